@@ -1,0 +1,1 @@
+namespace Pentaro.Engine; public static class Placeholder {}

@@ -1,0 +1,1 @@
+namespace Pentaro.Game; public static class Placeholder {}
