@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Pentaro.Engine;
+
+public enum Key
+{
+    None, Left, Right, Up, Down, A, D, W, S, R, P, M, Enter, Escape, Space, Backspace, Tab, F11, F12,
+}
+
+/// <summary>
+/// Pointer and keyboard state of the current frame. Pointer positions are in pixels with the
+/// origin at the bottom-left corner of the screen and y growing upwards.
+/// </summary>
+public static class Input
+{
+    private static InputState S => Runtime.Require().Input;
+
+    public static Vector2 MousePosition => S.MousePosition;
+    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerPressed;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerReleased;
+    /// <summary>1 while the primary pointer is held (mouse button or finger), else 0.</summary>
+    public static int TouchCount => S.PointerHeld ? 1 : 0;
+    public static bool GetKey(Key k) => S.Held.Contains(k);
+    public static bool GetKeyDown(Key k) => S.Pressed.Contains(k);
+    public static bool GetKeyUp(Key k) => S.Released.Contains(k);
+    public static bool AnyInputThisFrame => S.PointerPressed || S.Pressed.Count > 0 || S.PointerMoved;
+}
+
+/// <summary>Input as the host delivers it; the host fills it before each frame.</summary>
+public sealed class InputState
+{
+    public Vector2 MousePosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public bool PointerMoved { get; private set; }
+    public HashSet<Key> Held { get; } = new();
+    public HashSet<Key> Pressed { get; } = new();
+    public HashSet<Key> Released { get; } = new();
+    /// <summary>Consumed by UI when a widget took this frame's press, so the game underneath ignores it.</summary>
+    public bool PointerCapturedByUi { get; set; }
+
+    /// <summary>Clears the per-frame edges; call before feeding a new frame's events.</summary>
+    public void BeginFrame()
+    {
+        PointerPressed = PointerReleased = PointerMoved = false;
+        Pressed.Clear();
+        Released.Clear();
+        PointerCapturedByUi = false;
+    }
+
+    public void MoveTo(Vector2 position)
+    {
+        if (position != MousePosition) PointerMoved = true;
+        MousePosition = position;
+    }
+
+    public void PointerDown(Vector2 position)
+    {
+        MoveTo(position);
+        if (!PointerHeld) PointerPressed = true;
+        PointerHeld = true;
+    }
+
+    public void PointerUp(Vector2 position)
+    {
+        MoveTo(position);
+        if (PointerHeld) PointerReleased = true;
+        PointerHeld = false;
+    }
+
+    public void KeyDown(Key k)
+    {
+        if (Held.Add(k)) Pressed.Add(k);
+    }
+
+    public void KeyUp(Key k)
+    {
+        if (Held.Remove(k)) Released.Add(k);
+    }
+}

@@ -1,0 +1,258 @@
+namespace Pentaro.Engine;
+
+/// <summary>
+/// One running game: objects, clock, input, physics, preferences and services. The host drives it
+/// frame by frame: <see cref="Update"/>, then drawing, then <see cref="EndFrame"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? _global;
+
+    private readonly List<Component> _components = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _pendingAwake = new();
+    private int _building;
+    private long _nextId;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        if (_global != null && !_global._disposed)
+            throw new InvalidOperationException("Another runtime is still running; dispose it first.");
+        _global = this;
+        LogSink = new LogSink(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log"), Options.LogToConsole);
+        Clock = new Clock();
+        Random = Options.Seed is int seed ? new Random(seed) : new Random();
+        CosmeticRandom = new Random(Options.Seed is int s2 ? s2 ^ 0x5EED : Environment.TickCount);
+        Prefs = new PrefsStore(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json"), m => LogSink.Write(LogLevel.Warning, m));
+        Scheduler = new Scheduler(Clock);
+        Routines = new Routines(Clock);
+        Scenes = new SceneManagerCore(this);
+        Physics = new PhysicsWorld(this);
+        Resources = new ResourceStore(Options.ResourceDirectory);
+        ScreenWidth = Options.ScreenWidth;
+        ScreenHeight = Options.ScreenHeight;
+    }
+
+    /// <summary>The one running runtime, if any.</summary>
+    public static Runtime? Current => _global is { _disposed: false } g ? g : null;
+
+    public static Runtime Require() => Current ?? throw new InvalidOperationException("No engine runtime is running.");
+
+    private bool _disposed;
+    public RuntimeOptions Options { get; }
+    public LogSink LogSink { get; }
+    public Clock Clock { get; }
+    public Random Random { get; }
+    public Random CosmeticRandom { get; }
+    public PrefsStore Prefs { get; }
+    public Scheduler Scheduler { get; }
+    public Routines Routines { get; }
+    public SceneManagerCore Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public ResourceStore Resources { get; }
+    public InputState Input { get; } = new();
+    public PlatformServices Platform { get; } = new();
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public bool IsPaused { get; private set; }
+    public IReadOnlyList<Component> LiveComponents => _components;
+
+    /// <summary>Set by a component (or the host) to end the game loop with this exit code.</summary>
+    public int? QuitRequested { get; private set; }
+    public void Quit(int exitCode = 0) => QuitRequested ??= exitCode;
+
+    internal long NextObjectId() => ++_nextId;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Tells every script that the application lost (true) or regained (false) focus.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        foreach (var c in _components.ToArray())
+            if (!c.IsDestroyed && c.Awoken) c.OnApplicationPause(paused);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame up to drawing: time, physics steps, starts, updates, delayed calls,
+    /// routines, the animation pass and late updates.</summary>
+    public void Update(float realDeltaSeconds)
+    {
+        var c = Clock;
+        c.FrameCount++;
+        c.UnscaledDeltaTime = realDeltaSeconds;
+        c.RealTime += realDeltaSeconds;
+        c.DeltaTime = Math.Min(realDeltaSeconds, c.MaximumDeltaTime) * c.TimeScale;
+        c.GameTime += c.DeltaTime;
+        Scenes.AdvanceAsync();
+
+        // Fixed steps while physics time lags game time.
+        while (c.PhysicsTime + c.FixedDeltaTime <= c.GameTime + 1e-7)
+        {
+            c.PhysicsTime += c.FixedDeltaTime;
+            c.InFixedStep = true;
+            try
+            {
+                foreach (var comp in Snapshot()) if (comp.IsActiveAndEnabled) Guard(comp, comp.FixedUpdate);
+                Physics.Step(c.FixedDeltaTime);
+            }
+            finally { c.InFixedStep = false; }
+            Physics.DispatchContacts();
+        }
+
+        var frame = Snapshot();
+        foreach (var comp in frame)
+        {
+            if (comp.Started || !comp.IsActiveAndEnabled) continue;
+            comp.Started = true;
+            Guard(comp, comp.Start);
+        }
+        foreach (var comp in frame) if (comp.Started && comp.IsActiveAndEnabled) Guard(comp, comp.Update);
+
+        Scheduler.RunDue();
+        Routines.RunFrame();
+
+        foreach (var comp in Snapshot())
+            if (comp is IAnimationPass a && comp.Started && comp.IsActiveAndEnabled) Guard(comp, () => a.AnimationPass(c.DeltaTime));
+
+        foreach (var comp in Snapshot()) if (comp.Started && comp.IsActiveAndEnabled) Guard(comp, comp.LateUpdate);
+    }
+
+    /// <summary>After drawing: end-of-frame routines, destruction and any pending scene switch.</summary>
+    public void EndFrame()
+    {
+        Routines.RunEndOfFrame();
+        FlushDestroyQueue();
+        Scenes.ApplyPending();
+        Input.BeginFrame();
+    }
+
+    /// <summary>Convenience for hosts that do not draw.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Update(realDeltaSeconds);
+        EndFrame();
+    }
+
+    private Component[] Snapshot() => _components.ToArray();
+
+    private static void Guard(Component c, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{c}: {e}"); }
+    }
+
+    // ---- component lifecycle ----
+
+    internal void BeginBuild() => _building++;
+
+    internal void EndBuild()
+    {
+        if (--_building > 0) return;
+        var pending = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var c in pending) if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (_building > 0) { _pendingAwake.Add(c); return; }
+        if (c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void OnObjectActivated(Component c)
+    {
+        if (_building > 0 && !c.Awoken) return;
+        Activate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, c.Awake);
+        }
+        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            Guard(c, c.OnEnable);
+        }
+    }
+
+    internal void OnObjectDeactivated(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Guard(c, c.OnDisable);
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy || (_building > 0 && !c.Awoken)) return;
+        if (c.Enabled) Activate(c);
+        else OnObjectDeactivated(c);
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Awoken) Guard(c, c.OnDestroy);
+        c.IsDestroyed = true;
+        Scheduler.Forget(c);
+        Routines.StopAll(c);
+        _components.Remove(c);
+        _pendingAwake.Remove(c);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled) OnObjectDeactivated(c);
+        OnComponentDestroyed(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (!_destroyQueue.Contains(go)) _destroyQueue.Add(go);
+    }
+
+    internal void FlushDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in batch) go.DestroyNow();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        foreach (var root in Scenes.Roots.ToList()) root.DestroyNow();
+        StaticState.ResetRuntime();
+        Physics.Dispose();
+        Audio.Dispose();
+        LogSink.Dispose();
+        _disposed = true;
+        if (_global == this) _global = null;
+    }
+}
+
+/// <summary>Components that take part in the animation pass (after routines, before late updates).</summary>
+public interface IAnimationPass
+{
+    void AnimationPass(float deltaTime);
+}

@@ -1,0 +1,14 @@
+namespace Pentaro.Engine;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Where preferences, the log and screenshots go. Null keeps preferences in memory and writes no log file.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Seed of the shared random generator; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Folder holding Sound/, Fonts/ and other shipped resources.</summary>
+    public string ResourceDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public bool LogToConsole { get; init; } = true;
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Pentaro.Engine;
+
+/// <summary>The rigid-body world, stepped single-threaded at the fixed step.</summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    private readonly World _world;
+    private readonly List<(GameObject A, GameObject B, Vector3 Point, Vector3 Normal, Vector3 RelVel)> _contacts = new();
+    private readonly Dictionary<RigidBody, BodyLink> _links = new();
+    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new();
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _world = new World();
+        _world.Gravity = new JVector(0, -9.81f, 0);
+        _world.AllowDeactivation = false;
+        _world.SubstepCount = 1;
+        _world.SolverIterations = (8, 4);
+        _world.BroadPhaseFilter = new ContactFilter(this);
+    }
+
+    public Vector3 Gravity
+    {
+        get => ToV(_world.Gravity);
+        set => _world.Gravity = ToJ(value);
+    }
+
+    public int BodyCount => _links.Count;
+
+    internal sealed class BodyLink
+    {
+        public required RigidBody Body;
+        public required GameObject Owner;
+        public Rigidbody? Component;
+        public int SyncedVersion = -1;
+        public readonly List<Collider> Colliders = new();
+    }
+
+    internal BodyLink CreateBody(GameObject owner, Rigidbody? component)
+    {
+        var body = _world.CreateRigidBody();
+        var link = new BodyLink { Body = body, Owner = owner, Component = component };
+        _links[body] = link;
+        body.BeginCollide += arbiter => OnBeginCollide(arbiter);
+        PushPose(link);
+        return link;
+    }
+
+    internal void RemoveBody(BodyLink link)
+    {
+        foreach (var c in link.Colliders) if (c.Shape != null) _shapeOwners.Remove(c.Shape);
+        _links.Remove(link.Body);
+        if (link.Body.IsValid) _world.Remove(link.Body);
+    }
+
+    internal void AttachShape(BodyLink link, Collider collider, RigidBodyShape shape, bool updateMass)
+    {
+        _shapeOwners[shape] = collider;
+        link.Colliders.Add(collider);
+        link.Body.AddShape(shape, updateMass ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+    }
+
+    internal void DetachShape(BodyLink link, Collider collider)
+    {
+        link.Colliders.Remove(collider);
+        if (collider.Shape == null) return;
+        _shapeOwners.Remove(collider.Shape);
+        if (link.Body.IsValid) link.Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    internal static void PushPose(BodyLink link)
+    {
+        var t = link.Owner.Transform;
+        link.Body.Position = ToJ(t.Position);
+        link.Body.Orientation = ToJ(t.Rotation);
+        link.SyncedVersion = t.Version;
+    }
+
+    internal void Step(float dt)
+    {
+        foreach (var link in _links.Values)
+        {
+            var t = link.Owner.Transform;
+            if (t.Version == link.SyncedVersion) continue;
+            var isDynamic = link.Body.MotionType == MotionType.Dynamic;
+            if (!isDynamic && link.Body.MotionType == MotionType.Kinematic)
+            {
+                // Give a moved kinematic body the velocity of its move, so contacts push correctly.
+                var from = ToV(link.Body.Position);
+                link.Body.Velocity = ToJ((t.Position - from) / dt);
+            }
+            PushPose(link);
+        }
+
+        _world.Step(dt, false);
+
+        foreach (var link in _links.Values)
+        {
+            if (link.Body.MotionType != MotionType.Dynamic) continue;
+            var t = link.Owner.Transform;
+            t.Position = ToV(link.Body.Position);
+            t.Rotation = ToQ(link.Body.Orientation);
+            link.SyncedVersion = t.Version;
+        }
+        foreach (var link in _links.Values)
+            if (link.Body.MotionType == MotionType.Kinematic) link.Body.Velocity = JVector.Zero;
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (!_links.TryGetValue(arbiter.Body1, out var a) || !_links.TryGetValue(arbiter.Body2, out var b)) return;
+        ref var data = ref arbiter.Handle.Data;
+        var point = ToV(arbiter.Body1.Position + data.Contact0.RelativePosition1);
+        var normal = ToV(data.Contact0.Normal);
+        var rel = ToV(arbiter.Body1.Velocity - arbiter.Body2.Velocity);
+        _contacts.Add((a.Owner, b.Owner, point, normal, rel));
+    }
+
+    internal void DispatchContacts()
+    {
+        if (_contacts.Count == 0) return;
+        var batch = _contacts.ToArray();
+        _contacts.Clear();
+        foreach (var (a, b, p, n, v) in batch)
+        {
+            Deliver(a, new Collision(b, p, n, v));
+            Deliver(b, new Collision(a, p, -n, -v));
+        }
+    }
+
+    private static void Deliver(GameObject to, Collision c)
+    {
+        if (to.IsDestroyed) return;
+        foreach (var comp in to.Components.ToArray())
+        {
+            if (!comp.IsActiveAndEnabled) continue;
+            try { comp.OnCollisionEnter(c); }
+            catch (Exception e) { Log.Error($"{comp}: {e}"); }
+        }
+    }
+
+    /// <summary>The nearest collider hit within <paramref name="maxDistance"/>, solid or not.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        var dir = ray.Direction.LengthSquared() > 0 ? Vector3.Normalize(ray.Direction) : Vector3.UnitZ;
+        var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!_world.DynamicTree.RayCast(ToJ(ray.Origin), ToJ(dir), max, null, null, out var proxy, out var normal, out var lambda))
+            return false;
+        if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape, out var collider)) return false;
+        hit = new RaycastHit(collider, ray.Origin + dir * lambda, ToV(normal), lambda);
+        return true;
+    }
+
+    private sealed class ContactFilter : IBroadPhaseFilter
+    {
+        private readonly PhysicsWorld _w;
+        public ContactFilter(PhysicsWorld w) => _w = w;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is RigidBodyShape a && _w._shapeOwners.TryGetValue(a, out var ca) && ca.IsTrigger) return false;
+            if (proxyB is RigidBodyShape b && _w._shapeOwners.TryGetValue(b, out var cb) && cb.IsTrigger) return false;
+            return true;
+        }
+    }
+
+    internal static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+    internal static Vector3 ToV(JVector v) => new(v.X, v.Y, v.Z);
+    internal static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    internal static Quaternion ToQ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal World World => _world;
+
+    public void Dispose() => _world.Dispose();
+}
+
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+}
+
+/// <summary>The game's view of the physics world.</summary>
+public static class Physics
+{
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Runtime.Require().Physics.Raycast(ray, out hit, maxDistance);
+}

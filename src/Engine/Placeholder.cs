@@ -1,1 +1,0 @@
-namespace Pentaro.Engine; public static class Placeholder {}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Pentaro.Engine;
+
+/// <summary>A rectangle in screen pixels, origin top-left, y down.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+}
+
+/// <summary>What a camera sees, in world terms.</summary>
+public readonly record struct CameraView(
+    Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far,
+    bool Orthographic, float OrthographicSize, CameraClear Clear, Color Background);
+
+/// <summary>The drawing operations the engine asks of a host. Headless hosts may record or ignore them.</summary>
+public interface IRenderBackend
+{
+    void BeginCamera(CameraView view);
+    void DrawMesh(Mesh mesh, Matrix4x4 world, Material material);
+    void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors);
+    void EndCamera();
+    IPainter2D Painter { get; }
+}
+
+/// <summary>2D drawing in screen pixels (origin top-left, y down), used by the UI.</summary>
+public interface IPainter2D
+{
+    void FillRect(RectF rect, Color color, float cornerRadius = 0);
+    void FillGradient(RectF rect, Color top, Color bottom);
+    void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0);
+    void DrawTexture(Texture2D texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0);
+    void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color);
+    Vector2 MeasureText(FontFace font, string text, float size);
+    void DrawCircle(Vector2 center, float radius, Color color);
+}
+
+/// <summary>Anything the UI pass draws; lower layers first, then hierarchy order.</summary>
+public interface IUiDrawable
+{
+    int UiLayer { get; }
+    void DrawUi(IPainter2D painter);
+}
+
+/// <summary>Estimates text size without a font file: for headless runs and tests.</summary>
+public static class TextMetrics
+{
+    public static Vector2 Estimate(string text, float size)
+    {
+        float w = 0;
+        foreach (var ch in text) w += ch > 0x2E80 ? size : size * 0.56f;
+        return new Vector2(w, size);
+    }
+}

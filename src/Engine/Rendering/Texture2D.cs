@@ -1,0 +1,85 @@
+using StbImageSharp;
+
+namespace Pentaro.Engine;
+
+public enum TextureFormat { RGBA32, RGB24 }
+
+/// <summary>Pixels kept in memory; the drawing backend uploads them when <see cref="Version"/> changes.
+/// Row 0 is the top of the image.</summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32)
+    {
+        Format = format;
+        Resize(width, height);
+    }
+
+    public string Name { get; set; } = "";
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public TextureFormat Format { get; private set; }
+    public int BytesPerPixel => Format == TextureFormat.RGB24 ? 3 : 4;
+    public byte[] Pixels { get; private set; } = Array.Empty<byte>();
+    public int Version { get; private set; }
+    public bool PointFilter { get; set; }
+    /// <summary>Repeat (tile) instead of clamping at the edges.</summary>
+    public bool Repeat { get; set; }
+
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Pixels = new byte[Width * Height * BytesPerPixel];
+        Version++;
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= Width || (uint)y >= Height) return;
+        var i = (y * Width + x) * BytesPerPixel;
+        Pixels[i] = c.R8; Pixels[i + 1] = c.G8; Pixels[i + 2] = c.B8;
+        if (BytesPerPixel == 4) Pixels[i + 3] = c.A8;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1); y = Math.Clamp(y, 0, Height - 1);
+        var i = (y * Width + x) * BytesPerPixel;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], BytesPerPixel == 4 ? Pixels[i + 3] : (byte)255);
+    }
+
+    public void Fill(Color c)
+    {
+        for (var y = 0; y < Height; y++) for (var x = 0; x < Width; x++) SetPixel(x, y, c);
+    }
+
+    /// <summary>Replaces all pixels; the array must match the size and format.</summary>
+    public void SetRawData(byte[] data)
+    {
+        if (data.Length != Width * Height * BytesPerPixel) throw new ArgumentException("Pixel data does not match the texture size.");
+        Pixels = data;
+        Version++;
+    }
+
+    /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Decodes a PNG or JPEG into this texture, which takes the image's size. False when it is not an image.</summary>
+    public bool LoadImage(byte[] encoded)
+    {
+        try
+        {
+            var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+            Format = TextureFormat.RGBA32;
+            Width = img.Width;
+            Height = img.Height;
+            Pixels = img.Data;
+            Version++;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            return false;
+        }
+    }
+}
