@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Pentaro.Engine;
+
+/// <summary>
+/// Makes its object clickable: a press and release inside the rectangle of the object's
+/// <see cref="UiElement"/> sends "OnClick" to every script on the object. The topmost
+/// button under the pointer takes the press. Hovered and pressed buttons grow and shrink a little.
+/// </summary>
+public sealed class Button : Component
+{
+    private static readonly List<Button> Registered = new();
+    private static long _resolvedFrame = -1;
+    private static Button? _pressed;
+    private Vector3 _baseScale = Vector3.One;
+    private float _feedback;
+
+    static Button() => StaticState.RegisterSceneReset(() => { Registered.Clear(); _pressed = null; _resolvedFrame = -1; });
+
+    public bool Interactable { get; set; } = true;
+    public float HoverScale { get; set; } = 1.05f;
+    public float PressScale { get; set; } = 0.94f;
+    /// <summary>Keyboard key that clicks this button while it is on view.</summary>
+    public Key Shortcut { get; set; } = Key.None;
+    public bool IsHovered { get; private set; }
+    public bool IsPressed => _pressed == this;
+    /// <summary>How many clicks it has sent (tools and tests).</summary>
+    public int ClickCount { get; private set; }
+
+    public UiElement? Element => GameObject.GetComponent<UiElement>();
+
+    protected internal override void OnEnable()
+    {
+        if (!Registered.Contains(this)) Registered.Add(this);
+        _baseScale = Transform.LocalScale;
+    }
+
+    protected internal override void OnDisable()
+    {
+        Registered.Remove(this);
+        if (_pressed == this) _pressed = null;
+        if (_feedback != 0) Transform.LocalScale = _baseScale;
+        _feedback = 0;
+    }
+
+    protected internal override void Update()
+    {
+        if (_resolvedFrame != Time.FrameCount)
+        {
+            _resolvedFrame = Time.FrameCount;
+            Resolve();
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        // Gentle feedback; skipped while another script animates the scale.
+        var target = !Interactable ? 0 : IsPressed ? -1 : IsHovered ? 1 : 0;
+        if (target == 0 && _feedback == 0) { _baseScale = Transform.LocalScale; return; }
+        _feedback += (target - _feedback) * MathEx.Clamp01(Time.UnscaledDeltaTime * 18f);
+        if (MathF.Abs(_feedback) < 0.01f && target == 0) _feedback = 0;
+        var k = _feedback >= 0 ? 1 + (HoverScale - 1) * _feedback : 1 + (1 - PressScale) * _feedback;
+        Transform.LocalScale = _baseScale * k;
+    }
+
+    private static void Resolve()
+    {
+        var input = Runtime.Require().Input;
+        var pointer = input.MousePosition;
+        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null)
+            .OrderByDescending(b => b.Element!.UiLayer).ThenByDescending(b => DrawIndex(b)).ToList();
+        var top = live.FirstOrDefault(b => b.Element!.ContainsPointer(pointer));
+        foreach (var b in live) b.IsHovered = b == top;
+
+        if (input.PointerPressed && top != null)
+        {
+            _pressed = top;
+            input.PointerCapturedByUi = true;
+        }
+        if (input.PointerReleased && _pressed != null)
+        {
+            var p = _pressed;
+            _pressed = null;
+            input.PointerCapturedByUi = true;
+            if (p.IsActiveAndEnabled && p.Element!.ContainsPointer(pointer)) p.Click();
+        }
+        foreach (var b in live)
+            if (b.Shortcut != Key.None && input.Pressed.Contains(b.Shortcut)) { b.Click(); break; }
+    }
+
+    private static int DrawIndex(Button b)
+    {
+        var i = 0;
+        foreach (var go in b.GameObject.Runtime.Scenes.AllObjects())
+        {
+            if (go == b.GameObject) return i;
+            i++;
+        }
+        return i;
+    }
+
+    /// <summary>Sends "OnClick" to the object's scripts, as a real click does.</summary>
+    public void Click()
+    {
+        ClickCount++;
+        GameObject.SendMessage("OnClick");
+    }
+
+    /// <summary>Buttons on view, topmost first (bots and tests).</summary>
+    public static IEnumerable<Button> Visible =>
+        Registered.Where(b => b.IsActiveAndEnabled && b.Element != null).OrderByDescending(b => b.Element!.UiLayer).ToList();
+}

@@ -1,1 +1,0 @@
-namespace Pentaro.Game; public static class Placeholder {}
