@@ -88,16 +88,24 @@ public sealed class PhysicsWorld : IDisposable
         {
             var t = link.Owner.Transform;
             if (t.Version == link.SyncedVersion) continue;
-            var isDynamic = link.Body.MotionType == MotionType.Dynamic;
-            if (!isDynamic && link.Body.MotionType == MotionType.Kinematic)
+            if (link.Body.MotionType == MotionType.Kinematic)
             {
-                // Give a moved kinematic body the velocity of its move, so contacts push correctly.
-                var from = ToV(link.Body.Position);
-                link.Body.Velocity = ToJ((t.Position - from) / dt);
+                // A small move becomes the body's velocity for this step, so it sweeps into
+                // place and pushes what it meets; a jump (a reset) is a plain teleport.
+                var delta = t.Position - ToV(link.Body.Position);
+                if (delta.LengthSquared() < 1f)
+                {
+                    link.Body.Velocity = ToJ(delta / dt);
+                    link.Body.Orientation = ToJ(t.Rotation);
+                    link.SyncedVersion = t.Version;
+                    continue;
+                }
+                link.Body.Velocity = JVector.Zero;
             }
             PushPose(link);
         }
 
+        _reportedThisStep.Clear();
         _world.Step(dt, false);
 
         foreach (var link in _links.Values)
@@ -112,8 +120,12 @@ public sealed class PhysicsWorld : IDisposable
             if (link.Body.MotionType == MotionType.Kinematic) link.Body.Velocity = JVector.Zero;
     }
 
+    private readonly HashSet<Arbiter> _reportedThisStep = new();
+
     private void OnBeginCollide(Arbiter arbiter)
     {
+        // Both bodies of a pair raise the event for the same arbiter.
+        if (!_reportedThisStep.Add(arbiter)) return;
         if (!_links.TryGetValue(arbiter.Body1, out var a) || !_links.TryGetValue(arbiter.Body2, out var b)) return;
         ref var data = ref arbiter.Handle.Data;
         var point = ToV(arbiter.Body1.Position + data.Contact0.RelativePosition1);

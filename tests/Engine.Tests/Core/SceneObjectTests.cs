@@ -1,0 +1,144 @@
+namespace Pentaro.Engine.Tests;
+
+[Collection("Engine")]
+public class SceneObjectTests
+{
+    [Fact]
+    public void Lookup_by_name_skips_hidden_objects_and_children_of_hidden_objects()
+    {
+        using var t = new TestRuntime();
+        GameObject screenA = null!, screenB = null!;
+        t.Load("S", () =>
+        {
+            screenA = new GameObject("ScreenA");
+            new GameObject("Label", screenA.Transform).Tag = "A";
+            screenB = new GameObject("ScreenB");
+            new GameObject("Label", screenB.Transform).Tag = "B";
+            new GameObject("Lonely");
+        });
+
+        Assert.Equal("A", GameObject.Find("Label")!.Tag);
+        screenA.SetActive(false);
+        Assert.Equal("B", GameObject.Find("Label")!.Tag);
+        Assert.Null(GameObject.Find("ScreenA"));
+        screenB.SetActive(false);
+        Assert.Null(GameObject.Find("Label"));
+        Assert.NotNull(GameObject.Find("Lonely"));
+        screenA.SetActive(true);
+        Assert.Equal("A", GameObject.Find("Label")!.Tag);
+    }
+
+    [Fact]
+    public void Awake_runs_after_the_builder_so_scene_data_is_set_and_start_runs_before_the_first_update()
+    {
+        using var t = new TestRuntime();
+        Probe p = null!;
+        t.Load("S", () =>
+        {
+            p = new GameObject("P").AddComponent<Probe>();
+            Assert.Empty(p.Calls); // deferred while the scene is built
+        });
+        Assert.Equal(new[] { "Awake@0", "OnEnable@0" }, p.Calls);
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(new[] { "Awake@0", "OnEnable@0", "Start@1", "Update@1", "Update@2" }, p.Calls);
+    }
+
+    [Fact]
+    public void Hidden_objects_wake_when_first_shown_and_get_no_updates_while_hidden()
+    {
+        using var t = new TestRuntime();
+        GameObject parent = null!;
+        Probe p = null!;
+        t.Load("S", () =>
+        {
+            parent = new GameObject("Parent");
+            p = new GameObject("Child", parent.Transform).AddComponent<Probe>();
+            parent.SetActive(false);
+        });
+        t.Host.RunFrames(2);
+        Assert.Empty(p.Calls);
+        parent.SetActive(true);
+        t.Host.Step();
+        parent.SetActive(false);
+        t.Host.Step();
+        Assert.Equal(new[] { "Awake@2", "OnEnable@2", "Start@3", "Update@3", "OnDisable@3" }, p.Calls);
+    }
+
+    [Fact]
+    public void A_scene_load_destroys_everything_but_objects_kept_across_loads()
+    {
+        using var t = new TestRuntime();
+        Probe kept = null!, dropped = null!;
+        t.Runtime.Scenes.Register("Second", () => new GameObject("Fresh"));
+        t.Load("First", () =>
+        {
+            var keep = new GameObject("Keeper");
+            kept = keep.AddComponent<Probe>();
+            GameObject.DontDestroyOnLoad(keep);
+            dropped = new GameObject("Dropped").AddComponent<Probe>();
+        });
+        t.Host.Step();
+        SceneManager.LoadScene("Second");
+        Assert.NotNull(GameObject.Find("Dropped")); // not before the end of the frame
+        t.Host.Step();
+
+        Assert.Equal("Second", SceneManager.ActiveSceneName);
+        Assert.NotNull(GameObject.Find("Keeper"));
+        Assert.NotNull(GameObject.Find("Fresh"));
+        Assert.Null(GameObject.Find("Dropped"));
+        Assert.Contains(dropped.Calls, c => c.StartsWith("OnDestroy"));
+        Assert.DoesNotContain(kept.Calls, c => c.StartsWith("OnDestroy"));
+    }
+
+    [Fact]
+    public void A_background_load_reports_progress_and_switches_when_done()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.Register("Next", () => new GameObject("NextRoot"));
+        t.Load("First", () => new GameObject("FirstRoot"));
+        var op = SceneManager.LoadSceneAsync("Next");
+        var seen = new List<float>();
+        Assert.True(t.Host.RunUntil(() => { seen.Add(op.Progress); return op.IsDone; }, 2));
+        Assert.Equal(1f, op.Progress);
+        Assert.Contains(seen, p => p > 0 && p < 1);
+        Assert.NotNull(GameObject.Find("NextRoot"));
+        Assert.Null(GameObject.Find("FirstRoot"));
+    }
+
+    private static int _sceneStatic;
+    private sealed class WithStatic
+    {
+        static WithStatic() => StaticState.RegisterSceneReset(() => _sceneStatic = 0);
+        public static void Touch() => _sceneStatic = 42;
+    }
+
+    [Fact]
+    public void Scene_statics_are_reset_by_a_scene_load()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.Register("Other", () => { });
+        t.Load("S", () => { });
+        WithStatic.Touch();
+        Assert.Equal(42, _sceneStatic);
+        SceneManager.LoadScene("Other");
+        t.Host.Step();
+        Assert.Equal(0, _sceneStatic);
+    }
+
+    [Fact]
+    public void Send_message_reaches_private_methods_of_every_script_on_the_object()
+    {
+        using var t = new TestRuntime();
+        Probe a = null!, b = null!;
+        t.Load("S", () =>
+        {
+            var go = new GameObject("Both");
+            a = go.AddComponent<Probe>();
+            b = go.AddComponent<Probe>();
+        });
+        GameObject.Find("Both")!.SendMessage("Ping");
+        Assert.Contains(a.Calls, c => c.StartsWith("Ping"));
+        Assert.Contains(b.Calls, c => c.StartsWith("Ping"));
+    }
+}
