@@ -18,6 +18,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public RaylibAudioDevice()
     {
         // raylib reports a missing device over several lines; we say it once.
+        AlsaQuiet.Apply();
         SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();
         SetTraceLogLevel(RaylibLog.Level);
