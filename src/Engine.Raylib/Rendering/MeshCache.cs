@@ -143,7 +143,8 @@ internal sealed class MeshCache : IDisposable
     /// </summary>
     internal static Winding MeasureWinding(Mesh mesh)
     {
-        int against = 0, along = 0;
+        // Votes weighted by area, so slivers (the pole rows of a sphere) cannot tip the result.
+        double against = 0, along = 0;
         var v = mesh.Vertices; var n = mesh.Normals; var idx = mesh.Indices;
         if (n.Length != v.Length) return Winding.Mixed;
         for (var t = 0; t + 2 < idx.Length; t += 3)
@@ -151,8 +152,10 @@ internal sealed class MeshCache : IDisposable
             int a = idx[t], b = idx[t + 1], c = idx[t + 2];
             if ((uint)a >= v.Length || (uint)b >= v.Length || (uint)c >= v.Length) continue;
             var cross = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-            var d = Vector3.Dot(cross, n[a] + n[b] + n[c]);
-            if (d < 0) against++; else if (d > 0) along++;
+            var sum = n[a] + n[b] + n[c];
+            if (sum.LengthSquared() < 1e-12f) continue;
+            var d = Vector3.Dot(cross, Vector3.Normalize(sum));
+            if (d < 0) against -= d; else along += d;
         }
         var total = against + along;
         if (total == 0) return Winding.Mixed;
