@@ -61,8 +61,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         _fonts.Collect();
     }
 
-    private static int TargetWidth => Math.Max(1, Rlgl.GetFramebufferWidth() > 0 ? Rlgl.GetFramebufferWidth() : GetRenderWidth());
-    private static int TargetHeight => Math.Max(1, Rlgl.GetFramebufferHeight() > 0 ? Rlgl.GetFramebufferHeight() : GetRenderHeight());
+    private static int TargetWidth => Math.Max(1, GetRenderWidth());
+    private static int TargetHeight => Math.Max(1, GetRenderHeight());
 
     public void BeginCamera(CameraView view)
     {
