@@ -53,6 +53,17 @@ public sealed class CommandLineTests
         Assert.True(File.Exists(Path.Combine(run.DataDirectory, "pentaro.log")));
     }
 
+    [Fact]
+    public void AWindowWithoutADisplayIsAClearErrorNotACrash()
+    {
+        using var game = new GameProcess().Args("--quit-after", "1");
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("The game window could not be opened", run.Output);
+        Assert.Contains("--headless", run.Output);
+    }
+
     [Theory]
     [InlineData("tr", "Turkish")]
     [InlineData("Japanese", "Japanese")]
