@@ -37,7 +37,7 @@ public sealed class SpriteWidget : UiElement
         if (ShadowColor is Color shadow) DrawSoftShadow(p, r, shadow, ShadowOffset * k, CornerRadius * k);
         p.DrawTexture(s.Texture, src, r, Color, Rotation);
         if (BorderColor is Color border) p.StrokeRect(r, border, MathF.Max(1, BorderWidth * k), CornerRadius * k);
-        if (!string.IsNullOrEmpty(s.Caption)) DrawCaption(p, s, r, Color.A);
+        if (!string.IsNullOrEmpty(s.Caption)) DrawCaption(p, s, r, Color);
     }
 
     private static RectF Fit(RectF r, float aspect)
@@ -67,8 +67,8 @@ public sealed class SpriteWidget : UiElement
         }
     }
 
-    /// <summary>Draws the caption centred in its box, shrunk to fit the box's width.</summary>
-    public static void DrawCaption(IPainter2D p, Sprite s, RectF r, float alpha = 1f)
+    /// <summary>Draws the caption centred in its box, shrunk to fit the box's width, tinted like the picture.</summary>
+    public static void DrawCaption(IPainter2D p, Sprite s, RectF r, Color tint)
     {
         var box = new RectF(r.X + r.Width * s.CaptionBox.X, r.Y + r.Height * s.CaptionBox.Y,
             r.Width * s.CaptionBox.Width, r.Height * s.CaptionBox.Height);
@@ -88,14 +88,14 @@ public sealed class SpriteWidget : UiElement
             total += size * lineGap;
         }
         var y = box.Y + (box.Height - total) / 2;
-        var color = s.CaptionColor.WithAlpha(s.CaptionColor.A * alpha);
+        var color = s.CaptionColor * tint;
         for (var i = 0; i < lines.Length; i++)
         {
             var size = sizes[i];
             var w = p.MeasureText(faces[i], lines[i], size).X;
             var at = new Vector2(box.X + (box.Width - w) / 2, y + size * (lineGap - 1) / 2);
             if (s.CaptionShadow is Color sc)
-                p.DrawText(faces[i], lines[i], at + new Vector2(size * 0.04f, size * 0.07f), size, sc.WithAlpha(sc.A * alpha));
+                p.DrawText(faces[i], lines[i], at + new Vector2(size * 0.04f, size * 0.07f), size, sc.WithAlpha(sc.A * tint.A));
             p.DrawText(faces[i], lines[i], at, size, color);
             y += size * lineGap;
         }
