@@ -112,7 +112,14 @@ public sealed partial class GameProcess : IDisposable
               done
               if [ -z "$WID" ]; then echo "GameProcess: no PENTARO window appeared" >&2; kill "$game" 2>/dev/null; wait "$game"; exit 97; fi
               export WID
-              sleep 0.5
+              # Input sent before the first frame is lost, so wait for the game to say it drew one.
+              for _ in $(seq 1 600); do
+                [ -n "${PENTARO_LOG:-}" ] && grep -q "First frame shown" "$PENTARO_LOG" 2>/dev/null && break
+                [ -z "${PENTARO_LOG:-}" ] && { sleep 2; break; }
+                kill -0 "$game" 2>/dev/null || break
+                sleep 0.05
+              done
+              sleep 0.3
               xdotool mousemove --window "$WID" 10 10
               # shellcheck disable=SC1090
               . "$PENTARO_INPUT"
@@ -124,6 +131,7 @@ public sealed partial class GameProcess : IDisposable
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
         psi.Environment["PENTARO_DLL"] = PentaroDll;
         psi.Environment["PENTARO_INPUT"] = inputFile;
+        if (UsePrivateDataDirectory) psi.Environment["PENTARO_LOG"] = Path.Combine(DataDirectory, "pentaro.log");
         return Execute(psi);
     }
 
