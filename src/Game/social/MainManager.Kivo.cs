@@ -10,7 +10,7 @@ public partial class MainManager
     private const string LastIdKey = "LAST_ID";
 
     /// <summary>The campaign request of this process (including its banner download) while it runs.</summary>
-    internal Routine? KivoRequest { get; private set; }
+    public Routine? KivoRequest { get; private set; }
 
     /// <summary>Called once at the end of the controller's start-up, after the menu scene is bound.</summary>
     private void StartKIVO() => KivoRequest = StartCoroutine(LoadKIVO());
