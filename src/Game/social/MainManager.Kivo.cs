@@ -15,7 +15,7 @@ public partial class MainManager
     /// <summary>Called once at the end of the controller's start-up, after the menu scene is bound.</summary>
     private void StartKIVO() => KivoRequest = StartCoroutine(LoadKIVO());
 
-    private static string KivoLang => SocialLanguage.Code(PlatformServices.Current.SystemLanguage);
+    private static string KivoLang => LanguageKeys.Code();
 
     private IEnumerator LoadKIVO()
     {
@@ -52,7 +52,7 @@ public partial class MainManager
         if (!www.Succeeded || www.BytesDownloaded == 0) yield break;
         if (!www.LoadImageInto(texture)) yield break;
         var banner = m_Banner;
-        if (banner == null || banner.IsDestroyed) yield break;
+        if (banner == null || !IsBound(banner)) yield break;
         // The whole picture; the scene's layout decides how large it is drawn.
         banner.Sprite = new Sprite("banner", texture, new RectF(0, 0, texture.Width, texture.Height));
         bKIVOReady = true;
@@ -65,7 +65,7 @@ public partial class MainManager
     /// </summary>
     private IEnumerator ShowKIVOWhenTitleOnView(SpriteWidget banner)
     {
-        while (!banner.IsDestroyed && m_Banner == banner)
+        while (IsBound(banner) && m_Banner == banner)
         {
             if (TitleOnView())
             {
@@ -78,9 +78,9 @@ public partial class MainManager
 
     private bool TitleOnView() =>
         m_GameState == GameState.Menu
-        && m_KIVO is { IsDestroyed: false, ActiveSelf: false }
-        && m_Title is { IsDestroyed: false } && m_Title.ActiveInHierarchy
-        && !(m_Settings is { IsDestroyed: false } && m_Settings.ActiveInHierarchy);
+        && IsBound(m_KIVO) && !m_KIVO!.ActiveSelf
+        && IsBound(m_Title) && m_Title!.ActiveInHierarchy
+        && !(IsBound(m_Settings) && m_Settings!.ActiveInHierarchy);
 
     private void ShowKIVO()
     {
@@ -88,7 +88,7 @@ public partial class MainManager
         SetShown(btnStart, false);
         SetShown(btnSettings, false);
         SetShown(m_KIVO, true);
-        var tween = GameObject.Find("btn_playnow")?.GetComponent<ScaleTween>();
+        var tween = SceneLookup.Find("btn_playnow")?.GetComponent<ScaleTween>();
         if (tween != null)
         {
             tween.Enabled = true;
@@ -119,10 +119,5 @@ public partial class MainManager
         SetShown(m_Title, true);
         SetShown(btnStart, true);
         SetShown(btnSettings, true);
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (go is { IsDestroyed: false }) go.SetActive(shown);
     }
 }

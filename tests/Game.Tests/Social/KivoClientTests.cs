@@ -240,13 +240,13 @@ public class KivoClientTests
         using var w = new SocialWorld();
         w.Server.CampaignBody = "17|shoot|" + Link;
         var m = w.StartMenu();
-        m.m_GameState = MainManager.GameState.Groups;
+        m.m_GameState = GameState.Groups;
         w.WaitForCampaign();
         Assert.True(m.bKIVOReady);
         w.Host.RunFrames(5);
         Assert.False(w.Shown("KIVO"));
 
-        m.m_GameState = MainManager.GameState.Menu;
+        m.m_GameState = GameState.Menu;
         m.m_Settings!.SetActive(true);
         w.Host.RunFrames(5);
         Assert.False(w.Shown("KIVO"));
@@ -263,13 +263,13 @@ public class KivoClientTests
         using var w = new SocialWorld();
         w.Server.CampaignBody = "17|shoot|" + Link;
         var m = w.StartMenu();
-        m.m_GameState = MainManager.GameState.Groups;
+        m.m_GameState = GameState.Groups;
         w.WaitForCampaign();
         Assert.True(m.bKIVOReady);
 
         w.Runtime.Scenes.LoadNow(SocialTestMenu.Name);
         m.InitGUI();
-        m.m_GameState = MainManager.GameState.Menu;
+        m.m_GameState = GameState.Menu;
         w.Host.RunFrames(5);
 
         Assert.True(TitleScreenShown(w));
