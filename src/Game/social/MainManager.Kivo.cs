@@ -12,8 +12,11 @@ public partial class MainManager
     /// <summary>The campaign request of this process (including its banner download) while it runs.</summary>
     public Routine? KivoRequest { get; private set; }
 
-    /// <summary>Called once at the end of the controller's start-up, after the menu scene is bound.</summary>
-    private void StartKIVO() => KivoRequest = StartCoroutine(LoadKIVO());
+    /// <summary>
+    /// Asks the server for a campaign, once per process: the controller's start-up calls this at
+    /// its end, after the menu scene is bound. Later calls return the same request.
+    /// </summary>
+    public Routine StartKIVO() => KivoRequest ??= StartCoroutine(LoadKIVO());
 
     private static string KivoLang => LanguageKeys.Code();
 

@@ -41,13 +41,13 @@ public sealed class MessageBoxPanel : Component
     {
         var root = new GameObject(ObjectName);
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 100;
+        canvas.SortOrder = 200; // above every menu layer
         canvas.FillScreen = true;
 
         // The shade is a button without a script: it swallows clicks meant for what lies beneath.
         var shade = new GameObject("Message Box Shade", root.Transform);
         var shadePanel = shade.AddComponent<Panel>();
-        shadePanel.Size = new Vector2(100_000, 100_000);
+        shadePanel.Stretch = true;
         shadePanel.Color = new Color(0, 0, 0, 0.55f);
         var shadeButton = shade.AddComponent<Button>();
         shadeButton.HoverScale = 1f;

@@ -8,27 +8,32 @@ public static class SocialButtons
     /// <summary>Object name → the script its button needs.</summary>
     public static readonly IReadOnlyList<(string ObjectName, Type Script)> Names = new[]
     {
-        ("01_share", typeof(ShareClick)),
-        ("02_more", typeof(MoreClick)),
-        ("03_score", typeof(ScoreClick)),
+        ("btn_share", typeof(ShareClick)),
+        ("btn_share_end", typeof(ShareClick)),
+        ("btn_leaderboard", typeof(ScoreClick)),
+        ("btn_more", typeof(MoreClick)),
         ("btn_playnow", typeof(KIVOClick)),
         ("btn_kivo_close", typeof(KIVOCloseClick)),
     };
 
-    /// <summary>
-    /// Adds each script to every object of its name in the loaded scene, hidden objects included,
-    /// unless it is there already. Meant for the end of the menu scene's builder.
-    /// </summary>
+    /// <summary>Adds the scripts to the buttons the scene builder hands over, keyed by object name.</summary>
+    public static void Attach(IReadOnlyDictionary<string, GameObject> buttons)
+    {
+        foreach (var (name, script) in Names)
+            if (buttons.TryGetValue(name, out var go)) AttachTo(go, script);
+    }
+
+    /// <summary>Adds each script to every object of its name in the loaded scene, hidden objects included.</summary>
     public static void Attach()
     {
         var objects = Runtime.Require().Scenes.AllObjects().ToList();
         foreach (var (name, script) in Names)
-        {
-            foreach (var go in objects.Where(o => o.Name == name && !o.IsDestroyed))
-            {
-                if (go.Components.Any(c => c.GetType() == script && !c.IsDestroyed)) continue;
-                go.AddComponent((Component)Activator.CreateInstance(script)!);
-            }
-        }
+            foreach (var go in objects.Where(o => o.Name == name)) AttachTo(go, script);
+    }
+
+    private static void AttachTo(GameObject go, Type script)
+    {
+        if (go.IsDestroyed || go.Components.Any(c => c.GetType() == script && !c.IsDestroyed)) return;
+        go.AddComponent((Component)Activator.CreateInstance(script)!);
     }
 }

@@ -28,7 +28,7 @@ public sealed class Toast : Component
     private static Toast Create()
     {
         var root = new GameObject(ObjectName);
-        root.AddComponent<Canvas>().SortOrder = 90;
+        root.AddComponent<Canvas>().SortOrder = 150;
         var card = new GameObject("Toast Card", root.Transform);
         var panel = card.AddComponent<Panel>();
         panel.Anchor = new Vector2(0.5f, 1f);

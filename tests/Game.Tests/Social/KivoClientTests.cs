@@ -235,26 +235,40 @@ public class KivoClientTests
     }
 
     [Fact]
-    public void The_panel_waits_until_the_title_screen_is_on_view()
+    public void The_panel_waits_until_the_player_is_back_on_the_title_screen()
     {
         using var w = new SocialWorld();
         w.Server.CampaignBody = "17|shoot|" + Link;
+        w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
         var m = w.StartMenu();
-        m.m_GameState = GameState.Groups;
+        w.Tap("btn_start");                    // on to the team choice before the answer arrives
+        Assert.Equal(GameState.ChooseTeam, m.m_GameState);
         w.WaitForCampaign();
         Assert.True(m.bKIVOReady);
         w.Host.RunFrames(5);
         Assert.False(w.Shown("KIVO"));
 
-        m.m_GameState = GameState.Menu;
-        m.m_Settings!.SetActive(true);
-        w.Host.RunFrames(5);
-        Assert.False(w.Shown("KIVO"));
-
-        m.m_Settings.SetActive(false);
+        m.Init();                              // a new tournament: back to the title
         w.Host.RunFrames(1);
         Assert.True(w.Shown("KIVO"));
         Assert.Equal("17", Prefs.GetString("LAST_ID"));
+    }
+
+    [Fact]
+    public void The_panel_waits_while_the_settings_are_open()
+    {
+        using var w = new SocialWorld();
+        w.Server.CampaignBody = "17|shoot|" + Link;
+        w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
+        w.StartMenu();
+        w.Tap("btn_settings");
+        w.WaitForCampaign();
+        w.Host.RunFrames(5);
+        Assert.False(w.Shown("KIVO"));
+
+        w.Tap("btn_settings_close");
+        w.Host.RunFrames(1);
+        Assert.True(w.Shown("KIVO"));
     }
 
     [Fact]
@@ -262,14 +276,15 @@ public class KivoClientTests
     {
         using var w = new SocialWorld();
         w.Server.CampaignBody = "17|shoot|" + Link;
+        w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
         var m = w.StartMenu();
-        m.m_GameState = GameState.Groups;
+        w.Tap("btn_start");
         w.WaitForCampaign();
         Assert.True(m.bKIVOReady);
 
-        w.Runtime.Scenes.LoadNow(SocialTestMenu.Name);
-        m.InitGUI();
-        m.m_GameState = GameState.Menu;
+        w.Runtime.Scenes.LoadNow("Menu");      // the menu scene is replaced (and rebound); its banner goes with it
+        w.Host.RunFrames(2);
+        m.Init();                              // back to the title
         w.Host.RunFrames(5);
 
         Assert.True(TitleScreenShown(w));

@@ -12,7 +12,7 @@ public class MoreClickTests
     {
         using var w = new SocialWorld(language);
         w.StartMenu();
-        w.Tap("02_more");
+        w.Tap("btn_more");
         Assert.Equal(new[] { address }, w.Links.Opened);
     }
 }

@@ -32,7 +32,7 @@ public class ShareClickTests
         var m = w.StartMenu();
         m.iScore = 1300;
 
-        w.Tap("01_share");
+        w.Tap("btn_share");
 
         Assert.Contains("Share Click", w.Log);
         var shared = Assert.Single(((RecordingShareSheet)w.Platform.Share).Shared);
@@ -51,7 +51,7 @@ public class ShareClickTests
         w.Platform.ScreenCapture = capture;
         w.StartMenu();
 
-        w.Tap("01_share");
+        w.Tap("btn_share");
 
         var (size, frame) = Assert.Single(capture.Calls);
         Assert.Equal((width, height), size);
@@ -65,7 +65,7 @@ public class ShareClickTests
     {
         using var w = new SocialWorld();
         w.StartMenu();
-        var share = w.Object("01_share").GetComponent<Button>()!;
+        var share = w.Object("btn_share").GetComponent<Button>()!;
         share.Click();
         share.Click();
         w.Host.Step();
@@ -83,7 +83,7 @@ public class ShareClickTests
         var m = w.StartMenu();
         m.iScore = 5;
 
-        w.Tap("01_share");
+        w.Tap("btn_share");
 
         var file = Assert.Single(Directory.GetFiles(folder, "PENTARO-*.png"));
         var picture = new Texture2D(1, 1);

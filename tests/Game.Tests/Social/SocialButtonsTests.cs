@@ -12,9 +12,10 @@ public class SocialButtonsTests
         var hidden = new GameObject("KIVO");
         var play = new GameObject("btn_playnow", hidden.Transform);
         var close = new GameObject("btn_kivo_close", hidden.Transform);
-        var share = new GameObject("01_share");
-        var more = new GameObject("02_more");
-        var score = new GameObject("03_score");
+        var share = new GameObject("btn_share");
+        var shareEnd = new GameObject("btn_share_end", hidden.Transform);
+        var more = new GameObject("btn_more");
+        var score = new GameObject("btn_leaderboard");
         var other = new GameObject("btn_start");
         hidden.SetActive(false);
 
@@ -24,8 +25,22 @@ public class SocialButtonsTests
         Assert.Single(play.GetComponents<KIVOClick>());
         Assert.Single(close.GetComponents<KIVOCloseClick>());
         Assert.Single(share.GetComponents<ShareClick>());
+        Assert.Single(shareEnd.GetComponents<ShareClick>());
         Assert.Single(more.GetComponents<MoreClick>());
         Assert.Single(score.GetComponents<ScoreClick>());
         Assert.Empty(other.Components);
+    }
+
+    [Fact]
+    public void The_menu_scene_carries_every_social_script_on_its_buttons()
+    {
+        using var w = new SocialWorld();
+        w.Runtime.Scenes.LoadNow("Menu");
+        foreach (var (name, script) in SocialButtons.Names)
+        {
+            var go = w.Object(name);
+            Assert.NotNull(go.GetComponent<Button>());
+            Assert.Single(go.Components, c => c.GetType() == script);
+        }
     }
 }

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game.Tests.Social;
 
-/// <summary>One headless game with the title screen loaded, a stand-in KIVO server and a test configuration.</summary>
+/// <summary>One headless game on the menu scene, with a stand-in KIVO server and a test configuration.</summary>
 public sealed class SocialWorld : IDisposable
 {
     public const string StoreLink = "https://store.example.com/pentaro";
@@ -38,7 +38,6 @@ public sealed class SocialWorld : IDisposable
         Runtime.Platform.SystemLanguage = language;
         GameSetup.Register(Runtime);
         SocialSetup.Register(Runtime);
-        Runtime.Scenes.Register(SocialTestMenu.Name, SocialTestMenu.Build);
         Host = new HeadlessHost(Runtime);
     }
 
@@ -50,12 +49,13 @@ public sealed class SocialWorld : IDisposable
     public LoggingLinkOpener Links => (LoggingLinkOpener)Platform.Links;
     public MainManager Manager => MainManager.Instance;
 
-    /// <summary>Loads the title screen and lets the controller start (which asks for a campaign).</summary>
+    /// <summary>Loads "Menu" and lets the controller start, which asks for a campaign.</summary>
     public MainManager StartMenu()
     {
-        Runtime.Scenes.LoadNow(SocialTestMenu.Name);
+        Runtime.Scenes.LoadNow("Menu");
+        Host.RunFrames(3);
         var manager = MainManager.Instance;
-        Host.RunFrames(2);
+        manager.StartKIVO(); // the same request when the controller's start-up has asked already
         return manager;
     }
 
@@ -84,11 +84,11 @@ public sealed class SocialWorld : IDisposable
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
-    /// <summary>Presses and releases the pointer over the middle of the named object, as a player would.</summary>
+    /// <summary>Presses and releases the pointer over the middle of the named button, as a player would.</summary>
     public void Tap(string name)
     {
-        var element = Object(name).GetComponent<UiElement>() ?? throw new InvalidOperationException($"\"{name}\" is not a UI element");
-        var centre = element.ScreenRect.Center;
+        var button = Object(name).GetComponent<Button>() ?? throw new InvalidOperationException($"\"{name}\" is not a button");
+        var centre = button.Element!.ScreenRect.Center;
         Host.Tap(centre.X, Runtime.ScreenHeight - centre.Y);
     }
 
