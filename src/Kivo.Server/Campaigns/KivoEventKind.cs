@@ -1,0 +1,8 @@
+namespace Kivo.Server.Campaigns;
+
+public enum KivoEventKind
+{
+    View,
+    Click,
+    Close,
+}

@@ -1,0 +1,25 @@
+using Kivo.Server.Campaigns;
+
+namespace Kivo.Server.Storage;
+
+/// <summary>Where campaigns and their events live.</summary>
+public interface ICampaignStore : IAsyncDisposable
+{
+    /// <summary>Where the data lives, for the start-up log line (never a password).</summary>
+    string Description { get; }
+
+    /// <summary>Creates the schema when missing; writes <paramref name="seeds"/> only into a store that was never seeded.</summary>
+    Task InitializeAsync(IReadOnlyList<CampaignDefinition> seeds, CancellationToken cancellationToken = default);
+
+    /// <summary>Adds the campaign, or updates the one with the same app, category and image key; returns its id.</summary>
+    Task<long> SaveCampaignAsync(CampaignDefinition campaign, CancellationToken cancellationToken = default);
+
+    /// <summary>The active campaigns of one app and category, in id order.</summary>
+    Task<IReadOnlyList<Campaign>> GetActiveCampaignsAsync(string appName, string category, CancellationToken cancellationToken = default);
+
+    /// <summary>Stores one event; false (and nothing stored) when the campaign does not exist.</summary>
+    Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, CancellationToken cancellationToken = default);
+
+    /// <summary>Event counts of every campaign, in id order.</summary>
+    Task<IReadOnlyList<CampaignStats>> GetStatsAsync(CancellationToken cancellationToken = default);
+}

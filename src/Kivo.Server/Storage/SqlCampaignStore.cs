@@ -1,0 +1,199 @@
+using System.Data.Common;
+using System.Globalization;
+using Kivo.Server.Campaigns;
+
+namespace Kivo.Server.Storage;
+
+/// <summary>
+/// The SQL both databases share. Every value travels as a command parameter; the dialects differ
+/// only in their schema, how connections are opened and how writers take turns.
+/// </summary>
+public abstract class SqlCampaignStore : ICampaignStore
+{
+    private const string CampaignColumns = "id, app_name, category, image_key, link, devices, langs, active";
+
+    private const string UpsertCampaignSql =
+        """
+        INSERT INTO kivo_campaigns (app_name, category, image_key, link, devices, langs, active)
+        VALUES (@app, @category, @imageKey, @link, @devices, @langs, @active)
+        ON CONFLICT (app_name, category, image_key) DO UPDATE SET
+            link = excluded.link, devices = excluded.devices, langs = excluded.langs, active = excluded.active
+        RETURNING id
+        """;
+
+    private const string InsertSeedSql =
+        """
+        INSERT INTO kivo_campaigns (app_name, category, image_key, link, devices, langs, active)
+        VALUES (@app, @category, @imageKey, @link, @devices, @langs, @active)
+        ON CONFLICT (app_name, category, image_key) DO NOTHING
+        """;
+
+    private const string MarkSeededSql =
+        "INSERT INTO kivo_meta (meta_key, meta_value) VALUES ('seeded', @at) ON CONFLICT (meta_key) DO NOTHING";
+
+    private const string SelectActiveSql =
+        $"SELECT {CampaignColumns} FROM kivo_campaigns WHERE app_name = @app AND category = @category AND active = @active ORDER BY id";
+
+    // One statement, so an event can never point at a campaign that is not there.
+    private const string InsertEventSql =
+        """
+        INSERT INTO kivo_events (campaign_id, kind, device, lang, created_at)
+        SELECT @campaignId, @kind, @device, @lang, @at
+        WHERE EXISTS (SELECT 1 FROM kivo_campaigns WHERE id = @campaignId)
+        """;
+
+    private const string StatsSql =
+        """
+        SELECT c.id, c.app_name, c.category, c.image_key, c.active,
+               COUNT(CASE WHEN e.kind = 'view' THEN 1 END),
+               COUNT(CASE WHEN e.kind = 'click' THEN 1 END),
+               COUNT(CASE WHEN e.kind = 'close' THEN 1 END)
+        FROM kivo_campaigns c
+        LEFT JOIN kivo_events e ON e.campaign_id = c.id
+        GROUP BY c.id, c.app_name, c.category, c.image_key, c.active
+        ORDER BY c.id
+        """;
+
+    public abstract string Description { get; }
+
+    /// <summary>CREATE ... IF NOT EXISTS statements for kivo_campaigns, kivo_events and kivo_meta.</summary>
+    protected abstract IReadOnlyList<string> SchemaStatements { get; }
+
+    protected abstract ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken);
+
+    /// <summary>Runs a write; a dialect may make writers wait for each other.</summary>
+    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        return await work(connection);
+    }
+
+    /// <summary>Keeps two servers starting at once from both creating the schema.</summary>
+    protected virtual Task LockForInitializationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
+        Task.CompletedTask;
+
+    public virtual async Task InitializeAsync(IReadOnlyList<CampaignDefinition> seeds, CancellationToken cancellationToken = default)
+    {
+        foreach (var seed in seeds)
+            seed.EnsureValid();
+
+        await WriteAsync(async connection =>
+        {
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            await LockForInitializationAsync(connection, transaction, cancellationToken);
+            foreach (var statement in SchemaStatements)
+                await ExecuteAsync(connection, transaction, statement, cancellationToken);
+
+            var firstRun = await ExecuteAsync(connection, transaction, MarkSeededSql, cancellationToken,
+                ("@at", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))) == 1;
+            if (firstRun)
+            {
+                foreach (var seed in seeds)
+                    await ExecuteAsync(connection, transaction, InsertSeedSql, cancellationToken, CampaignParameters(seed));
+            }
+
+            await transaction.CommitAsync(cancellationToken);
+            return firstRun;
+        }, cancellationToken);
+    }
+
+    public async Task<long> SaveCampaignAsync(CampaignDefinition campaign, CancellationToken cancellationToken = default)
+    {
+        campaign.EnsureValid();
+        return await WriteAsync(async connection =>
+        {
+            await using var command = CreateCommand(connection, null, UpsertCampaignSql, CampaignParameters(campaign));
+            var id = await command.ExecuteScalarAsync(cancellationToken);
+            return Convert.ToInt64(id, CultureInfo.InvariantCulture);
+        }, cancellationToken);
+    }
+
+    public async Task<IReadOnlyList<Campaign>> GetActiveCampaignsAsync(string appName, string category, CancellationToken cancellationToken = default)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        await using var command = CreateCommand(connection, null, SelectActiveSql,
+            ("@app", appName), ("@category", category), ("@active", true));
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        var campaigns = new List<Campaign>();
+        while (await reader.ReadAsync(cancellationToken))
+        {
+            campaigns.Add(new Campaign(
+                Id: reader.GetInt64(0),
+                AppName: reader.GetString(1),
+                Category: reader.GetString(2),
+                ImageKey: reader.GetString(3),
+                Link: reader.GetString(4),
+                Devices: TargetList.ParseStored(reader.GetString(5)),
+                Langs: TargetList.ParseStored(reader.GetString(6)),
+                Active: reader.GetBoolean(7)));
+        }
+        return campaigns;
+    }
+
+    public Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, CancellationToken cancellationToken = default) =>
+        WriteAsync(async connection =>
+            await ExecuteAsync(connection, null, InsertEventSql, cancellationToken,
+                ("@campaignId", campaignId),
+                ("@kind", kind.ToWire()),
+                ("@device", device),
+                ("@lang", lang),
+                ("@at", DateTime.UtcNow)) == 1,
+            cancellationToken);
+
+    public async Task<IReadOnlyList<CampaignStats>> GetStatsAsync(CancellationToken cancellationToken = default)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        await using var command = CreateCommand(connection, null, StatsSql);
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        var stats = new List<CampaignStats>();
+        while (await reader.ReadAsync(cancellationToken))
+        {
+            stats.Add(new CampaignStats(
+                Id: reader.GetInt64(0),
+                AppName: reader.GetString(1),
+                Category: reader.GetString(2),
+                ImageKey: reader.GetString(3),
+                Active: reader.GetBoolean(4),
+                Views: reader.GetInt64(5),
+                Clicks: reader.GetInt64(6),
+                Closes: reader.GetInt64(7)));
+        }
+        return stats;
+    }
+
+    public abstract ValueTask DisposeAsync();
+
+    protected static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql,
+        CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
+    {
+        await using var command = CreateCommand(connection, transaction, sql, parameters);
+        return await command.ExecuteNonQueryAsync(cancellationToken);
+    }
+
+    protected static DbCommand CreateCommand(DbConnection connection, DbTransaction? transaction, string sql,
+        params (string Name, object Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+        return command;
+    }
+
+    private static (string, object)[] CampaignParameters(CampaignDefinition campaign) =>
+    [
+        ("@app", campaign.AppName),
+        ("@category", campaign.Category),
+        ("@imageKey", campaign.ImageKey),
+        ("@link", campaign.Link),
+        ("@devices", TargetList.Parse(campaign.Devices).ToString()),
+        ("@langs", TargetList.Parse(campaign.Langs).ToString()),
+        ("@active", campaign.Active),
+    ];
+}

@@ -1,0 +1,46 @@
+using Kivo.Server.Campaigns;
+using Kivo.Server.Storage;
+using Kivo.Server.Tests.Support;
+using Microsoft.Extensions.Logging;
+
+namespace Kivo.Server.Tests.Http;
+
+public sealed class ErrorShieldTests
+{
+    [Fact]
+    public async Task A_failing_store_gives_500_and_the_server_keeps_answering()
+    {
+        await using var server = await KivoTestServer.StartAsync(o =>
+        {
+            o.MinimumLogLevel = LogLevel.None;
+            o.SeedCampaigns = [TestCampaigns.Campaign("alpha")];
+            o.StoreFactory = options => new CampaignReadsFail(new SqliteCampaignStore(options.SqlitePath));
+        });
+
+        Assert.Equal((500, "server error"), await server.GetAsync("/kivo.php?action=campaign&device=and&lang=en&last_id=&app_name=pentaro&cat=1"));
+        Assert.Equal((500, "server error"), await server.GetAsync("/stats"));
+        Assert.Equal((200, "ok"), await server.GetAsync("/kivo.php?action=view&device=and&lang=en&cid=1"));
+    }
+
+    private sealed class CampaignReadsFail(ICampaignStore inner) : ICampaignStore
+    {
+        public string Description => inner.Description;
+
+        public Task InitializeAsync(IReadOnlyList<CampaignDefinition> seeds, CancellationToken cancellationToken = default) =>
+            inner.InitializeAsync(seeds, cancellationToken);
+
+        public Task<long> SaveCampaignAsync(CampaignDefinition campaign, CancellationToken cancellationToken = default) =>
+            inner.SaveCampaignAsync(campaign, cancellationToken);
+
+        public Task<IReadOnlyList<Campaign>> GetActiveCampaignsAsync(string appName, string category, CancellationToken cancellationToken = default) =>
+            throw new InvalidOperationException("database went away");
+
+        public Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, CancellationToken cancellationToken = default) =>
+            inner.RecordEventAsync(campaignId, kind, device, lang, cancellationToken);
+
+        public Task<IReadOnlyList<CampaignStats>> GetStatsAsync(CancellationToken cancellationToken = default) =>
+            Task.FromException<IReadOnlyList<CampaignStats>>(new TimeoutException("database too slow"));
+
+        public ValueTask DisposeAsync() => inner.DisposeAsync();
+    }
+}

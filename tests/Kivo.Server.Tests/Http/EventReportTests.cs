@@ -1,0 +1,44 @@
+using Kivo.Server.Tests.Support;
+using static Kivo.Server.Tests.Support.TestCampaigns;
+
+namespace Kivo.Server.Tests.Http;
+
+public sealed class EventReportTests
+{
+    [Fact]
+    public async Task Views_clicks_and_closes_show_in_stats_with_the_click_through_rate()
+    {
+        await using var server = await KivoTestServer.StartAsync(o => o.SeedCampaigns = [Campaign("alpha"), Campaign("beta")]);
+        string[] reports = ["view&cid=1", "view&cid=1", "view&cid=1", "click&cid=1", "close&cid=1", "close&cid=1", "view&cid=2"];
+        foreach (var report in reports)
+        {
+            var (action, cid) = (report.Split('&')[0], report.Split('&')[1]);
+            Assert.Equal("ok", await server.GetOkTextAsync($"/kivo.php?action={action}&device=and&lang=tr&{cid}"));
+        }
+
+        var stats = await server.GetStatsAsync();
+        Assert.Equal(
+            [(1L, "alpha", 3L, 1L, 2L), (2L, "beta", 1L, 0L, 0L)],
+            stats.Select(s => (s.Id, s.ImageKey, s.Views, s.Clicks, s.Closes)));
+        Assert.Equal(1 / 3.0, stats[0].ClickThroughRate, 6);
+        Assert.Equal(0, stats[1].ClickThroughRate);
+
+        var table = (await server.GetOkTextAsync("/stats?format=text")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["id", "app", "cat", "image", "active", "views", "clicks", "closes", "ctr"], table[0].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["1", "pentaro", "1", "alpha", "yes", "3", "1", "2", "33.3%"], table[1].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(400, (await server.GetAsync("/stats?format=xml")).Status);
+    }
+
+    [Fact]
+    public async Task Events_and_campaigns_survive_a_restart_without_duplicate_seeds()
+    {
+        using var folder = new TempFolder();
+        await using (var first = await KivoTestServer.StartAsync(dataDir: folder.Path))
+            Assert.Equal("ok", await first.GetOkTextAsync("/kivo.php?action=click&device=ios&lang=ja&cid=2"));
+
+        await using var second = await KivoTestServer.StartAsync(dataDir: folder.Path);
+        var stats = await second.GetStatsAsync();
+        Assert.Equal(Kivo.Server.Campaigns.SeedCampaigns.All.Count, stats.Count);
+        Assert.Equal(1, stats.Single(s => s.Id == 2).Clicks);
+    }
+}

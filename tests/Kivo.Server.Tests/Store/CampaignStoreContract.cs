@@ -1,0 +1,151 @@
+using Kivo.Server.Campaigns;
+using Kivo.Server.Storage;
+using Kivo.Server.Tests.Support;
+using static Kivo.Server.Tests.Support.TestCampaigns;
+
+namespace Kivo.Server.Tests.Store;
+
+/// <summary>What every store must do; each database runs it through a subclass.</summary>
+public abstract class CampaignStoreContract : IAsyncLifetime
+{
+    /// <summary>A new store object on this test's own database; several may be open on it at once.</summary>
+    protected abstract ICampaignStore OpenStore();
+
+    public virtual Task InitializeAsync() => Task.CompletedTask;
+
+    public virtual Task DisposeAsync() => Task.CompletedTask;
+
+    private async Task<ICampaignStore> OpenInitializedAsync(params CampaignDefinition[] seeds)
+    {
+        var store = OpenStore();
+        await store.InitializeAsync(seeds);
+        return store;
+    }
+
+    [StoreFact]
+    public async Task Seeds_are_written_only_into_a_store_that_was_never_seeded()
+    {
+        await using (var first = await OpenInitializedAsync(Campaign("alpha"), Campaign("beta")))
+        {
+            // An operator switching a seed off must not see it come back at the next start.
+            await first.SaveCampaignAsync(Campaign("beta", active: false));
+        }
+
+        await using var again = await OpenInitializedAsync(Campaign("alpha"), Campaign("beta"), Campaign("gamma"));
+        var active = await again.GetActiveCampaignsAsync("pentaro", "1");
+        Assert.Equal(["alpha"], active.Select(c => c.ImageKey));
+        Assert.Equal(["alpha", "beta"], (await again.GetStatsAsync()).Select(s => s.ImageKey));
+    }
+
+    [StoreFact]
+    public async Task Saving_the_same_app_category_and_key_updates_the_campaign()
+    {
+        await using var store = await OpenInitializedAsync();
+        var id = await store.SaveCampaignAsync(Campaign("alpha"));
+        var sameId = await store.SaveCampaignAsync(Campaign("alpha", devices: "AND, ios", langs: "ja") with { Link = "https://games.example/new" });
+
+        Assert.Equal(id, sameId);
+        var campaign = Assert.Single(await store.GetActiveCampaignsAsync("pentaro", "1"));
+        Assert.Equal("https://games.example/new", campaign.Link);
+        Assert.Equal(["and", "ios"], campaign.Devices.Values);
+        Assert.Equal(["ja"], campaign.Langs.Values);
+    }
+
+    [StoreFact]
+    public async Task Active_campaigns_are_those_of_the_app_and_category_in_id_order()
+    {
+        await using var store = await OpenInitializedAsync(
+            Campaign("c1"),
+            Campaign("other-app", app: "kitedash"),
+            Campaign("other-cat", category: "2"),
+            Campaign("off", active: false),
+            Campaign("c2", devices: "ios", langs: "tr"));
+
+        var campaigns = await store.GetActiveCampaignsAsync("pentaro", "1");
+
+        Assert.Equal(["c1", "c2"], campaigns.Select(c => c.ImageKey));
+        Assert.True(campaigns[0].Id < campaigns[1].Id);
+        Assert.True(campaigns[0].Devices.IsAll && campaigns[0].Langs.IsAll);
+        Assert.Equal(TestCampaigns.LinkOf("c2"), campaigns[1].Link);
+        Assert.Empty(await store.GetActiveCampaignsAsync("pentaro", "3"));
+    }
+
+    [StoreFact]
+    public async Task Events_are_counted_per_kind_and_outlive_the_store_object()
+    {
+        long id;
+        await using (var store = await OpenInitializedAsync(Campaign("alpha"), Campaign("beta")))
+        {
+            id = (await store.GetActiveCampaignsAsync("pentaro", "1"))[0].Id;
+            foreach (var kind in new[] { KivoEventKind.View, KivoEventKind.View, KivoEventKind.View, KivoEventKind.View, KivoEventKind.Click, KivoEventKind.Close })
+                Assert.True(await store.RecordEventAsync(id, kind, "and", "en"));
+        }
+
+        await using var reopened = await OpenInitializedAsync(Campaign("alpha"), Campaign("beta"));
+        var stats = await reopened.GetStatsAsync();
+        var alpha = stats.Single(s => s.Id == id);
+        Assert.Equal((4L, 1L, 1L), (alpha.Views, alpha.Clicks, alpha.Closes));
+        Assert.Equal(0.25, alpha.ClickThroughRate, 6);
+        var beta = stats.Single(s => s.Id != id);
+        Assert.Equal((0L, 0L, 0L, 0.0), (beta.Views, beta.Clicks, beta.Closes, beta.ClickThroughRate));
+    }
+
+    [StoreFact]
+    public async Task An_event_for_an_unknown_campaign_is_refused_and_not_stored()
+    {
+        await using var store = await OpenInitializedAsync(Campaign("alpha"));
+
+        Assert.False(await store.RecordEventAsync(987654, KivoEventKind.Click, "and", "en"));
+        Assert.Equal(0, (await store.GetStatsAsync()).Sum(s => s.Views + s.Clicks + s.Closes));
+    }
+
+    [StoreFact]
+    public async Task Values_are_stored_as_data_never_run_as_sql()
+    {
+        await using var store = await OpenInitializedAsync(Campaign("alpha"));
+        var id = (await store.GetActiveCampaignsAsync("pentaro", "1"))[0].Id;
+
+        Assert.True(await store.RecordEventAsync(id, KivoEventKind.View, "x'); DROP TABLE kivo_events; --", "en' OR '1'='1"));
+        Assert.True(await store.RecordEventAsync(id, KivoEventKind.View, "and", "en"));
+        Assert.Empty(await store.GetActiveCampaignsAsync("pentaro' OR '1'='1", "1"));
+
+        Assert.Equal(2, Assert.Single(await store.GetStatsAsync()).Views);
+    }
+
+    [StoreFact]
+    public async Task A_campaign_that_breaks_the_wire_format_is_refused()
+    {
+        await using var store = await OpenInitializedAsync();
+
+        await Assert.ThrowsAsync<ArgumentException>(() => store.SaveCampaignAsync(Campaign("alpha") with { Link = "https://games.example/a|b" }));
+        await Assert.ThrowsAsync<ArgumentException>(() => store.SaveCampaignAsync(Campaign("../alpha")));
+        Assert.Empty(await store.GetStatsAsync());
+    }
+
+    [StoreFact]
+    public async Task Concurrent_writers_from_two_store_objects_lose_no_event()
+    {
+        const int Writers = 20;
+        const int EventsEach = 100;
+        await using var first = await OpenInitializedAsync(Campaign("alpha"));
+        await using var second = OpenStore();
+        var id = (await first.GetActiveCampaignsAsync("pentaro", "1"))[0].Id;
+
+        var writers = Enumerable.Range(0, Writers).Select(w => Task.Run(async () =>
+        {
+            var store = w % 2 == 0 ? first : second;
+            for (var i = 0; i < EventsEach; i++)
+                Assert.True(await store.RecordEventAsync(id, (KivoEventKind)(i % 3), "and", "en"));
+        }));
+        var reader = Task.Run(async () =>
+        {
+            for (var i = 0; i < 20; i++)
+                await second.GetStatsAsync();
+        });
+        await Task.WhenAll(writers.Append(reader));
+
+        var stats = Assert.Single(await first.GetStatsAsync());
+        Assert.Equal(Writers * EventsEach, stats.Views + stats.Clicks + stats.Closes);
+        Assert.Equal(Writers * 34, stats.Views);
+    }
+}

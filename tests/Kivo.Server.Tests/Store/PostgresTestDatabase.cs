@@ -1,0 +1,48 @@
+using Npgsql;
+
+namespace Kivo.Server.Tests.Store;
+
+/// <summary>
+/// A schema of its own on the server named by KIVO_TEST_POSTGRES, so tests running side by side
+/// never see each other's rows; dropped afterwards.
+/// </summary>
+public sealed class PostgresTestDatabase : IAsyncDisposable
+{
+    public const string Variable = "KIVO_TEST_POSTGRES";
+
+    private readonly string _adminConnectionString;
+    private readonly string _schema;
+
+    private PostgresTestDatabase(string adminConnectionString, string schema)
+    {
+        _adminConnectionString = adminConnectionString;
+        _schema = schema;
+        ConnectionString = new NpgsqlConnectionStringBuilder(adminConnectionString) { SearchPath = schema }.ConnectionString;
+    }
+
+    public string ConnectionString { get; }
+
+    public static async Task<PostgresTestDatabase> CreateAsync()
+    {
+        var baseConnectionString = Environment.GetEnvironmentVariable(Variable)
+            ?? throw new InvalidOperationException($"{Variable} is not set");
+        var database = new PostgresTestDatabase(baseConnectionString, $"kivo_test_{Guid.NewGuid():N}");
+        await database.ExecuteAsync($"CREATE SCHEMA \"{database._schema}\"");
+        return database;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        NpgsqlConnection.ClearAllPools();
+        await ExecuteAsync($"DROP SCHEMA IF EXISTS \"{_schema}\" CASCADE");
+    }
+
+    // The schema name is made here from a GUID, never from outside input.
+    private async Task ExecuteAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(_adminConnectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}
