@@ -22,9 +22,9 @@ public static class GameAssets
 
     public static void RegisterFonts()
     {
-        FontFace.Register(new FontFace("Display", "Fonts/Display.ttf"));
-        FontFace.Register(new FontFace("Body", "Fonts/Body.ttf"));
-        FontFace.Register(new FontFace("Japanese", "Fonts/Japanese.otf"));
+        FontFace.Register(new FontFace("Display", "Fonts/DejaVuSans-Bold.ttf"));
+        FontFace.Register(new FontFace("Body", "Fonts/DejaVuSans.ttf"));
+        FontFace.Register(new FontFace("Japanese", "Fonts/NotoSansCJKjp-Bold-Subset.ttf"));
     }
 
     /// <summary>Makes sure the "menu_" and "loading_" images exist for a language name, whatever it is.</summary>
@@ -94,7 +94,7 @@ public static class GameAssets
         Find(art, "logo") with
         {
             Name = name, Caption = t.Title, CaptionSubScale = 0.36f, CaptionShadow = Color.FromBytes(0, 0, 0, 120),
-            CaptionBox = new RectF(0.33f, 0.16f, 0.6f, 0.68f),
+            CaptionBox = new RectF(0.37f, 0.17f, 0.57f, 0.64f),
         };
 
     private static Sprite LoadingText(string name, LanguageImages.Texts t, IReadOnlyList<Sprite> art) =>
@@ -107,12 +107,12 @@ public static class GameAssets
         var gold = Color.FromHex(0xF5C542);
         var list = new List<Shape>
         {
-            Shape.RoundRect(0.16f, 0.12f, w - 0.02f, 0.94f, 0.2f, Color.FromBytes(0, 0, 0, 80)),
-            Shape.RoundRect(0.14f, 0.06f, w - 0.04f, 0.88f, 0.2f, gold).Gradient(Color.FromHex(0xC98E12)),
-            Shape.RoundRect(0.17f, 0.09f, w - 0.07f, 0.85f, 0.17f, Color.FromHex(0x1E3F7A)).Gradient(Color.FromHex(0x0F2448)),
-            Shape.RoundRect(0.22f, 0.12f, w - 0.12f, 0.42f, 0.12f, Color.White.WithAlpha(0.08f)),
+            Shape.RoundRect(0.42f, 0.16f, w - 0.02f, 0.92f, 0.2f, Color.FromBytes(0, 0, 0, 80)),
+            Shape.RoundRect(0.4f, 0.1f, w - 0.04f, 0.86f, 0.2f, gold).Gradient(Color.FromHex(0xC98E12)),
+            Shape.RoundRect(0.43f, 0.13f, w - 0.07f, 0.83f, 0.17f, Color.FromHex(0x1E3F7A)).Gradient(Color.FromHex(0x0F2448)),
+            Shape.RoundRect(0.48f, 0.16f, w - 0.12f, 0.44f, 0.12f, Color.White.WithAlpha(0.08f)),
         };
-        foreach (var s in MenuArt.Ball()) list.Add(s.Placed(0.02f, 0.02f, 0.96f));
+        foreach (var s in MenuArt.Ball()) list.Add(s.Placed(0.06f, 0.08f, 0.84f));
         return list;
     }
 }

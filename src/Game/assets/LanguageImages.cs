@@ -6,7 +6,8 @@ public static class LanguageImages
     public sealed record Texts(string Title, string Loading, string Start, string Settings, string NewGame, string PlayNow, string On, string Off);
 
     public static readonly Texts English = new("PENTARO\nPENALTY CUP", "LOADING…", "START", "SETTINGS", "NEW GAME!", "PLAY NOW", "ON", "OFF");
-    public static readonly Texts Japanese = new("PENTARO\nPK戦カップ", "読み込み中…", "スタート", "設定", "新作ゲーム！", "今すぐプレイ", "オン", "オフ");
+    // Only characters of the Japanese font subset (tools/fonts/japanese-ui.txt); the switches keep ON/OFF.
+    public static readonly Texts Japanese = new("PENTARO\nペナルティ戦", "読み込み中…", "スタート", "設定", "新しいゲーム", "今すぐプレイ", "ON", "OFF");
     public static readonly Texts Turkish = new("PENTARO\nPENALTI KUPASI", "YÜKLENİYOR…", "BAŞLA", "AYARLAR", "YENİ OYUN!", "HEMEN OYNA", "AÇIK", "KAPALI");
 
     public static Texts For(string systemLanguage) => systemLanguage switch

@@ -65,9 +65,9 @@ public static class MenuArt
     private static List<Shape> Gear()
     {
         var teeth = new List<Shape>();
-        for (var i = 0; i < 8; i++) teeth.Add(RotRect(0.5f, 0.5f, 0.18f, 0.86f, i * 22.5f, Ink));
-        var body = Disc(0.5f, 0.5f, 0.33f, Ink);
-        var hole = Disc(0.5f, 0.5f, 0.14f, Ink);
+        for (var i = 0; i < 4; i++) teeth.Add(RotRect(0.5f, 0.5f, 0.2f, 0.9f, i * 45f, Ink));
+        var body = Disc(0.5f, 0.5f, 0.32f, Ink);
+        var hole = Disc(0.5f, 0.5f, 0.13f, Ink);
         var gear = new Shape((x, y) => body.Contains(x, y) || teeth.Any(t => t.Contains(x, y)), 0, 0, 1, 1, Ink);
         return new List<Shape> { gear.Minus(hole) };
     }
@@ -172,10 +172,10 @@ public static class MenuArt
                     // Stands: tiers with a speckled crowd, darker towards the top.
                     var tier = (v - 0.2f) / (horizon - 0.2f);
                     var rowBand = MathF.Abs(MathF.Sin(tier * 38f));
-                    var speck = Hash(px / 2, py / 2);
-                    var crowd = Color.Lerp(C(0x1A2238), C(0x2E3A5C), speck * 0.8f + rowBand * 0.2f);
-                    if (speck > 0.93f) crowd = Color.Lerp(crowd, C(0xE8D5A8), 0.5f);
-                    else if (speck < 0.06f) crowd = Color.Lerp(crowd, C(0xB8323C), 0.45f);
+                    var speck = SmoothNoise(px / 2.5f, py / 2.5f);
+                    var crowd = Color.Lerp(C(0x1A2238), C(0x2A3556), speck * 0.7f + rowBand * 0.3f);
+                    if (speck > 0.82f) crowd = Color.Lerp(crowd, C(0xE8D5A8), (speck - 0.82f) * 1.6f);
+                    else if (speck < 0.14f) crowd = Color.Lerp(crowd, C(0xB8323C), (0.14f - speck) * 2.2f);
                     c = Color.Lerp(crowd * 0.6f, crowd, tier);
                     if (v > horizon - 0.025f) c = C(0x0F1E3A);
                 }
@@ -209,6 +209,18 @@ public static class MenuArt
         var k = strength * MathF.Exp(-d2 * 14f);
         var core = strength * MathF.Exp(-d2 * 900f);
         return new Color(MathF.Min(1, c.R + k * 0.55f + core), MathF.Min(1, c.G + k * 0.6f + core), MathF.Min(1, c.B + k * 0.7f + core));
+    }
+
+    /// <summary>Hash values blended between grid points: a soft speckle.</summary>
+    private static float SmoothNoise(float x, float y)
+    {
+        var (ix, iy) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
+        var (fx, fy) = (x - ix, y - iy);
+        fx = fx * fx * (3 - 2 * fx);
+        fy = fy * fy * (3 - 2 * fy);
+        var top = Hash(ix, iy) + (Hash(ix + 1, iy) - Hash(ix, iy)) * fx;
+        var bottom = Hash(ix, iy + 1) + (Hash(ix + 1, iy + 1) - Hash(ix, iy + 1)) * fx;
+        return top + (bottom - top) * fy;
     }
 
     /// <summary>A repeatable pseudo-random value in [0, 1) for a pixel; pictures must not touch the game's random numbers.</summary>

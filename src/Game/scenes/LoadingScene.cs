@@ -25,7 +25,7 @@ public static class LoadingScene
         shade.Color = new Color(0.02f, 0.04f, 0.1f, 0.45f);
 
         Picture("title", root, "menu_English", V(0, -60), V(720, 270));
-        Picture("loading", root, "loading_English", V(20, 170), V(360, 44));
+        Picture("loading", root, "loading_English", V(20, 170), V(360, 44), keepShape: false);
         Picture("Loading Ball", root, "ball", V(-185, 170), V(40, 40)).GameObject.AddComponent<Spinner>();
 
         new GameObject("LoadingScript").AddComponent<LoadingScript>();

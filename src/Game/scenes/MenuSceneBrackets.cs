@@ -49,7 +49,7 @@ public static partial class MenuScene
         Text("Match VS", card.GameObject, "VS", V(0, -45), V(120, 80), 58, "Display", TextHighlight);
         var line = Text("Label -  Match1", card.GameObject, "", V(0, 110), V(900, 60), 42, "Display", TextNormal);
         line.ShrinkToFit = true;
-        var loading = Picture("loading", card.GameObject, "loading_English", V(20, 182), V(320, 40));
+        var loading = Picture("loading", card.GameObject, "loading_English", V(20, 182), V(320, 40), keepShape: false);
         loading.Color = TextMuted;
         Picture("Loading Ball", card.GameObject, "ball", V(-170, 182), V(34, 34)).GameObject.AddComponent<Spinner>();
     }

@@ -27,7 +27,6 @@ public static partial class MenuScene
         var popup = Layer("Endpopup", root, 10);
         Blocker("Endpopup Dim", popup, 0.62f);
         var card = Card("End Card", popup, V(0, 20), V(640, 540), radius: 28).GameObject;
-        Picture("End Ball", card, "ball", V(0, -270), V(110, 110));
         var result = Text("Label - End Result", card, "YOU LOST", V(0, -165), V(580, 70), 56, "Display", Color.FromBytes(30, 63, 122));
         result.ShrinkToFit = true;
         Text("Label - Score Text", card, "SCORE", V(0, -95), V(400, 34), 26, "Body", TextMuted);
@@ -35,11 +34,11 @@ public static partial class MenuScene
         score.ShadowColor = Color.FromBytes(0, 0, 0, 40);
         Text("Label - Best Score", card, "BEST SCORE: 0", V(0, 60), V(560, 36), 27, "Body", TextNormal);
 
-        var restart = RoundButton("btn_restart", card, "round_green", "icon_restart", V(-130, 175), 100, shortcut: Key.Enter);
+        var restart = RoundButton("btn_restart", card, "round_green", "icon_restart", V(-130, 165), 100, shortcut: Key.Enter);
         restart.AddComponent<RestartClick>();
-        var home = RoundButton("btn_home", card, "round_blue", "icon_home", V(0, 175), 100);
+        var home = RoundButton("btn_home", card, "round_blue", "icon_home", V(0, 165), 100);
         home.AddComponent<HomeClick>();
-        buttons["btn_share_end"] = RoundButton("btn_share_end", card, "round_orange", "icon_share", V(130, 175), 100);
+        buttons["btn_share_end"] = RoundButton("btn_share_end", card, "round_orange", "icon_share", V(130, 165), 100);
 
         var fx = Group("fx_effect", popup, V(0, 0), V(1280, 720));
         fx.GetComponent<UiGroup>()!.Stretch = true;

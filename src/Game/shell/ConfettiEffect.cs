@@ -19,12 +19,12 @@ public class ConfettiEffect : UiElement
     protected override void OnEnable()
     {
         _bits.Clear();
-        for (var i = 0; i < Count; i++) _bits.Add(NewBit(CosmeticRng.Range(0f, 1f)));
+        for (var i = 0; i < Count; i++) _bits.Add(NewBit(CosmeticRng.Range(-0.1f, 1f)));
     }
 
     private static Bit NewBit(float height) => new()
     {
-        P = new Vector2(CosmeticRng.Range(0f, 1f), height - 1.05f),
+        P = new Vector2(CosmeticRng.Range(0f, 1f), height - 0.05f),
         V = new Vector2(CosmeticRng.Range(-0.04f, 0.04f), CosmeticRng.Range(0.12f, 0.24f)),
         Spin = CosmeticRng.Range(2f, 6f),
         Phase = CosmeticRng.Range(0f, 6.28f),
