@@ -31,6 +31,12 @@ public sealed class HttpService
     /// <summary>With a client of the caller's (its own timeout is ignored; <see cref="Timeout"/> applies).</summary>
     public HttpService(HttpClient client) => _client = client;
 
+    /// <summary>A service that fetches nothing: every request fails at once. The runtime's default, so
+    /// tests and tools never reach the network unless they ask to.</summary>
+    public static HttpService Offline() => new() { IsOnline = false };
+
+    public bool IsOnline { get; init; } = true;
+
     /// <summary>Time allowed for a whole request, from connecting to the last byte.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
@@ -38,6 +44,11 @@ public sealed class HttpService
     public HttpDownload Get(string url, long maxBytes)
     {
         var download = new HttpDownload(url);
+        if (!IsOnline)
+        {
+            download.Fail("offline", 0);
+            return download;
+        }
         if (!LinkPolicy.IsAllowed(url))
         {
             download.Fail("only absolute http and https addresses are fetched", 0);

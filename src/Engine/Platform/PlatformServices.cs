@@ -2,8 +2,8 @@ namespace Pentaro.Engine;
 
 /// <summary>
 /// Desktop stand-ins for what a phone platform would offer. Hosts and tests replace the parts
-/// they need; the defaults are safe and quiet (nothing leaves the process except HTTP requests
-/// the game asks for). <see cref="DesktopPlatform.Install"/> puts in the real desktop versions.
+/// they need; the defaults are safe and quiet (nothing leaves the process: no browser, no clipboard,
+/// no files, no network). <see cref="DesktopPlatform.Install"/> puts in the real desktop versions.
 /// </summary>
 public sealed class PlatformServices
 {
@@ -18,7 +18,8 @@ public sealed class PlatformServices
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public IGameService GameService { get; set; } = new OfflineGameService();
     public IMessageBox MessageBox { get; set; } = new LoggingMessageBox();
-    public HttpService Http { get; set; } = new();
+    /// <summary>Offline until the host (or a test) puts an online service in place.</summary>
+    public HttpService Http { get; set; } = HttpService.Offline();
     /// <summary>Short messages for the player from the platform layer (the game shows them as toasts).</summary>
     public NoticeBoard Notices { get; } = new();
 }

@@ -97,6 +97,7 @@ public sealed class DesktopShareSheetTests : IDisposable
         Assert.IsType<SystemLinkOpener>(services.Links);
         Assert.IsType<DesktopClipboard>(services.Clipboard);
         Assert.Equal(GameServiceState.NotConnected, services.GameService.State);
+        Assert.True(services.Http.IsOnline);
     }
 
     [Fact]

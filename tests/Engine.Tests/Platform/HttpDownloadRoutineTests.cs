@@ -10,6 +10,7 @@ public class HttpDownloadRoutineTests
     {
         using var server = new LoopbackHttpServer(_ => HttpServiceTests.Text("hello") with { Delay = TimeSpan.FromMilliseconds(50) });
         using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        rt.Platform.Http = new HttpService();
         var host = new HeadlessHost(rt);
         var probe = new GameObject("probe").AddComponent<DownloadProbe>();
         probe.Url = server.BaseAddress + "/hello";

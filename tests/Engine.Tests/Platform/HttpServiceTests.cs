@@ -112,6 +112,18 @@ public class HttpServiceTests
     }
 
     [Fact]
+    public void The_offline_service_fetches_nothing()
+    {
+        using var server = new LoopbackHttpServer(_ => Text("x"));
+        var d = HttpService.Offline().Get(server.BaseAddress + "/", HttpService.TextLimit);
+        Assert.True(d.IsDone);
+        Assert.Equal(("offline", false), (d.Error, d.Succeeded));
+        Thread.Sleep(50);
+        Assert.Empty(server.RequestedPaths);
+        Assert.False(new PlatformServices().Http.IsOnline);
+    }
+
+    [Fact]
     public void A_cancelled_download_finishes_as_failed()
     {
         using var server = new LoopbackHttpServer(_ => Text("late") with { Delay = TimeSpan.FromSeconds(5) });

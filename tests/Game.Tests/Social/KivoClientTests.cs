@@ -43,6 +43,19 @@ public class KivoClientTests
         Assert.True(w.WaitUntil(() => w.Log.Contains("Response: OK view")));
     }
 
+    [Fact(Skip = "Until the controller's start-up calls StartKIVO() (asked of the menu side in notes-social-to-menu.md)")]
+    public void The_controller_asks_for_one_campaign_when_it_starts()
+    {
+        using var w = new SocialWorld();
+        w.Server.CampaignBody = "17|shoot|" + Link;
+        w.Runtime.Scenes.LoadNow("Menu");
+        Assert.True(w.WaitUntil(() => w.Server.Campaigns.Any() && w.Shown("KIVO")));
+
+        w.Runtime.Scenes.LoadNow("Menu");      // the menu comes back (e.g. after a match): no second request
+        w.Host.RunFrames(30);
+        Assert.Single(w.Server.Campaigns);
+    }
+
     [Fact]
     public void The_campaign_shown_last_is_taken_over_without_a_banner()
     {

@@ -36,6 +36,7 @@ public sealed class SocialWorld : IDisposable
             Seed = 1, DataDirectory = DataDirectory, LogToConsole = false, ScreenWidth = width, ScreenHeight = height,
         });
         Runtime.Platform.SystemLanguage = language;
+        Runtime.Platform.Http = new HttpService();
         GameSetup.Register(Runtime);
         SocialSetup.Register(Runtime);
         Host = new HeadlessHost(Runtime);
