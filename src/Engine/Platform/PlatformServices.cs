@@ -2,14 +2,26 @@ namespace Pentaro.Engine;
 
 /// <summary>
 /// Desktop stand-ins for what a phone platform would offer. Hosts and tests replace the parts
-/// they need; the defaults are safe and quiet.
+/// they need; the defaults are safe and quiet (nothing leaves the process: no browser, no clipboard,
+/// no files, no network). <see cref="DesktopPlatform.Install"/> puts in the real desktop versions.
 /// </summary>
 public sealed class PlatformServices
 {
+    /// <summary>The services of the running runtime.</summary>
+    public static PlatformServices Current => Runtime.Require().Platform;
+
     /// <summary>The system language as an English name ("English", "Japanese", "Turkish", "German", …).</summary>
     public string SystemLanguage { get; set; } = SystemLanguageDetector.Detect();
     public ILinkOpener Links { get; set; } = new LoggingLinkOpener();
     public IScreenCapture ScreenCapture { get; set; } = new BlankScreenCapture();
+    public IShareSheet Share { get; set; } = new RecordingShareSheet();
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+    public IGameService GameService { get; set; } = new OfflineGameService();
+    public IMessageBox MessageBox { get; set; } = new LoggingMessageBox();
+    /// <summary>Offline until the host (or a test) puts an online service in place.</summary>
+    public HttpService Http { get; set; } = HttpService.Offline();
+    /// <summary>Short messages for the player from the platform layer (the game shows them as toasts).</summary>
+    public NoticeBoard Notices { get; } = new();
 }
 
 /// <summary>Opens an address in the system browser.</summary>

@@ -1,0 +1,20 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>The KIVO panel's play button: closes the panel, reports the click and opens the campaign's link.</summary>
+public sealed class KIVOClick : Component
+{
+    private MainManager? m_MainManager;
+
+    protected override void Start() => m_MainManager = MainManager.Instance;
+
+    public void OnClick()
+    {
+        Log.Info("KIVO Click");
+        var manager = m_MainManager ??= MainManager.Instance;
+        manager.CloseKIVOPanel();
+        manager.ClickEvent();
+        PlatformServices.Current.Links.Open(manager.strKIVOURL);
+    }
+}

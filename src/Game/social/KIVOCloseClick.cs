@@ -1,0 +1,19 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>The KIVO panel's close button: closes the panel and reports the close.</summary>
+public sealed class KIVOCloseClick : Component
+{
+    private MainManager? m_MainManager;
+
+    protected override void Start() => m_MainManager = MainManager.Instance;
+
+    public void OnClick()
+    {
+        Log.Info("KIVO Close Click");
+        var manager = m_MainManager ??= MainManager.Instance;
+        manager.CloseKIVOPanel();
+        manager.CloseEvent();
+    }
+}

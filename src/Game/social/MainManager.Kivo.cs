@@ -1,0 +1,126 @@
+using System.Collections;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+// The KIVO cross-promotion client: request a campaign, install its banner, show the panel on the
+// title screen, report views, clicks and closes.
+public partial class MainManager
+{
+    private const string LastIdKey = "LAST_ID";
+
+    /// <summary>The campaign request of this process (including its banner download) while it runs.</summary>
+    public Routine? KivoRequest { get; private set; }
+
+    /// <summary>
+    /// Asks the server for a campaign, once per process: the controller's start-up calls this at
+    /// its end, after the menu scene is bound. Later calls return the same request.
+    /// </summary>
+    public Routine StartKIVO() => KivoRequest ??= StartCoroutine(LoadKIVO());
+
+    private static string KivoLang => LanguageKeys.Code();
+
+    private IEnumerator LoadKIVO()
+    {
+        Log.Info("LoadKIVO");
+        var config = GameConfig.Current;
+        var lang = KivoLang;
+        var lastId = Prefs.GetString(LastIdKey, "");
+        var url = KivoAddress.Campaign(config.KivoBaseAddress, config.Device, lang, lastId, strKIVO, strKIVOCAT);
+        Log.Info("URL: " + url);
+        var www = PlatformServices.Current.Http.Get(url, HttpService.TextLimit);
+        yield return www;
+
+        if (!www.Succeeded || www.BytesDownloaded == 0 || www.Text.Length == 0) yield break;
+        var body = www.Text;
+        Log.Info("Response: " + body);
+        if (body.IndexOf('|') <= 0) yield break;
+        var fields = body.Split('|');
+        if (fields.Length != 3) yield break;
+
+        // Taken over even when no banner is fetched below.
+        strKIVOID = fields[0];
+        strKIVOURL = fields[2];
+        if (strKIVOID.Length == 0 || string.Equals(strKIVOID, lastId, StringComparison.Ordinal)) yield break;
+        yield return StartCoroutine(DownloadImage(KivoAddress.Banner(config.KivoBaseAddress, fields[1], lang)));
+    }
+
+    private IEnumerator DownloadImage(string url)
+    {
+        Log.Info("DownloadImage: " + url);
+        var texture = new Texture2D(1, 1) { Name = "banner" };
+        var www = PlatformServices.Current.Http.Get(url, HttpService.ImageLimit);
+        yield return www;
+
+        if (!www.Succeeded || www.BytesDownloaded == 0) yield break;
+        if (!www.LoadImageInto(texture)) yield break;
+        var banner = m_Banner;
+        if (banner == null || !IsBound(banner)) yield break;
+        // The whole picture; the scene's layout decides how large it is drawn.
+        banner.Sprite = new Sprite("banner", texture, new RectF(0, 0, texture.Width, texture.Height));
+        bKIVOReady = true;
+        StartCoroutine(ShowKIVOWhenTitleOnView(banner));
+    }
+
+    /// <summary>
+    /// Shows the panel of a freshly installed banner as soon as the title screen is on view and no
+    /// tournament is under way. Gives up when the menu scene is replaced (the banner goes with it).
+    /// </summary>
+    private IEnumerator ShowKIVOWhenTitleOnView(SpriteWidget banner)
+    {
+        while (IsBound(banner) && m_Banner == banner)
+        {
+            if (TitleOnView())
+            {
+                ShowKIVO();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private bool TitleOnView() =>
+        m_GameState == GameState.Menu
+        && IsBound(m_KIVO) && !m_KIVO!.ActiveSelf
+        && IsBound(m_Title) && m_Title!.ActiveInHierarchy
+        && !(IsBound(m_Settings) && m_Settings!.ActiveInHierarchy);
+
+    private void ShowKIVO()
+    {
+        SetShown(m_Title, false);
+        SetShown(btnStart, false);
+        SetShown(btnSettings, false);
+        SetShown(m_KIVO, true);
+        var tween = SceneLookup.Find("btn_playnow")?.GetComponent<ScaleTween>();
+        if (tween != null)
+        {
+            tween.Enabled = true;
+            tween.PlayForward();
+        }
+        Prefs.SetString(LastIdKey, strKIVOID);
+        StartCoroutine(SendKIVOEvent("view"));
+    }
+
+    private IEnumerator SendKIVOEvent(string kivo_event)
+    {
+        var config = GameConfig.Current;
+        var url = KivoAddress.Event(config.KivoBaseAddress, kivo_event, config.Device, KivoLang, strKIVOID);
+        var www = PlatformServices.Current.Http.Get(url, HttpService.TextLimit);
+        yield return www;
+        if (www.Succeeded && www.BytesDownloaded > 0 && www.Text.Length > 0) Log.Info("Response: " + www.Text);
+    }
+
+    public void ClickEvent() => StartCoroutine(SendKIVOEvent("click"));
+
+    public void CloseEvent() => StartCoroutine(SendKIVOEvent("close"));
+
+    /// <summary>What both panel buttons do first: the panel and the settings go, the title screen comes back.</summary>
+    internal void CloseKIVOPanel()
+    {
+        SetShown(m_KIVO, false);
+        SetShown(m_Settings, false);
+        SetShown(m_Title, true);
+        SetShown(btnStart, true);
+        SetShown(btnSettings, true);
+    }
+}

@@ -1,0 +1,46 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game.Tests.Social;
+
+[Collection("Engine")]
+public class SocialButtonsTests
+{
+    [Fact]
+    public void Attach_puts_each_script_on_its_named_object_once_hidden_ones_included()
+    {
+        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        var hidden = new GameObject("KIVO");
+        var play = new GameObject("btn_playnow", hidden.Transform);
+        var close = new GameObject("btn_kivo_close", hidden.Transform);
+        var share = new GameObject("btn_share");
+        var shareEnd = new GameObject("btn_share_end", hidden.Transform);
+        var more = new GameObject("btn_more");
+        var score = new GameObject("btn_leaderboard");
+        var other = new GameObject("btn_start");
+        hidden.SetActive(false);
+
+        SocialButtons.Attach();
+        SocialButtons.Attach();
+
+        Assert.Single(play.GetComponents<KIVOClick>());
+        Assert.Single(close.GetComponents<KIVOCloseClick>());
+        Assert.Single(share.GetComponents<ShareClick>());
+        Assert.Single(shareEnd.GetComponents<ShareClick>());
+        Assert.Single(more.GetComponents<MoreClick>());
+        Assert.Single(score.GetComponents<ScoreClick>());
+        Assert.Empty(other.Components);
+    }
+
+    [Fact]
+    public void The_menu_scene_carries_every_social_script_on_its_buttons()
+    {
+        using var w = new SocialWorld();
+        w.Runtime.Scenes.LoadNow("Menu");
+        foreach (var (name, script) in SocialButtons.Names)
+        {
+            var go = w.Object(name);
+            Assert.NotNull(go.GetComponent<Button>());
+            Assert.Single(go.Components, c => c.GetType() == script);
+        }
+    }
+}
