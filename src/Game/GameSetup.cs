@@ -15,5 +15,6 @@ public static class GameSetup
 
         // Menu side: fonts and the generated pictures (flags, language images, icons).
         GameAssets.Register(runtime);
+        SocialSetup.Register(runtime);
     }
 }

@@ -67,6 +67,8 @@ public static class Program
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
                 });
                 runtime.Audio = new RaylibAudioDevice();
+                // A window is a desktop session: browser, clipboard, pictures folder and the network.
+                DesktopPlatform.Install(runtime.Platform, options.DataDirectory);
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
 

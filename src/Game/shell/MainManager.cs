@@ -67,6 +67,7 @@ public partial class MainManager : Component
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
             TeamFlags[i] = SceneLookup.FindSprite("Team" + (i + 1).ToString(CultureInfo.InvariantCulture))?.SpriteName ?? "";
         Init();
+        StartKIVO();
     }
 
     /// <summary>A reference that still points at a live scene object (references go stale when "Menu" unloads).</summary>

@@ -43,7 +43,7 @@ public class KivoClientTests
         Assert.True(w.WaitUntil(() => w.Log.Contains("Response: OK view")));
     }
 
-    [Fact(Skip = "Until the controller's start-up calls StartKIVO() (asked of the menu side in notes-social-to-menu.md)")]
+    [Fact]
     public void The_controller_asks_for_one_campaign_when_it_starts()
     {
         using var w = new SocialWorld();
