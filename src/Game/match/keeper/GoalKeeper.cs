@@ -13,8 +13,8 @@ public sealed class GoalKeeper : Component
 
     /// <summary>1 until the ball touches the keeper or a post in this shot, then 0.</summary>
     public int _isTouchedTheBall = 1;
-    /// <summary>The ball's body.</summary>
-    public Rigidbody? _ball;
+    /// <summary>The ball (the object carrying the shot controller and its physics body).</summary>
+    public Transform? _ball;
     /// <summary>The target marker: where the ball will cross the goal plane.</summary>
     public Transform? _ballTarget;
     public float _direction;

@@ -5,7 +5,7 @@ namespace Pentaro.Game.Match;
 /// <summary>Scene objects the keeper reads; any may be left null and is then taken from the match components when the keeper starts.</summary>
 public sealed class KeeperSceneLinks
 {
-    public Rigidbody? Ball { get; init; }
+    public Transform? Ball { get; init; }
     public Transform? BallTarget { get; init; }
     public Transform? PoleLeft { get; init; }
     public Transform? PoleRight { get; init; }
