@@ -26,6 +26,7 @@ internal sealed class KeeperHarness : IDisposable
         var right = new GameObject("PoleRight").Transform;
         right.Position = PoleRight;
         Rig = KeeperRig.Build(null, new KeeperSceneLinks { Ball = Ball.Transform, BallTarget = Target, PoleLeft = left, PoleRight = right });
+        Controls = KeeperControlPanel.BuildCanvas();
         Host.RunFrames(2);
     }
 
@@ -36,6 +37,7 @@ internal sealed class KeeperHarness : IDisposable
     public Rigidbody BallBody { get; }
     public Transform Target { get; }
     public KeeperRigResult Rig { get; }
+    public GameObject Controls { get; }
     public GoalKeeper Keeper => Rig.GoalKeeper;
     public GoalKeeperHorizontalFly Fly => Rig.HorizontalFly;
     public GoalKeeperLevel Level => Rig.Level;
