@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pentaro.Engine;
+using Pentaro.Game.Match;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// The ball controller of the match scene. On the computer's turns it draws a target in the goal
@@ -237,7 +238,7 @@ public class ShootAI : Shoot
     }
 
     /// <summary>While the computer keeps goal, the player's swipes shoot with this ball.</summary>
-    private static bool KeeperIsComputer => SwitchCamera.share?._isFront ?? true;
+    private bool KeeperIsComputer => GoalKeeperHorizontalFly.share is { } fly ? fly.IsAIControl : !_isShootByAI;
 
     public override void reset(float x, float z)
     {
