@@ -25,6 +25,9 @@ public sealed class GoalNet : Component
     /// <summary>Largest displacement of any net point right now (tools and tests).</summary>
     public float MaxOffset { get; private set; }
 
+    /// <summary>The largest displacement over the nets of the scene.</summary>
+    public static float FindMaxOffset() => GameObject.FindObjectsOfType<GoalNet>().Select(n => n.MaxOffset).DefaultIfEmpty(0).Max();
+
     /// <summary>Makes the mesh: the mouth is x in [-halfWidth, halfWidth], y in [0, height]; the roof runs back to
     /// <paramref name="roofDepth"/>, the back falls to the ground at <paramref name="baseDepth"/>.</summary>
     public void Build(Material material, float halfWidth, float height, float roofDepth, float baseDepth)

@@ -120,6 +120,7 @@ public class ShootAI : Shoot
             new Vector3((b.X + xEnd) * 0.5f + bend, yMid, zMid),
             b,
         };
+        LastControlPoints = points;
         var samples = SampleCurve(easeType, points, PathSlices);
         var p = findPointInPathAtZ(easeType, points, PathSlices, -3.0f);
 
@@ -131,6 +132,9 @@ public class ShootAI : Shoot
     }
 
     private const int PathSlices = 10;
+
+    /// <summary>The end, middle and ball control points of the last path (tuning panel and tests).</summary>
+    public Vector3[] LastControlPoints { get; private set; } = Array.Empty<Vector3>();
 
     /// <summary>Middle and end heights from the distance table: a random middle height, and an end height
     /// whose range follows how high the middle is.</summary>
