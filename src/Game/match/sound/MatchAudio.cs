@@ -5,10 +5,12 @@ namespace Pentaro.Game.Match;
 /// <summary>Builds the match scene's sound objects: the sound player and the event-to-sound logic.</summary>
 public static class MatchAudio
 {
-    /// <summary>Creates "SoundManager" (with its logic) under <paramref name="parent"/> or as a root.</summary>
+    /// <summary>Creates "SoundManager" (with <see cref="SimpleSoundLogic"/>) under <paramref name="parent"/> or as a root.</summary>
     public static SoundManager Build(Transform? parent = null)
     {
         var go = new GameObject("SoundManager", parent);
-        return go.AddComponent<SoundManager>();
+        var manager = go.AddComponent<SoundManager>();
+        go.AddComponent<SimpleSoundLogic>();
+        return manager;
     }
 }
