@@ -14,6 +14,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<(GameObject A, GameObject B, Vector3 Point, Vector3 Normal, Vector3 RelVel)> _contacts = new();
     private readonly Dictionary<RigidBody, BodyLink> _links = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new();
+    private readonly HashSet<Arbiter> _reported = new();
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -114,6 +115,8 @@ public sealed class PhysicsWorld : IDisposable
 
     private void OnBeginCollide(Arbiter arbiter)
     {
+        // Jitter raises the event on both bodies of a new arbiter; report each contact once.
+        if (!_reported.Add(arbiter)) return;
         if (!_links.TryGetValue(arbiter.Body1, out var a) || !_links.TryGetValue(arbiter.Body2, out var b)) return;
         ref var data = ref arbiter.Handle.Data;
         var point = ToV(arbiter.Body1.Position + data.Contact0.RelativePosition1);
@@ -124,6 +127,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void DispatchContacts()
     {
+        _reported.Clear();
         if (_contacts.Count == 0) return;
         var batch = _contacts.ToArray();
         _contacts.Clear();

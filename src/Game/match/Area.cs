@@ -1,4 +1,4 @@
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The part of the goal mouth a ball went through.</summary>
 public enum Area

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// Projects the ball's flight line onto the goal plane at each physics step; the keeper dives

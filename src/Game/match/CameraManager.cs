@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// Places the main camera behind the ball and the back camera behind the goal before each kick,

@@ -1,4 +1,4 @@
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Shot heights of the computer's shots for one spot distance.</summary>
 public sealed class DataShootAI

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// The goal judge: watches the ball from the kick until it can tell goal from no goal, names the

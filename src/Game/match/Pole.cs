@@ -1,6 +1,7 @@
 using Pentaro.Engine;
+using Pentaro.Game.Match;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>On a goal post: reports the ball's contacts to the goal judge.</summary>
 public sealed class Pole : Component
@@ -11,5 +12,7 @@ public sealed class Pole : Component
     {
         if (collision.Tag != "Ball") return;
         GoalDetermine.share?.hitPole(_myPole, collision.Point);
+        SoundManager.share?.playSoundSFX(SOUND_NAME.Ball_Hit_Bar);
+        if (GoalKeeper.share != null) GoalKeeper.share._isTouchedTheBall = 0;
     }
 }

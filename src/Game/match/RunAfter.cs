@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// Runs a callback once after some seconds of game time. Each pending task is a scene object of

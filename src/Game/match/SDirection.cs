@@ -1,4 +1,4 @@
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The side of the goal a computer shot aims at.</summary>
 public enum SDirection

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pentaro.Engine;
+using Pentaro.Game.Match;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// The ball's controller: places the ball for each turn, turns the player's swipe into a kick,
@@ -99,6 +100,7 @@ public class Shoot : Component
         EventChangeBallLimit(_ballControlLimit);
         reset();
         CameraManager.share?.reset();
+        GoalKeeper.share?.reset();
         GoalDetermine.EventFinishShoot += goalEvent;
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pentaro.Engine;
+using Pentaro.Game.Match;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// The ball controller of the match scene. On the computer's turns it draws a target in the goal
@@ -119,6 +120,7 @@ public class ShootAI : Shoot
             new Vector3((b.X + xEnd) * 0.5f + bend, yMid, zMid),
             b,
         };
+        LastControlPoints = points;
         var samples = SampleCurve(easeType, points, PathSlices);
         var p = findPointInPathAtZ(easeType, points, PathSlices, -3.0f);
 
@@ -130,6 +132,9 @@ public class ShootAI : Shoot
     }
 
     private const int PathSlices = 10;
+
+    /// <summary>The end, middle and ball control points of the last path (tuning panel and tests).</summary>
+    public Vector3[] LastControlPoints { get; private set; } = Array.Empty<Vector3>();
 
     /// <summary>Middle and end heights from the distance table: a random middle height, and an end height
     /// whose range follows how high the middle is.</summary>
@@ -237,7 +242,7 @@ public class ShootAI : Shoot
     }
 
     /// <summary>While the computer keeps goal, the player's swipes shoot with this ball.</summary>
-    private static bool KeeperIsComputer => SwitchCamera.share?._isFront ?? true;
+    private bool KeeperIsComputer => GoalKeeperHorizontalFly.share is { } fly ? fly.IsAIControl : !_isShootByAI;
 
     public override void reset(float x, float z)
     {

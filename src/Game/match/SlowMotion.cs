@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pentaro.Engine;
+using Pentaro.Game.Match;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Every fourth shot runs at a tenth of normal speed as the ball reaches the goal.</summary>
 public sealed class SlowMotion : Component
@@ -20,8 +21,6 @@ public sealed class SlowMotion : Component
     public string _mode = "Sometimes";
     public int _slowMotionAfterCount = 4;
     public float _currentTimeScale;
-    /// <summary>The ball whose distance to this object starts the slow motion.</summary>
-    public Transform? _ball;
 
     protected override void Awake()
     {
@@ -90,5 +89,5 @@ public sealed class SlowMotion : Component
         }
     }
 
-    private Transform? BallTransform => _ball ?? Shoot.share?.Transform;
+    private static Transform? BallTransform => GoalKeeper.share?._ball ?? Shoot.share?.Transform;
 }

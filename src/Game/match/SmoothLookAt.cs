@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Turns the camera smoothly towards its target after all movement of the frame.</summary>
 public sealed class SmoothLookAt : Component

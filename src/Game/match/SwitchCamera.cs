@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// Front view (behind the ball) while the player shoots, back view (behind the goal) while the

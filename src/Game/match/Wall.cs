@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The defensive wall: hidden in the shoot-out, it only follows the camera's transparency.</summary>
 public sealed class Wall : Component

@@ -1,0 +1,135 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pentaro.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable raylib window running the engine's frame loop — poll input, update,
+/// draw the scene and UI, end-of-frame work (which may read the finished picture), present.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly RaylibInput _input = new();
+    private readonly ShotRecorder? _shots;
+    private bool _focused = true;
+    private bool _disposed;
+
+    /// <summary>Opens the window. The runtime's screen size and screen capture follow the window from now on.</summary>
+    public WindowHost(Runtime runtime, WindowHostOptions? options = null)
+    {
+        Runtime = runtime;
+        Options = options ?? new WindowHostOptions();
+        RaylibLog.Apply();
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        SetWindowMinSize(320, 180);
+        SetExitKey(KeyboardKey.Null);
+        if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
+        Backend = new RaylibRenderBackend(runtime);
+        runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
+        runtime.Platform.ScreenCapture = new RaylibScreenCapture();
+        if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
+    }
+
+    public Runtime Runtime { get; }
+    public WindowHostOptions Options { get; }
+    public RaylibRenderBackend Backend { get; }
+    public ShotRecorder? Shots => _shots;
+
+    /// <summary>After input is polled and before the frame's update: bots add their input here.</summary>
+    public event Action? BeforeUpdate;
+    /// <summary>After each presented frame.</summary>
+    public event Action? AfterFrame;
+
+    /// <summary>Runs frames until the window is closed (exit code 0), the game quits (its code), the time limit
+    /// passes (0) or <paramref name="interrupted"/> says so (130).</summary>
+    public int Run(Func<bool>? interrupted = null)
+    {
+        while (interrupted?.Invoke() != true)
+        {
+            if (WindowShouldClose())
+            {
+                Log.Info("Window closed");
+                return 0;
+            }
+            if (Step() is int code) return code;
+        }
+        return 130;
+    }
+
+    /// <summary>One frame. Returns an exit code when the loop should end.</summary>
+    public int? Step()
+    {
+        var rt = Runtime;
+        HandleWindowState();
+        _input.Poll(rt.Input, rt.ScreenHeight);
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        BeforeUpdate?.Invoke();
+
+        rt.Update(GetFrameTime());
+        rt.Audio.Update();
+
+        BeginDrawing();
+        Backend.BeginFrame();
+        SceneRenderer.Render(rt, Backend);
+        Rlgl.DrawRenderBatchActive();
+        // End-of-frame work runs before the picture is presented, so a capture reads this frame.
+        rt.EndFrame();
+        int? exit = rt.QuitRequested;
+        if (exit == null && Options.QuitAfterGameSeconds is double limit && rt.Clock.GameTime >= limit)
+        {
+            Log.Info($"Quitting after {limit:0.###} s of game time");
+            exit = 0;
+        }
+        _shots?.AfterFrame(rt.Clock.FrameCount, force: exit != null);
+        if (Options.ScreenshotDirectory != null && IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Options.ScreenshotDirectory);
+        EndDrawing();
+        Backend.EndFrame();
+        AfterFrame?.Invoke();
+        return exit;
+    }
+
+    private void HandleWindowState()
+    {
+        if (IsWindowResized() || GetRenderWidth() != Runtime.ScreenWidth || GetRenderHeight() != Runtime.ScreenHeight)
+            Runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
+        var focused = IsWindowFocused() && !IsWindowMinimized();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Runtime.SetPaused(!focused);
+        }
+    }
+
+    private static void SaveScreenshot(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var path = Path.Combine(directory, $"pentaro-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            using var px = ScreenPixels.Read();
+            var image = px.TakeImage();
+            var ok = ExportImage(image, path);
+            UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to {path}");
+            else Log.Warning($"Could not save a screenshot to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save a screenshot: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _shots?.Dispose();
+        Backend.Dispose();
+        CloseWindow();
+    }
+}

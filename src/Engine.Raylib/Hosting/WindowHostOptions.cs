@@ -1,0 +1,18 @@
+namespace Pentaro.Engine.Raylib;
+
+public sealed class WindowHostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "PENTARO";
+    public bool VSync { get; init; } = true;
+    /// <summary>Frame rate cap; 0 leaves it to vsync alone.</summary>
+    public int TargetFps { get; init; } = 60;
+    public bool Antialiasing { get; init; } = true;
+    /// <summary>Folder for <c>shot-NNNNN.png</c> files whenever the picture changes; null for none.</summary>
+    public string? ShotsDirectory { get; init; }
+    /// <summary>Where F12 saves a screenshot; null turns the key into an ordinary game key only.</summary>
+    public string? ScreenshotDirectory { get; init; }
+    /// <summary>Stop with exit code 0 once this much game time has passed.</summary>
+    public double? QuitAfterGameSeconds { get; init; }
+}

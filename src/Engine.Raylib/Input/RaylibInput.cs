@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pentaro.Engine.Raylib;
+
+/// <summary>
+/// Moves the window's mouse and keyboard events into the engine's input state. Only changes are
+/// forwarded, so a bot feeding the same state between frames is not overwritten by an idle mouse.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private Vector2? _lastMouse;
+
+    public void Poll(InputState input, int windowHeight)
+    {
+        var mouse = GetMousePosition();
+        var p = PointerSpace.FromWindow(mouse, windowHeight);
+        if (_lastMouse != mouse)
+        {
+            if (_lastMouse != null) input.MoveTo(p);
+            _lastMouse = mouse;
+        }
+        if (IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
+        if (IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+
+        // Presses come from raylib's queue too, so a key pressed and released within one frame still counts.
+        var queued = new HashSet<Key>();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var k = KeyMap.FromRaylib((KeyboardKey)code);
+            if (k != Key.None) queued.Add(k);
+        }
+        foreach (var (key, rl) in KeyMap.ToRaylib)
+        {
+            if (IsKeyPressed(rl) || queued.Contains(key)) input.KeyDown(key);
+            if (IsKeyReleased(rl) || (queued.Contains(key) && !IsKeyDown(rl))) input.KeyUp(key);
+        }
+        if (IsKeyPressed(KeyboardKey.KpEnter)) input.KeyDown(Key.Enter);
+        if (IsKeyReleased(KeyboardKey.KpEnter)) input.KeyUp(Key.Enter);
+    }
+}

@@ -1,1 +1,0 @@
-namespace Pentaro.Engine.Raylib; public static class Placeholder { public static void Touch() => global::Raylib_cs.Raylib.GetTime(); }

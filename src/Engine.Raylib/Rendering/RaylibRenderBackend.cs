@@ -1,0 +1,296 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Pentaro.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's scene description with raylib: meshes through <see cref="SceneShader"/>, the sky,
+/// ball trails, and the UI through <see cref="IPainter2D"/>. Needs an open window.
+/// </summary>
+public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, IDisposable
+{
+    /// <summary>GPU copies not used for this many frames are released.</summary>
+    public const int MaxIdleFrames = 300;
+
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    private static readonly Color DefaultSunColor = new(1f, 0.97f, 0.9f);
+
+    private readonly Runtime? _runtime;
+    private readonly SceneShader _shader;
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly FontCache _fonts;
+    private RlMaterial _material;
+    private long _frame;
+    private bool _inCamera;
+    private CameraView _view;
+
+    /// <param name="runtime">Where lights and the resource folder come from; null means <see cref="Runtime.Current"/>.</param>
+    public RaylibRenderBackend(Runtime? runtime = null)
+    {
+        _runtime = runtime;
+        _shader = new SceneShader();
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _fonts = new FontCache(() => Runtime?.Resources.Root ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+    }
+
+    private Runtime? Runtime => _runtime ?? Runtime.Current;
+
+    public IPainter2D Painter => this;
+    public int CachedMeshes => _meshes.Count;
+    public int CachedTextures => _textures.Count;
+    public int FontAtlasBuilds => _fonts.AtlasBuilds;
+    /// <summary>Meshes drawn since <see cref="BeginFrame"/>.</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Call once per frame before drawing.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        MeshesDrawn = 0;
+    }
+
+    /// <summary>Call after the frame is presented: frees what the frame replaced and what went unused.</summary>
+    public void EndFrame()
+    {
+        _meshes.Collect(_frame, MaxIdleFrames);
+        _textures.Collect(_frame, MaxIdleFrames);
+        _fonts.Collect();
+    }
+
+    private static int TargetWidth => Math.Max(1, GetRenderWidth());
+    private static int TargetHeight => Math.Max(1, GetRenderHeight());
+
+    public void BeginCamera(CameraView view)
+    {
+        if (_inCamera) EndCamera();
+        _inCamera = true;
+        _view = view;
+        Rlgl.DrawRenderBatchActive();
+        int w = TargetWidth, h = TargetHeight;
+        switch (view.Clear)
+        {
+            case CameraClear.Sky:
+                Rlgl.ClearScreenBuffers();
+                DrawSky(view, w, h);
+                break;
+            case CameraClear.SolidColor:
+                ClearBackground(RaylibConvert.ToRl(view.Background with { A = 1 }));
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        var aspect = w / (double)h;
+        var near = Math.Max(1e-4, view.Near);
+        var far = Math.Max(near * 1.001, view.Far);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        if (view.Orthographic)
+        {
+            var size = view.OrthographicSize;
+            Rlgl.Ortho(-size * aspect, size * aspect, -size, size, near, far);
+        }
+        else
+        {
+            var top = near * Math.Tan(view.FieldOfView * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = RaylibConvert.Mirror(view.Position);
+        var forward = RaylibConvert.Mirror(Vector3.Transform(Vector3.UnitZ, view.Rotation));
+        var up = RaylibConvert.Mirror(Vector3.Transform(Vector3.UnitY, view.Rotation));
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + forward, up));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        SetCameraUniforms(eye);
+    }
+
+    public void EndCamera()
+    {
+        if (!_inCamera) return;
+        _inCamera = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void SetCameraUniforms(Vector3 mirroredEye)
+    {
+        var dirs = new Vector3[SceneShader.MaxLights];
+        var colors = new Vector3[SceneShader.MaxLights];
+        var count = 0;
+        var rt = Runtime;
+        if (rt != null)
+        {
+            foreach (var go in rt.Scenes.AllObjects())
+            {
+                if (count == SceneShader.MaxLights) break;
+                if (!go.ActiveInHierarchy) continue;
+                foreach (var light in go.GetComponents<Light>())
+                {
+                    if (!light.Enabled || count == SceneShader.MaxLights) continue;
+                    dirs[count] = RaylibConvert.Mirror(Vector3.Normalize(light.Transform.Forward));
+                    colors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+                    count++;
+                }
+            }
+        }
+        if (count == 0)
+        {
+            dirs[0] = RaylibConvert.Mirror(DefaultSunDirection);
+            colors[0] = new Vector3(DefaultSunColor.R, DefaultSunColor.G, DefaultSunColor.B) * 0.85f;
+            count = 1;
+        }
+        _shader.Set(_shader.LightCount, count);
+        _shader.Set(_shader.LightDir, dirs);
+        _shader.Set(_shader.LightColor, colors);
+        var a = RenderSettings.Ambient;
+        _shader.Set(_shader.Ambient, new Vector3(a.R, a.G, a.B));
+        _shader.Set(_shader.ViewPos, mirroredEye);
+        _shader.Set(_shader.FogDensity, Math.Max(0f, RenderSettings.FogDensity));
+        var f = RenderSettings.FogColor;
+        _shader.Set(_shader.FogColor, new Vector3(f.R, f.G, f.B));
+    }
+
+    /// <summary>Vertical gradient from the sky's top colour down to the horizon colour at the horizon's height on screen.</summary>
+    private static void DrawSky(CameraView view, int w, int h)
+    {
+        var top = RenderSettings.SkyTop;
+        var horizon = RenderSettings.SkyHorizon;
+        var horizonY = HorizonRow(view, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        if (horizonY > 0) GradientQuad(new RectF(0, 0, w, horizonY), top, horizon);
+        if (horizonY < h) GradientQuad(new RectF(0, horizonY, w, h - horizonY), horizon, horizon);
+    }
+
+    /// <summary>Screen row (top-left origin) where the world horizon appears; the whole screen when it cannot be found.</summary>
+    internal static float HorizonRow(CameraView view, int h)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (view.Orthographic || flat.LengthSquared() < 1e-6f || up.Y <= 0.05f) return h;
+        flat = Vector3.Normalize(flat);
+        // The horizon direction in camera space: its height over its depth, against the half-height of the view.
+        var camY = Vector3.Dot(flat, up);
+        var camZ = Vector3.Dot(flat, forward);
+        if (camZ <= 1e-4f) return h;
+        var t = MathF.Tan(view.FieldOfView * 0.5f * MathEx.Deg2Rad);
+        var ny = camY / camZ / t;
+        return Math.Clamp((1 - ny) * 0.5f * h, 0, h);
+    }
+
+    public void DrawMesh(Mesh mesh, Matrix4x4 world, Material material)
+    {
+        if (!_inCamera || mesh.Vertices.Length == 0 || mesh.Indices.Length < 3) return;
+        var gpu = _meshes.Get(mesh, _frame);
+        var transparent = material.IsTransparent;
+        var additive = material.IsAdditive;
+
+        // Culling: per mesh, from its winding; a mirroring scale flips it.
+        var winding = world.GetDeterminant() < 0
+            ? gpu.Winding switch { Winding.Clockwise => Winding.CounterClockwise, Winding.CounterClockwise => Winding.Clockwise, _ => Winding.Mixed }
+            : gpu.Winding;
+        if (material.DoubleSided || winding == Winding.Mixed) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(winding == Winding.CounterClockwise ? 1 : 0);
+        }
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
+
+        _shader.Set(_shader.Lit, material.IsLit ? 1 : 0);
+        _shader.Set(_shader.TwoSided, material.DoubleSided || winding == Winding.Mixed ? 1 : 0);
+        _shader.Set(_shader.Opaque, transparent ? 0 : 1);
+        _shader.Set(_shader.Additive, additive ? 1 : 0);
+        _shader.Set(_shader.UvScale, material.TextureScale);
+        unsafe
+        {
+            var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+            map->Color = RaylibConvert.ToRl(material.EffectiveColor);
+            map->Texture = material.MainTexture != null
+                ? _textures.Get(material.MainTexture, _frame)
+                : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        var model = RaylibConvert.ModelToGpu(world);
+        foreach (var chunk in gpu.Chunks) Raylib_cs.Raylib.DrawMesh(chunk, _material, model);
+        MeshesDrawn++;
+
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors)
+    {
+        if (!_inCamera || points.Count < 2) return;
+        var eye = _view.Position;
+        var left = new Vector3[points.Count];
+        var right = new Vector3[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var prev = points[Math.Max(0, i - 1)];
+            var next = points[Math.Min(points.Count - 1, i + 1)];
+            var tangent = next - prev;
+            var toEye = eye - points[i];
+            var side = Vector3.Cross(tangent, toEye);
+            side = side.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(side);
+            var half = (i < widths.Count ? widths[i] : 0) * 0.5f;
+            left[i] = RaylibConvert.Mirror(points[i] - side * half);
+            right[i] = RaylibConvert.Mirror(points[i] + side * half);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var c0 = i < colors.Count ? colors[i] : Color.White;
+            var c1 = i + 1 < colors.Count ? colors[i + 1] : Color.White;
+            Vertex(left[i], c0); Vertex(right[i], c0); Vertex(right[i + 1], c1);
+            Vertex(left[i], c0); Vertex(right[i + 1], c1); Vertex(left[i + 1], c1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 p, Color c)
+    {
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        unsafe { MemFree(_material.Maps); }
+        _shader.Dispose();
+    }
+}

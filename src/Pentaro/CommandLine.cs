@@ -1,0 +1,103 @@
+using System.Globalization;
+using Pentaro.Engine;
+
+namespace Pentaro;
+
+/// <summary>Reads the launcher's options; <c>--name value</c> and <c>--name=value</c> both work, the last one counts.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] " +
+        "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--help]";
+
+    public const string Help = """
+        PENTARO, a penalty shoot-out.
+
+          --headless            run without a window (fixed frame time, as fast as possible)
+          --seed N              seed the shared random generator
+          --lang NAME           language by English name or code: Turkish, tr, Japanese, ja, ...
+          --data-dir DIR        preferences and log (default: the user data folder)
+          --shots DIR           write shot-NNNNN.png there whenever the picture changes
+          --autoplay            let the bot play
+          --team N              team to pick, 0 to 31
+          --config FILE         build configuration (default: pentaro.json beside the program)
+          --quit-after SECONDS  exit after this much game time
+          --width W, --height H window (or headless screen) size, default 1280x720
+          --frame-seconds S     headless frame time, default 1/60
+          --help                this text
+        """;
+
+    /// <summary>The options, or the reason they were refused.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg; string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+
+            string? error = null;
+            switch (name)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--seed":
+                    if (Int(Value(), int.MinValue, int.MaxValue) is int seed) o = o with { Seed = seed }; else error = "--seed needs a whole number";
+                    break;
+                case "--team":
+                    if (Int(Value(), 0, 31) is int team) o = o with { Team = team }; else error = "--team needs a number from 0 to 31";
+                    break;
+                case "--width":
+                    if (Int(Value(), 64, 16384) is int w) o = o with { Width = w }; else error = "--width needs a number from 64 to 16384";
+                    break;
+                case "--height":
+                    if (Int(Value(), 64, 16384) is int h) o = o with { Height = h }; else error = "--height needs a number from 64 to 16384";
+                    break;
+                case "--lang":
+                    var lang = Value();
+                    if (lang != null && SystemLanguageDetector.Parse(lang) is string language) o = o with { Language = language };
+                    else error = $"--lang does not know \"{lang}\"";
+                    break;
+                case "--data-dir":
+                    if (Text(Value()) is string dir) o = o with { DataDirectory = dir }; else error = "--data-dir needs a folder";
+                    break;
+                case "--shots":
+                    if (Text(Value()) is string shots) o = o with { ShotsDirectory = shots }; else error = "--shots needs a folder";
+                    break;
+                case "--config":
+                    if (Text(Value()) is string cfg) o = o with { ConfigFile = cfg }; else error = "--config needs a file";
+                    break;
+                case "--quit-after":
+                    if (Number(Value(), 0, 1e7) is double q) o = o with { QuitAfterSeconds = q }; else error = "--quit-after needs seconds (0 or more)";
+                    break;
+                case "--frame-seconds":
+                    if (Number(Value(), 1e-4, 1) is double fs && fs > 0) o = o with { FrameSeconds = (float)fs }; else error = "--frame-seconds needs seconds from 0.0001 to 1";
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    break;
+            }
+            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--help") error = $"{name} takes no value";
+            if (error != null) return (null, error);
+        }
+        return (o, null);
+    }
+
+    private static int? Int(string? s, int min, int max) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max ? v : null;
+
+    private static double? Number(string? s, double min, double max) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= min && v <= max ? v : null;
+
+    private static string? Text(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+}

@@ -1,0 +1,24 @@
+namespace Pentaro;
+
+/// <summary>What the command line asked for. Everything is optional.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>English language name, e.g. "Turkish"; null keeps the system's.</summary>
+    public string? Language { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? ShotsDirectory { get; init; }
+    /// <summary>A bot plays through real input (installed by the game; see <see cref="Program.Autoplay"/>).</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>The team the bot (or the player) picks, 0 to 31.</summary>
+    public int? Team { get; init; }
+    public string? ConfigFile { get; init; }
+    /// <summary>Game seconds after which the game exits with code 0.</summary>
+    public double? QuitAfterSeconds { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>Simulated frame time of the headless host.</summary>
+    public float FrameSeconds { get; init; } = 1f / 60f;
+    public bool Help { get; init; }
+}

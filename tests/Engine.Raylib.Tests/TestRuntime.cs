@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Pentaro.Engine.Raylib.Tests;
+
+/// <summary>A runtime sized like the test window, with a camera object to describe views from.</summary>
+internal sealed class TestRuntime : IDisposable
+{
+    public TestRuntime(string? resourceDirectory = null)
+    {
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            LogToConsole = false,
+            ScreenWidth = GlWindow.Width,
+            ScreenHeight = GlWindow.Height,
+            ResourceDirectory = resourceDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
+        });
+        CameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        Camera = CameraObject.AddComponent<Camera>();
+    }
+
+    public Runtime Runtime { get; }
+    public GameObject CameraObject { get; }
+    public Camera Camera { get; }
+
+    public CameraView View(CameraClear clear = CameraClear.SolidColor, Color? background = null) =>
+        new(Camera.Transform.Position, Camera.Transform.Rotation, Camera.FieldOfView, Camera.NearClip, Camera.FarClip,
+            Camera.Orthographic, Camera.OrthographicSize, clear, background ?? Color.Black);
+
+    public void PlaceCamera(Vector3 position, Vector3 lookAt)
+    {
+        Camera.Transform.Position = position;
+        Camera.Transform.LookAt(lookAt);
+    }
+
+    /// <summary>Top-left pixel where the camera puts a world point.</summary>
+    public Vector2 Pixel(Vector3 world)
+    {
+        var s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, GlWindow.Height - s.Y);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
