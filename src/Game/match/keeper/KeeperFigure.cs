@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// Dresses a keeper skeleton: meshes made in code on every bone (a shaped torso, long-sleeved

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Scene objects the keeper reads; any may be left null and is then taken from the match components when the keeper starts.</summary>
 public sealed class KeeperSceneLinks
