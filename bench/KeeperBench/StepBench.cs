@@ -58,6 +58,8 @@ public static class StepBench
                 GoalDetermine.share?.reset();
                 host.RunFrames(30);
                 done = false;
+                // The computer's steered shot, with the computer keeping goal.
+                ai.willBeShootByUser = false;
                 ai.shoot(SDirection.Both, 0.4f, 0.5f);
                 for (var f = 0; f < 800 && !done; f++)
                 {
