@@ -46,6 +46,12 @@ public sealed class Animator : Component, IAnimationPass, IAnimatorParameters
     public float PlayBlendTime { get; set; }
     /// <summary>Keep state and parameters when the component is disabled and enabled again.</summary>
     public bool KeepStateOnDisable { get; set; }
+    /// <summary>When set, the pose is lifted so no <see cref="GroundPoints"/> sphere dips below this world height.</summary>
+    public float? GroundY { get; set; }
+    /// <summary>Spheres on the bones (local centre, radius) that must stay above <see cref="GroundY"/>.</summary>
+    public List<(HumanBone Bone, Vector3 Center, float Radius)> GroundPoints { get; } = DefaultGroundPoints();
+    /// <summary>Metres the last pass lifted the pose off the ground.</summary>
+    public float GroundLift { get; private set; }
     /// <summary>Root movement of the last pass, in world space.</summary>
     public Vector3 DeltaPosition { get; private set; }
     /// <summary>The pose shown after the last pass (after IK).</summary>
@@ -210,6 +216,7 @@ public sealed class Animator : Component, IAnimationPass, IAnimatorParameters
         }
 
         RefreshHandlers();
+        KeepAboveGround(skeleton);
         if (_moveHandlers.Length > 0)
             foreach (var h in _moveHandlers) { if (((Component)h).IsActiveAndEnabled) h.OnAnimatorMove(); }
         else if (ApplyRootMotion && DeltaPosition != Vector3.Zero)
@@ -223,10 +230,52 @@ public sealed class Animator : Component, IAnimationPass, IAnimatorParameters
         if (RecorderMode == AnimatorRecorderMode.Record) _recording.Append(deltaTime, _pose);
     }
 
+    private void KeepAboveGround(Skeleton skeleton)
+    {
+        GroundLift = 0;
+        if (GroundY is not float ground) return;
+        var lowest = float.PositiveInfinity;
+        foreach (var (bone, center, radius) in GroundPoints)
+        {
+            var y = skeleton[bone].TransformPoint(center).Y - radius;
+            if (y < lowest) lowest = y;
+        }
+        if (lowest >= ground) return;
+        GroundLift = ground - lowest;
+        var hips = skeleton[HumanBone.Hips];
+        hips.Position += new Vector3(0, GroundLift, 0);
+    }
+
+    /// <summary>Joints and the ends of the limbs of an adult figure, with about the flesh around them.</summary>
+    public static List<(HumanBone, Vector3, float)> DefaultGroundPoints() => new()
+    {
+        (HumanBone.Hips, Vector3.Zero, 0.13f),
+        (HumanBone.Spine, new Vector3(0, 0.1f, 0), 0.13f),
+        (HumanBone.Chest, new Vector3(0, 0.12f, 0), 0.14f),
+        (HumanBone.Head, new Vector3(0, 0.12f, 0), 0.11f),
+        (HumanBone.LeftUpperArm, Vector3.Zero, 0.07f),
+        (HumanBone.RightUpperArm, Vector3.Zero, 0.07f),
+        (HumanBone.LeftLowerArm, Vector3.Zero, 0.055f),
+        (HumanBone.RightLowerArm, Vector3.Zero, 0.055f),
+        (HumanBone.LeftHand, new Vector3(0, -0.09f, 0), 0.06f),
+        (HumanBone.RightHand, new Vector3(0, -0.09f, 0), 0.06f),
+        (HumanBone.LeftLowerLeg, Vector3.Zero, 0.065f),
+        (HumanBone.RightLowerLeg, Vector3.Zero, 0.065f),
+        (HumanBone.LeftFoot, Vector3.Zero, 0.055f),
+        (HumanBone.RightFoot, Vector3.Zero, 0.055f),
+        (HumanBone.LeftFoot, new Vector3(0, -0.03f, 0.17f), 0.025f),
+        (HumanBone.RightFoot, new Vector3(0, -0.03f, 0.17f), 0.025f),
+    };
+
     private void SampleState(AnimatorState s, Pose into)
     {
-        var t = s.MotionTime ?? _normalizedTime;
-        if (s.IsLooping && !s.Motion.IsLooping) t -= MathF.Floor(t);
+        float t;
+        if (s.MotionTime is float fixedTime) t = fixedTime;
+        else
+        {
+            t = _normalizedTime;
+            if (s.IsLooping && !s.Motion.IsLooping) t -= MathF.Floor(t);
+        }
         s.Motion.Sample(t, this, into);
     }
 

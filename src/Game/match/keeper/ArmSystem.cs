@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The three bones of one arm, from the shoulder outward.</summary>
 public sealed class ArmSystem

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// The animated keeper. Before a kick it stands on the bisector of the angle the goal mouth makes

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// Moves the keeper sideways beyond what its animation reaches: side-steps before the dive

@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The keeper's difficulty levels: 0 to 12 for the computer, 13 when the player keeps goal.</summary>
 public sealed class GoalKeeperLevel : Component

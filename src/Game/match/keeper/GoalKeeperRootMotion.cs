@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The keeper's side-steps: moves it along x at the level's speed in place of the clips' own root movement.</summary>
 public sealed class GoalKeeperRootMotion : Component, IAnimatorMove

@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>A collider on one of the keeper's bones; passes its contacts on to the keeper.</summary>
 public sealed class KeeperBodyPart : Component

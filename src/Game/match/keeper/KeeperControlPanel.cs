@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Builds the on-screen keeper controls (left, right) and the shoot control.</summary>
 public static class KeeperControlPanel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>
 /// Dresses a keeper skeleton: meshes made in code on every bone (a shaped torso, long-sleeved
@@ -31,10 +31,10 @@ public static class KeeperFigure
 
     private sealed class Meshes
     {
-        public readonly Mesh Pelvis = MeshFactory.Capsule(0.14f, 0.40f);
-        public readonly Mesh Belly = MeshFactory.Frustum(0.15f, 0.168f, 0.24f);
-        public readonly Mesh Chest = MeshFactory.Frustum(0.168f, 0.205f, 0.26f);
-        public readonly Mesh Shoulders = MeshFactory.Capsule(0.078f, 0.50f);
+        public readonly Mesh Pelvis = MeshFactory.Capsule(0.148f, 0.40f);
+        public readonly Mesh Belly = MeshFactory.Frustum(0.158f, 0.176f, 0.24f);
+        public readonly Mesh Chest = MeshFactory.Frustum(0.176f, 0.218f, 0.26f);
+        public readonly Mesh Shoulders = MeshFactory.Capsule(0.086f, 0.52f);
         public readonly Mesh Neck = MeshFactory.Cylinder(0.055f, 0.12f);
         public readonly Mesh Collar = MeshFactory.Frustum(0.08f, 0.068f, 0.035f);
         public readonly Mesh Head = MeshFactory.Sphere(0.1f);
@@ -44,16 +44,16 @@ public static class KeeperFigure
         public readonly Mesh Ear = MeshFactory.Sphere(0.022f, 10, 8);
         public readonly Mesh NumberStroke = MeshFactory.Box(new Vector3(0.04f, 0.17f, 0.012f));
         public readonly Mesh NumberFlag = MeshFactory.Box(new Vector3(0.06f, 0.028f, 0.012f));
-        public readonly Mesh UpperArm = MeshFactory.Capsule(0.058f, 0.36f);
-        public readonly Mesh LowerArm = MeshFactory.Capsule(0.047f, 0.31f);
-        public readonly Mesh Cuff = MeshFactory.Cylinder(0.051f, 0.04f);
-        public readonly Mesh Glove = MeshFactory.Capsule(0.056f, 0.19f);
-        public readonly Mesh Thumb = MeshFactory.Capsule(0.022f, 0.09f);
-        public readonly Mesh Strap = MeshFactory.Cylinder(0.054f, 0.05f);
-        public readonly Mesh Thigh = MeshFactory.Capsule(0.085f, 0.50f);
-        public readonly Mesh ShortsLeg = MeshFactory.Frustum(0.092f, 0.105f, 0.22f);
-        public readonly Mesh Knee = MeshFactory.Sphere(0.066f, 14, 10);
-        public readonly Mesh Sock = MeshFactory.Frustum(0.048f, 0.066f, 0.40f);
+        public readonly Mesh UpperArm = MeshFactory.Capsule(0.063f, 0.36f);
+        public readonly Mesh LowerArm = MeshFactory.Capsule(0.051f, 0.31f);
+        public readonly Mesh Cuff = MeshFactory.Cylinder(0.055f, 0.04f);
+        public readonly Mesh Glove = MeshFactory.Capsule(0.068f, 0.21f);
+        public readonly Mesh Thumb = MeshFactory.Capsule(0.027f, 0.1f);
+        public readonly Mesh Strap = MeshFactory.Cylinder(0.062f, 0.055f);
+        public readonly Mesh Thigh = MeshFactory.Capsule(0.092f, 0.50f);
+        public readonly Mesh ShortsLeg = MeshFactory.Frustum(0.1f, 0.114f, 0.22f);
+        public readonly Mesh Knee = MeshFactory.Sphere(0.06f, 14, 10);
+        public readonly Mesh Sock = MeshFactory.Frustum(0.05f, 0.07f, 0.40f);
         public readonly Mesh Boot = MeshFactory.Capsule(0.052f, 0.27f);
     }
 
@@ -71,7 +71,7 @@ public static class KeeperFigure
         Part(chest, "Collar", k.Collar, m.Trim, new Vector3(0, 0.235f, 0.005f), Vector3.Zero, Vector3.One);
         // A big number 1 on the back, for the view from behind the goal.
         Part(chest, "Number", k.NumberStroke, m.Trim, new Vector3(0.005f, 0.09f, -0.142f), Vector3.Zero, Vector3.One);
-        Part(chest, "Number top", k.NumberFlag, m.Trim, new Vector3(0.028f, 0.155f, -0.142f), new Vector3(0, 0, 35), Vector3.One);
+        Part(chest, "Number top", k.NumberFlag, m.Trim, new Vector3(-0.024f, 0.155f, -0.142f), new Vector3(0, 0, -35), Vector3.One);
 
         var head = s[HumanBone.Head];
         Part(head, "Face", k.Head, m.Skin, new Vector3(0, 0.12f, 0.01f), Vector3.Zero, new Vector3(0.92f, 1.12f, 1f));
@@ -92,8 +92,8 @@ public static class KeeperFigure
             Part(s[ua], "Sleeve upper", k.UpperArm, m.Shirt, new Vector3(0, -0.14f, 0), Vector3.Zero, Vector3.One);
             Part(s[la], "Sleeve lower", k.LowerArm, m.Shirt, new Vector3(0, -0.13f, 0), Vector3.Zero, Vector3.One);
             Part(s[la], "Cuff", k.Cuff, m.Trim, new Vector3(0, -0.25f, 0), Vector3.Zero, Vector3.One);
-            Part(s[hand], "Glove", k.Glove, m.Gloves, new Vector3(0, -0.085f, 0.005f), Vector3.Zero, new Vector3(1.2f, 1f, 0.62f));
-            Part(s[hand], "Thumb", k.Thumb, m.Gloves, new Vector3(-0.045f * side, -0.05f, 0.03f), new Vector3(0, 0, 25 * side), Vector3.One);
+            Part(s[hand], "Glove", k.Glove, m.Gloves, new Vector3(0, -0.095f, 0.005f), Vector3.Zero, new Vector3(1.25f, 1f, 0.62f));
+            Part(s[hand], "Thumb", k.Thumb, m.Gloves, new Vector3(-0.06f * side, -0.06f, 0.035f), new Vector3(0, 0, 25 * side), Vector3.One);
             Part(s[hand], "Strap", k.Strap, m.GloveStrap, new Vector3(0, -0.012f, 0), Vector3.Zero, new Vector3(1.05f, 1f, 0.8f));
 
             var (th, sh, ft) = left

@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The desktop keys that step the keeper while the player keeps goal: left arrow or A, right arrow or D.</summary>
 public static class KeeperKeys

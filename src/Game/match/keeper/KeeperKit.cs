@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Colours of a keeper's kit.</summary>
 public sealed record KeeperKit(Color Shirt, Color Shorts, Color Socks, Color Gloves, Color Trim)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Scene objects the keeper reads; any may be left null and is then taken from the match components when the keeper starts.</summary>
 public sealed class KeeperSceneLinks
@@ -56,6 +56,7 @@ public static class KeeperRig
         var animator = keeper.AddComponent<Animator>();
         animator.Skeleton = skeleton;
         animator.PlayBlendTime = 0.06f;
+        animator.GroundY = 0;
         var gk = keeper.AddComponent<GoalKeeper>();
         gk._animator = animator;
         gk._ball = links.Ball;
@@ -89,6 +90,7 @@ public static class KeeperRig
         cloneSkeleton.Build(definition);
         var cloneAnimator = cloneObject.AddComponent<Animator>();
         cloneAnimator.Skeleton = cloneSkeleton;
+        cloneAnimator.GroundY = 0;
         var clone = cloneObject.AddComponent<GoalKeeperClone>();
         clone._pointLeft = Fingertip(cloneSkeleton[HumanBone.LeftHand], "Point Left");
         clone._pointRight = Fingertip(cloneSkeleton[HumanBone.RightHand], "Point Right");

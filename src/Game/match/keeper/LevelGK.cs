@@ -1,4 +1,4 @@
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Tuning of one keeper level. <c>_responsive</c> is kept with the level but read by nothing.</summary>
 public sealed class LevelGK

@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Builds the match scene's sound objects: the sound player and the event-to-sound logic.</summary>
 public static class MatchAudio

@@ -1,4 +1,4 @@
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>The match sounds; the numbers are part of the contract with the scene content.</summary>
 public enum SOUND_NAME

@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Match;
+namespace Pentaro.Game;
 
 /// <summary>Turns kicks, keeper touches and goals into sound requests.</summary>
 public sealed class SimpleSoundLogic : Component
