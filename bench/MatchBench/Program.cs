@@ -39,6 +39,12 @@ else
     using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0 });
     rt.Audio = new RaylibAudioDevice();
     rt.Scenes.LoadNow("Game");
+    if (args.Contains("--hide-ui"))
+        foreach (var name in new[] { "Endpopup", "Tutorial", "Label - Goal", "Label - Missed", "Label - Saved", "PauseOverlay" })
+            foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
+    if (ArgValue("--hide") is string hide)
+        foreach (var name in hide.Split(','))
+            foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
     var script = new ShotScript(rt, 11);
     host.BeforeUpdate += script.BeforeFrame;
     var warm = 0;

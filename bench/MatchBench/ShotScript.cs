@@ -78,7 +78,7 @@ public sealed class ShotScript
 
     private static void GoalKeeperReset()
     {
-        Pentaro.Game.Match.GoalKeeper.share?.reset();
+        GoalKeeper.share?.reset();
         SlowMotion.share?.reset();
     }
 

@@ -22,12 +22,13 @@ public static class MatchTexts
         "Kalecin: ekrandaki oklarla ya da yön tuşlarıyla sağa sola hareket ettir. Kaleci kendisi uçar.",
         "DEVAM", "DURAKLATILDI", "Devam et", "KAÇTI!");
 
+    // Only characters of the bundled Japanese font subset (tools/fonts/japanese-ui.txt); short captions stay in Latin.
     public static readonly Set Japanese = new(
-        "あなた", "CPU", "ラウンド",
-        "あそびかた",
-        "シュート：ボールを押してゴールへスワイプ。速くスワイプすると高く上がり、動かし続けるとカーブします。",
-        "キーパー：画面の矢印か矢印キーで左右に動かします。セーブは自動です。",
-        "次へ", "一時停止", "再開", "ミス！");
+        "YOU", "CPU", "ROUND",
+        "ペナルティ戦",
+        "ボールからゴールへスワイプしてシュート！ 飛んでいる間に指を横に動かすとカーブします。",
+        "左右のボタンか矢印キーでキーパーを動かそう！",
+        "OK", "一時停止", "再開", "ミス！");
 
     /// <summary>Turkish for "Turkish", Japanese for "Japanese", English for anything else.</summary>
     public static Set For(string? language) => language switch

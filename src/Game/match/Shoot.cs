@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Pentaro.Engine;
-using Pentaro.Game.Match;
 
 namespace Pentaro.Game;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pentaro.Engine;
-using Pentaro.Game.Match;
 
 namespace Pentaro.Game;
 

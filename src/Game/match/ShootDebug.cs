@@ -1,5 +1,4 @@
 using Pentaro.Engine;
-using Pentaro.Game.Match;
 
 namespace Pentaro.Game;
 

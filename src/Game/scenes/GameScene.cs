@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pentaro.Engine;
-using Pentaro.Game.Match;
 
 namespace Pentaro.Game;
 
@@ -21,12 +20,11 @@ public static partial class GameScene
 
     public static void Build(bool withKeeper)
     {
+        // Objects are drawn in creation order: near things first, so far ones fail the depth test early.
         SetUpLook();
         var cameras = BuildCameras();
         var ball = BuildBall();
         var goal = BuildGoal();
-        BuildPitch();
-        BuildStands();
         var judge = BuildGoalJudge(ball, goal);
         var target = BuildBallTarget(ball);
         ball.Shoot._ballTarget = target._ballTarget;
@@ -46,6 +44,9 @@ public static partial class GameScene
                 PoleRight = judge._poleRight,
             });
         }
+
+        BuildPitch();
+        BuildStands();
 
         var switcher = cameras.Manager.GameObject.AddComponent<SwitchCamera>();
         switcher._cameraFront = cameras.Main;

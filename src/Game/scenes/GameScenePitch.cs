@@ -7,7 +7,8 @@ public static partial class GameScene
 {
     public const float PitchHalfWidth = 34f;
     private const float StripeDepth = 5.5f;
-    private const float LineWidth = 0.12f;
+    // Wider than regulation so lines seen edge-on from eye height stay unbroken.
+    private const float LineWidth = 0.2f;
 
     private static void BuildPitch()
     {
@@ -28,12 +29,23 @@ public static partial class GameScene
             r.SharedMaterial = i % 2 == 0 ? light : dark;
             r.CastShadows = false;
         }
-        var outer = new GameObject("Pitch Surround", pitch.Transform);
-        outer.Transform.Position = new Vector3(0, -0.02f, -10f);
-        var or = outer.AddComponent<MeshRenderer>();
-        or.Mesh = MeshFactory.Plane(180f, 160f, new Vector2(30f, 26f));
-        or.SharedMaterial = surround;
-        or.CastShadows = false;
+        // The grass around the striped part, in pieces that do not lie under the stripes.
+        const float stripesHalf = PitchHalfWidth + 3;
+        const float stripesFront = 9f;
+        var stripesBack = 9f - i * StripeDepth;
+        void Surround(float x0, float x1, float z0, float z1)
+        {
+            var piece = new GameObject("Pitch Surround", pitch.Transform);
+            piece.Transform.Position = new Vector3((x0 + x1) / 2, -0.005f, (z0 + z1) / 2);
+            var sr = piece.AddComponent<MeshRenderer>();
+            sr.Mesh = MeshFactory.Plane(x1 - x0, z1 - z0, new Vector2((x1 - x0) / 6f, (z1 - z0) / 6f));
+            sr.SharedMaterial = surround;
+            sr.CastShadows = false;
+        }
+        Surround(-90f, -stripesHalf, -90f, 70f);
+        Surround(stripesHalf, 90f, -90f, 70f);
+        Surround(-stripesHalf, stripesHalf, stripesFront, 70f);
+        Surround(-stripesHalf, stripesHalf, -90f, stripesBack);
 
         BuildLines(pitch);
     }

@@ -28,6 +28,7 @@ public static partial class GameScene
         var stands = new GameObject("Stands");
         var concrete = new Material("Diffuse") { Name = "StandConcrete", Color = Color.White };
         var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White };
+        BuildBoards(stands);
 
         // Behind the goal: rows run along x and climb away from the pitch (+z).
         BuildStand(stands, "Stand Goal", concrete, crowdMat, rows: 26, chunks: 10,
@@ -38,7 +39,6 @@ public static partial class GameScene
         BuildStand(stands, "Stand Right", concrete, crowdMat, rows: 20, chunks: 6,
             along: Vector3.UnitZ, back: Vector3.UnitX, start: new Vector3(SideStandX, 0, -72f), length: 92f);
 
-        BuildBoards(stands);
         BuildFloodlights(stands);
     }
 
@@ -62,10 +62,6 @@ public static partial class GameScene
         var topY = FirstRowHeight + rows * RowRise;
         AddSpan(tiers, At(0, rows * RowDepth, 0), At(length, rows * RowDepth + 0.6f, topY + 2.5f), Color.FromBytes(46, 50, 62));
         AddSpan(tiers, At(0, rows * RowDepth * 0.35f, topY + 2.5f), At(length, rows * RowDepth + 0.6f, topY + 3.1f), Color.FromBytes(70, 74, 86));
-        var tr = stand.AddComponent<MeshRenderer>();
-        tr.Mesh = tiers.Build(name + " Tiers");
-        tr.SharedMaterial = concrete;
-
         // The crowd, in blocks that move on their own.
         var facing = -back;
         var right = Vector3.Cross(Vector3.UnitY, facing);
@@ -96,6 +92,12 @@ public static partial class GameScene
             r.CastShadows = false;
             block.AddComponent<CrowdMotion>();
         }
+
+        // Drawn after the crowd, so the steps behind the people are mostly hidden already.
+        var tierObject = new GameObject(name + " Tiers", stand.Transform);
+        var tr = tierObject.AddComponent<MeshRenderer>();
+        tr.Mesh = tiers.Build(name + " Tiers");
+        tr.SharedMaterial = concrete;
     }
 
     /// <summary>A box between two corners given in any order.</summary>
