@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pentaro.Engine;
+using Pentaro.Game;
 
 namespace Pentaro.KeeperBench;
 

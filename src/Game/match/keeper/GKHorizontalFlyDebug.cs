@@ -19,6 +19,7 @@ public sealed class GKHorizontalFlyDebug : Component
     public float? _sliderGKDeltaDistance;
     public Label? _labelGKDeltaDistance;
     private bool _subscribed;
+    private bool _autoShot;
 
     protected override void Awake()
     {
@@ -26,6 +27,7 @@ public sealed class GKHorizontalFlyDebug : Component
         _subscribed = true;
         GoalKeeperHorizontalFly.EventChangeIsAIControl += OnChangeIsAIControl;
         GoalKeeperHorizontalFly.EventChangeFlyDistance += OnChangeFlyDistance;
+        Shoot.EventDidPrepareNewTurn += OnNewTurn;
     }
 
     protected override void OnDestroy()
@@ -33,6 +35,7 @@ public sealed class GKHorizontalFlyDebug : Component
         if (!_subscribed) return;
         GoalKeeperHorizontalFly.EventChangeIsAIControl -= OnChangeIsAIControl;
         GoalKeeperHorizontalFly.EventChangeFlyDistance -= OnChangeFlyDistance;
+        Shoot.EventDidPrepareNewTurn -= OnNewTurn;
         _subscribed = false;
     }
 
@@ -49,12 +52,22 @@ public sealed class GKHorizontalFlyDebug : Component
 
     public void OnClick_GKMoveRight() => GoalKeeperHorizontalFly.share?.MoveGKToRight();
 
-    /// <summary>The shoot control: the computer's kick for the player's ball, once per turn.</summary>
+    /// <summary>The shoot control: the computer kicks the player's ball for them, once per turn.</summary>
     public void OnClick_Shoot()
     {
         var ai = ShootAI.shareAI;
         if (ai == null || ai._isShoot || ai._isShootByAI || !ai._isShooting) return;
+        // The computer's steering only takes the ball while the player's swipe does not.
+        ai.willBeShootByUser = false;
+        _autoShot = true;
         ai.shoot();
+    }
+
+    private void OnNewTurn()
+    {
+        if (!_autoShot || ShootAI.shareAI == null) return;
+        ShootAI.shareAI.willBeShootByUser = true;
+        _autoShot = false;
     }
 
     public void OnChangeIsAIControl(bool val)

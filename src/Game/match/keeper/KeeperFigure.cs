@@ -122,23 +122,19 @@ public static class KeeperFigure
     /// <summary>Kinematic colliders tagged "Player" on the bones, reporting contacts to the keeper.</summary>
     public static void AddColliders(Skeleton s, GoalKeeper keeper)
     {
-        Box(s[HumanBone.Hips], keeper, new Vector3(0.36f, 0.28f, 0.24f), new Vector3(0, -0.02f, 0));
-        Box(s[HumanBone.Chest], keeper, new Vector3(0.44f, 0.5f, 0.26f), new Vector3(0, 0.06f, 0));
+        // Few bodies, each following one bone: the trunk, the head, and per limb the part that meets the ball.
+        Box(s[HumanBone.Spine], keeper, new Vector3(0.44f, 0.74f, 0.26f), new Vector3(0, 0.14f, 0));
         Sphere(s[HumanBone.Head], keeper, 0.13f, new Vector3(0, 0.12f, 0));
-        foreach (var (upper, lower, hand) in new[]
-        {
-            (HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand),
-            (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand),
-        })
+        foreach (var (upper, lower) in new[] { (HumanBone.LeftUpperArm, HumanBone.LeftLowerArm), (HumanBone.RightUpperArm, HumanBone.RightLowerArm) })
         {
             Capsule(s[upper], keeper, 0.065f, 0.36f, new Vector3(0, -0.15f, 0));
-            Capsule(s[lower], keeper, 0.06f, 0.32f, new Vector3(0, -0.14f, 0));
-            Sphere(s[hand], keeper, 0.1f, new Vector3(0, -0.08f, 0));
+            // Forearm and glove together, out to the fingertips.
+            Capsule(s[lower], keeper, 0.08f, 0.66f, new Vector3(0, -0.27f, 0));
         }
         foreach (var (thigh, shin) in new[] { (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg), (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg) })
         {
-            Capsule(s[thigh], keeper, 0.09f, 0.5f, new Vector3(0, -0.22f, 0));
-            Capsule(s[shin], keeper, 0.07f, 0.48f, new Vector3(0, -0.22f, 0));
+            Capsule(s[thigh], keeper, 0.095f, 0.52f, new Vector3(0, -0.22f, 0));
+            Capsule(s[shin], keeper, 0.075f, 0.56f, new Vector3(0, -0.25f, 0));
         }
     }
 
