@@ -12,5 +12,8 @@ public static class GameSetup
         runtime.Scenes.Register("Loading", LoadingScene.Build);
         runtime.Scenes.Register("Menu", MenuScene.Build);
         runtime.Scenes.Register("Game", GameScene.Build);
+
+        // Menu side: fonts and the generated pictures (flags, language images, icons).
+        GameAssets.Register(runtime);
     }
 }

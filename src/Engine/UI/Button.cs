@@ -26,8 +26,14 @@ public sealed class Button : Component
     public bool IsPressed => _pressed == this;
     /// <summary>How many clicks it has sent (tools and tests).</summary>
     public int ClickCount { get; private set; }
+    /// <summary>The message sent to the object's scripts on a click.</summary>
+    public string Message { get; set; } = "OnClick";
+    /// <summary>The area that takes the pointer, when it is not this object's own element (e.g. a switch's track).</summary>
+    public UiElement? HitArea { get; set; }
+    /// <summary>Raised on every click before the message goes out (click sounds and the like).</summary>
+    public event Action<Button>? Clicked;
 
-    public UiElement? Element => GameObject.GetComponent<UiElement>();
+    public UiElement? Element => HitArea ?? GameObject.GetComponent<UiElement>();
 
     protected internal override void OnEnable()
     {
@@ -99,11 +105,12 @@ public sealed class Button : Component
         return i;
     }
 
-    /// <summary>Sends "OnClick" to the object's scripts, as a real click does.</summary>
+    /// <summary>Sends <see cref="Message"/> ("OnClick") to the object's scripts, as a real click does.</summary>
     public void Click()
     {
         ClickCount++;
-        GameObject.SendMessage("OnClick");
+        Clicked?.Invoke(this);
+        GameObject.SendMessage(Message);
     }
 
     /// <summary>Buttons on view, topmost first (bots and tests).</summary>

@@ -17,6 +17,8 @@ public sealed class Label : UiElement
     public Color? ShadowColor { get; set; }
     /// <summary>Wrap words to the element's width.</summary>
     public bool Wrap { get; set; }
+    /// <summary>Shrink a line that is wider than the element until it fits.</summary>
+    public bool ShrinkToFit { get; set; }
 
     public override void DrawUi(IPainter2D p)
     {
@@ -29,15 +31,22 @@ public sealed class Label : UiElement
         var y = r.Y + (r.Height - lineH * lines.Count) / 2 + (lineH - size) / 2;
         foreach (var line in lines)
         {
-            var w = p.MeasureText(face, line, size).X;
+            var lineSize = size;
+            var w = p.MeasureText(face, line, lineSize).X;
+            if (ShrinkToFit && w > r.Width && w > 0)
+            {
+                lineSize = size * r.Width / w;
+                w = r.Width;
+            }
             var x = Align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.Right - w,
                 _ => r.X + (r.Width - w) / 2,
             };
-            if (ShadowColor is Color sc) p.DrawText(face, line, new Vector2(x + size * 0.06f, y + size * 0.08f), size, sc);
-            p.DrawText(face, line, new Vector2(x, y), size, Color);
+            var ly = y + (size - lineSize) / 2;
+            if (ShadowColor is Color sc) p.DrawText(face, line, new Vector2(x + lineSize * 0.06f, ly + lineSize * 0.08f), lineSize, sc);
+            p.DrawText(face, line, new Vector2(x, ly), lineSize, Color);
             y += lineH;
         }
     }

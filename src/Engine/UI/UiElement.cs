@@ -15,6 +15,8 @@ public abstract class UiElement : Component, IUiDrawable
     public Vector2 Size { get; set; } = new(100, 40);
     /// <summary>Extra draw order inside the canvas (higher on top).</summary>
     public int Order { get; set; }
+    /// <summary>Fill the parent rectangle (or the whole canvas) whatever its size: backdrops and dimmers.</summary>
+    public bool Stretch { get; set; }
 
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
     public int UiLayer => (Canvas?.SortOrder ?? 0) * 100 + Order;
@@ -33,6 +35,7 @@ public abstract class UiElement : Component, IUiDrawable
                 p = new RectF(0, 0, c?.ReferenceWidth ?? Screen.Width, c?.ReferenceHeight ?? Screen.Height);
                 if (c is { FillScreen: true }) p = new RectF(0, 0, Screen.Width / c.Scale, Screen.Height / c.Scale);
             }
+            if (Stretch) return p;
             var s = AccumulatedScale;
             var size = Size * s;
             var anchor = new Vector2(p.X + p.Width * Anchor.X, p.Y + p.Height * Anchor.Y);

@@ -1,12 +1,33 @@
 using Pentaro.Engine;
+using static Pentaro.Game.MenuSceneKit;
 
 namespace Pentaro.Game;
 
+/// <summary>The first scene: the splash with the title and "loading" images of the device language.</summary>
 public static class LoadingScene
 {
     public static void Build()
     {
+        GameAssets.EnsureLanguage(LanguageKeys.SystemName);
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>();
+        var camera = cam.AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Backdrop;
+
+        var root = new GameObject("Canvas");
+        root.AddComponent<Canvas>().FillScreen = true;
+        var bg = new GameObject("Backdrop", root.Transform).AddComponent<SpriteWidget>();
+        bg.SpriteName = "bg_stadium";
+        bg.Stretch = true;
+        bg.Cover = true;
+        var shade = new GameObject("Backdrop Shade", root.Transform).AddComponent<Panel>();
+        shade.Stretch = true;
+        shade.Color = new Color(0.02f, 0.04f, 0.1f, 0.45f);
+
+        Picture("title", root, "menu_English", V(0, -60), V(720, 270));
+        Picture("loading", root, "loading_English", V(20, 170), V(360, 44), keepShape: false);
+        Picture("Loading Ball", root, "ball", V(-185, 170), V(40, 40)).GameObject.AddComponent<Spinner>();
+
+        new GameObject("LoadingScript").AddComponent<LoadingScript>();
     }
 }

@@ -1,12 +1,83 @@
 using Pentaro.Engine;
+using static Pentaro.Game.MenuSceneKit;
 
 namespace Pentaro.Game;
 
-public static class MenuScene
+/// <summary>
+/// The "Menu" scene: every screen of the tournament as a widget tree, found by object name.
+/// All screens are on view when the scene is built (the controller binds them, then shows one).
+/// Creation order matters: lookups take the first match, so the group screen comes before the
+/// brackets and the match card, whose widgets carry the same names.
+/// </summary>
+public static partial class MenuScene
 {
+    /// <summary>Buttons whose scripts come from the social code, by object name.</summary>
+    public static readonly string[] SocialButtonNames = { "btn_share", "btn_leaderboard", "btn_more", "btn_share_end", "btn_playnow", "btn_kivo_close" };
+
     public static void Build()
     {
+        var language = LanguageKeys.SystemName;
+        GameAssets.EnsureLanguage(language);
+
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>();
+        var camera = cam.AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Backdrop;
+
+        var music = new GameObject("MusicSource").AddComponent<AudioSource>();
+        music.Clip = Resources.LoadClip("Sound/BG_Football_Menu");
+        music.Loop = true;
+
+        var scriptObject = new GameObject("MenuScript");
+        scriptObject.AddComponent<AudioSource>();
+        scriptObject.AddComponent<MenuScript>().ClickSound = Resources.LoadClip("Sound/button");
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>().FillScreen = true;
+        var root = canvasObject;
+
+        BuildBackdrop(root);
+        BuildTitle(root);
+        BuildTeams(root, language);
+        BuildGroups(root);
+        BuildBrackets(root);
+        BuildMatchCard(root);
+
+        var buttons = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        BuildHud(root, buttons);
+        BuildEndPopup(root, buttons);
+        BuildSettings(root);
+        BuildKivo(root, buttons);
+        BuildCurtain(root);
+
+        AttachButtonScripts(buttons);
+    }
+
+    /// <summary>
+    /// Where the social code attaches its button scripts (share, leaderboard, more games, the end
+    /// popup's share, and the KIVO panel's play and close buttons), keyed by object name.
+    /// </summary>
+    static partial void AttachButtonScripts(IReadOnlyDictionary<string, GameObject> buttons);
+
+    private static void BuildBackdrop(GameObject root)
+    {
+        var bg = new GameObject("Backdrop", root.Transform);
+        var picture = bg.AddComponent<SpriteWidget>();
+        picture.SpriteName = "bg_stadium";
+        picture.Stretch = true;
+        picture.Cover = true;
+        var shade = new GameObject("Backdrop Shade", root.Transform).AddComponent<Panel>();
+        shade.Stretch = true;
+        shade.Color = new Color(0.02f, 0.04f, 0.1f, 0.25f);
+        shade.BottomColor = new Color(0.02f, 0.04f, 0.1f, 0.7f);
+    }
+
+    private static void BuildCurtain(GameObject root)
+    {
+        var layer = Layer("Curtain", root, 100);
+        var p = layer.AddComponent<Panel>();
+        p.Stretch = true;
+        p.Color = Backdrop;
+        layer.AddComponent<Curtain>();
     }
 }

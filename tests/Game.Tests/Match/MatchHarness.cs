@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Tests.Match;
+namespace Pentaro.Game.Tests.MatchScene;
 
 /// <summary>
 /// A runtime with the match scene loaded, driven through the headless host. Without the keeper

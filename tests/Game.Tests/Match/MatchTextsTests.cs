@@ -1,4 +1,4 @@
-namespace Pentaro.Game.Tests.Match;
+namespace Pentaro.Game.Tests.MatchScene;
 
 public class MatchTextsTests
 {

@@ -1,6 +1,6 @@
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Tests.Match;
+namespace Pentaro.Game.Tests.MatchScene;
 
 [Collection("Engine")]
 public class RunAfterTests : IDisposable

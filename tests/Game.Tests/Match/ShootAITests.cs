@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Tests.Match;
+namespace Pentaro.Game.Tests.MatchScene;
 
 [Collection("Engine")]
 public class ShootAITests

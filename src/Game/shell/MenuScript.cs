@@ -1,0 +1,22 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>In "Menu": fetches the controller, hands it the click sound and continues a tournament under way.</summary>
+public class MenuScript : Component
+{
+    private MainManager? m_MainManager;
+    public AudioClip? ClickSound;
+
+    protected override void Start()
+    {
+        Log.Info("MenuScript Start");
+        m_MainManager = MainManager.Instance;
+        m_MainManager.m_ClickSound = ClickSound;
+        Log.Info("STATE: " + m_MainManager.m_GameState);
+        if (m_MainManager.m_GameState == GameState.Menu) return;
+        m_MainManager.InitGUI();
+        m_MainManager.SetView();
+        m_MainManager.PlayNext();
+    }
+}

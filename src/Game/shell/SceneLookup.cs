@@ -1,0 +1,34 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>One lookup of a scene object by name, as the scene-contract check sees it.</summary>
+public readonly record struct SceneLookupRecord(string Scene, string Name, bool Found, bool Optional);
+
+/// <summary>
+/// Every lookup of a scene object by name made by the game's scripts goes through here, so the
+/// names the code relies on can be checked against the scene loaded at that moment.
+/// </summary>
+public static class SceneLookup
+{
+    static SceneLookup() => StaticState.RegisterRuntimeReset(() => Observer = null);
+
+    /// <summary>Sees every lookup (tools and tests); cleared when a runtime ends.</summary>
+    public static Action<SceneLookupRecord>? Observer { get; set; }
+
+    /// <summary>An object the scene must hold (only objects on view are found).</summary>
+    public static GameObject? Find(string name) => Record(name, optional: false);
+
+    /// <summary>An object that may legitimately be missing or hidden at this moment.</summary>
+    public static GameObject? FindOptional(string name) => Record(name, optional: true);
+
+    public static Label? FindLabel(string name) => Find(name)?.GetComponent<Label>();
+    public static SpriteWidget? FindSprite(string name) => Find(name)?.GetComponent<SpriteWidget>();
+
+    private static GameObject? Record(string name, bool optional)
+    {
+        var go = GameObject.Find(name);
+        Observer?.Invoke(new SceneLookupRecord(SceneManager.ActiveSceneName, name, go != null, optional));
+        return go;
+    }
+}

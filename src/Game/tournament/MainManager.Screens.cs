@@ -1,0 +1,222 @@
+using Pentaro.Engine;
+using Types;
+
+namespace Pentaro.Game;
+
+// Binding of the menu scene by object name, and the group and bracket screens.
+public partial class MainManager
+{
+    public static readonly Color NormalColor = Color.FromBytes(75, 75, 75);
+    public static readonly Color HighlightColor = Color.FromBytes(55, 110, 181);
+    /// <summary>Row tint behind the player's team in the group table.</summary>
+    public static readonly Color HighlightRowColor = Color.FromBytes(221, 233, 250);
+    public static readonly Color RowColor = Color.FromBytes(246, 248, 251);
+
+    public GameObject? m_Menu, m_Teams, m_Groups, m_Round16, m_Quarter, m_Semi, m_Final, m_Match;
+    public GameObject? m_Endpopup, m_BestscoreObject, m_EndEffectObject;
+    public Label? lblEndScore, lblBestScore, lblEndResult;
+    public Label? lblGroup, lblTeam1, lblTeam2, lblTeam3, lblTeam4;
+    public SpriteWidget? sFlag1, sFlag2, sFlag3, sFlag4;
+    public Label? lblPoint, lblPoint1, lblPoint2, lblPoint3, lblPoint4;
+    public Label? lblWin, lblWin1, lblWin2, lblWin3, lblWin4;
+    public Label? lblDraw, lblDraw1, lblDraw2, lblDraw3, lblDraw4;
+    public Label? lblLose, lblLose1, lblLose2, lblLose3, lblLose4;
+    public Label? lblAdv, lblAdv1, lblAdv2, lblAdv3, lblAdv4;
+    public Label? lblNext;
+    public SpriteWidget? sMatch1_Flag1, sMatch1_Flag2, sMatch2_Flag1, sMatch2_Flag2;
+    public Label? lblMatch1, lblMatch2;
+    /// <summary>Row backgrounds of the group table, tinted for the player's team.</summary>
+    private readonly Panel?[] _rowBackgrounds = new Panel?[4];
+
+    /// <summary>Binds the menu scene's objects; runs at start-up and after every return from a match.</summary>
+    public void InitGUI()
+    {
+        m_MusicSource = SceneLookup.Find("MusicSource")?.GetComponent<AudioSource>();
+        m_SoundSource = SceneLookup.Find("MenuScript")?.GetComponent<AudioSource>();
+        CheckSound();
+        SceneLookup.Find("toggle_on")?.SendMessage("UpdateButton");
+        SceneLookup.Find("toggle_on2")?.SendMessage("UpdateButton");
+
+        m_Menu = SceneLookup.Find("Menu");
+        m_Teams = SceneLookup.Find("Teams");
+        m_Round16 = SceneLookup.Find("Round16");
+        m_Quarter = SceneLookup.Find("Quarter");
+        m_Semi = SceneLookup.Find("Semi");
+        m_Final = SceneLookup.Find("Final");
+        m_Match = SceneLookup.Find("Match");
+
+        // The brackets carry widgets with the group screen's names; only the group screen's may be found now.
+        SetShown(m_Round16, false);
+        SetShown(m_Quarter, false);
+        SetShown(m_Semi, false);
+        SetShown(m_Final, false);
+
+        m_Endpopup = SceneLookup.Find("Endpopup");
+        lblEndScore = SceneLookup.FindLabel("Label - End Score");
+        if (lblEndScore != null) lblEndScore.Text = "0";
+        lblBestScore = SceneLookup.FindLabel("Label - Best Score");
+        lblEndResult = SceneLookup.FindLabel("Label - End Result");
+        m_BestscoreObject = SceneLookup.Find("Label - Best Score");
+        SetShown(m_BestscoreObject, false);
+        m_EndEffectObject = SceneLookup.Find("fx_effect");
+        SetShown(m_EndEffectObject, false);
+
+        m_Groups = SceneLookup.Find("Groups");
+        lblGroup = SceneLookup.FindLabel("Label - Group");
+        lblTeam1 = SceneLookup.FindLabel("Label - Team1");
+        lblTeam2 = SceneLookup.FindLabel("Label - Team2");
+        lblTeam3 = SceneLookup.FindLabel("Label - Team3");
+        lblTeam4 = SceneLookup.FindLabel("Label - Team4");
+        sFlag1 = SceneLookup.FindSprite("Flag1");
+        sFlag2 = SceneLookup.FindSprite("Flag2");
+        sFlag3 = SceneLookup.FindSprite("Flag3");
+        sFlag4 = SceneLookup.FindSprite("Flag4");
+        lblPoint = SceneLookup.FindLabel("Label - Point");
+        lblPoint1 = SceneLookup.FindLabel("Label - Point1");
+        lblPoint2 = SceneLookup.FindLabel("Label - Point2");
+        lblPoint3 = SceneLookup.FindLabel("Label - Point3");
+        lblPoint4 = SceneLookup.FindLabel("Label - Point4");
+        lblWin = SceneLookup.FindLabel("Label - Win");
+        lblWin1 = SceneLookup.FindLabel("Label - Win1");
+        lblWin2 = SceneLookup.FindLabel("Label - Win2");
+        lblWin3 = SceneLookup.FindLabel("Label - Win3");
+        lblWin4 = SceneLookup.FindLabel("Label - Win4");
+        lblDraw = SceneLookup.FindLabel("Label - Draw");
+        lblDraw1 = SceneLookup.FindLabel("Label - Draw1");
+        lblDraw2 = SceneLookup.FindLabel("Label - Draw2");
+        lblDraw3 = SceneLookup.FindLabel("Label - Draw3");
+        lblDraw4 = SceneLookup.FindLabel("Label - Draw4");
+        lblLose = SceneLookup.FindLabel("Label - Lose");
+        lblLose1 = SceneLookup.FindLabel("Label - Lose1");
+        lblLose2 = SceneLookup.FindLabel("Label - Lose2");
+        lblLose3 = SceneLookup.FindLabel("Label - Lose3");
+        lblLose4 = SceneLookup.FindLabel("Label - Lose4");
+        lblAdv = SceneLookup.FindLabel("Label - Adv");
+        lblAdv1 = SceneLookup.FindLabel("Label - Adv1");
+        lblAdv2 = SceneLookup.FindLabel("Label - Adv2");
+        lblAdv3 = SceneLookup.FindLabel("Label - Adv3");
+        lblAdv4 = SceneLookup.FindLabel("Label - Adv4");
+        lblNext = SceneLookup.FindLabel("Label - Next");
+        sMatch1_Flag1 = SceneLookup.FindSprite("Match1_Flag1");
+        sMatch1_Flag2 = SceneLookup.FindSprite("Match1_Flag2");
+        lblMatch1 = SceneLookup.FindLabel("Label -  Match1");
+        sMatch2_Flag1 = SceneLookup.FindSprite("Match2_Flag1");
+        sMatch2_Flag2 = SceneLookup.FindSprite("Match2_Flag2");
+        lblMatch2 = SceneLookup.FindLabel("Label -  Match2");
+        for (var r = 0; r < 4; r++) _rowBackgrounds[r] = SceneLookup.Find("Row" + (r + 1))?.GetComponent<Panel>();
+
+        SetShown(m_Round16, true);
+        SetShown(m_Quarter, true);
+        SetShown(m_Semi, true);
+        SetShown(m_Final, true);
+
+        m_Title = SceneLookup.Find("title");
+        btnStart = SceneLookup.Find("btn_start");
+        m_Settings = SceneLookup.Find("Settings");
+        btnSettings = SceneLookup.Find("btn_settings");
+
+        DoLocalization();
+
+        m_KIVO = SceneLookup.Find("KIVO");
+        m_Banner = SceneLookup.FindSprite("banner");
+        SetShown(m_KIVO, false);
+
+        SetShown(m_Endpopup, false);
+        SetShown(m_Settings, false);
+    }
+
+    /// <summary>Fills the group screen for the player's group and the current matchday.</summary>
+    public void ShowGroups()
+    {
+        if (m_MyTeam == null || m_MyTeam.group < 0 || m_MyTeam.group >= Groups.Length) return;
+        var g = Groups[m_MyTeam.group];
+        if (lblGroup != null) lblGroup.Text = strGroup + Constants.Groups[m_MyTeam.group];
+        Log.Info("Team1: " + g.team1?.name);
+        Log.Info("Team2: " + g.team2?.name);
+        Log.Info("Team3: " + g.team3?.name);
+        Log.Info("Team4: " + g.team4?.name);
+
+        FillRow(g.team1, lblTeam1, lblPoint1, lblWin1, lblDraw1, lblLose1, lblAdv1, sFlag1, _rowBackgrounds[0]);
+        FillRow(g.team2, lblTeam2, lblPoint2, lblWin2, lblDraw2, lblLose2, lblAdv2, sFlag2, _rowBackgrounds[1]);
+        FillRow(g.team3, lblTeam3, lblPoint3, lblWin3, lblDraw3, lblLose3, lblAdv3, sFlag3, _rowBackgrounds[2]);
+        FillRow(g.team4, lblTeam4, lblPoint4, lblWin4, lblDraw4, lblLose4, lblAdv4, sFlag4, _rowBackgrounds[3]);
+
+        var k = 0;
+        foreach (var m in Matches)
+        {
+            if (m.group != m_MyTeam.group) continue;
+            if (k == iMatchIndex)
+            {
+                Log.Info("Match1: " + m.team1.name + " " + m.team2.name);
+                Log.Info("Check: " + strSelectedTeam + " " + sMatch1_Flag1 + " " + sMatch1_Flag2);
+                FillMatchLine(m, sMatch1_Flag1, sMatch1_Flag2, lblMatch1);
+            }
+            else if (k == iMatchIndex + 1)
+            {
+                Log.Info("Match2: " + m.team1.name + " " + m.team2.name);
+                FillMatchLine(m, sMatch2_Flag1, sMatch2_Flag2, lblMatch2);
+            }
+            k++;
+        }
+        if (m_MyMatch != null) Log.Info("My Match: " + m_MyMatch.team1.name + " " + m_MyMatch.team2.name);
+    }
+
+    private void FillRow(Team? t, Label? team, Label? point, Label? win, Label? draw, Label? lose, Label? adv, SpriteWidget? flag, Panel? row)
+    {
+        if (t == null) return;
+        var mine = IsMine(t);
+        if (team != null)
+        {
+            team.Text = LimitString(t.name);
+            team.Color = mine ? HighlightColor : NormalColor;
+        }
+        if (point != null) point.Text = Inv(t.point);
+        if (win != null) win.Text = Inv(t.win);
+        if (draw != null) draw.Text = Inv(t.draw);
+        if (lose != null) lose.Text = Inv(t.lose);
+        if (adv != null) adv.Text = Inv(t.adv);
+        if (flag != null) flag.SpriteName = t.flag ?? "";
+        if (row != null) row.Color = mine ? HighlightRowColor : RowColor;
+    }
+
+    private void FillMatchLine(Match m, SpriteWidget? flag1, SpriteWidget? flag2, Label? line)
+    {
+        var mine = IsMine(m);
+        if (mine) m_MyMatch = m;
+        if (flag1 != null) flag1.SpriteName = m.team1.flag ?? "";
+        if (flag2 != null) flag2.SpriteName = m.team2.flag ?? "";
+        if (line != null)
+        {
+            line.Text = MatchText.Line(m);
+            line.Color = mine ? HighlightColor : NormalColor;
+        }
+    }
+
+    public void ShowRound16() => ShowBracket(strRound16, 8, finalRound: false);
+    public void ShowQuarter() => ShowBracket(strQuarter, 4, finalRound: false);
+    public void ShowSemi() => ShowBracket(strSemi, 2, finalRound: false);
+    public void ShowFinal() => ShowBracket(strFinal, 1, finalRound: true);
+
+    /// <summary>Fills the bracket screen on view; its widgets are looked up by name each time.</summary>
+    private void ShowBracket(string heading, int fixtures, bool finalRound)
+    {
+        var title = SceneLookup.FindLabel("Label - Group");
+        if (title != null) title.Text = heading;
+        for (var i = 0; i < fixtures && i < Matches.Length; i++)
+        {
+            var m = Matches[i];
+            var mine = finalRound || IsMine(m);
+            if (mine) m_MyMatch = m;
+            var n = Inv(i + 1);
+            SetFlag(SceneLookup.FindSprite("Match" + n + "_Flag1"), m.team1);
+            SetFlag(SceneLookup.FindSprite("Match" + n + "_Flag2"), m.team2);
+            var line = SceneLookup.FindLabel("Label -  Match" + n);
+            if (line == null) continue;
+            line.Text = MatchText.Line(m);
+            line.Color = mine ? HighlightColor : NormalColor;
+        }
+    }
+
+    /// <summary>Team names of 10 or more characters are shown as their first 9 characters and ".".</summary>
+    public string LimitString(string value) => MatchText.Limit(value);
+}

@@ -1,0 +1,73 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game.Tests.Menu;
+
+/// <summary>
+/// Every object the code looks up by name is on view in the scene loaded at that moment. The
+/// lookups are recorded while whole tournaments, the settings panel and restarts run.
+/// </summary>
+[Collection("Engine")]
+public class SceneContractTests
+{
+    [Theory]
+    [InlineData("English", 0, new[] { 3, 0, 3, 0, 3, 0, 2, 1, 2, 1, 2, 1, 2, 1 })]
+    [InlineData("Turkish", 13, new[] { 0, 3, 0, 3, 0, 3 })]
+    [InlineData("Japanese", 26, new[] { 3, 0, 3, 0, 3, 0, 0, 1 })]
+    [InlineData("German", 30, new[] { 3, 0, 3, 0, 3, 0, 2, 1, 2, 1, 2, 1, 1, 2 })]
+    public void Every_name_looked_up_is_on_view_when_it_is_looked_up(string language, int team, int[] goals)
+    {
+        using var h = new MenuHarness(language, seed: 5, firstScene: "Loading");
+        h.Host.RunUntil(() => h.Scene == "Menu" && MainManager.Existing?.TeamFlags.Length == 32, 2);
+        h.Tap("btn_settings");
+        h.Tap("toggle_on");
+        h.Tap("toggle_on2");
+        h.Tap("btn_settings_close");
+        h.StartTournament(team);
+        for (var i = 0; i < goals.Length / 2; i++)
+        {
+            if (i > 0) h.Tap("btn_play");
+            h.PlayMatch(goals[2 * i], goals[2 * i + 1]);
+        }
+        if (goals.Length == 6) h.Tap("btn_play");
+        h.Wait(1.2f);
+        Assert.True(h.Visible("Endpopup"));
+        h.Tap("btn_home");
+
+        var missing = h.Lookups.Where(l => !l.Found && !l.Optional).Select(l => l.Scene + ": " + l.Name).Distinct().ToList();
+        Assert.Empty(missing);
+        // The lookups really ran in both scenes of the menu side.
+        Assert.Contains(h.Lookups, l => l.Scene == "Loading" && l.Name == "loading");
+        Assert.Contains(h.Lookups, l => l.Scene == "Menu" && l.Name == "Match1_Flag1");
+        Assert.Contains(h.Lookups, l => l.Scene == "Menu" && l.Name == "01_share");
+    }
+
+    [Fact]
+    public void The_group_screen_binding_takes_the_group_screens_widgets_not_the_cards_or_the_brackets()
+    {
+        using var h = new MenuHarness();
+        var groups = h.Object("Groups");
+        var mm = h.Manager;
+        foreach (var c in new Component?[] { mm.lblGroup, mm.sMatch1_Flag1, mm.sMatch1_Flag2, mm.lblMatch1, mm.sMatch2_Flag1, mm.lblMatch2, mm.lblNext, mm.sFlag1, mm.lblTeam4, mm.lblAdv4 })
+        {
+            Assert.NotNull(c);
+            Assert.True(TournamentFlowTests.IsUnder(c!.GameObject, groups), c.ToString());
+        }
+        // Each bracket and the card hold their own widgets under the shared names.
+        foreach (var screen in new[] { "Round16", "Quarter", "Semi", "Final", "Match" })
+            Assert.Contains(h.Runtime.Scenes.FindAll("Match1_Flag1"), g => TournamentFlowTests.IsUnder(g, h.Object(screen)));
+        Assert.All(Enumerable.Range(1, 8), n =>
+            Assert.Single(h.Runtime.Scenes.FindAll("Label -  Match" + n), g => TournamentFlowTests.IsUnder(g, h.Object("Round16"))));
+    }
+
+    [Fact]
+    public void The_scenes_hold_the_objects_of_the_social_buttons()
+    {
+        using var h = new MenuHarness();
+        foreach (var name in MenuScene.SocialButtonNames)
+            Assert.NotNull(h.Object(name).GetComponent<Button>());
+        Assert.Equal(h.Manager.m_Banner, h.Object("banner").GetComponent<SpriteWidget>());
+        Assert.NotNull(h.Object("btn_playnow").GetComponent<ScaleTween>());
+        Assert.False(h.Object("btn_playnow").GetComponent<ScaleTween>()!.Enabled);
+        Assert.Same(h.Object("KIVO"), h.Manager.m_KIVO);
+    }
+}

@@ -1,0 +1,78 @@
+using Pentaro.Engine;
+using Pentaro.Game.Tests.Menu;
+
+namespace Pentaro.Game.Tests.Shell;
+
+[Collection("Engine")]
+public class LocalizationTests
+{
+    private static readonly string[] ImageObjects = { "title", "loading", "title2", "btn_start", "settings_bg", "kivo_bg", "btn_playnow" };
+
+    public sealed record Expected(string Language, string Score, string ChooseTeam, string Next, string Group, string Final, string Share, string ImageLanguage, string FirstTeam, string KnobCode)
+    {
+        public override string ToString() => Language;
+    }
+
+    public static TheoryData<Expected> Languages => new()
+    {
+        new("English", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
+        new("Japanese", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", MainManager.ShareTextJapanese, "Japanese", "Algeria", "ja"),
+        new("Turkish", "SKOR", "TAKIM SEC", "SONRAKI MACLAR", "GRUP ", "FINAL", "PENTARO oyununda [POINT] puan aldım! [LINK]", "Turkish", "Cezayir", "tr"),
+        new("German", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
+        new("French", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_menu_speaks_the_system_language(Expected e)
+    {
+        using var h = new MenuHarness(e.Language);
+        var mm = h.Manager;
+        Assert.Equal(e.Language, mm.strLang);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            Assert.Equal(e.Score, Text(h, "Label - Score Text"));
+            Assert.Equal(e.ChooseTeam, Text(h, "Label - Choose Team"));
+            Assert.Equal(e.Next, Text(h, "Label - Next"));
+            Assert.Equal((e.Group, e.Final, e.Share, e.Next), (mm.strGroup, mm.strFinal, mm.strShare, mm.strNextMatches));
+            Assert.Equal("menu_" + e.ImageLanguage, Sprite(h, "title"));
+            Assert.Equal("menu_" + e.ImageLanguage, Sprite(h, "title2"));
+            Assert.Equal("loading_" + e.ImageLanguage, Sprite(h, "loading"));
+            Assert.Equal("start_" + e.ImageLanguage, Sprite(h, "btn_start"));
+            Assert.Equal("settings_" + e.ImageLanguage + "@sprite", Sprite(h, "settings_bg"));
+            Assert.Equal("newgame_" + e.ImageLanguage, Sprite(h, "kivo_bg"));
+            Assert.Equal("play_" + e.ImageLanguage, Sprite(h, "btn_playnow"));
+            Assert.All(ImageObjects, o => Assert.True(SpriteAtlas.Contains(Sprite(h, o)), o));
+            Assert.Equal(e.FirstTeam, mm.Teams[0].name);
+            Assert.Equal("toggle_on_" + e.KnobCode, Sprite(h, "toggle_on"));
+            // Once more, as after a return from a match.
+            mm.InitGUI();
+        }
+    }
+
+    [Fact]
+    public void Turkish_fills_every_text_of_the_table()
+    {
+        using var h = new MenuHarness("Turkish");
+        var mm = h.Manager;
+        Assert.Equal(
+            new[] { "EN IYI SKOR: ", "GRUP ", "SON 16", "CEYREK FINAL", "YARI FINAL", "FINAL", "KAZANDIN!", "KAYBETTIN", "SONUC", "SONUCLAR", "SON SONUCLAR", "SONRAKI MACLAR" },
+            new[] { mm.strBestScore, mm.strGroup, mm.strRound16, mm.strQuarter, mm.strSemi, mm.strFinal, mm.strWin, mm.strLost, mm.strResult, mm.strResults, mm.strLastResult, mm.strNextMatches });
+        h.StartTournament(29);
+        Assert.Equal("Turkiye", mm.strSelectedTeam);
+        Assert.StartsWith("GRUP ", mm.lblGroup!.Text);
+    }
+
+    [Fact]
+    public void English_fills_every_text_of_the_table()
+    {
+        using var h = new MenuHarness("English");
+        var mm = h.Manager;
+        Assert.Equal(
+            new[] { "BEST SCORE: ", "GROUP ", "ROUND OF 16", "QUARTER-FINAL", "SEMI-FINAL", "FINAL MATCH", "YOU WIN!", "YOU LOST", "RESULT", "RESULTS", "LAST RESULTS", "NEXT MATCHES" },
+            new[] { mm.strBestScore, mm.strGroup, mm.strRound16, mm.strQuarter, mm.strSemi, mm.strFinal, mm.strWin, mm.strLost, mm.strResult, mm.strResults, mm.strLastResult, mm.strNextMatches });
+    }
+
+    private static string Text(MenuHarness h, string name) => h.Object(name).GetComponent<Label>()!.Text;
+    private static string Sprite(MenuHarness h, string name) => h.Object(name).GetComponent<SpriteWidget>()!.SpriteName;
+}

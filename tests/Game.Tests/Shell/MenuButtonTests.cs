@@ -1,0 +1,125 @@
+using Pentaro.Engine;
+using Pentaro.Game.Tests.Menu;
+
+namespace Pentaro.Game.Tests.Shell;
+
+[Collection("Engine")]
+public class MenuButtonTests
+{
+    private static readonly string[] TitleObjects = { "title", "btn_start", "btn_settings" };
+
+    [Fact]
+    public void Opening_and_closing_settings_restores_the_title_screen()
+    {
+        using var h = new MenuHarness();
+        Assert.All(TitleObjects, o => Assert.True(h.Visible(o), o));
+        Assert.False(h.Visible("Settings"));
+        h.Tap("btn_settings");
+        Assert.Contains("Settings Click", h.Log);
+        Assert.True(h.Visible("Settings"));
+        Assert.All(TitleObjects, o => Assert.False(h.Visible(o), o));
+        h.Tap("btn_settings_close");
+        Assert.Contains("Settings Close Click", h.Log);
+        Assert.False(h.Visible("Settings"));
+        Assert.All(TitleObjects, o => Assert.True(h.Visible(o), o));
+    }
+
+    [Fact]
+    public void Escape_closes_the_settings_panel_and_Enter_presses_the_visible_play_button()
+    {
+        using var h = new MenuHarness();
+        h.Tap("btn_settings");
+        h.PressKey(Key.Enter);
+        Assert.Equal(GameState.Menu, h.Manager.m_GameState);
+        h.PressKey(Key.Escape);
+        Assert.False(h.Visible("Settings"));
+        Assert.True(h.Visible("btn_start"));
+        h.PressKey(Key.Enter);
+        Assert.Equal(GameState.ChooseTeam, h.Manager.m_GameState);
+        Assert.Contains("PlayClick", h.Log);
+        h.PressKey(Key.Enter);
+        Assert.Equal(GameState.ChooseTeam, h.Manager.m_GameState);
+        h.Tap("Team1");
+        h.PressKey(Key.Enter);
+        Assert.True(h.Visible("Match"));
+    }
+
+    [Fact]
+    public void The_dimmed_settings_panel_keeps_taps_from_the_screen_underneath()
+    {
+        using var h = new MenuHarness();
+        var start = h.Object("btn_start").GetComponent<Button>()!.Element!.ScreenRect;
+        h.Tap("btn_settings");
+        h.Host.Tap(start.Center.X, Screen.Height - start.Center.Y);
+        Assert.Equal(GameState.Menu, h.Manager.m_GameState);
+        Assert.True(h.Visible("Settings"));
+    }
+
+    [Theory]
+    [InlineData("btn_restart")]
+    [InlineData("btn_home")]
+    public void Both_end_popup_buttons_start_a_new_tournament_without_reloading(string button)
+    {
+        using var h = new MenuHarness();
+        h.StartTournament(3);
+        h.Manager.GameOver(false);
+        var scene = h.Object("Canvas");
+        h.Wait(0.2f);
+        h.Tap(button);
+        Assert.Contains("Restart Click", h.Log);
+        Assert.False(h.Visible("Endpopup"));
+        Assert.True(h.Visible("btn_start"));
+        Assert.Equal(GameState.Menu, h.Manager.m_GameState);
+        Assert.Same(scene, h.Object("Canvas"));
+        Assert.Equal(2, h.Log.Count(l => l.StartsWith("Highscore: ")));
+        Assert.Equal(Constants.Teams_en, h.Manager.Teams.Select(t => t.name));
+    }
+
+    [Fact]
+    public void NextClick_in_the_match_scene_brings_back_the_menu_with_the_results()
+    {
+        using var h = new MenuHarness();
+        h.StartTournament(4);
+        h.Tap("btn_play");
+        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
+        h.Host.Step();
+        (h.Manager.m_MyMatch!.team1_goal, h.Manager.m_MyMatch.team2_goal) = (1, 0);
+        var next = new GameObject("NextButton").AddComponent<NextClick>();
+        h.Host.Step();
+        next.OnClick();
+        h.Host.RunFrames(2);
+        Assert.Contains("NextClick", h.Log);
+        Assert.Equal("Menu", h.Scene);
+        Assert.True(h.Visible("Groups"));
+        Assert.Equal("LAST RESULTS", h.Manager.lblNext!.Text);
+        Assert.Contains("Brazil  1-0", h.Manager.lblMatch1!.Text + h.Manager.lblMatch2!.Text);
+    }
+
+    [Fact]
+    public void LoadScene_loads_the_named_scene_at_the_end_of_the_frame()
+    {
+        using var h = new MenuHarness();
+        var loader = new GameObject("Loader").AddComponent<LoadScene>();
+        loader.LoadSceneName("Game");
+        Assert.Equal("Menu", h.Scene);
+        h.Host.Step();
+        Assert.Equal("Game", h.Scene);
+    }
+
+    [Fact]
+    public void Play_and_team_buttons_click_once_through_the_tournament_step()
+    {
+        using var h = new MenuHarness();
+        var click = h.Manager.m_SoundSource!;
+        var clip = new AudioClip("click", "", 0.1f);
+        h.Manager.m_ClickSound = clip;
+        var before = click.PlayCount;
+        h.Tap("btn_start");
+        Assert.Equal(before + 1, click.PlayCount);
+        Assert.Same(clip, click.Clip);
+        h.Tap("Team2");
+        Assert.Equal(before + 2, click.PlayCount);
+        h.Tap("btn_more");
+        Assert.Equal(before + 3, click.PlayCount);
+    }
+}

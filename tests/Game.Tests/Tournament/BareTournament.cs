@@ -1,0 +1,33 @@
+using Pentaro.Engine;
+using Types;
+
+namespace Pentaro.Game.Tests.Tournament;
+
+/// <summary>A runtime with a controller but no menu scene: the records and rules on their own.</summary>
+public sealed class BareTournament : IDisposable
+{
+    public BareTournament(int seed = 1, string language = "English")
+    {
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, LogToConsole = false });
+        Runtime.Platform.SystemLanguage = language;
+        Manager = new GameObject("Controller").AddComponent<MainManager>();
+        Manager.strLang = language;
+    }
+
+    public Runtime Runtime { get; }
+    public MainManager Manager { get; }
+
+    public static Team T(string name, int value = 0) => new() { name = name, value = value };
+
+    /// <summary>Eight groups whose slots already hold the final standings: group g is "g1".."g4".</summary>
+    public void SetStandings()
+    {
+        Manager.Groups = Enumerable.Range(0, 8).Select(g => new Group
+        {
+            team1 = T(Constants.Groups[g] + "1"), team2 = T(Constants.Groups[g] + "2"),
+            team3 = T(Constants.Groups[g] + "3"), team4 = T(Constants.Groups[g] + "4"),
+        }).ToArray();
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
