@@ -18,11 +18,13 @@ public sealed class SoundManagerTests
         Assert.Equal(SOUND_NAME.None, h.Manager.currentThemeSound);
     }
 
-    [Fact]
-    public void The_match_starts_with_the_crowd_looping_and_the_start_whistle()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_match_starts_with_the_crowd_looping_and_the_start_whistle(bool musicOn)
     {
         // The menu's music switch does not govern this scene: with sound on, crowd and effects play.
-        using var h = new SoundHarness();
+        using var h = new SoundHarness(musicOn: musicOn);
         Assert.Equal(SOUND_NAME.BG_Crowd, h.Manager.currentThemeSound);
         var crowd = h.Source(SOUND_NAME.BG_Crowd)!;
         Assert.True(crowd.IsPlaying);
