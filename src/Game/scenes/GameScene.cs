@@ -60,11 +60,18 @@ public static partial class GameScene
         }
 
         MatchAudio.Build();
-        var logic = new GameObject("SimpleMatchLogic");
-        logic.AddComponent<ShootDebug>();
-        var ui = BuildMatchUi(MatchTexts.English);
-        var pause = logic.AddComponent<MatchPause>();
+        var language = MainManager.Existing?.strLang;
+        var ui = BuildMatchUi(MatchTexts.For(language));
+        var logicObject = new GameObject("SimpleMatchLogic");
+        var logic = logicObject.AddComponent<SimpleMatchLogic>();
+        logic.textCountGoalMe = ui.CountGoalMe;
+        logic.textCountGoalAI = ui.CountGoalAI;
+        logic.textCountTurn = ui.CountTurn;
+        logic.panelResult = ui.PanelResult;
+        logicObject.AddComponent<ShootDebug>();
+        var pause = logicObject.AddComponent<MatchPause>();
         pause.m_Overlay = ui.PauseOverlay;
+        ui.NextButton.AddComponent<NextClick>();
         KeeperControlPanel.Build(ui.CanvasControl);
     }
 
