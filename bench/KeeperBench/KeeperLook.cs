@@ -32,6 +32,9 @@ public static class KeeperLookRun
         host.BeforeUpdate += () =>
         {
             foreach (var c in GameObject.FindObjectsOfType<Canvas>().ToList()) c.GameObject.SetActive(false);
+            // This run plays its own shots, so the shoot-out controller stays out of it.
+            var logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
+            if (logic != null) logic.Enabled = false;
             var now = rt.Clock.GameTime;
             var ai = ShootAI.shareAI;
             if (ai == null || step >= plan.Length) return;
