@@ -179,4 +179,16 @@ public sealed class SoundManagerTests
         Assert.Equal(value, (int)sound);
         Assert.Equal(path, SoundManager.ClipPath(sound));
     }
+
+    [Fact]
+    public void Every_sound_of_the_table_ships_with_the_game()
+    {
+        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
+        {
+            if (s == SOUND_NAME.None) continue;
+            var clip = SoundManager.getSound(s);
+            Assert.True(clip is { LengthSeconds: > 0 }, $"{s} has no clip");
+        }
+    }
 }
