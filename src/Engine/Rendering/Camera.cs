@@ -34,7 +34,20 @@ public sealed class Camera : Component
         }
     }
 
-    public static IEnumerable<Camera> AllCameras => GameObject.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled);
+    // Cameras on view, kept as they are enabled and disabled: asking for the main camera every
+    // frame must not walk the whole scene.
+    private static readonly List<Camera> Live = new();
+
+    static Camera() => StaticState.RegisterRuntimeReset(() => Live.Clear());
+
+    public static IEnumerable<Camera> AllCameras => Live.Where(c => c.IsActiveAndEnabled);
+
+    protected internal override void OnEnable()
+    {
+        if (!Live.Contains(this)) Live.Add(this);
+    }
+
+    protected internal override void OnDisable() => Live.Remove(this);
 
     private static float Aspect => Screen.Width / (float)Math.Max(1, Screen.Height);
 
