@@ -12,6 +12,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput _input = new();
     private readonly ShotRecorder? _shots;
     private bool _focused = true;
+    private bool _shownFirstFrame;
     private bool _disposed;
 
     /// <summary>Opens the window. The runtime's screen size and screen capture follow the window from now on.</summary>
@@ -19,6 +20,7 @@ public sealed class WindowHost : IDisposable
     {
         Runtime = runtime;
         Options = options ?? new WindowHostOptions();
+        if (DisplayCheck.Problem() is string problem) throw new InvalidOperationException("The game window could not be opened: " + problem + ".");
         RaylibLog.Apply();
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -89,6 +91,12 @@ public sealed class WindowHost : IDisposable
         if (Options.ScreenshotDirectory != null && IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Options.ScreenshotDirectory);
         EndDrawing();
         Backend.EndFrame();
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info($"First frame shown {ms:0} ms after start");
+        }
         AfterFrame?.Invoke();
         return exit;
     }

@@ -1,0 +1,118 @@
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>The launcher's options, seen from outside; none of these need a display.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "many")]
+    [InlineData("--seed")]
+    [InlineData("--team", "32")]
+    [InlineData("--team", "-1")]
+    [InlineData("--lang", "Klingon")]
+    [InlineData("--quit-after", "-3")]
+    [InlineData("--quit-after", "soon")]
+    [InlineData("--width", "10")]
+    [InlineData("--frame-seconds", "0")]
+    [InlineData("--data-dir")]
+    [InlineData("--headless=yes")]
+    [InlineData("headless")]
+    public void ABadOptionPrintsOneUsageLineAndExitsTwo(params string[] args)
+    {
+        using var game = new GameProcess { UsePrivateDataDirectory = false }.Args(args);
+        var run = game.RunWithoutDisplay();
+
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("Pentaro: ", lines[0]);
+        Assert.Contains("Usage: Pentaro [--headless]", lines[0]);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        using var game = new GameProcess { UsePrivateDataDirectory = false }.Args("--help");
+        var run = game.RunWithoutDisplay();
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--config", "--quit-after", "--width", "--height", "--frame-seconds" })
+            Assert.Contains(option, run.Output);
+    }
+
+    [Fact]
+    public void HeadlessRunsWithoutADisplayAndQuitsAfterTheGameTime()
+    {
+        using var game = new GameProcess().Args("--headless", "--quit-after", "1", "--seed", "3", "--team", "5", "--width", "800", "--height", "600");
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("PENTARO headless", run.Output);
+        Assert.Contains("Quitting after 1 s of game time", run.Output);
+        Assert.True(File.Exists(Path.Combine(run.DataDirectory, "pentaro.log")));
+    }
+
+    [Fact]
+    public void AWindowWithoutADisplayIsAClearErrorNotACrash()
+    {
+        using var game = new GameProcess().Args("--quit-after", "1");
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("The game window could not be opened", run.Output);
+        Assert.Contains("--headless", run.Output);
+    }
+
+    [Theory]
+    [InlineData("tr", "Turkish")]
+    [InlineData("Japanese", "Japanese")]
+    [InlineData("ja_JP", "Japanese")]
+    [InlineData("GERMAN", "German")]
+    public void TheLanguageOptionTakesNamesAndCodes(string lang, string expected)
+    {
+        using var game = new GameProcess().Args("--headless", "--quit-after", "0", "--lang", lang);
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"language {expected},", run.Output);
+    }
+
+    [Fact]
+    public void WithoutADataDirTheUserDataFolderIsUsed()
+    {
+        using var game = new GameProcess { UsePrivateDataDirectory = false };
+        var xdg = Path.Combine(game.Root, "xdg");
+        game.Env("XDG_DATA_HOME", xdg).Args("--headless", "--quit-after", "0");
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        if (OperatingSystem.IsLinux()) Assert.True(File.Exists(Path.Combine(xdg, "pentaro", "pentaro.log")), run.ToString());
+    }
+
+    [Fact]
+    public void TheShippedConfigIsReadAndAMissingOneFallsBackToDefaults()
+    {
+        using (var shipped = new GameProcess().Args("--headless", "--quit-after", "0"))
+        {
+            var run = shipped.RunWithoutDisplay();
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.DoesNotContain("not found", run.Output);
+        }
+        using var missing = new GameProcess();
+        missing.Args("--headless", "--quit-after", "0", "--config", Path.Combine(missing.Root, "nope.json"));
+        var r = missing.RunWithoutDisplay();
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("nope.json not found", r.Output);
+    }
+
+    [Fact]
+    public void AutoplayWithoutABotSaysSoAndCarriesOn()
+    {
+        using var game = new GameProcess().Args("--headless", "--autoplay", "--quit-after", "0.2");
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("--autoplay", run.Output);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>What one run of the game left behind.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Errors, IReadOnlyList<string> Shots, string DataDirectory)
+{
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}
+
+/// <summary>
+/// Runs the built game (<c>dotnet Pentaro.dll</c>) with its own temporary data and shots folders,
+/// optionally in a window under <c>xvfb-run</c>, where real mouse and key events can be sent with
+/// xdotool once the "PENTARO" window is up.
+/// </summary>
+public sealed partial class GameProcess : IDisposable
+{
+    private readonly List<string> _args = new();
+    private readonly StringBuilder _input = new();
+    private readonly Dictionary<string, string?> _env = new();
+
+    public GameProcess()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "pentaro-e2e-" + Guid.NewGuid().ToString("N"));
+        DataDirectory = Path.Combine(Root, "data");
+        ShotsDirectory = Path.Combine(Root, "shots");
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+    public string DataDirectory { get; }
+    public string ShotsDirectory { get; }
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(120);
+    /// <summary>Pass --data-dir with the private folder (on by default).</summary>
+    public bool UsePrivateDataDirectory { get; set; } = true;
+
+    /// <summary>The game's entry assembly, as the build recorded it (or PENTARO_DLL).</summary>
+    public static string PentaroDll
+    {
+        get
+        {
+            var env = Environment.GetEnvironmentVariable("PENTARO_DLL");
+            if (!string.IsNullOrEmpty(env)) return env;
+            var record = Path.Combine(AppContext.BaseDirectory, "pentaro-path.txt");
+            var path = File.Exists(record) ? File.ReadAllText(record).Trim() : "";
+            if (path.Length == 0 || !File.Exists(path))
+                throw new InvalidOperationException($"The built game was not found ({record} says \"{path}\"); build the solution first or set PENTARO_DLL.");
+            return path;
+        }
+    }
+
+    public GameProcess Args(params string[] args) { _args.AddRange(args); return this; }
+
+    public GameProcess Env(string name, string? value) { _env[name] = value; return this; }
+
+    // ---- real input, sent once the window exists (window-relative pixels, top-left origin) ----
+
+    public GameProcess MouseMove(int x, int y) => Line($"xdotool mousemove --window \"$WID\" {x} {y}");
+
+    public GameProcess Click(int x, int y) =>
+        MouseMove(x, y).Line("xdotool mousedown 1").Wait(0.15).Line("xdotool mouseup 1");
+
+    /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
+    public GameProcess Key(string keysym)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        return Line($"xdotool keydown {keysym}").Wait(0.15).Line($"xdotool keyup {keysym}");
+    }
+
+    public GameProcess ResizeWindow(int width, int height) => Line($"xdotool windowsize \"$WID\" {width} {height}");
+
+    public GameProcess Wait(double seconds) => Line("sleep " + seconds.ToString("0.###", CultureInfo.InvariantCulture));
+
+    private GameProcess Line(string line) { _input.AppendLine(line); return this; }
+
+    [GeneratedRegex("^[A-Za-z0-9_]{1,32}$")]
+    private static partial Regex KeyName();
+
+    /// <summary>Runs without a display (DISPLAY removed), as a server or CI box would.</summary>
+    public GameRun RunWithoutDisplay()
+    {
+        var psi = new ProcessStartInfo("dotnet");
+        psi.ArgumentList.Add(PentaroDll);
+        foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        return Execute(psi);
+    }
+
+    /// <summary>Runs in a window on a fresh Xvfb screen of 1280×720.</summary>
+    public GameRun RunInWindow()
+    {
+        if (Tools.Missing.Count > 0) throw new InvalidOperationException(Tools.MissingMessage);
+        var inputFile = Path.Combine(Root, "input.sh");
+        File.WriteAllText(inputFile, _input.ToString());
+        var script = Path.Combine(Root, "run.sh");
+        File.WriteAllText(script, """
+            #!/usr/bin/env bash
+            set -u
+            dotnet "$PENTARO_DLL" "$@" &
+            game=$!
+            if [ -s "$PENTARO_INPUT" ]; then
+              WID=""
+              for _ in $(seq 1 600); do
+                WID=$(xdotool search --name '^PENTARO$' 2>/dev/null | head -n 1)
+                [ -n "$WID" ] && break
+                kill -0 "$game" 2>/dev/null || break
+                sleep 0.05
+              done
+              if [ -z "$WID" ]; then echo "GameProcess: no PENTARO window appeared" >&2; kill "$game" 2>/dev/null; wait "$game"; exit 97; fi
+              export WID
+              sleep 0.5
+              xdotool mousemove --window "$WID" 10 10
+              # shellcheck disable=SC1090
+              . "$PENTARO_INPUT"
+            fi
+            wait "$game"
+            """.Replace("\r\n", "\n"));
+        var psi = new ProcessStartInfo("xvfb-run");
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script }) psi.ArgumentList.Add(a);
+        foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
+        psi.Environment["PENTARO_DLL"] = PentaroDll;
+        psi.Environment["PENTARO_INPUT"] = inputFile;
+        return Execute(psi);
+    }
+
+    private IEnumerable<string> GameArgs()
+    {
+        if (UsePrivateDataDirectory) { yield return "--data-dir"; yield return DataDirectory; }
+        foreach (var a in _args) yield return a;
+    }
+
+    private GameRun Execute(ProcessStartInfo psi)
+    {
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.RedirectStandardInput = true;
+        psi.UseShellExecute = false;
+        // Keep sound quiet and local whatever the machine has.
+        psi.Environment["HOME"] = Root;
+        foreach (var (k, v) in _env)
+        {
+            if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;
+        }
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"Could not start {psi.FileName}.");
+        p.StandardInput.Close();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds:0} s.\n{stdout.Result}\n{stderr.Result}");
+        }
+        p.WaitForExit();
+        var shots = Directory.Exists(ShotsDirectory)
+            ? Directory.GetFiles(ShotsDirectory, "shot-*.png").OrderBy(FrameOf).ToArray()
+            : Array.Empty<string>();
+        return new GameRun(p.ExitCode, stdout.Result, stderr.Result, shots, DataDirectory);
+    }
+
+    /// <summary>The frame number in a shot's name.</summary>
+    public static long FrameOf(string shot) =>
+        long.Parse(Path.GetFileNameWithoutExtension(shot)["shot-".Length..], CultureInfo.InvariantCulture);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>Picture checks with ImageMagick's identify and compare.</summary>
+internal static class ImageMagick
+{
+    /// <summary>0 for a picture of one flat colour.</summary>
+    public static double StandardDeviation(string png) =>
+        double.Parse(Run("identify", "-format", "%[fx:standard_deviation]", png).Output.Trim(), CultureInfo.InvariantCulture);
+
+    public static (int Width, int Height) Size(string png)
+    {
+        var parts = Run("identify", "-format", "%w %h", png).Output.Trim().Split(' ');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Number of pixels that differ (compare -metric AE).</summary>
+    public static long DifferentPixels(string a, string b)
+    {
+        // compare prints the metric on stderr and exits 1 when the pictures differ.
+        var r = Run("compare", "-metric", "AE", a, b, "null:");
+        var text = r.Error.Trim().Split(' ')[0];
+        return (long)double.Parse(text, CultureInfo.InvariantCulture);
+    }
+
+    private static (string Output, string Error) Run(string tool, params string[] args)
+    {
+        if (Tools.Find(tool) == null) throw new InvalidOperationException(Tools.MissingMessage);
+        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return (output, err.Result);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>The game in a real window under Xvfb, driven and watched from outside.</summary>
+public sealed class WindowTests
+{
+    [WindowFact]
+    public void StartsInAWindowDrawsAPictureWritesShotsAndQuitsOnTime()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "2", "--shots", game.ShotsDirectory);
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("PENTARO window", run.Output);
+        Assert.Contains("Quitting after 2 s of game time", run.Output);
+        Assert.NotEmpty(run.Shots);
+        var first = run.Shots[0];
+        Assert.Equal((1280, 720), ImageMagick.Size(first));
+        Assert.True(ImageMagick.StandardDeviation(first) > 0.005, "the first frame is one flat colour");
+        Assert.True(File.Exists(Path.Combine(run.DataDirectory, "pentaro.log")));
+        var frames = run.Shots.Select(GameProcess.FrameOf).ToArray();
+        Assert.Equal(frames.Order(), frames);
+        Assert.Equal(frames.Length, frames.Distinct().Count());
+    }
+
+    [WindowFact]
+    public void TheSameStartDrawsTheSameFirstPicture()
+    {
+        string First(GameProcess g)
+        {
+            g.Args("--seed", "7", "--quit-after", "0.5", "--shots", g.ShotsDirectory);
+            var run = g.RunInWindow();
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return run.Shots[0];
+        }
+        using var a = new GameProcess();
+        using var b = new GameProcess();
+        Assert.Equal(0, ImageMagick.DifferentPixels(First(a), First(b)));
+    }
+
+    [WindowFact]
+    public void ResizingTheWindowResizesThePicture()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "4", "--shots", game.ShotsDirectory).ResizeWindow(800, 600).Wait(1);
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal((1280, 720), ImageMagick.Size(run.Shots[0]));
+        Assert.Equal((800, 600), ImageMagick.Size(run.Shots[^1]));
+    }
+
+    [WindowFact]
+    public void EscapeIsAGameKeyAndF12SavesAScreenshot()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "3").Key("Escape").Wait(0.3).Key("F12").Wait(0.5);
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // Escape must not close the window: the game ran to its time limit.
+        Assert.Contains("Quitting after 3 s of game time", run.Output);
+        Assert.DoesNotContain("Window closed", run.Output);
+        var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png");
+        Assert.Single(saved);
+        Assert.Equal((1280, 720), ImageMagick.Size(saved[0]));
+        Assert.Contains("Screenshot saved to", run.Output);
+    }
+}
