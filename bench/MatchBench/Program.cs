@@ -57,7 +57,7 @@ else
         foreach (var name in hide.Split(','))
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
     var script = new ShotScript(rt, 11);
-    host.BeforeUpdate += script.BeforeFrame;
+    if (!args.Contains("--no-script")) host.BeforeUpdate += script.BeforeFrame;
     var warm = 0;
     var cpuStart = TimeSpan.Zero;
     while (rt.Clock.RealTime < seconds)
