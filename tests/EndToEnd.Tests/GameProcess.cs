@@ -90,6 +90,8 @@ public sealed partial class GameProcess : IDisposable
         return Execute(psi);
     }
 
+    private static int _runs;
+
     /// <summary>Runs in a window on a fresh Xvfb screen of 1280×720.</summary>
     public GameRun RunInWindow()
     {
@@ -127,7 +129,10 @@ public sealed partial class GameProcess : IDisposable
             wait "$game"
             """.Replace("\r\n", "\n"));
         var psi = new ProcessStartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script }) psi.ArgumentList.Add(a);
+        // xvfb-run -a alone races when several tests start servers at once: give each run its own
+        // starting display number, from which -a still looks for a free one.
+        var serverNum = 200 + (Environment.ProcessId % 50) * 40 + Interlocked.Increment(ref _runs) % 40;
+        foreach (var a in new[] { "-a", "-n", serverNum.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", "bash", script }) psi.ArgumentList.Add(a);
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
         psi.Environment["PENTARO_DLL"] = PentaroDll;
         psi.Environment["PENTARO_INPUT"] = inputFile;
