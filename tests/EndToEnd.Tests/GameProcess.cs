@@ -70,6 +70,24 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool keydown {keysym}").Wait(0.15).Line($"xdotool keyup {keysym}");
     }
 
+    /// <summary>A real drag: press at the start, move in steps over the given time, release at the end.</summary>
+    public GameProcess Drag(int fromX, int fromY, int toX, int toY, int steps, double seconds)
+    {
+        MouseMove(fromX, fromY).Wait(0.1).Line("xdotool mousedown 1").Wait(0.05);
+        for (var i = 1; i <= steps; i++)
+            MouseMove(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps).Wait(seconds / steps);
+        return Line("xdotool mouseup 1");
+    }
+
+    /// <summary>Leaves a time mark (a file's modification time) that shots can be compared with.</summary>
+    public GameProcess Mark(string name)
+    {
+        if (!KeyName().IsMatch(name)) throw new ArgumentException($"Not a mark name: {name}", nameof(name));
+        return Line($"touch \"$PENTARO_ROOT/mark-{name}\"");
+    }
+
+    public DateTime MarkTime(string name) => File.GetLastWriteTimeUtc(Path.Combine(Root, "mark-" + name));
+
     public GameProcess ResizeWindow(int width, int height) => Line($"xdotool windowsize \"$WID\" {width} {height}");
 
     public GameProcess Wait(double seconds) => Line("sleep " + seconds.ToString("0.###", CultureInfo.InvariantCulture));
@@ -136,6 +154,7 @@ public sealed partial class GameProcess : IDisposable
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
         psi.Environment["PENTARO_DLL"] = PentaroDll;
         psi.Environment["PENTARO_INPUT"] = inputFile;
+        psi.Environment["PENTARO_ROOT"] = Root;
         if (UsePrivateDataDirectory) psi.Environment["PENTARO_LOG"] = Path.Combine(DataDirectory, "pentaro.log");
         return Execute(psi);
     }

@@ -25,6 +25,13 @@ internal static class ImageMagick
         return (long)double.Parse(text, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Differing pixels inside one rectangle of the two pictures.</summary>
+    public static long DifferentPixelsIn(string a, string b, int x, int y, int width, int height)
+    {
+        var region = string.Create(CultureInfo.InvariantCulture, $"[{width}x{height}+{x}+{y}]");
+        return DifferentPixels(a + region, b + region);
+    }
+
     private static (string Output, string Error) Run(string tool, params string[] args)
     {
         if (Tools.Find(tool) == null) throw new InvalidOperationException(Tools.MissingMessage);
