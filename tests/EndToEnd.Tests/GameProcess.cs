@@ -156,7 +156,18 @@ public sealed partial class GameProcess : IDisposable
         psi.Environment["PENTARO_INPUT"] = inputFile;
         psi.Environment["PENTARO_ROOT"] = Root;
         if (UsePrivateDataDirectory) psi.Environment["PENTARO_LOG"] = Path.Combine(DataDirectory, "pentaro.log");
-        return Execute(psi);
+        var run = Execute(psi);
+        // Two Xvfb servers started at the same moment can still pick the same display; that run never
+        // reached the game, so try again on another number.
+        for (var retry = 0; retry < 2 && run.Output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        {
+            var n = psi.ArgumentList.IndexOf("-n") + 1;
+            psi.ArgumentList[n] = (int.Parse(psi.ArgumentList[n], CultureInfo.InvariantCulture) + 997).ToString(CultureInfo.InvariantCulture);
+            if (Directory.Exists(ShotsDirectory)) Directory.Delete(ShotsDirectory, true);
+            if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, true);
+            run = Execute(psi);
+        }
+        return run;
     }
 
     private IEnumerable<string> GameArgs()
