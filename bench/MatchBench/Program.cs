@@ -20,7 +20,12 @@ var sw = new Stopwatch();
 
 if (!window)
 {
+    var load = Stopwatch.StartNew();
     rt.Scenes.LoadNow("Game");
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene build: {0:0.0} ms", load.Elapsed.TotalMilliseconds));
+    load.Restart();
+    rt.Scenes.LoadNow("Game");
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene build (again): {0:0.0} ms", load.Elapsed.TotalMilliseconds));
     var host = new HeadlessHost(rt) { Render = true };
     var script = new ShotScript(rt, 11);
     host.RunFrames(5);
@@ -36,25 +41,35 @@ if (!window)
 }
 else
 {
-    using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0 });
+    using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0, Antialiasing = !args.Contains("--no-msaa") });
     rt.Audio = new RaylibAudioDevice();
     rt.Scenes.LoadNow("Game");
     if (args.Contains("--hide-ui"))
         foreach (var name in new[] { "Endpopup", "Tutorial", "Label - Goal", "Label - Missed", "Label - Saved", "PauseOverlay" })
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
+    if (args.Contains("--no-fog")) RenderSettings.FogDensity = 0;
+    if (ArgValue("--unlit") is string unlit)
+        foreach (var name in unlit.Split(','))
+            foreach (var go in rt.Scenes.FindAll(name))
+                foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true))
+                    foreach (var m in r.Materials) if (m.Shader == "Diffuse") m.Shader = "Unlit";
     if (ArgValue("--hide") is string hide)
         foreach (var name in hide.Split(','))
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
     var script = new ShotScript(rt, 11);
     host.BeforeUpdate += script.BeforeFrame;
     var warm = 0;
+    var cpuStart = TimeSpan.Zero;
     while (rt.Clock.RealTime < seconds)
     {
+        if (warm == 10) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         sw.Restart();
         host.Step();
         if (++warm > 10) frames.Add(sw.Elapsed.TotalMilliseconds);
     }
+    var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(1, frames.Count);
     Report("window frame (logic + drawing)", frames, script);
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window frame: process CPU {0:0.000} ms per frame (all threads)", cpu));
 }
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 return 0;

@@ -15,10 +15,11 @@ public static partial class GameScene
     public const float BallRadius = 0.11f;
     public const float BallControlLimit = 10f;
 
-    /// <summary>Builds the whole scene. <paramref name="withKeeper"/> false leaves the goal empty (tests).</summary>
-    public static void Build() => Build(withKeeper: true);
+    public static void Build() => Build(withKeeper: true, withController: true);
 
-    public static void Build(bool withKeeper)
+    /// <summary>Builds the scene. Tests leave out the keeper (an empty goal) or the shoot-out controller (shots
+    /// driven by the test alone).</summary>
+    public static void Build(bool withKeeper, bool withController)
     {
         // Objects are drawn in creation order: near things first, so far ones fail the depth test early.
         SetUpLook();
@@ -63,11 +64,14 @@ public static partial class GameScene
         var language = MainManager.Existing?.strLang;
         var ui = BuildMatchUi(MatchTexts.For(language));
         var logicObject = new GameObject("SimpleMatchLogic");
-        var logic = logicObject.AddComponent<SimpleMatchLogic>();
-        logic.textCountGoalMe = ui.CountGoalMe;
-        logic.textCountGoalAI = ui.CountGoalAI;
-        logic.textCountTurn = ui.CountTurn;
-        logic.panelResult = ui.PanelResult;
+        if (withController)
+        {
+            var logic = logicObject.AddComponent<SimpleMatchLogic>();
+            logic.textCountGoalMe = ui.CountGoalMe;
+            logic.textCountGoalAI = ui.CountGoalAI;
+            logic.textCountTurn = ui.CountTurn;
+            logic.panelResult = ui.PanelResult;
+        }
         logicObject.AddComponent<ShootDebug>();
         var pause = logicObject.AddComponent<MatchPause>();
         pause.m_Overlay = ui.PauseOverlay;

@@ -38,6 +38,9 @@ public static partial class GameScene
             along: Vector3.UnitZ, back: -Vector3.UnitX, start: new Vector3(-SideStandX, 0, -72f), length: 92f);
         BuildStand(stands, "Stand Right", concrete, crowdMat, rows: 20, chunks: 6,
             along: Vector3.UnitZ, back: Vector3.UnitX, start: new Vector3(SideStandX, 0, -72f), length: 92f);
+        // The far end, seen from the camera behind the goal.
+        BuildStand(stands, "Stand Far", concrete, crowdMat, rows: 22, chunks: 8,
+            along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f);
 
         BuildFloodlights(stands);
     }
@@ -119,7 +122,7 @@ public static partial class GameScene
         const float boardWidth = 10f;
         const float boardHeight = 0.9f;
         var materials = ads.Select(a => new Material("Unlit") { Name = "Board " + a.Word, MainTexture = MatchTextures.Board(a.Word, a.Back, a.Ink, boardWidth / boardHeight) }).ToArray();
-        var frame = new Material("Diffuse") { Name = "BoardFrame", Color = Color.FromBytes(30, 32, 38) };
+        var frame = new Material("Diffuse") { Name = "BoardFrame", Color = Color.FromBytes(70, 76, 90) };
 
         void Board(Vector3 center, float yaw, int ad)
         {

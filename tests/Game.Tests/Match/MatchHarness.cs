@@ -11,15 +11,15 @@ public sealed class MatchHarness : IDisposable
 {
     private readonly string _dir;
 
-    public MatchHarness(int width = 1280, int height = 960, bool keeper = false, int seed = 1, Action? beforeLoad = null)
+    public MatchHarness(int width = 1280, int height = 960, bool keeper = false, int seed = 1)
     {
         _dir = Path.Combine(Path.GetTempPath(), "pentaro-match-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dir, LogToConsole = false, ScreenWidth = width, ScreenHeight = height });
         GameSetup.Register(Runtime);
-        Runtime.Scenes.Register("MatchTest", () => GameScene.Build(withKeeper: keeper));
-        beforeLoad?.Invoke();
-        Runtime.Scenes.LoadNow(keeper ? "Game" : "MatchTest");
+        // The shots are the test's own: no shoot-out controller placing the ball between them.
+        Runtime.Scenes.Register("MatchTest", () => GameScene.Build(withKeeper: keeper, withController: false));
+        Runtime.Scenes.LoadNow("MatchTest");
         Host = new HeadlessHost(Runtime) { Render = false };
         Host.RunFrames(2);
         GoalDetermine.EventFinishShoot += (goal, area) => Outcomes.Add((goal, area, Time.TimeSinceStart));
