@@ -1,0 +1,241 @@
+using System.Globalization;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// The player's instant replay: between a shot's outcome and the next turn a "Replay" button (and the R key)
+/// shows the last kick again in slow motion from the main camera, under a "REPLAY" mark. While it plays the
+/// shoot-out waits (<see cref="IsPlaying"/>); when it ends, <see cref="EventReplayFinished"/> lets it go on.
+/// A replay raises no kick and no outcome, so it cannot change a result.
+/// </summary>
+public sealed class InstantReplay : Component
+{
+    public static InstantReplay? share;
+    /// <summary>A replay is on screen; the shoot-out must not start its next turn.</summary>
+    public static bool IsPlaying { get; private set; }
+    /// <summary>Raised when a replay has ended by itself (not when a new turn cut it short).</summary>
+    public static event Action EventReplayFinished = delegate { };
+
+    static InstantReplay() => StaticState.RegisterSceneReset(() =>
+    {
+        share = null;
+        IsPlaying = false;
+        EventReplayFinished = delegate { };
+    });
+
+    /// <summary>Speed of the replay against the kick as it was played.</summary>
+    public float _replaySpeed = 0.4f;
+    /// <summary>Recorded seconds shown after the moment of the outcome.</summary>
+    public float _tailSeconds = 1.0f;
+    public GameObject? m_Button;
+    public GameObject? m_Mark;
+    public RecordDebug? _recordDebug;
+
+    private SimpleMatchLogic? _logic;
+    private bool _offered;
+    private bool _placing;
+    private bool _playbackStarted;
+    private float _outcomeSeconds = -1;
+    private long _kickFrame;
+    private bool _frontBefore = true;
+    private bool _slowEnabledBefore = true;
+    private bool _slowActiveBefore;
+    private float _slowCountBefore;
+    private bool _subscribed;
+
+    /// <summary>The button is on offer: a kick was recorded and the next turn has not come yet.</summary>
+    public bool IsOffered => _offered;
+
+    protected override void Awake()
+    {
+        share = this;
+        _subscribed = true;
+        Shoot.EventShoot += OnKick;
+        Shoot.EventDidPrepareNewTurn += OnNewTurn;
+        GoalDetermine.EventFinishShoot += OnOutcome;
+    }
+
+    protected override void Start()
+    {
+        _recordDebug ??= RecordDebug.share;
+        if (_recordDebug != null) _recordDebug.onPlaybackStarted += OnPlaybackStarted;
+        _logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
+        if (!_offered) m_Button?.SetActive(false);
+        if (!IsPlaying) m_Mark?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_recordDebug != null) _recordDebug.onPlaybackStarted -= OnPlaybackStarted;
+        if (!_subscribed) return;
+        Shoot.EventShoot -= OnKick;
+        Shoot.EventDidPrepareNewTurn -= OnNewTurn;
+        GoalDetermine.EventFinishShoot -= OnOutcome;
+        _subscribed = false;
+        IsPlaying = false;
+    }
+
+    private static bool Paused => MatchPause.share?.IsPaused == true;
+
+    private bool EndPopupShown => _logic?.m_EndPopup is { ActiveInHierarchy: true };
+
+    private void OnKick()
+    {
+        _kickFrame = Time.FrameCount;
+        Withdraw();
+    }
+
+    private void OnOutcome(bool isGoal, Area area)
+    {
+        if (IsPlaying) return;
+        if (ShootRecord.share is not { ballRecordPosRot.Count: > 0 }) return;
+        var keeper = GoalKeeperRecord.share;
+        _outcomeSeconds = keeper != null ? keeper.RecordedSeconds(keeper._deltaTimeRecord.Count) : -1;
+        Offer();
+        Log.Info("Replay offered for the kick of frame " + Inv(_kickFrame));
+    }
+
+    private void OnNewTurn()
+    {
+        if (_placing) return;
+        Withdraw();
+        if (IsPlaying) Finish(endedByItself: false);
+    }
+
+    private void Offer()
+    {
+        if (EndPopupShown) return;
+        _offered = true;
+        m_Button?.SetActive(true);
+    }
+
+    private void Withdraw()
+    {
+        _offered = false;
+        m_Button?.SetActive(false);
+    }
+
+    /// <summary>The button's and the R key's command: replays the last kick if one is on offer.</summary>
+    public void Play()
+    {
+        if (IsPlaying || !_offered || Paused || EndPopupShown || _recordDebug == null) return;
+        if (ShootRecord.share is not { ballRecordPosRot.Count: > 0 }) return;
+        IsPlaying = true;
+        _playbackStarted = false;
+        Withdraw();
+        m_Mark?.SetActive(true);
+        _logic?.HideGoal();
+        _logic?.HideSaved();
+
+        // Seen from behind the ball, even on a turn in which the player keeps goal.
+        var cameras = SwitchCamera.share;
+        _frontBefore = cameras?.IsFront ?? true;
+        if (cameras != null && !cameras.IsFront) cameras.IsFront = true;
+
+        var slow = SlowMotion.share;
+        if (slow != null)
+        {
+            _slowEnabledBefore = slow.Enabled;
+            _slowActiveBefore = slow._slowMotionActive;
+            _slowCountBefore = slow._slowMotionTimeCount;
+        }
+
+        var shoot = Shoot.share;
+        var spotX = shoot?._ballPostitionX ?? 0;
+        var spotZ = shoot?._ballPostitionZ ?? 0;
+        _placing = true;
+        try { _recordDebug.Replay(); }
+        finally { _placing = false; }
+        if (shoot != null)
+        {
+            // The replayed ball takes no swipe, and the next turn still shoots from the spot of this round.
+            shoot._isShooting = false;
+            shoot._canControlBall = false;
+            shoot._ballPostitionX = spotX;
+            shoot._ballPostitionZ = spotZ;
+        }
+        // The game's own slow motion would hold the speed at 1; the replay sets its own.
+        if (slow != null) slow.Enabled = false;
+        Log.Info("Replay started, score " + Score);
+    }
+
+    private void OnPlaybackStarted()
+    {
+        if (!IsPlaying) return;
+        _playbackStarted = true;
+        SetPlaybackRate(_replaySpeed);
+        FollowRecordedPace();
+        Log.Info("Replay playing from frame " + Inv(Time.FrameCount));
+    }
+
+    protected override void Update()
+    {
+        if (_offered && EndPopupShown) Withdraw();
+        if (!IsPlaying || Paused) return;
+        if (SlowMotion.share != null) SlowMotion.share.Enabled = false;
+        if (!_playbackStarted) return;
+
+        var ball = ShootRecord.share;
+        var keeper = GoalKeeperRecord.share;
+        var ballDone = ball == null || !ball.shouldReplay;
+        var keeperDone = keeper == null || !keeper.shouldReplay;
+        if (!keeperDone && _outcomeSeconds >= 0 && keeper!._timer >= _outcomeSeconds + _tailSeconds)
+        {
+            _recordDebug?.StopReplay();
+            ballDone = keeperDone = true;
+        }
+        if (ballDone && keeperDone)
+        {
+            Finish(endedByItself: true);
+            return;
+        }
+        FollowRecordedPace();
+    }
+
+    /// <summary>
+    /// Game time runs at the replay speed times the pace of the recorded frames, so the camera movement, the
+    /// trail and the physics after the last pose keep step with the frames played back, slow-motion ones too.
+    /// </summary>
+    private void FollowRecordedPace()
+    {
+        var recorded = GoalKeeperRecord.share is { shouldReplay: true } keeper ? keeper.CurrentFrameSeconds : 0f;
+        var frame = MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        Time.TimeScale = recorded > 0 && frame > 0 ? MathEx.Clamp(_replaySpeed * recorded / frame, 0.01f, 1f) : _replaySpeed;
+    }
+
+    private static void SetPlaybackRate(float rate)
+    {
+        if (ShootRecord.share != null) ShootRecord.share.playbackRate = rate;
+        if (GoalKeeperRecord.share != null) GoalKeeperRecord.share.playbackRate = rate;
+    }
+
+    private void Finish(bool endedByItself)
+    {
+        IsPlaying = false;
+        _playbackStarted = false;
+        SetPlaybackRate(1f);
+        if (_recordDebug != null && (_recordDebug.IsWaiting || ShootRecord.share?.shouldReplay == true || GoalKeeperRecord.share?.shouldReplay == true))
+            _recordDebug.StopReplay();
+        m_Mark?.SetActive(false);
+        var cameras = SwitchCamera.share;
+        if (cameras != null && cameras.IsFront != _frontBefore) cameras.IsFront = _frontBefore;
+        var slow = SlowMotion.share;
+        if (slow != null)
+        {
+            slow._slowMotionActive = _slowActiveBefore;
+            slow._slowMotionTimeCount = _slowCountBefore;
+            slow.Enabled = _slowEnabledBefore;
+        }
+        Time.TimeScale = 1f;
+        if (!endedByItself) return;
+        Log.Info("Replay finished at frame " + Inv(Time.FrameCount) + ", score " + Score);
+        // Until the next turn the kick can be watched again.
+        Offer();
+        EventReplayFinished();
+    }
+
+    private string Score => _logic == null ? "-" : Inv(_logic.CountGoalMe) + "-" + Inv(_logic.CountGoalAi);
+
+    private static string Inv(long v) => v.ToString(CultureInfo.InvariantCulture);
+}
