@@ -43,7 +43,21 @@ else
 {
     using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0, Antialiasing = !args.Contains("--no-msaa") });
     rt.Audio = new RaylibAudioDevice();
-    rt.Scenes.LoadNow("Game");
+    if (args.Contains("--from-menu"))
+    {
+        // The real way in: title, team choice, the play button and the match card.
+        rt.Scenes.LoadNow("Menu");
+        for (var i = 0; i < 30; i++) host.Step();
+        foreach (var button in new[] { "btn_start", "Team4", "btn_play" })
+        {
+            for (var i = 0; i < 300 && GameObject.Find(button) == null; i++) host.Step();
+            for (var i = 0; i < 10; i++) host.Step();
+            GameObject.Find(button)?.GetComponent<Button>()?.Click();
+            for (var i = 0; i < 20; i++) host.Step();
+        }
+        for (var i = 0; i < 600 && rt.Scenes.ActiveSceneName != "Game"; i++) host.Step();
+    }
+    else rt.Scenes.LoadNow("Game");
     if (args.Contains("--hide-ui"))
         foreach (var name in new[] { "Endpopup", "Tutorial", "Label - Goal", "Label - Missed", "Label - Saved", "PauseOverlay" })
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
@@ -57,7 +71,7 @@ else
         foreach (var name in hide.Split(','))
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
     var script = new ShotScript(rt, 11);
-    host.BeforeUpdate += script.BeforeFrame;
+    if (!args.Contains("--no-script")) host.BeforeUpdate += script.BeforeFrame;
     var warm = 0;
     var cpuStart = TimeSpan.Zero;
     while (rt.Clock.RealTime < seconds)

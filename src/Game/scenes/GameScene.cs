@@ -92,6 +92,13 @@ public static partial class GameScene
         var l = key.AddComponent<Light>();
         l.Color = Color.FromBytes(255, 250, 238);
         l.Intensity = 1.0f;
+
+        // Floodlights on the other side too, weaker, so the far end and the view from behind the goal are lit.
+        var fill = new GameObject("Floodlight Fill");
+        fill.Transform.Rotation = MathEx.FromEuler(40f, 200f, 0f);
+        var f = fill.AddComponent<Light>();
+        f.Color = Color.FromBytes(220, 228, 255);
+        f.Intensity = 0.45f;
     }
 
     private sealed record CameraRig(CameraManager Manager, GameObject Main, GameObject Back);
@@ -142,9 +149,9 @@ public static partial class GameScene
 
         var trail = ball.AddComponent<TrailRenderer>();
         trail.Time = 1.0f;
-        trail.StartWidth = BallRadius * 1.6f;
+        trail.StartWidth = BallRadius * 1.8f;
         trail.EndWidth = 0f;
-        trail.StartColor = new Color(1f, 1f, 1f, 0.45f);
+        trail.StartColor = new Color(1f, 1f, 1f, 0.6f);
         trail.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
         trail.MinVertexDistance = 0.08f;
 

@@ -1,64 +1,6 @@
 using Pentaro.Engine;
-using Types;
 
 namespace Pentaro.Game.Tests.MatchScene;
-
-/// <summary>The shoot-out controller in the real "Game" scene, with the outcomes of the shots chosen by the test.</summary>
-public sealed class MatchLogicHarness : IDisposable
-{
-    private readonly string _dir;
-
-    public MatchLogicHarness(GameState state, string language = "English", bool withFixture = true, int tutorialShown = 3)
-    {
-        _dir = Path.Combine(Path.GetTempPath(), "pentaro-logic-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
-        Runtime = new Runtime(new RuntimeOptions { Seed = 3, DataDirectory = _dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
-        GameSetup.Register(Runtime);
-        Runtime.Scenes.Register("Empty", () => { });
-        Runtime.Scenes.LoadNow("Empty");
-        Host = new HeadlessHost(Runtime) { Render = false };
-        Manager = MainManager.Instance;
-        Host.RunFrames(2);
-        Manager.m_GameState = state;
-        Manager.strLang = language;
-        if (withFixture)
-            Manager.m_MyMatch = new Types.Match(0, new Team { name = "Netherlands", flag = "Flag_NL" }, new Team { name = "Chile", flag = "Flag_CL" });
-        Prefs.SetInt("Tutorial", tutorialShown);
-        Runtime.Scenes.LoadNow("Game");
-        Host.RunFrames(3);
-        Logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
-        GoalDetermine.EventFinishShoot += (goal, _) => Outcomes.Add(goal);
-    }
-
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public MainManager Manager { get; }
-    public SimpleMatchLogic Logic { get; }
-    public List<bool> Outcomes { get; } = new();
-    public GameObject? EndPopup => Logic.m_EndPopup;
-
-    /// <summary>Ends the current shot with the given outcome instead of a real kick, then lets the next turn come.</summary>
-    public void Shot(bool goal)
-    {
-        // The computer's kick waits on the controller's delayed task; this shot is decided here instead.
-        RunAfter.removeTasks(Logic.GameObject);
-        GoalDetermine.share!.reset();
-        Logic.EventShootFinish(goal, goal ? Area.Normal : Area.None);
-        Host.RunSeconds(2.05f);
-    }
-
-    /// <summary>Rounds as "GM" pairs: player then computer, G for a goal, anything else for no goal.</summary>
-    public void Play(string rounds)
-    {
-        foreach (var c in rounds.Replace(" ", "")) Shot(c == 'G');
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-}
 
 [Collection("Engine")]
 public class MatchLogicTests
@@ -228,38 +170,5 @@ public class MatchLogicTests
         next.GetComponent<Button>()!.Click();
         h.Host.Step();
         Assert.Equal("Menu", h.Runtime.Scenes.ActiveSceneName);
-    }
-}
-
-[Collection("Engine")]
-public class MatchSceneContractTests
-{
-    [Fact]
-    public void Every_object_the_match_code_looks_up_is_in_the_scene()
-    {
-        using var h = new MatchLogicHarness(GameState.Groups);
-        var l = h.Logic;
-        Assert.NotNull(l.m_Goal);
-        Assert.NotNull(l.m_Missed);
-        Assert.NotNull(l.m_Saved);
-        Assert.NotNull(l.m_Tutorial);
-        Assert.NotNull(l.m_EndPopup);
-        Assert.NotNull(l.lblResult);
-        Assert.NotNull(l.textCountGoalMe);
-        Assert.NotNull(l.textCountGoalAI);
-        Assert.NotNull(l.textCountTurn);
-        Assert.NotNull(l.panelResult);
-        Assert.Equal("Flag_NL", GameObject.Find("Match1_Flag1")!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.Equal("Flag_CL", GameObject.Find("Match1_Flag2")!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.Equal("Netherlan.  0-0  Chile", GameObject.Find("Label -  Match1")!.GetComponent<Label>()!.Text);
-        Assert.NotNull(GameObject.Find("Canvas_Control"));
-        foreach (var s in new object?[] { Shoot.share, ShootAI.shareAI, GoalDetermine.share, BallTarget.share, CameraManager.share,
-                     SwitchCamera.share, SlowMotion.share, Wall.share, GoalKeeper.share, GoalKeeperHorizontalFly.share, GoalKeeperLevel.share, SoundManager.share })
-            Assert.NotNull(s);
-        Assert.Same(Shoot.share, ShootAI.shareAI);
-        Assert.Equal("Ball", Shoot.share!.Tag);
-        Assert.True(Shoot.share._enableTouch);
-        Assert.False(Shoot.share._isInTutorial);
-        Assert.True(Shoot.share._ballControlLimit < 16.5f);
     }
 }
