@@ -39,9 +39,8 @@ public sealed class InstantReplay : Component
     private float _outcomeSeconds = -1;
     private long _kickFrame;
     private bool _frontBefore = true;
-    private bool _slowEnabledBefore = true;
-    private bool _slowActiveBefore;
-    private float _slowCountBefore;
+    private OutcomeClock? _atOutcome;
+    private int _aligningFrames;
     private bool _subscribed;
 
     /// <summary>The button is on offer: a kick was recorded and the next turn has not come yet.</summary>
@@ -92,6 +91,7 @@ public sealed class InstantReplay : Component
         if (ShootRecord.share is not { ballRecordPosRot.Count: > 0 }) return;
         var keeper = GoalKeeperRecord.share;
         _outcomeSeconds = keeper != null ? keeper.RecordedSeconds(keeper._deltaTimeRecord.Count) : -1;
+        _atOutcome = OutcomeClock.Now();
         Offer();
         Log.Info("Replay offered for the kick of frame " + Inv(_kickFrame));
     }
@@ -133,14 +133,6 @@ public sealed class InstantReplay : Component
         _frontBefore = cameras?.IsFront ?? true;
         if (cameras != null && !cameras.IsFront) cameras.IsFront = true;
 
-        var slow = SlowMotion.share;
-        if (slow != null)
-        {
-            _slowEnabledBefore = slow.Enabled;
-            _slowActiveBefore = slow._slowMotionActive;
-            _slowCountBefore = slow._slowMotionTimeCount;
-        }
-
         var shoot = Shoot.share;
         var spotX = shoot?._ballPostitionX ?? 0;
         var spotZ = shoot?._ballPostitionZ ?? 0;
@@ -156,7 +148,7 @@ public sealed class InstantReplay : Component
             shoot._ballPostitionZ = spotZ;
         }
         // The game's own slow motion would hold the speed at 1; the replay sets its own.
-        if (slow != null) slow.Enabled = false;
+        if (SlowMotion.share != null) SlowMotion.share.Enabled = false;
         Log.Info("Replay started, score " + Score);
     }
 
@@ -172,9 +164,21 @@ public sealed class InstantReplay : Component
     protected override void Update()
     {
         if (_offered && EndPopupShown) Withdraw();
-        if (!IsPlaying || Paused) return;
+        if (!IsPlaying) return;
+        if (Paused)
+        {
+            // The playback steps with the displayed frames, so a paused game holds it here.
+            if (_playbackStarted) SetPlaybackRate(0f);
+            return;
+        }
         if (SlowMotion.share != null) SlowMotion.share.Enabled = false;
+        if (_aligningFrames > 0)
+        {
+            AlignClock();
+            return;
+        }
         if (!_playbackStarted) return;
+        SetPlaybackRate(_replaySpeed);
 
         var ball = ShootRecord.share;
         var keeper = GoalKeeperRecord.share;
@@ -212,7 +216,6 @@ public sealed class InstantReplay : Component
 
     private void Finish(bool endedByItself)
     {
-        IsPlaying = false;
         _playbackStarted = false;
         SetPlaybackRate(1f);
         if (_recordDebug != null && (_recordDebug.IsWaiting || ShootRecord.share?.shouldReplay == true || GoalKeeperRecord.share?.shouldReplay == true))
@@ -220,19 +223,81 @@ public sealed class InstantReplay : Component
         m_Mark?.SetActive(false);
         var cameras = SwitchCamera.share;
         if (cameras != null && cameras.IsFront != _frontBefore) cameras.IsFront = _frontBefore;
-        var slow = SlowMotion.share;
-        if (slow != null)
+        if (!endedByItself)
         {
-            slow._slowMotionActive = _slowActiveBefore;
-            slow._slowMotionTimeCount = _slowCountBefore;
-            slow.Enabled = _slowEnabledBefore;
+            // A new turn: the shoot-out resets clock and slow motion itself.
+            _aligningFrames = 0;
+            IsPlaying = false;
+            _atOutcome?.RestoreSlowMotion();
+            Time.TimeScale = 1f;
+            return;
         }
-        Time.TimeScale = 1f;
-        if (!endedByItself) return;
+        _aligningFrames = 3;
+        AlignClock();
+    }
+
+    /// <summary>
+    /// Before the shoot-out goes on, the clock is put back in the state of the outcome: the same offset of the
+    /// physics steps against the frames, the same game speed and slow motion. The turns after a replay then run
+    /// frame for frame as they would have run without it. One short frame does it (a few at most, when the
+    /// frame time cannot be foreseen, as in a window).
+    /// </summary>
+    private void AlignClock()
+    {
+        var target = _atOutcome;
+        var step = Time.FixedDeltaTime;
+        var gap = target == null ? 0 : Modulo(target.Phase - OutcomeClock.CurrentPhase, step);
+        var frame = MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        var aligned = gap < 1e-6f || step - gap < 1e-6f;
+        _aligningFrames--;
+        if (!aligned && _aligningFrames > 0 && frame > 0)
+        {
+            Time.TimeScale = MathF.Min((float)(gap / frame), 1f);
+            return;
+        }
+        _aligningFrames = 0;
+        IsPlaying = false;
+        if (target != null)
+        {
+            target.RestoreSlowMotion();
+            Time.TimeScale = target.TimeScale;
+        }
+        else Time.TimeScale = 1f;
         Log.Info("Replay finished at frame " + Inv(Time.FrameCount) + ", score " + Score);
         // Until the next turn the kick can be watched again.
         Offer();
         EventReplayFinished();
+    }
+
+    private static double Modulo(double a, double m) => ((a % m) + m) % m;
+
+    /// <summary>The game clock and slow motion as they stood when the outcome was published.</summary>
+    private sealed record OutcomeClock(double Phase, float TimeScale, bool SlowEnabled, bool SlowActive, float SlowCount)
+    {
+        /// <summary>How far game time is ahead of the last physics step.</summary>
+        public static double CurrentPhase
+        {
+            get
+            {
+                var clock = Runtime.Require().Clock;
+                return clock.GameTime - clock.PhysicsTime;
+            }
+        }
+
+        public static OutcomeClock Now()
+        {
+            var slow = SlowMotion.share;
+            return new OutcomeClock(CurrentPhase, Time.TimeScale, slow?.Enabled ?? true, slow?._slowMotionActive ?? false, slow?._slowMotionTimeCount ?? 0);
+        }
+
+        public void RestoreSlowMotion()
+        {
+            var slow = SlowMotion.share;
+            if (slow == null) return;
+            slow._slowMotionActive = SlowActive;
+            slow._slowMotionTimeCount = SlowCount;
+            slow.Enabled = SlowEnabled;
+        }
     }
 
     private string Score => _logic == null ? "-" : Inv(_logic.CountGoalMe) + "-" + Inv(_logic.CountGoalAi);
