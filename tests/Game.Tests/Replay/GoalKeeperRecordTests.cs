@@ -129,6 +129,38 @@ public sealed class GoalKeeperRecordTests
     }
 
     [Fact]
+    public void Following_game_time_the_keeper_plays_the_recorded_moments_at_their_times()
+    {
+        using var h = new MatchHarness(keeper: true);
+        KickThenNewTurn(h, frames: 60);
+        var stop = KeeperAnimator.RecorderStopTime;
+        var places = Record.positionGK.ToList();
+        h.Host.FrameSeconds = 1f / 30f;
+        SlowMotion.share!.Enabled = false;
+        Time.TimeScale = 0.25f;
+
+        Record.Replay();
+        Record.FollowGameTime();
+        var started = Time.TimeSinceStart;
+        var frames = 0;
+        while (Record.shouldReplay && frames < 1000)
+        {
+            h.Host.Step();
+            frames++;
+            if (!Record.shouldReplay) break;
+            var elapsed = Time.TimeSinceStart - started;
+            Assert.Equal(elapsed, KeeperAnimator.PlaybackTime, 4);
+            // Half a recorded frame per displayed frame: every second one is a recorded frame.
+            if (frames % 2 == 0) Assert.Equal(places[frames / 2].X, Keeper.Transform.Position.X, 4);
+        }
+
+        Assert.InRange(frames, 2 * (places.Count - 1) - 1, 2 * (places.Count - 1) + 1);
+        Assert.Equal(stop, Record._timer);
+        Assert.True(Keeper.Enabled);
+        Assert.False(Record.FollowsGameTime);
+    }
+
+    [Fact]
     public void A_new_turn_during_a_replay_stops_it_and_gives_the_keeper_back_its_own_behaviour()
     {
         using var h = new MatchHarness(keeper: true);

@@ -53,7 +53,8 @@ public sealed class InstantReplayTests
         Assert.True(m.Host.RunUntil(() => m.BallRecord.shouldReplay, 2));
         m.Host.Step();
         Assert.Equal(m.Instant._replaySpeed, Time.TimeScale, 3);
-        Assert.Equal(m.Instant._replaySpeed, m.BallRecord.playbackRate);
+        Assert.True(m.BallRecord.FollowsGameTime);
+        Assert.True(m.KeeperRecord.FollowsGameTime);
         Assert.False(GoalKeeper.share!.Enabled);
 
         Assert.True(m.RunUntilReplayEnds());
@@ -63,7 +64,7 @@ public sealed class InstantReplayTests
         Assert.False(m.Instant.m_Mark.ActiveInHierarchy);
         Assert.True(m.Instant.IsOffered);
         Assert.True(GoalKeeper.share.Enabled);
-        Assert.Equal(1f, m.BallRecord.playbackRate);
+        Assert.False(m.BallRecord.FollowsGameTime);
 
         // Nothing of the replay reached the shoot-out.
         Assert.Equal(kicks, m.Kicks.Count);

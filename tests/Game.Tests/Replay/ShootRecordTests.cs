@@ -110,9 +110,9 @@ public sealed class ShootRecordTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0.4f)]
-    public void At_the_end_of_the_playback_the_ball_carries_the_last_recorded_motion(float rate)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_the_end_of_the_playback_the_ball_carries_the_last_recorded_motion(bool followGameTime)
     {
         using var h = new MatchHarness();
         Record.fullRecord = false;
@@ -120,9 +120,15 @@ public sealed class ShootRecordTests
         h.Place(0, -22);
         var last = Record.ballRecordPosRot[^1];
         var motion = Record.ballRecordSpeed[^1];
+        var count = Record.ballRecordPosRot.Count;
 
-        Record.playbackRate = rate;
         Record.shouldReplay = true;
+        if (followGameTime)
+        {
+            SlowMotion.share!.Enabled = false;
+            Time.TimeScale = 0.4f;
+            Record.FollowGameTime();
+        }
         var frames = 0;
         while (Record.shouldReplay && frames < 500)
         {
@@ -133,10 +139,9 @@ public sealed class ShootRecordTests
 
         Assert.False(Record.shouldReplay);
         Assert.Equal(0, Record._index);
-        // One recorded frame per displayed frame at rate 1; 1 / rate displayed frames per recorded one when slowed.
-        var count = Record.ballRecordPosRot.Count;
-        if (rate == 1f) Assert.Equal(count, frames);
-        else Assert.InRange(frames, (int)((count - 1) / rate), (int)((count - 1) / rate) + 1);
+        // One recorded frame per displayed frame; or the recorded time at 0.4 of the speed.
+        if (!followGameTime) Assert.Equal(count, frames);
+        else Assert.InRange(frames, (int)((count - 1) / 0.4f) - 1, (int)((count - 1) / 0.4f) + 1);
         var body = h.Ball._ball!;
         Assert.False(body.IsKinematic);
         Assert.Equal(last.speed, h.Ball.Transform.Position);
@@ -144,22 +149,26 @@ public sealed class ShootRecordTests
         Assert.Equal(motion.angularSpeed, body.AngularVelocity);
 
         // From there on, physics: the ball flies on with that motion.
+        Time.TimeScale = 1f;
         h.Host.Step();
         var moved = h.Ball.Transform.Position - last.speed;
         Assert.True(moved.Z > motion.speed.Z / 60f * 0.8f, $"the ball moved {moved} after the playback");
     }
 
     [Fact]
-    public void A_slowed_playback_passes_every_recorded_pose_in_order_between_its_neighbours()
+    public void Following_game_time_the_playback_shows_each_recorded_moment_at_its_time()
     {
         using var h = new MatchHarness();
         Record.fullRecord = false;
         KickAndFly(h);
         h.Place(0, -22);
         var z = Record.ballRecordPosRot.Select(r => r.speed.Z).ToList();
+        Assert.All(Record._deltaTimeRecord, dt => Assert.Equal(1f / 60f, dt, 5));
 
-        Record.playbackRate = 0.25f;
+        SlowMotion.share!.Enabled = false;
+        Time.TimeScale = 0.25f;
         Record.shouldReplay = true;
+        Record.FollowGameTime();
         var seen = new List<float>();
         while (Record.shouldReplay)
         {
@@ -167,10 +176,10 @@ public sealed class ShootRecordTests
             seen.Add(h.Ball.Transform.Position.Z);
         }
 
-        Assert.Equal(z[0], seen[0]);
-        Assert.Equal(z[^1], seen[^1]);
+        // Four displayed frames per recorded one: every fourth shows a recorded pose, the others lie between.
         Assert.Equal(seen.Order(), seen);
-        for (var k = 0; k + 1 < seen.Count; k++)
-            Assert.Equal(MathEx.LerpUnclamped(z[k / 4], z[Math.Min(k / 4 + 1, z.Count - 1)], (k % 4) * 0.25f), seen[k], 3);
+        Assert.InRange(seen.Count, 4 * (z.Count - 1) - 1, 4 * (z.Count - 1) + 1);
+        for (var k = 1; 4 * k - 1 < seen.Count; k++) Assert.Equal(z[k], seen[4 * k - 1], 3);
+        Assert.Equal(z[^1], seen[^1]);
     }
 }

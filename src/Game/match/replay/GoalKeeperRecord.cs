@@ -30,12 +30,13 @@ public sealed class GoalKeeperRecord : Component
     public float _timer;
     /// <summary>Next frame to play back.</summary>
     public int _index;
-    /// <summary>Recorded frames shown per displayed frame. 1 plays the kick back frame by frame; below 1 it is
-    /// slowed, the places and arm rotations in between interpolated.</summary>
-    public float playbackRate = 1f;
+    /// <summary>When set, the playback time is the game time since <see cref="FollowGameTime"/> and the place and
+    /// arms are those of the recorded moment at that time (interpolated), instead of one recorded frame per
+    /// displayed frame.</summary>
+    public bool FollowsGameTime { get; private set; }
 
     private GoalKeeper? _keeper;
-    private float _playhead;
+    private float _followFrom;
     private bool _subscribed;
 
     // Subscribed from creation, so the first turn of the match is seen too.
@@ -70,16 +71,8 @@ public sealed class GoalKeeperRecord : Component
     /// <summary>Time of the recorder's last frame (−1 when it holds none).</summary>
     public float RecorderStopTime => _animatorGK?.RecorderStopTime ?? -1f;
 
-    /// <summary>Recorded seconds from the kick to the frame being played back (or to the last one recorded).</summary>
-    public float RecordedSeconds(int frames)
-    {
-        var sum = 0f;
-        for (var i = 0; i < frames && i < _deltaTimeRecord.Count; i++) sum += _deltaTimeRecord[i];
-        return sum;
-    }
-
-    /// <summary>The recorded frame time of the frame being played back (0 when there is none).</summary>
-    public float CurrentFrameSeconds => _index < _deltaTimeRecord.Count ? _deltaTimeRecord[_index] : 0f;
+    /// <summary>Time of the last recorded frame, the first being at 0.</summary>
+    public float RecordedDuration => RecordedFrames.Duration(_deltaTimeRecord);
 
     public void OnNewTurn()
     {
@@ -108,13 +101,21 @@ public sealed class GoalKeeperRecord : Component
         shouldReplay = true;
         _timer = 0;
         _index = 0;
-        _playhead = 0;
+        FollowsGameTime = false;
+    }
+
+    /// <summary>From now on the playback follows game time (see <see cref="FollowsGameTime"/>).</summary>
+    public void FollowGameTime()
+    {
+        FollowsGameTime = true;
+        _followFrom = Time.TimeSinceStart;
     }
 
     public void StopReplay()
     {
         _animatorGK?.StopPlayback();
         shouldReplay = false;
+        FollowsGameTime = false;
         SetKeeperBehaviour(true);
         if (_animatorGK != null) StartCoroutine(RefreshAnimator(_animatorGK));
     }
@@ -152,18 +153,24 @@ public sealed class GoalKeeperRecord : Component
 
     private void PlayFrame()
     {
+        int i;
+        float f;
+        if (FollowsGameTime)
+        {
+            _timer = Time.TimeSinceStart - _followFrom;
+            (i, f) = RecordedFrames.At(_deltaTimeRecord, _timer);
+        }
+        else (i, f) = (_index, 0f);
+
         if (_animatorGK != null) _animatorGK.PlaybackTime = _timer;
-        var i = (int)_playhead;
-        var f = _playhead - i;
         if (i < positionGK.Count && _transGK != null)
             _transGK.Position = f > 0 && i + 1 < positionGK.Count ? Vector3.Lerp(positionGK[i], positionGK[i + 1], f) : positionGK[i];
         if (i < boneLeftRecord.Count) ApplyRotations(armLeft, boneLeftRecord, i, f);
         if (i < boneRightRecord.Count) ApplyRotations(armRight, boneRightRecord, i, f);
-        if (i < _deltaTimeRecord.Count) _timer += _deltaTimeRecord[i] * playbackRate;
-        _playhead += playbackRate;
-        _index = (int)_playhead;
+        if (!FollowsGameTime && i < _deltaTimeRecord.Count) _timer += _deltaTimeRecord[i];
+        _index = i + 1;
 
-        var stop = _animatorGK != null ? _animatorGK.RecorderStopTime : RecordedSeconds(_deltaTimeRecord.Count);
+        var stop = _animatorGK != null ? _animatorGK.RecorderStopTime : RecordedDuration;
         if (_timer >= stop)
         {
             _timer = stop;

@@ -36,7 +36,8 @@ public sealed class InstantReplay : Component
     private bool _offered;
     private bool _placing;
     private bool _playbackStarted;
-    private float _outcomeSeconds = -1;
+    private float _outcomeSeconds;
+    private float _playbackStartedAt;
     private long _kickFrame;
     private bool _frontBefore = true;
     private OutcomeClock? _atOutcome;
@@ -89,8 +90,8 @@ public sealed class InstantReplay : Component
     {
         if (IsPlaying) return;
         if (ShootRecord.share is not { ballRecordPosRot.Count: > 0 }) return;
-        var keeper = GoalKeeperRecord.share;
-        _outcomeSeconds = keeper != null ? keeper.RecordedSeconds(keeper._deltaTimeRecord.Count) : -1;
+        // The frame of the outcome is recorded after this, one frame time after the last one so far.
+        _outcomeSeconds = RecordedFrames.Duration(ShootRecord.share._deltaTimeRecord) + Time.DeltaTime;
         _atOutcome = OutcomeClock.Now();
         Offer();
         Log.Info("Replay offered for the kick of frame " + Inv(_kickFrame));
@@ -156,8 +157,11 @@ public sealed class InstantReplay : Component
     {
         if (!IsPlaying) return;
         _playbackStarted = true;
-        SetPlaybackRate(_replaySpeed);
-        FollowRecordedPace();
+        _playbackStartedAt = Time.TimeSinceStart;
+        // Ball, keeper, camera movement and physics all run on game time, slowed here: they keep step.
+        ShootRecord.share?.FollowGameTime();
+        GoalKeeperRecord.share?.FollowGameTime();
+        Time.TimeScale = _replaySpeed;
         Log.Info("Replay playing from frame " + Inv(Time.FrameCount));
     }
 
@@ -165,12 +169,8 @@ public sealed class InstantReplay : Component
     {
         if (_offered && EndPopupShown) Withdraw();
         if (!IsPlaying) return;
-        if (Paused)
-        {
-            // The playback steps with the displayed frames, so a paused game holds it here.
-            if (_playbackStarted) SetPlaybackRate(0f);
-            return;
-        }
+        // Paused, game time stands still and so does the replay.
+        if (Paused) return;
         if (SlowMotion.share != null) SlowMotion.share.Enabled = false;
         if (_aligningFrames > 0)
         {
@@ -178,13 +178,12 @@ public sealed class InstantReplay : Component
             return;
         }
         if (!_playbackStarted) return;
-        SetPlaybackRate(_replaySpeed);
 
         var ball = ShootRecord.share;
         var keeper = GoalKeeperRecord.share;
         var ballDone = ball == null || !ball.shouldReplay;
         var keeperDone = keeper == null || !keeper.shouldReplay;
-        if (!keeperDone && _outcomeSeconds >= 0 && keeper!._timer >= _outcomeSeconds + _tailSeconds)
+        if (!(ballDone && keeperDone) && Time.TimeSinceStart - _playbackStartedAt >= _outcomeSeconds + _tailSeconds)
         {
             _recordDebug?.StopReplay();
             ballDone = keeperDone = true;
@@ -194,30 +193,12 @@ public sealed class InstantReplay : Component
             Finish(endedByItself: true);
             return;
         }
-        FollowRecordedPace();
-    }
-
-    /// <summary>
-    /// Game time runs at the replay speed times the pace of the recorded frames, so the camera movement, the
-    /// trail and the physics after the last pose keep step with the frames played back, slow-motion ones too.
-    /// </summary>
-    private void FollowRecordedPace()
-    {
-        var recorded = GoalKeeperRecord.share is { shouldReplay: true } keeper ? keeper.CurrentFrameSeconds : 0f;
-        var frame = MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
-        Time.TimeScale = recorded > 0 && frame > 0 ? MathEx.Clamp(_replaySpeed * recorded / frame, 0.01f, 1f) : _replaySpeed;
-    }
-
-    private static void SetPlaybackRate(float rate)
-    {
-        if (ShootRecord.share != null) ShootRecord.share.playbackRate = rate;
-        if (GoalKeeperRecord.share != null) GoalKeeperRecord.share.playbackRate = rate;
+        Time.TimeScale = _replaySpeed;
     }
 
     private void Finish(bool endedByItself)
     {
         _playbackStarted = false;
-        SetPlaybackRate(1f);
         if (_recordDebug != null && (_recordDebug.IsWaiting || ShootRecord.share?.shouldReplay == true || GoalKeeperRecord.share?.shouldReplay == true))
             _recordDebug.StopReplay();
         m_Mark?.SetActive(false);

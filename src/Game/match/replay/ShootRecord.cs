@@ -28,13 +28,16 @@ public sealed class ShootRecord : Component
     public Vector3 posBallReplay;
     /// <summary>Next frame to play back.</summary>
     public int _index;
-    /// <summary>Recorded frames shown per displayed frame. 1 plays the kick back frame by frame; below 1 it is
-    /// slowed, the poses in between interpolated.</summary>
-    public float playbackRate = 1f;
+    /// <summary>Game time of each recorded frame (the frame's own time step).</summary>
+    public List<float> _deltaTimeRecord = new();
+    /// <summary>When set, the playback shows the pose of the recorded moment that lies as far after the kick as
+    /// game time is after <see cref="FollowGameTime"/> (poses in between interpolated) instead of one recorded
+    /// frame per displayed frame, so it keeps step with anything else that runs on game time.</summary>
+    public bool FollowsGameTime { get; private set; }
 
     private Rigidbody? _body;
     private Shoot? _shoot;
-    private float _playhead;
+    private float _followFrom;
     private int _shownIndex;
     // While it plays back, the ball is moved by hand; physics must neither pull it down nor push it about.
     private bool _heldForPlayback;
@@ -66,7 +69,7 @@ public sealed class ShootRecord : Component
         shouldCapture = false;
         shouldReplay = false;
         _index = 0;
-        _playhead = 0;
+        FollowsGameTime = false;
         // The placement has just put the ball at rest on its spot; it stays there.
         Release(null);
         var shoot = _shoot ?? Shoot.share;
@@ -78,6 +81,7 @@ public sealed class ShootRecord : Component
         posBallReplay = _body?.Position ?? Transform.Position;
         ballRecordPosRot.Clear();
         ballRecordSpeed.Clear();
+        _deltaTimeRecord.Clear();
         shouldCapture = true;
     }
 
@@ -87,25 +91,45 @@ public sealed class ShootRecord : Component
         {
             // Stopped from outside before the last pose: the ball goes on as it was moving there.
             if (_heldForPlayback) Release(MotionAt(_shownIndex));
+            FollowsGameTime = false;
             return;
         }
         var count = ballRecordPosRot.Count;
         if (_index >= count) return;
 
         Hold();
-        var last = count - 1;
-        var shown = MathF.Min(_playhead, last);
-        _playhead += playbackRate;
-        var finished = _playhead > last;
-        ShowPose(finished ? last : shown);
-        _shownIndex = finished ? last : (int)shown;
-        _index = finished ? count : (int)_playhead;
+        int shown;
+        bool finished;
+        if (FollowsGameTime)
+        {
+            var time = Time.TimeSinceStart - _followFrom;
+            finished = time >= RecordedFrames.Duration(_deltaTimeRecord);
+            var (i, f) = RecordedFrames.At(_deltaTimeRecord, time);
+            shown = finished ? count - 1 : Math.Min(i, count - 1);
+            ShowPose(shown, finished ? 0 : f);
+            _index = finished ? count : shown + 1;
+        }
+        else
+        {
+            shown = _index;
+            ShowPose(shown, 0);
+            _index += 1;
+            finished = _index >= count;
+        }
+        _shownIndex = shown;
         if (!finished) return;
 
-        Release(MotionAt(last));
+        Release(MotionAt(count - 1));
         shouldReplay = false;
         _index = 0;
-        _playhead = 0;
+        FollowsGameTime = false;
+    }
+
+    /// <summary>From now on the playback follows game time (see <see cref="FollowsGameTime"/>); a new turn ends it.</summary>
+    public void FollowGameTime()
+    {
+        FollowsGameTime = true;
+        _followFrom = Time.TimeSinceStart;
     }
 
     protected override void LateUpdate()
@@ -114,13 +138,12 @@ public sealed class ShootRecord : Component
         var t = Transform;
         ballRecordPosRot.Add(new BallDataRecord(t.Position, t.EulerAngles));
         ballRecordSpeed.Add(new BallDataRecord(_body?.Velocity ?? Vector3.Zero, _body?.AngularVelocity ?? Vector3.Zero));
+        _deltaTimeRecord.Add(Time.DeltaTime);
         if (t.Position.Z >= ballNearLimit && !fullRecord) shouldCapture = false;
     }
 
-    private void ShowPose(float at)
+    private void ShowPose(int i, float f)
     {
-        var i = (int)at;
-        var f = at - i;
         var a = ballRecordPosRot[i];
         if (f <= 0 || i + 1 >= ballRecordPosRot.Count)
         {
