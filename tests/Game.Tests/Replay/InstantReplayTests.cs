@@ -87,6 +87,42 @@ public sealed class InstantReplayTests
     }
 
     [Fact]
+    public void The_replay_shows_ball_keeper_and_camera_where_they_were_at_the_same_time_after_the_kick()
+    {
+        using var m = new ReplayMatch();
+        var camera = CameraManager.share!._cameraMain!.Transform;
+        var arm = GoalKeeper.share!.armRight.bone2!;
+        var kick = new List<Moment>();
+        var replay = new List<Moment>();
+        List<Moment>? into = null;
+        m.Host.AfterFrame += () => into?.Add(new Moment(camera.Position, camera.Rotation, m.Ball.Transform.Position, GoalKeeper.share!.Transform.Position, arm.LocalRotation));
+        Shoot.EventShoot += () => into = kick;
+        m.SwipeWhenReady(2f);
+        Assert.True(m.RunUntilOutcome());
+        into = null;
+        m.PressReplayKey();
+        Assert.True(m.Host.RunUntil(() => m.BallRecord.FollowsGameTime, 3));
+        into = replay;
+        Assert.True(m.RunUntilReplayEnds());
+
+        // Kick frame k is k / 60 s after the kick; replay frame j is 0.4 (j + 1) / 60 s after the playback began.
+        var compared = 0;
+        for (var k = 2; k < kick.Count && 5 * k / 2 - 1 < replay.Count; k += 2)
+        {
+            var (was, now) = (kick[k], replay[5 * k / 2 - 1]);
+            Assert.True(Vector3.Distance(was.Camera, now.Camera) < 1e-3f, $"kick frame {k}: camera at {now.Camera}, was {was.Camera}");
+            Assert.True(MathF.Abs(Quaternion.Dot(was.Look, now.Look)) > 0.9999f, $"kick frame {k}: camera looks elsewhere");
+            Assert.True(Vector3.Distance(was.Ball, now.Ball) < 1e-3f, $"kick frame {k}: ball at {now.Ball}, was {was.Ball}");
+            Assert.True(Vector3.Distance(was.Keeper, now.Keeper) < 1e-3f, $"kick frame {k}: keeper at {now.Keeper}, was {was.Keeper}");
+            Assert.True(MathF.Abs(Quaternion.Dot(was.Arm, now.Arm)) > 0.9999f, $"kick frame {k}: keeper's arm");
+            compared++;
+        }
+        Assert.True(compared >= 20, $"only {compared} moments compared");
+    }
+
+    private sealed record Moment(Vector3 Camera, Quaternion Look, Vector3 Ball, Vector3 Keeper, Quaternion Arm);
+
+    [Fact]
     public void The_replay_is_offered_only_between_an_outcome_and_the_next_turn()
     {
         using var m = new ReplayMatch();

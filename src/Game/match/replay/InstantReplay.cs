@@ -43,6 +43,7 @@ public sealed class InstantReplay : Component
     private OutcomeClock? _atOutcome;
     private int _aligningFrames;
     private bool _subscribed;
+    private string? _offerLine;
 
     /// <summary>The button is on offer: a kick was recorded and the next turn has not come yet.</summary>
     public bool IsOffered => _offered;
@@ -94,7 +95,10 @@ public sealed class InstantReplay : Component
         _outcomeSeconds = RecordedFrames.Duration(ShootRecord.share._deltaTimeRecord) + Time.DeltaTime;
         _atOutcome = OutcomeClock.Now();
         Offer();
-        Log.Info("Replay offered for the kick of frame " + Inv(_kickFrame));
+        var kicker = GoalKeeperHorizontalFly.share?.IsAIControl == false ? "computer's" : "player's";
+        // Logged from the next frame, when the shoot-out has counted the outcome.
+        _offerLine = "Replay offered for the " + kicker + " kick of frame " + Inv(_kickFrame) + " (" + (isGoal ? "goal" : "no goal")
+            + " at frame " + Inv(Time.FrameCount) + "), score ";
     }
 
     private void OnNewTurn()
@@ -167,6 +171,11 @@ public sealed class InstantReplay : Component
 
     protected override void Update()
     {
+        if (_offerLine != null)
+        {
+            Log.Info(_offerLine + Score);
+            _offerLine = null;
+        }
         if (_offered && EndPopupShown) Withdraw();
         if (!IsPlaying) return;
         // Paused, game time stands still and so does the replay.
@@ -201,12 +210,12 @@ public sealed class InstantReplay : Component
         _playbackStarted = false;
         if (_recordDebug != null && (_recordDebug.IsWaiting || ShootRecord.share?.shouldReplay == true || GoalKeeperRecord.share?.shouldReplay == true))
             _recordDebug.StopReplay();
-        m_Mark?.SetActive(false);
         var cameras = SwitchCamera.share;
         if (cameras != null && cameras.IsFront != _frontBefore) cameras.IsFront = _frontBefore;
         if (!endedByItself)
         {
             // A new turn: the shoot-out resets clock and slow motion itself.
+            m_Mark?.SetActive(false);
             _aligningFrames = 0;
             IsPlaying = false;
             _atOutcome?.RestoreSlowMotion();
@@ -238,6 +247,7 @@ public sealed class InstantReplay : Component
         }
         _aligningFrames = 0;
         IsPlaying = false;
+        m_Mark?.SetActive(false);
         if (target != null)
         {
             target.RestoreSlowMotion();
