@@ -4,8 +4,12 @@ using Pentaro.Engine;
 using Pentaro.Engine.Raylib;
 using Pentaro.Game;
 
-// Match scene frame times. Default: headless logic (update + scene walk, no drawing).
-// --window: the same scripted shots in a real window (drawing included); --shots DIR saves pictures.
+// Match scene frame times, one line per figure.
+// Default: headless logic (update + scene walk into a counting backend, no drawing), --seconds N of play.
+// --window: the same scripted shots in a real window (drawing included). Window options:
+//   --shots DIR (pictures when the screen changes), --no-msaa, --from-menu (title, team, play, match card),
+//   --hide-ui, --hide NAMES / --unlit NAMES (comma-separated objects, to see what a part costs), --no-fog,
+//   --no-script (no injected input: swipe yourself), --width/--height.
 var window = args.Contains("--window");
 var seconds = ArgValue("--seconds") is string s ? double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 30.0;
 var shotsDir = ArgValue("--shots");

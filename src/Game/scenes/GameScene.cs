@@ -75,6 +75,7 @@ public static partial class GameScene
         logicObject.AddComponent<ShootDebug>();
         var pause = logicObject.AddComponent<MatchPause>();
         pause.m_Overlay = ui.PauseOverlay;
+        pause.m_Controls = ui.CanvasControl;
         ui.NextButton.AddComponent<NextClick>();
         KeeperControlPanel.Build(ui.CanvasControl);
     }

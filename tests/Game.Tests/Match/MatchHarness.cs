@@ -51,8 +51,6 @@ public sealed class MatchHarness : IDisposable
     public void KickTowards(float x, float y)
     {
         var b = Ball.Transform.Position;
-        var vz = Ball._zVelocity;
-        var distance = MathF.Sqrt(b.X * b.X + b.Z * b.Z);
         var t = FlightTime(b, new Vector3(x, y, 0));
         var vy = (y - b.Y + 0.5f * 9.81f * t * t) / t;
         var dragY = vy / Ball.factorUp;
@@ -63,8 +61,6 @@ public sealed class MatchHarness : IDisposable
         Host.PointerMove(screen.X, screen.Y);
         Host.Step();
         Host.PointerUp(screen.X, screen.Y);
-        _ = distance;
-        _ = vz;
     }
 
     /// <summary>A point on the backdrop whose ground direction from the ball passes through (x, 0).</summary>
