@@ -169,12 +169,22 @@ public sealed class InstantReplayTests
         using var m = new ReplayMatch();
         m.SwipeWhenReady(1f);
         Assert.True(m.RunUntilOutcome());
+        // Paused while on offer: the button is out of sight and R does nothing.
+        m.Host.TapKey(Key.Escape);
+        Assert.True(MatchPause.share!.IsPaused);
+        Assert.False(m.Instant.m_Button!.ActiveSelf);
+        m.PressReplayKey();
+        Assert.False(InstantReplay.IsPlaying);
+        MatchPause.share.Resume();
+        m.Host.Step();
+        Assert.True(m.Instant.m_Button.ActiveSelf);
+
         m.PressReplayKey();
         Assert.True(m.Host.RunUntil(() => m.BallRecord.shouldReplay, 2));
         m.Host.RunFrames(20);
 
         m.Host.TapKey(Key.Escape);
-        Assert.True(MatchPause.share!.IsPaused);
+        Assert.True(MatchPause.share.IsPaused);
         m.Host.Step();
         var index = m.BallRecord._index;
         var place = m.Ball.Transform.Position;

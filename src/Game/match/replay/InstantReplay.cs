@@ -62,7 +62,7 @@ public sealed class InstantReplay : Component
         _recordDebug ??= RecordDebug.share;
         if (_recordDebug != null) _recordDebug.onPlaybackStarted += OnPlaybackStarted;
         _logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
-        if (!_offered) m_Button?.SetActive(false);
+        ShowButton();
         if (!IsPlaying) m_Mark?.SetActive(false);
     }
 
@@ -112,13 +112,20 @@ public sealed class InstantReplay : Component
     {
         if (EndPopupShown) return;
         _offered = true;
-        m_Button?.SetActive(true);
+        ShowButton();
     }
 
     private void Withdraw()
     {
         _offered = false;
-        m_Button?.SetActive(false);
+        ShowButton();
+    }
+
+    /// <summary>The button is on view while the kick is on offer, out of sight under the pause overlay.</summary>
+    private void ShowButton()
+    {
+        var show = _offered && !Paused;
+        if (m_Button != null && m_Button.ActiveSelf != show) m_Button.SetActive(show);
     }
 
     /// <summary>The button's and the R key's command: replays the last kick if one is on offer.</summary>
@@ -177,6 +184,7 @@ public sealed class InstantReplay : Component
             _offerLine = null;
         }
         if (_offered && EndPopupShown) Withdraw();
+        ShowButton();
         if (!IsPlaying) return;
         // Paused, game time stands still and so does the replay.
         if (Paused) return;
