@@ -43,8 +43,6 @@ public sealed class ShootRecord : Component
     private bool _heldForPlayback;
     private bool _subscribed;
 
-    public Rigidbody? Body => _body;
-
     // Subscribed from creation, so the first turn of the match is seen too.
     protected override void Awake()
     {
