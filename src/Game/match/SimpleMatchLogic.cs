@@ -90,6 +90,7 @@ public sealed class SimpleMatchLogic : Component
         ShowScore();
 
         GoalDetermine.EventFinishShoot += EventShootFinish;
+        InstantReplay.EventReplayFinished += OnReplayFinished;
 
         int? keeperLevel = null;
         switch (m_MainManager.m_GameState)
@@ -113,7 +114,11 @@ public sealed class SimpleMatchLogic : Component
         }
     }
 
-    protected override void OnDestroy() => GoalDetermine.EventFinishShoot -= EventShootFinish;
+    protected override void OnDestroy()
+    {
+        GoalDetermine.EventFinishShoot -= EventShootFinish;
+        InstantReplay.EventReplayFinished -= OnReplayFinished;
+    }
 
     private void SetLevels(float level)
     {
@@ -139,6 +144,8 @@ public sealed class SimpleMatchLogic : Component
 
     public void NextTurn()
     {
+        // A replay on screen holds the shoot-out; its end schedules this turn again.
+        if (InstantReplay.IsPlaying) return;
         var round = _count / 2;
         if (round < maxTurn)
         {
@@ -181,6 +188,13 @@ public sealed class SimpleMatchLogic : Component
             else if (_countGoalMe == _countGoalAI) lblResult.Text = strDraw;
         }
         m_EndPopup?.SetActive(true);
+    }
+
+    /// <summary>The 2.0 s to the next turn count from the end of a replay, as from an outcome.</summary>
+    private void OnReplayFinished()
+    {
+        RunAfter.removeTasks(GameObject);
+        RunAfter.runAfter(GameObject, NextTurn, 2.0f);
     }
 
     public void DoShootAI() => ShootAI.shareAI?.shoot(SDirection.Both, _curveLevel, _difficultyShootLevel);

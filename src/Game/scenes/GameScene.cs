@@ -78,6 +78,7 @@ public static partial class GameScene
         pause.m_Controls = ui.CanvasControl;
         ui.NextButton.AddComponent<NextClick>();
         KeeperControlPanel.Build(ui.CanvasControl);
+        ReplayRig.Build(ball.Object, keeper?.Keeper, ui.Canvas);
     }
 
     private static void SetUpLook()

@@ -1,0 +1,91 @@
+using Pentaro.Engine;
+using Pentaro.Game.Tests.MatchScene;
+using Types;
+
+namespace Pentaro.Game.Tests.Replay;
+
+/// <summary>
+/// The real "Game" scene with its shoot-out controller and keeper, driven headless: the player's swipes,
+/// the computer's own shots, and the replay key. Counts kicks, outcomes and new turns as they happen.
+/// </summary>
+internal sealed class ReplayMatch : IDisposable
+{
+    private readonly string _dir;
+
+    public ReplayMatch(GameState state = GameState.Groups, int seed = 1, string language = "English")
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "pentaro-replay-" + Guid.NewGuid().ToString("N"));
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
+        GameSetup.Register(Runtime);
+        Runtime.Scenes.Register("Empty", () => { });
+        Runtime.Scenes.LoadNow("Empty");
+        Host = new HeadlessHost(Runtime) { Render = false };
+        Manager = MainManager.Instance;
+        Host.RunFrames(2);
+        Manager.m_GameState = state;
+        Manager.strLang = language;
+        Manager.m_MyMatch = new Types.Match(0, new Team { name = "Netherlands", flag = "Flag_NL" }, new Team { name = "Chile", flag = "Flag_CL" });
+        Prefs.SetInt("Tutorial", 3);
+        Runtime.Scenes.LoadNow("Game");
+        Logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
+        Shoot.EventShoot += () => Kicks.Add((Logic._count, SlowMotion.share!._count, Time.TimeSinceStart));
+        GoalDetermine.EventFinishShoot += (goal, area) => Outcomes.Add((goal, area, Time.TimeSinceStart));
+        Shoot.EventDidPrepareNewTurn += () => NewTurns.Add((InstantReplay.IsPlaying, Time.TimeSinceStart));
+        InstantReplay.EventReplayFinished += () => ReplayEnds.Add(Time.TimeSinceStart);
+        Host.RunFrames(3);
+    }
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public MainManager Manager { get; }
+    public SimpleMatchLogic Logic { get; }
+    /// <summary>Each kick: the shot number it was (controller's count), the slow-motion counter after arming, game time.</summary>
+    public List<(int Shot, int SlowCount, float At)> Kicks { get; } = new();
+    public List<(bool Goal, Area Area, float At)> Outcomes { get; } = new();
+    /// <summary>Every new-turn event, with whether a replay was on screen (its own placement raises one too).</summary>
+    public List<(bool DuringReplay, float At)> NewTurns { get; } = new();
+    public List<float> ReplayEnds { get; } = new();
+
+    public ShootAI Ball => ShootAI.shareAI!;
+    public InstantReplay Instant => InstantReplay.share!;
+    public ShootRecord BallRecord => ShootRecord.share!;
+    public GoalKeeperRecord KeeperRecord => GoalKeeperRecord.share!;
+    public bool PlayersTurn => Logic._count % 2 == 0;
+    public bool EndPopupShown => Logic.m_EndPopup is { ActiveSelf: true };
+
+    /// <summary>The ball rests on its spot, waiting for the player's swipe.</summary>
+    public bool ReadyForSwipe => PlayersTurn && Ball._isShooting && !Ball._isShoot && !InstantReplay.IsPlaying
+        && Ball._ball!.Velocity.LengthSquared() < 1e-4f && GoalKeeperHorizontalFly.share!.IsAIControl;
+
+    /// <summary>Waits for the player's turn and swipes at the goal-line point x, about 1.2 m up.</summary>
+    public void SwipeWhenReady(float goalX)
+    {
+        Assert.True(Host.RunUntil(() => ReadyForSwipe, 10), "the player's turn did not come");
+        Host.RunFrames(20);
+        var cam = CameraManager.share!._cameraMain!.GetComponent<Camera>()!;
+        var screen = cam.WorldToScreenPoint(MatchHarness.AimPoint(Ball.Transform.Position, goalX));
+        Host.PointerDown(screen.X, screen.Y - 110f);
+        Host.Step();
+        Host.PointerMove(screen.X, screen.Y);
+        Host.Step();
+        Host.PointerUp(screen.X, screen.Y);
+        Host.Step();
+    }
+
+    public bool RunUntilOutcome(float maxSeconds = 10)
+    {
+        var before = Outcomes.Count;
+        return Host.RunUntil(() => Outcomes.Count > before, maxSeconds);
+    }
+
+    /// <summary>Presses R (the replay button's key) and waits until the playback has begun.</summary>
+    public void PressReplayKey() => Host.TapKey(Key.R);
+
+    public bool RunUntilReplayEnds(float maxSeconds = 30) => Host.RunUntil(() => !InstantReplay.IsPlaying, maxSeconds);
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
