@@ -1,0 +1,8 @@
+using Pentaro.KeeperBench;
+
+if (args.Length >= 2 && args[0] == "--pose-sheet")
+{
+    PoseSheet.Write(args[1]);
+    return 0;
+}
+return StepBench.Run(args);

@@ -1,0 +1,61 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// Pauses the match on Escape and whenever the application is paused (the window lost focus):
+/// game time stops, the swipe is ignored and the pause overlay is shown until "Resume".
+/// </summary>
+public sealed class MatchPause : Component
+{
+    public static MatchPause? share;
+
+    static MatchPause() => StaticState.RegisterSceneReset(() => share = null);
+
+    public GameObject? m_Overlay;
+    private bool _touchBefore = true;
+
+    public bool IsPaused { get; private set; }
+
+    protected override void Awake() => share = this;
+
+    protected override void Start() => m_Overlay?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (IsPaused) Resume();
+        else Runtime.Require().SetPaused(true);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Pause();
+    }
+
+    private void Pause()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        var shoot = Shoot.share;
+        if (shoot != null)
+        {
+            _touchBefore = shoot._enableTouch;
+            shoot._enableTouch = false;
+        }
+        if (SlowMotion.share != null) SlowMotion.share.pause();
+        else Time.TimeScale = 0f;
+        m_Overlay?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        m_Overlay?.SetActive(false);
+        Runtime.Require().SetPaused(false);
+        if (SlowMotion.share != null) SlowMotion.share.unPause();
+        else Time.TimeScale = 1f;
+        if (Shoot.share != null) Shoot.share._enableTouch = _touchBefore;
+    }
+}

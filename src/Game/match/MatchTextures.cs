@@ -1,0 +1,204 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>Pictures of the match scene, drawn in code: ball panels, grass, net, shadow, goal icons, boards.</summary>
+public static class MatchTextures
+{
+    /// <summary>An equirectangular ball map: white hexagons, dark pentagons and thin seams.</summary>
+    public static Texture2D BallPanels(int width = 256, int height = 128)
+    {
+        var phi = (1 + MathF.Sqrt(5)) / 2;
+        var pentagons = new List<Vector3>();
+        foreach (var a in new[] { -1f, 1f })
+            foreach (var b in new[] { -phi, phi })
+            {
+                pentagons.Add(new Vector3(0, a, b));
+                pentagons.Add(new Vector3(a, b, 0));
+                pentagons.Add(new Vector3(b, 0, a));
+            }
+        var hexagons = new List<Vector3>();
+        foreach (var x in new[] { -1f, 1f }) foreach (var y in new[] { -1f, 1f }) foreach (var z in new[] { -1f, 1f }) hexagons.Add(new Vector3(x, y, z));
+        foreach (var a in new[] { -1 / phi, 1 / phi })
+            foreach (var b in new[] { -phi, phi })
+            {
+                hexagons.Add(new Vector3(0, a, b));
+                hexagons.Add(new Vector3(a, b, 0));
+                hexagons.Add(new Vector3(b, 0, a));
+            }
+        var centres = pentagons.Select(Vector3.Normalize).Concat(hexagons.Select(Vector3.Normalize)).ToArray();
+        var dark = Color.FromBytes(22, 28, 48);
+        var white = Color.FromBytes(245, 245, 240);
+        var seam = Color.FromBytes(120, 124, 130);
+        var accent = Color.FromBytes(210, 40, 50);
+
+        var t = new Texture2D(width, height) { Name = "BallPanels" };
+        for (var py = 0; py < height; py++)
+        {
+            var polar = MathF.PI * (py + 0.5f) / height;
+            for (var px = 0; px < width; px++)
+            {
+                var theta = 2 * MathF.PI * (px + 0.5f) / width;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(theta), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(theta));
+                int best = 0; float d1 = -2, d2 = -2;
+                for (var i = 0; i < centres.Length; i++)
+                {
+                    var d = Vector3.Dot(n, centres[i]);
+                    if (d > d1) { d2 = d1; d1 = d; best = i; }
+                    else if (d > d2) d2 = d;
+                }
+                var gap = MathF.Acos(MathEx.Clamp(d2, -1, 1)) - MathF.Acos(MathEx.Clamp(d1, -1, 1));
+                Color c;
+                if (gap < 0.03f) c = seam;
+                else if (best < 12) c = gap > 0.16f ? dark : accent;
+                else c = white;
+                t.SetPixel(px, py, c);
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A round soft-edged dark blob (shadows).</summary>
+    public static Texture2D SoftDisc(int size, float alpha)
+    {
+        var t = new Texture2D(size, size) { Name = "SoftDisc" };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1; var dy = (y + 0.5f) / size * 2 - 1;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var a = MathEx.Clamp01(1 - r);
+                t.SetPixel(x, y, new Color(0, 0, 0, alpha * a * a * (3 - 2 * a)));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>White with edges that fade out (area flashes).</summary>
+    public static Texture2D SoftRect(int size)
+    {
+        var t = new Texture2D(size, size) { Name = "SoftRect" };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var ex = MathF.Min(x + 0.5f, size - x - 0.5f) / (size * 0.18f);
+                var ey = MathF.Min(y + 0.5f, size - y - 0.5f) / (size * 0.18f);
+                var a = MathEx.Clamp01(MathF.Min(ex, ey));
+                t.SetPixel(x, y, new Color(1, 1, 1, a));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>One net cell: a white cord along two edges, the rest see-through; tile it.</summary>
+    public static Texture2D NetMesh(int size = 32)
+    {
+        var t = new Texture2D(size, size) { Name = "NetMesh", Repeat = true };
+        var cord = MathF.Max(1.5f, size / 12f);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = MathF.Min(x + 0.5f, size - x - 0.5f);
+                var dy = MathF.Min(y + 0.5f, size - y - 0.5f);
+                var d = MathF.Min(dx, dy);
+                var a = MathEx.Clamp01(cord - d + 0.5f);
+                t.SetPixel(x, y, new Color(0.96f, 0.96f, 0.98f, 0.95f * a));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Light grass grain, meant to be tinted by the material colour.</summary>
+    public static Texture2D GrassGrain(int size = 128)
+    {
+        var t = new Texture2D(size, size) { Name = "GrassGrain", Repeat = true };
+        var rnd = new Random(17);
+        var cells = new float[size * size];
+        for (var i = 0; i < cells.Length; i++) cells[i] = (float)rnd.NextDouble();
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                // Fine grain plus a soft blotch from a blurred sample.
+                var fine = cells[y * size + x];
+                var blur = 0f;
+                for (var k = -3; k <= 3; k++) blur += cells[((y + k * 2 + size) % size) * size + (x + k * 3 + size * 3) % size];
+                blur /= 7f;
+                var v = 0.86f + 0.08f * fine + 0.12f * (blur - 0.5f);
+                t.SetPixel(x, y, new Color(v, v, v));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>The goal icon: a white ring with a ball, or for a high-score goal a gold burst.</summary>
+    public static Texture2D GoalIcon(bool critical, int size = 128)
+    {
+        var t = new Texture2D(size, size) { Name = critical ? "GoalIconCritical" : "GoalIconNormal" };
+        var rim = critical ? Color.FromBytes(255, 204, 64) : Color.FromBytes(255, 255, 255);
+        var core = critical ? Color.FromBytes(255, 120, 40) : Color.FromBytes(120, 220, 255);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1; var dy = (y + 0.5f) / size * 2 - 1;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var ang = MathF.Atan2(dy, dx);
+                var c = Color.Clear;
+                if (critical)
+                {
+                    // Twelve rays around a bright core.
+                    var ray = 0.62f + 0.3f * MathF.Pow(MathF.Abs(MathF.Cos(ang * 6)), 8);
+                    if (r < ray) c = Color.Lerp(core, rim, r / ray).WithAlpha(MathEx.Clamp01((ray - r) * 14f));
+                }
+                else
+                {
+                    var ring = MathF.Abs(r - 0.78f);
+                    if (ring < 0.08f) c = rim.WithAlpha(MathEx.Clamp01((0.08f - ring) * 40f));
+                    else if (r < 0.62f) c = core.WithAlpha(0.55f * (1 - r / 0.62f) + 0.25f);
+                }
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>An advertising board of the given width-to-height shape: a coloured band with a word in the pixel font.</summary>
+    public static Texture2D Board(string word, Color background, Color ink, float aspect, int pixelsPerDot = 4)
+    {
+        var dotsHigh = PixelFont.GlyphHeight + 4;
+        var dotsWide = Math.Max(PixelFont.Measure(word) + 4, (int)MathF.Round(dotsHigh * aspect));
+        var w = dotsWide * pixelsPerDot; var h = dotsHigh * pixelsPerDot;
+        var t = new Texture2D(w, h) { Name = "Board " + word };
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var shade = 1.05f - 0.25f * y / h;
+                t.SetPixel(x, y, new Color(background.R * shade, background.G * shade, background.B * shade));
+            }
+        var x0 = (dotsWide - PixelFont.Measure(word)) / 2;
+        foreach (var ch in word)
+        {
+            for (var row = 0; row < PixelFont.GlyphHeight; row++)
+                for (var col = 0; col < PixelFont.GlyphWidth; col++)
+                {
+                    if (!PixelFont.IsSet(ch, col, row)) continue;
+                    for (var sy = 0; sy < pixelsPerDot; sy++)
+                        for (var sx = 0; sx < pixelsPerDot; sx++)
+                            t.SetPixel((x0 + col) * pixelsPerDot + sx, (2 + row) * pixelsPerDot + sy, ink);
+                }
+            x0 += PixelFont.GlyphWidth + 1;
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A simple vertical gradient (sky dome, stand roofs).</summary>
+    public static Texture2D Gradient(Color top, Color bottom, int height = 64)
+    {
+        var t = new Texture2D(1, height) { Name = "Gradient" };
+        for (var y = 0; y < height; y++) t.SetPixel(0, y, Color.Lerp(top, bottom, y / (float)(height - 1)));
+        t.Apply();
+        return t;
+    }
+}

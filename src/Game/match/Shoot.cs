@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// The ball's controller: places the ball for each turn, turns the player's swipe into a kick,
+/// keeps the forward speed during the flight, lets the finger bend the ball (aftertouch) and tells
+/// the rest of the match about kicks and contacts through its static events.
+/// </summary>
+public class Shoot : Component
+{
+    public static Shoot? share;
+
+    public static event Action EventShoot = delegate { };
+    public static event Action<float> EventChangeSpeedZ = delegate { };
+    public static event Action<float> EventChangeBallZ = delegate { };
+    public static event Action<float> EventChangeBallX = delegate { };
+    public static event Action<float> EventChangeBallLimit = delegate { };
+    public static event Action<Collision> EventBallContact = delegate { };
+    public static event Action EventDidPrepareNewTurn = delegate { };
+
+    static Shoot() => StaticState.RegisterSceneReset(() =>
+    {
+        share = null;
+        EventShoot = delegate { };
+        EventChangeSpeedZ = delegate { };
+        EventChangeBallZ = delegate { };
+        EventChangeBallX = delegate { };
+        EventChangeBallLimit = delegate { };
+        EventBallContact = delegate { };
+        EventDidPrepareNewTurn = delegate { };
+    });
+
+    public float _ballControlLimit = 12f;
+    public Transform? _ballTarget;
+    public Vector3 beginPos;
+    public bool _isShoot;
+    public float minDistance = 100f;
+    public Rigidbody? _ball;
+    public float factorUp = 0.012f;
+    public float factorDown = 0.003f;
+    public float factorLeftRight = 0.025f;
+    public float factorLeftRightMultiply = 0.8f;
+    public float _zVelocity = 24f;
+    public Camera? _mainCam;
+    public float factorUpConstant = 16.320002f;
+    public float factorDownConstant = 5.76f;
+    public float factorLeftRightConstant = 15.039999f;
+    public Transform? _ballShadow;
+    public float _speedMin = 18f;
+    public float _speedMax = 30f;
+    public float _distanceMinZ = 16.5f;
+    public float _distanceMaxZ = 35f;
+    public float _distanceMinX = -25f;
+    public float _distanceMaxX = 25f;
+    public bool _isShooting;
+    public bool _canControlBall;
+    public Transform? _cachedTrans;
+    public bool _enableTouch = true;
+    public float screenWidth;
+    public float screenHeight;
+    public Vector3 _prePos;
+    public Vector3 _curPos;
+    public ScreenOrientation orientation;
+    public Transform? _ballParent;
+    public RaycastHit _hit;
+    public bool _isInTutorial;
+    public float _ballPostitionZ = -22f;
+    public float _ballPostitionX;
+    public TrailRenderer? _effect;
+
+    public float BallPositionX => _ballPostitionX;
+    public float BallPositionZ => _ballPostitionZ;
+
+    /// <summary>Raises <see cref="EventShoot"/> (the kick of either side).</summary>
+    protected static void RaiseEventShoot() => EventShoot();
+
+    protected override void Awake()
+    {
+        share = this;
+        _cachedTrans = Transform;
+        _isShooting = true;
+        _ballParent = Transform.Parent;
+        _ball ??= GetComponent<Rigidbody>();
+        _distanceMinX = -15f;
+        _distanceMaxX = 15f;
+        _distanceMaxZ = 30f;
+    }
+
+    protected override void Start()
+    {
+        _mainCam = CameraManager.share?._cameraMain?.GetComponent<Camera>();
+        Time.MaximumDeltaTime = 0.2f;
+        Time.FixedDeltaTime = 0.008f;
+        orientation = Screen.Orientation;
+        calculateFactors();
+        EventChangeBallLimit(_ballControlLimit);
+        reset();
+        CameraManager.share?.reset();
+        GoalKeeper.share?.reset();
+        GoalDetermine.EventFinishShoot += goalEvent;
+    }
+
+    protected override void OnDestroy() => GoalDetermine.EventFinishShoot -= goalEvent;
+
+    public virtual void goalEvent(bool isGoal, Area area)
+    {
+        _isShooting = false;
+        _canControlBall = false;
+    }
+
+    protected override void Update() => UpdatePlayerShot();
+
+    /// <summary>The player's per-frame shot handling: pointer input, then the forward-speed rule.</summary>
+    protected void UpdatePlayerShot()
+    {
+        if (!_isShooting) return;
+        if (_enableTouch && !_isInTutorial)
+        {
+            var p = Input.MousePosition;
+            var pos = new Vector3(p.X, p.Y, 0);
+            if (Input.GetMouseButtonDown(0)) mouseBegin(pos);
+            else if (Input.GetMouseButton(0)) mouseMove(pos);
+            else if (Input.GetMouseButtonUp(0)) mouseEnd();
+        }
+        if (_isShoot && _ball != null && _ballParent != null)
+        {
+            var local = _ballParent.InverseTransformDirection(_ball.Velocity);
+            local.Z = _zVelocity;
+            _ball.Velocity = _ballParent.TransformDirection(local);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Screen.Height != (int)screenHeight)
+        {
+            orientation = Screen.Orientation;
+            calculateFactors();
+            CameraManager.share?.reset();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_ballShadow == null) return;
+        var b = Transform.Position;
+        _ballShadow.Position = new Vector3(b.X, 0.015f, b.Z);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        switch (collision.Tag)
+        {
+            case "Player":
+            case "Obstacle":
+            case "Wall":
+                _isShooting = false;
+                break;
+            case "Net":
+                _isShooting = false;
+                if (_ball != null) _ball.Velocity /= 3f;
+                break;
+        }
+        EventBallContact(collision);
+    }
+
+    public void calculateFactors()
+    {
+        screenHeight = Screen.Height;
+        screenWidth = Screen.Width;
+        minDistance = screenHeight * 100f / 960f;
+        factorUp = factorUpConstant / screenHeight;
+        factorDown = factorDownConstant / screenHeight;
+        factorLeftRight = factorLeftRightConstant / screenWidth;
+        Log.Info("Orientation : " + orientation + "\t Screen height = " + screenHeight + "\t Screen width = " + screenWidth
+            + "\t factorUp = " + factorUp + "\t factorDown = " + factorDown + "\t factorLeftRight = " + factorLeftRight
+            + "\t minDistance = " + minDistance);
+    }
+
+    public void enableTouch() => _enableTouch = true;
+
+    public void disableTouch() => StartCoroutine(DisableTouchAtEndOfFrame());
+
+    private IEnumerator DisableTouchAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        _enableTouch = false;
+    }
+
+    public void mouseBegin(Vector3 pos)
+    {
+        _prePos = _curPos = beginPos = pos;
+        Log.Info("mouseBegin");
+    }
+
+    public void mouseEnd() => Log.Info("mouseEnd");
+
+    public void mouseMove(Vector3 pos)
+    {
+        Log.Info("mouseMove");
+        if (pos == _curPos) return;
+        _prePos = _curPos;
+        _curPos = pos;
+        var drag = pos - beginPos;
+        Log.Info("mouseMove: " + _isShoot + " " + drag.Y + " " + drag.Length() + " " + minDistance);
+        if (!_isShoot)
+        {
+            if (drag.Y > 0 && drag.Length() >= minDistance) TryKick(drag);
+        }
+        else if (_canControlBall)
+        {
+            Aftertouch();
+        }
+    }
+
+    private void TryKick(Vector3 drag)
+    {
+        Log.Info("mouseMove2");
+        if (_mainCam == null || _ball == null || _ballParent == null) return;
+        var ray = _mainCam.ScreenPointToRay(new Vector2(_curPos.X, _curPos.Y));
+        if (!Physics.Raycast(ray, out var hit, 100f) || hit.GameObject.Tag == "Ball") return;
+        _hit = hit;
+        Log.Info("mouseMove3");
+        _isShoot = true;
+        var p = hit.Point;
+        // The ball's rotation equals the pivot's at rest, so the pivot gives its frame.
+        var d = Vector3.Transform(new Vector3(p.X, 0, p.Z) - Transform.Position, Quaternion.Inverse(_ballParent.Rotation));
+        d = d.LengthSquared() > 0 ? Vector3.Normalize(d) : Vector3.UnitZ;
+        var theta = MathF.Atan2(d.Z, d.X);
+        var vx = _zVelocity * MathF.Tan((90f - theta * 57.29578f) * 0.017453292f);
+        var vy = drag.Y * factorUp;
+        _ball.Velocity = _ballParent.TransformDirection(new Vector3(vx, vy, _zVelocity));
+        _ball.AngularVelocity = new Vector3(0, vx, 0);
+        EventShoot();
+    }
+
+    private void Aftertouch()
+    {
+        if (_ball == null || _ballParent == null) return;
+        if (Transform.Position.Z >= -_ballControlLimit)
+        {
+            _canControlBall = false;
+            return;
+        }
+        var step = _curPos - _prePos;
+        var v = _ballParent.InverseTransformDirection(_ball.Velocity);
+        v.Y += step.Y * (step.Y > 0 ? factorUp : factorDown);
+        v.X += step.X * factorLeftRight * factorLeftRightMultiply;
+        _ball.Velocity = _ballParent.TransformDirection(v);
+        var w = _ball.AngularVelocity;
+        w.Y += step.X * factorLeftRight;
+        _ball.AngularVelocity = w;
+    }
+
+    /// <summary>A new random spot.</summary>
+    public virtual void reset()
+    {
+        var x = -Rng.Range(_distanceMinX, _distanceMaxX);
+        var z = -Rng.Range(_distanceMinZ, _distanceMaxZ);
+        reset(x, z);
+    }
+
+    /// <summary>The ball at rest on the spot (x, z), the pivot turned towards the goal centre.</summary>
+    public virtual void reset(float x, float z)
+    {
+        Log.Info($"<color=#c3ff55>Reset Ball Pos, x = {x}, z = {z}</color>");
+        if (_effect != null)
+        {
+            _effect.Time = 0;
+            Invoke(nameof(enableEffect), 0.1f);
+        }
+        _ballPostitionX = x;
+        EventChangeBallX(x);
+        _ballPostitionZ = z;
+        EventChangeBallZ(z);
+        _canControlBall = true;
+        _isShoot = false;
+        _isShooting = true;
+        if (_ball != null)
+        {
+            _ball.Velocity = Vector3.Zero;
+            _ball.AngularVelocity = Vector3.Zero;
+        }
+        Transform.LocalRotation = Quaternion.Identity;
+        if (_ballParent != null)
+        {
+            var d = Vector3.Normalize(new Vector3(-x, 0, -z));
+            var yaw = MathF.Atan2(d.Z, d.X) * -57.29578f + 90f;
+            _ballParent.LocalRotation = MathEx.FromEuler(0, yaw, 0);
+        }
+        var spot = new Vector3(x, 0.16f, z);
+        if (_ball != null) _ball.Teleport(spot);
+        else Transform.Position = spot;
+        if (_ballTarget != null)
+        {
+            var t = _ballTarget.Position;
+            _ballTarget.Position = new Vector3(0, t.Y, t.Z);
+        }
+        var localZ = _ballParent != null ? _ballParent.InverseTransformPoint(Transform.Position).Z : Transform.Position.Z;
+        _zVelocity = MathEx.Lerp(_speedMin, _speedMax, (MathF.Abs(localZ) - _distanceMinZ) / (_distanceMaxZ - _distanceMinZ));
+        EventChangeSpeedZ(_zVelocity);
+        EventDidPrepareNewTurn();
+    }
+
+    private void enableEffect()
+    {
+        if (_effect != null) _effect.Time = 1.0f;
+    }
+}

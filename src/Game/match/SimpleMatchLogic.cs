@@ -1,0 +1,279 @@
+using System.Globalization;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// Runs the shoot-out: alternates the player's and the computer's shots, counts the goals, shows
+/// the banners and the score line, applies the round's end rule and opens the end popup.
+/// </summary>
+public sealed class SimpleMatchLogic : Component
+{
+    public int maxTurn = 5;
+    public int _count;
+    public float _curveLevel;
+    public float _difficultyShootLevel;
+    public int _countGoalMe;
+    public int _countGoalAI;
+    public MainManager? m_MainManager;
+    public GameObject? m_Goal;
+    public GameObject? m_Missed;
+    public GameObject? m_Saved;
+    public GameObject? m_Tutorial;
+    public GameObject? m_EndPopup;
+    public Label? lblResult;
+    public string strWin = "You Win!";
+    public string strLost = "You Lost!";
+    public string strDraw = "Draw!";
+    public Label? textCountGoalMe;
+    public Label? textCountGoalAI;
+    public Label? textCountTurn;
+    public GameObject? panelResult;
+
+    private SpriteWidget? _flag1;
+    private SpriteWidget? _flag2;
+    private Label? _matchLine;
+
+    public int CountGoalMe
+    {
+        get => _countGoalMe;
+        set
+        {
+            _countGoalMe = value;
+            if (textCountGoalMe != null) textCountGoalMe.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public int CountGoalAi
+    {
+        get => _countGoalAI;
+        set
+        {
+            _countGoalAI = value;
+            if (textCountGoalAI != null) textCountGoalAI.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Start()
+    {
+        m_MainManager = MainManager.Instance;
+        var turkish = m_MainManager.strLang == "Turkish";
+
+        m_Goal = GameObject.Find("Label - Goal");
+        m_Missed = GameObject.Find("Label - Missed");
+        m_Saved = GameObject.Find("Label - Saved");
+        SetLabel(m_Goal, turkish ? "GOOL!!!" : "GOAL!!!");
+        SetLabel(m_Saved, turkish ? "KURTARDIN!" : "SAVED!");
+        strWin = turkish ? "KAZANDIN!" : "You Win!";
+        strLost = turkish ? "KAYBETTIN!" : "You Lost!";
+        strDraw = turkish ? "BERABERE!" : "Draw!";
+
+        m_Tutorial = GameObject.Find("Tutorial");
+        m_Tutorial?.SetActive(false);
+        m_Goal?.SetActive(false);
+        m_Missed?.SetActive(false);
+        m_Saved?.SetActive(false);
+
+        if (m_MainManager.m_MyMatch is { } match)
+        {
+            match.team1_goal = 0;
+            match.team2_goal = 0;
+        }
+
+        m_EndPopup = GameObject.Find("Endpopup");
+        lblResult = GameObject.Find("Label - Result")?.GetComponent<Label>();
+        m_EndPopup?.SetActive(false);
+
+        _flag1 = GameObject.Find("Match1_Flag1")?.GetComponent<SpriteWidget>();
+        _flag2 = GameObject.Find("Match1_Flag2")?.GetComponent<SpriteWidget>();
+        _matchLine = GameObject.Find("Label -  Match1")?.GetComponent<Label>();
+        ShowScore();
+
+        GoalDetermine.EventFinishShoot += EventShootFinish;
+
+        int? keeperLevel = null;
+        switch (m_MainManager.m_GameState)
+        {
+            case GameState.Groups: SetLevels(0.2f); keeperLevel = 0; break;
+            case GameState.Round16: SetLevels(0.2f); keeperLevel = 1; break;
+            case GameState.Quarter: SetLevels(0.4f); keeperLevel = 1; break;
+            case GameState.Semi: SetLevels(0.6f); keeperLevel = 2; break;
+            case GameState.Final: SetLevels(0.6f); keeperLevel = 3; break;
+        }
+        if (keeperLevel is int level) GoalKeeperLevel.share?.setLevel(level);
+
+        OnClick_RestartGame();
+
+        var shown = Prefs.GetInt("Tutorial", 0);
+        if (shown < 3)
+        {
+            m_Tutorial?.SetActive(true);
+            Invoke(nameof(HideTutorial), 3.0f);
+            Prefs.SetInt("Tutorial", shown + 1);
+        }
+    }
+
+    protected override void OnDestroy() => GoalDetermine.EventFinishShoot -= EventShootFinish;
+
+    private void SetLevels(float level)
+    {
+        _curveLevel = level;
+        _difficultyShootLevel = level;
+    }
+
+    private static void SetLabel(GameObject? go, string text)
+    {
+        var label = go?.GetComponent<Label>();
+        if (label != null) label.Text = text;
+    }
+
+    public void OnClick_RestartGame()
+    {
+        _count = 0;
+        CountGoalMe = 0;
+        CountGoalAi = 0;
+        panelResult?.SetActive(false);
+        RunAfter.removeTasks(GameObject);
+        NextTurn();
+    }
+
+    public void NextTurn()
+    {
+        var round = _count / 2;
+        if (round < maxTurn)
+        {
+            if (textCountTurn != null) textCountTurn.Text = (round + 1).ToString(CultureInfo.InvariantCulture);
+            Reset();
+            var fly = GoalKeeperHorizontalFly.share;
+            if (_count % 2 == 0)
+            {
+                if (fly != null) fly.IsAIControl = true;
+                if (SwitchCamera.share != null) SwitchCamera.share.IsFront = true;
+            }
+            else
+            {
+                if (fly != null) fly.IsAIControl = false;
+                if (SwitchCamera.share != null) SwitchCamera.share.IsFront = false;
+                RunAfter.runAfter(GameObject, DoShootAI, 2.0f);
+            }
+        }
+        else Finalize();
+    }
+
+    // The controller's own name for the end of the shoot-out; the class has no destructor.
+#pragma warning disable CS0465
+    public void Finalize()
+#pragma warning restore CS0465
+    {
+        var state = m_MainManager?.m_GameState ?? GameState.Menu;
+        if (state != GameState.Groups && _countGoalMe == _countGoalAI)
+        {
+            maxTurn += 1;
+            NextTurn();
+            return;
+        }
+        SoundManager.share?.playSoundSFX(SOUND_NAME.EndMatch);
+        GameObject.Find("Canvas_Control")?.SetActive(false);
+        if (lblResult != null)
+        {
+            lblResult.Text = strWin;
+            if (_countGoalMe < _countGoalAI) lblResult.Text = strLost;
+            else if (_countGoalMe == _countGoalAI) lblResult.Text = strDraw;
+        }
+        m_EndPopup?.SetActive(true);
+    }
+
+    public void DoShootAI() => ShootAI.shareAI?.shoot(SDirection.Both, _curveLevel, _difficultyShootLevel);
+
+    public void Reset()
+    {
+        var shoot = Shoot.share;
+        if (shoot != null)
+        {
+            if (_count % 2 == 1) shoot.reset(shoot.BallPositionX, shoot.BallPositionZ);
+            else shoot.reset();
+        }
+        if (Wall.share != null) Wall.share.IsWall = false;
+        GoalKeeperHorizontalFly.share?.reset();
+        GoalKeeper.share?.reset();
+        GoalDetermine.share?.reset();
+        CameraManager.share?.reset();
+        if (SlowMotion.share != null)
+        {
+            SlowMotion.share._slowMotionActive = false;
+            SlowMotion.share.Enabled = true;
+        }
+        Time.TimeScale = 1.0f;
+    }
+
+    public void EventShootFinish(bool isGoal, Area area)
+    {
+        var sound = SoundManager.share;
+        var match = m_MainManager?.m_MyMatch;
+        if (_count % 2 == 0)
+        {
+            if (isGoal)
+            {
+                sound?.playSoundSFX(SOUND_NAME.Crowd_Goal);
+                ShowGoal();
+                CountGoalMe += 1;
+                if (match != null) match.team1_goal += 1;
+                ShowScore();
+            }
+            else sound?.playSoundSFX(SOUND_NAME.Crowd_Out);
+        }
+        else
+        {
+            if (isGoal)
+            {
+                sound?.playSoundSFX(SOUND_NAME.Crowd_Out);
+                CountGoalAi += 1;
+                if (match != null) match.team2_goal += 1;
+                ShowScore();
+            }
+            else
+            {
+                sound?.playSoundSFX(SOUND_NAME.Crowd_Goal);
+                ShowSaved();
+            }
+        }
+        _count += 1;
+        RunAfter.runAfter(GameObject, NextTurn, 2.0f);
+    }
+
+    public void ShowScore()
+    {
+        var match = m_MainManager?.m_MyMatch;
+        if (match == null) return;
+        if (_flag1 != null) _flag1.SpriteName = match.team1.flag ?? "";
+        if (_flag2 != null) _flag2.SpriteName = match.team2.flag ?? "";
+        if (_matchLine != null)
+        {
+            var mm = m_MainManager!;
+            _matchLine.Text = mm.LimitString(match.team1.name) + "  " + match.team1_goal.ToString(CultureInfo.InvariantCulture) + "-"
+                + match.team2_goal.ToString(CultureInfo.InvariantCulture) + "  " + mm.LimitString(match.team2.name);
+        }
+    }
+
+    public void ShowGoal()
+    {
+        m_Goal?.SetActive(true);
+        Invoke(nameof(HideGoal), 2.0f);
+    }
+
+    public void HideGoal() => m_Goal?.SetActive(false);
+
+    public void ShowSaved()
+    {
+        m_Saved?.SetActive(true);
+        Invoke(nameof(HideSaved), 2.0f);
+    }
+
+    public void HideSaved() => m_Saved?.SetActive(false);
+
+    public void ShowMissed() { }
+
+    public void HideMissed() => m_Missed?.SetActive(false);
+
+    public void HideTutorial() => m_Tutorial?.SetActive(false);
+}

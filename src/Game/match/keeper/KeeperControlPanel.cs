@@ -1,0 +1,63 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>Builds the on-screen keeper controls (left, right) and the shoot control.</summary>
+public static class KeeperControlPanel
+{
+    public const string LeftName = "Button - GK Left";
+    public const string RightName = "Button - GK Right";
+    public const string ShootName = "Button - Shoot";
+
+    /// <summary>Adds the controls to an existing canvas object (the match's "Canvas_Control").</summary>
+    public static GKHorizontalFlyDebug Build(GameObject canvasControl)
+    {
+        var panelObject = new GameObject("GKHorizontalFlyDebug", canvasControl.Transform);
+        var panel = panelObject.AddComponent<GKHorizontalFlyDebug>();
+
+        // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
+        var left = Pad(panelObject, LeftName, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, "A / LEFT");
+        left.Pressed = panel.OnClick_GKMoveLeft;
+        var right = Pad(panelObject, RightName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, "D / RIGHT");
+        right.Pressed = panel.OnClick_GKMoveRight;
+
+        var shoot = Pad(panelObject, ShootName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");
+        shoot.Size = new Vector2(150, 72);
+        shoot.Caption = "AUTO";
+        shoot.PadColor = new Color(0.05f, 0.08f, 0.12f, 0.4f);
+        shoot.Pressed = panel.OnClick_Shoot;
+
+        panel._buttonGKLeft = left.GameObject;
+        panel._buttonGKRight = right.GameObject;
+        panel._buttonShoot = shoot.GameObject;
+        // Until the match says who keeps goal, show nothing.
+        left.GameObject.SetActive(false);
+        right.GameObject.SetActive(false);
+        shoot.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Creates "Canvas_Control" with a canvas and the controls.</summary>
+    public static GameObject BuildCanvas(Transform? parent = null)
+    {
+        var canvas = new GameObject("Canvas_Control", parent);
+        canvas.AddComponent<Canvas>().SortOrder = 5;
+        Build(canvas);
+        return canvas;
+    }
+
+    private static KeeperControlButton Pad(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, int arrow, string hint)
+    {
+        var go = new GameObject(name, parent.Transform);
+        var b = go.AddComponent<KeeperControlButton>();
+        b.Anchor = anchor;
+        b.Pivot = pivot;
+        b.Position = position;
+        b.Size = new Vector2(220, 220);
+        b.ArrowDirection = arrow;
+        b.KeyHint = hint;
+        b.Order = 10;
+        return b;
+    }
+}

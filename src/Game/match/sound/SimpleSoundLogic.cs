@@ -1,0 +1,36 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>Turns kicks, keeper touches and goals into sound requests.</summary>
+public sealed class SimpleSoundLogic : Component
+{
+    private bool _subscribed;
+
+    protected override void Start()
+    {
+        _subscribed = true;
+        Shoot.EventShoot += OnShoot;
+        GoalKeeper.EventBallHitGK += OnBallHitGK;
+        GoalDetermine.EventFinishShoot += OnGoal;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        Shoot.EventShoot -= OnShoot;
+        GoalKeeper.EventBallHitGK -= OnBallHitGK;
+        GoalDetermine.EventFinishShoot -= OnGoal;
+        _subscribed = false;
+    }
+
+    public void OnShoot() => SoundManager.share?.playSoundSFX(SOUND_NAME.Shoot);
+
+    public void OnBallHitGK() => SoundManager.share?.playSoundSFX(SOUND_NAME.GoalKeeper_Catch);
+
+    public void OnGoal(bool isGoal, Area area)
+    {
+        if (!isGoal) return;
+        SoundManager.share?.playSoundSFX(area is Area.Normal or Area.None ? SOUND_NAME.Ball_Hit_Goal : SOUND_NAME.Ball_Hit_Goal_Extra);
+    }
+}

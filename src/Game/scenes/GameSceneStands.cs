@@ -1,0 +1,189 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+public static partial class GameScene
+{
+    private const float StandStartZ = 22f;
+    private const float SideStandX = PitchHalfWidth + 8f;
+    private const float RowDepth = 0.85f;
+    private const float RowRise = 0.5f;
+    private const float FirstRowHeight = 1.2f;
+    private const float SeatPitch = 0.6f;
+
+    private static readonly Color[] Shirts =
+    {
+        Color.FromBytes(200, 32, 44), Color.FromBytes(230, 230, 230), Color.FromBytes(200, 32, 44), Color.FromBytes(30, 70, 160),
+        Color.FromBytes(240, 200, 40), Color.FromBytes(30, 30, 36), Color.FromBytes(200, 32, 44), Color.FromBytes(90, 140, 210),
+        Color.FromBytes(240, 240, 240), Color.FromBytes(60, 120, 60), Color.FromBytes(160, 30, 40), Color.FromBytes(250, 130, 40),
+    };
+    private static readonly Color[] Skins =
+    {
+        Color.FromBytes(236, 192, 160), Color.FromBytes(214, 164, 124), Color.FromBytes(170, 120, 84), Color.FromBytes(120, 80, 56), Color.FromBytes(250, 214, 186),
+    };
+
+    private static void BuildStands()
+    {
+        var stands = new GameObject("Stands");
+        var concrete = new Material("Diffuse") { Name = "StandConcrete", Color = Color.White };
+        var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White };
+        BuildBoards(stands);
+
+        // Behind the goal: rows run along x and climb away from the pitch (+z).
+        BuildStand(stands, "Stand Goal", concrete, crowdMat, rows: 26, chunks: 10,
+            along: Vector3.UnitX, back: Vector3.UnitZ, start: new Vector3(-62f, 0, StandStartZ), length: 124f);
+        // Along both touchlines, facing the pitch.
+        BuildStand(stands, "Stand Left", concrete, crowdMat, rows: 20, chunks: 6,
+            along: Vector3.UnitZ, back: -Vector3.UnitX, start: new Vector3(-SideStandX, 0, -72f), length: 92f);
+        BuildStand(stands, "Stand Right", concrete, crowdMat, rows: 20, chunks: 6,
+            along: Vector3.UnitZ, back: Vector3.UnitX, start: new Vector3(SideStandX, 0, -72f), length: 92f);
+
+        BuildFloodlights(stands);
+    }
+
+    private static void BuildStand(GameObject parent, string name, Material concrete, Material crowd, int rows, int chunks,
+        Vector3 along, Vector3 back, Vector3 start, float length)
+    {
+        var stand = new GameObject(name, parent.Transform);
+        var tiers = new SceneMeshBuilder();
+        var seatBlue = Color.FromBytes(36, 60, 120);
+        var step = Color.FromBytes(120, 124, 132);
+        Vector3 At(float a, float b, float y) => start + along * a + back * b + new Vector3(0, y, 0);
+
+        // Front wall, then the stepped rows.
+        AddSpan(tiers, At(0, -0.3f, 0), At(length, 0, FirstRowHeight - RowRise), Color.FromBytes(60, 64, 76));
+        for (var k = 0; k < rows; k++)
+        {
+            var y = FirstRowHeight + k * RowRise;
+            AddSpan(tiers, At(0, k * RowDepth, y - RowRise), At(length, (k + 1) * RowDepth, y), k % 2 == 0 ? step : Color.Lerp(step, seatBlue, 0.5f));
+        }
+        // A roof band on top with a dark fascia.
+        var topY = FirstRowHeight + rows * RowRise;
+        AddSpan(tiers, At(0, rows * RowDepth, 0), At(length, rows * RowDepth + 0.6f, topY + 2.5f), Color.FromBytes(46, 50, 62));
+        AddSpan(tiers, At(0, rows * RowDepth * 0.35f, topY + 2.5f), At(length, rows * RowDepth + 0.6f, topY + 3.1f), Color.FromBytes(70, 74, 86));
+        // The crowd, in blocks that move on their own.
+        var facing = -back;
+        var right = Vector3.Cross(Vector3.UnitY, facing);
+        for (var c = 0; c < chunks; c++)
+        {
+            var block = new GameObject(name + " Crowd " + (c + 1), stand.Transform);
+            var people = new SceneMeshBuilder();
+            var a0 = length * c / chunks;
+            var a1 = length * (c + 1) / chunks;
+            for (var k = 0; k < rows; k++)
+            {
+                var y = FirstRowHeight + k * RowRise;
+                for (var a = a0 + SeatPitch / 2; a < a1; a += SeatPitch)
+                {
+                    if (CosmeticRng.Range(0f, 1f) < 0.12f) continue;
+                    var jitter = CosmeticRng.Range(-0.08f, 0.08f);
+                    var height = CosmeticRng.Range(0.48f, 0.62f);
+                    var seat = At(a + jitter, k * RowDepth + 0.45f, y);
+                    var shirt = Shirts[CosmeticRng.Range(0, Shirts.Length)];
+                    var skin = Skins[CosmeticRng.Range(0, Skins.Length)];
+                    people.Quad(seat + new Vector3(0, height / 2, 0), facing, right * 0.21f, new Vector3(0, height / 2, 0), shirt);
+                    people.Quad(seat + new Vector3(0, height + 0.11f, 0) + facing * 0.02f, facing, right * 0.1f, new Vector3(0, 0.11f, 0), skin);
+                }
+            }
+            var r = block.AddComponent<MeshRenderer>();
+            r.Mesh = people.Build(block.Name);
+            r.SharedMaterial = crowd;
+            r.CastShadows = false;
+            block.AddComponent<CrowdMotion>();
+        }
+
+        // Drawn after the crowd, so the steps behind the people are mostly hidden already.
+        var tierObject = new GameObject(name + " Tiers", stand.Transform);
+        var tr = tierObject.AddComponent<MeshRenderer>();
+        tr.Mesh = tiers.Build(name + " Tiers");
+        tr.SharedMaterial = concrete;
+    }
+
+    /// <summary>A box between two corners given in any order.</summary>
+    private static void AddSpan(SceneMeshBuilder b, Vector3 p, Vector3 q, Color color) =>
+        b.Box(Vector3.Min(p, q), Vector3.Max(p, q), color);
+
+    private static void BuildBoards(GameObject parent)
+    {
+        var boards = new GameObject("Advertising Boards", parent.Transform);
+        (string Word, Color Back, Color Ink)[] ads =
+        {
+            ("PENTARO", Color.FromBytes(20, 40, 120), Color.FromBytes(255, 210, 40)),
+            ("KIVO GAMES", Color.FromBytes(230, 40, 60), Color.White),
+            ("GOAL TV", Color.FromBytes(20, 20, 24), Color.FromBytes(90, 230, 120)),
+            ("SPRINT", Color.FromBytes(250, 200, 30), Color.FromBytes(20, 20, 30)),
+            ("ARENA 5", Color.FromBytes(0, 140, 170), Color.White),
+            ("FIVE STAR", Color.FromBytes(120, 30, 150), Color.FromBytes(255, 230, 90)),
+        };
+        const float boardWidth = 10f;
+        const float boardHeight = 0.9f;
+        var materials = ads.Select(a => new Material("Unlit") { Name = "Board " + a.Word, MainTexture = MatchTextures.Board(a.Word, a.Back, a.Ink, boardWidth / boardHeight) }).ToArray();
+        var frame = new Material("Diffuse") { Name = "BoardFrame", Color = Color.FromBytes(30, 32, 38) };
+
+        void Board(Vector3 center, float yaw, int ad)
+        {
+            var go = new GameObject("Board", boards.Transform);
+            go.Transform.Position = center;
+            go.Transform.Rotation = MathEx.FromEuler(0, yaw, 0);
+            var face = new GameObject("Board Face", go.Transform);
+            face.Transform.LocalPosition = new Vector3(0, 0, -0.06f);
+            var fr = face.AddComponent<MeshRenderer>();
+            fr.Mesh = MeshFactory.Quad(boardWidth, boardHeight);
+            fr.SharedMaterial = materials[ad % materials.Length];
+            fr.CastShadows = false;
+            var body = go.AddComponent<MeshRenderer>();
+            body.Mesh = MeshFactory.Box(new Vector3(boardWidth, boardHeight + 0.06f, 0.1f));
+            body.SharedMaterial = frame;
+        }
+
+        var n = 0;
+        for (var x = -30f; x <= 30f; x += boardWidth, n++)
+            Board(new Vector3(x, boardHeight / 2, 7.5f), 0, n);
+        for (var z = -60f; z <= 10f; z += boardWidth, n++)
+        {
+            Board(new Vector3(-PitchHalfWidth - 3.5f, boardHeight / 2, z), -90f, n);
+            Board(new Vector3(PitchHalfWidth + 3.5f, boardHeight / 2, z), 90f, n + 3);
+        }
+    }
+
+    private static void BuildFloodlights(GameObject parent)
+    {
+        var lights = new GameObject("Floodlights", parent.Transform);
+        var steel = new Material("Diffuse") { Name = "FloodlightSteel", Color = Color.FromBytes(90, 94, 104) };
+        var lamp = new Material("Unlit") { Name = "FloodlightLamp", Color = Color.FromBytes(255, 252, 235) };
+        var glow = new Material("Additive") { Name = "FloodlightGlow", Color = Color.FromBytes(255, 240, 200), MainTexture = MatchTextures.SoftDisc(64, 1f), RenderQueue = 40 };
+        glow.SetColor("_TintColor", new Color(1, 1, 1, 0.55f));
+        foreach (var (x, z) in new[] { (-52f, 30f), (52f, 30f), (-52f, -55f), (52f, -55f) })
+        {
+            var tower = new GameObject("Floodlight Tower", lights.Transform);
+            tower.Transform.Position = new Vector3(x, 0, z);
+            var mast = new GameObject("Mast", tower.Transform);
+            mast.Transform.LocalPosition = new Vector3(0, 16f, 0);
+            var mr = mast.AddComponent<MeshRenderer>();
+            mr.Mesh = MeshFactory.Frustum(0.7f, 0.35f, 32f, 12);
+            mr.SharedMaterial = steel;
+            var head = new GameObject("Lamp Bank", tower.Transform);
+            head.Transform.LocalPosition = new Vector3(0, 33f, 0);
+            head.Transform.LookAt(new Vector3(0, 0, -10f));
+            var bank = new SceneMeshBuilder();
+            for (var row = 0; row < 3; row++)
+                for (var col = 0; col < 6; col++)
+                    bank.Quad(new Vector3(-2.5f + col, -0.8f + row * 0.8f, 0.05f), Vector3.UnitZ, new Vector3(-0.4f, 0, 0), new Vector3(0, 0.32f, 0), Color.White);
+            var hr = head.AddComponent<MeshRenderer>();
+            hr.Mesh = bank.Build("Lamp Bank");
+            hr.SharedMaterial = lamp;
+            var back = new GameObject("Lamp Frame", head.Transform);
+            var br = back.AddComponent<MeshRenderer>();
+            br.Mesh = MeshFactory.Box(new Vector3(6.4f, 2.6f, 0.2f));
+            br.SharedMaterial = steel;
+            var halo = new GameObject("Lamp Glow", head.Transform);
+            halo.Transform.LocalPosition = new Vector3(0, 0, 0.4f);
+            var gr = halo.AddComponent<MeshRenderer>();
+            gr.Mesh = MeshFactory.Quad(14f, 9f);
+            gr.SharedMaterial = glow;
+            gr.CastShadows = false;
+            halo.AddComponent<FaceCamera>();
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+public static partial class GameScene
+{
+    private static readonly Color Ink = Color.FromBytes(245, 246, 250);
+    private static readonly Color CardDark = new(0.05f, 0.07f, 0.13f, 0.82f);
+    private static readonly Color Accent = Color.FromBytes(255, 204, 64);
+
+    /// <summary>The match UI objects the controller and the tests reach.</summary>
+    public sealed record MatchUi(
+        GameObject Canvas, Label CountGoalMe, Label CountGoalAI, Label CountTurn, GameObject PanelResult,
+        GameObject Tutorial, GameObject EndPopup, GameObject NextButton, GameObject PauseOverlay, GameObject CanvasControl);
+
+    private static MatchUi BuildMatchUi(MatchTexts.Set texts)
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 1;
+        var root = canvasObject.Transform;
+
+        // Score line with both flags, top left.
+        var bar = UiPanel("ScoreBar", root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 18), new Vector2(560, 60), CardDark);
+        bar.CornerRadius = 12;
+        var flag1 = new GameObject("Match1_Flag1", bar.Transform).AddComponent<SpriteWidget>();
+        Place(flag1, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(58, 38));
+        flag1.PreserveAspect = true;
+        var line = UiLabel("Label -  Match1", bar.Transform, "", 26, Ink, "Body");
+        Place(line, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 50));
+        var flag2 = new GameObject("Match1_Flag2", bar.Transform).AddComponent<SpriteWidget>();
+        Place(flag2, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(58, 38));
+        flag2.PreserveAspect = true;
+
+        // Counters, top right.
+        var counters = UiPanel("Counters", root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(372, 60), CardDark);
+        counters.CornerRadius = 12;
+        Label Counter(string name, string caption, float x, Color color)
+        {
+            var cap = UiLabel(name + " Caption", counters.Transform, caption, 15, new Color(0.75f, 0.8f, 0.9f), "Body");
+            Place(cap, new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(x, 6), new Vector2(120, 18));
+            var value = UiLabel(name, counters.Transform, "0", 30, color, "Display");
+            Place(value, new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(x, 22), new Vector2(120, 34));
+            return value;
+        }
+        var me = Counter("Label - CountGoalMe", texts.You, 62, Accent);
+        var ai = Counter("Label - CountGoalAI", texts.Computer, 186, Ink);
+        var turn = Counter("Label - CountTurn", texts.Round, 310, Ink);
+
+        // Banners.
+        GameObject Banner(string name, string text, Color color)
+        {
+            var l = UiLabel(name, root, text, 120, color, "Display");
+            Place(l, new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 160));
+            l.ShadowColor = new Color(0, 0, 0, 0.55f);
+            l.Order = 10;
+            l.GameObject.AddComponent<BannerSlide>();
+            return l.GameObject;
+        }
+        Banner("Label - Goal", "GOAL!!!", Accent);
+        Banner("Label - Missed", texts.Missed, Color.FromBytes(235, 90, 80));
+        Banner("Label - Saved", "SAVED!", Color.FromBytes(120, 230, 150));
+
+        var panelResult = UiPanel("PanelResult", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10), Color.Clear).GameObject;
+
+        var tutorial = BuildTutorial(root, texts);
+        var (popup, next) = BuildEndPopup(root, texts);
+        var pause = BuildPauseOverlay(root, texts);
+
+        var control = new GameObject("Canvas_Control");
+        control.AddComponent<Canvas>().SortOrder = 5;
+
+        return new MatchUi(canvasObject, me, ai, turn, panelResult, tutorial, popup, next, pause, control);
+    }
+
+    private static GameObject BuildTutorial(Transform root, MatchTexts.Set texts)
+    {
+        var card = UiPanel("Tutorial", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(860, 190), CardDark);
+        card.CornerRadius = 16;
+        card.BorderColor = new Color(1, 1, 1, 0.25f);
+        card.Order = 20;
+        var title = UiLabel("Tutorial Title", card.Transform, texts.TutorialTitle, 26, Accent, "Display");
+        Place(title, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(800, 34));
+        title.Order = 21;
+        var shoot = UiLabel("Tutorial Shoot", card.Transform, texts.TutorialShoot, 20, Ink, "Body");
+        Place(shoot, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(800, 62));
+        shoot.Wrap = true;
+        shoot.Order = 21;
+        var keep = UiLabel("Tutorial Keep", card.Transform, texts.TutorialKeep, 20, Ink, "Body");
+        Place(keep, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(800, 62));
+        keep.Wrap = true;
+        keep.Order = 21;
+        return card.GameObject;
+    }
+
+    private static (GameObject Popup, GameObject Next) BuildEndPopup(Transform root, MatchTexts.Set texts)
+    {
+        var popup = new GameObject("Endpopup", root);
+        var dim = popup.AddComponent<Panel>();
+        Place(dim, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280, 720));
+        dim.Color = new Color(0, 0, 0, 0.45f);
+        dim.Order = 30;
+        var card = UiPanel("Endpopup Card", popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Color(0.96f, 0.97f, 0.99f, 0.97f));
+        card.CornerRadius = 20;
+        card.ShadowColor = new Color(0, 0, 0, 0.35f);
+        card.Order = 31;
+        var result = UiLabel("Label - Result", card.Transform, "", 64, Color.FromBytes(55, 110, 181), "Display");
+        Place(result, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 90));
+        result.Order = 32;
+        var next = UiButton("Button - Next", card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(240, 70), 33);
+        return (popup, next);
+    }
+
+    private static GameObject BuildPauseOverlay(Transform root, MatchTexts.Set texts)
+    {
+        var overlay = new GameObject("PauseOverlay", root);
+        var dim = overlay.AddComponent<Panel>();
+        Place(dim, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280, 720));
+        dim.Color = new Color(0.02f, 0.03f, 0.08f, 0.62f);
+        dim.Order = 50;
+        var title = UiLabel("Label - Paused", overlay.Transform, texts.Paused, 72, Ink, "Display");
+        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(800, 100));
+        title.Order = 51;
+        var resume = UiButton("Resume", overlay.Transform, texts.Resume, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(260, 72), 52);
+        resume.AddComponent<ResumeClick>();
+        return overlay;
+    }
+
+    private static GameObject UiButton(string name, Transform parent, string text, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, int order)
+    {
+        var face = UiPanel(name, parent, anchor, pivot, position, size, Color.FromBytes(55, 110, 181));
+        face.BottomColor = Color.FromBytes(36, 78, 140);
+        face.CornerRadius = 14;
+        face.ShadowColor = new Color(0, 0, 0, 0.3f);
+        face.Order = order;
+        var label = UiLabel(name + " Label", face.Transform, text, 30, Color.White, "Display");
+        Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        label.Order = order + 1;
+        face.GameObject.AddComponent<Button>();
+        return face.GameObject;
+    }
+
+    private static Panel UiPanel(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color)
+    {
+        var p = new GameObject(name, parent).AddComponent<Panel>();
+        Place(p, anchor, pivot, position, size);
+        p.Color = color;
+        return p;
+    }
+
+    private static Label UiLabel(string name, Transform parent, string text, float size, Color color, string font)
+    {
+        var l = new GameObject(name, parent).AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color;
+        l.Font = font;
+        return l;
+    }
+
+    private static void Place(UiElement e, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        e.Anchor = anchor;
+        e.Pivot = pivot;
+        e.Position = position;
+        e.Size = size;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game.Tests.Keeper;
+
+/// <summary>A keeper in a bare scene: a ball body, a target marker and two posts, no other match parts.</summary>
+internal sealed class KeeperHarness : IDisposable
+{
+    public static readonly Vector3 PoleLeft = new(-3.66f, 1.22f, 0);
+    public static readonly Vector3 PoleRight = new(3.66f, 1.22f, 0);
+
+    public KeeperHarness(int screenWidth = 1280, int screenHeight = 720)
+    {
+        Dir = Path.Combine(Path.GetTempPath(), "pentaro-keeper-" + Guid.NewGuid().ToString("N"));
+        Runtime = new Runtime(new RuntimeOptions { Seed = 3, DataDirectory = Dir, LogToConsole = false, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        Host = new HeadlessHost(Runtime);
+        Ball = new GameObject("Ball") { Tag = "Ball" };
+        Ball.Transform.Position = new Vector3(0, 0.16f, -22);
+        BallBody = Ball.AddComponent<Rigidbody>();
+        BallBody.UseGravity = false;
+        Ball.AddComponent<SphereCollider>().Radius = 0.11f;
+        Target = new GameObject("BallTarget").Transform;
+        var left = new GameObject("PoleLeft").Transform;
+        left.Position = PoleLeft;
+        var right = new GameObject("PoleRight").Transform;
+        right.Position = PoleRight;
+        Rig = KeeperRig.Build(null, new KeeperSceneLinks { Ball = Ball.Transform, BallTarget = Target, PoleLeft = left, PoleRight = right });
+        Controls = KeeperControlPanel.BuildCanvas();
+        Host.RunFrames(2);
+    }
+
+    public string Dir { get; }
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public GameObject Ball { get; }
+    public Rigidbody BallBody { get; }
+    public Transform Target { get; }
+    public KeeperRigResult Rig { get; }
+    public GameObject Controls { get; }
+    public GoalKeeper Keeper => Rig.GoalKeeper;
+    public GoalKeeperHorizontalFly Fly => Rig.HorizontalFly;
+    public GoalKeeperLevel Level => Rig.Level;
+    public Animator Animator => Rig.Animator;
+    public float KeeperX => Rig.Keeper.Transform.Position.X;
+    public string State => Animator.GetCurrentAnimatorStateInfo(0).Name;
+
+    public void StartShot()
+    {
+        Keeper.eventShootBegin();
+        Fly.eventShoot();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(Dir, true); } catch (IOException) { }
+    }
+}

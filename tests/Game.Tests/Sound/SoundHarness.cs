@@ -1,0 +1,48 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game.Tests.Sound;
+
+/// <summary>A runtime whose resource folder holds a short WAV for every clip path of the sound table.</summary>
+internal sealed class SoundHarness : IDisposable
+{
+    public SoundHarness(bool soundOn = true, bool withClips = true)
+    {
+        Dir = Path.Combine(Path.GetTempPath(), "pentaro-sound-" + Guid.NewGuid().ToString("N"));
+        var resources = Path.Combine(Dir, "Resources");
+        Directory.CreateDirectory(Path.Combine(resources, "Sound"));
+        if (withClips)
+            foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
+                if (SoundManager.ClipPath(s) is string path) WriteWav(Path.Combine(resources, path + ".wav"), 2.0f);
+        Runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = Dir, ResourceDirectory = resources, LogToConsole = false });
+        SoundSwitch.IsSoundOn = () => soundOn;
+        Host = new HeadlessHost(Runtime);
+        Manager = MatchAudio.Build();
+        Host.RunFrames(2);
+    }
+
+    public string Dir { get; }
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public SoundManager Manager { get; }
+
+    public IEnumerable<AudioSource> Sources => Manager.GameObject.GetComponentsInChildren<AudioSource>(true);
+
+    public AudioSource? Source(SOUND_NAME s) => Manager.Transform.Find(s.ToString())?.GameObject.GetComponent<AudioSource>();
+
+    private static void WriteWav(string path, float seconds)
+    {
+        const int rate = 8000;
+        var samples = (int)(rate * seconds);
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8.ToArray()); w.Write(36 + samples * 2); w.Write("WAVE"u8.ToArray());
+        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8.ToArray()); w.Write(samples * 2);
+        for (var i = 0; i < samples; i++) w.Write((short)0);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(Dir, true); } catch (IOException) { }
+    }
+}
