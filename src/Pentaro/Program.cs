@@ -67,6 +67,9 @@ public static class Program
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
+                    VSync = !options.Fast,
+                    TargetFps = options.Fast ? 0 : 60,
+                    FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.

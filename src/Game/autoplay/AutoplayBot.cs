@@ -27,6 +27,7 @@ public sealed class AutoplayBot
     private double _waitLeft;
     private int _keeperTurns;
     private SimpleMatchLogic? _match;
+    private string _viewLine = "";
 
     public AutoplayBot(Runtime runtime, AutoplaySettings settings)
     {
@@ -59,10 +60,13 @@ public sealed class AutoplayBot
         if (Done) return;
         var dt = Math.Min(_runtime.Clock.UnscaledDeltaTime, _runtime.Clock.MaximumDeltaTime);
         var view = BotEyes.Read(MatchLogic());
-        if (view != View)
+        View = view;
+        // The frame number is the one just drawn: its picture (and a shot of it) shows this view.
+        var line = view + Detail(view);
+        if (line != _viewLine)
         {
-            View = view;
-            Log.Info($"AUTOPLAY VIEW {view} at frame {Time.FrameCount.ToString(CultureInfo.InvariantCulture)}{Detail(view)}");
+            _viewLine = line;
+            Log.Info($"AUTOPLAY VIEW {line} at frame {Time.FrameCount.ToString(CultureInfo.InvariantCulture)}");
         }
         _watchdog.Observe(Fingerprint(view), dt);
         if (_watchdog.Stuck)
