@@ -31,7 +31,11 @@ public static class KeeperLookRun
         var phase = 0;
         host.BeforeUpdate += () =>
         {
-            foreach (var c in GameObject.FindObjectsOfType<Canvas>().ToList()) c.GameObject.SetActive(false);
+            foreach (var c in GameObject.FindObjectsOfType<Canvas>().ToList())
+                if (c.GameObject.Name != "Canvas_Control") c.GameObject.SetActive(false);
+            // This run plays its own shots, so the shoot-out controller stays out of it.
+            var logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
+            if (logic != null) logic.Enabled = false;
             var now = rt.Clock.GameTime;
             var ai = ShootAI.shareAI;
             if (ai == null || step >= plan.Length) return;

@@ -4,8 +4,12 @@ using Pentaro.Engine;
 using Pentaro.Engine.Raylib;
 using Pentaro.Game;
 
-// Match scene frame times. Default: headless logic (update + scene walk, no drawing).
-// --window: the same scripted shots in a real window (drawing included); --shots DIR saves pictures.
+// Match scene frame times, one line per figure.
+// Default: headless logic (update + scene walk into a counting backend, no drawing), --seconds N of play.
+// --window: the same scripted shots in a real window (drawing included). Window options:
+//   --shots DIR (pictures when the screen changes), --no-msaa, --from-menu (title, team, play, match card),
+//   --hide-ui, --hide NAMES / --unlit NAMES (comma-separated objects, to see what a part costs), --no-fog,
+//   --no-script (no injected input: swipe yourself), --width/--height.
 var window = args.Contains("--window");
 var seconds = ArgValue("--seconds") is string s ? double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 30.0;
 var shotsDir = ArgValue("--shots");
@@ -20,7 +24,12 @@ var sw = new Stopwatch();
 
 if (!window)
 {
+    var load = Stopwatch.StartNew();
     rt.Scenes.LoadNow("Game");
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene build: {0:0.0} ms", load.Elapsed.TotalMilliseconds));
+    load.Restart();
+    rt.Scenes.LoadNow("Game");
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene build (again): {0:0.0} ms", load.Elapsed.TotalMilliseconds));
     var host = new HeadlessHost(rt) { Render = true };
     var script = new ShotScript(rt, 11);
     host.RunFrames(5);
@@ -36,25 +45,49 @@ if (!window)
 }
 else
 {
-    using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0 });
+    using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0, Antialiasing = !args.Contains("--no-msaa") });
     rt.Audio = new RaylibAudioDevice();
-    rt.Scenes.LoadNow("Game");
+    if (args.Contains("--from-menu"))
+    {
+        // The real way in: title, team choice, the play button and the match card.
+        rt.Scenes.LoadNow("Menu");
+        for (var i = 0; i < 30; i++) host.Step();
+        foreach (var button in new[] { "btn_start", "Team4", "btn_play" })
+        {
+            for (var i = 0; i < 300 && GameObject.Find(button) == null; i++) host.Step();
+            for (var i = 0; i < 10; i++) host.Step();
+            GameObject.Find(button)?.GetComponent<Button>()?.Click();
+            for (var i = 0; i < 20; i++) host.Step();
+        }
+        for (var i = 0; i < 600 && rt.Scenes.ActiveSceneName != "Game"; i++) host.Step();
+    }
+    else rt.Scenes.LoadNow("Game");
     if (args.Contains("--hide-ui"))
         foreach (var name in new[] { "Endpopup", "Tutorial", "Label - Goal", "Label - Missed", "Label - Saved", "PauseOverlay" })
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
+    if (args.Contains("--no-fog")) RenderSettings.FogDensity = 0;
+    if (ArgValue("--unlit") is string unlit)
+        foreach (var name in unlit.Split(','))
+            foreach (var go in rt.Scenes.FindAll(name))
+                foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true))
+                    foreach (var m in r.Materials) if (m.Shader == "Diffuse") m.Shader = "Unlit";
     if (ArgValue("--hide") is string hide)
         foreach (var name in hide.Split(','))
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
     var script = new ShotScript(rt, 11);
-    host.BeforeUpdate += script.BeforeFrame;
+    if (!args.Contains("--no-script")) host.BeforeUpdate += script.BeforeFrame;
     var warm = 0;
+    var cpuStart = TimeSpan.Zero;
     while (rt.Clock.RealTime < seconds)
     {
+        if (warm == 10) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         sw.Restart();
         host.Step();
         if (++warm > 10) frames.Add(sw.Elapsed.TotalMilliseconds);
     }
+    var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(1, frames.Count);
     Report("window frame (logic + drawing)", frames, script);
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window frame: process CPU {0:0.000} ms per frame (all threads)", cpu));
 }
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 return 0;

@@ -5,8 +5,9 @@ using Pentaro.Game;
 namespace Pentaro.Bench;
 
 /// <summary>
-/// Plays the player's shots through real pointer input: place the ball, wait, swipe from below the
-/// aim point towards it, then wait for the outcome. Works in either host through the runtime's input.
+/// Plays the player's side of the shoot-out through real pointer input: on each of the player's turns
+/// it waits a moment, then swipes from below an aim point in the goal towards it. The computer's turns
+/// run by themselves. Works in either host through the runtime's input.
 /// </summary>
 public sealed class ShotScript
 {
@@ -15,14 +16,13 @@ public sealed class ShotScript
     private int _phase;
     private double _phaseStart;
     private Vector3 _aimScreen;
-    private float _dragY;
-    private bool _decided;
 
     public ShotScript(Runtime rt, int seed)
     {
         _rt = rt;
         _random = new Random(seed);
-        GoalDetermine.EventFinishShoot += (_, _) => _decided = true;
+        GoalDetermine.EventFinishShoot += (_, _) => Outcomes++;
+        Shoot.EventShoot += () => Shots++;
     }
 
     public int Shots { get; private set; }
@@ -35,51 +35,39 @@ public sealed class ShotScript
         var cams = CameraManager.share;
         if (shoot == null || cams?._cameraMain == null) return;
         var now = _rt.Clock.GameTime;
+        var playersTurn = shoot._isShooting && !shoot._isShoot && (SwitchCamera.share?.IsFront ?? true) && !(MatchPause.share?.IsPaused ?? false);
         switch (_phase)
         {
-            case 0:
-                shoot.reset();
-                cams.reset();
-                GoalDetermine.share?.reset();
-                GoalKeeperReset();
-                _decided = false;
+            case 0 when playersTurn:
                 Next(now);
                 break;
-            case 1 when now - _phaseStart > 0.4:
+            case 1 when !playersTurn:
+                _phase = 0;
+                break;
+            case 1 when now - _phaseStart > 0.6:
             {
                 var cam = cams._cameraMain.GetComponent<Camera>()!;
                 var b = shoot.Transform.Position;
                 var x = (float)(_random.NextDouble() * 6.6 - 3.3);
                 var k = (6.75f - b.Z) / -b.Z;
                 _aimScreen = cam.WorldToScreenPoint(new Vector3(b.X + (x - b.X) * k, 6f, 6.75f));
-                _dragY = (float)(_random.NextDouble() * 160 + 260) * _rt.ScreenHeight / 960f;
-                _rt.Input.PointerDown(new Vector2(_aimScreen.X, _aimScreen.Y - _dragY));
+                var dragY = (float)(_random.NextDouble() * 160 + 260) * _rt.ScreenHeight / 960f;
+                _rt.Input.PointerDown(new Vector2(_aimScreen.X, _aimScreen.Y - dragY));
                 Next(now);
                 break;
             }
             case 2:
                 _rt.Input.MoveTo(new Vector2(_aimScreen.X, _aimScreen.Y));
-                Shots++;
                 Next(now);
                 break;
             case 3:
                 _rt.Input.PointerUp(new Vector2(_aimScreen.X, _aimScreen.Y));
                 Next(now);
                 break;
-            case 4 when _decided || now - _phaseStart > 5:
-                if (_decided) Outcomes++;
-                Next(now);
-                break;
-            case 5 when now - _phaseStart > 1.0:
+            case 4 when !playersTurn:
                 _phase = 0;
                 break;
         }
-    }
-
-    private static void GoalKeeperReset()
-    {
-        GoalKeeper.share?.reset();
-        SlowMotion.share?.reset();
     }
 
     private void Next(double now)

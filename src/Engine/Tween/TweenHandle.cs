@@ -3,8 +3,6 @@ using System.Reflection;
 
 namespace Pentaro.Engine;
 
-public enum TweenKind { Value, Scale, Move }
-
 /// <summary>
 /// One running tween on an object: a float value, the object's local scale or its position.
 /// Set it up with the fluent methods right after creating it through <see cref="Tween"/>.

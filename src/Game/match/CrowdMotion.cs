@@ -34,7 +34,7 @@ public sealed class CrowdMotion : Component
         var speed = _speed * (1 + 1.6f * _excitement);
         var lift = amp * MathF.Max(0, MathF.Sin(t * speed + _phase));
         Transform.LocalPosition = _rest + new Vector3(0, lift, 0);
-        if (_renderer != null) _renderer.Enabled = Camera.Main is not { } cam || InView(cam, _renderer.Bounds);
+        if (_renderer != null) _renderer.Enabled = MatchView.Camera is not { } cam || InView(cam, _renderer.Bounds);
     }
 
     private MeshRenderer? _renderer;

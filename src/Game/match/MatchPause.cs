@@ -13,7 +13,10 @@ public sealed class MatchPause : Component
     static MatchPause() => StaticState.RegisterSceneReset(() => share = null);
 
     public GameObject? m_Overlay;
+    /// <summary>The on-screen keeper controls, out of reach while paused.</summary>
+    public GameObject? m_Controls;
     private bool _touchBefore = true;
+    private bool _controlsBefore;
 
     public bool IsPaused { get; private set; }
 
@@ -45,6 +48,11 @@ public sealed class MatchPause : Component
         }
         if (SlowMotion.share != null) SlowMotion.share.pause();
         else Time.TimeScale = 0f;
+        if (m_Controls != null)
+        {
+            _controlsBefore = m_Controls.ActiveSelf;
+            m_Controls.SetActive(false);
+        }
         m_Overlay?.SetActive(true);
     }
 
@@ -53,6 +61,7 @@ public sealed class MatchPause : Component
         if (!IsPaused) return;
         IsPaused = false;
         m_Overlay?.SetActive(false);
+        m_Controls?.SetActive(_controlsBefore);
         Runtime.Require().SetPaused(false);
         if (SlowMotion.share != null) SlowMotion.share.unPause();
         else Time.TimeScale = 1f;

@@ -193,6 +193,59 @@ public static class MatchTextures
         return t;
     }
 
+    public const int CrowdColumns = 8;
+    public const int CrowdRows = 6;
+    private const int CrowdCellWidth = 24;
+    private const int CrowdCellHeight = 36;
+
+    /// <summary>
+    /// Seated spectators on their seats, one per cell: shirts, skin tones and the odd empty seat. A stand's
+    /// crowd is one textured rectangle per seat, so the picture carries the seat behind the person too.
+    /// </summary>
+    public static Texture2D CrowdAtlas(IReadOnlyList<Color> shirts, IReadOnlyList<Color> skins, Color seat)
+    {
+        var w = CrowdColumns * CrowdCellWidth; var h = CrowdRows * CrowdCellHeight;
+        var t = new Texture2D(w, h) { Name = "CrowdAtlas" };
+        var rnd = new Random(23);
+        var hair = new[] { Color.FromBytes(30, 22, 16), Color.FromBytes(70, 46, 24), Color.FromBytes(20, 20, 22), Color.FromBytes(150, 110, 60) };
+        for (var cell = 0; cell < CrowdColumns * CrowdRows; cell++)
+        {
+            var ox = cell % CrowdColumns * CrowdCellWidth; var oy = cell / CrowdColumns * CrowdCellHeight;
+            var empty = cell % 13 == 12;
+            var shirt = shirts[cell % shirts.Count];
+            var skin = skins[rnd.Next(skins.Count)];
+            var hairColor = hair[rnd.Next(hair.Length)];
+            var cap = rnd.Next(5) == 0;
+            var armsUp = rnd.Next(6) == 0;
+            for (var y = 0; y < CrowdCellHeight; y++)
+                for (var x = 0; x < CrowdCellWidth; x++)
+                {
+                    var c = Color.Lerp(seat, Color.Black, 0.15f + 0.25f * y / CrowdCellHeight);
+                    if (!empty)
+                    {
+                        float cx = x + 0.5f - CrowdCellWidth / 2f, py = y + 0.5f;
+                        // A small head over broad shoulders; the shirt fills the lower part of the seat.
+                        var head = cx * cx / 9f + (py - 8) * (py - 8) / 12.25f <= 1f;
+                        var body = py >= 13 && MathF.Abs(cx) <= 10f - MathF.Max(0, 16 - py) * 1.2f;
+                        var arm = armsUp && py >= 1 && py < 14 && MathF.Abs(MathF.Abs(cx) - 8.5f) <= 1.5f;
+                        if (body || arm) c = Color.Lerp(shirt, Color.Black, 0.18f * MathF.Max(0, py - 22) / 14f);
+                        if (head) c = py < 6.5f && !cap ? hairColor : py < 6.5f ? shirt : skin;
+                    }
+                    t.SetPixel(ox + x, oy + y, c);
+                }
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>The texture region of one crowd cell, inset half a pixel so neighbours do not bleed in.</summary>
+    public static RectF CrowdCell(int cell)
+    {
+        var w = (float)(CrowdColumns * CrowdCellWidth); var h = (float)(CrowdRows * CrowdCellHeight);
+        var x = cell % CrowdColumns * CrowdCellWidth; var y = cell / CrowdColumns % CrowdRows * CrowdCellHeight;
+        return new RectF((x + 0.5f) / w, (y + 0.5f) / h, (CrowdCellWidth - 1f) / w, (CrowdCellHeight - 1f) / h);
+    }
+
     /// <summary>A simple vertical gradient (sky dome, stand roofs).</summary>
     public static Texture2D Gradient(Color top, Color bottom, int height = 64)
     {

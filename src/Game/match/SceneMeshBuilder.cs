@@ -15,13 +15,18 @@ public sealed class SceneMeshBuilder
     public int VertexCount => _verts.Count;
 
     /// <summary>A rectangle centred on <paramref name="center"/>, facing <paramref name="normal"/>, spanned by the half-axes.</summary>
-    public void Quad(Vector3 center, Vector3 normal, Vector3 halfU, Vector3 halfV, Color color)
+    public void Quad(Vector3 center, Vector3 normal, Vector3 halfU, Vector3 halfV, Color color) =>
+        Quad(center, normal, halfU, halfV, color, new RectF(0, 0, 1, 1));
+
+    /// <summary>The same with the texture region <paramref name="uv"/> (0..1, top-left origin) across it.</summary>
+    public void Quad(Vector3 center, Vector3 normal, Vector3 halfU, Vector3 halfV, Color color, RectF uv)
     {
         var b = _verts.Count;
         _verts.Add(center - halfU - halfV); _verts.Add(center + halfU - halfV);
         _verts.Add(center + halfU + halfV); _verts.Add(center - halfU + halfV);
         for (var i = 0; i < 4; i++) { _normals.Add(normal); _colors.Add(color); }
-        _uv.Add(new Vector2(0, 1)); _uv.Add(new Vector2(1, 1)); _uv.Add(new Vector2(1, 0)); _uv.Add(Vector2.Zero);
+        _uv.Add(new Vector2(uv.X, uv.Bottom)); _uv.Add(new Vector2(uv.Right, uv.Bottom));
+        _uv.Add(new Vector2(uv.Right, uv.Y)); _uv.Add(new Vector2(uv.X, uv.Y));
         // Same winding as the engine's primitive boxes.
         if (Vector3.Dot(Vector3.Cross(halfU, halfV), normal) >= 0)
             _indices.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });

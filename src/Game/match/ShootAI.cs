@@ -30,8 +30,9 @@ public class ShootAI : Shoot
     public bool willBeShootByUser = true;
     public SDirection _shootDirection = SDirection.Both;
     public int easeType = (int)Ease.InOutCubic;
-    /// <summary>Bend allowance by spot distance, evaluated on [0, 1].</summary>
-    public Func<float, float> _animationCurve = t => 1f - 0.6f * MathEx.Clamp01(t);
+    /// <summary>Bend allowance by spot distance, evaluated on [0, 1] (16.5 to 32 units): near spots may bend a shot
+    /// aimed at a post only a little, far ones more.</summary>
+    public AnimationCurve _animationCurve = new((0f, 0.25f), (0.5f, 0.5f), (1f, 0.85f));
     public DataShootAI[] dataShootAI =
     {
         new(16.5f, 2.6f, 2.1f, 2.4f, 4.3f, 0.145f, 0.76f),
@@ -87,7 +88,7 @@ public class ShootAI : Shoot
 
         if (MathF.Abs(b.Z) <= 32f)
         {
-            var k = _animationCurve((MathF.Abs(b.Z) - 16.5f) / 15.5f);
+            var k = _animationCurve.Evaluate((MathF.Abs(b.Z) - 16.5f) / 15.5f);
             var m = MathEx.Lerp(0f, 3.5f, k);
             _maxRight = MathEx.Lerp(3.5f, m, xEnd / 3.4f);
             _maxLeft = MathEx.Lerp(-3.5f, -m, xEnd / -3.4f);

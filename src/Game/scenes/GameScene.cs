@@ -15,10 +15,11 @@ public static partial class GameScene
     public const float BallRadius = 0.11f;
     public const float BallControlLimit = 10f;
 
-    /// <summary>Builds the whole scene. <paramref name="withKeeper"/> false leaves the goal empty (tests).</summary>
-    public static void Build() => Build(withKeeper: true);
+    public static void Build() => Build(withKeeper: true, withController: true);
 
-    public static void Build(bool withKeeper)
+    /// <summary>Builds the scene. Tests leave out the keeper (an empty goal) or the shoot-out controller (shots
+    /// driven by the test alone).</summary>
+    public static void Build(bool withKeeper, bool withController)
     {
         // Objects are drawn in creation order: near things first, so far ones fail the depth test early.
         SetUpLook();
@@ -63,14 +64,18 @@ public static partial class GameScene
         var language = MainManager.Existing?.strLang;
         var ui = BuildMatchUi(MatchTexts.For(language));
         var logicObject = new GameObject("SimpleMatchLogic");
-        var logic = logicObject.AddComponent<SimpleMatchLogic>();
-        logic.textCountGoalMe = ui.CountGoalMe;
-        logic.textCountGoalAI = ui.CountGoalAI;
-        logic.textCountTurn = ui.CountTurn;
-        logic.panelResult = ui.PanelResult;
+        if (withController)
+        {
+            var logic = logicObject.AddComponent<SimpleMatchLogic>();
+            logic.textCountGoalMe = ui.CountGoalMe;
+            logic.textCountGoalAI = ui.CountGoalAI;
+            logic.textCountTurn = ui.CountTurn;
+            logic.panelResult = ui.PanelResult;
+        }
         logicObject.AddComponent<ShootDebug>();
         var pause = logicObject.AddComponent<MatchPause>();
         pause.m_Overlay = ui.PauseOverlay;
+        pause.m_Controls = ui.CanvasControl;
         ui.NextButton.AddComponent<NextClick>();
         KeeperControlPanel.Build(ui.CanvasControl);
     }
@@ -88,6 +93,13 @@ public static partial class GameScene
         var l = key.AddComponent<Light>();
         l.Color = Color.FromBytes(255, 250, 238);
         l.Intensity = 1.0f;
+
+        // Floodlights on the other side too, weaker, so the far end and the view from behind the goal are lit.
+        var fill = new GameObject("Floodlight Fill");
+        fill.Transform.Rotation = MathEx.FromEuler(40f, 200f, 0f);
+        var f = fill.AddComponent<Light>();
+        f.Color = Color.FromBytes(220, 228, 255);
+        f.Intensity = 0.45f;
     }
 
     private sealed record CameraRig(CameraManager Manager, GameObject Main, GameObject Back);
@@ -138,9 +150,9 @@ public static partial class GameScene
 
         var trail = ball.AddComponent<TrailRenderer>();
         trail.Time = 1.0f;
-        trail.StartWidth = BallRadius * 1.6f;
+        trail.StartWidth = BallRadius * 1.8f;
         trail.EndWidth = 0f;
-        trail.StartColor = new Color(1f, 1f, 1f, 0.45f);
+        trail.StartColor = new Color(1f, 1f, 1f, 0.6f);
         trail.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
         trail.MinVertexDistance = 0.08f;
 

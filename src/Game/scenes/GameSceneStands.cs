@@ -11,6 +11,7 @@ public static partial class GameScene
     private const float RowRise = 0.5f;
     private const float FirstRowHeight = 1.2f;
     private const float SeatPitch = 0.6f;
+    private const float PersonHeight = 0.9f;
 
     private static readonly Color[] Shirts =
     {
@@ -27,7 +28,7 @@ public static partial class GameScene
     {
         var stands = new GameObject("Stands");
         var concrete = new Material("Diffuse") { Name = "StandConcrete", Color = Color.White };
-        var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White };
+        var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White, MainTexture = MatchTextures.CrowdAtlas(Shirts, Skins, Color.FromBytes(96, 104, 124)) };
         BuildBoards(stands);
 
         // Behind the goal: rows run along x and climb away from the pitch (+z).
@@ -38,6 +39,9 @@ public static partial class GameScene
             along: Vector3.UnitZ, back: -Vector3.UnitX, start: new Vector3(-SideStandX, 0, -72f), length: 92f);
         BuildStand(stands, "Stand Right", concrete, crowdMat, rows: 20, chunks: 6,
             along: Vector3.UnitZ, back: Vector3.UnitX, start: new Vector3(SideStandX, 0, -72f), length: 92f);
+        // The far end, seen from the camera behind the goal.
+        BuildStand(stands, "Stand Far", concrete, crowdMat, rows: 22, chunks: 8,
+            along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f);
 
         BuildFloodlights(stands);
     }
@@ -76,14 +80,12 @@ public static partial class GameScene
                 var y = FirstRowHeight + k * RowRise;
                 for (var a = a0 + SeatPitch / 2; a < a1; a += SeatPitch)
                 {
-                    if (CosmeticRng.Range(0f, 1f) < 0.12f) continue;
-                    var jitter = CosmeticRng.Range(-0.08f, 0.08f);
-                    var height = CosmeticRng.Range(0.48f, 0.62f);
-                    var seat = At(a + jitter, k * RowDepth + 0.45f, y);
-                    var shirt = Shirts[CosmeticRng.Range(0, Shirts.Length)];
-                    var skin = Skins[CosmeticRng.Range(0, Skins.Length)];
-                    people.Quad(seat + new Vector3(0, height / 2, 0), facing, right * 0.21f, new Vector3(0, height / 2, 0), shirt);
-                    people.Quad(seat + new Vector3(0, height + 0.11f, 0) + facing * 0.02f, facing, right * 0.1f, new Vector3(0, 0.11f, 0), skin);
+                    // One rectangle per seat: the person and the seat behind are in the picture.
+                    var seat = At(a, k * RowDepth + 0.45f, y);
+                    var cell = CosmeticRng.Range(0, MatchTextures.CrowdColumns * MatchTextures.CrowdRows);
+                    var shade = CosmeticRng.Range(0.95f, 1.15f);
+                    people.Quad(seat + new Vector3(0, PersonHeight / 2, 0), facing, right * (SeatPitch / 2), new Vector3(0, PersonHeight / 2, 0),
+                        new Color(shade, shade, shade), MatchTextures.CrowdCell(cell));
                 }
             }
             var r = block.AddComponent<MeshRenderer>();
@@ -119,7 +121,7 @@ public static partial class GameScene
         const float boardWidth = 10f;
         const float boardHeight = 0.9f;
         var materials = ads.Select(a => new Material("Unlit") { Name = "Board " + a.Word, MainTexture = MatchTextures.Board(a.Word, a.Back, a.Ink, boardWidth / boardHeight) }).ToArray();
-        var frame = new Material("Diffuse") { Name = "BoardFrame", Color = Color.FromBytes(30, 32, 38) };
+        var frame = new Material("Diffuse") { Name = "BoardFrame", Color = Color.FromBytes(70, 76, 90) };
 
         void Board(Vector3 center, float yaw, int ad)
         {
@@ -139,7 +141,7 @@ public static partial class GameScene
 
         var n = 0;
         for (var x = -30f; x <= 30f; x += boardWidth, n++)
-            Board(new Vector3(x, boardHeight / 2, 7.5f), 0, n);
+            Board(new Vector3(x, boardHeight / 2, 10f), 0, n);
         for (var z = -60f; z <= 10f; z += boardWidth, n++)
         {
             Board(new Vector3(-PitchHalfWidth - 3.5f, boardHeight / 2, z), -90f, n);

@@ -40,8 +40,10 @@ public sealed class GoalKeeperLevelTests
         Assert.Equal(13, h.Level.getMaxLevel());
     }
 
-    [Fact]
-    public void Level_14_warns_and_changes_nothing()
+    [Theory]
+    [InlineData(14)]
+    [InlineData(-1)]
+    public void A_level_outside_the_table_warns_and_changes_nothing(int bad)
     {
         using var h = new KeeperHarness();
         h.Level.setLevel(2);
@@ -50,13 +52,13 @@ public sealed class GoalKeeperLevelTests
         GoalKeeperLevel.EventChangeLevel += (_, _) => raised++;
         var controller = h.Animator.Controller;
         var fly = h.Fly._deltaDistance;
-        h.Level.setLevel(14);
-        Assert.Contains("Level 14 excceed tha max level : 14", Log.Lines);
+        h.Level.setLevel(bad);
+        Assert.Contains($"Level {bad} excceed tha max level : 14", Log.Lines);
         Assert.Equal((3, 2), (h.Level._level, h.Level._previousLevel));
         Assert.Equal(0, raised);
         Assert.Same(controller, h.Animator.Controller);
         Assert.Equal(fly, h.Fly._deltaDistance);
-        Assert.Null(h.Level.getLevelGK(14));
+        Assert.Null(h.Level.getLevelGK(bad));
     }
 
     [Fact]

@@ -11,15 +11,15 @@ public sealed class MatchHarness : IDisposable
 {
     private readonly string _dir;
 
-    public MatchHarness(int width = 1280, int height = 960, bool keeper = false, int seed = 1, Action? beforeLoad = null)
+    public MatchHarness(int width = 1280, int height = 960, bool keeper = false, int seed = 1)
     {
         _dir = Path.Combine(Path.GetTempPath(), "pentaro-match-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dir, LogToConsole = false, ScreenWidth = width, ScreenHeight = height });
         GameSetup.Register(Runtime);
-        Runtime.Scenes.Register("MatchTest", () => GameScene.Build(withKeeper: keeper));
-        beforeLoad?.Invoke();
-        Runtime.Scenes.LoadNow(keeper ? "Game" : "MatchTest");
+        // The shots are the test's own: no shoot-out controller placing the ball between them.
+        Runtime.Scenes.Register("MatchTest", () => GameScene.Build(withKeeper: keeper, withController: false));
+        Runtime.Scenes.LoadNow("MatchTest");
         Host = new HeadlessHost(Runtime) { Render = false };
         Host.RunFrames(2);
         GoalDetermine.EventFinishShoot += (goal, area) => Outcomes.Add((goal, area, Time.TimeSinceStart));
@@ -51,8 +51,6 @@ public sealed class MatchHarness : IDisposable
     public void KickTowards(float x, float y)
     {
         var b = Ball.Transform.Position;
-        var vz = Ball._zVelocity;
-        var distance = MathF.Sqrt(b.X * b.X + b.Z * b.Z);
         var t = FlightTime(b, new Vector3(x, y, 0));
         var vy = (y - b.Y + 0.5f * 9.81f * t * t) / t;
         var dragY = vy / Ball.factorUp;
@@ -63,8 +61,6 @@ public sealed class MatchHarness : IDisposable
         Host.PointerMove(screen.X, screen.Y);
         Host.Step();
         Host.PointerUp(screen.X, screen.Y);
-        _ = distance;
-        _ = vz;
     }
 
     /// <summary>A point on the backdrop whose ground direction from the ball passes through (x, 0).</summary>

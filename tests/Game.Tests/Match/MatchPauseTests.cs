@@ -46,6 +46,20 @@ public class MatchPauseTests
         Assert.False(MatchPause.share.IsPaused);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_keeper_controls_are_out_of_reach_while_paused_and_come_back_as_they_were(bool shown)
+    {
+        using var m = new MatchHarness();
+        var controls = m.Runtime.Scenes.FindAll("Canvas_Control").Single();
+        controls.SetActive(shown);
+        m.Host.TapKey(Key.Escape);
+        Assert.False(controls.ActiveSelf);
+        m.Host.TapKey(Key.Escape);
+        Assert.Equal(shown, controls.ActiveSelf);
+    }
+
     [Fact]
     public void Slow_motion_speed_comes_back_after_a_pause()
     {

@@ -36,6 +36,22 @@ public class ShootKickTests
         Assert.Equal(0f, m.Ball._ball!.AngularVelocity.Y, 3);
     }
 
+    [Fact]
+    public void The_ball_keeps_its_speed_in_the_air()
+    {
+        using var m = new MatchHarness(1280, 960);
+        m.Place(4, -24);
+        m.KickTowards(-2f, 2.2f);
+        m.Host.RunFrames(3);
+        var before = m.PivotVelocity;
+        m.Host.RunFrames(30);
+        var after = m.PivotVelocity;
+        Assert.Equal(before.X, after.X, 3);
+        Assert.Equal(m.Ball._zVelocity, after.Z, 3);
+        // Only gravity changes the vertical speed.
+        Assert.Equal(before.Y - 9.81f * 30 / 60f, after.Y, 1);
+    }
+
     [Theory]
     [InlineData(90f, 0f)]
     [InlineData(0f, 150f)]

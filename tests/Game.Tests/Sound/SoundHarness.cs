@@ -5,7 +5,7 @@ namespace Pentaro.Game.Tests.Sound;
 /// <summary>A runtime whose resource folder holds a short WAV for every clip path of the sound table.</summary>
 internal sealed class SoundHarness : IDisposable
 {
-    public SoundHarness(bool soundOn = true, bool withClips = true)
+    public SoundHarness(bool soundOn = true, bool withClips = true, bool musicOn = true)
     {
         Dir = Path.Combine(Path.GetTempPath(), "pentaro-sound-" + Guid.NewGuid().ToString("N"));
         var resources = Path.Combine(Dir, "Resources");
@@ -14,7 +14,10 @@ internal sealed class SoundHarness : IDisposable
             foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
                 if (SoundManager.ClipPath(s) is string path) WriteWav(Path.Combine(resources, path + ".wav"), 2.0f);
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = Dir, ResourceDirectory = resources, LogToConsole = false });
-        SoundSwitch.IsSoundOn = () => soundOn;
+        // The menu's switches as the player left them; the tournament controller reads them when it starts.
+        Prefs.SetInt("SOUND", soundOn ? 1 : 0);
+        Prefs.SetInt("MUSIC", musicOn ? 1 : 0);
+        _ = MainManager.Instance;
         Host = new HeadlessHost(Runtime);
         Manager = MatchAudio.Build();
         Host.RunFrames(2);

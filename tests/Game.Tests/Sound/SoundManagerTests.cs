@@ -18,11 +18,13 @@ public sealed class SoundManagerTests
         Assert.Equal(SOUND_NAME.None, h.Manager.currentThemeSound);
     }
 
-    [Fact]
-    public void The_match_starts_with_the_crowd_looping_and_the_start_whistle()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_match_starts_with_the_crowd_looping_and_the_start_whistle(bool musicOn)
     {
         // The menu's music switch does not govern this scene: with sound on, crowd and effects play.
-        using var h = new SoundHarness();
+        using var h = new SoundHarness(musicOn: musicOn);
         Assert.Equal(SOUND_NAME.BG_Crowd, h.Manager.currentThemeSound);
         var crowd = h.Source(SOUND_NAME.BG_Crowd)!;
         Assert.True(crowd.IsPlaying);
@@ -176,5 +178,17 @@ public sealed class SoundManagerTests
     {
         Assert.Equal(value, (int)sound);
         Assert.Equal(path, SoundManager.ClipPath(sound));
+    }
+
+    [Fact]
+    public void Every_sound_of_the_table_ships_with_the_game()
+    {
+        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
+        {
+            if (s == SOUND_NAME.None) continue;
+            var clip = SoundManager.getSound(s);
+            Assert.True(clip is { LengthSeconds: > 0 }, $"{s} has no clip");
+        }
     }
 }

@@ -25,7 +25,8 @@ public sealed class GoalKeeperLevel : Component
 
     public LevelGK? getLevelGK(int level)
     {
-        if (level >= _levels.Count)
+        // A negative level would index out of the table; it is refused like one beyond the end.
+        if (level >= _levels.Count || level < 0)
         {
             Log.Warning("Level " + level + " excceed tha max level : " + _levels.Count);
             return null;

@@ -3,21 +3,23 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>
-/// Where the keeper's kit comes from: the flag of the side keeping goal in the player's fixture,
-/// when the tournament is reachable, else the defaults.
+/// Where the keeper's kit comes from: the flag of the side keeping goal in the player's fixture
+/// (the player's side is always team 1), when the tournament is there, else the defaults.
 /// </summary>
 public static class KeeperKitSource
 {
     /// <summary>The flag sprite name of the player's side (true) or the opponent (false); null when unknown.</summary>
-    public static Func<bool, string?> FlagOfSide { get; set; } = _ => null;
-
-    static KeeperKitSource() => StaticState.RegisterRuntimeReset(() => FlagOfSide = _ => null);
+    public static string? FlagOfSide(bool playerSide)
+    {
+        var match = MainManager.Existing?.m_MyMatch;
+        if (match == null) return null;
+        return playerSide ? match.team1?.flag : match.team2?.flag;
+    }
 
     /// <summary>The kit for the keeper when the computer keeps goal (<paramref name="computerKeeps"/>) or the player does.</summary>
     public static KeeperKit For(bool computerKeeps)
     {
-        var flag = FlagOfSide(!computerKeeps);
-        var sprite = SpriteAtlas.Get(flag);
+        var sprite = SpriteAtlas.Get(FlagOfSide(!computerKeeps));
         var kit = sprite == null ? null : KeeperKit.FromFlag(sprite.Texture);
         return kit ?? (computerKeeps ? KeeperKit.ComputerDefault : KeeperKit.PlayerDefault);
     }

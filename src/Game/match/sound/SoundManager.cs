@@ -72,7 +72,7 @@ public sealed class SoundManager : Component
     /// <summary>Starts an effect; null when nothing was started.</summary>
     public GameObject? playSoundSFX(SOUND_NAME type)
     {
-        if (!SoundSwitch.IsSoundOn()) return null;
+        if (!MainManager.Instance.bSound) return null;
         if (soundSFX.TryGetValue(type, out var existing))
         {
             if (!existing.IsDestroyed)
@@ -93,7 +93,7 @@ public sealed class SoundManager : Component
     /// <summary>Switches the background; null when nothing was started.</summary>
     public GameObject? playSoundBackGround(SOUND_NAME type)
     {
-        if (!SoundSwitch.IsSoundOn() || type == currentThemeSound) return null;
+        if (!MainManager.Instance.bSound || type == currentThemeSound) return null;
         GameObject? go = null;
         if (soundBG.TryGetValue(type, out var existing))
         {

@@ -1,0 +1,42 @@
+using Pentaro.Engine;
+using Types;
+
+namespace Pentaro.Game.Tests.Keeper;
+
+[Collection("Engine")]
+public sealed class KeeperPanelInMatchTests
+{
+    [Fact]
+    public void The_shoot_control_kicks_the_players_ball_and_the_next_turn_takes_swipes_again()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pentaro-panel-" + Guid.NewGuid().ToString("N"));
+        using (var rt = new Runtime(new RuntimeOptions { Seed = 4, DataDirectory = dir, LogToConsole = false }))
+        {
+            GameSetup.Register(rt);
+            var host = new HeadlessHost(rt) { Render = false };
+            MainManager.Instance.m_GameState = GameState.Groups;
+            Prefs.SetInt("Tutorial", 3);
+            rt.Scenes.LoadNow("Game");
+            host.RunFrames(5);
+            var kicks = 0;
+            Shoot.EventShoot += () => kicks++;
+            var shoot = GameObject.Find(KeeperControlPanel.ShootName)!.GetComponent<KeeperControlButton>()!;
+            Assert.Null(GameObject.Find(KeeperControlPanel.LeftName));
+
+            shoot.Press();
+            host.RunFrames(10);
+            Assert.Equal(1, kicks);
+            Assert.True(ShootAI.shareAI!._ball!.Velocity.Z > 5);
+            shoot.Press(); // once per turn
+            Assert.Equal(1, kicks);
+
+            var logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
+            Assert.True(host.RunUntil(() => logic._count == 1, 10));
+            host.RunSeconds(2.2f);
+            Assert.True(ShootAI.shareAI!.willBeShootByUser);
+            Assert.NotNull(GameObject.Find(KeeperControlPanel.LeftName));
+            Assert.Null(GameObject.Find(KeeperControlPanel.ShootName));
+        }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game.Tests.MatchScene;
+
+[Collection("Engine")]
+public class GoalDetermineTests
+{
+    /// <summary>Holds the ball still at a point and starts judging there.</summary>
+    private static void HoldBallAt(MatchHarness m, Vector3 p, bool pinned = false)
+    {
+        var body = m.Ball._ball!;
+        // Pinned: nothing (ground, crossbar) pushes it off the exact point under test.
+        body.IsKinematic = pinned;
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Teleport(p);
+        GoalDetermine.share!.eventShoot();
+    }
+
+    [Theory]
+    [InlineData(0f, 2.44f, false)]   // exactly at the crossbar height
+    [InlineData(0f, 2.43f, true)]
+    [InlineData(-3.66f, 1f, false)]  // exactly on the left marker
+    [InlineData(3.66f, 1f, false)]
+    [InlineData(3.65f, 1f, true)]
+    [InlineData(0f, 0f, false)]      // on the ground plane
+    public void Goal_bounds_are_strict(float x, float y, bool goal)
+    {
+        using var m = new MatchHarness();
+        HoldBallAt(m, new Vector3(x, y, 0.3f), pinned: true);
+        Assert.True(m.RunUntilOutcome(3f));
+        Assert.Equal(goal, m.Outcomes.Single().Goal);
+    }
+
+    [Fact]
+    public void A_ball_held_two_units_before_the_line_is_no_goal_a_second_later()
+    {
+        using var m = new MatchHarness();
+        HoldBallAt(m, new Vector3(0, 1f, -2f));
+        var start = Time.TimeSinceStart;
+        Assert.True(m.RunUntilOutcome(3f));
+        Assert.Equal((false, Area.None), (m.Outcomes[0].Goal, m.Outcomes[0].Area));
+        Assert.InRange(m.Outcomes[0].At - start, 0.99f, 1.05f);
+    }
+
+    [Fact]
+    public void A_ball_rolling_slowly_sideways_still_ends()
+    {
+        using var m = new MatchHarness();
+        HoldBallAt(m, new Vector3(6f, 0.11f, -8f));
+        m.Ball._ball!.Velocity = new Vector3(0.3f, 0, 0.05f);
+        Assert.True(m.RunUntilOutcome(4f));
+        Assert.False(m.Outcomes.Single().Goal);
+    }
+
+    [Fact]
+    public void Reset_stops_judging_without_an_outcome_and_posts_are_ignored_then()
+    {
+        using var m = new MatchHarness();
+        HoldBallAt(m, new Vector3(0, 1f, -2f));
+        GoalDetermine.share!.reset();
+        GoalDetermine.share.hitPole(Area.Left, Vector3.One);
+        m.Host.RunSeconds(2f);
+        Assert.Empty(m.Outcomes);
+        Assert.Equal(Area.None, GoalDetermine.share._poleArea);
+    }
+
+    [Fact]
+    public void Two_goals_in_a_row_each_start_the_icon_again()
+    {
+        using var m = new MatchHarness();
+        HoldBallAt(m, new Vector3(0, 1f, 0.3f));
+        Assert.True(m.RunUntilOutcome(2f));
+        m.Host.RunSeconds(0.5f);
+        var icon = GoalDetermine.share!._prefabGoalSuccess!;
+        Assert.True(icon.Transform.LocalScale.X > 0.7f);
+        HoldBallAt(m, new Vector3(-3.2f, 1.7f, 0.3f));
+        Assert.True(m.RunUntilOutcome(2f));
+        Assert.Equal((true, Area.CornerLeft), (m.Outcomes[1].Goal, m.Outcomes[1].Area));
+        Assert.True(icon.ActiveSelf);
+        Assert.InRange(icon.Transform.LocalScale.X, 0.6f, 0.62f);
+        Assert.True(Vector3.Distance(new Vector3(-3.2f, 1.7f, 0.3f), icon.Transform.Position) < 0.01f);
+        Assert.Same(GoalDetermine.share._centerCritical, GoalDetermine.share._matCenter!.MainTexture);
+    }
+}
