@@ -19,7 +19,7 @@ public sealed class ShotPlannerTests
         var dir = Path.Combine(Path.GetTempPath(), "pentaro-planner-" + Guid.NewGuid().ToString("N"));
         using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
         GameSetup.Register(rt);
-        rt.Scenes.Register("EmptyGoal", () => GameScene.Build(withKeeper: false));
+        rt.Scenes.Register("EmptyGoal", () => GameScene.Build(withKeeper: false, withController: false));
         rt.Scenes.LoadNow("EmptyGoal");
         var host = new HeadlessHost(rt) { Render = false };
         host.RunFrames(3);
