@@ -10,10 +10,10 @@ namespace Pentaro.EndToEnd.Tests;
 /// </summary>
 public sealed partial class TournamentTests
 {
-    // With this seed and team the bot comes through the group, wins the round of 16 and loses the
-    // quarter-final (found headless with the same frame time), which keeps the run to a few minutes.
-    private const string Seed = "12";
-    private const string Team = "12";
+    // With this seed and team the bot comes through the group and loses the round of 16 (found
+    // headless with the same frame time), so the run shows a bracket and stays a few minutes long.
+    private const string Seed = "10";
+    private const string Team = "10";
 
     /// <summary>The screens a tournament must have shown, as the bot names them.</summary>
     private static readonly string[] ScreensOnView =
