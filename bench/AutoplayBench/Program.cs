@@ -12,7 +12,7 @@ switch (args.FirstOrDefault())
 {
     case "throughput": ThroughputBench.Run(Arg(1, 3)); return 0;
     case "frames": MatchFrameBench.Run(Arg(1, 3)); return 0;
-    case "memory": MemoryBench.Run(Arg(1, 15), Arg(2, 15)); return 0;
+    case "memory": MemoryBench.Run(Arg(1, 9), Arg(2, 9)); return 0;
     default:
         Console.Error.WriteLine("usage: AutoplayBench throughput [tournaments] | frames [seed] | memory [seed] [team]");
         return 2;
