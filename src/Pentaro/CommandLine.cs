@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] " +
-        "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--help]";
+        "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -24,6 +24,7 @@ public static class CommandLine
           --quit-after SECONDS  exit after this much game time
           --width W, --height H window (or headless screen) size, default 1280x720
           --frame-seconds S     headless frame time, default 1/60
+          --fast                window: advance one frame time per frame without waiting for vsync
           --help                this text
         """;
 
@@ -50,6 +51,7 @@ public static class CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--fast": o = o with { Fast = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--seed":
                     if (Int(Value(), int.MinValue, int.MaxValue) is int seed) o = o with { Seed = seed }; else error = "--seed needs a whole number";
@@ -87,7 +89,7 @@ public static class CommandLine
                     error = $"unknown option \"{arg}\"";
                     break;
             }
-            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--help") error = $"{name} takes no value";
+            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--fast" or "--help") error = $"{name} takes no value";
             if (error != null) return (null, error);
         }
         return (o, null);

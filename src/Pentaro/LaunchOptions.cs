@@ -20,5 +20,7 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     /// <summary>Simulated frame time of the headless host.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
+    /// <summary>Window: a fixed frame time (<see cref="FrameSeconds"/>) per frame, as fast as drawing allows (no vsync wait).</summary>
+    public bool Fast { get; init; }
     public bool Help { get; init; }
 }

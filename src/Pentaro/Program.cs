@@ -7,11 +7,13 @@ namespace Pentaro;
 public static class Program
 {
     /// <summary>
-    /// The autoplay bot, once the game has one: called after the first scene is loaded with the
-    /// runtime and the options (team); returns what to run before every frame's update (it feeds
-    /// input into <see cref="Runtime.Input"/>, in either host). Null: --autoplay only logs a line.
+    /// The autoplay bot: called after the first scene is loaded with the runtime and the options
+    /// (team, seed, --autoplay); returns what to run before every frame's update (it feeds input
+    /// into <see cref="Runtime.Input"/>, in either host). With --autoplay the bot plays a
+    /// tournament; without, it is the title screen's attract mode. Null: --autoplay only logs a line.
     /// </summary>
-    public static Func<Runtime, LaunchOptions, Action?>? Autoplay { get; set; }
+    public static Func<Runtime, LaunchOptions, Action?>? Autoplay { get; set; } = (runtime, options) =>
+        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed), options.Autoplay);
 
     private static volatile bool _interrupted;
 
@@ -65,6 +67,9 @@ public static class Program
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
+                    VSync = !options.Fast,
+                    TargetFps = options.Fast ? 0 : 60,
+                    FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
@@ -91,10 +96,9 @@ public static class Program
 
     private static Action? StartAutoplay(Runtime runtime, LaunchOptions options)
     {
-        if (!options.Autoplay) return null;
         if (Autoplay == null)
         {
-            Log.Warning("--autoplay: this build has no bot; playing by hand");
+            if (options.Autoplay) Log.Warning("--autoplay: this build has no bot; playing by hand");
             return null;
         }
         return Autoplay(runtime, options);

@@ -72,7 +72,7 @@ public sealed class WindowHost : IDisposable
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         BeforeUpdate?.Invoke();
 
-        rt.Update(GetFrameTime());
+        rt.Update(Options.FixedFrameSeconds ?? GetFrameTime());
         rt.Audio.Update();
 
         BeginDrawing();

@@ -15,4 +15,7 @@ public sealed class WindowHostOptions
     public string? ScreenshotDirectory { get; init; }
     /// <summary>Stop with exit code 0 once this much game time has passed.</summary>
     public double? QuitAfterGameSeconds { get; init; }
+    /// <summary>Advance this much time every frame instead of the measured frame time (faster than real time
+    /// when drawing is quick, e.g. whole autoplay tournaments in tests); null for real time.</summary>
+    public float? FixedFrameSeconds { get; init; }
 }

@@ -1,0 +1,19 @@
+using System.Globalization;
+using Pentaro.Bench;
+
+// Autoplay benchmarks, one line per figure.
+//   AutoplayBench throughput [tournaments]    headless whole tournaments (no display needed)
+//   AutoplayBench frames [seed]               match frame times in a 1280×720 window (needs a display)
+//   AutoplayBench memory [seed] [team]        RSS over a whole tournament in the window (needs a display)
+// bench/run-all.sh runs them all under Xvfb.
+int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+switch (args.FirstOrDefault())
+{
+    case "throughput": ThroughputBench.Run(Arg(1, 3)); return 0;
+    case "frames": MatchFrameBench.Run(Arg(1, 3)); return 0;
+    case "memory": MemoryBench.Run(Arg(1, 9), Arg(2, 9)); return 0;
+    default:
+        Console.Error.WriteLine("usage: AutoplayBench throughput [tournaments] | frames [seed] | memory [seed] [team]");
+        return 2;
+}

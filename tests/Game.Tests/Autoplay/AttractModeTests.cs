@@ -1,0 +1,101 @@
+using Pentaro.Engine;
+using Pentaro.Game.Autoplay;
+
+namespace Pentaro.Game.Tests.Autoplay;
+
+/// <summary>The title screen's attract mode: an idle minute starts the bot, the player's first input stops it.</summary>
+[Collection("Engine")]
+public sealed class AttractModeTests
+{
+    private static (AutoplayWorld World, AttractMode Attract) OnTheTitle()
+    {
+        var world = new AutoplayWorld();
+        var attract = new AttractMode(world.Runtime, seed: 4);
+        world.Run(attract.BeforeFrame, 600, () => MainManager.Existing is { m_GameState: GameState.Menu } && BotEyes.Read(null) == BotView.Title);
+        Assert.Equal(BotView.Title, BotEyes.Read(null));
+        return (world, attract);
+    }
+
+    [Fact]
+    public void AMinuteOnTheTitleWithoutInputStartsTheBotWhichThenPlays()
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+
+        world.RunSeconds(attract.BeforeFrame, 58);
+        Assert.Null(attract.Bot);
+        world.RunSeconds(attract.BeforeFrame, 2.5);
+        var bot = Assert.IsType<AutoplayBot>(attract.Bot);
+        Assert.False(bot.Settings.ExitAtEnd);
+        Assert.Contains(world.Log, l => l.StartsWith("AUTOPLAY attract mode:", StringComparison.Ordinal));
+
+        // The bot plays on by itself: start, a team, the draw.
+        world.RunSeconds(attract.BeforeFrame, 6);
+        Assert.Equal(GameState.Groups, MainManager.Instance.m_GameState);
+        Assert.Null(world.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void InputStartsTheMinuteAgain()
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+
+        world.RunSeconds(attract.BeforeFrame, 40);
+        world.Host.PointerMove(300, 300);
+        world.RunSeconds(attract.BeforeFrame, 40);
+        Assert.Null(attract.Bot);
+        world.RunSeconds(attract.BeforeFrame, 21);
+        Assert.NotNull(attract.Bot);
+    }
+
+    [Fact]
+    public void OffTheTitleTheMinuteIsNotCounted()
+    {
+        using var other = new AutoplayWorld();
+        var second = new AttractMode(other.Runtime);
+        other.Run(second.BeforeFrame, 600, () => BotEyes.Read(null) == BotView.Title);
+        other.Run(second.BeforeFrame, 60);
+        var start = BotEyes.CentreOf("btn_start")!.Value;
+        other.Host.PointerDown(start.X, start.Y);
+        other.Run(second.BeforeFrame, 1);
+        other.Host.PointerUp(start.X, start.Y);
+        other.Run(second.BeforeFrame, 1);
+        // The player has pressed start: a minute and more on the team choice starts nothing.
+        other.RunSeconds(second.BeforeFrame, 70);
+        Assert.Equal(BotView.Teams, BotEyes.Read(null));
+        Assert.Null(second.Bot);
+    }
+
+    public static TheoryData<string> RealInputs => new() { "pointer move", "pointer press", "key press" };
+
+    [Theory]
+    [MemberData(nameof(RealInputs))]
+    public void AnyRealInputGivesControlBackAndTheBotStops(string input)
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+        world.RunSeconds(attract.BeforeFrame, 61);
+        world.Run(attract.BeforeFrame, 2000, () => attract.Bot?.View == BotView.Teams);
+        var bot = Assert.IsType<AutoplayBot>(attract.Bot);
+        Assert.Equal(BotView.Teams, bot.View);
+
+        switch (input)
+        {
+            case "pointer move": world.Host.PointerMove(5, 5); break;
+            case "pointer press": world.Host.PointerDown(5, 5); break;
+            default: world.Host.KeyDown(Key.Space); break;
+        }
+        world.Run(attract.BeforeFrame, 1);
+        world.Host.PointerUp(5, 5);
+        world.Host.KeyUp(Key.Space);
+
+        Assert.Null(attract.Bot);
+        Assert.True(bot.Done);
+        Assert.Contains("AUTOPLAY attract mode over: the player has control", world.Log);
+        // Nobody picks a team now: the choice stays on view.
+        world.RunSeconds(attract.BeforeFrame, 10);
+        Assert.Equal(GameState.ChooseTeam, MainManager.Instance.m_GameState);
+        Assert.Equal(BotView.Teams, BotEyes.Read(null));
+    }
+}
