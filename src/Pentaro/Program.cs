@@ -70,6 +70,8 @@ public static class Program
                     VSync = !options.Fast,
                     TargetFps = options.Fast ? 0 : 60,
                     FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
+                    // Multisampling costs a software renderer about 10 ms a frame; --fast runs without it.
+                    Antialiasing = !options.Fast,
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
