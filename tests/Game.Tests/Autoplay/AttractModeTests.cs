@@ -36,6 +36,25 @@ public sealed class AttractModeTests
     }
 
     [Fact]
+    public void InAttractModeTheBotPlaysTournamentAfterTournamentAndNeverQuits()
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+        world.RunSeconds(attract.BeforeFrame, 61);
+        var bot = Assert.IsType<AutoplayBot>(attract.Bot);
+
+        // Through the first tournament to its end popup, whose home button starts the next one.
+        world.Run(attract.BeforeFrame, AutoplayWorld.TournamentFrameLimit, () => world.Log.Contains("Restart Click"));
+        Assert.Contains("Restart Click", world.Log);
+        world.Run(attract.BeforeFrame, 2000, () => MainManager.Instance.m_GameState == GameState.Groups);
+
+        Assert.Equal(GameState.Groups, MainManager.Instance.m_GameState);
+        Assert.Null(world.Runtime.QuitRequested);
+        Assert.Same(bot, attract.Bot);
+        Assert.Null(bot.Outcome);
+    }
+
+    [Fact]
     public void InputStartsTheMinuteAgain()
     {
         var (world, attract) = OnTheTitle();
