@@ -61,7 +61,7 @@ public sealed partial class GameProcess : IDisposable
     public GameProcess MouseMove(int x, int y) => Line($"xdotool mousemove --window \"$WID\" {x} {y}");
 
     public GameProcess Click(int x, int y) =>
-        MouseMove(x, y).Line("xdotool mousedown 1").Wait(0.15).Line("xdotool mouseup 1");
+        MouseMove(x, y).Line("xdotool mousedown 1").Wait(0.3).Line("xdotool mouseup 1");
 
     /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
     public GameProcess Key(string keysym)
