@@ -159,7 +159,7 @@ public sealed partial class GameProcess : IDisposable
         var run = Execute(psi);
         // Two Xvfb servers started at the same moment can still pick the same display; that run never
         // reached the game, so try again on another number.
-        for (var retry = 0; retry < 2 && run.Output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        for (var retry = 0; retry < 3 && NeverReachedTheGame(run); retry++)
         {
             var n = psi.ArgumentList.IndexOf("-n") + 1;
             psi.ArgumentList[n] = (int.Parse(psi.ArgumentList[n], CultureInfo.InvariantCulture) + 997).ToString(CultureInfo.InvariantCulture);
@@ -169,6 +169,12 @@ public sealed partial class GameProcess : IDisposable
         }
         return run;
     }
+
+    private bool NeverReachedTheGame(GameRun run) =>
+        run.ExitCode != 0 && (run.Output.Contains("Failed to open display", StringComparison.Ordinal)
+            || run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)
+            || run.Errors.Contains("no PENTARO window appeared", StringComparison.Ordinal)
+            || (UsePrivateDataDirectory && !File.Exists(Path.Combine(DataDirectory, "pentaro.log"))));
 
     private IEnumerable<string> GameArgs()
     {
