@@ -24,7 +24,7 @@ public static class CommandLine
           --quit-after SECONDS  exit after this much game time
           --width W, --height H window (or headless screen) size, default 1280x720
           --frame-seconds S     headless frame time, default 1/60
-          --fast                window: advance one frame time per frame without waiting for vsync
+          --fast                window: one frame time per frame, no vsync wait, no multisampling
           --help                this text
         """;
 
