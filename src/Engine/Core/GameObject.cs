@@ -138,7 +138,7 @@ public sealed class GameObject
         foreach (var c in _components.ToArray())
         {
             if (c.IsDestroyed) continue;
-            var m = c.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var m = Scheduler.FindMethod(c, methodName);
             m?.Invoke(c, null);
         }
     }

@@ -47,6 +47,14 @@ public sealed class Scheduler
 
     internal void Forget(Component c) => CancelAll(c);
 
-    private static MethodInfo? FindMethod(Component c, string name) =>
-        c.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+    /// <summary>The parameterless method of that name, private ones of base classes included.</summary>
+    internal static MethodInfo? FindMethod(Component c, string name)
+    {
+        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null) return m;
+        }
+        return null;
+    }
 }
