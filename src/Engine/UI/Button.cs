@@ -73,8 +73,13 @@ public sealed class Button : Component
     {
         var input = Runtime.Require().Input;
         var pointer = input.MousePosition;
-        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null)
-            .OrderByDescending(b => b.Element!.UiLayer).ThenByDescending(b => DrawIndex(b)).ToList();
+        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null).ToList();
+        if (live.Count > 1)
+        {
+            // One walk of the scene gives every button its draw position (later drawn = on top).
+            var drawIndex = DrawIndices(live);
+            live = live.OrderByDescending(b => b.Element!.UiLayer).ThenByDescending(b => drawIndex[b.GameObject]).ToList();
+        }
         var top = live.FirstOrDefault(b => b.Element!.ContainsPointer(pointer));
         foreach (var b in live) b.IsHovered = b == top;
 
@@ -94,15 +99,19 @@ public sealed class Button : Component
             if (b.Shortcut != Key.None && input.Pressed.Contains(b.Shortcut)) { b.Click(); break; }
     }
 
-    private static int DrawIndex(Button b)
+    private static Dictionary<GameObject, int> DrawIndices(List<Button> buttons)
     {
+        var wanted = buttons.Select(b => b.GameObject).ToHashSet();
+        var result = new Dictionary<GameObject, int>(wanted.Count);
         var i = 0;
-        foreach (var go in b.GameObject.Runtime.Scenes.AllObjects())
+        foreach (var go in buttons[0].GameObject.Runtime.Scenes.AllObjects())
         {
-            if (go == b.GameObject) return i;
+            if (wanted.Contains(go)) result[go] = i;
+            if (result.Count == wanted.Count) break;
             i++;
         }
-        return i;
+        foreach (var go in wanted) result.TryAdd(go, i);
+        return result;
     }
 
     /// <summary>Sends <see cref="Message"/> ("OnClick") to the object's scripts, as a real click does.</summary>

@@ -207,16 +207,18 @@ public sealed class SimpleMatchLogic : Component
             if (_count % 2 == 1) shoot.reset(shoot.BallPositionX, shoot.BallPositionZ);
             else shoot.reset();
         }
+        TurnResets();
+    }
+
+    /// <summary>What a new turn resets after the ball's placement: wall, keeper, goal judge, camera, slow motion.</summary>
+    public static void TurnResets()
+    {
         if (Wall.share != null) Wall.share.IsWall = false;
         GoalKeeperHorizontalFly.share?.reset();
         GoalKeeper.share?.reset();
         GoalDetermine.share?.reset();
         CameraManager.share?.reset();
-        if (SlowMotion.share != null)
-        {
-            SlowMotion.share._slowMotionActive = false;
-            SlowMotion.share.Enabled = true;
-        }
+        SlowMotion.share?.reset();
         Time.TimeScale = 1.0f;
     }
 

@@ -48,7 +48,7 @@ public sealed class RecordDebug : Component
         shoot._ballPostitionZ = spot.Z;
         // The placement raises the new-turn event: the recorders stop recording and any earlier replay stops.
         shoot.reset(shoot._ballPostitionX, shoot._ballPostitionZ);
-        TurnResets();
+        SimpleMatchLogic.TurnResets();
         _pending = StartCoroutine(PlayAfterDelay());
     }
 
@@ -57,22 +57,6 @@ public sealed class RecordDebug : Component
         CancelPending();
         if (ShootRecord.share != null) ShootRecord.share.shouldReplay = false;
         GoalKeeperRecord.share?.StopReplay();
-    }
-
-    /// <summary>What the shoot-out resets before a turn, apart from the ball's placement.</summary>
-    private static void TurnResets()
-    {
-        if (Wall.share != null) Wall.share.IsWall = false;
-        GoalKeeperHorizontalFly.share?.reset();
-        GoalKeeper.share?.reset();
-        GoalDetermine.share?.reset();
-        CameraManager.share?.reset();
-        if (SlowMotion.share != null)
-        {
-            SlowMotion.share._slowMotionActive = false;
-            SlowMotion.share.Enabled = true;
-        }
-        Time.TimeScale = 1.0f;
     }
 
     private IEnumerator PlayAfterDelay()
