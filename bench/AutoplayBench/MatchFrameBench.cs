@@ -10,18 +10,39 @@ namespace Pentaro.Bench;
 /// update, sound, end of frame) and the drawing (scene and UI submitted, rasterised, presented)
 /// timed apart, for the frames of the player's shots in flight and of the keeper turns. The
 /// window's frame loop is the host's, unrolled here so the two halves can be timed.
+/// Two matches are played: the first from cold (code not yet compiled to its fast form, the
+/// renderer's shaders not yet built), reported on its own; the figures that count are the second's,
+/// as for every match after a player's first.
 /// </summary>
 public static class MatchFrameBench
 {
     public static void Run(int seed)
     {
         using var game = new WindowGame(seed, fixedFrameSeconds: null);
+        Console.WriteLine($"renderer: {game.Host.Renderer ?? "unknown"}, multisampling {(game.Host.Multisampled ? "on" : "off")}");
+        var cold = PlayMatch(game, seed);
+        Figures.FrameTimes("first match from cold, logic + drawing", cold.All);
+        var warm = PlayMatch(game, seed + 1);
+        Figures.FrameTimes("match frame logic, shot in flight", warm.ShotLogic);
+        Figures.FrameTimes("match frame drawing, shot in flight", warm.ShotDraw);
+        Figures.FrameTimes("match frame logic, keeper turn", warm.KeeperLogic);
+        Figures.FrameTimes("match frame drawing, keeper turn", warm.KeeperDraw);
+        Figures.FrameTimes("match frame logic + drawing, whole match", warm.All);
+        Figures.Line("match shots and keeper turns timed", warm.Shots, "shots", $"{warm.KeeperTurns} keeper turns");
+    }
+
+    private sealed class MatchFrames
+    {
+        public readonly List<double> ShotLogic = new(), ShotDraw = new(), KeeperLogic = new(), KeeperDraw = new(), All = new();
+        public int Shots, KeeperTurns;
+    }
+
+    private static MatchFrames PlayMatch(WindowGame game, int seed)
+    {
         var rt = game.Runtime;
         rt.Scenes.LoadNow("Game");
         var bot = new AutoplayBot(rt, new AutoplaySettings(0, seed, ExitAtEnd: false));
-        var shotLogic = new List<double>(); var shotDraw = new List<double>();
-        var keeperLogic = new List<double>(); var keeperDraw = new List<double>();
-        var allLogic = new List<double>(); var allDraw = new List<double>();
+        var m = new MatchFrames();
         var clock = new Stopwatch();
         const float frame = 1f / 60f;
         for (var i = 0; i < 20_000 && bot.View != BotView.MatchEnd && !bot.Done; i++)
@@ -45,17 +66,13 @@ public static class MatchFrameBench
             clock.Restart();
             rt.EndFrame();
             logic += clock.Elapsed.TotalMilliseconds;
-            if (i < 30) continue; // the first frames build caches
-            allLogic.Add(logic); allDraw.Add(draw);
-            if (view == BotView.ShotInFlight) { shotLogic.Add(logic); shotDraw.Add(draw); }
-            if (view is BotView.KeeperReady or BotView.ComputerShot or BotView.KeeperDive) { keeperLogic.Add(logic); keeperDraw.Add(draw); }
+            if (i < 30) continue; // the scene load's own frames
+            m.All.Add(logic + draw);
+            if (view == BotView.ShotInFlight) { m.ShotLogic.Add(logic); m.ShotDraw.Add(draw); }
+            if (view is BotView.KeeperReady or BotView.ComputerShot or BotView.KeeperDive) { m.KeeperLogic.Add(logic); m.KeeperDraw.Add(draw); }
         }
-        Figures.FrameTimes("match frame logic, shot in flight", shotLogic);
-        Figures.FrameTimes("match frame drawing, shot in flight", shotDraw);
-        Figures.FrameTimes("match frame logic, keeper turn", keeperLogic);
-        Figures.FrameTimes("match frame drawing, keeper turn", keeperDraw);
-        var total = allLogic.Zip(allDraw, (a, b) => a + b).ToList();
-        Figures.FrameTimes("match frame logic + drawing, whole match", total);
-        Figures.Line("match shots and keeper turns timed", bot.Shots, "shots", $"{bot.KeeperTurns} keeper turns");
+        m.Shots = bot.Shots;
+        m.KeeperTurns = bot.KeeperTurns;
+        return m;
     }
 }

@@ -9,7 +9,8 @@ using Pentaro.Game;
 // --window: the same scripted shots in a real window (drawing included). Window options:
 //   --shots DIR (pictures when the screen changes), --no-msaa, --from-menu (title, team, play, match card),
 //   --hide-ui, --hide NAMES / --unlit NAMES (comma-separated objects, to see what a part costs), --no-fog,
-//   --no-script (no injected input: swipe yourself), --width/--height.
+//   --no-script (no injected input: swipe yourself), --width/--height, --dump FILE (every frame time, one per line),
+//   --warm-up SECONDS (play that long first, then time a fresh match).
 var window = args.Contains("--window");
 var seconds = ArgValue("--seconds") is string s ? double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 30.0;
 var shotsDir = ArgValue("--shots");
@@ -30,6 +31,12 @@ if (!window)
     load.Restart();
     rt.Scenes.LoadNow("Game");
     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene build (again): {0:0.0} ms", load.Elapsed.TotalMilliseconds));
+    if (args.Contains("--list"))
+        foreach (var root in rt.Scenes.Roots)
+        {
+            var rs = root.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Mesh != null && r.Enabled && r.GameObject.ActiveInHierarchy).ToList();
+            Console.WriteLine($"{root.Name}: {rs.Count} meshes, {rs.Sum(r => r.Mesh!.Indices.Length / 3)} triangles, {rs.Sum(r => r.Mesh!.Vertices.Length)} vertices, active {root.ActiveSelf}");
+        }
     var host = new HeadlessHost(rt) { Render = true };
     var script = new ShotScript(rt, 11);
     host.RunFrames(5);
@@ -47,6 +54,7 @@ else
 {
     using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0, Antialiasing = !args.Contains("--no-msaa") });
     rt.Audio = new RaylibAudioDevice();
+    Console.WriteLine($"renderer: {host.Renderer ?? "unknown"}, multisampling {(host.Multisampled ? "on" : "off")}");
     if (args.Contains("--from-menu"))
     {
         // The real way in: title, team choice, the play button and the match card.
@@ -62,6 +70,16 @@ else
         for (var i = 0; i < 600 && rt.Scenes.ActiveSceneName != "Game"; i++) host.Step();
     }
     else rt.Scenes.LoadNow("Game");
+    if (ArgValue("--warm-up") is string warmUp)
+    {
+        // Play a while, then start the match again: what follows is timed with the code and the
+        // renderer's shaders already warm, as for every match after a player's first.
+        var warmScript = new ShotScript(rt, 5);
+        var until = double.Parse(warmUp, System.Globalization.CultureInfo.InvariantCulture);
+        while (rt.Clock.RealTime < until) { warmScript.BeforeFrame(); host.Step(); }
+        rt.Scenes.LoadNow("Game");
+        seconds += rt.Clock.RealTime;
+    }
     if (args.Contains("--hide-ui"))
         foreach (var name in new[] { "Endpopup", "Tutorial", "Label - Goal", "Label - Missed", "Label - Saved", "PauseOverlay" })
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
@@ -78,19 +96,34 @@ else
     if (!args.Contains("--no-script")) host.BeforeUpdate += script.BeforeFrame;
     var warm = 0;
     var cpuStart = TimeSpan.Zero;
+    var mainStart = 0.0;
     while (rt.Clock.RealTime < seconds)
     {
-        if (warm == 10) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        if (warm == 10) { cpuStart = Process.GetCurrentProcess().TotalProcessorTime; mainStart = MainThreadCpuMs(); }
         sw.Restart();
         host.Step();
         if (++warm > 10) frames.Add(sw.Elapsed.TotalMilliseconds);
     }
     var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(1, frames.Count);
     Report("window frame (logic + drawing)", frames, script);
+    if (ArgValue("--dump") is string dump) File.WriteAllLines(dump, frames.Select(f => f.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)));
     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window frame: process CPU {0:0.000} ms per frame (all threads)", cpu));
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window frame: main thread CPU {0:0.000} ms per frame", (MainThreadCpuMs() - mainStart) / Math.Max(1, frames.Count)));
 }
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 return 0;
+
+// utime + stime of the calling thread, from /proc (clock ticks of 10 ms; fine over hundreds of frames).
+static double MainThreadCpuMs()
+{
+    try
+    {
+        var stat = File.ReadAllText("/proc/thread-self/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture)) * 10.0;
+    }
+    catch (IOException) { return 0; }
+}
 
 string? ArgValue(string name)
 {

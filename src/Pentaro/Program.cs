@@ -70,8 +70,9 @@ public static class Program
                     VSync = !options.Fast,
                     TargetFps = options.Fast ? 0 : 60,
                     FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
-                    // Multisampling costs a software renderer about 10 ms a frame; --fast runs without it.
+                    // --fast runs without multisampling; a software renderer never gets it.
                     Antialiasing = !options.Fast,
+                    RendererNotePath = Path.Combine(dataDir, "renderer.json"),
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.

@@ -27,4 +27,40 @@ internal static unsafe class DisplayCheck
         }
         finally { NativeLibrary.Free(lib); }
     }
+
+    /// <summary>
+    /// Whether OpenGL on this display will most likely be drawn on the CPU, judged before any window is open:
+    /// Mesa told to render in software, or an X server with no direct-rendering extension (DRI2, DRI3) and no
+    /// NVIDIA GLX, such as Xvfb or a VNC server. Only a first guess: the host checks the real renderer after.
+    /// </summary>
+    public static bool SoftwareRenderingLikely()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return false;
+        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+        if (forced is "1" or "true" or "yes") return true;
+        if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return false;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)
+                || !NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query)) return false;
+            var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
+            if (display == 0) return false;
+            try
+            {
+                foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
+                {
+                    var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+                    int opcode, firstEvent, firstError;
+                    fixed (byte* p = bytes)
+                        if (((delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query)(display, p, &opcode, &firstEvent, &firstError) != 0)
+                            return false;
+                }
+                return true;
+            }
+            finally { ((delegate* unmanaged[Cdecl]<nint, int>)close)(display); }
+        }
+        finally { NativeLibrary.Free(lib); }
+    }
 }

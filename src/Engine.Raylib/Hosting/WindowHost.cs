@@ -22,12 +22,23 @@ public sealed class WindowHost : IDisposable
         Options = options ?? new WindowHostOptions();
         if (DisplayCheck.Problem() is string problem) throw new InvalidOperationException("The game window could not be opened: " + problem + ".");
         RaylibLog.Apply();
-        var flags = ConfigFlags.ResizableWindow;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
-        InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        // Multisampling has to be chosen before the window opens (raylib cannot take it back), and on a
+        // software renderer it halves the frame rate: go by the renderer noted last time, else by a look at
+        // the display.
+        var note = new RendererNote(Options.RendererNotePath);
+        var software = note.LastRenderer != null ? note.LastWasSoftware : DisplayCheck.SoftwareRenderingLikely();
+        Multisampled = Options.Antialiasing && !software;
+        Open(Multisampled);
+        Renderer = GlRenderer.CurrentName();
+        if (Renderer != null)
+        {
+            Log.Info($"Renderer: {Renderer}, multisampling {(Multisampled ? "on" : "off")}");
+            note.Remember(Renderer);
+            if (Multisampled && GlRenderer.IsSoftware(Renderer))
+                Log.Info("Software renderer: multisampling is left out from the next start on");
+            else if (Options.Antialiasing && !Multisampled && !GlRenderer.IsSoftware(Renderer))
+                Log.Info("Hardware renderer: multisampling is used from the next start on");
+        }
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
@@ -37,7 +48,21 @@ public sealed class WindowHost : IDisposable
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
     }
 
+    private void Open(bool multisampled)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+    }
+
     public Runtime Runtime { get; }
+    /// <summary>The OpenGL renderer drawing the window, when the system says.</summary>
+    public string? Renderer { get; }
+    /// <summary>Whether the window has 4x multisampling: asked for, and not on a software renderer.</summary>
+    public bool Multisampled { get; }
     public WindowHostOptions Options { get; }
     public RaylibRenderBackend Backend { get; }
     public ShotRecorder? Shots => _shots;

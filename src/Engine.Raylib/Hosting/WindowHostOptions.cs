@@ -8,7 +8,11 @@ public sealed class WindowHostOptions
     public bool VSync { get; init; } = true;
     /// <summary>Frame rate cap; 0 leaves it to vsync alone.</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>4x multisampling; left out on a software renderer, where it halves the frame rate.</summary>
     public bool Antialiasing { get; init; } = true;
+    /// <summary>Where the host notes which renderer drew the last window: the next window is opened with or
+    /// without multisampling by it. Null: nothing noted; the host goes by a look at the display each time.</summary>
+    public string? RendererNotePath { get; init; }
     /// <summary>Folder for <c>shot-NNNNN.png</c> files whenever the picture changes; null for none.</summary>
     public string? ShotsDirectory { get; init; }
     /// <summary>Where F12 saves a screenshot; null turns the key into an ordinary game key only.</summary>

@@ -220,6 +220,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         if (transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
 
         _shader.Set(_shader.Lit, material.IsLit ? 1 : 0);
+        _shader.Set(_shader.Textured, material.MainTexture != null ? 1 : 0);
         _shader.Set(_shader.TwoSided, material.DoubleSided || winding == Winding.Mixed ? 1 : 0);
         _shader.Set(_shader.Opaque, transparent ? 0 : 1);
         _shader.Set(_shader.Additive, additive ? 1 : 0);

@@ -9,6 +9,8 @@ internal sealed class SceneShader : IDisposable
 {
     public const int MaxLights = 4;
 
+    // Lighting and fog are worked out per vertex: on a software rasteriser the per-pixel cost is what
+    // limits the frame rate, and the scene's meshes are fine enough for the shading to stay smooth.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,58 +21,60 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvScale;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvScale;
-            fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform int lit;
         uniform int twoSided;
-        uniform int opaque;
-        uniform int additive;
         uniform vec3 ambient;
         uniform int lightCount;
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
         uniform vec3 viewPos;
         uniform float fogDensity;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFogKeep;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvScale;
+            fragColor = vertexColor;
+            fragLight = vec3(1.0);
+            if (lit == 1)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                if (twoSided == 1 && dot(n, viewPos - position) < 0.0) n = -n;
+                vec3 light = ambient;
+                for (int i = 0; i < lightCount; i++) light += lightColor[i] * max(dot(n, -lightDir[i]), 0.0);
+                fragLight = light;
+            }
+            fragFogKeep = 1.0;
+            if (fogDensity > 0.0)
+            {
+                float d = length(viewPos - position) * fogDensity;
+                fragFogKeep = clamp(exp(-d * d), 0.0, 1.0);
+            }
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFogKeep;
+        uniform sampler2D texture0;
+        uniform int textured;
+        uniform vec4 colDiffuse;
+        uniform int opaque;
+        uniform int additive;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 rgb = base.rgb;
-            if (lit == 1)
-            {
-                vec3 n = normalize(fragNormal);
-                if (twoSided == 1 && dot(n, viewPos - fragPosition) < 0.0) n = -n;
-                vec3 light = ambient;
-                for (int i = 0; i < lightCount; i++) light += lightColor[i] * max(dot(n, -lightDir[i]), 0.0);
-                rgb *= light;
-            }
-            if (fogDensity > 0.0)
-            {
-                float d = length(viewPos - fragPosition) * fogDensity;
-                float keep = clamp(exp(-d * d), 0.0, 1.0);
-                rgb = mix(additive == 1 ? vec3(0.0) : fogColor, rgb, keep);
-            }
+            vec4 base = colDiffuse * fragColor;
+            if (textured == 1) base *= texture(texture0, fragTexCoord);
+            vec3 rgb = mix(additive == 1 ? vec3(0.0) : fogColor, base.rgb * fragLight, fragFogKeep);
             finalColor = vec4(rgb, opaque == 1 ? 1.0 : base.a);
         }
         """;
@@ -79,7 +83,7 @@ internal sealed class SceneShader : IDisposable
     {
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile.");
-        Lit = Loc("lit"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque"); Additive = Loc("additive");
+        Lit = Loc("lit"); Textured = Loc("textured"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque"); Additive = Loc("additive");
         UvScale = Loc("uvScale"); Ambient = Loc("ambient"); LightCount = Loc("lightCount");
         LightDir = Loc("lightDir"); LightColor = Loc("lightColor"); ViewPos = Loc("viewPos");
         FogDensity = Loc("fogDensity"); FogColor = Loc("fogColor");
@@ -87,6 +91,7 @@ internal sealed class SceneShader : IDisposable
 
     public Shader Shader { get; }
     public int Lit { get; }
+    public int Textured { get; }
     public int TwoSided { get; }
     public int Opaque { get; }
     public int Additive { get; }

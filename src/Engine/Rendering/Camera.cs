@@ -51,6 +51,37 @@ public sealed class Camera : Component
 
     private static float Aspect => Screen.Width / (float)Math.Max(1, Screen.Height);
 
+    /// <summary>
+    /// False only when the whole box lies beyond one side of the view (or behind the camera or past its far
+    /// plane), for a picture <paramref name="aspect"/> times as wide as it is high. Conservative: a box near
+    /// a corner of the view may be kept though nothing of it shows.
+    /// </summary>
+    public bool CanSee(Bounds box, float aspect)
+    {
+        var rot = Quaternion.Conjugate(Transform.Rotation);
+        var pos = Transform.Position;
+        // A little margin, so nothing at the edge of the picture pops in or out.
+        var tanY = Orthographic ? 0f : MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad) * 1.05f;
+        var tanX = tanY * aspect;
+        var halfY = Orthographic ? OrthographicSize * 1.05f : 0f;
+        var halfX = halfY * aspect;
+        int behind = 0, beyond = 0, left = 0, right = 0, below = 0, above = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var p = Vector3.Transform(corner - pos, rot);
+            if (p.Z < NearClip) behind++;
+            if (p.Z > FarClip) beyond++;
+            var spanX = Orthographic ? halfX : p.Z * tanX;
+            var spanY = Orthographic ? halfY : p.Z * tanY;
+            if (p.X < -spanX) left++;
+            if (p.X > spanX) right++;
+            if (p.Y < -spanY) below++;
+            if (p.Y > spanY) above++;
+        }
+        return behind < 8 && beyond < 8 && left < 8 && right < 8 && below < 8 && above < 8;
+    }
+
     /// <summary>Ray from the camera through a screen pixel.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -2,68 +2,140 @@ using System.Numerics;
 
 namespace Pentaro.Engine;
 
-/// <summary>Walks the loaded scene and hands every visible mesh, trail and UI element to a backend.</summary>
+/// <summary>
+/// Walks the loaded scene and hands every visible mesh, trail and UI element to a backend. Meshes
+/// wholly outside a camera's view are skipped; opaque ones go in scene order, transparent ones by
+/// render queue, then far to near.
+/// </summary>
 public static class SceneRenderer
 {
+    // The per-frame lists are kept and reused: the walk runs every frame, headless runs included.
+    [ThreadStatic] private static Frame? _frame;
+
     public static void Render(Runtime runtime, IRenderBackend backend)
     {
-        var objects = runtime.Scenes.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
-        var cameras = objects.SelectMany(o => o.GetComponents<Camera>()).Where(c => c.Enabled).OrderBy(c => c.Depth).ToList();
-        var renderers = objects.SelectMany(o => o.GetComponents<MeshRenderer>()).Where(r => r.Enabled && r.Mesh != null).ToList();
-        var trails = objects.SelectMany(o => o.GetComponents<TrailRenderer>()).Where(t => t.Enabled && t.Points.Count > 1).ToList();
-
-        foreach (var cam in cameras)
+        var f = _frame ??= new Frame();
+        try
         {
-            var camPos = cam.Transform.Position;
-            backend.BeginCamera(new CameraView(camPos, cam.Transform.Rotation, cam.FieldOfView, cam.NearClip, cam.FarClip,
-                cam.Orthographic, cam.OrthographicSize, cam.Clear, cam.BackgroundColor));
-            var transparent = new List<(float Dist, int Queue, MeshRenderer R, Material M)>();
-            foreach (var r in renderers)
+            f.Collect(runtime);
+            var aspect = runtime.ScreenWidth / (float)Math.Max(1, runtime.ScreenHeight);
+            foreach (var cam in f.Cameras)
             {
-                var world = r.Transform.LocalToWorld;
-                foreach (var m in r.Materials)
+                var camPos = cam.Transform.Position;
+                backend.BeginCamera(new CameraView(camPos, cam.Transform.Rotation, cam.FieldOfView, cam.NearClip, cam.FarClip,
+                    cam.Orthographic, cam.OrthographicSize, cam.Clear, cam.BackgroundColor));
+                f.Transparent.Clear();
+                foreach (var r in f.Renderers)
                 {
-                    if (m.IsTransparent)
-                        transparent.Add((Vector3.DistanceSquared(camPos, r.Bounds.Center), m.RenderQueue, r, m));
-                    else backend.DrawMesh(r.Mesh!, world, m);
+                    var world = r.Transform.LocalToWorld;
+                    var bounds = r.Mesh!.LocalBounds.Transformed(world);
+                    if (!cam.CanSee(bounds, aspect)) continue;
+                    foreach (var m in r.Materials)
+                    {
+                        if (m.IsTransparent)
+                            f.Transparent.Add(new TransparentDraw(Vector3.DistanceSquared(camPos, bounds.Center), m.RenderQueue, f.Transparent.Count, r, m, world));
+                        else backend.DrawMesh(r.Mesh!, world, m);
+                    }
                 }
+                f.Transparent.Sort(TransparentDraw.Compare);
+                foreach (var t in f.Transparent) backend.DrawMesh(t.Renderer.Mesh!, t.World, t.Material);
+                foreach (var t in f.Trails) DrawTrail(runtime, backend, t, f);
+                backend.EndCamera();
             }
-            foreach (var (_, _, r, m) in transparent.OrderBy(t => t.Queue).ThenByDescending(t => t.Dist))
-                backend.DrawMesh(r.Mesh!, r.Transform.LocalToWorld, m);
-            foreach (var t in trails) DrawTrail(runtime, backend, t);
-            backend.EndCamera();
-        }
 
-        var ui = objects.SelectMany(o => o.Components.OfType<IUiDrawable>().Where(d => ((Component)d).Enabled))
-            .Select((d, i) => (d, i)).OrderBy(x => x.d.UiLayer).ThenBy(x => x.i).Select(x => x.d);
-        foreach (var d in ui) d.DrawUi(backend.Painter);
+            f.Ui.Sort(UiDraw.Compare);
+            foreach (var d in f.Ui) d.Drawable.DrawUi(backend.Painter);
+        }
+        finally
+        {
+            f.Clear();
+        }
     }
 
-    private static void DrawTrail(Runtime runtime, IRenderBackend backend, TrailRenderer t)
+    private static void DrawTrail(Runtime runtime, IRenderBackend backend, TrailRenderer t, Frame f)
     {
         var now = runtime.Clock.GameTime;
-        var pts = new List<Vector3>(t.Points.Count);
-        var widths = new List<float>(t.Points.Count);
-        var colors = new List<Color>(t.Points.Count);
+        f.TrailPoints.Clear(); f.TrailWidths.Clear(); f.TrailColors.Clear();
         foreach (var (p, at) in t.Points)
         {
             var age = t.Time <= 0 ? 1f : MathEx.Clamp01((float)(now - at) / t.Time);
-            pts.Add(p);
-            widths.Add(MathEx.LerpUnclamped(t.StartWidth, t.EndWidth, age));
-            colors.Add(Color.Lerp(t.StartColor, t.EndColor, age));
+            f.TrailPoints.Add(p);
+            f.TrailWidths.Add(MathEx.LerpUnclamped(t.StartWidth, t.EndWidth, age));
+            f.TrailColors.Add(Color.Lerp(t.StartColor, t.EndColor, age));
         }
-        backend.DrawRibbon(pts, widths, colors);
+        backend.DrawRibbon(f.TrailPoints, f.TrailWidths, f.TrailColors);
+    }
+
+    private readonly record struct TransparentDraw(float Distance, int Queue, int Order, MeshRenderer Renderer, Material Material, Matrix4x4 World)
+    {
+        public static int Compare(TransparentDraw a, TransparentDraw b)
+        {
+            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+            if (a.Distance != b.Distance) return b.Distance.CompareTo(a.Distance);
+            return a.Order.CompareTo(b.Order);
+        }
+    }
+
+    private readonly record struct UiDraw(IUiDrawable Drawable, int Layer, int Order)
+    {
+        public static int Compare(UiDraw a, UiDraw b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order);
+    }
+
+    private sealed class Frame
+    {
+        public readonly List<Camera> Cameras = new();
+        public readonly List<MeshRenderer> Renderers = new();
+        public readonly List<TrailRenderer> Trails = new();
+        public readonly List<UiDraw> Ui = new();
+        public readonly List<TransparentDraw> Transparent = new();
+        public readonly List<Vector3> TrailPoints = new();
+        public readonly List<float> TrailWidths = new();
+        public readonly List<Color> TrailColors = new();
+
+        /// <summary>One walk over the active objects, in scene order.</summary>
+        public void Collect(Runtime runtime)
+        {
+            foreach (var o in runtime.Scenes.AllObjects())
+            {
+                if (!o.ActiveInHierarchy) continue;
+                foreach (var c in o.Components)
+                {
+                    switch (c)
+                    {
+                        case Camera cam when cam.Enabled: Cameras.Add(cam); break;
+                        case MeshRenderer r when r.Enabled && r.Mesh != null: Renderers.Add(r); break;
+                        case TrailRenderer t when t.Enabled && t.Points.Count > 1: Trails.Add(t); break;
+                    }
+                    if (c is IUiDrawable d && c.Enabled) Ui.Add(new UiDraw(d, d.UiLayer, Ui.Count));
+                }
+            }
+            // By depth; an insertion sort keeps cameras of equal depth in scene order (there are only a few).
+            for (var i = 1; i < Cameras.Count; i++)
+            {
+                var cam = Cameras[i];
+                var j = i - 1;
+                for (; j >= 0 && Cameras[j].Depth > cam.Depth; j--) Cameras[j + 1] = Cameras[j];
+                Cameras[j + 1] = cam;
+            }
+        }
+
+        public void Clear()
+        {
+            Cameras.Clear(); Renderers.Clear(); Trails.Clear(); Ui.Clear(); Transparent.Clear();
+        }
     }
 }
 
-/// <summary>Keeps nothing; counts what would be drawn. The headless host uses it.</summary>
+/// <summary>Draws nothing; notes what would be drawn. The headless host uses it.</summary>
 public sealed class NullRenderBackend : IRenderBackend, IPainter2D
 {
-    public int Meshes { get; private set; }
+    public int Meshes => DrawnMeshes.Count;
+    /// <summary>The meshes drawn since the last <see cref="Reset"/>, in order.</summary>
+    public List<Mesh> DrawnMeshes { get; } = new();
     public List<string> Texts { get; } = new();
     public IPainter2D Painter => this;
     public void BeginCamera(CameraView view) { }
-    public void DrawMesh(Mesh mesh, Matrix4x4 world, Material material) => Meshes++;
+    public void DrawMesh(Mesh mesh, Matrix4x4 world, Material material) => DrawnMeshes.Add(mesh);
     public void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors) { }
     public void EndCamera() { }
     public void FillRect(RectF rect, Color color, float cornerRadius = 0) { }
@@ -73,5 +145,5 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color) => Texts.Add(text);
     public Vector2 MeasureText(FontFace font, string text, float size) => TextMetrics.Estimate(text, size);
     public void DrawCircle(Vector2 center, float radius, Color color) { }
-    public void Reset() { Meshes = 0; Texts.Clear(); }
+    public void Reset() { DrawnMeshes.Clear(); Texts.Clear(); }
 }

@@ -34,32 +34,5 @@ public sealed class CrowdMotion : Component
         var speed = _speed * (1 + 1.6f * _excitement);
         var lift = amp * MathF.Max(0, MathF.Sin(t * speed + _phase));
         Transform.LocalPosition = _rest + new Vector3(0, lift, 0);
-        if (_renderer != null) _renderer.Enabled = MatchView.Camera is not { } cam || InView(cam, _renderer.Bounds);
-    }
-
-    private MeshRenderer? _renderer;
-
-    protected override void Awake() => _renderer = GetComponent<MeshRenderer>();
-
-    /// <summary>False only when the whole box lies outside one side of the camera's view.</summary>
-    public static bool InView(Camera cam, Bounds box)
-    {
-        var t = cam.Transform;
-        var rot = Quaternion.Inverse(t.Rotation);
-        var pos = t.Position;
-        var tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad) * 1.05f;
-        var tanX = tanY * Screen.Width / MathF.Max(1, Screen.Height);
-        int behind = 0, left = 0, right = 0, below = 0, above = 0;
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var p = Vector3.Transform(corner - pos, rot);
-            if (p.Z < cam.NearClip) behind++;
-            if (p.X < -p.Z * tanX) left++;
-            if (p.X > p.Z * tanX) right++;
-            if (p.Y < -p.Z * tanY) below++;
-            if (p.Y > p.Z * tanY) above++;
-        }
-        return behind < 8 && left < 8 && right < 8 && below < 8 && above < 8;
     }
 }

@@ -193,30 +193,34 @@ public static class MatchTextures
         return t;
     }
 
-    public const int CrowdColumns = 8;
-    public const int CrowdRows = 6;
+    /// <summary>Seats across one crowd strip; the strip repeats sideways.</summary>
+    public const int CrowdStripSeats = 32;
+    /// <summary>Different strips stacked in the texture, so neighbouring rows differ.</summary>
+    public const int CrowdStripVariants = 6;
     private const int CrowdCellWidth = 24;
     private const int CrowdCellHeight = 36;
 
     /// <summary>
-    /// Seated spectators on their seats, one per cell: shirts, skin tones and the odd empty seat. A stand's
-    /// crowd is one textured rectangle per seat, so the picture carries the seat behind the person too.
+    /// Rows of seated spectators: shirts, skin tones and the odd empty seat, one seat per cell. A row of a
+    /// stand is one textured rectangle cut from a strip, so the picture carries the seats behind the people
+    /// too, and a whole stand is a few hundred triangles instead of one rectangle per seat.
     /// </summary>
-    public static Texture2D CrowdAtlas(IReadOnlyList<Color> shirts, IReadOnlyList<Color> skins, Color seat)
+    public static Texture2D CrowdStrips(IReadOnlyList<Color> shirts, IReadOnlyList<Color> skins, Color seat)
     {
-        var w = CrowdColumns * CrowdCellWidth; var h = CrowdRows * CrowdCellHeight;
-        var t = new Texture2D(w, h) { Name = "CrowdAtlas" };
+        var w = CrowdStripSeats * CrowdCellWidth; var h = CrowdStripVariants * CrowdCellHeight;
+        var t = new Texture2D(w, h) { Name = "CrowdStrips", Repeat = true };
         var rnd = new Random(23);
         var hair = new[] { Color.FromBytes(30, 22, 16), Color.FromBytes(70, 46, 24), Color.FromBytes(20, 20, 22), Color.FromBytes(150, 110, 60) };
-        for (var cell = 0; cell < CrowdColumns * CrowdRows; cell++)
+        for (var cell = 0; cell < CrowdStripSeats * CrowdStripVariants; cell++)
         {
-            var ox = cell % CrowdColumns * CrowdCellWidth; var oy = cell / CrowdColumns * CrowdCellHeight;
-            var empty = cell % 13 == 12;
-            var shirt = shirts[cell % shirts.Count];
+            var ox = cell % CrowdStripSeats * CrowdCellWidth; var oy = cell / CrowdStripSeats * CrowdCellHeight;
+            var empty = rnd.Next(13) == 0;
+            var shirt = shirts[rnd.Next(shirts.Count)];
             var skin = skins[rnd.Next(skins.Count)];
             var hairColor = hair[rnd.Next(hair.Length)];
             var cap = rnd.Next(5) == 0;
             var armsUp = rnd.Next(6) == 0;
+            var shade = 0.9f + 0.2f * (float)rnd.NextDouble();
             for (var y = 0; y < CrowdCellHeight; y++)
                 for (var x = 0; x < CrowdCellWidth; x++)
                 {
@@ -228,22 +232,26 @@ public static class MatchTextures
                         var head = cx * cx / 9f + (py - 8) * (py - 8) / 12.25f <= 1f;
                         var body = py >= 13 && MathF.Abs(cx) <= 10f - MathF.Max(0, 16 - py) * 1.2f;
                         var arm = armsUp && py >= 1 && py < 14 && MathF.Abs(MathF.Abs(cx) - 8.5f) <= 1.5f;
-                        if (body || arm) c = Color.Lerp(shirt, Color.Black, 0.18f * MathF.Max(0, py - 22) / 14f);
-                        if (head) c = py < 6.5f && !cap ? hairColor : py < 6.5f ? shirt : skin;
+                        if (body || arm) c = Color.Lerp(shirt, Color.Black, 0.18f * MathF.Max(0, py - 22) / 14f) * shade;
+                        if (head) c = py < 6.5f && !cap ? hairColor : py < 6.5f ? shirt * shade : skin;
                     }
-                    t.SetPixel(ox + x, oy + y, c);
+                    t.SetPixel(ox + x, oy + y, c with { A = 1 });
                 }
         }
         t.Apply();
         return t;
     }
 
-    /// <summary>The texture region of one crowd cell, inset half a pixel so neighbours do not bleed in.</summary>
-    public static RectF CrowdCell(int cell)
+    /// <summary>
+    /// The texture region for <paramref name="seats"/> seats of strip <paramref name="variant"/> starting at seat
+    /// <paramref name="firstSeat"/>; it may run past the right edge, where the strip repeats. Inset half a pixel
+    /// vertically so the strips above and below do not bleed in.
+    /// </summary>
+    public static RectF CrowdStrip(int variant, int firstSeat, float seats)
     {
-        var w = (float)(CrowdColumns * CrowdCellWidth); var h = (float)(CrowdRows * CrowdCellHeight);
-        var x = cell % CrowdColumns * CrowdCellWidth; var y = cell / CrowdColumns % CrowdRows * CrowdCellHeight;
-        return new RectF((x + 0.5f) / w, (y + 0.5f) / h, (CrowdCellWidth - 1f) / w, (CrowdCellHeight - 1f) / h);
+        var h = (float)(CrowdStripVariants * CrowdCellHeight);
+        var y = variant % CrowdStripVariants * CrowdCellHeight;
+        return new RectF(firstSeat % CrowdStripSeats / (float)CrowdStripSeats, (y + 0.5f) / h, seats / CrowdStripSeats, (CrowdCellHeight - 1f) / h);
     }
 
     /// <summary>A simple vertical gradient (sky dome, stand roofs).</summary>

@@ -48,6 +48,7 @@ public static partial class GameScene
         Surround(-stripesHalf, stripesHalf, -90f, stripesBack);
 
         BuildLines(pitch);
+        StaticBatching.Combine(pitch);
     }
 
     private static void BuildLines(GameObject pitch)

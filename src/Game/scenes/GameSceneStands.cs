@@ -28,22 +28,24 @@ public static partial class GameScene
     {
         var stands = new GameObject("Stands");
         var concrete = new Material("Diffuse") { Name = "StandConcrete", Color = Color.White };
-        var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White, MainTexture = MatchTextures.CrowdAtlas(Shirts, Skins, Color.FromBytes(96, 104, 124)) };
+        var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White, MainTexture = MatchTextures.CrowdStrips(Shirts, Skins, Color.FromBytes(96, 104, 124)) };
         BuildBoards(stands);
 
         // Behind the goal: rows run along x and climb away from the pitch (+z).
-        BuildStand(stands, "Stand Goal", concrete, crowdMat, rows: 26, chunks: 10,
+        BuildStand(stands, "Stand Goal", concrete, crowdMat, rows: 26, chunks: 5,
             along: Vector3.UnitX, back: Vector3.UnitZ, start: new Vector3(-62f, 0, StandStartZ), length: 124f);
         // Along both touchlines, facing the pitch.
-        BuildStand(stands, "Stand Left", concrete, crowdMat, rows: 20, chunks: 6,
+        BuildStand(stands, "Stand Left", concrete, crowdMat, rows: 20, chunks: 3,
             along: Vector3.UnitZ, back: -Vector3.UnitX, start: new Vector3(-SideStandX, 0, -72f), length: 92f);
-        BuildStand(stands, "Stand Right", concrete, crowdMat, rows: 20, chunks: 6,
+        BuildStand(stands, "Stand Right", concrete, crowdMat, rows: 20, chunks: 3,
             along: Vector3.UnitZ, back: Vector3.UnitX, start: new Vector3(SideStandX, 0, -72f), length: 92f);
         // The far end, seen from the camera behind the goal.
-        BuildStand(stands, "Stand Far", concrete, crowdMat, rows: 22, chunks: 8,
+        BuildStand(stands, "Stand Far", concrete, crowdMat, rows: 22, chunks: 4,
             along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f);
 
         BuildFloodlights(stands);
+        // Everything but the moving crowd blocks and the glows that turn to the camera.
+        StaticBatching.Combine(stands, r => r.GetComponent<CrowdMotion>() == null && r.GetComponent<FaceCamera>() == null);
     }
 
     private static void BuildStand(GameObject parent, string name, Material concrete, Material crowd, int rows, int chunks,
@@ -77,16 +79,15 @@ public static partial class GameScene
             var a1 = length * (c + 1) / chunks;
             for (var k = 0; k < rows; k++)
             {
+                // One rectangle per row of the block, cut from a strip of seated people.
                 var y = FirstRowHeight + k * RowRise;
-                for (var a = a0 + SeatPitch / 2; a < a1; a += SeatPitch)
-                {
-                    // One rectangle per seat: the person and the seat behind are in the picture.
-                    var seat = At(a, k * RowDepth + 0.45f, y);
-                    var cell = CosmeticRng.Range(0, MatchTextures.CrowdColumns * MatchTextures.CrowdRows);
-                    var shade = CosmeticRng.Range(0.95f, 1.15f);
-                    people.Quad(seat + new Vector3(0, PersonHeight / 2, 0), facing, right * (SeatPitch / 2), new Vector3(0, PersonHeight / 2, 0),
-                        new Color(shade, shade, shade), MatchTextures.CrowdCell(cell));
-                }
+                var seats = (a1 - a0) / SeatPitch;
+                var center = At((a0 + a1) / 2, k * RowDepth + 0.45f, y + PersonHeight / 2);
+                var variant = CosmeticRng.Range(0, MatchTextures.CrowdStripVariants);
+                var firstSeat = CosmeticRng.Range(0, MatchTextures.CrowdStripSeats);
+                var shade = CosmeticRng.Range(0.95f, 1.1f);
+                people.Quad(center, facing, right * ((a1 - a0) / 2), new Vector3(0, PersonHeight / 2, 0),
+                    new Color(shade, shade, shade), MatchTextures.CrowdStrip(variant, firstSeat, seats));
             }
             var r = block.AddComponent<MeshRenderer>();
             r.Mesh = people.Build(block.Name);

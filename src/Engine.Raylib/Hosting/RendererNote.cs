@@ -1,0 +1,55 @@
+using System.Text.Json;
+
+namespace Pentaro.Engine.Raylib;
+
+/// <summary>
+/// Remembers, in a small file, the renderer that drew the last window. Whether the renderer is a
+/// software one is only known once a window is open, and multisampling must be chosen before; with the
+/// note, a software renderer gets a window without it from the second start on instead of a second window.
+/// </summary>
+public sealed class RendererNote
+{
+    private readonly string? _path;
+
+    public RendererNote(string? path)
+    {
+        _path = path;
+        LastRenderer = Read(path);
+    }
+
+    /// <summary>The renderer of the last window, or null when none is on record (or the file is unreadable).</summary>
+    public string? LastRenderer { get; }
+
+    public bool LastWasSoftware => GlRenderer.IsSoftware(LastRenderer);
+
+    /// <summary>Records the renderer of this window; failures are logged and otherwise ignored.</summary>
+    public void Remember(string renderer)
+    {
+        if (_path == null || renderer == LastRenderer) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            var temp = _path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(new Dictionary<string, string> { ["renderer"] = renderer }));
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not note the renderer in {_path}: {e.Message}");
+        }
+    }
+
+    private static string? Read(string? path)
+    {
+        if (path == null || !File.Exists(path)) return null;
+        try
+        {
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            return values != null && values.TryGetValue("renderer", out var r) ? r : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+}
