@@ -7,14 +7,17 @@ public static class GameSetup
 {
     public const string FirstScene = "Loading";
 
-    public static void Register(Runtime runtime)
+    /// <param name="assetsInBackground">Draw the generated pictures on other threads while the loading splash
+    /// shows (a window); otherwise they are ready when this returns.</param>
+    public static void Register(Runtime runtime, bool assetsInBackground = false)
     {
         runtime.Scenes.Register("Loading", LoadingScene.Build);
         runtime.Scenes.Register("Menu", MenuScene.Build);
         runtime.Scenes.Register("Game", GameScene.Build);
 
         // Menu side: fonts and the generated pictures (flags, language images, icons).
-        GameAssets.Register(runtime);
+        if (assetsInBackground) GameAssets.RegisterInBackground(runtime);
+        else GameAssets.Register(runtime);
         SocialSetup.Register(runtime);
     }
 }

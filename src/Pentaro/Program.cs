@@ -80,7 +80,8 @@ public static class Program
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
 
-            GameSetup.Register(runtime);
+            // In a window the first frame (the splash) shows while the menu's pictures are drawn.
+            GameSetup.Register(runtime, assetsInBackground: window != null);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
             var beforeFrame = StartAutoplay(runtime, options);
             return window != null ? RunWindow(window, beforeFrame) : RunHeadless(runtime, options, beforeFrame);

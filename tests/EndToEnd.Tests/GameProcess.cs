@@ -132,9 +132,10 @@ public sealed partial class GameProcess : IDisposable
               done
               if [ -z "$WID" ]; then echo "GameProcess: no PENTARO window appeared" >&2; kill "$game" 2>/dev/null; wait "$game"; exit 97; fi
               export WID
-              # Input sent before the first frame is lost, so wait for the game to say it drew one.
+              # Input sent before the title is up is lost (the first frames are the loading splash), so
+              # wait for the game to say it shows the title.
               for _ in $(seq 1 600); do
-                [ -n "${PENTARO_LOG:-}" ] && grep -q "First frame shown" "$PENTARO_LOG" 2>/dev/null && break
+                [ -n "${PENTARO_LOG:-}" ] && grep -q "SetView: Menu" "$PENTARO_LOG" 2>/dev/null && break
                 [ -z "${PENTARO_LOG:-}" ] && { sleep 2; break; }
                 kill -0 "$game" 2>/dev/null || break
                 sleep 0.05

@@ -98,7 +98,8 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
     /// until a kick ends in a goal, presses R, and waits for the shot after the replay.</summary>
     private static Played PlayUntilAGoalAndReplayIt(ReplayDriver driver)
     {
-        var at = driver.WaitForLine("First frame shown", -1, 60);
+        var at = driver.WaitForLine("SetView: Menu", -1, 60);
+        Thread.Sleep(300);
         driver.Click(Start.X, Start.Y);
         at = driver.WaitForLine("SetView: ChooseTeam", at, 15);
         Thread.Sleep(400);

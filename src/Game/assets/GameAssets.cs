@@ -4,20 +4,61 @@ namespace Pentaro.Game;
 
 /// <summary>
 /// The game's generated pictures and its fonts. The pictures are drawn once per process and
-/// registered in the sprite atlas by every runtime that starts.
+/// registered in the sprite atlas by every runtime that starts. A window can have them drawn in the
+/// background instead, behind the loading splash: the splash's own pictures come first.
 /// </summary>
 public static class GameAssets
 {
-    private static readonly Lazy<IReadOnlyList<Sprite>> Built = new(Build);
+    private static readonly object Gate = new();
+    private static IReadOnlyList<Sprite>? _built;
+    private static Task? _background;
 
     /// <summary>Sprite names of the 32 flags in team-list order.</summary>
     public static IReadOnlyList<string> FlagNames { get; } = FlagTable.Flags.Select(f => f.SpriteName).ToArray();
 
+    /// <summary>Fonts and every picture, registered before this returns.</summary>
     public static void Register(Runtime runtime)
     {
         RegisterFonts();
-        foreach (var s in Built.Value) SpriteAtlas.Register(s);
+        foreach (var s in Built()) SpriteAtlas.Register(s);
         EnsureLanguage(runtime.Platform.SystemLanguage);
+    }
+
+    /// <summary>
+    /// Fonts now; the pictures are drawn on other threads and registered as they are done, the splash's
+    /// first. <see cref="Ready"/> says when all are in; <see cref="WaitUntilReady"/> waits for them.
+    /// </summary>
+    public static void RegisterInBackground(Runtime runtime)
+    {
+        RegisterFonts();
+        var language = runtime.Platform.SystemLanguage;
+        lock (Gate)
+        {
+            if (_built != null || _background != null)
+            {
+                _background?.Wait();
+                Register(runtime);
+                return;
+            }
+            _background = Task.Run(() =>
+            {
+                var art = Build(registerEarly: SpriteAtlas.Register);
+                lock (Gate) _built = art;
+                foreach (var s in art) SpriteAtlas.Register(s);
+                RegisterLanguage(language, art);
+            });
+        }
+    }
+
+    /// <summary>True once every picture is registered (always, unless a background build is still going).</summary>
+    public static bool Ready { get { lock (Gate) return _background == null || _background.IsCompleted; } }
+
+    /// <summary>Blocks until a background build is done; its failure is thrown here.</summary>
+    public static void WaitUntilReady()
+    {
+        Task? t;
+        lock (Gate) t = _background;
+        t?.GetAwaiter().GetResult();
     }
 
     public static void RegisterFonts()
@@ -27,26 +68,50 @@ public static class GameAssets
         FontFace.Register(new FontFace("Japanese", "Fonts/NotoSansCJKjp-Bold-Subset.ttf"));
     }
 
-    /// <summary>Makes sure the "menu_" and "loading_" images exist for a language name, whatever it is.</summary>
+    /// <summary>Makes sure the "menu_" and "loading_" images exist for a language name, whatever it is.
+    /// While a background build is going, they are made when it is done.</summary>
     public static void EnsureLanguage(string systemLanguage)
     {
         if (SpriteAtlas.Contains("menu_" + systemLanguage) && SpriteAtlas.Contains("loading_" + systemLanguage)) return;
-        var art = Built.Value;
+        if (!Ready) return;
+        RegisterLanguage(systemLanguage, Built());
+    }
+
+    private static void RegisterLanguage(string systemLanguage, IReadOnlyList<Sprite> art)
+    {
         var texts = LanguageImages.For(systemLanguage);
         SpriteAtlas.Register(Logo("menu_" + systemLanguage, texts, art));
         SpriteAtlas.Register(LoadingText("loading_" + systemLanguage, texts, art));
     }
 
+    private static IReadOnlyList<Sprite> Built()
+    {
+        WaitUntilReady();
+        lock (Gate)
+        {
+            if (_built != null) return _built;
+        }
+        var art = Build(registerEarly: null);
+        lock (Gate) return _built ??= art;
+    }
+
     private static Sprite Find(IReadOnlyList<Sprite> art, string name) => art.First(s => s.Name == name);
 
-    private static IReadOnlyList<Sprite> Build()
+    /// <param name="registerEarly">Given the splash's pictures (backdrop, ball, title and "loading" images of
+    /// every language) as soon as they are drawn, before the rest.</param>
+    private static IReadOnlyList<Sprite> Build(Action<Sprite>? registerEarly)
     {
+        var splash = new List<(string Name, Func<Texture2D> Draw)>
+        {
+            ("bg_stadium", () => MenuArt.Stadium()),
+            ("ball", () => ShapeRaster.Render(128, 128, 1, MenuArt.Ball(), 3, "ball")),
+            ("logo", () => ShapeRaster.Render(640, 240, 8f / 3f, LogoShapes(), 2)),
+            ("blank", () => new Texture2D(4, 4)),
+        };
         var jobs = new List<(string Name, Func<Texture2D> Draw)>();
         foreach (var f in FlagTable.Flags) jobs.Add((f.SpriteName, () => FlagTable.Render(f)));
         foreach (var (name, shapes) in MenuArt.Icons()) jobs.Add((name, () => ShapeRaster.Render(128, 128, 1, shapes, 3, name)));
-        jobs.Add(("bg_stadium", () => MenuArt.Stadium()));
         jobs.Add(("trophy", () => ShapeRaster.Render(192, 192, 1, MenuArt.Trophy(), 3, "trophy")));
-        jobs.Add(("ball", () => ShapeRaster.Render(128, 128, 1, MenuArt.Ball(), 3, "ball")));
         jobs.Add(("round_blue", () => ShapeRaster.Render(128, 128, 1, MenuArt.Round(MenuArt.Blue, MenuArt.BlueDark, Color.FromHex(0x1B3C6E)), 3)));
         jobs.Add(("round_green", () => ShapeRaster.Render(128, 128, 1, MenuArt.Round(MenuArt.Green, MenuArt.GreenDark, Color.FromHex(0x136B3A)), 3)));
         jobs.Add(("round_orange", () => ShapeRaster.Render(128, 128, 1, MenuArt.Round(MenuArt.Orange, MenuArt.OrangeDark, Color.FromHex(0xA85207)), 3)));
@@ -56,16 +121,20 @@ public static class GameAssets
         jobs.Add(("pill_blue", () => ShapeRaster.Render(384, 120, 3.2f, MenuArt.Pill(3.2f, MenuArt.Blue, MenuArt.BlueDark, Color.FromHex(0x1B3C6E)), 3)));
         jobs.Add(("card_settings", () => ShapeRaster.Render(560, 400, 1.4f, MenuArt.HeaderCard(1.4f, 0.2f, MenuArt.Blue, MenuArt.BlueDark), 2)));
         jobs.Add(("card_newgame", () => ShapeRaster.Render(600, 460, 1.3f, MenuArt.HeaderCard(1.3f, 0.17f, MenuArt.Orange, MenuArt.OrangeDark), 2)));
-        jobs.Add(("logo", () => ShapeRaster.Render(640, 240, 8f / 3f, LogoShapes(), 2)));
         jobs.Add(("knob_on", () => ShapeRaster.Render(96, 96, 1, MenuArt.Knob(true), 3)));
         jobs.Add(("knob_off", () => ShapeRaster.Render(96, 96, 1, MenuArt.Knob(false), 3)));
         jobs.Add(("on_bg@sprite", () => ShapeRaster.Render(192, 96, 2, MenuArt.Track(true), 3)));
         jobs.Add(("off_bg@sprite", () => ShapeRaster.Render(192, 96, 2, MenuArt.Track(false), 3)));
-        jobs.Add(("blank", () => new Texture2D(4, 4)));
 
-        var textures = new Texture2D[jobs.Count];
-        Parallel.For(0, jobs.Count, i => textures[i] = jobs[i].Draw());
-        var art = jobs.Select((j, i) => Sprite.Whole(j.Name, textures[i])).ToList();
+        var art = Draw(splash);
+        foreach (var name in LanguageImages.LanguageNames)
+        {
+            var t = LanguageImages.For(name);
+            art.Add(Logo("menu_" + name, t, art));
+            art.Add(LoadingText("loading_" + name, t, art));
+        }
+        if (registerEarly != null) foreach (var s in art) registerEarly(s);
+        art.AddRange(Draw(jobs));
 
         var shadow = Color.FromBytes(0, 0, 0, 90);
         foreach (var (code, lang) in new[] { ("English", "English"), ("Japanese", "Japanese"), ("Turkish", "Turkish") })
@@ -81,13 +150,14 @@ public static class GameAssets
             art.Add(Find(art, "knob_on") with { Name = "toggle_on_" + code, Caption = t.On, CaptionFont = "Body", CaptionColor = MenuArt.GreenDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
             art.Add(Find(art, "knob_off") with { Name = "toggle_off_" + code, Caption = t.Off, CaptionFont = "Body", CaptionColor = MenuArt.GreyDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
         }
-        foreach (var name in LanguageImages.LanguageNames)
-        {
-            var t = LanguageImages.For(name);
-            art.Add(Logo("menu_" + name, t, art));
-            art.Add(LoadingText("loading_" + name, t, art));
-        }
         return art;
+    }
+
+    private static List<Sprite> Draw(List<(string Name, Func<Texture2D> Draw)> jobs)
+    {
+        var textures = new Texture2D[jobs.Count];
+        Parallel.For(0, jobs.Count, i => textures[i] = jobs[i].Draw());
+        return jobs.Select((j, i) => Sprite.Whole(j.Name, textures[i])).ToList();
     }
 
     private static Sprite Logo(string name, LanguageImages.Texts t, IReadOnlyList<Sprite> art) =>

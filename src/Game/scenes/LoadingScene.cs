@@ -16,6 +16,11 @@ public static class LoadingScene
 
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>().FillScreen = true;
+        // Night sky over the pitch: what shows until the stadium picture is drawn.
+        var night = new GameObject("Backdrop Night", root.Transform).AddComponent<Panel>();
+        night.Stretch = true;
+        night.Color = Color.FromBytes(10, 18, 40);
+        night.BottomColor = Color.FromBytes(14, 58, 30);
         var bg = new GameObject("Backdrop", root.Transform).AddComponent<SpriteWidget>();
         bg.SpriteName = "bg_stadium";
         bg.Stretch = true;

@@ -17,6 +17,7 @@ public static partial class MenuScene
     public static void Build()
     {
         var language = LanguageKeys.SystemName;
+        GameAssets.WaitUntilReady();
         GameAssets.EnsureLanguage(language);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -17,6 +17,9 @@ public class LoadingScript : Component
         var title = SceneLookup.FindSprite("title");
         if (loading != null) loading.SpriteName = "loading_" + language;
         if (title != null) title.SpriteName = "menu_" + language;
+        StartCoroutine(ShowPicturesWhenDrawn(title));
+        // The menu's pictures may still be being drawn behind the splash.
+        while (!GameAssets.Ready) yield return null;
         var op = SceneManager.LoadSceneAsync("Menu");
         while (!op.IsDone)
         {
@@ -24,5 +27,20 @@ public class LoadingScript : Component
             Log.Info("Loading progress: " + op.Progress.ToString(CultureInfo.InvariantCulture));
         }
         Log.Info("Loading done");
+    }
+
+    /// <summary>
+    /// The splash's pictures may still be being drawn when it first shows: they come in together once
+    /// they are, and never on the first frame, so a start always opens on the same picture.
+    /// </summary>
+    private IEnumerator ShowPicturesWhenDrawn(SpriteWidget? title)
+    {
+        var pictures = new[] { "Backdrop", "title", "loading", "Loading Ball" }
+            .Select(SceneLookup.Find).OfType<GameObject>().ToList();
+        foreach (var p in pictures) p.SetActive(false);
+        yield return null;
+        while (!GameAssets.Ready && !(title != null && SpriteAtlas.Contains(title.SpriteName) && SpriteAtlas.Contains("ball")))
+            yield return null;
+        foreach (var p in pictures) p.SetActive(true);
     }
 }

@@ -34,10 +34,17 @@ public class StartupTests
         rt.Platform.SystemLanguage = language;
         GameSetup.Register(rt);
         rt.Scenes.LoadNow("Loading");
+        var loading = GameObject.Find("loading")!.GetComponent<SpriteWidget>()!;
+        var title = GameObject.Find("title")!.GetComponent<SpriteWidget>()!;
         var host = new HeadlessHost(rt);
         host.Step();
-        Assert.Equal("loading_" + language, GameObject.Find("loading")!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.Equal("menu_" + language, GameObject.Find("title")!.GetComponent<SpriteWidget>()!.SpriteName);
+        // The first frame is the bare backdrop, the same whatever the pictures' progress; they come in after.
+        Assert.False(title.GameObject.ActiveInHierarchy);
+        host.Step();
+        Assert.True(title.GameObject.ActiveInHierarchy);
+        Assert.True(loading.GameObject.ActiveInHierarchy);
+        Assert.Equal("loading_" + language, loading.SpriteName);
+        Assert.Equal("menu_" + language, title.SpriteName);
     }
 
     [Fact]
