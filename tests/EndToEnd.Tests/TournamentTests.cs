@@ -55,6 +55,25 @@ public sealed partial class TournamentTests
             $"the sound output was silent: {audio.NonZeroBytes} of {audio.Bytes} bytes not zero");
     }
 
+    [Fact]
+    public void HeadlessAutoplayExitsWithZeroAndPrintsTheResultLast()
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(5) };
+        game.Args("--headless", "--autoplay", "--frame-seconds", "0.0333333", "--seed", Seed, "--team", Team);
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Output.TrimEnd().Split('\n');
+        var result = ResultLine().Match(lines[^1].Trim());
+        Assert.True(result.Success, $"the last line is \"{lines[^1]}\"");
+        Assert.Single(lines, l => l.StartsWith("AUTOPLAY RESULT", StringComparison.Ordinal));
+        // The best score is what the end popup stored.
+        var prefs = File.ReadAllText(Path.Combine(run.DataDirectory, "prefs.json"));
+        Assert.Contains("\"HIGHSCORE\"", prefs);
+        Assert.Contains(result.Groups[2].Value, prefs);
+        Assert.Equal("", run.Errors.Trim());
+    }
+
     private static void AssertFlowInOrder(IReadOnlyList<string> log, params string[] prefixes)
     {
         var at = -1;
