@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>Picture checks with ImageMagick's identify and compare.</summary>
-internal static class ImageMagick
+internal static partial class ImageMagick
 {
     /// <summary>0 for a picture of one flat colour.</summary>
     public static double StandardDeviation(string png) =>
@@ -31,6 +32,26 @@ internal static class ImageMagick
         var region = string.Create(CultureInfo.InvariantCulture, $"[{width}x{height}+{x}+{y}]");
         return DifferentPixels(a + region, b + region);
     }
+
+    /// <summary>Pixels that differ by more than <paramref name="fuzzPercent"/> of the colour range.</summary>
+    public static long DifferentPixels(string a, string b, int fuzzPercent)
+    {
+        var r = Run("compare", "-metric", "AE", "-fuzz", fuzzPercent.ToString(CultureInfo.InvariantCulture) + "%", a, b, "null:");
+        return (long)double.Parse(r.Error.Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The colour of one pixel (top-left origin).</summary>
+    public static (int R, int G, int B) Pixel(string png, int x, int y)
+    {
+        var text = Run("identify", "-format", $"%[pixel:p{{{x},{y}}}]", png).Output.Trim();
+        var m = Channels().Match(text);
+        if (!m.Success) throw new InvalidOperationException($"Unreadable pixel \"{text}\" of {png}");
+        int C(int i) => (int)Math.Round(double.Parse(m.Groups[i].Value.TrimEnd('%'), CultureInfo.InvariantCulture) * (m.Groups[i].Value.EndsWith('%') ? 2.55 : 1));
+        return (C(1), C(2), C(3));
+    }
+
+    [GeneratedRegex(@"\(\s*([\d.]+%?)\s*,\s*([\d.]+%?)\s*,\s*([\d.]+%?)")]
+    private static partial Regex Channels();
 
     private static (string Output, string Error) Run(string tool, params string[] args)
     {

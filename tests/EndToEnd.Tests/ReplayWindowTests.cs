@@ -57,7 +57,7 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
         Assert.All(replay, s =>
         {
             Assert.True(ShowsMark(s.Path), $"no red mark in {s.Path}");
-            Assert.True(IsWhite(ReplayPictures.Pixel(s.Path, MarkDot.X, MarkDot.Y)), $"no white dot in {s.Path}");
+            Assert.True(IsWhite(ImageMagick.Pixel(s.Path, MarkDot.X, MarkDot.Y)), $"no white dot in {s.Path}");
         });
         Assert.All(flight, s => Assert.False(ShowsMark(s.Path), $"a mark in {s.Path}"));
 
@@ -70,9 +70,9 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
         var likeTheKick = 0;
         foreach (var r in sampled)
         {
-            var differences = flight.Select(f => ReplayPictures.DifferentPixels(r.Path, f.Path, 12)).ToList();
+            var differences = flight.Select(f => ImageMagick.DifferentPixels(r.Path, f.Path, 12)).ToList();
             var closest = differences.IndexOf(differences.Min());
-            var toSpot = ReplayPictures.DifferentPixels(r.Path, beforeKick.Path, 12);
+            var toSpot = ImageMagick.DifferentPixels(r.Path, beforeKick.Path, 12);
             output.WriteLine($"replay frame {r.Frame}: closest to kick frame {flight[closest].Frame} ({differences[closest]} pixels differ; {toSpot} from the ball on its spot)");
             if (differences[closest] < toSpot) likeTheKick++;
             best.Add(closest);
@@ -156,7 +156,7 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
             FrameIn(driver.Line(playing)), FrameIn(driver.Line(finished)));
     }
 
-    private static bool ShowsMark(string png) => MarkCard.All(p => IsMarkRed(ReplayPictures.Pixel(png, p.X, p.Y)));
+    private static bool ShowsMark(string png) => MarkCard.All(p => IsMarkRed(ImageMagick.Pixel(png, p.X, p.Y)));
     private static bool IsMarkRed((int R, int G, int B) c) => c.R > 150 && c.G < 90 && c.B < 100;
     private static bool IsWhite((int R, int G, int B) c) => c.R > 200 && c.G > 200 && c.B > 200;
 

@@ -6,34 +6,19 @@ namespace Pentaro.Game.Tests.MatchScene;
 /// <summary>The shoot-out controller in the real "Game" scene, with the outcomes of the shots chosen by the test.</summary>
 public sealed class MatchLogicHarness : IDisposable
 {
-    private readonly string _dir;
+    private readonly GameSceneStart _start;
 
     public MatchLogicHarness(GameState state, string language = "English", bool withFixture = true, int tutorialShown = 3)
     {
-        _dir = Path.Combine(Path.GetTempPath(), "pentaro-logic-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
-        Runtime = new Runtime(new RuntimeOptions { Seed = 3, DataDirectory = _dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
-        GameSetup.Register(Runtime);
-        Runtime.Scenes.Register("Empty", () => { });
-        Runtime.Scenes.LoadNow("Empty");
-        Host = new HeadlessHost(Runtime) { Render = false };
-        Manager = MainManager.Instance;
-        Host.RunFrames(2);
-        Manager.m_GameState = state;
-        Manager.strLang = language;
-        if (withFixture)
-            Manager.m_MyMatch = new Types.Match(0, new Team { name = "Netherlands", flag = "Flag_NL" }, new Team { name = "Chile", flag = "Flag_CL" });
-        Prefs.SetInt("Tutorial", tutorialShown);
-        Runtime.Scenes.LoadNow("Game");
-        Host.RunFrames(3);
-        Logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
+        _start = new GameSceneStart(state, 3, language, withFixture, tutorialShown);
+        _start.Host.RunFrames(3);
         GoalDetermine.EventFinishShoot += (goal, _) => Outcomes.Add(goal);
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public MainManager Manager { get; }
-    public SimpleMatchLogic Logic { get; }
+    public Runtime Runtime => _start.Runtime;
+    public HeadlessHost Host => _start.Host;
+    public MainManager Manager => _start.Manager;
+    public SimpleMatchLogic Logic => _start.Logic;
     public List<bool> Outcomes { get; } = new();
     public GameObject? EndPopup => Logic.m_EndPopup;
 
@@ -53,9 +38,5 @@ public sealed class MatchLogicHarness : IDisposable
         foreach (var c in rounds.Replace(" ", "")) Shot(c == 'G');
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => _start.Dispose();
 }

@@ -10,24 +10,11 @@ namespace Pentaro.Game.Tests.Replay;
 /// </summary>
 internal sealed class ReplayMatch : IDisposable
 {
-    private readonly string _dir;
+    private readonly GameSceneStart _start;
 
     public ReplayMatch(GameState state = GameState.Groups, int seed = 1, string language = "English")
     {
-        _dir = Path.Combine(Path.GetTempPath(), "pentaro-replay-" + Guid.NewGuid().ToString("N"));
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
-        GameSetup.Register(Runtime);
-        Runtime.Scenes.Register("Empty", () => { });
-        Runtime.Scenes.LoadNow("Empty");
-        Host = new HeadlessHost(Runtime) { Render = false };
-        Manager = MainManager.Instance;
-        Host.RunFrames(2);
-        Manager.m_GameState = state;
-        Manager.strLang = language;
-        Manager.m_MyMatch = new Types.Match(0, new Team { name = "Netherlands", flag = "Flag_NL" }, new Team { name = "Chile", flag = "Flag_CL" });
-        Prefs.SetInt("Tutorial", 3);
-        Runtime.Scenes.LoadNow("Game");
-        Logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
+        _start = new GameSceneStart(state, seed, language);
         Shoot.EventShoot += () => Kicks.Add((Logic._count, SlowMotion.share!._count, Time.TimeSinceStart));
         GoalDetermine.EventFinishShoot += (goal, area) => Outcomes.Add((goal, area, Time.TimeSinceStart));
         Shoot.EventDidPrepareNewTurn += () => NewTurns.Add((InstantReplay.IsPlaying, Time.TimeSinceStart));
@@ -35,10 +22,10 @@ internal sealed class ReplayMatch : IDisposable
         Host.RunFrames(3);
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public MainManager Manager { get; }
-    public SimpleMatchLogic Logic { get; }
+    public Runtime Runtime => _start.Runtime;
+    public HeadlessHost Host => _start.Host;
+    public MainManager Manager => _start.Manager;
+    public SimpleMatchLogic Logic => _start.Logic;
     /// <summary>Each kick: the shot number it was (controller's count), the slow-motion counter after arming, game time.</summary>
     public List<(int Shot, int SlowCount, float At)> Kicks { get; } = new();
     public List<(bool Goal, Area Area, float At)> Outcomes { get; } = new();
@@ -83,9 +70,5 @@ internal sealed class ReplayMatch : IDisposable
 
     public bool RunUntilReplayEnds(float maxSeconds = 30) => Host.RunUntil(() => !InstantReplay.IsPlaying, maxSeconds);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _start.Dispose();
 }
