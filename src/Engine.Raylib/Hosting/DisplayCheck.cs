@@ -4,7 +4,8 @@ namespace Pentaro.Engine.Raylib;
 
 /// <summary>
 /// raylib crashes the process when it cannot reach a display, so on Linux and BSD the host looks
-/// first and reports the problem as an ordinary error.
+/// first and reports the problem as an ordinary error. The same look tells whether the display
+/// renders in hardware.
 /// </summary>
 internal static unsafe class DisplayCheck
 {
@@ -16,16 +17,8 @@ internal static unsafe class DisplayCheck
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
             return string.IsNullOrEmpty(wayland) ? "no display to open the game window on (DISPLAY is not set); use --headless, or run under xvfb-run" : null;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return null;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return null;
-            var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
-            if (display == 0) return $"cannot connect to the display {x11}; use --headless, or run under xvfb-run";
-            ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-            return null;
-        }
-        finally { NativeLibrary.Free(lib); }
+        var reached = OnDisplay((_, _) => true, notReached: false, noLibrary: true);
+        return reached ? null : $"cannot connect to the display {x11}; use --headless, or run under xvfb-run";
     }
 
     /// <summary>
@@ -36,29 +29,37 @@ internal static unsafe class DisplayCheck
     public static bool SoftwareRenderingLikely()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return false;
-        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
-        if (forced is "1" or "true" or "yes") return true;
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true" or "yes") return true;
         if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return false;
+        return OnDisplay((lib, display) =>
+        {
+            if (!NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query)) return false;
+            var hasExtension = (delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query;
+            foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
+            {
+                var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+                int opcode, firstEvent, firstError;
+                fixed (byte* p = bytes)
+                    if (hasExtension(display, p, &opcode, &firstEvent, &firstError) != 0) return false;
+            }
+            return true;
+        }, notReached: false, noLibrary: false);
+    }
+
+    /// <summary>Connects to the X display of DISPLAY, runs <paramref name="use"/> with libX11 and the connection, and
+    /// disconnects; <paramref name="notReached"/> when the server does not answer, <paramref name="noLibrary"/>
+    /// when libX11 is not there to ask.</summary>
+    private static T OnDisplay<T>(Func<nint, nint, T> use, T notReached, T noLibrary)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return noLibrary;
         try
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)
-                || !NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query)) return false;
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+                return noLibrary;
             var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
-            if (display == 0) return false;
-            try
-            {
-                foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
-                {
-                    var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-                    int opcode, firstEvent, firstError;
-                    fixed (byte* p = bytes)
-                        if (((delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query)(display, p, &opcode, &firstEvent, &firstError) != 0)
-                            return false;
-                }
-                return true;
-            }
+            if (display == 0) return notReached;
+            try { return use(lib, display); }
             finally { ((delegate* unmanaged[Cdecl]<nint, int>)close)(display); }
         }
         finally { NativeLibrary.Free(lib); }
