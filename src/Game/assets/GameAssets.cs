@@ -12,6 +12,7 @@ public static class GameAssets
     private static readonly object Gate = new();
     private static IReadOnlyList<Sprite>? _built;
     private static Task? _background;
+    private static bool _splashReady;
 
     /// <summary>Sprite names of the 32 flags in team-list order.</summary>
     public static IReadOnlyList<string> FlagNames { get; } = FlagTable.Flags.Select(f => f.SpriteName).ToArray();
@@ -26,7 +27,8 @@ public static class GameAssets
 
     /// <summary>
     /// Fonts now; the pictures are drawn on other threads and registered as they are done, the splash's
-    /// first. <see cref="Ready"/> says when all are in; <see cref="WaitUntilReady"/> waits for them.
+    /// first (with the title and "loading" images of this runtime's language). <see cref="SplashReady"/> and
+    /// <see cref="Ready"/> say when they are in; <see cref="WaitUntilReady"/> waits for all.
     /// </summary>
     public static void RegisterInBackground(Runtime runtime)
     {
@@ -34,24 +36,31 @@ public static class GameAssets
         var language = runtime.Platform.SystemLanguage;
         lock (Gate)
         {
-            if (_built != null || _background != null)
+            if (_built == null && _background == null)
             {
-                _background?.Wait();
-                Register(runtime);
+                _background = Task.Run(() =>
+                {
+                    var art = Build(splash =>
+                    {
+                        foreach (var s in splash) SpriteAtlas.Register(s);
+                        RegisterLanguage(language, splash);
+                        lock (Gate) _splashReady = true;
+                    });
+                    lock (Gate) _built = art;
+                    foreach (var s in art) SpriteAtlas.Register(s);
+                    RegisterLanguage(language, art);
+                });
                 return;
             }
-            _background = Task.Run(() =>
-            {
-                var art = Build(registerEarly: SpriteAtlas.Register);
-                lock (Gate) _built = art;
-                foreach (var s in art) SpriteAtlas.Register(s);
-                RegisterLanguage(language, art);
-            });
         }
+        Register(runtime);
     }
 
     /// <summary>True once every picture is registered (always, unless a background build is still going).</summary>
     public static bool Ready { get { lock (Gate) return _background == null || _background.IsCompleted; } }
+
+    /// <summary>True once the loading splash's pictures are registered.</summary>
+    public static bool SplashReady { get { lock (Gate) return _splashReady || _background == null || _background.IsCompleted; } }
 
     /// <summary>Blocks until a background build is done; its failure is thrown here.</summary>
     public static void WaitUntilReady()
@@ -91,15 +100,15 @@ public static class GameAssets
         {
             if (_built != null) return _built;
         }
-        var art = Build(registerEarly: null);
+        var art = Build(splashDrawn: null);
         lock (Gate) return _built ??= art;
     }
 
     private static Sprite Find(IReadOnlyList<Sprite> art, string name) => art.First(s => s.Name == name);
 
-    /// <param name="registerEarly">Given the splash's pictures (backdrop, ball, title and "loading" images of
+    /// <param name="splashDrawn">Given the splash's pictures (backdrop, ball, title and "loading" images of
     /// every language) as soon as they are drawn, before the rest.</param>
-    private static IReadOnlyList<Sprite> Build(Action<Sprite>? registerEarly)
+    private static IReadOnlyList<Sprite> Build(Action<IReadOnlyList<Sprite>>? splashDrawn)
     {
         var splash = new List<(string Name, Func<Texture2D> Draw)>
         {
@@ -133,7 +142,7 @@ public static class GameAssets
             art.Add(Logo("menu_" + name, t, art));
             art.Add(LoadingText("loading_" + name, t, art));
         }
-        if (registerEarly != null) foreach (var s in art) registerEarly(s);
+        splashDrawn?.Invoke(art);
         art.AddRange(Draw(jobs));
 
         var shadow = Color.FromBytes(0, 0, 0, 90);

@@ -17,7 +17,7 @@ public class LoadingScript : Component
         var title = SceneLookup.FindSprite("title");
         if (loading != null) loading.SpriteName = "loading_" + language;
         if (title != null) title.SpriteName = "menu_" + language;
-        StartCoroutine(ShowPicturesWhenDrawn(title));
+        StartCoroutine(ShowPicturesWhenDrawn());
         // The menu's pictures may still be being drawn behind the splash.
         while (!GameAssets.Ready) yield return null;
         var op = SceneManager.LoadSceneAsync("Menu");
@@ -33,14 +33,13 @@ public class LoadingScript : Component
     /// The splash's pictures may still be being drawn when it first shows: they come in together once
     /// they are, and never on the first frame, so a start always opens on the same picture.
     /// </summary>
-    private IEnumerator ShowPicturesWhenDrawn(SpriteWidget? title)
+    private IEnumerator ShowPicturesWhenDrawn()
     {
         var pictures = new[] { "Backdrop", "title", "loading", "Loading Ball" }
             .Select(SceneLookup.Find).OfType<GameObject>().ToList();
         foreach (var p in pictures) p.SetActive(false);
         yield return null;
-        while (!GameAssets.Ready && !(title != null && SpriteAtlas.Contains(title.SpriteName) && SpriteAtlas.Contains("ball")))
-            yield return null;
+        while (!GameAssets.SplashReady) yield return null;
         foreach (var p in pictures) p.SetActive(true);
     }
 }
