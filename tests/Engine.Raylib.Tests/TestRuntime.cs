@@ -23,9 +23,11 @@ internal sealed class TestRuntime : IDisposable
     public GameObject CameraObject { get; }
     public Camera Camera { get; }
 
+    /// <summary>The test camera's view, lit by the scene's enabled lights as the scene walk would light it.</summary>
     public CameraView View(CameraClear clear = CameraClear.SolidColor, Color? background = null) =>
         new(Camera.Transform.Position, Camera.Transform.Rotation, Camera.FieldOfView, Camera.NearClip, Camera.FarClip,
-            Camera.Orthographic, Camera.OrthographicSize, clear, background ?? Color.Black);
+            Camera.Orthographic, Camera.OrthographicSize, clear, background ?? Color.Black,
+            Runtime.Scenes.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToList());
 
     public void PlaceCamera(Vector3 position, Vector3 lookAt)
     {

@@ -132,26 +132,20 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
+    private readonly Vector3[] _lightDirs = new Vector3[SceneShader.MaxLights];
+    private readonly Vector3[] _lightColors = new Vector3[SceneShader.MaxLights];
+
     private void SetCameraUniforms(Vector3 mirroredEye)
     {
-        var dirs = new Vector3[SceneShader.MaxLights];
-        var colors = new Vector3[SceneShader.MaxLights];
+        var dirs = _lightDirs;
+        var colors = _lightColors;
         var count = 0;
-        var rt = Runtime;
-        if (rt != null)
+        foreach (var light in _view.Lights ?? Array.Empty<Light>())
         {
-            foreach (var go in rt.Scenes.AllObjects())
-            {
-                if (count == SceneShader.MaxLights) break;
-                if (!go.ActiveInHierarchy) continue;
-                foreach (var light in go.GetComponents<Light>())
-                {
-                    if (!light.Enabled || count == SceneShader.MaxLights) continue;
-                    dirs[count] = RaylibConvert.Mirror(Vector3.Normalize(light.Transform.Forward));
-                    colors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-                    count++;
-                }
-            }
+            if (count == SceneShader.MaxLights) break;
+            dirs[count] = RaylibConvert.Mirror(Vector3.Normalize(light.Transform.Forward));
+            colors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            count++;
         }
         if (count == 0)
         {

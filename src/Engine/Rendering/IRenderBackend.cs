@@ -14,7 +14,8 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 /// <summary>What a camera sees, in world terms.</summary>
 public readonly record struct CameraView(
     Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far,
-    bool Orthographic, float OrthographicSize, CameraClear Clear, Color Background);
+    bool Orthographic, float OrthographicSize, CameraClear Clear, Color Background,
+    IReadOnlyList<Light>? Lights = null);
 
 /// <summary>The drawing operations the engine asks of a host. Headless hosts may record or ignore them.</summary>
 public interface IRenderBackend

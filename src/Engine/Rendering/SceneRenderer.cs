@@ -23,7 +23,7 @@ public static class SceneRenderer
             {
                 var camPos = cam.Transform.Position;
                 backend.BeginCamera(new CameraView(camPos, cam.Transform.Rotation, cam.FieldOfView, cam.NearClip, cam.FarClip,
-                    cam.Orthographic, cam.OrthographicSize, cam.Clear, cam.BackgroundColor));
+                    cam.Orthographic, cam.OrthographicSize, cam.Clear, cam.BackgroundColor, f.Lights));
                 f.Transparent.Clear();
                 foreach (var r in f.Renderers)
                 {
@@ -84,6 +84,7 @@ public static class SceneRenderer
     private sealed class Frame
     {
         public readonly List<Camera> Cameras = new();
+        public readonly List<Light> Lights = new();
         public readonly List<MeshRenderer> Renderers = new();
         public readonly List<TrailRenderer> Trails = new();
         public readonly List<UiDraw> Ui = new();
@@ -103,6 +104,7 @@ public static class SceneRenderer
                     switch (c)
                     {
                         case Camera cam when cam.Enabled: Cameras.Add(cam); break;
+                        case Light light when light.Enabled: Lights.Add(light); break;
                         case MeshRenderer r when r.Enabled && r.Mesh != null: Renderers.Add(r); break;
                         case TrailRenderer t when t.Enabled && t.Points.Count > 1: Trails.Add(t); break;
                     }
@@ -121,7 +123,7 @@ public static class SceneRenderer
 
         public void Clear()
         {
-            Cameras.Clear(); Renderers.Clear(); Trails.Clear(); Ui.Clear(); Transparent.Clear();
+            Cameras.Clear(); Lights.Clear(); Renderers.Clear(); Trails.Clear(); Ui.Clear(); Transparent.Clear();
         }
     }
 }
