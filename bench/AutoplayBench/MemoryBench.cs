@@ -20,18 +20,6 @@ public static class MemoryBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             atMatch.Add(Figures.Memory().Rss);
-            if (Environment.GetEnvironmentVariable("PENTARO_SMAPS") == "1" && atMatch.Count == 2)
-            {
-                var by = new Dictionary<string, long>();
-                string cur = "?";
-                foreach (var line in File.ReadLines("/proc/self/smaps"))
-                {
-                    var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                    if (parts.Length >= 5 && parts[0].Contains('-') && !parts[0].EndsWith(':')) cur = parts.Length >= 6 ? parts[5] : "[anon]";
-                    else if (parts.Length >= 2 && parts[0] == "Rss:") by[cur] = by.GetValueOrDefault(cur) + long.Parse(parts[1]);
-                }
-                foreach (var (k, v) in by.OrderByDescending(x => x.Value).Take(14)) Console.WriteLine($"  smaps {v / 1024.0:0.0} MB {k}");
-            }
             var gc = GC.GetGCMemoryInfo();
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB"));
         };
