@@ -1,28 +1,30 @@
 using Kivo.Server;
+using Microsoft.Extensions.Options;
 
-KivoOptions options;
-try
+if (KivoCommandLine.WantsHelp(args))
 {
-    options = KivoOptions.Parse(args, Environment.GetEnvironmentVariable);
+    Console.WriteLine(KivoCommandLine.Usage);
+    return 0;
 }
-catch (ArgumentException e)
+if (KivoCommandLine.MissingValue(args) is { } problem)
 {
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(KivoOptions.Usage);
+    Console.Error.WriteLine(problem);
+    Console.Error.WriteLine(KivoCommandLine.Usage);
     return 2;
 }
 
-if (options.ShowHelp)
-{
-    Console.WriteLine(KivoOptions.Usage);
-    return 0;
-}
-
 try
 {
-    await using var app = KivoApp.Build(options);
+    await using var app = KivoApp.Build(args);
     await app.RunAsync();
     return 0;
+}
+catch (OptionsValidationException e)
+{
+    Console.Error.WriteLine("KIVO server not started, the settings need fixing:");
+    foreach (var failure in e.Failures)
+        Console.Error.WriteLine($"  {failure}");
+    return 2;
 }
 catch (Exception e)
 {

@@ -1,6 +1,10 @@
 namespace Kivo.Server.Campaigns;
 
-/// <summary>Event counts of one campaign; the click-through rate is clicks per view.</summary>
+/// <summary>
+/// Event counts of one campaign. <see cref="Clicks"/> are the clicks after a view of the campaign
+/// from the same client and device; the rest are <see cref="ClicksWithoutView"/>, kept out of the
+/// click-through rate (clicks per view).
+/// </summary>
 public sealed record CampaignStats(
     long Id,
     string AppName,
@@ -9,7 +13,8 @@ public sealed record CampaignStats(
     bool Active,
     long Views,
     long Clicks,
-    long Closes)
+    long Closes,
+    long ClicksWithoutView)
 {
     public double ClickThroughRate => Views == 0 ? 0 : (double)Clicks / Views;
 }

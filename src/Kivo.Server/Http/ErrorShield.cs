@@ -18,7 +18,7 @@ public sealed class ErrorShield(RequestDelegate next, ILogger<ErrorShield> logge
         }
         catch (Exception e)
         {
-            logger.LogError(e, "Request {Method} {Path} failed", context.Request.Method, context.Request.Path);
+            logger.LogError(e, "Request {Method} {Path} failed", LogText.Escape(context.Request.Method), LogText.Escape(context.Request.Path.Value));
             if (context.Response.HasStarted)
                 return;
             context.Response.Clear();

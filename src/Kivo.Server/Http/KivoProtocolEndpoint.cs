@@ -6,14 +6,16 @@ namespace Kivo.Server.Http;
 
 /// <summary>
 /// "/kivo.php": the game's campaign request and its view, click and close reports.
-/// Devices and languages are stored lower-case, so "AND" and "and" count as one.
+/// Devices and languages are stored lower-case, so "AND" and "and" count as one. The client's
+/// address only tells a click after a view from one without; the wire format stays as it is.
 /// </summary>
 public static class KivoProtocolEndpoint
 {
     public const string Path = "/kivo.php";
 
-    public static async Task<IResult> HandleAsync(HttpRequest request, ICampaignStore store, CancellationToken cancellationToken)
+    public static async Task<IResult> HandleAsync(HttpContext context, ICampaignStore store, CancellationToken cancellationToken)
     {
+        var request = context.Request;
         var query = new QueryValues(request.Query);
         var action = query.Token("action");
         if (query.Problem is not null)
@@ -22,7 +24,7 @@ public static class KivoProtocolEndpoint
         if (action == "campaign")
             return await CampaignAsync(query, store, cancellationToken);
         if (KivoEventKinds.TryParse(action, out var kind))
-            return await EventAsync(kind, query, store, cancellationToken);
+            return await EventAsync(kind, query, ClientAddress.Of(context), store);
         return PlainText.BadRequest("unknown action");
     }
 
@@ -42,7 +44,7 @@ public static class KivoProtocolEndpoint
         return PlainText.Ok(campaign?.ToWireLine() ?? "");
     }
 
-    private static async Task<IResult> EventAsync(KivoEventKind kind, QueryValues query, ICampaignStore store, CancellationToken cancellationToken)
+    private static async Task<IResult> EventAsync(KivoEventKind kind, QueryValues query, string client, ICampaignStore store)
     {
         var device = query.Token("device").ToLowerInvariant();
         var lang = query.Token("lang").ToLowerInvariant();
@@ -51,7 +53,7 @@ public static class KivoProtocolEndpoint
             return PlainText.BadRequest(query.Problem);
 
         // Recording must not depend on the client staying connected.
-        var recorded = await store.RecordEventAsync(campaignId, kind, device, lang, CancellationToken.None);
+        var recorded = await store.RecordEventAsync(campaignId, kind, device, lang, client, CancellationToken.None);
         return recorded ? PlainText.Ok("ok") : PlainText.NotFound("unknown campaign");
     }
 }

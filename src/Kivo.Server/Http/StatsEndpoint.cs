@@ -3,16 +3,35 @@ using System.Text;
 using Kivo.Server.Campaigns;
 using Kivo.Server.Storage;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Options;
 
 namespace Kivo.Server.Http;
 
-/// <summary>"/stats": views, clicks, closes and click-through rate per campaign; JSON, or a table with "?format=text".</summary>
+/// <summary>
+/// "/stats": views, clicks, closes, clicks without a view and click-through rate per campaign;
+/// JSON, or a table with "?format=text". Who may read it is <see cref="StatsAccess"/>'s call.
+/// </summary>
 public static class StatsEndpoint
 {
     public const string Path = "/stats";
 
-    public static async Task<IResult> HandleAsync(string? format, ICampaignStore store, CancellationToken cancellationToken)
+    public static async Task<IResult> HandleAsync(string? format, HttpContext context, IOptions<KivoOptions> options,
+        ICampaignStore store, CancellationToken cancellationToken)
     {
+        var authorization = context.Request.Headers.Authorization;
+        var decision = StatsAccess.Decide(options.Value.StatsToken, ClientAddress.IsLoopback(context),
+            authorization.Count == 1 ? authorization[0] : null);
+        switch (decision)
+        {
+            case StatsAccess.Decision.TokenMissing or StatsAccess.Decision.TokenWrong:
+                context.Response.Headers.WWWAuthenticate = "Bearer";
+                return Results.Text(decision == StatsAccess.Decision.TokenMissing ? "token required" : "wrong token",
+                    PlainText.ContentType, statusCode: StatusCodes.Status401Unauthorized);
+            case StatsAccess.Decision.NotLoopback:
+                return Results.Text("stats are served to this machine only; set Kivo:StatsToken to read them from elsewhere",
+                    PlainText.ContentType, statusCode: StatusCodes.Status403Forbidden);
+        }
+
         var stats = await store.GetStatsAsync(cancellationToken);
         return format switch
         {
@@ -24,12 +43,13 @@ public static class StatsEndpoint
 
     public static string ToTable(IReadOnlyList<CampaignStats> stats)
     {
-        string[] header = ["id", "app", "cat", "image", "active", "views", "clicks", "closes", "ctr"];
+        string[] header = ["id", "app", "cat", "image", "active", "views", "clicks", "closes", "ctr", "clicks-no-view"];
         var rows = stats.Select(s => new[]
         {
             s.IdText(), s.AppName, s.Category, s.ImageKey, s.Active ? "yes" : "no",
             Number(s.Views), Number(s.Clicks), Number(s.Closes),
             (s.ClickThroughRate * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%",
+            Number(s.ClicksWithoutView),
         }).Prepend(header).ToList();
         var widths = Enumerable.Range(0, header.Length).Select(i => rows.Max(r => r[i].Length)).ToArray();
 

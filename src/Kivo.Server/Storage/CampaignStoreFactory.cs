@@ -5,8 +5,6 @@ public static class CampaignStoreFactory
     /// <summary>PostgreSQL when a connection string is given, else the SQLite file in the data folder.</summary>
     public static ICampaignStore Create(KivoOptions options)
     {
-        if (options.StoreFactory is not null)
-            return options.StoreFactory(options);
         return string.IsNullOrWhiteSpace(options.PostgresConnectionString)
             ? new SqliteCampaignStore(options.SqlitePath)
             : new PostgresCampaignStore(options.PostgresConnectionString);

@@ -8,7 +8,11 @@ public interface ICampaignStore : IAsyncDisposable
     /// <summary>Where the data lives, for the start-up log line (never a password).</summary>
     string Description { get; }
 
-    /// <summary>Creates the schema when missing; writes <paramref name="seeds"/> only into a store that was never seeded.</summary>
+    /// <summary>
+    /// Creates the schema when missing and brings an older one up to date; writes <paramref name="seeds"/>
+    /// only into a store that was never seeded.
+    /// </summary>
+    /// <exception cref="SchemaVersionException">The database was written by a newer server.</exception>
     Task InitializeAsync(IReadOnlyList<CampaignDefinition> seeds, CancellationToken cancellationToken = default);
 
     /// <summary>Adds the campaign, or updates the one with the same app, category and image key; returns its id.</summary>
@@ -17,8 +21,15 @@ public interface ICampaignStore : IAsyncDisposable
     /// <summary>The active campaigns of one app and category, in id order.</summary>
     Task<IReadOnlyList<Campaign>> GetActiveCampaignsAsync(string appName, string category, CancellationToken cancellationToken = default);
 
-    /// <summary>Stores one event; false (and nothing stored) when the campaign does not exist.</summary>
-    Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, CancellationToken cancellationToken = default);
+    /// <summary>The schema version the database holds; throws when the database cannot be reached.</summary>
+    Task<int> GetSchemaVersionAsync(CancellationToken cancellationToken = default);
+
+    /// <summary>
+    /// Stores one event; false (and nothing stored) when the campaign does not exist. A click is
+    /// counted apart when <paramref name="client"/> reported no view of the campaign from the same device before.
+    /// </summary>
+    Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, string client,
+        CancellationToken cancellationToken = default);
 
     /// <summary>Event counts of every campaign, in id order.</summary>
     Task<IReadOnlyList<CampaignStats>> GetStatsAsync(CancellationToken cancellationToken = default);

@@ -48,6 +48,14 @@ public sealed class PostgresCampaignStore : SqlCampaignStore
         "CREATE TABLE IF NOT EXISTS kivo_meta (meta_key TEXT PRIMARY KEY, meta_value TEXT NOT NULL)",
     ];
 
+    // Events from before version 2 have no client; their clicks stay counted as they were.
+    protected override IReadOnlyList<string> MigrationToVersion2 { get; } =
+    [
+        "ALTER TABLE kivo_events ADD COLUMN IF NOT EXISTS client_key TEXT NOT NULL DEFAULT ''",
+        "ALTER TABLE kivo_events ADD COLUMN IF NOT EXISTS without_view BOOLEAN NOT NULL DEFAULT FALSE",
+        "CREATE INDEX IF NOT EXISTS kivo_events_views_by_client ON kivo_events (campaign_id, client_key, device) WHERE kind = 'view'",
+    ];
+
     protected override async ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken) =>
         await _dataSource.OpenConnectionAsync(cancellationToken);
 

@@ -1,5 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Kivo.Server.Campaigns;
 
 namespace Kivo.Server.Storage;
@@ -7,9 +9,24 @@ namespace Kivo.Server.Storage;
 /// <summary>
 /// The SQL both databases share. Every value travels as a command parameter; the dialects differ
 /// only in their schema, how connections are opened and how writers take turns.
+/// The schema's version is the "schema_version" row of kivo_meta; a database from before that row
+/// existed is version 1 and is brought up to date at start.
 /// </summary>
 public abstract class SqlCampaignStore : ICampaignStore
 {
+    public const int SchemaVersion = 2;
+
+    private const string SchemaVersionKey = "schema_version";
+    private const string ClientKeySecretKey = "client_key_secret";
+
+    private const string SelectMetaSql = "SELECT meta_value FROM kivo_meta WHERE meta_key = @key";
+
+    private const string WriteSchemaVersionSql =
+        "INSERT INTO kivo_meta (meta_key, meta_value) VALUES (@key, @value) ON CONFLICT (meta_key) DO UPDATE SET meta_value = excluded.meta_value";
+
+    private const string AddMetaSql =
+        "INSERT INTO kivo_meta (meta_key, meta_value) VALUES (@key, @value) ON CONFLICT (meta_key) DO NOTHING";
+
     private const string CampaignColumns = "id, app_name, category, image_key, link, devices, langs, active";
 
     private const string UpsertCampaignSql =
@@ -34,11 +51,16 @@ public abstract class SqlCampaignStore : ICampaignStore
     private const string SelectActiveSql =
         $"SELECT {CampaignColumns} FROM kivo_campaigns WHERE app_name = @app AND category = @category AND active = @active ORDER BY id";
 
-    // One statement, so an event can never point at a campaign that is not there.
+    // One statement, so an event can never point at a campaign that is not there, and a click knows
+    // whether the same client and device saw the campaign before.
     private const string InsertEventSql =
         """
-        INSERT INTO kivo_events (campaign_id, kind, device, lang, created_at)
-        SELECT @campaignId, @kind, @device, @lang, @at
+        INSERT INTO kivo_events (campaign_id, kind, device, lang, created_at, client_key, without_view)
+        SELECT @campaignId, @kind, @device, @lang, @at, @client,
+               CASE WHEN @kind = 'click' AND NOT EXISTS (
+                   SELECT 1 FROM kivo_events v
+                   WHERE v.campaign_id = @campaignId AND v.kind = 'view' AND v.client_key = @client AND v.device = @device)
+               THEN TRUE ELSE FALSE END
         WHERE EXISTS (SELECT 1 FROM kivo_campaigns WHERE id = @campaignId)
         """;
 
@@ -46,18 +68,24 @@ public abstract class SqlCampaignStore : ICampaignStore
         """
         SELECT c.id, c.app_name, c.category, c.image_key, c.active,
                COUNT(CASE WHEN e.kind = 'view' THEN 1 END),
-               COUNT(CASE WHEN e.kind = 'click' THEN 1 END),
-               COUNT(CASE WHEN e.kind = 'close' THEN 1 END)
+               COUNT(CASE WHEN e.kind = 'click' AND NOT e.without_view THEN 1 END),
+               COUNT(CASE WHEN e.kind = 'close' THEN 1 END),
+               COUNT(CASE WHEN e.kind = 'click' AND e.without_view THEN 1 END)
         FROM kivo_campaigns c
         LEFT JOIN kivo_events e ON e.campaign_id = c.id
         GROUP BY c.id, c.app_name, c.category, c.image_key, c.active
         ORDER BY c.id
         """;
 
+    private byte[]? _clientKeySecret;
+
     public abstract string Description { get; }
 
-    /// <summary>CREATE ... IF NOT EXISTS statements for kivo_campaigns, kivo_events and kivo_meta.</summary>
+    /// <summary>CREATE ... IF NOT EXISTS statements for kivo_campaigns, kivo_events and kivo_meta as version 1 had them.</summary>
     protected abstract IReadOnlyList<string> SchemaStatements { get; }
+
+    /// <summary>From version 1 to 2: the client key and the without-view flag of each event.</summary>
+    protected abstract IReadOnlyList<string> MigrationToVersion2 { get; }
 
     protected abstract ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken);
 
@@ -83,6 +111,7 @@ public abstract class SqlCampaignStore : ICampaignStore
             await LockForInitializationAsync(connection, transaction, cancellationToken);
             foreach (var statement in SchemaStatements)
                 await ExecuteAsync(connection, transaction, statement, cancellationToken);
+            await MigrateAsync(connection, transaction, cancellationToken);
 
             var firstRun = await ExecuteAsync(connection, transaction, MarkSeededSql, cancellationToken,
                 ("@at", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))) == 1;
@@ -95,6 +124,60 @@ public abstract class SqlCampaignStore : ICampaignStore
             await transaction.CommitAsync(cancellationToken);
             return firstRun;
         }, cancellationToken);
+    }
+
+    private async Task MigrateAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    {
+        var version = await ReadSchemaVersionAsync(connection, transaction, cancellationToken);
+        if (version > SchemaVersion)
+            throw new SchemaVersionException($"the database schema is version {version}, newer than this server's {SchemaVersion}; run a newer server");
+
+        if (version < 2)
+        {
+            foreach (var statement in MigrationToVersion2)
+                await ExecuteAsync(connection, transaction, statement, cancellationToken);
+        }
+        await ExecuteAsync(connection, transaction, WriteSchemaVersionSql, cancellationToken,
+            ("@key", SchemaVersionKey), ("@value", SchemaVersion.ToString(CultureInfo.InvariantCulture)));
+        await ExecuteAsync(connection, transaction, AddMetaSql, cancellationToken,
+            ("@key", ClientKeySecretKey), ("@value", Convert.ToHexString(RandomNumberGenerator.GetBytes(32))));
+    }
+
+    public async Task<int> GetSchemaVersionAsync(CancellationToken cancellationToken = default)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        return await ReadSchemaVersionAsync(connection, null, cancellationToken);
+    }
+
+    private static async Task<int> ReadSchemaVersionAsync(DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken)
+    {
+        var stored = await ReadMetaAsync(connection, transaction, SchemaVersionKey, cancellationToken);
+        if (stored is null)
+            return 1;
+        if (!int.TryParse(stored, NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version < 1)
+            throw new SchemaVersionException("the database's schema version row is damaged");
+        return version;
+    }
+
+    private static async Task<string?> ReadMetaAsync(DbConnection connection, DbTransaction? transaction, string key, CancellationToken cancellationToken)
+    {
+        await using var command = CreateCommand(connection, transaction, SelectMetaSql, ("@key", key));
+        return await command.ExecuteScalarAsync(cancellationToken) as string;
+    }
+
+    /// <summary>
+    /// A keyed hash of the client, so a click can be matched with an earlier view without the
+    /// client's address being stored. The key lives in the database, shared by every server on it.
+    /// </summary>
+    private async Task<string> ClientKeyAsync(DbConnection connection, string client, CancellationToken cancellationToken)
+    {
+        if (_clientKeySecret is null)
+        {
+            var stored = await ReadMetaAsync(connection, null, ClientKeySecretKey, cancellationToken)
+                ?? throw new InvalidOperationException("the store has not been initialised");
+            _clientKeySecret = Convert.FromHexString(stored);
+        }
+        return Convert.ToHexString(HMACSHA256.HashData(_clientKeySecret, Encoding.UTF8.GetBytes(client)), 0, 16);
     }
 
     public async Task<long> SaveCampaignAsync(CampaignDefinition campaign, CancellationToken cancellationToken = default)
@@ -130,14 +213,16 @@ public abstract class SqlCampaignStore : ICampaignStore
         return campaigns;
     }
 
-    public Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, CancellationToken cancellationToken = default) =>
+    public Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, string client,
+        CancellationToken cancellationToken = default) =>
         WriteAsync(async connection =>
             await ExecuteAsync(connection, null, InsertEventSql, cancellationToken,
                 ("@campaignId", campaignId),
                 ("@kind", kind.ToWire()),
                 ("@device", device),
                 ("@lang", lang),
-                ("@at", DateTime.UtcNow)) == 1,
+                ("@at", DateTime.UtcNow),
+                ("@client", await ClientKeyAsync(connection, client, cancellationToken))) == 1,
             cancellationToken);
 
     public async Task<IReadOnlyList<CampaignStats>> GetStatsAsync(CancellationToken cancellationToken = default)
@@ -156,7 +241,8 @@ public abstract class SqlCampaignStore : ICampaignStore
                 Active: reader.GetBoolean(4),
                 Views: reader.GetInt64(5),
                 Clicks: reader.GetInt64(6),
-                Closes: reader.GetInt64(7)));
+                Closes: reader.GetInt64(7),
+                ClicksWithoutView: reader.GetInt64(8)));
         }
         return stats;
     }

@@ -58,6 +58,14 @@ public sealed class SqliteCampaignStore : SqlCampaignStore
         "CREATE TABLE IF NOT EXISTS kivo_meta (meta_key TEXT PRIMARY KEY, meta_value TEXT NOT NULL)",
     ];
 
+    // Events from before version 2 have no client; their clicks stay counted as they were.
+    protected override IReadOnlyList<string> MigrationToVersion2 { get; } =
+    [
+        "ALTER TABLE kivo_events ADD COLUMN client_key TEXT NOT NULL DEFAULT ''",
+        "ALTER TABLE kivo_events ADD COLUMN without_view INTEGER NOT NULL DEFAULT 0",
+        "CREATE INDEX IF NOT EXISTS kivo_events_views_by_client ON kivo_events (campaign_id, client_key, device) WHERE kind = 'view'",
+    ];
+
     public override async Task InitializeAsync(IReadOnlyList<CampaignDefinition> seeds, CancellationToken cancellationToken = default)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);

@@ -1,0 +1,25 @@
+using Kivo.Server.Storage;
+using Microsoft.Extensions.Diagnostics.HealthChecks;
+
+namespace Kivo.Server.Health;
+
+/// <summary>Healthy while the database answers and holds the schema version this server writes.</summary>
+public sealed class DatabaseHealthCheck(ICampaignStore store) : IHealthCheck
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+
+    public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            var version = await store.GetSchemaVersionAsync(cancellationToken);
+            return version == SqlCampaignStore.SchemaVersion
+                ? HealthCheckResult.Healthy()
+                : HealthCheckResult.Unhealthy($"schema version {version}, expected {SqlCampaignStore.SchemaVersion}");
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            return HealthCheckResult.Unhealthy("database not reachable", e);
+        }
+    }
+}
