@@ -35,8 +35,11 @@ public sealed class ErrorShieldTests
         public Task<IReadOnlyList<Campaign>> GetActiveCampaignsAsync(string appName, string category, CancellationToken cancellationToken = default) =>
             throw new InvalidOperationException("database went away");
 
-        public Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, CancellationToken cancellationToken = default) =>
-            inner.RecordEventAsync(campaignId, kind, device, lang, cancellationToken);
+        public Task<int> GetSchemaVersionAsync(CancellationToken cancellationToken = default) => inner.GetSchemaVersionAsync(cancellationToken);
+
+        public Task<bool> RecordEventAsync(long campaignId, KivoEventKind kind, string device, string lang, string client,
+            CancellationToken cancellationToken = default) =>
+            inner.RecordEventAsync(campaignId, kind, device, lang, client, cancellationToken);
 
         public Task<IReadOnlyList<CampaignStats>> GetStatsAsync(CancellationToken cancellationToken = default) =>
             Task.FromException<IReadOnlyList<CampaignStats>>(new TimeoutException("database too slow"));

@@ -24,8 +24,8 @@ public sealed class EventReportTests
         Assert.Equal(0, stats[1].ClickThroughRate);
 
         var table = (await server.GetOkTextAsync("/stats?format=text")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(["id", "app", "cat", "image", "active", "views", "clicks", "closes", "ctr"], table[0].Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal(["1", "pentaro", "1", "alpha", "yes", "3", "1", "2", "33.3%"], table[1].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["id", "app", "cat", "image", "active", "views", "clicks", "closes", "ctr", "clicks-no-view"], table[0].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["1", "pentaro", "1", "alpha", "yes", "3", "1", "2", "33.3%", "0"], table[1].Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(400, (await server.GetAsync("/stats?format=xml")).Status);
     }
 
@@ -34,11 +34,14 @@ public sealed class EventReportTests
     {
         using var folder = new TempFolder();
         await using (var first = await KivoTestServer.StartAsync(dataDir: folder.Path))
-            Assert.Equal("ok", await first.GetOkTextAsync("/kivo.php?action=click&device=ios&lang=ja&cid=2"));
+            Assert.Equal("ok", await first.GetOkTextAsync("/kivo.php?action=view&device=ios&lang=ja&cid=2"));
 
         await using var second = await KivoTestServer.StartAsync(dataDir: folder.Path);
+        // The view before the restart still counts for the click after it.
+        Assert.Equal("ok", await second.GetOkTextAsync("/kivo.php?action=click&device=ios&lang=ja&cid=2"));
         var stats = await second.GetStatsAsync();
         Assert.Equal(Kivo.Server.Campaigns.SeedCampaigns.All.Count, stats.Count);
-        Assert.Equal(1, stats.Single(s => s.Id == 2).Clicks);
+        var campaign = stats.Single(s => s.Id == 2);
+        Assert.Equal((1L, 1L, 0L), (campaign.Views, campaign.Clicks, campaign.ClicksWithoutView));
     }
 }

@@ -28,9 +28,10 @@ public sealed class LoadTests
 
         Assert.Equal(0, failures.Sum());
         var stats = await server.GetStatsAsync();
-        Assert.All(stats, s => Assert.Equal(Clients * EventsEach / 2, s.Views + s.Clicks + s.Closes));
+        Assert.All(stats, s => Assert.Equal(Clients * EventsEach / 2, s.Views + s.Clicks + s.ClicksWithoutView + s.Closes));
         Assert.Equal(Clients * EventsEach / 2, stats.Sum(s => s.Views));
-        Assert.Equal(Clients * EventsEach / 4, stats.Sum(s => s.Clicks));
+        // The first clicks may beat every view of their campaign; they are counted apart, not lost.
+        Assert.Equal(Clients * EventsEach / 4, stats.Sum(s => s.Clicks + s.ClicksWithoutView));
         Assert.Equal(Clients * EventsEach / 4, stats.Sum(s => s.Closes));
     }
 }

@@ -8,6 +8,9 @@ namespace Kivo.Server.Tests.Store;
 /// <summary>What every store must do; each database runs it through a subclass.</summary>
 public abstract class CampaignStoreContract : IAsyncLifetime
 {
+    protected const string ClientA = "203.0.113.1";
+    protected const string ClientB = "203.0.113.2";
+
     /// <summary>A new store object on this test's own database; several may be open on it at once.</summary>
     protected abstract ICampaignStore OpenStore();
 
@@ -78,7 +81,7 @@ public abstract class CampaignStoreContract : IAsyncLifetime
         {
             id = (await store.GetActiveCampaignsAsync("pentaro", "1"))[0].Id;
             foreach (var kind in new[] { KivoEventKind.View, KivoEventKind.View, KivoEventKind.View, KivoEventKind.View, KivoEventKind.Click, KivoEventKind.Close })
-                Assert.True(await store.RecordEventAsync(id, kind, "and", "en"));
+                Assert.True(await store.RecordEventAsync(id, kind, "and", "en", ClientA));
         }
 
         await using var reopened = await OpenInitializedAsync(Campaign("alpha"), Campaign("beta"));
@@ -95,7 +98,7 @@ public abstract class CampaignStoreContract : IAsyncLifetime
     {
         await using var store = await OpenInitializedAsync(Campaign("alpha"));
 
-        Assert.False(await store.RecordEventAsync(987654, KivoEventKind.Click, "and", "en"));
+        Assert.False(await store.RecordEventAsync(987654, KivoEventKind.Click, "and", "en", ClientA));
         Assert.Equal(0, (await store.GetStatsAsync()).Sum(s => s.Views + s.Clicks + s.Closes));
     }
 
@@ -105,8 +108,8 @@ public abstract class CampaignStoreContract : IAsyncLifetime
         await using var store = await OpenInitializedAsync(Campaign("alpha"));
         var id = (await store.GetActiveCampaignsAsync("pentaro", "1"))[0].Id;
 
-        Assert.True(await store.RecordEventAsync(id, KivoEventKind.View, "x'); DROP TABLE kivo_events; --", "en' OR '1'='1"));
-        Assert.True(await store.RecordEventAsync(id, KivoEventKind.View, "and", "en"));
+        Assert.True(await store.RecordEventAsync(id, KivoEventKind.View, "x'); DROP TABLE kivo_events; --", "en' OR '1'='1", "203.0.113.9'); DROP TABLE kivo_meta; --"));
+        Assert.True(await store.RecordEventAsync(id, KivoEventKind.View, "and", "en", ClientA));
         Assert.Empty(await store.GetActiveCampaignsAsync("pentaro' OR '1'='1", "1"));
 
         Assert.Equal(2, Assert.Single(await store.GetStatsAsync()).Views);
@@ -135,7 +138,7 @@ public abstract class CampaignStoreContract : IAsyncLifetime
         {
             var store = w % 2 == 0 ? first : second;
             for (var i = 0; i < EventsEach; i++)
-                Assert.True(await store.RecordEventAsync(id, (KivoEventKind)(i % 3), "and", "en"));
+                Assert.True(await store.RecordEventAsync(id, (KivoEventKind)(i % 3), "and", "en", ClientA));
         }));
         var reader = Task.Run(async () =>
         {

@@ -54,8 +54,11 @@ public sealed class PostgresCampaignStoreTests : CampaignStoreContract
         var answer = await server.GetOkTextAsync("/kivo.php?action=campaign&device=and&lang=en&last_id=&app_name=pentaro&cat=1");
         var id = answer.Split('|')[0];
         Assert.Equal($"{id}|alpha|{LinkOf("alpha")}", answer);
+        Assert.Equal("ok", await server.GetOkTextAsync($"/kivo.php?action=view&device=and&lang=en&cid={id}"));
         Assert.Equal("ok", await server.GetOkTextAsync($"/kivo.php?action=click&device=and&lang=en&cid={id}"));
+        Assert.Equal("ok", await server.GetOkTextAsync($"/kivo.php?action=click&device=ios&lang=en&cid={id}"));
         var stats = Assert.Single(await server.GetStatsAsync());
-        Assert.Equal((long.Parse(id), 0L, 1L, 0L), (stats.Id, stats.Views, stats.Clicks, stats.Closes));
+        Assert.Equal((long.Parse(id), 1L, 1L, 0L, 1L), (stats.Id, stats.Views, stats.Clicks, stats.Closes, stats.ClicksWithoutView));
+        Assert.Equal((200, "Healthy"), await server.GetAsync(KivoApp.HealthPath));
     }
 }

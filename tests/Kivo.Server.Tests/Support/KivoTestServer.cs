@@ -1,6 +1,12 @@
+using System.Globalization;
 using System.Net.Http.Json;
+using Kivo.Server.Campaigns;
+using Kivo.Server.Storage;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Kivo.Server.Tests.Support;
 
@@ -10,13 +16,52 @@ public sealed class KivoTestServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly TempFolder? _ownFolder;
 
-    private KivoTestServer(WebApplication app, KivoOptions options, TempFolder? ownFolder, Uri baseAddress)
+    private KivoTestServer(WebApplication app, TempFolder? ownFolder, Uri baseAddress)
     {
         _app = app;
         _ownFolder = ownFolder;
-        Options = options;
+        Options = app.Services.GetRequiredService<IOptions<KivoOptions>>().Value;
         BaseAddress = baseAddress;
         Client = new HttpClient { BaseAddress = baseAddress };
+    }
+
+    /// <summary>What a test may change before the server starts; everything but the hooks goes through configuration.</summary>
+    public sealed class Setup
+    {
+        /// <summary>Configuration keys and values, laid over every other source.</summary>
+        public Dictionary<string, string?> Settings { get; } = new()
+        {
+            ["urls"] = "http://127.0.0.1:0",
+            // The load tests send thousands of events from one address; the rate-limit tests set their own.
+            [$"{KivoOptions.Section}:{nameof(KivoOptions.RateLimitPermits)}"] = "1000000",
+        };
+
+        public string[] Args { get; set; } = [];
+
+        public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
+
+        public IReadOnlyList<CampaignDefinition>? SeedCampaigns { get; set; }
+
+        /// <summary>Replaces the store the settings choose.</summary>
+        public Func<KivoOptions, ICampaignStore>? StoreFactory { get; set; }
+
+        public string? PostgresConnectionString
+        {
+            set => Settings[$"ConnectionStrings:{KivoOptions.ConnectionStringName}"] = value;
+        }
+
+        public string? CampaignsFile
+        {
+            set => Settings[$"{KivoOptions.Section}:{nameof(KivoOptions.CampaignsFile)}"] = value;
+        }
+
+        public string? StatsToken
+        {
+            set => Settings[$"{KivoOptions.Section}:{nameof(KivoOptions.StatsToken)}"] = value;
+        }
+
+        public void Set(string key, object value) =>
+            Settings[$"{KivoOptions.Section}:{key}"] = Convert.ToString(value, CultureInfo.InvariantCulture);
     }
 
     public KivoOptions Options { get; }
@@ -24,18 +69,31 @@ public sealed class KivoTestServer : IAsyncDisposable
     public HttpClient Client { get; }
     public string DataDir => Options.DataDir;
 
-    public static async Task<KivoTestServer> StartAsync(Action<KivoOptions>? configure = null, string? dataDir = null)
+    /// <summary>The server's application, built but not started, so a test can watch its start fail.</summary>
+    public static WebApplication Build(Action<Setup>? configure = null, string? dataDir = null, Func<string, string?>? environment = null)
+    {
+        var setup = new Setup();
+        if (dataDir is not null)
+            setup.Set(nameof(KivoOptions.DataDir), dataDir);
+        configure?.Invoke(setup);
+        return KivoApp.Build(setup.Args, builder => Customize(builder, setup), environment ?? (_ => null));
+    }
+
+    private static void Customize(WebApplicationBuilder builder, Setup setup)
+    {
+        builder.Configuration.AddInMemoryCollection(setup.Settings);
+        builder.Logging.SetMinimumLevel(setup.MinimumLogLevel);
+        builder.Logging.AddFilter((_, _, level) => level >= setup.MinimumLogLevel);
+        if (setup.SeedCampaigns is { } seeds)
+            builder.Services.PostConfigure<KivoOptions>(o => o.SeedCampaigns = seeds);
+        if (setup.StoreFactory is { } factory)
+            builder.Services.AddSingleton(services => factory(services.GetRequiredService<IOptions<KivoOptions>>().Value));
+    }
+
+    public static async Task<KivoTestServer> StartAsync(Action<Setup>? configure = null, string? dataDir = null)
     {
         var ownFolder = dataDir is null ? new TempFolder() : null;
-        var options = new KivoOptions
-        {
-            DataDir = dataDir ?? ownFolder!.Path,
-            Urls = "http://127.0.0.1:0",
-            MinimumLogLevel = LogLevel.Warning,
-        };
-        configure?.Invoke(options);
-
-        var app = KivoApp.Build(options);
+        var app = Build(configure, dataDir ?? ownFolder!.Path);
         try
         {
             await app.StartAsync();
@@ -47,31 +105,39 @@ public sealed class KivoTestServer : IAsyncDisposable
             throw;
         }
         var address = KivoApp.ListeningAddresses(app).Single();
-        return new KivoTestServer(app, options, ownFolder, new Uri(address));
+        return new KivoTestServer(app, ownFolder, new Uri(address));
     }
 
-    public async Task<(int Status, string Body)> GetAsync(string pathAndQuery)
+    public async Task<(int Status, string Body)> GetAsync(string pathAndQuery, params (string Name, string Value)[] headers)
     {
-        using var response = await Client.GetAsync(pathAndQuery);
+        using var request = new HttpRequestMessage(HttpMethod.Get, pathAndQuery);
+        foreach (var (name, value) in headers)
+            request.Headers.TryAddWithoutValidation(name, value);
+        using var response = await Client.SendAsync(request);
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
-    public async Task<string> GetOkTextAsync(string pathAndQuery)
+    public async Task<string> GetOkTextAsync(string pathAndQuery, params (string Name, string Value)[] headers)
     {
-        var (status, body) = await GetAsync(pathAndQuery);
+        var (status, body) = await GetAsync(pathAndQuery, headers);
         Assert.True(status == 200, $"GET {pathAndQuery} answered {status}: {body}");
         return body;
     }
 
     /// <summary>The JSON form of "/stats".</summary>
-    public async Task<IReadOnlyList<StatsRow>> GetStatsAsync()
+    public async Task<IReadOnlyList<StatsRow>> GetStatsAsync(params (string Name, string Value)[] headers)
     {
-        var page = await Client.GetFromJsonAsync<StatsPage>("/stats");
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/stats");
+        foreach (var (name, value) in headers)
+            request.Headers.TryAddWithoutValidation(name, value);
+        using var response = await Client.SendAsync(request);
+        response.EnsureSuccessStatusCode();
+        var page = await response.Content.ReadFromJsonAsync<StatsPage>();
         return page?.Campaigns ?? throw new InvalidDataException("no campaigns in /stats");
     }
 
     public sealed record StatsRow(long Id, string AppName, string Category, string ImageKey, bool Active,
-        long Views, long Clicks, long Closes, double ClickThroughRate);
+        long Views, long Clicks, long Closes, long ClicksWithoutView, double ClickThroughRate);
 
     private sealed record StatsPage(List<StatsRow> Campaigns);
 
