@@ -14,6 +14,15 @@ public abstract class CampaignStoreContract : IAsyncLifetime
     /// <summary>A new store object on this test's own database; several may be open on it at once.</summary>
     protected abstract ICampaignStore OpenStore();
 
+    /// <summary>A store whose database cannot be reached at all.</summary>
+    protected abstract ICampaignStore OpenUnreachableStore();
+
+    /// <summary>The tables as the server wrote them before the schema had a version row.</summary>
+    protected abstract IReadOnlyList<string> Version1Schema { get; }
+
+    /// <summary>Runs SQL written by the test (never outside input) on this test's database.</summary>
+    protected abstract Task ExecuteOnDatabaseAsync(string sql);
+
     public virtual Task InitializeAsync() => Task.CompletedTask;
 
     public virtual Task DisposeAsync() => Task.CompletedTask;
@@ -150,5 +159,87 @@ public abstract class CampaignStoreContract : IAsyncLifetime
         var stats = Assert.Single(await first.GetStatsAsync());
         Assert.Equal(Writers * EventsEach, stats.Views + stats.Clicks + stats.Closes);
         Assert.Equal(Writers * 34, stats.Views);
+    }
+
+    [StoreFact]
+    public async Task A_new_store_holds_the_current_schema_version()
+    {
+        await using var store = await OpenInitializedAsync(Campaign("alpha"));
+
+        Assert.Equal(SqlCampaignStore.SchemaVersion, await store.GetSchemaVersionAsync());
+    }
+
+    [StoreFact]
+    public async Task A_database_from_before_the_version_row_is_migrated_and_keeps_its_data()
+    {
+        foreach (var statement in Version1Schema)
+            await ExecuteOnDatabaseAsync(statement);
+        await ExecuteOnDatabaseAsync("INSERT INTO kivo_meta (meta_key, meta_value) VALUES ('seeded', '2025-01-01T00:00:00Z')");
+        await ExecuteOnDatabaseAsync(
+            "INSERT INTO kivo_campaigns (app_name, category, image_key, link, devices, langs, active) VALUES ('pentaro', '1', 'old', 'https://games.example/old', '*', '*', TRUE)");
+        foreach (var kind in new[] { "view", "view", "click", "close" })
+            await ExecuteOnDatabaseAsync($"INSERT INTO kivo_events (campaign_id, kind, device, lang, created_at) VALUES (1, '{kind}', 'and', 'en', CURRENT_TIMESTAMP)");
+
+        await using var store = await OpenInitializedAsync(Campaign("new-seed"));
+
+        Assert.Equal(SqlCampaignStore.SchemaVersion, await store.GetSchemaVersionAsync());
+        var old = Assert.Single(await store.GetStatsAsync());
+        // Clicks from before the migration stay counted as they were.
+        Assert.Equal(("old", 2L, 1L, 1L, 0L), (old.ImageKey, old.Views, old.Clicks, old.Closes, old.ClicksWithoutView));
+        Assert.True(await store.RecordEventAsync(1, KivoEventKind.Click, "and", "en", ClientA));
+        Assert.Equal(1, Assert.Single(await store.GetStatsAsync()).ClicksWithoutView);
+
+        await using var again = await OpenInitializedAsync();
+        Assert.Equal((2L, 1L, 1L), (await again.GetStatsAsync()).Select(s => (s.Views, s.Clicks, s.ClicksWithoutView)).Single());
+    }
+
+    [StoreFact]
+    public async Task A_database_written_by_a_newer_server_is_refused_untouched()
+    {
+        await using (var first = await OpenInitializedAsync(Campaign("alpha")))
+            await ExecuteOnDatabaseAsync("UPDATE kivo_meta SET meta_value = '99' WHERE meta_key = 'schema_version'");
+
+        await using var store = OpenStore();
+        var error = await Assert.ThrowsAsync<SchemaVersionException>(() => store.InitializeAsync([Campaign("beta")]));
+        Assert.Contains("version 99", error.Message);
+        Assert.Equal(99, await store.GetSchemaVersionAsync());
+        Assert.Equal(["alpha"], (await store.GetStatsAsync()).Select(s => s.ImageKey));
+    }
+
+    [StoreFact]
+    public async Task An_unreachable_database_fails_the_version_read()
+    {
+        await using var store = OpenUnreachableStore();
+
+        await Assert.ThrowsAnyAsync<Exception>(() => store.GetSchemaVersionAsync());
+    }
+
+    public static TheoryData<string, string, KivoEventKind[], long, long> ClickCases => new()
+    {
+        // what the same client and device sent before the click, on which campaign -> clicks, clicks without view
+        { ClientA, "and", [KivoEventKind.View], 1, 0 },
+        { ClientA, "and", [KivoEventKind.View, KivoEventKind.Click], 2, 0 },
+        { ClientA, "and", [], 0, 1 },
+        { ClientA, "and", [KivoEventKind.Close], 0, 1 },
+        { ClientB, "and", [KivoEventKind.View], 0, 1 },
+        { ClientA, "ios", [KivoEventKind.View], 0, 1 },
+    };
+
+    [StoreTheory]
+    [MemberData(nameof(ClickCases))]
+    public async Task A_click_without_an_earlier_view_from_the_same_client_and_device_is_counted_apart(
+        string clickingClient, string clickingDevice, KivoEventKind[] before, long clicks, long clicksWithoutView)
+    {
+        await using var store = await OpenInitializedAsync(Campaign("alpha"), Campaign("beta"));
+        var (alpha, beta) = ((await store.GetStatsAsync())[0].Id, (await store.GetStatsAsync())[1].Id);
+        Assert.True(await store.RecordEventAsync(beta, KivoEventKind.View, clickingDevice, "en", clickingClient));
+        foreach (var kind in before)
+            Assert.True(await store.RecordEventAsync(alpha, kind, "and", "en", ClientA));
+
+        Assert.True(await store.RecordEventAsync(alpha, KivoEventKind.Click, clickingDevice, "en", clickingClient));
+
+        var stats = (await store.GetStatsAsync()).Single(s => s.Id == alpha);
+        Assert.Equal((clicks, clicksWithoutView), (stats.Clicks, stats.ClicksWithoutView));
+        Assert.Equal(before.Count(k => k == KivoEventKind.View), stats.Views);
     }
 }

@@ -37,10 +37,13 @@ public sealed class PostgresTestDatabase : IAsyncDisposable
         await ExecuteAsync($"DROP SCHEMA IF EXISTS \"{_schema}\" CASCADE");
     }
 
+    /// <summary>Runs the test's own SQL with this database's schema as the search path.</summary>
+    public Task ExecuteInSchemaAsync(string sql) => ExecuteAsync(sql, ConnectionString);
+
     // The schema name is made here from a GUID, never from outside input.
-    private async Task ExecuteAsync(string sql)
+    private async Task ExecuteAsync(string sql, string? connectionString = null)
     {
-        await using var connection = new NpgsqlConnection(_adminConnectionString);
+        await using var connection = new NpgsqlConnection(connectionString ?? _adminConnectionString);
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand(sql, connection);
         await command.ExecuteNonQueryAsync();

@@ -1,6 +1,6 @@
 namespace Kivo.Server.Tests.Support;
 
-/// <summary>The <see cref="StoreFactAttribute"/> tests of this class are skipped unless the variable is set.</summary>
+/// <summary>The <see cref="StoreFactAttribute"/> tests of this class need the variable set (skipped without it, failed in CI).</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class RequiresEnvironmentAttribute(string variable) : Attribute
 {

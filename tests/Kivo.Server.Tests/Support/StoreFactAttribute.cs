@@ -3,8 +3,8 @@ using Xunit.Sdk;
 namespace Kivo.Server.Tests.Support;
 
 /// <summary>
-/// A fact that is reported as skipped when its test class carries a <see cref="RequiresEnvironmentAttribute"/>
-/// whose variable is not set, so a store suite shared by several databases runs wherever its database exists.
+/// A fact that runs only where its test class's <see cref="RequiresEnvironmentAttribute"/> variable is
+/// set (see <see cref="StoreRequirement"/>), so a store suite shared by several databases runs wherever its database exists.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 [XunitTestCaseDiscoverer("Kivo.Server.Tests.Support.StoreFactDiscoverer", "Kivo.Server.Tests")]
