@@ -34,7 +34,6 @@ public static class ClientAddress
     /// <summary>X-Forwarded-For is believed only from the configured proxies; with none, never.</summary>
     public static void ConfigureProxies(ForwardedHeadersOptions forwarded, Microsoft.Extensions.Options.IOptions<KivoOptions> kivo)
     {
-        forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
         forwarded.ForwardLimit = 1;
         forwarded.KnownProxies.Clear();
         forwarded.KnownIPNetworks.Clear();
@@ -43,5 +42,7 @@ public static class ClientAddress
             if (IPAddress.TryParse(proxy, out var address))
                 forwarded.KnownProxies.Add(address);
         }
+        // With both lists empty the middleware would believe every sender, so it is switched off instead.
+        forwarded.ForwardedHeaders = forwarded.KnownProxies.Count > 0 ? ForwardedHeaders.XForwardedFor : ForwardedHeaders.None;
     }
 }
