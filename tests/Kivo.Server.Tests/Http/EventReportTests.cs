@@ -44,4 +44,25 @@ public sealed class EventReportTests
         var campaign = stats.Single(s => s.Id == 2);
         Assert.Equal((1L, 1L, 0L), (campaign.Views, campaign.Clicks, campaign.ClicksWithoutView));
     }
+
+    [Fact]
+    public async Task A_click_from_a_client_that_never_saw_the_campaign_is_counted_apart()
+    {
+        await using var server = await KivoTestServer.StartAsync(o =>
+        {
+            o.SeedCampaigns = [Campaign("alpha")];
+            o.Set("KnownProxies:0", "127.0.0.1");
+        });
+        async Task Report(string action, string device, string client) =>
+            Assert.Equal("ok", await server.GetOkTextAsync($"/kivo.php?action={action}&device={device}&lang=en&cid=1", ("X-Forwarded-For", client)));
+
+        await Report("view", "and", "203.0.113.1");
+        await Report("click", "and", "203.0.113.1");
+        await Report("click", "and", "203.0.113.2");
+        await Report("click", "ios", "203.0.113.1");
+
+        var stats = Assert.Single(await server.GetStatsAsync());
+        Assert.Equal((1L, 1L, 2L), (stats.Views, stats.Clicks, stats.ClicksWithoutView));
+        Assert.Equal(1.0, stats.ClickThroughRate);
+    }
 }

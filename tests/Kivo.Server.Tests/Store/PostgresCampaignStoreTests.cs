@@ -84,4 +84,35 @@ public sealed class PostgresCampaignStoreTests : CampaignStoreContract
         Assert.Equal((long.Parse(id), 1L, 1L, 0L, 1L), (stats.Id, stats.Views, stats.Clicks, stats.Closes, stats.ClicksWithoutView));
         Assert.Equal((200, "Healthy"), await server.GetAsync(KivoApp.HealthPath));
     }
+
+    [StoreFact]
+    public async Task Healthz_turns_unhealthy_when_the_database_loses_the_schema()
+    {
+        await using var server = await KivoTestServer.StartAsync(o =>
+        {
+            o.MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.None;
+            o.PostgresConnectionString = Database.ConnectionString;
+        });
+        Assert.Equal((200, "Healthy"), await server.GetAsync(KivoApp.HealthPath));
+
+        await Database.DropSchemaAsync();
+
+        Assert.Equal((503, "Unhealthy"), await server.GetAsync(KivoApp.HealthPath));
+    }
+
+    [StoreFact]
+    public async Task A_database_server_that_is_not_there_stops_the_start_once_the_wait_is_over()
+    {
+        var nobodyListens = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString) { Port = 1, Password = "hunter2-secret" }.ConnectionString;
+
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => KivoTestServer.StartAsync(o =>
+        {
+            o.MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.None;
+            o.PostgresConnectionString = nobodyListens;
+            o.Set(nameof(KivoOptions.DatabaseStartTimeout), "00:00:01");
+        }));
+
+        Assert.Contains("did not answer within 1 s", error.Message);
+        Assert.DoesNotContain("hunter2", error.Message);
+    }
 }

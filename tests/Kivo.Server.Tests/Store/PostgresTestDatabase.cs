@@ -31,7 +31,10 @@ public sealed class PostgresTestDatabase : IAsyncDisposable
         return database;
     }
 
-    public async ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync() => await DropSchemaAsync();
+
+    /// <summary>Takes the tables away under a running server, as a restored or wiped database would.</summary>
+    public async Task DropSchemaAsync()
     {
         NpgsqlConnection.ClearAllPools();
         await ExecuteAsync($"DROP SCHEMA IF EXISTS \"{_schema}\" CASCADE");
