@@ -52,7 +52,7 @@ public static class KivoApp
         builder.Services.AddRateLimiter(ProtocolRateLimit.Configure);
 
         customize?.Invoke(builder);
-        if (string.IsNullOrWhiteSpace(builder.Configuration["urls"]))
+        if (!ListeningIsConfigured(builder.Configuration))
             builder.WebHost.UseUrls(KivoOptions.DefaultUrls);
 
         var app = builder.Build();
@@ -66,6 +66,11 @@ public static class KivoApp
         app.MapHealthChecks(HealthPath);
         return app;
     }
+
+    // ASP.NET's own ways of choosing addresses (the container images set ASPNETCORE_HTTP_PORTS); only without any is this machine's port 5080 used.
+    private static bool ListeningIsConfigured(IConfiguration configuration) =>
+        new[] { "urls", "http_ports", "https_ports" }.Any(key => !string.IsNullOrWhiteSpace(configuration[key]))
+        || configuration.GetSection("Kestrel:Endpoints").GetChildren().Any();
 
     /// <summary>The addresses the started server really listens on (port 0 resolved).</summary>
     public static IReadOnlyList<string> ListeningAddresses(WebApplication app) =>

@@ -56,14 +56,17 @@ public sealed class KivoStartup(IOptions<KivoOptions> settings, ICampaignStore s
             }
             catch (Exception e) when (IsWorthWaitingFor(e))
             {
-                if (clock.Elapsed + delay > options.DatabaseStartTimeout)
+                var left = options.DatabaseStartTimeout - clock.Elapsed;
+                if (left <= TimeSpan.Zero)
                 {
                     throw new InvalidOperationException(
                         $"the database ({store.Description}) did not answer within {options.DatabaseStartTimeout.TotalSeconds:0.#} s "
                         + $"({attempt} tries; Kivo:DatabaseStartTimeout): {e.Message}", e);
                 }
-                logger.LogWarning("Database not ready (try {Attempt}): {Reason}; trying again in {Delay} ms", attempt, e.Message, (int)delay.TotalMilliseconds);
-                await Task.Delay(delay, cancellationToken);
+                // The last try comes when the wait is over.
+                var wait = delay < left ? delay : left;
+                logger.LogWarning("Database not ready (try {Attempt}): {Reason}; trying again in {Delay} ms", attempt, e.Message, (int)wait.TotalMilliseconds);
+                await Task.Delay(wait, cancellationToken);
                 delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LongestRetryDelay.Ticks));
             }
         }

@@ -57,7 +57,8 @@ public sealed class HealthTests
         Assert.Contains("did not answer within 1 s", error.Message);
         Assert.Contains("Kivo:DatabaseStartTimeout", error.Message);
         Assert.True(holder[0].StartAttempts > 1, "the start never tried again");
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+        var waited = DateTime.UtcNow - started;
+        Assert.True(waited >= TimeSpan.FromSeconds(1) && waited < TimeSpan.FromSeconds(10), $"gave up after {waited}");
     }
 
     [Fact]
