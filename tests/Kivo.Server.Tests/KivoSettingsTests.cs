@@ -79,6 +79,16 @@ public sealed class KivoSettingsTests : IDisposable
         Assert.Equal("/kivo-variable", fromKivoVariable.DataDir);
     }
 
+    [Theory]
+    [InlineData("--http_ports=8080")]
+    [InlineData("--Kestrel:Endpoints:Main:Url=http://0.0.0.0:8080")]
+    public async Task Aspnet_listening_settings_replace_the_default_address(string arg)
+    {
+        var (_, urls) = await ReadAsync([arg]);
+
+        Assert.Null(urls);
+    }
+
     [Fact]
     public async Task Unknown_arguments_reach_aspnet_configuration()
     {
