@@ -15,12 +15,7 @@ public sealed class RealKivoServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = KivoApp.Build(new KivoOptions
-        {
-            DataDir = _serverData,
-            Urls = "http://127.0.0.1:0",
-            MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
-        });
+        _server = KivoApp.Build(["--data-dir", _serverData, "--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"]);
         await _server.StartAsync();
         _address = KivoApp.ListeningAddresses(_server).Single().TrimEnd('/');
     }
