@@ -16,6 +16,8 @@ if (KivoCommandLine.MissingValue(args) is { } problem)
 try
 {
     await using var app = KivoApp.Build(args);
+    // Read once before the host starts, so bad settings give the short list below and no host failure trace.
+    _ = app.Services.GetRequiredService<IOptions<KivoOptions>>().Value;
     await app.RunAsync();
     return 0;
 }
