@@ -13,6 +13,8 @@ public static class KivoApp
 {
     public const string HealthPath = "/healthz";
 
+    private static readonly string[] ListeningKeys = ["urls", "http_ports", "https_ports"];
+
     /// <param name="args">The command line: the server's own flags and anything for ASP.NET.</param>
     /// <param name="customize">Runs after the server's own services are registered (embedding and tests).</param>
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? customize = null) =>
@@ -68,8 +70,8 @@ public static class KivoApp
     }
 
     // ASP.NET's own ways of choosing addresses (the container images set ASPNETCORE_HTTP_PORTS); only without any is this machine's port 5080 used.
-    private static bool ListeningIsConfigured(IConfiguration configuration) =>
-        new[] { "urls", "http_ports", "https_ports" }.Any(key => !string.IsNullOrWhiteSpace(configuration[key]))
+    private static bool ListeningIsConfigured(ConfigurationManager configuration) =>
+        ListeningKeys.Any(key => !string.IsNullOrWhiteSpace(configuration[key]))
         || configuration.GetSection("Kestrel:Endpoints").GetChildren().Any();
 
     /// <summary>The addresses the started server really listens on (port 0 resolved).</summary>
