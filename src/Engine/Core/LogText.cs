@@ -17,13 +17,14 @@ public static class LogText
     {
         if (text == null) return "(null)";
         var sb = new StringBuilder(Math.Min(text.Length, maxChars) + 16);
-        var kept = Math.Min(text.Length, Math.Max(0, maxChars));
-        for (var i = 0; i < kept; i++)
+        var limit = Math.Min(text.Length, Math.Max(0, maxChars));
+        var i = 0;
+        for (; i < limit; i++)
         {
             var ch = text[i];
             if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
-                if (i + 1 >= kept) break;
+                if (i + 1 >= limit) break; // never half a character
                 sb.Append(ch).Append(text[++i]);
                 continue;
             }
@@ -38,7 +39,7 @@ public static class LogText
                     break;
             }
         }
-        if (kept < text.Length) sb.Append(CultureInfo.InvariantCulture, $"… ({text.Length - kept} more characters)");
+        if (i < text.Length) sb.Append(CultureInfo.InvariantCulture, $"… ({text.Length - i} more characters)");
         return sb.ToString();
     }
 

@@ -62,7 +62,8 @@ public readonly record struct ImageHeader(ImageKind Kind, int Width, int Height,
             if (marker == 0xD9) return null; // ends before any picture
             i += 2 + length;
         }
-        return null;
+        // The file ends among its tables: a cut-off download if the size was already given.
+        return width > 0 && height > 0 ? new ImageHeader(ImageKind.Jpeg, width, height, false) : null;
     }
 
     /// <summary>Inside coded data 0xFF is always followed by 0x00 or a restart marker, so FF D9 is the real end.</summary>
