@@ -36,15 +36,15 @@ public sealed class DesktopShareSheet : IShareSheet
             var path = FreeFileName(Folder, FilePrefix(caption), _now());
             File.WriteAllBytes(path, png);
             LastFile = path;
-            Log.Info($"Share: screenshot saved to {path}");
+            Log.Info($"Share: screenshot saved to {LogText.Outside(path)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Warning($"Share: the screenshot could not be saved in {Folder} ({e.Message})");
+            Log.Warning($"Share: the screenshot could not be saved in {LogText.Outside(Folder)} ({LogText.Outside(e.Message)})");
         }
 
         var copied = _clipboard.SetText(text);
-        Log.Info(copied ? "Share: text copied to the clipboard" : $"Share: no clipboard available; the text is: {text}");
+        Log.Info(copied ? "Share: text copied to the clipboard" : $"Share: no clipboard available; the text is: {LogText.Outside(text)}");
 
         var notice = new StringBuilder(LastFile != null ? $"Screenshot saved to {LastFile}" : "The screenshot could not be saved");
         if (copied) notice.Append(" – text copied to the clipboard");
