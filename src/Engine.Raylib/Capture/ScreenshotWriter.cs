@@ -37,17 +37,17 @@ public sealed class ScreenshotWriter : IDisposable
         return path;
     }
 
-    /// <summary>Logs the writes that have finished since the last call.</summary>
+    /// <summary>Logs, in the order they were taken, the writes that have finished since the last call.</summary>
     public void ReportFinished(bool wait = false)
     {
-        for (var i = 0; i < _writes.Count; i++)
+        while (_writes.Count > 0)
         {
-            var (write, path) = _writes[i];
-            if (!write.IsCompleted && !wait) continue;
+            var (write, path) = _writes[0];
+            if (!write.IsCompleted && !wait) return;
             var ok = write.Wait(TimeSpan.FromSeconds(30)) && write.Result;
             if (ok) Log.Info($"Screenshot saved to {LogText.Outside(path)}");
             else Log.Warning($"Could not save a screenshot to {LogText.Outside(path)}");
-            _writes.RemoveAt(i--);
+            _writes.RemoveAt(0);
         }
     }
 

@@ -97,7 +97,11 @@ public sealed class WindowHost : IDisposable
         _input.Poll(rt.Input, rt.ScreenHeight);
         _screenshots.ReportFinished();
         // From the key queue, like the game keys: a press shorter than a frame still counts.
-        if (_input.WasPressed(Key.F11)) ToggleBorderlessWindowed();
+        if (_input.WasPressed(Key.F11))
+        {
+            ToggleBorderlessWindowed();
+            Log.Info("F11: borderless window " + (IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off"));
+        }
         var screenshot = Options.ScreenshotDirectory != null && _input.WasPressed(Key.F12);
         // Notices (which may name local files) are not part of the picture.
         if (screenshot) rt.Platform.Notices.HideAll();
