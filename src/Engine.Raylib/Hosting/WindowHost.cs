@@ -77,16 +77,21 @@ public sealed class WindowHost : IDisposable
     /// passes (0) or <paramref name="interrupted"/> says so (130).</summary>
     public int Run(Func<bool>? interrupted = null)
     {
-        while (interrupted?.Invoke() != true)
+        try
         {
-            if (WindowShouldClose())
+            while (interrupted?.Invoke() != true)
             {
-                Log.Info("Window closed");
-                return 0;
+                if (WindowShouldClose())
+                {
+                    Log.Info("Window closed");
+                    return 0;
+                }
+                if (Step() is int code) return code;
             }
-            if (Step() is int code) return code;
+            return 130;
         }
-        return 130;
+        // Screenshots still being written are logged while the runtime's log is open.
+        finally { _screenshots.ReportFinished(wait: true); }
     }
 
     /// <summary>One frame. Returns an exit code when the loop should end.</summary>
