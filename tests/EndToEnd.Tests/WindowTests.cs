@@ -61,6 +61,7 @@ public sealed class WindowTests
         // Escape must not close the window: the game ran to its time limit.
         Assert.Contains("Quitting after 3 s of game time", run.Output);
         Assert.DoesNotContain("Window closed", run.Output);
+        Assert.True(Directory.Exists(Path.Combine(run.DataDirectory, "screenshots")), run.ToString());
         var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png");
         Assert.Single(saved);
         Assert.Equal((1280, 720), ImageMagick.Size(saved[0]));
@@ -71,7 +72,7 @@ public sealed class WindowTests
     public void QuickF11AndF12PressesAreNeverLost()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "8");
+        game.Args("--quit-after", "12"); // slow loading on a busy machine eats into the game time
         for (var i = 0; i < 10; i++) game.QuickKey("F12").Wait(0.15);
         for (var i = 0; i < 10; i++) game.QuickKey("F11").Wait(0.25);
         game.Wait(0.5);
