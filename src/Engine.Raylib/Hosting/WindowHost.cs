@@ -90,8 +90,12 @@ public sealed class WindowHost : IDisposable
             }
             return 130;
         }
-        // Screenshots still being written are logged while the runtime's log is open.
-        finally { _screenshots.ReportFinished(wait: true); }
+        // Pictures still being written are logged while the runtime's log is open.
+        finally
+        {
+            _screenshots.ReportFinished(wait: true);
+            _shots?.Flush();
+        }
     }
 
     /// <summary>One frame. Returns an exit code when the loop should end.</summary>
