@@ -23,27 +23,78 @@ public sealed class GameConfig
     public static string DefaultDevice() =>
         OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "mac" : "linux";
 
+    /// <summary>A configuration file larger than this is not read.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads the file field by field: a field that is missing, null, of the wrong type or of the
+    /// wrong shape (addresses must be absolute http or https, the device a plain name) keeps its
+    /// default, and each such field costs one log line; the others are kept.
+    /// </summary>
     public static GameConfig Load(string path, Action<string> log)
     {
+        var shownPath = LogText.Outside(path);
         if (!File.Exists(path))
         {
-            log($"Config {path} not found; using the built-in defaults");
+            log($"Config {shownPath} not found; using the built-in defaults");
             return new GameConfig();
         }
+        JsonDocument document;
         try
         {
-            var cfg = JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(path), new JsonSerializerOptions
+            using (var file = File.OpenRead(path))
             {
-                PropertyNameCaseInsensitive = true,
-                ReadCommentHandling = JsonCommentHandling.Skip,
+                if (file.Length > MaxFileBytes)
+                {
+                    log($"Config {shownPath} is larger than {MaxFileBytes} bytes; using the built-in defaults");
+                    return new GameConfig();
+                }
+            }
+            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
             });
-            return cfg ?? new GameConfig();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log($"Config {path} could not be read ({e.Message}); using the built-in defaults");
+            log($"Config {shownPath} could not be read ({LogText.Outside(e.Message)}); using the built-in defaults");
             return new GameConfig();
         }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log($"Config {shownPath} is not a JSON object; using the built-in defaults");
+                return new GameConfig();
+            }
+            var defaults = new GameConfig();
+            var root = document.RootElement;
+            string Field(string name, string fallback, Func<string, bool> valid)
+            {
+                JsonElement? found = null;
+                foreach (var property in root.EnumerateObject())
+                    if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase)) found = property.Value;
+                if (found is not { } value || value.ValueKind == JsonValueKind.Null) return fallback;
+                if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && valid(text)) return text;
+                log($"Config {shownPath}: {name} is not usable ({LogText.Outside(value.GetRawText(), 120)}); using {fallback}");
+                return fallback;
+            }
+            return new GameConfig
+            {
+                KivoBaseAddress = Field("kivoBaseAddress", defaults.KivoBaseAddress, IsServerAddress),
+                StoreLink = Field("storeLink", defaults.StoreLink, LinkPolicy.IsAllowed),
+                CatalogueJapanese = Field("catalogueJapanese", defaults.CatalogueJapanese, LinkPolicy.IsAllowed),
+                CatalogueTurkish = Field("catalogueTurkish", defaults.CatalogueTurkish, LinkPolicy.IsAllowed),
+                CatalogueDefault = Field("catalogueDefault", defaults.CatalogueDefault, LinkPolicy.IsAllowed),
+                Device = Field("device", defaults.Device, KivoCampaignAnswer.IsValidId),
+            };
+        }
     }
+
+    /// <summary>An absolute http or https address without a query or fragment (paths are added to it).</summary>
+    private static bool IsServerAddress(string text) =>
+        text.Length <= 2000 && LinkPolicy.IsAllowed(text) && Uri.TryCreate(text, UriKind.Absolute, out var uri)
+        && !string.IsNullOrEmpty(uri.Host) && uri.Query.Length == 0 && uri.Fragment.Length == 0
+        && !text.Any(ch => char.IsWhiteSpace(ch) || char.IsControl(ch));
 }

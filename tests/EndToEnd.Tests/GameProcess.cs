@@ -63,6 +63,13 @@ public sealed partial class GameProcess : IDisposable
     public GameProcess Click(int x, int y) =>
         MouseMove(x, y).Line("xdotool mousedown 1").Wait(0.3).Line("xdotool mouseup 1");
 
+    /// <summary>Presses and releases an X key at once, as a quick tap does: both usually arrive between two frames.</summary>
+    public GameProcess QuickKey(string keysym)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        return Line($"xdotool key --clearmodifiers {keysym}");
+    }
+
     /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
     public GameProcess Key(string keysym)
     {

@@ -61,9 +61,32 @@ public sealed class WindowTests
         // Escape must not close the window: the game ran to its time limit.
         Assert.Contains("Quitting after 3 s of game time", run.Output);
         Assert.DoesNotContain("Window closed", run.Output);
+        Assert.True(Directory.Exists(Path.Combine(run.DataDirectory, "screenshots")), run.ToString());
         var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png");
         Assert.Single(saved);
         Assert.Equal((1280, 720), ImageMagick.Size(saved[0]));
         Assert.Contains("Screenshot saved to", run.Output);
+    }
+
+    [WindowFact]
+    public void QuickF11AndF12PressesAreNeverLost()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "12"); // slow loading on a busy machine eats into the game time
+        for (var i = 0; i < 10; i++) game.QuickKey("F12").Wait(0.15);
+        for (var i = 0; i < 10; i++) game.QuickKey("F11").Wait(0.25);
+        game.Wait(0.5);
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png")
+            .Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(10, saved.Length);
+        Assert.Equal(10, run.Output.Split('\n').Count(l => l.Contains("Screenshot saved to", StringComparison.Ordinal)));
+        Assert.Equal(10, run.Output.Split('\n').Count(l => l.Contains("F11: borderless window", StringComparison.Ordinal)));
+        // Taken in the order of their names.
+        var savedLines = run.Output.Split('\n').Where(l => l.Contains("Screenshot saved to", StringComparison.Ordinal))
+            .Select(l => Path.GetFileName(l.Trim())).ToArray();
+        Assert.Equal(saved, savedLines);
     }
 }

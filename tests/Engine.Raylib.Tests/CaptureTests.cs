@@ -58,4 +58,27 @@ public sealed class CaptureTests : IDisposable
         Pixels.AssertNear(Color.Blue, png.GetPixel(30, 30));
         Assert.Equal(255, png.Pixels[3]);
     }
+
+    [WindowFact]
+    public void ScreenshotsAreCopiedAtOnceWrittenInTheBackgroundAndNamedInTheOrderTaken()
+    {
+        using var rt = new TestRuntime();
+        var writer = new ScreenshotWriter();
+        var colours = new[] { Color.Red, Color.Green, Color.Blue, Color.White };
+        var paths = new List<string?>();
+        foreach (var c in colours)
+            _gl.Frame(b => { b.Painter.FillRect(new RectF(0, 0, GlWindow.Width, GlWindow.Height), c); paths.Add(writer.Save(_dir)); });
+        writer.Dispose(); // waits for the writes and reports them, in order
+
+        var files = Directory.GetFiles(_dir, "*.png").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(paths, files);
+        for (var i = 0; i < files.Length; i++)
+        {
+            var png = new Texture2D(1, 1);
+            Assert.True(png.LoadImage(File.ReadAllBytes(files[i])));
+            Pixels.AssertNear(colours[i], png.GetPixel(GlWindow.Width / 2, GlWindow.Height / 2));
+        }
+        var reported = Log.Lines.Where(l => l.StartsWith("Screenshot saved to ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(files.Select(f => "Screenshot saved to " + f), reported);
+    }
 }

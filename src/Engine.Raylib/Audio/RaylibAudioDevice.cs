@@ -50,7 +50,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (!_sounds.TryGetValue(clip.FilePath, out var s))
         {
             s = File.Exists(clip.FilePath) ? LoadSound(clip.FilePath) : default;
-            if (!IsSoundValid(s)) Log.Warning($"Sound {clip.FilePath} could not be loaded");
+            if (!IsSoundValid(s)) Log.Warning($"Sound {LogText.Outside(clip.FilePath)} could not be loaded");
             _sounds[clip.FilePath] = s;
         }
         return IsSoundValid(s) ? s : null;

@@ -12,6 +12,8 @@ public sealed class ShotRecorder : IDisposable
 {
     private readonly Func<double> _clock;
     private readonly List<Task> _writes = new();
+    // Logging is main-thread only: the background writes leave their failures here.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _failed = new();
     private double _lastCheck = double.NegativeInfinity;
     private ulong? _lastHash;
     private long _lastFrame = -1;
@@ -36,6 +38,7 @@ public sealed class ShotRecorder : IDisposable
     /// <param name="force">Check even if the last check was very recent (the last frame before exit).</param>
     public bool AfterFrame(long frame, bool force = false)
     {
+        ReportFailures();
         var now = _clock();
         if (!force && now - _lastCheck < MinInterval) return false;
         if (frame <= _lastFrame) return false;
@@ -54,7 +57,7 @@ public sealed class ShotRecorder : IDisposable
         {
             try
             {
-                if (!ExportImage(image, path)) Log.Warning($"Could not write {path}");
+                if (!ExportImage(image, path)) _failed.Enqueue(path);
             }
             finally { UnloadImage(image); }
         }));
@@ -80,9 +83,18 @@ public sealed class ShotRecorder : IDisposable
         return h;
     }
 
-    public void Dispose()
+    private void ReportFailures()
+    {
+        while (_failed.TryDequeue(out var path)) Log.Warning($"Could not write {LogText.Outside(path)}");
+    }
+
+    /// <summary>Waits for the shots still being written and logs any that failed.</summary>
+    public void Flush()
     {
         Task.WaitAll(_writes.ToArray());
         _writes.Clear();
+        ReportFailures();
     }
+
+    public void Dispose() => Flush();
 }

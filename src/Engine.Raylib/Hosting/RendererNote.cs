@@ -35,7 +35,7 @@ public sealed class RendererNote
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not note the renderer in {_path}: {e.Message}");
+            Log.Warning($"Could not note the renderer in {LogText.Outside(_path)}: {LogText.Outside(e.Message)}");
         }
     }
 

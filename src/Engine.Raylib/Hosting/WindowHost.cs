@@ -11,6 +11,7 @@ public sealed class WindowHost : IDisposable
 {
     private readonly RaylibInput _input = new();
     private readonly ShotRecorder? _shots;
+    private readonly ScreenshotWriter _screenshots = new();
     private bool _focused = true;
     private bool _shownFirstFrame;
     private bool _disposed;
@@ -76,16 +77,25 @@ public sealed class WindowHost : IDisposable
     /// passes (0) or <paramref name="interrupted"/> says so (130).</summary>
     public int Run(Func<bool>? interrupted = null)
     {
-        while (interrupted?.Invoke() != true)
+        try
         {
-            if (WindowShouldClose())
+            while (interrupted?.Invoke() != true)
             {
-                Log.Info("Window closed");
-                return 0;
+                if (WindowShouldClose())
+                {
+                    Log.Info("Window closed");
+                    return 0;
+                }
+                if (Step() is int code) return code;
             }
-            if (Step() is int code) return code;
+            return 130;
         }
-        return 130;
+        // Pictures still being written are logged while the runtime's log is open.
+        finally
+        {
+            _screenshots.ReportFinished(wait: true);
+            _shots?.Flush();
+        }
     }
 
     /// <summary>One frame. Returns an exit code when the loop should end.</summary>
@@ -94,7 +104,16 @@ public sealed class WindowHost : IDisposable
         var rt = Runtime;
         HandleWindowState();
         _input.Poll(rt.Input, rt.ScreenHeight);
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        _screenshots.ReportFinished();
+        // From the key queue, like the game keys: a press shorter than a frame still counts.
+        if (_input.WasPressed(Key.F11))
+        {
+            ToggleBorderlessWindowed();
+            Log.Info("F11: borderless window " + (IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off"));
+        }
+        var screenshot = Options.ScreenshotDirectory != null && _input.WasPressed(Key.F12);
+        // Notices (which may name local files) are not part of the picture.
+        if (screenshot) rt.Platform.Notices.HideAll();
         BeforeUpdate?.Invoke();
 
         rt.Update(Options.FixedFrameSeconds ?? GetFrameTime());
@@ -113,7 +132,7 @@ public sealed class WindowHost : IDisposable
             exit = 0;
         }
         _shots?.AfterFrame(rt.Clock.FrameCount, force: exit != null);
-        if (Options.ScreenshotDirectory != null && IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Options.ScreenshotDirectory);
+        if (screenshot) _screenshots.Save(Options.ScreenshotDirectory!);
         EndDrawing();
         Backend.EndFrame();
         if (!_shownFirstFrame)
@@ -138,30 +157,12 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private static void SaveScreenshot(string directory)
-    {
-        try
-        {
-            Directory.CreateDirectory(directory);
-            var path = Path.Combine(directory, $"pentaro-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            using var px = ScreenPixels.Read();
-            var image = px.TakeImage();
-            var ok = ExportImage(image, path);
-            UnloadImage(image);
-            if (ok) Log.Info($"Screenshot saved to {path}");
-            else Log.Warning($"Could not save a screenshot to {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not save a screenshot: {e.Message}");
-        }
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         _shots?.Dispose();
+        _screenshots.Dispose();
         Backend.Dispose();
         CloseWindow();
     }

@@ -11,6 +11,10 @@ namespace Pentaro.Engine.Raylib;
 internal sealed class RaylibInput
 {
     private Vector2? _lastMouse;
+    private readonly HashSet<Key> _pressed = new();
+
+    /// <summary>Whether the last poll saw <paramref name="key"/> go down, however briefly it was held.</summary>
+    public bool WasPressed(Key key) => _pressed.Contains(key);
 
     public void Poll(InputState input, int windowHeight)
     {
@@ -31,9 +35,10 @@ internal sealed class RaylibInput
             var k = KeyMap.FromRaylib((KeyboardKey)code);
             if (k != Key.None) queued.Add(k);
         }
+        _pressed.Clear();
         foreach (var (key, rl) in KeyMap.ToRaylib)
         {
-            if (IsKeyPressed(rl) || queued.Contains(key)) input.KeyDown(key);
+            if (IsKeyPressed(rl) || queued.Contains(key)) { input.KeyDown(key); _pressed.Add(key); }
             if (IsKeyReleased(rl) || (queued.Contains(key) && !IsKeyDown(rl))) input.KeyUp(key);
         }
         if (IsKeyPressed(KeyboardKey.KpEnter)) input.KeyDown(Key.Enter);

@@ -115,7 +115,7 @@ internal sealed class FontCache : IDisposable
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
-            if (f.Data == null) Log.Warning($"Font {path} could not be read; drawing with the built-in font");
+            if (f.Data == null) Log.Warning($"Font {LogText.Outside(path)} could not be read; drawing with the built-in font");
             for (var c = 32; c < 127; c++) f.Codepoints.Add(c);
             for (var c = 0xA0; c <= 0xFF; c++) f.Codepoints.Add(c);
             foreach (var r in AlwaysLoaded.EnumerateRunes()) f.Codepoints.Add(r.Value);

@@ -93,6 +93,7 @@ public sealed class Runtime : IDisposable
         c.DeltaTime = Math.Min(realDeltaSeconds, c.MaximumDeltaTime) * c.TimeScale;
         c.GameTime += c.DeltaTime;
         Scenes.AdvanceAsync();
+        Platform.Notices.DeliverQueued();
 
         // Fixed steps while physics time lags game time.
         while (c.PhysicsTime + c.FixedDeltaTime <= c.GameTime + 1e-7)

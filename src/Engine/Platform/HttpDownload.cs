@@ -34,8 +34,13 @@ public sealed class HttpDownload : IYieldCondition
     /// <summary>Gives up on the request; it then finishes as failed.</summary>
     public void Cancel() => _cancel.Cancel();
 
-    /// <summary>Decodes the downloaded PNG or JPEG into <paramref name="texture"/> (which takes its size).</summary>
-    public bool LoadImageInto(Texture2D texture) => Succeeded && _bytes.Length > 0 && texture.LoadImage(_bytes);
+    /// <summary>Decodes the downloaded PNG or JPEG into <paramref name="texture"/> (which takes its size) on this thread.</summary>
+    public bool LoadImageInto(Texture2D texture, int maxSide = DecodedImage.DefaultMaxSide) =>
+        Succeeded && _bytes.Length > 0 && texture.LoadImage(_bytes, maxSide);
+
+    /// <summary>Starts decoding the downloaded picture on a background task (refused at once when the request failed).</summary>
+    public ImageDecoding DecodeImage(int maxSide) =>
+        DecodedImage.DecodeInBackground(Succeeded ? _bytes : Array.Empty<byte>(), maxSide);
 
     internal void Succeed(int status, byte[] body, string? charset)
     {

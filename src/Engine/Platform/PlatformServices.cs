@@ -38,9 +38,9 @@ public sealed class LoggingLinkOpener : ILinkOpener
 
     public bool Open(string url)
     {
-        if (!LinkPolicy.IsAllowed(url)) { Log.Warning($"Refusing to open \"{url}\": only http and https links are opened"); return false; }
+        if (!LinkPolicy.IsAllowed(url)) { Log.Warning($"Refusing to open \"{LogText.Outside(url)}\": only http and https links are opened"); return false; }
         Opened.Add(url);
-        Log.Info($"Open link: {url}");
+        Log.Info($"Open link: {LogText.Outside(url)}");
         return true;
     }
 }

@@ -11,6 +11,6 @@ public sealed class RecordingShareSheet : IShareSheet
     public void Share(string caption, string text, Texture2D image)
     {
         Shared.Add(new SharedItem(caption, text, image.Width, image.Height, image.Format, image.Pixels.ToArray()));
-        Log.Info($"Share: {caption}: {text}");
+        Log.Info($"Share: {LogText.Outside(caption)}: {LogText.Outside(text)}");
     }
 }

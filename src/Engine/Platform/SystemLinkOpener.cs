@@ -15,7 +15,7 @@ public sealed class SystemLinkOpener : ILinkOpener
     {
         if (!LinkPolicy.IsAllowed(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            Log.Warning($"Refusing to open \"{url}\": only http and https links are opened");
+            Log.Warning($"Refusing to open \"{LogText.Outside(url)}\": only http and https links are opened");
             return false;
         }
         // The parsed form: escaped, no stray spaces or control characters.
@@ -27,12 +27,12 @@ public sealed class SystemLinkOpener : ILinkOpener
             var program = _launcher.Find(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
             if (program == null)
             {
-                Log.Warning($"No program to open links with; not opened: {address}");
+                Log.Warning($"No program to open links with; not opened: {LogText.Outside(address)}");
                 return false;
             }
             opened = _launcher.Start(program, new[] { address });
         }
-        if (opened) Log.Info($"Open link: {address}");
+        if (opened) Log.Info($"Open link: {LogText.Outside(address)}");
         return opened;
     }
 }

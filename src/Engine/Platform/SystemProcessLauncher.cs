@@ -39,7 +39,7 @@ public sealed class SystemProcessLauncher : IProcessLauncher
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"Could not start {program}: {e.Message}");
+            Log.Warning($"Could not start {program}: {LogText.Outside(e.Message)}");
             return false;
         }
     }
@@ -60,7 +60,7 @@ public sealed class SystemProcessLauncher : IProcessLauncher
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"Could not run {program}: {e.Message}");
+            Log.Warning($"Could not run {program}: {LogText.Outside(e.Message)}");
             return false;
         }
     }
@@ -75,7 +75,7 @@ public sealed class SystemProcessLauncher : IProcessLauncher
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Could not open {address}: {e.Message}");
+            Log.Warning($"Could not open {LogText.Outside(address)}: {LogText.Outside(e.Message)}");
             return false;
         }
     }

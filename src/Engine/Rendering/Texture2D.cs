@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Pentaro.Engine;
 
 public enum TextureFormat { RGBA32, RGB24 }
@@ -64,22 +62,25 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
     public void Apply() => Version++;
 
-    /// <summary>Decodes a PNG or JPEG into this texture, which takes the image's size. False when it is not an image.</summary>
-    public bool LoadImage(byte[] encoded)
+    /// <summary>
+    /// Decodes a PNG or JPEG into this texture, which takes the image's size. False (the texture
+    /// untouched) when it is not a whole picture or a side is longer than <paramref name="maxSide"/>.
+    /// </summary>
+    public bool LoadImage(byte[] encoded, int maxSide = DecodedImage.DefaultMaxSide)
     {
-        try
-        {
-            var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
-            Format = TextureFormat.RGBA32;
-            Width = img.Width;
-            Height = img.Height;
-            Pixels = img.Data;
-            Version++;
-            return true;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
-        {
-            return false;
-        }
+        var image = DecodedImage.Decode(encoded, maxSide, out _);
+        if (image == null) return false;
+        SetImage(image);
+        return true;
+    }
+
+    /// <summary>Takes over decoded pixels (and their size) as RGBA.</summary>
+    public void SetImage(DecodedImage image)
+    {
+        Format = TextureFormat.RGBA32;
+        Width = image.Width;
+        Height = image.Height;
+        Pixels = image.Rgba;
+        Version++;
     }
 }

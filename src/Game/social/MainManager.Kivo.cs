@@ -8,6 +8,8 @@ namespace Pentaro.Game;
 public partial class MainManager
 {
     private const string LastIdKey = "LAST_ID";
+    /// <summary>The largest banner side taken; the panel draws it far smaller.</summary>
+    public const int MaxBannerSide = 2048;
 
     /// <summary>The campaign request of this process (including its banner download) while it runs.</summary>
     public Routine? KivoRequest { get; private set; }
@@ -25,35 +27,42 @@ public partial class MainManager
         Log.Info("LoadKIVO");
         var config = GameConfig.Current;
         var lang = KivoLang;
-        var lastId = Prefs.GetString(LastIdKey, "");
+        // An id the server would refuse would make it refuse every request from now on.
+        var lastId = KivoCampaignAnswer.SendableLastId(Prefs.GetString(LastIdKey, ""));
         var url = KivoAddress.Campaign(config.KivoBaseAddress, config.Device, lang, lastId, strKIVO, strKIVOCAT);
-        Log.Info("URL: " + url);
+        Log.Info("URL: " + LogText.Outside(url));
         var www = PlatformServices.Current.Http.Get(url, HttpService.TextLimit);
         yield return www;
 
         if (!www.Succeeded || www.BytesDownloaded == 0 || www.Text.Length == 0) yield break;
         var body = www.Text;
-        Log.Info("Response: " + body);
-        if (body.IndexOf('|') <= 0) yield break;
-        var fields = body.Split('|');
-        if (fields.Length != 3) yield break;
+        Log.Info("Response: " + LogText.Outside(body));
+        var answer = KivoCampaignAnswer.Parse(body);
+        if (answer == null) yield break;
 
         // Taken over even when no banner is fetched below.
-        strKIVOID = fields[0];
-        strKIVOURL = fields[2];
-        if (strKIVOID.Length == 0 || string.Equals(strKIVOID, lastId, StringComparison.Ordinal)) yield break;
-        yield return StartCoroutine(DownloadImage(KivoAddress.Banner(config.KivoBaseAddress, fields[1], lang)));
+        strKIVOID = answer.Id;
+        strKIVOURL = answer.Link;
+        if (string.Equals(strKIVOID, lastId, StringComparison.Ordinal)) yield break;
+        yield return StartCoroutine(DownloadImage(KivoAddress.Banner(config.KivoBaseAddress, answer.ImageKey, lang)));
     }
 
     private IEnumerator DownloadImage(string url)
     {
-        Log.Info("DownloadImage: " + url);
+        Log.Info("DownloadImage: " + LogText.Outside(url));
         var texture = new Texture2D(1, 1) { Name = "banner" };
         var www = PlatformServices.Current.Http.Get(url, HttpService.ImageLimit);
         yield return www;
 
         if (!www.Succeeded || www.BytesDownloaded == 0) yield break;
-        if (!www.LoadImageInto(texture)) yield break;
+        var decoding = www.DecodeImage(MaxBannerSide);
+        yield return decoding;
+        if (decoding.Image is not { } image)
+        {
+            Log.Info("Banner not shown: " + decoding.Problem);
+            yield break;
+        }
+        texture.SetImage(image);
         var banner = m_Banner;
         if (banner == null || !IsBound(banner)) yield break;
         // The whole picture; the scene's layout decides how large it is drawn.
@@ -107,7 +116,7 @@ public partial class MainManager
         var url = KivoAddress.Event(config.KivoBaseAddress, kivo_event, config.Device, KivoLang, strKIVOID);
         var www = PlatformServices.Current.Http.Get(url, HttpService.TextLimit);
         yield return www;
-        if (www.Succeeded && www.BytesDownloaded > 0 && www.Text.Length > 0) Log.Info("Response: " + www.Text);
+        if (www.Succeeded && www.BytesDownloaded > 0 && www.Text.Length > 0) Log.Info("Response: " + LogText.Outside(www.Text));
     }
 
     public void ClickEvent() => StartCoroutine(SendKIVOEvent("click"));

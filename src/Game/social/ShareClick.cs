@@ -15,6 +15,8 @@ public sealed class ShareClick : Component
     public void OnClick()
     {
         Log.Info("Share Click");
+        // Before this frame is drawn: the last share's toast names a local file and is no part of the picture.
+        PlatformServices.Current.Notices.HideAll();
         StartCoroutine(ShareScreenshot());
     }
 

@@ -5,10 +5,11 @@ namespace Pentaro.Game;
 /// <summary>Connects the platform layer to the game's own presentation of it.</summary>
 public static class SocialSetup
 {
-    /// <summary>Message boxes appear in the window and platform notices as toasts. Call once per runtime.</summary>
+    /// <summary>Message boxes appear in the window and platform notices as toasts (hidden while a screenshot is taken). Call once per runtime.</summary>
     public static void Register(Runtime runtime)
     {
         if (runtime.Platform.MessageBox is LoggingMessageBox) runtime.Platform.MessageBox = new InWindowMessageBox();
         runtime.Platform.Notices.Posted += message => Toast.Show(message);
+        runtime.Platform.Notices.HideRequested += Toast.HideAll;
     }
 }

@@ -25,6 +25,16 @@ public sealed class Toast : Component
         return toast;
     }
 
+    /// <summary>Takes every toast off the screen at once (before a screenshot: a toast may name a local file).</summary>
+    public static void HideAll()
+    {
+        foreach (var toast in GameObject.FindObjectsOfType<Toast>().ToList())
+        {
+            toast._secondsLeft = 0;
+            toast._card.SetActive(false);
+        }
+    }
+
     private static Toast Create()
     {
         var root = new GameObject(ObjectName);

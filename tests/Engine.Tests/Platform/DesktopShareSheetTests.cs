@@ -28,8 +28,9 @@ public sealed class DesktopShareSheetTests : IDisposable
         sheet.Share("PENTARO", "I got 1300 points in PENTARO! https://store", shot);
         // The caller releases the texture right away; what was saved must not change with it.
         shot.Fill(Color.Red);
+        Finish(sheet, notices);
 
-        var file = Path.Combine(_dir, "screenshots", "PENTARO-20260614-180509.png");
+        var file = Path.Combine(_dir, "screenshots", "PENTARO-20260614-180509-000-001.png");
         Assert.Equal(file, sheet.LastFile);
         var saved = new Texture2D(1, 1);
         Assert.True(saved.LoadImage(File.ReadAllBytes(file)));
@@ -41,16 +42,39 @@ public sealed class DesktopShareSheetTests : IDisposable
         Assert.Contains("clipboard", notice);
     }
 
-    [Fact]
-    public void Two_shares_in_the_same_second_get_two_files()
+    private static void Finish(DesktopShareSheet sheet, NoticeBoard notices)
     {
-        var sheet = new DesktopShareSheet(_dir, new MemoryClipboard(), new NoticeBoard(), () => At);
-        sheet.Share("PENTARO", "a", Screenshot(4, 4));
-        var first = sheet.LastFile;
-        sheet.Share("PENTARO", "b", Screenshot(4, 4));
-        Assert.NotEqual(first, sheet.LastFile);
-        Assert.EndsWith("PENTARO-20260614-180509-2.png", sheet.LastFile);
-        Assert.Equal(2, Directory.GetFiles(_dir, "*.png").Length);
+        sheet.WaitForWrites();
+        notices.DeliverQueued();
+    }
+
+    [Fact]
+    public void Shares_are_written_in_the_background_and_named_in_the_order_they_were_taken()
+    {
+        var notices = new NoticeBoard();
+        var sheet = new DesktopShareSheet(_dir, new MemoryClipboard(), notices, () => At);
+        for (var i = 0; i < 12; i++)
+        {
+            var shot = Screenshot(4, 4);
+            shot.SetPixel(0, 0, Color.FromBytes((byte)i, 0, 0));
+            sheet.Share("PENTARO", "a", shot);
+        }
+        // Nothing is announced from inside the call: the picture is still being written.
+        Assert.Empty(notices.History);
+        Finish(sheet, notices);
+
+        var files = Directory.GetFiles(_dir, "*.png").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(12, files.Length);
+        Assert.EndsWith("PENTARO-20260614-180509-000-001.png", files[0]);
+        Assert.EndsWith("PENTARO-20260614-180509-000-012.png", files[^1]);
+        for (var i = 0; i < files.Length; i++)
+        {
+            var saved = new Texture2D(1, 1);
+            Assert.True(saved.LoadImage(File.ReadAllBytes(files[i])));
+            Assert.Equal(i, saved.GetPixel(0, 0).R8);
+        }
+        Assert.Equal(12, notices.History.Count);
+        Assert.Equal(files[^1], sheet.LastFile);
     }
 
     [Fact]
@@ -64,6 +88,7 @@ public sealed class DesktopShareSheetTests : IDisposable
         var sheet = new DesktopShareSheet(blocker, clipboard, notices, () => At);
 
         sheet.Share("PENTARO", "text", Screenshot(2, 2));
+        Finish(sheet, notices);
 
         Assert.Null(sheet.LastFile);
         Assert.Equal("text", clipboard.Text);
@@ -76,6 +101,7 @@ public sealed class DesktopShareSheetTests : IDisposable
         var notices = new NoticeBoard();
         var sheet = new DesktopShareSheet(_dir, new DesktopClipboard(new RecordingLauncher(), _ => null), notices, () => At);
         sheet.Share("PENTARO", "text", Screenshot(2, 2));
+        Finish(sheet, notices);
         Assert.DoesNotContain("clipboard", Assert.Single(notices.History));
     }
 

@@ -71,6 +71,23 @@ public class HttpServiceTests
     }
 
     [Fact]
+    public void A_small_compressed_answer_that_unpacks_past_the_limit_fails()
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            gzip.Write(new byte[20 * 1024 * 1024]);
+        var bomb = packed.ToArray();
+        Assert.True(bomb.Length < HttpService.TextLimit);
+        using var server = new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(200, bomb, "text/plain", ContentEncoding: "gzip"));
+
+        var d = Wait(new HttpService().Get(server.BaseAddress + "/kivo.php", HttpService.TextLimit));
+
+        Assert.False(d.Succeeded);
+        Assert.Equal(0, d.BytesDownloaded);
+        Assert.Contains("larger", d.Error);
+    }
+
+    [Fact]
     public void The_named_limits_are_64_KiB_for_text_and_5_MiB_for_images_with_10_seconds()
     {
         Assert.Equal(65536, HttpService.TextLimit);

@@ -11,7 +11,7 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly Func<HttpListenerRequest, Reply> _handler;
     private readonly CancellationTokenSource _stop = new();
 
-    public sealed record Reply(int Status, byte[] Body, string? ContentType = null, TimeSpan Delay = default, bool Chunked = false);
+    public sealed record Reply(int Status, byte[] Body, string? ContentType = null, TimeSpan Delay = default, bool Chunked = false, string? ContentEncoding = null);
 
     public LoopbackHttpServer(Func<HttpListenerRequest, Reply> handler)
     {
@@ -60,6 +60,7 @@ public sealed class LoopbackHttpServer : IDisposable
             if (reply.Delay > TimeSpan.Zero) await Task.Delay(reply.Delay, _stop.Token);
             ctx.Response.StatusCode = reply.Status;
             if (reply.ContentType != null) ctx.Response.ContentType = reply.ContentType;
+            if (reply.ContentEncoding != null) ctx.Response.AddHeader("Content-Encoding", reply.ContentEncoding);
             if (reply.Chunked) ctx.Response.SendChunked = true;
             else ctx.Response.ContentLength64 = reply.Body.Length;
             await ctx.Response.OutputStream.WriteAsync(reply.Body, _stop.Token);

@@ -41,6 +41,8 @@ public sealed class FakeKivoServer : IDisposable
     public string CampaignBody { get; set; } = "";
     public int CampaignStatus { get; set; } = 200;
     public TimeSpan CampaignDelay { get; set; }
+    /// <summary>The answer to view, click and close reports; null answers "OK " and the event.</summary>
+    public string? EventBody { get; set; }
     /// <summary>The banner served for every /banner/ path; null answers 404.</summary>
     public byte[]? Banner { get; set; } = DefaultBanner();
 
@@ -96,7 +98,7 @@ public sealed class FakeKivoServer : IDisposable
                 status = CampaignStatus;
                 body = Encoding.UTF8.GetBytes(CampaignBody);
             }
-            else if (path == "/kivo.php") body = Encoding.UTF8.GetBytes("OK " + request.Action);
+            else if (path == "/kivo.php") body = Encoding.UTF8.GetBytes(EventBody ?? "OK " + request.Action);
             else if (path.StartsWith("/banner/", StringComparison.Ordinal) && Banner != null) body = Banner;
             else { status = 404; body = Encoding.UTF8.GetBytes("not found"); }
 

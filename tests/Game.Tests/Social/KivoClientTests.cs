@@ -232,19 +232,14 @@ public class KivoClientTests
     [Fact]
     public void Values_in_request_addresses_are_escaped()
     {
-        using var w = new SocialWorld();
-        Prefs.SetString("LAST_ID", "x&cat=9");
-        w.Server.CampaignBody = "a b&c=d|k/../x y|" + Link;
-        var m = w.StartMenu();
-        w.WaitForCampaign();
-        Assert.True(w.WaitUntil(() => w.Server.Events.Any()));
-
-        Assert.EndsWith("&last_id=x%26cat%3D9&app_name=pentaro&cat=1", w.Server.Campaigns.Single().RawUrl);
-        Assert.Equal("x&cat=9", w.Server.Campaigns.Single().Query["last_id"]);
-        Assert.Equal("/banner/k%2F..%2Fx%20y_en.jpg", w.Server.Banners.Single().RawUrl);
-        Assert.Equal("/kivo.php?action=view&device=linux&lang=en&cid=a%20b%26c%3Dd", w.Server.Events.Single().RawUrl);
-        Assert.Equal("a b&c=d", m.strKIVOID);
-        Assert.Equal("a b&c=d", Prefs.GetString("LAST_ID"));
+        // Answers and stored ids holding such characters are refused before they get here; the
+        // addresses stay safe for every value all the same.
+        const string root = "http://kivo.example/";
+        Assert.Equal("http://kivo.example/kivo.php?action=campaign&device=d%20x&lang=en&last_id=x%26cat%3D9&app_name=pentaro&cat=1",
+            KivoAddress.Campaign(root, "d x", "en", "x&cat=9", "pentaro", "1"));
+        Assert.Equal("http://kivo.example/banner/k%2F..%2Fx%20y_en.jpg", KivoAddress.Banner(root, "k/../x y", "en"));
+        Assert.Equal("http://kivo.example/kivo.php?action=view&device=linux&lang=en&cid=a%20b%26c%3Dd",
+            KivoAddress.Event(root, "view", "linux", "en", "a b&c=d"));
     }
 
     [Fact]

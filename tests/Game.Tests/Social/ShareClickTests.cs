@@ -85,25 +85,62 @@ public class ShareClickTests
 
         w.Tap("btn_share");
 
+        var toast = GameObject.FindObjectOfType<Toast>();
+        Assert.True(w.WaitUntil(() => (toast ??= GameObject.FindObjectOfType<Toast>()) is { IsShowing: true }), "no toast");
         var file = Assert.Single(Directory.GetFiles(folder, "PENTARO-*.png"));
         var picture = new Texture2D(1, 1);
         Assert.True(picture.LoadImage(File.ReadAllBytes(file)));
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.Equal("I got 5 points in PENTARO! " + SocialWorld.StoreLink, clipboard.Text);
 
-        var toast = GameObject.FindObjectOfType<Toast>()!;
-        Assert.True(toast.IsShowing);
-        Assert.Contains(file, toast.Message);
+        Assert.Contains(file, toast!.Message);
         w.Host.RunSeconds(Toast.ShowSeconds + 0.5f);
         Assert.False(toast.IsShowing);
+    }
+
+    [Fact]
+    public void The_last_shares_toast_is_not_in_the_next_picture()
+    {
+        using var w = new SocialWorld();
+        var capture = new CaptureSpy();
+        w.Platform.ScreenCapture = capture;
+        w.StartMenu();
+        w.Platform.Notices.Post("Screenshot saved to /home/player/Pictures/PENTARO-1.png");
+        w.Host.Step();
+        var toast = GameObject.FindObjectOfType<Toast>()!;
+        Assert.True(toast.IsShowing);
+
+        w.Tap("btn_share");
+
+        Assert.Equal(new[] { false }, capture.ToastShown);
+        Assert.Single(((RecordingShareSheet)w.Platform.Share).Shared);
+    }
+
+    [Fact]
+    public void The_share_button_does_not_wait_for_the_picture_to_be_written()
+    {
+        using var w = new SocialWorld();
+        var folder = Path.Combine(w.DataDirectory, "screenshots");
+        var sheet = new DesktopShareSheet(folder, new MemoryClipboard(), w.Platform.Notices);
+        w.Platform.Share = sheet;
+        w.StartMenu();
+
+        w.Tap("btn_share");
+        // The frame of the click has ended with nothing announced yet; the notice follows once written.
+        Assert.Empty(w.Platform.Notices.History);
+        sheet.WaitForWrites();
+        w.Host.Step();
+        Assert.Contains(Assert.Single(Directory.GetFiles(folder)), Assert.Single(w.Platform.Notices.History));
     }
 
     private sealed class CaptureSpy : IScreenCapture
     {
         public List<((int, int) Size, long Frame)> Calls { get; } = new();
+        public List<bool> ToastShown { get; } = new();
 
         public Texture2D Capture(int width, int height)
         {
+            ToastShown.Add(GameObject.FindObjectOfType<Toast>() is { IsShowing: true });
             Calls.Add(((width, height), Time.FrameCount));
             return new Texture2D(width, height, TextureFormat.RGB24);
         }
