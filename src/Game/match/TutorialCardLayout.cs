@@ -13,11 +13,19 @@ public sealed class TutorialCardLayout : Component
     private int _screenWidth;
     private int _screenHeight;
 
-    protected override void OnEnable() => Layout();
+    private bool _placedOnView;
+
+    protected override void OnEnable()
+    {
+        Layout();
+        // Shown while the scene starts, the cameras may not stand behind the ball yet: placed again on the first frame.
+        _placedOnView = false;
+    }
 
     protected override void Update()
     {
-        if (Screen.Width != _screenWidth || Screen.Height != _screenHeight) Layout();
+        if (!_placedOnView || Screen.Width != _screenWidth || Screen.Height != _screenHeight) Layout();
+        _placedOnView = true;
     }
 
     public void Layout()
