@@ -29,4 +29,33 @@ public sealed class MatchWindowTests
         var changed = ImageMagick.DifferentPixelsIn(before, flying, 600, 600, 80, 80);
         Assert.True(changed > 1500, $"only {changed} pixels changed around the ball's spot ({before} → {flying})");
     }
+
+    [WindowFact]
+    public void Resizing_the_window_mid_kick_keeps_the_kick_going_and_the_swipe_follows_each_new_size()
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
+        game.Args("--seed", "5", "--quit-after", "16", "--shots", game.ShotsDirectory)
+            .Click(640, 485).Wait(1.0)
+            .Click(714, 210).Wait(1.5)
+            .Key("Return").Wait(5.0)
+            .Drag(640, 637, 640, 420, 8, 0.25)
+            .Wait(0.1)
+            .ResizeWindow(900, 720).Wait(0.3)   // the width alone
+            .ResizeWindow(900, 560).Wait(0.3)   // the height alone
+            .Mark("resized")
+            .Wait(2.5);
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Output.Split('\n');
+        var kick = Array.FindIndex(lines, l => l.Contains("mouseMove3", StringComparison.Ordinal));
+        Assert.True(kick >= 0, "no kick\n" + run);
+        var after = lines.Skip(kick).ToList();
+        Assert.Contains(after, l => l.Contains("Screen height = 720\t Screen width = 900", StringComparison.Ordinal));
+        Assert.Contains(after, l => l.Contains("Screen height = 560\t Screen width = 900", StringComparison.Ordinal));
+        // The kick ran on to its outcome in the new size.
+        Assert.Contains(after, l => l.Contains("Replay offered for the player's kick", StringComparison.Ordinal));
+        var last = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) >= game.MarkTime("resized"));
+        Assert.Equal((900, 560), ImageMagick.Size(last));
+    }
 }

@@ -34,6 +34,8 @@ public sealed class CameraManager : Component
     public TweenHandle? _tweenCamera;
     public float testXZ = 0.8f;
     public float testY = 5.0f;
+    private int _screenWidth;
+    private int _screenHeight;
 
     protected override void Awake() => share = this;
 
@@ -43,10 +45,19 @@ public sealed class CameraManager : Component
         Shoot.EventShoot += eventShoot;
     }
 
+    /// <summary>A window resized mid-kick keeps the camera's place and movement; only the view's shape follows.</summary>
+    protected override void LateUpdate()
+    {
+        if (Screen.Width == _screenWidth && Screen.Height == _screenHeight) return;
+        updateCameraFOV();
+    }
+
     protected override void OnDestroy() => Shoot.EventShoot -= eventShoot;
 
     public void updateCameraFOV()
     {
+        _screenWidth = Screen.Width;
+        _screenHeight = Screen.Height;
         var fov = Screen.Height > Screen.Width ? _FOVportrait : _FOVlandscape;
         foreach (var c in _camerasMain)
             if (c != null && !c.Orthographic) c.FieldOfView = fov;

@@ -27,6 +27,7 @@ public sealed class MatchPause : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!IsPaused && InstantReplay.share?.TakesEscape == true) return;
         if (IsPaused) Resume();
         else Runtime.Require().SetPaused(true);
     }

@@ -135,11 +135,11 @@ public class Shoot : Component
 
     protected override void LateUpdate()
     {
-        if (Screen.Height != (int)screenHeight)
+        // Any size change, mid-kick too: the swipe factors follow; the cameras follow on their own.
+        if (Screen.Height != (int)screenHeight || Screen.Width != (int)screenWidth)
         {
             orientation = Screen.Orientation;
             calculateFactors();
-            CameraManager.share?.reset();
         }
     }
 

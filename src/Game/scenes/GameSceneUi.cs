@@ -17,7 +17,10 @@ public static partial class GameScene
     private static MatchUi BuildMatchUi(MatchTexts.Set texts)
     {
         var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = 1;
+        // The whole window, whatever its shape: each part keeps to its own edge or corner.
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 1;
+        canvas.FillScreen = true;
         var root = canvasObject.Transform;
 
         // Score line with both flags, top left.
@@ -68,7 +71,9 @@ public static partial class GameScene
         var pause = BuildPauseOverlay(root, texts);
 
         var control = new GameObject("Canvas_Control");
-        control.AddComponent<Canvas>().SortOrder = 5;
+        var controlCanvas = control.AddComponent<Canvas>();
+        controlCanvas.SortOrder = 5;
+        controlCanvas.FillScreen = true;
 
         return new MatchUi(canvasObject, me, ai, turn, panelResult, tutorial, popup, next, pause, control);
     }
@@ -90,6 +95,12 @@ public static partial class GameScene
         Place(keep, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(800, 62));
         keep.Wrap = true;
         keep.Order = 21;
+        // Clear of the ball and the swipe, placed again whenever it is shown or the window changes size.
+        var layout = card.GameObject.AddComponent<TutorialCardLayout>();
+        layout._card = card;
+        layout._title = title;
+        layout._shoot = shoot;
+        layout._keep = keep;
         return card.GameObject;
     }
 
@@ -97,7 +108,7 @@ public static partial class GameScene
     {
         var popup = new GameObject("Endpopup", root);
         var dim = popup.AddComponent<Panel>();
-        Place(dim, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280, 720));
+        dim.Stretch = true;
         dim.Color = new Color(0, 0, 0, 0.45f);
         dim.Order = 30;
         var card = UiPanel("Endpopup Card", popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Color(0.96f, 0.97f, 0.99f, 0.97f));
@@ -115,7 +126,7 @@ public static partial class GameScene
     {
         var overlay = new GameObject("PauseOverlay", root);
         var dim = overlay.AddComponent<Panel>();
-        Place(dim, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280, 720));
+        dim.Stretch = true;
         dim.Color = new Color(0.02f, 0.03f, 0.08f, 0.62f);
         dim.Order = 50;
         var title = UiLabel("Label - Paused", overlay.Transform, texts.Paused, 72, Ink, "Display");

@@ -34,6 +34,9 @@ public partial class MainManager
         bPlayoff = false;
         iMatchIndex = 0;
         iScore = 0;
+        m_MyMatch = null;
+        // The group screen keeps its objects across tournaments; a group-stage exit left it on the results.
+        if (lblNext != null) lblNext.Text = strNextMatches;
         iHighScore = Prefs.GetInt("HIGHSCORE", 0);
         Log.Info("Highscore: " + Inv(iHighScore));
         BuildTeamTable();

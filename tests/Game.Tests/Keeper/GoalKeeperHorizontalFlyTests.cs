@@ -70,10 +70,11 @@ public sealed class GoalKeeperHorizontalFlyTests
         var fly = h.Fly;
         fly.eventShoot();
         fly.beginX = h.KeeperX;
-        fly.endX = h.KeeperX + 1.2f;
-        fly.deltaX = 1.2f;
+        // Flight and slide together stay short of the post (see KeeperInGoalMouthTests).
+        fly.endX = h.KeeperX + 1.0f;
+        fly.deltaX = 1.0f;
         fly._sign = 1;
-        fly._postSaveMoveSpeed = 2.4f;
+        fly._postSaveMoveSpeed = 2.0f;
         h.Animator.Play("save", 0, 0.6f);
         h.Host.RunFrames(1);
         Assert.Equal(fly.endX, h.KeeperX, 3);
@@ -87,7 +88,7 @@ public sealed class GoalKeeperHorizontalFlyTests
         h.Host.RunSeconds(1.2f);
         Assert.False(fly.justFinishSaving);
         Assert.False(fly._isShoot);
-        Assert.InRange(h.KeeperX - x0, 2.4f * 0.95f, 2.4f * 1.05f);
+        Assert.InRange(h.KeeperX - x0, 2.0f * 0.95f, 2.0f * 1.05f);
     }
 
     [Fact]

@@ -113,18 +113,4 @@ public class ShootKickTests
             Assert.InRange(m.Ball.BallPositionZ, -30f, -16.5f);
         }
     }
-
-    [Fact]
-    public void A_screen_change_recomputes_the_factors_and_resets_the_camera()
-    {
-        using var m = new MatchHarness(1280, 960);
-        var resets = 0;
-        CameraManager.EventReset += () => resets++;
-        m.Runtime.SetScreenSize(960, 1280);
-        m.Host.Step();
-        Assert.Equal(1280 * 100f / 960f, m.Ball.minDistance, 3);
-        Assert.Equal(ScreenOrientation.Portrait, m.Ball.orientation);
-        Assert.Equal(1, resets);
-        Assert.Equal(40f, m.MainCamera.FieldOfView);
-    }
 }

@@ -134,6 +134,26 @@ public class TournamentFlowTests
         Assert.Equal(GameState.Groups, MainManager.Instance.m_GameState);
     }
 
+    [Fact]
+    public void A_new_tournament_after_a_group_stage_exit_shows_its_fixtures_as_next_matches()
+    {
+        using var h = new MenuHarness(seed: 5);
+        h.StartTournament(2);
+        foreach (var i in Enumerable.Range(0, 3)) { if (i > 0) h.Tap("btn_play"); h.PlayMatch(0, 3); }
+        Assert.Equal("LAST RESULTS", h.Manager.lblNext!.Text);
+        h.Tap("btn_play");
+        Assert.True(h.Visible("Endpopup"));
+        h.Wait(0.2f);
+        h.Tap("btn_restart");
+
+        h.StartTournament(5);
+        Assert.True(h.Visible("Groups"));
+        Assert.Equal("NEXT MATCHES", h.Manager.lblNext!.Text);
+        Assert.Equal(0, h.Manager.iMatchIndex);
+        Assert.All(new[] { "Label -  Match1", "Label -  Match2" }, name =>
+            Assert.DoesNotMatch(@"\d-\d", GameObject.Find(name)!.GetComponent<Label>()!.Text));
+    }
+
     private static string[] OnView(MenuHarness h) =>
         new[] { "Menu", "Teams", "Groups", "Round16", "Quarter", "Semi", "Final", "Match" }.Where(h.Visible).ToArray();
 

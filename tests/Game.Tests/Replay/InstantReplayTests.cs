@@ -62,7 +62,7 @@ public sealed class InstantReplayTests
         Assert.Single(m.ReplayEnds);
         Assert.Equal(front, SwitchCamera.share.IsFront);
         Assert.False(m.Instant.m_Mark.ActiveInHierarchy);
-        Assert.True(m.Instant.IsOffered);
+        Assert.False(m.Instant.IsOffered);
         Assert.True(GoalKeeper.share.Enabled);
         Assert.False(m.BallRecord.FollowsGameTime);
 
@@ -146,25 +146,74 @@ public sealed class InstantReplayTests
         Assert.True(m.Instant.IsOffered);
         m.Instant.m_Button!.GetComponent<Button>()!.Click();
         Assert.True(InstantReplay.IsPlaying);
-        // A second press while it plays changes nothing.
-        m.Host.RunFrames(90);
-        m.PressReplayKey();
         Assert.True(m.RunUntilReplayEnds());
         Assert.Equal(1, plays);
 
-        // Watched again, then the next turn withdraws it.
+        // Shown once: neither R nor the button starts it again, and the shoot-out is not held longer.
+        Assert.False(m.Instant.IsOffered);
+        Assert.False(m.Instant.m_Button.ActiveInHierarchy);
+        var endAt = m.ReplayEnds[^1];
         m.PressReplayKey();
-        Assert.True(InstantReplay.IsPlaying);
-        Assert.True(m.RunUntilReplayEnds());
-        Assert.Equal(2, m.ReplayEnds.Count);
-        Assert.True(m.Host.RunUntil(() => !m.Instant.IsOffered, 3));
-        Assert.False(m.PlayersTurn);
+        Assert.False(InstantReplay.IsPlaying);
+        m.Host.RunFrames(60);
+        m.PressReplayKey();
+        Assert.False(InstantReplay.IsPlaying);
+        Assert.True(m.Host.RunUntil(() => m.NewTurns.Any(t => !t.DuringReplay && t.At > endAt), 3));
+        Assert.InRange(m.NewTurns.First(t => !t.DuringReplay && t.At > endAt).At - endAt, 2.0f - 0.001f, 2.0f + 2f / 60f);
+        Assert.Single(m.ReplayEnds);
         m.PressReplayKey();
         Assert.False(InstantReplay.IsPlaying);
     }
 
+    public static TheoryData<string, int> Skips => new()
+    {
+        // Frames after the press that started the replay: still waiting for the playback, or in the middle of it.
+        { "click", 1 }, { "click", 120 }, { "R", 1 }, { "R", 120 }, { "Escape", 1 }, { "Escape", 120 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Skips))]
+    public void A_click_R_or_Escape_during_a_replay_skips_it_and_the_turn_goes_on_as_after_its_end(string press, int framesIn)
+    {
+        using var m = new ReplayMatch();
+        m.SwipeWhenReady(1.5f);
+        Assert.True(m.RunUntilOutcome());
+        var outcomeAt = m.Outcomes[^1].At;
+        var score = (m.Logic.CountGoalMe, m.Logic.CountGoalAi);
+        m.PressReplayKey();
+        Assert.True(InstantReplay.IsPlaying);
+        m.Host.RunFrames(framesIn);
+        Assert.True(InstantReplay.IsPlaying);
+        Assert.Equal(framesIn > 60, m.BallRecord.shouldReplay);
+
+        switch (press)
+        {
+            case "click": m.Host.Tap(Screen.Width * 0.3f, Screen.Height * 0.5f); break;
+            case "R": m.PressReplayKey(); break;
+            default: m.Host.TapKey(Key.Escape); break;
+        }
+        Assert.True(m.Host.RunUntil(() => !InstantReplay.IsPlaying, 0.1f), "the replay was not skipped");
+        var endAt = Time.TimeSinceStart;
+        Assert.Single(m.ReplayEnds);
+        Assert.False(MatchPause.share!.IsPaused);
+        Assert.False(m.Instant.m_Mark!.ActiveInHierarchy);
+        Assert.False(m.Instant.IsOffered);
+        Assert.False(m.BallRecord.shouldReplay);
+        Assert.True(GoalKeeper.share!.Enabled);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(score, (m.Logic.CountGoalMe, m.Logic.CountGoalAi));
+
+        // The shoot-out goes on 2.0 s after the skip, as after a replay that ended; the skipped kick is not offered again.
+        Assert.True(m.Host.RunUntil(() => m.NewTurns.Any(t => !t.DuringReplay && t.At > outcomeAt), 5));
+        var nextTurnAt = m.NewTurns.First(t => !t.DuringReplay && t.At > outcomeAt).At;
+        Assert.InRange(nextTurnAt - endAt, 2.0f - 0.001f, 2.0f + 2f / 60f);
+        Assert.Single(m.Outcomes);
+        Assert.True(m.RunUntilOutcome(15), "the computer's shot had no outcome");
+        Assert.False(InstantReplay.IsPlaying);
+    }
+
     [Fact]
-    public void Pausing_during_a_replay_holds_it_and_resuming_goes_on_in_slow_motion()
+    public void Losing_focus_during_a_replay_holds_it_and_resuming_goes_on_in_slow_motion()
     {
         using var m = new ReplayMatch();
         m.SwipeWhenReady(1f);
@@ -183,7 +232,8 @@ public sealed class InstantReplayTests
         Assert.True(m.Host.RunUntil(() => m.BallRecord.shouldReplay, 2));
         m.Host.RunFrames(20);
 
-        m.Host.TapKey(Key.Escape);
+        // The window loses focus (Escape would skip the replay instead).
+        m.Runtime.SetPaused(true);
         Assert.True(MatchPause.share.IsPaused);
         m.Host.Step();
         var index = m.BallRecord._index;
@@ -202,19 +252,22 @@ public sealed class InstantReplayTests
         Assert.True(m.RunUntilReplayEnds());
     }
 
-    public static TheoryData<GameState, int> Matches => new()
+    public static TheoryData<GameState, int, int?> Matches => new()
     {
-        { GameState.Groups, 1 },
-        { GameState.Groups, 7 },
-        { GameState.Final, 2 },
+        { GameState.Groups, 1, null },
+        { GameState.Groups, 7, null },
+        { GameState.Final, 2, null },
+        // Every replay skipped, once before its playback and once in the middle of it.
+        { GameState.Groups, 7, 20 },
+        { GameState.Final, 2, 100 },
     };
 
     [Theory]
     [MemberData(nameof(Matches))]
-    public void A_match_with_a_replay_after_every_shot_ends_exactly_as_the_same_match_without(GameState state, int seed)
+    public void A_match_with_a_replay_after_every_shot_ends_exactly_as_the_same_match_without(GameState state, int seed, int? skipAfterFrames)
     {
         var without = PlayWholeMatch(state, seed, replays: false);
-        var with = PlayWholeMatch(state, seed, replays: true);
+        var with = PlayWholeMatch(state, seed, replays: true, skipAfterFrames);
 
         Assert.Equal(without.Outcomes, with.Outcomes);
         // Not only the same results: the same flights, to the last bit.
@@ -228,7 +281,7 @@ public sealed class InstantReplayTests
 
     private sealed record MatchEnd(List<(bool Goal, Area Area)> Outcomes, List<(Vector3 Ball, Vector3 Keeper)> Places, List<bool> SlowShots, (int, int) Score, (int, int) Fixture, string Result, int Replays);
 
-    private static MatchEnd PlayWholeMatch(GameState state, int seed, bool replays)
+    private static MatchEnd PlayWholeMatch(GameState state, int seed, bool replays, int? skipAfterFrames = null)
     {
         using var m = new ReplayMatch(state, seed);
         var random = new Random(seed);
@@ -246,6 +299,11 @@ public sealed class InstantReplayTests
                 replayedFor = m.Outcomes.Count;
                 m.PressReplayKey();
                 Assert.True(InstantReplay.IsPlaying);
+                if (skipAfterFrames is int frames)
+                {
+                    m.Host.RunFrames(frames);
+                    m.Host.Tap(Screen.Width * 0.5f, Screen.Height * 0.6f);
+                }
             }
             if (m.ReadyForSwipe && swipedFor != m.Logic._count)
             {

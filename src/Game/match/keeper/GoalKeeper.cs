@@ -42,6 +42,8 @@ public sealed class GoalKeeper : Component, IAnimatorIK
     public float _startTime;
     public float _delayFactor = 1.0f;
     public float _goalKeeperZ = -0.5f;
+    /// <summary>Closest the keeper's centre comes to a post's centre line: the post's radius and half the hips.</summary>
+    public const float PostClearance = 0.3f;
     public bool updateFrame;
     public float _speedBall;
     public float _jumpDuration = 1.0f;
@@ -139,6 +141,21 @@ public sealed class GoalKeeper : Component, IAnimatorIK
         var dz = d.Z - b.Z;
         var t = dz == 0 ? 1 : MathEx.Clamp01((keeperZ - b.Z) / dz);
         return b + t * (d - b);
+    }
+
+    /// <summary>The keeper's x held inside the goal mouth, <see cref="PostClearance"/> from either post.</summary>
+    public float InsideGoalMouth(float x)
+    {
+        var left = GoalDetermine.share?._poleLeft ?? _poleLeftFallback;
+        var right = GoalDetermine.share?._poleRight ?? _poleRightFallback;
+        return left == null || right == null ? x : InsideGoalMouth(x, left.Position.X, right.Position.X);
+    }
+
+    public static float InsideGoalMouth(float x, float poleLeftX, float poleRightX)
+    {
+        var low = MathF.Min(poleLeftX, poleRightX) + PostClearance;
+        var high = MathF.Max(poleLeftX, poleRightX) - PostClearance;
+        return low > high ? (low + high) / 2 : MathEx.Clamp(x, low, high);
     }
 
     // ---- physics steps ----

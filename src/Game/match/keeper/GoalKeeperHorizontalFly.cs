@@ -120,6 +120,8 @@ public sealed class GoalKeeperHorizontalFly : Component
     {
         var t = _cachedTrans ?? Transform;
         var p = t.Position;
+        // Flight and slide end at the post, never through it.
+        if (_goalKeeper != null) x = _goalKeeper.InsideGoalMouth(x);
         t.Position = new Vector3(x, p.Y, p.Z);
     }
 

@@ -15,6 +15,7 @@ public sealed class GoalKeeperRootMotion : Component, IAnimatorMove
     public float baseSpeed = 0.4f;
     /// <summary>Cleared by the replay while it plays.</summary>
     public bool _shouldMove = true;
+    private GoalKeeper? _keeper;
 
     protected override void Awake()
     {
@@ -36,6 +37,9 @@ public sealed class GoalKeeperRootMotion : Component, IAnimatorMove
         var state = _animator.GetCurrentAnimatorStateInfo(0);
         if (!(state.IsName(KeeperControllers.Idle) || state.IsName(KeeperControllers.MoveLeft) || state.IsName(KeeperControllers.MoveRight))) return;
         var p = Transform.Position;
-        Transform.Position = new Vector3(p.X + baseSpeed * _levelGK._moveSpeed * Time.DeltaTime * -move, p.Y, p.Z);
+        var x = p.X + baseSpeed * _levelGK._moveSpeed * Time.DeltaTime * -move;
+        _keeper ??= GetComponent<GoalKeeper>();
+        if (_keeper != null) x = _keeper.InsideGoalMouth(x);
+        Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 }

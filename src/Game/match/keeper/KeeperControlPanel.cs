@@ -42,7 +42,9 @@ public static class KeeperControlPanel
     public static GameObject BuildCanvas(Transform? parent = null)
     {
         var canvas = new GameObject("Canvas_Control", parent);
-        canvas.AddComponent<Canvas>().SortOrder = 5;
+        var c = canvas.AddComponent<Canvas>();
+        c.SortOrder = 5;
+        c.FillScreen = true;
         Build(canvas);
         return canvas;
     }

@@ -7,14 +7,15 @@ namespace Pentaro.Game;
 /// The player's instant replay: between a shot's outcome and the next turn a "Replay" button (and the R key)
 /// shows the last kick again in slow motion from the main camera, under a "REPLAY" mark. While it plays the
 /// shoot-out waits (<see cref="IsPlaying"/>); when it ends, <see cref="EventReplayFinished"/> lets it go on.
-/// A replay raises no kick and no outcome, so it cannot change a result.
+/// Each kick is shown once: any click, R or Escape during the replay skips it, and a skipped replay lets the
+/// shoot-out go on exactly as one that ended. A replay raises no kick and no outcome, so it cannot change a result.
 /// </summary>
 public sealed class InstantReplay : Component
 {
     public static InstantReplay? share;
     /// <summary>A replay is on screen; the shoot-out must not start its next turn.</summary>
     public static bool IsPlaying { get; private set; }
-    /// <summary>Raised when a replay has ended by itself (not when a new turn cut it short).</summary>
+    /// <summary>Raised when a replay has ended by itself or was skipped (not when a new turn cut it short).</summary>
     public static event Action EventReplayFinished = delegate { };
 
     static InstantReplay() => StaticState.RegisterSceneReset(() =>
@@ -44,9 +45,17 @@ public sealed class InstantReplay : Component
     private int _aligningFrames;
     private bool _subscribed;
     private string? _offerLine;
+    /// <summary>The kick on offer has been replayed: it is not offered again.</summary>
+    private bool _watched;
+    private long _playFrame = -1;
+    private long _pausedFrame = -1;
+    private long _skipFrame = -1;
 
     /// <summary>The button is on offer: a kick was recorded and the next turn has not come yet.</summary>
     public bool IsOffered => _offered;
+
+    /// <summary>Escape skips the replay on screen (in the frame of the skip too) instead of pausing the match.</summary>
+    public bool TakesEscape => IsPlaying || _skipFrame == Time.FrameCount;
 
     protected override void Awake()
     {
@@ -84,6 +93,7 @@ public sealed class InstantReplay : Component
     private void OnKick()
     {
         _kickFrame = Time.FrameCount;
+        _watched = false;
         Withdraw();
     }
 
@@ -110,7 +120,7 @@ public sealed class InstantReplay : Component
 
     private void Offer()
     {
-        if (EndPopupShown) return;
+        if (EndPopupShown || _watched) return;
         _offered = true;
         ShowButton();
     }
@@ -134,6 +144,8 @@ public sealed class InstantReplay : Component
         if (IsPlaying || !_offered || Paused || EndPopupShown || _recordDebug == null) return;
         if (ShootRecord.share is not { ballRecordPosRot.Count: > 0 }) return;
         IsPlaying = true;
+        _watched = true;
+        _playFrame = Time.FrameCount;
         _playbackStarted = false;
         Withdraw();
         m_Mark?.SetActive(true);
@@ -187,11 +199,22 @@ public sealed class InstantReplay : Component
         ShowButton();
         if (!IsPlaying) return;
         // Paused, game time stands still and so does the replay.
-        if (Paused) return;
+        if (Paused)
+        {
+            _pausedFrame = Time.FrameCount;
+            return;
+        }
         if (SlowMotion.share != null) SlowMotion.share.Enabled = false;
         if (_aligningFrames > 0)
         {
             AlignClock();
+            return;
+        }
+        if (SkipPressed())
+        {
+            _skipFrame = Time.FrameCount;
+            Log.Info("Replay skipped at frame " + Inv(Time.FrameCount));
+            Finish(endedByItself: true);
             return;
         }
         if (!_playbackStarted) return;
@@ -211,6 +234,16 @@ public sealed class InstantReplay : Component
             return;
         }
         Time.TimeScale = _replaySpeed;
+    }
+
+    /// <summary>
+    /// A click, R or Escape after the frame the replay began in (that press started it) and not in the frame
+    /// after a pause (that press resumed the match).
+    /// </summary>
+    private bool SkipPressed()
+    {
+        if (Time.FrameCount <= _playFrame || Time.FrameCount <= _pausedFrame + 1) return false;
+        return Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.Escape);
     }
 
     private void Finish(bool endedByItself)
@@ -263,8 +296,6 @@ public sealed class InstantReplay : Component
         }
         else Time.TimeScale = 1f;
         Log.Info("Replay finished at frame " + Inv(Time.FrameCount) + ", score " + Score);
-        // Until the next turn the kick can be watched again.
-        Offer();
         EventReplayFinished();
     }
 
