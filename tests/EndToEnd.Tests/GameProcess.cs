@@ -63,6 +63,9 @@ public sealed partial class GameProcess : IDisposable
     public GameProcess Click(int x, int y) =>
         MouseMove(x, y).Line("xdotool mousedown 1").Wait(0.3).Line("xdotool mouseup 1");
 
+    /// <summary>A plain <c>xdotool click</c>: press and release back to back, as a touchpad tap sends them.</summary>
+    public GameProcess QuickClick(int x, int y) => MouseMove(x, y).Line("xdotool click 1");
+
     /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
     public GameProcess Key(string keysym)
     {

@@ -162,6 +162,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _shots?.Dispose();
+        _input.Dispose();
         Backend.Dispose();
         CloseWindow();
     }
