@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pentaro.Engine;
+using Pentaro.Game.Tests.Menu;
 
 namespace Pentaro.Game.Tests.MatchScene;
 
@@ -67,6 +68,20 @@ public class ShootPressTests
         Assert.False(m.Ball._isShoot);
         SwipeUpFrom(m, ball, press: true);
         Assert.True(m.Ball._isShoot);
+    }
+
+    [Fact]
+    public void A_press_held_from_the_match_card_into_the_match_does_not_kick()
+    {
+        using var h = new MenuHarness();
+        h.StartTournament(3);
+        h.Tap("btn_play");
+        h.Host.PointerDown(640, 300); // on the card while the match loads
+        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
+        h.Host.RunFrames(5);
+        for (var i = 1; i <= 8; i++) { h.Host.PointerMove(640, 300 + i * 60); h.Host.Step(); }
+        Assert.False(ShootAI.shareAI!._isShoot);
+        Assert.DoesNotContain(h.Log, l => l.Contains("mouseMove", StringComparison.Ordinal));
     }
 
     [Fact]
