@@ -75,7 +75,8 @@ public sealed class Button : Component
     {
         var input = Runtime.Require().Input;
         var pointer = input.MousePosition;
-        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null && ModalLayer.Reaches(b.GameObject)).ToList();
+        var modal = ModalLayer.Top;
+        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null && (modal == null || modal.Holds(b.GameObject))).ToList();
         if (live.Count > 1)
         {
             // One walk of the scene gives every button its draw position (later drawn = on top).
@@ -87,11 +88,11 @@ public sealed class Button : Component
 
         if (input.PointerPressed)
         {
-            // A press and release within one frame counts where the press was.
-            var pressedOn = input.PointerTapped ? live.FirstOrDefault(b => b.Element!.ContainsPointer(input.PressPosition)) : top;
+            // The press counts where it began, even when it was released or moved on within the frame.
+            var pressedOn = live.FirstOrDefault(b => b.Element!.ContainsPointer(input.PressPosition));
             _pressed = pressedOn;
             // Under a modal layer every press belongs to the layer, on a button or not.
-            if (pressedOn != null || ModalLayer.Top != null) input.PointerCapturedByUi = true;
+            if (pressedOn != null || modal != null) input.PointerCapturedByUi = true;
         }
         if (input.PointerReleased && _pressed != null)
         {
@@ -99,7 +100,7 @@ public sealed class Button : Component
             _pressed = null;
             input.PointerCapturedByUi = true;
             var at = input.PointerTapped ? input.PressPosition : pointer;
-            if (p.IsActiveAndEnabled && ModalLayer.Reaches(p.GameObject) && p.Element!.ContainsPointer(at)) p.Click();
+            if (p.IsActiveAndEnabled && (modal == null || modal.Holds(p.GameObject)) && p.Element!.ContainsPointer(at)) p.Click();
         }
         foreach (var b in live)
             if (b.Shortcut != Key.None && input.Pressed.Contains(b.Shortcut)) { b.Click(); break; }
