@@ -28,11 +28,12 @@ public static class StepBench
         var inv = CultureInfo.InvariantCulture;
         var median = Median(withKeeper);
         var keeperShare = median - Median(without);
-        Console.WriteLine(string.Format(inv, "headless match frame of one physics step, no drawing, shot in flight: median {0:0.000} ms over {1} frames of {2} shots ({3} decided)", median, withKeeper.Count, shots, decided));
-        Console.WriteLine(string.Format(inv, "headless match frame of one physics step, no drawing, shot in flight: p95 {0:0.000} ms", Percentile(withKeeper, 0.95)));
-        Console.WriteLine(string.Format(inv, "the same frame in the scene without the keeper: median {0:0.000} ms", Median(without)));
-        Console.WriteLine(string.Format(inv, "keeper's share of that frame (logic, animation, its parts in the physics step): median {0:0.000} ms", keeperShare));
-        Console.WriteLine(string.Format(inv, "keeper and clone animation pass alone: median {0:0.000} ms", Median(animation)));
+        const string frame = "headless match frame of one physics step, no drawing, shot in flight";
+        Console.WriteLine(string.Format(inv, "{0}, median: {1:0.000} ms ({2} frames of {3} shots, {4} decided)", frame, median, withKeeper.Count, shots, decided));
+        Console.WriteLine(string.Format(inv, "{0}, p95: {1:0.000} ms", frame, Percentile(withKeeper, 0.95)));
+        Console.WriteLine(string.Format(inv, "the same frame in the scene without the keeper, median: {0:0.000} ms", Median(without)));
+        Console.WriteLine(string.Format(inv, "keeper's share of that frame (its logic, animation and parts in the physics step), median: {0:0.000} ms", keeperShare));
+        Console.WriteLine(string.Format(inv, "keeper and clone animation pass alone, median: {0:0.000} ms", Median(animation)));
         Console.WriteLine(string.Format(inv, "goal: the whole headless frame, median below 0.500 ms: {0}", median < 0.5 ? "met" : "MISSED"));
         return 0;
     }
