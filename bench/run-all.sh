@@ -51,7 +51,7 @@ row() {
   local name=$1 value=$2 unit=$3 goal=$4 test=${5:-} base=${6:-}
   awk -v n="$name" -v v="$value" -v u="$unit" -v g="$goal" -v b="$base" -v t="$test" 'BEGIN {
     if (v == "") { printf "| %s | not measured | %s | MISSED (no figure) |\n", n, g; exit }
-    verdict = "baseline"
+    verdict = (g == "(baseline)") ? "baseline" : ""
     if (t == "lt") verdict = (v + 0 < b + 0) ? "met" : "MISSED"
     if (t == "le") verdict = (v + 0 <= b + 0) ? "met" : "MISSED"
     if (t == "le-times") verdict = (b == "" ? "MISSED (no baseline)" : (v + 0 <= b + 0) ? "met" : "MISSED")
@@ -75,7 +75,7 @@ row "match frame at 1280x720, logic + drawing, whole second match, p99" "$(figur
 row "bare raylib window frame, same size and flags, median" "$bare_median" ms "(baseline)"
 row "bare raylib window frame, same size and flags, p99" "$(figure bare "bare raylib window frame p99")" ms "(baseline)"
 row "start-up to the first frame, bare raylib window, median of 5" "$bare_startup" ms "(baseline)"
-row "start-up to the first frame, game, median of 5" "$game_startup" ms "(see the ratio)"
+row "start-up to the first frame, game, median of 5" "$game_startup" ms "(its ratio below)"
 row "start-up ratio, game / bare raylib window" "$(ratio "$game_startup" "$bare_startup")" x "<= 1.5 x" le 1.5
 row "headless autoplay tournament CPU, median of $tournaments" "$(figure throughput "headless tournament CPU, median")" s "<= 1.5 s" le 1.5
 row "headless autoplay tournament CPU, first run (JIT, menu pictures)" "$(figure throughput "headless tournament CPU, first")" s "<= 4 s" le 4

@@ -36,7 +36,7 @@ public static class MemoryBench
 
         for (var i = 0; i < atMatch.Count; i++) Figures.Line($"window RSS at match {i + 1} load", atMatch[i], "MB");
         Figures.Line("window peak RSS over the tournament", Figures.Memory().Peak, "MB", $"{atMatch.Count} matches, score {bot.Outcome.Score}");
-        Figures.Line("matches played", atMatch.Count, "", atMatch.Count == FullTournament ? "the whole tournament" : $"not all {FullTournament}: pick a seed that reaches the final");
+        Figures.Line("matches played", atMatch.Count, $"of {FullTournament}", atMatch.Count == FullTournament ? "the whole tournament" : $"not all {FullTournament}: pick a seed that reaches the final");
         if (atMatch.Count >= 2) Figures.Line($"window RSS growth, match 1 to match {atMatch.Count}", atMatch[^1] - atMatch[0], "MB");
     }
 }
