@@ -55,6 +55,44 @@ public class GoalDetermineTests
         Assert.False(m.Outcomes.Single().Goal);
     }
 
+    public static IEnumerable<object[]> ShortOfTheLineCases() => new[]
+    {
+        // ball x, velocity (x, z) with z towards the goal, the judge gives up about a second later
+        // Crawling (squared speed below 0.3): no tolerance, and it ends even while coming back to the middle.
+        new object[] { 1.0f, -0.2f, 0.3f, true },
+        new object[] { -0.5f, 0.1f, 0.4f, true },
+        // Slow (squared speed 1): drifting outwards is tolerated up to 4 units from the centre line.
+        new object[] { 3.0f, 0.6f, 0.8f, false },
+        new object[] { -3.0f, -0.6f, 0.8f, false },
+        new object[] { 4.5f, 0.6f, 0.8f, true },
+        new object[] { -4.5f, -0.6f, 0.8f, true },
+        new object[] { 6.0f, -0.6f, 0.8f, false },   // wide but coming back
+        // Faster (squared speed 2.92): up to 10 units.
+        new object[] { 9.0f, 0.6f, 1.6f, false },
+        new object[] { 4.5f, 0.6f, 1.6f, false },
+        new object[] { 10.5f, 0.6f, 1.6f, true },
+        new object[] { -10.5f, -0.6f, 1.6f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortOfTheLineCases))]
+    public void A_ball_short_of_the_line_that_stalls_or_drifts_wide_ends_as_no_goal(float x, float vx, float vz, bool ends)
+    {
+        using var m = new MatchHarness();
+        HoldBallAt(m, new Vector3(x, 1f, -8f));
+        m.Ball._ball!.Velocity = new Vector3(vx, 0, vz);
+        var start = Time.TimeSinceStart;
+        if (!ends)
+        {
+            m.Host.RunSeconds(1.5f);
+            Assert.Empty(m.Outcomes);
+            return;
+        }
+        Assert.True(m.RunUntilOutcome(2f));
+        Assert.Equal((false, Area.None), (m.Outcomes[0].Goal, m.Outcomes[0].Area));
+        Assert.InRange(m.Outcomes[0].At - start, 0.99f, 1.1f);
+    }
+
     [Fact]
     public void Reset_stops_judging_without_an_outcome_and_posts_are_ignored_then()
     {
