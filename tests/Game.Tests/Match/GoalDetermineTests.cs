@@ -20,16 +20,19 @@ public class GoalDetermineTests
     }
 
     [Theory]
-    [InlineData(0f, 2.44f, false)]   // exactly at the crossbar height
-    [InlineData(0f, 2.43f, true)]
-    [InlineData(-3.66f, 1f, false)]  // exactly on the left marker
-    [InlineData(3.66f, 1f, false)]
-    [InlineData(3.65f, 1f, true)]
-    [InlineData(0f, 0f, false)]      // on the ground plane
-    public void Goal_bounds_are_strict(float x, float y, bool goal)
+    [InlineData(0f, 2.44f, 0.3f, false)]   // exactly at the crossbar height
+    [InlineData(0f, 2.43f, 0.3f, true)]
+    [InlineData(-3.66f, 1f, 0.3f, false)]  // exactly on the left marker
+    [InlineData(3.66f, 1f, 0.3f, false)]
+    [InlineData(3.65f, 1f, 0.3f, true)]
+    [InlineData(0f, 0f, 0.3f, false)]      // on the ground plane
+    [InlineData(0f, 1f, 0f, true)]         // exactly on the goal line counts
+    [InlineData(0f, 1f, 2f, true)]         // exactly at the back of the net
+    [InlineData(0f, 1f, 2.01f, false)]
+    public void Goal_bounds_are_strict_except_the_depths(float x, float y, float z, bool goal)
     {
         using var m = new MatchHarness();
-        HoldBallAt(m, new Vector3(x, y, 0.3f), pinned: true);
+        HoldBallAt(m, new Vector3(x, y, z), pinned: true);
         Assert.True(m.RunUntilOutcome(3f));
         Assert.Equal(goal, m.Outcomes.Single().Goal);
     }
