@@ -173,6 +173,26 @@ public sealed class GoalKeeperTests
         Assert.Equal(h.Target.Position, h.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.75f)]   // a little to +x: both hands, the left one three times as much
+    [InlineData(-0.1f, 0.375f)]
+    [InlineData(0f, 0.5f)]
+    public void Between_the_sides_each_hand_reaches_by_its_share_of_the_direction(float dx, float direction)
+    {
+        using var h = new KeeperHarness();
+        var gk = h.Keeper;
+        h.Target.Position = new Vector3(h.KeeperX + dx, 1.0f, 0);
+        h.Ball.Transform.Position = new Vector3(0, 1, -0.5f);
+        gk.evaluateTarget();
+        Assert.Equal(direction, gk._direction, 4);
+        h.Animator.Play("save", 0, 0.35f);
+        gk.OnAnimatorIK(0);
+        var reach = gk.hitWeight; // how far the dive has come, from the dive's curves
+        Assert.True(reach > 0.2f, $"reach {reach}");
+        Assert.Equal(Math.Clamp(reach * 2 * direction, 0, 1), h.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand), 4);
+        Assert.Equal(Math.Clamp(reach * 2 * (1 - direction), 0, 1), h.Animator.GetIKPositionWeight(AvatarIKGoal.RightHand), 4);
+    }
+
     [Fact]
     public void No_hand_reach_outside_the_dive_states()
     {
