@@ -68,6 +68,32 @@ public class PrefsTests
         { "{\"ints\": {\"HIGHSCORE\": 1320, \"MUSIC\": 0}, \"strings\": {\"LAST_", "cut off", 1320, null, 0 },
     };
 
+    public static IEnumerable<object[]> PartlyReadableContents() =>
+        PartlyReadableFiles.Select(row => new[] { row[0], row[1], row[2] });
+
+    [Theory]
+    [MemberData(nameof(PartlyReadableContents))]
+    public void A_partly_readable_file_never_stops_the_start_and_the_next_save_is_readable(string content, string what, int highscore)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pentaro-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), content);
+        try
+        {
+            using (var t = new TestRuntime(dataDir: dir))
+            {
+                // Kept or back to its default, but never a made-up value.
+                Assert.True(Prefs.GetInt("HIGHSCORE") is 0 || Prefs.GetInt("HIGHSCORE") == highscore, $"{what}: HIGHSCORE {Prefs.GetInt("HIGHSCORE")}");
+                Prefs.GetString("LAST_ID");
+                Prefs.GetInt("MUSIC", 1);
+                Prefs.SetInt("SOUND", 1);
+            }
+            using (var t = new TestRuntime(dataDir: dir))
+                Assert.Equal(1, Prefs.GetInt("SOUND"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Theory(Skip = "Loading still drops the whole file when one value is bad; runs once loading keeps the readable values")]
     [MemberData(nameof(PartlyReadableFiles))]
     public void A_partly_readable_file_keeps_the_values_that_were_valid(string content, string what, int highscore, string? lastId, int? music)
