@@ -6,7 +6,7 @@ namespace Pentaro.Game.Tests.MatchScene;
 [Collection("Engine")]
 public class AftertouchTests
 {
-    /// <summary>Kicks straight, then moves the held pointer by the given steps, one per frame.</summary>
+    /// <summary>Kicks from the spot at the goal centre, then moves the held pointer by the given steps, one per frame.</summary>
     private static (Vector3 Before, Vector3 After, float SpinBefore, float SpinAfter) Bend(MatchHarness m, Vector2 step, int frames, float waitUntilZ = float.NegativeInfinity, float spotX = 0, float spotZ = -22)
     {
         m.Place(spotX, spotZ);
@@ -36,7 +36,7 @@ public class AftertouchTests
     // speed (15.04 per screen width × 0.8) and 0.01175 of spin (15.04 per screen width).
     public static IEnumerable<object[]> BendCases() => new[]
     {
-        // spot x, spot z, step per frame (5 frames), sideways gain, vertical gain, spin gain, forward speed of the spot
+        // spot x, spot z, step per frame (5 frames); then what the 5 steps add to the sideways speed, vertical speed and spin; forward speed of the spot
         new object[] { 0f, -22f, 20f, 0f, 0.94f, 0f, 1.175f, 22.889f },
         new object[] { 0f, -22f, -20f, 0f, -0.94f, 0f, -1.175f, 22.889f },
         new object[] { 0f, -22f, 0f, 15f, 0f, 1.275f, 0f, 22.889f },
