@@ -70,6 +70,20 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool key --clearmodifiers {keysym}");
     }
 
+    /// <summary>A plain <c>xdotool click</c>: press and release back to back, as a touchpad tap sends them.</summary>
+    public GameProcess QuickClick(int x, int y) => MouseMove(x, y).Line("xdotool click 1");
+
+    /// <summary>Repeats the input of <paramref name="step"/> until the game's log has the text, or the time is up.</summary>
+    public GameProcess RepeatUntilLogged(string text, double maxSeconds, Action<GameProcess> step, int times = 1)
+    {
+        if (!LogText().IsMatch(text)) throw new ArgumentException($"Not a plain log text: {text}", nameof(text));
+        if (!UsePrivateDataDirectory) throw new InvalidOperationException("The log is read from the private data folder.");
+        Line($"until_s=$(( $(date +%s) + {(int)Math.Ceiling(maxSeconds)} ))");
+        Line($"while [ \"$(grep -cF '{text}' \"$PENTARO_LOG\")\" -lt {times} ] && [ \"$(date +%s)\" -lt \"$until_s\" ]; do");
+        step(this);
+        return Line("done");
+    }
+
     /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
     public GameProcess Key(string keysym)
     {
@@ -97,12 +111,18 @@ public sealed partial class GameProcess : IDisposable
 
     public GameProcess ResizeWindow(int width, int height) => Line($"xdotool windowsize \"$WID\" {width} {height}");
 
+    /// <summary>Ends the game from outside (SIGTERM), for runs whose length the input decides.</summary>
+    public GameProcess Stop() => Line("kill -TERM \"$game\"");
+
     public GameProcess Wait(double seconds) => Line("sleep " + seconds.ToString("0.###", CultureInfo.InvariantCulture));
 
     private GameProcess Line(string line) { _input.AppendLine(line); return this; }
 
     [GeneratedRegex("^[A-Za-z0-9_]{1,32}$")]
     private static partial Regex KeyName();
+
+    [GeneratedRegex("^[A-Za-z0-9 :_-]{1,64}$")]
+    private static partial Regex LogText();
 
     /// <summary>Runs without a display (DISPLAY removed), as a server or CI box would.</summary>
     public GameRun RunWithoutDisplay()

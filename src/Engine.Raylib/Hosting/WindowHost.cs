@@ -163,6 +163,7 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         _shots?.Dispose();
         _screenshots.Dispose();
+        _input.Dispose();
         Backend.Dispose();
         CloseWindow();
     }

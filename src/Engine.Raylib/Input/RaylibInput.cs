@@ -8,13 +8,15 @@ namespace Pentaro.Engine.Raylib;
 /// Moves the window's mouse and keyboard events into the engine's input state. Only changes are
 /// forwarded, so a bot feeding the same state between frames is not overwritten by an idle mouse.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private Vector2? _lastMouse;
     private readonly HashSet<Key> _pressed = new();
 
     /// <summary>Whether the last poll saw <paramref name="key"/> go down, however briefly it was held.</summary>
     public bool WasPressed(Key key) => _pressed.Contains(key);
+    private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    private int _rawPresses, _rawReleases;
 
     public void Poll(InputState input, int windowHeight)
     {
@@ -25,8 +27,15 @@ internal sealed class RaylibInput
             if (_lastMouse != null) input.MoveTo(p);
             _lastMouse = mouse;
         }
-        if (IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
-        if (IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        var pressed = IsMouseButtonPressed(MouseButton.Left);
+        var released = IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) input.PointerDown(p);
+        if (released) input.PointerUp(p);
+        if (QuickClickArrived(pressed || released || IsMouseButtonDown(MouseButton.Left), mouse))
+        {
+            input.PointerDown(p);
+            input.PointerUp(p);
+        }
 
         // Presses come from raylib's queue too, so a key pressed and released within one frame still counts.
         var queued = new HashSet<Key>();
@@ -44,4 +53,26 @@ internal sealed class RaylibInput
         if (IsKeyPressed(KeyboardKey.KpEnter)) input.KeyDown(Key.Enter);
         if (IsKeyReleased(KeyboardKey.KpEnter)) input.KeyUp(Key.Enter);
     }
+
+    /// <summary>
+    /// A press and release that came and went between two frames: raylib saw nothing of them, the
+    /// server's raw events did. While raylib sees the button itself, it has the clicks.
+    /// </summary>
+    private bool QuickClickArrived(bool raylibSeesButton, Vector2 mouse)
+    {
+        if (_raw == null) return false;
+        var (presses, releases) = _raw.Drain();
+        if (raylibSeesButton || !IsWindowFocused())
+        {
+            _rawPresses = _rawReleases = 0;
+            return false;
+        }
+        _rawPresses += presses;
+        _rawReleases += releases;
+        if (_rawPresses == 0 || _rawReleases == 0) return false;
+        _rawPresses = _rawReleases = 0;
+        return mouse.X >= 0 && mouse.Y >= 0 && mouse.X < GetScreenWidth() && mouse.Y < GetScreenHeight();
+    }
+
+    public void Dispose() => _raw?.Dispose();
 }

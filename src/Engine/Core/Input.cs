@@ -21,6 +21,10 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerReleased;
     /// <summary>1 while the primary pointer is held (mouse button or finger), else 0.</summary>
     public static int TouchCount => S.PointerHeld ? 1 : 0;
+    /// <summary>Where this frame's press began (the pointer may have moved or been released since).</summary>
+    public static Vector2 PressPosition => S.PressPosition;
+    /// <summary>Whether a widget or a modal layer took this frame's press, so the game world must ignore it.</summary>
+    public static bool PointerCapturedByUi => S.PointerCapturedByUi;
     public static bool GetKey(Key k) => S.Held.Contains(k);
     public static bool GetKeyDown(Key k) => S.Pressed.Contains(k);
     public static bool GetKeyUp(Key k) => S.Released.Contains(k);
@@ -35,6 +39,10 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public bool PointerMoved { get; private set; }
+    /// <summary>Where the last press began.</summary>
+    public Vector2 PressPosition { get; private set; }
+    /// <summary>Pressed and released within this frame (a tap, or a click the window delivered between two frames).</summary>
+    public bool PointerTapped => PointerPressed && PointerReleased && !PointerHeld;
     public HashSet<Key> Held { get; } = new();
     public HashSet<Key> Pressed { get; } = new();
     public HashSet<Key> Released { get; } = new();
@@ -59,7 +67,11 @@ public sealed class InputState
     public void PointerDown(Vector2 position)
     {
         MoveTo(position);
-        if (!PointerHeld) PointerPressed = true;
+        if (!PointerHeld)
+        {
+            PointerPressed = true;
+            PressPosition = position;
+        }
         PointerHeld = true;
     }
 

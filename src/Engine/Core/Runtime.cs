@@ -71,6 +71,13 @@ public sealed class Runtime : IDisposable
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>A new scene starts at normal speed and unpaused, whatever the last one left behind.</summary>
+    internal void ResetClockForNewScene()
+    {
+        Clock.TimeScale = 1f;
+        IsPaused = false;
+    }
+
     /// <summary>Tells every script that the application lost (true) or regained (false) focus.</summary>
     public void SetPaused(bool paused)
     {
@@ -116,6 +123,7 @@ public sealed class Runtime : IDisposable
             comp.Started = true;
             Guard(comp, comp.Start);
         }
+        Button.ResolveFrame();
         foreach (var comp in frame) if (comp.Started && comp.IsActiveAndEnabled) Guard(comp, comp.Update);
 
         Scheduler.RunDue();

@@ -93,6 +93,7 @@ public sealed class SceneManagerCore
             if (!root.KeptAcrossLoads) root.DestroyNow();
         _runtime.FlushDestroyQueue();
         StaticState.ResetScene();
+        _runtime.ResetClockForNewScene();
         ActiveSceneName = name;
         _runtime.BeginBuild();
         try { _builders[name](); }

@@ -49,13 +49,15 @@ public sealed class Button : Component
         _feedback = 0;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => ResolveFrame();
+
+    /// <summary>Settles this frame's pointer and shortcut keys among the buttons, once per frame. The
+    /// runtime calls it before the scripts' updates, so game code sees whether the UI took the press.</summary>
+    internal static void ResolveFrame()
     {
-        if (_resolvedFrame != Time.FrameCount)
-        {
-            _resolvedFrame = Time.FrameCount;
-            Resolve();
-        }
+        if (_resolvedFrame == Time.FrameCount) return;
+        _resolvedFrame = Time.FrameCount;
+        Resolve();
     }
 
     protected internal override void LateUpdate()
@@ -73,7 +75,8 @@ public sealed class Button : Component
     {
         var input = Runtime.Require().Input;
         var pointer = input.MousePosition;
-        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null).ToList();
+        var modal = ModalLayer.Top;
+        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null && (modal == null || modal.Holds(b.GameObject))).ToList();
         if (live.Count > 1)
         {
             // One walk of the scene gives every button its draw position (later drawn = on top).
@@ -83,17 +86,21 @@ public sealed class Button : Component
         var top = live.FirstOrDefault(b => b.Element!.ContainsPointer(pointer));
         foreach (var b in live) b.IsHovered = b == top;
 
-        if (input.PointerPressed && top != null)
+        if (input.PointerPressed)
         {
-            _pressed = top;
-            input.PointerCapturedByUi = true;
+            // The press counts where it began, even when it was released or moved on within the frame.
+            var pressedOn = live.FirstOrDefault(b => b.Element!.ContainsPointer(input.PressPosition));
+            _pressed = pressedOn;
+            // Under a modal layer every press belongs to the layer, on a button or not.
+            if (pressedOn != null || modal != null) input.PointerCapturedByUi = true;
         }
         if (input.PointerReleased && _pressed != null)
         {
             var p = _pressed;
             _pressed = null;
             input.PointerCapturedByUi = true;
-            if (p.IsActiveAndEnabled && p.Element!.ContainsPointer(pointer)) p.Click();
+            var at = input.PointerTapped ? input.PressPosition : pointer;
+            if (p.IsActiveAndEnabled && (modal == null || modal.Holds(p.GameObject)) && p.Element!.ContainsPointer(at)) p.Click();
         }
         foreach (var b in live)
             if (b.Shortcut != Key.None && input.Pressed.Contains(b.Shortcut)) { b.Click(); break; }

@@ -27,9 +27,10 @@ public sealed class MatchPause : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (!IsPaused && InstantReplay.share?.TakesEscape == true) return;
-        if (IsPaused) Resume();
-        else Runtime.Require().SetPaused(true);
+        // Escape belongs to the layer on top: the pause overlay resumes, a box over it closes first.
+        if (IsPaused) { if (m_Overlay == null || ModalLayer.Top?.GameObject == m_Overlay) Resume(); }
+        else if (InstantReplay.share?.TakesEscape == true) return;
+        else if (ModalLayer.Reaches(GameObject)) Runtime.Require().SetPaused(true);
     }
 
     protected override void OnApplicationPause(bool paused)

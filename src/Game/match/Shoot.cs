@@ -70,6 +70,8 @@ public class Shoot : Component
     public float _ballPostitionZ = -22f;
     public float _ballPostitionX;
     public TrailRenderer? _effect;
+    /// <summary>A swipe is under way: the press began on the pitch while this turn took touches.</summary>
+    private bool _swipeHeld;
 
     public float BallPositionX => _ballPostitionX;
     public float BallPositionZ => _ballPostitionZ;
@@ -121,10 +123,17 @@ public class Shoot : Component
         {
             var p = Input.MousePosition;
             var pos = new Vector3(p.X, p.Y, 0);
-            if (Input.GetMouseButtonDown(0)) mouseBegin(pos);
-            else if (Input.GetMouseButton(0)) mouseMove(pos);
-            else if (Input.GetMouseButtonUp(0)) mouseEnd();
+            if (Input.GetMouseButtonDown(0))
+            {
+                // A press taken by a button or a modal layer is no swipe.
+                _swipeHeld = !Input.PointerCapturedByUi;
+                if (_swipeHeld) mouseBegin(new Vector3(Input.PressPosition.X, Input.PressPosition.Y, 0));
+                if (!Input.GetMouseButton(0)) EndSwipe(); // a tap: pressed and released within the frame
+            }
+            else if (Input.GetMouseButton(0)) { if (_swipeHeld) mouseMove(pos); }
+            else if (Input.GetMouseButtonUp(0)) EndSwipe();
         }
+        else _swipeHeld = false;
         if (_isShoot && _ball != null && _ballParent != null)
         {
             var local = _ballParent.InverseTransformDirection(_ball.Velocity);
@@ -197,6 +206,12 @@ public class Shoot : Component
     }
 
     public void mouseEnd() => Log.Info("mouseEnd");
+
+    private void EndSwipe()
+    {
+        if (_swipeHeld) mouseEnd();
+        _swipeHeld = false;
+    }
 
     public void mouseMove(Vector3 pos)
     {
@@ -278,6 +293,7 @@ public class Shoot : Component
         EventChangeBallZ(z);
         _canControlBall = true;
         _isShoot = false;
+        _swipeHeld = false; // a button held from the last turn does not kick in this one
         _isShooting = true;
         if (_ball != null)
         {

@@ -187,6 +187,7 @@ public sealed class SimpleMatchLogic : Component
             if (_countGoalMe < _countGoalAI) lblResult.Text = strLost;
             else if (_countGoalMe == _countGoalAI) lblResult.Text = strDraw;
         }
+        Log.Info($"Match over {_countGoalMe}-{_countGoalAI}");
         m_EndPopup?.SetActive(true);
     }
 

@@ -111,6 +111,7 @@ public static partial class GameScene
         dim.Stretch = true;
         dim.Color = new Color(0, 0, 0, 0.45f);
         dim.Order = 30;
+        popup.AddComponent<ModalLayer>();
         var card = UiPanel("Endpopup Card", popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Color(0.96f, 0.97f, 0.99f, 0.97f));
         card.CornerRadius = 20;
         card.ShadowColor = new Color(0, 0, 0, 0.35f);
@@ -119,6 +120,7 @@ public static partial class GameScene
         Place(result, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 90));
         result.Order = 32;
         var next = UiButton("Button - Next", card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(240, 70), 33);
+        next.GetComponent<Button>()!.Shortcut = Key.Enter;
         return (popup, next);
     }
 
@@ -129,6 +131,7 @@ public static partial class GameScene
         dim.Stretch = true;
         dim.Color = new Color(0.02f, 0.03f, 0.08f, 0.62f);
         dim.Order = 50;
+        overlay.AddComponent<ModalLayer>();
         var title = UiLabel("Label - Paused", overlay.Transform, texts.Paused, 72, Ink, "Display");
         Place(title, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(800, 100));
         title.Order = 51;

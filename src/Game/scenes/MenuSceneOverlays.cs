@@ -25,6 +25,7 @@ public static partial class MenuScene
     private static void BuildEndPopup(GameObject root, Dictionary<string, GameObject> buttons)
     {
         var popup = Layer("Endpopup", root, 10);
+        popup.AddComponent<ModalLayer>();
         Blocker("Endpopup Dim", popup, 0.62f);
         var card = Card("End Card", popup, V(0, 20), V(640, 540), radius: 28).GameObject;
         var result = Text("Label - End Result", card, "YOU LOST", V(0, -165), V(580, 70), 56, "Display", Color.FromBytes(30, 63, 122));
@@ -55,6 +56,7 @@ public static partial class MenuScene
     private static void BuildSettings(GameObject root)
     {
         var layer = Layer("Settings", root, 20);
+        layer.AddComponent<ModalLayer>();
         Blocker("Settings Dim", layer, 0.55f);
         var panel = Picture("settings_bg", layer, "settings_English@sprite", V(0, 0), V(560, 400), keepShape: false).GameObject;
         Switch(panel, "icon_music", "toggle_bg", "toggle_on", 0, -20);
@@ -84,6 +86,7 @@ public static partial class MenuScene
     private static void BuildKivo(GameObject root, Dictionary<string, GameObject> buttons)
     {
         var layer = Layer("KIVO", root, 30);
+        layer.AddComponent<ModalLayer>();
         Blocker("KIVO Dim", layer, 0.6f);
         var bg = Picture("kivo_bg", layer, "newgame_English", V(0, 0), V(600, 460), keepShape: false).GameObject;
         Card("Banner Frame", bg, V(0, -10), V(528, 268), Color.FromBytes(226, 231, 238), 10, shadow: false);

@@ -21,6 +21,7 @@ public static partial class MenuScene
     private static void BuildTeams(GameObject root, string language)
     {
         var screen = Group("Teams", root, V(0, 0), V(1280, 720));
+        screen.AddComponent<BackToTitleKey>();
         Picture("title2", screen, "menu_English", V(-500, -310), V(210, 80));
         Ribbon("Choose Team Ribbon", "Label - Choose Team", screen, V(0, -310), V(470, 64), "CHOOSE TEAM");
         var names = language == "Turkish" ? Constants.Teams_tr : Constants.Teams_en;

@@ -43,6 +43,7 @@ public sealed class MessageBoxPanel : Component
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 200; // above every menu layer
         canvas.FillScreen = true;
+        root.AddComponent<ModalLayer>();
 
         // The shade is a button without a script: it swallows clicks meant for what lies beneath.
         var shade = new GameObject("Message Box Shade", root.Transform);

@@ -99,6 +99,16 @@ public partial class MainManager
         }
     }
 
+    /// <summary>From the team choice back to the title; the tournament starts only with a team.</summary>
+    public void BackToTitle()
+    {
+        if (m_GameState != GameState.ChooseTeam || bPlayMatch) return;
+        Log.Info("BackToTitle");
+        PlayClickSound();
+        m_GameState = GameState.Menu;
+        SetView();
+    }
+
     private void NextRoundOnView(Action show)
     {
         SetView();

@@ -23,7 +23,7 @@ public sealed class KeeperControlButton : UiElement
     protected override void Update()
     {
         var input = GameObject.Runtime.Input;
-        if (input.PointerPressed && ContainsPointer(input.MousePosition))
+        if (input.PointerPressed && !input.PointerCapturedByUi && ModalLayer.Reaches(GameObject) && ContainsPointer(input.PressPosition))
         {
             input.PointerCapturedByUi = true;
             IsHeld = true;

@@ -1,0 +1,13 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>On the team choice, Escape goes back to the title: no tournament has started yet.</summary>
+public sealed class BackToTitleKey : Component
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || !ModalLayer.Reaches(GameObject)) return;
+        MainManager.Existing?.BackToTitle();
+    }
+}
