@@ -23,6 +23,14 @@ public sealed class GameConfig
     public static string DefaultDevice() =>
         OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "mac" : "linux";
 
+    /// <summary>A configuration file is a few hundred bytes; anything past this is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+    public const int MaxValueLength = 2048;
+
+    /// <summary>
+    /// Each entry on its own: a missing, null, non-text, empty or overlong value keeps its default
+    /// (one line says which); unknown entries are ignored.
+    /// </summary>
     public static GameConfig Load(string path, Action<string> log)
     {
         if (!File.Exists(path))
@@ -30,20 +38,52 @@ public sealed class GameConfig
             log($"Config {path} not found; using the built-in defaults");
             return new GameConfig();
         }
+        JsonElement root;
         try
         {
-            var cfg = JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(path), new JsonSerializerOptions
+            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes} bytes");
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
             {
-                PropertyNameCaseInsensitive = true,
-                ReadCommentHandling = JsonCommentHandling.Skip,
+                CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
+                MaxDepth = 16,
             });
-            return cfg ?? new GameConfig();
+            root = doc.RootElement.Clone();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            log($"Config {path} could not be read ({e.Message}); using the built-in defaults");
+            log($"Config {path} could not be read ({LogText.Escape(e.Message)}); using the built-in defaults");
             return new GameConfig();
         }
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            log($"Config {path} is not an object; using the built-in defaults");
+            return new GameConfig();
+        }
+        var defaults = new GameConfig();
+        var refused = new List<string>();
+        string Text(string name, string fallback)
+        {
+            foreach (var p in root.EnumerateObject())
+            {
+                if (!string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase)) continue;
+                if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= MaxValueLength } value && !value.Any(char.IsControl))
+                    return value;
+                refused.Add(name);
+                return fallback;
+            }
+            return fallback;
+        }
+        var cfg = new GameConfig
+        {
+            KivoBaseAddress = Text(nameof(KivoBaseAddress), defaults.KivoBaseAddress),
+            StoreLink = Text(nameof(StoreLink), defaults.StoreLink),
+            CatalogueJapanese = Text(nameof(CatalogueJapanese), defaults.CatalogueJapanese),
+            CatalogueTurkish = Text(nameof(CatalogueTurkish), defaults.CatalogueTurkish),
+            CatalogueDefault = Text(nameof(CatalogueDefault), defaults.CatalogueDefault),
+            Device = Text(nameof(Device), defaults.Device),
+        };
+        if (refused.Count > 0) log($"Config {path}: {string.Join(", ", refused.Distinct())} not a usable text; the built-in default is used for it");
+        return cfg;
     }
 }
