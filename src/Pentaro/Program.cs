@@ -107,7 +107,16 @@ public static class Program
         }
         catch (Exception e)
         {
-            crashes.Report(e, "an exception on the main loop");
+            var report = crashes.Report(e, "an exception on the main loop");
+            if (window != null)
+                CrashScreen.Show(new[]
+                {
+                    "PENTARO stopped after an error.",
+                    report != null ? "A crash report was written to" : "No crash report could be written.",
+                    report ?? "",
+                    "",
+                    "Press any key or close the window.",
+                }, TimeSpan.FromSeconds(options.QuitAfterSeconds != null ? 2 : 60));
             return 70;
         }
         finally

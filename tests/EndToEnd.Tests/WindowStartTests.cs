@@ -37,4 +37,16 @@ public sealed class WindowStartTests
         }
         finally { if (Directory.Exists(root)) Directory.Delete(root, true); }
     }
+
+    [Fact]
+    public void ACrashInTheWindowLeavesAReportNamingTheRenderer()
+    {
+        using var game = new GameProcess();
+        var run = game.Env("PENTARO_CRASH_TEST", "main").Args("--quit-after", "30").RunInWindow();
+
+        Assert.True(run.ExitCode == 70, run.ToString());
+        var report = File.ReadAllText(Assert.Single(Directory.GetFiles(game.DataDirectory, "crash-*.txt")));
+        Assert.Matches(@"Renderer: \S", report);
+        Assert.DoesNotContain("Renderer: none", report);
+    }
 }
