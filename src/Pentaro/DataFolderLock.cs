@@ -6,12 +6,20 @@ namespace Pentaro;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    private readonly FileStream _stream;
+    private readonly FileStream? _stream;
 
-    private DataFolderLock(FileStream stream) => _stream = stream;
+    private DataFolderLock(FileStream? stream) => _stream = stream;
 
-    /// <summary>The lock, or null with the reason when another copy holds it (or the file cannot be made).</summary>
-    public static (DataFolderLock? Lock, string? Problem) Take(string lockFile)
+    /// <summary>True when the lock is held by this process; false when it could not be taken for another reason than a second copy.</summary>
+    public bool Held => _stream != null;
+    /// <summary>Why the lock is not held, when <see cref="Held"/> is false.</summary>
+    public string? Problem { get; private init; }
+
+    /// <summary>
+    /// The lock, or null when another copy holds it. A folder where no lock file can be made (read-only,
+    /// say) gives a lock that is not <see cref="Held"/>: the game runs, as it cannot write there anyway.
+    /// </summary>
+    public static DataFolderLock? Take(string lockFile)
     {
         try
         {
@@ -19,22 +27,24 @@ public sealed class DataFolderLock : IDisposable
             try
             {
                 stream.SetLength(0);
-                var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
-                stream.Write(pid);
+                stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
                 stream.Flush();
             }
             catch (IOException) { }
-            return (new DataFolderLock(stream), null);
+            return new DataFolderLock(stream);
         }
-        catch (IOException)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
-            return (null, "another copy of the game is running on this data folder");
+            return null;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return (null, $"the lock file {lockFile} cannot be made: {e.Message}");
+            return new DataFolderLock(null) { Problem = $"the lock file {lockFile} cannot be made ({e.Message}); a second copy on this folder would not be noticed" };
         }
     }
 
-    public void Dispose() => _stream.Dispose();
+    /// <summary>The system's "in use by another process": EWOULDBLOCK on Linux (11) and macOS (35), a sharing violation on Windows.</summary>
+    private static bool IsHeldElsewhere(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
+    public void Dispose() => _stream?.Dispose();
 }

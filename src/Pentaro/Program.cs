@@ -43,13 +43,12 @@ public static class Program
         }
 
         var files = new DataFiles(dataDir);
-        var (folderLock, lockProblem) = DataFolderLock.Take(files.Lock);
+        using var folderLock = DataFolderLock.Take(files.Lock);
         if (folderLock == null)
         {
-            stderr.WriteLine($"Pentaro: {lockProblem} ({dataDir}); close it first, or give this copy its own --data-dir.");
+            stderr.WriteLine($"Pentaro: another copy of the game is running on this data folder ({dataDir}); close it first, or give this copy its own --data-dir.");
             return 1;
         }
-        using var heldLock = folderLock;
 
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; _interrupted = true; };
         var runtime = new Runtime(new RuntimeOptions
@@ -68,8 +67,9 @@ public static class Program
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             GameConfig.Current = GameConfig.Load(configPath, m => Log.Warning(m));
-            Log.Info($"PENTARO {CrashReporter.Version()} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
+            Log.Info($"PENTARO {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}, version {CrashReporter.Version()}");
             crashes.NoteEarlierCrash();
+            if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
 
             if (!options.Headless)
