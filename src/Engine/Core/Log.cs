@@ -103,7 +103,11 @@ public sealed class LogSink : IDisposable
         {
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
             _lines.Add(text);
-            if (_console) Console.WriteLine(line);
+            if (_console)
+            {
+                // A closed standard output (the terminal went away) must not stop the game.
+                try { Console.WriteLine(line); } catch (IOException) { }
+            }
             WriteFile(Stamp(DateTime.UtcNow) + line);
         }
     }
