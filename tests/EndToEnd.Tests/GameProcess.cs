@@ -84,6 +84,10 @@ public sealed partial class GameProcess : IDisposable
         return Line("done");
     }
 
+    /// <summary>Waits until the game's log has the text, or the time is up.</summary>
+    public GameProcess WaitUntilLogged(string text, double maxSeconds) =>
+        RepeatUntilLogged(text, maxSeconds, g => g.Wait(0.2));
+
     /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
     public GameProcess Key(string keysym)
     {
