@@ -33,6 +33,11 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.Version)
+        {
+            stdout.WriteLine(GameVersion.Display);
+            return 0;
+        }
         var options = parsed;
         var dataDir = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
         try { Directory.CreateDirectory(dataDir); }
@@ -49,6 +54,7 @@ public static class Program
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            EmbeddedResources = typeof(GameSetup).Assembly,
         });
         WindowHost? window = null;
         try
@@ -56,7 +62,7 @@ public static class Program
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             GameConfig.Current = GameConfig.Load(configPath, m => Log.Warning(m));
-            Log.Info($"PENTARO {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
+            Log.Info($"{GameVersion.Display} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
 
             if (!options.Headless)
             {
