@@ -61,7 +61,9 @@ public static class Program
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
-            GameConfig.Current = GameConfig.Load(configPath, m => Log.Warning(m));
+            // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
+            var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
+            GameConfig.Current = GameConfig.Load(configPath, m => { if (releaseDefaults) Log.Info(m); else Log.Warning(m); });
             Log.Info($"{GameVersion.Display} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
 
             if (!options.Headless)
