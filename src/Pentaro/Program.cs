@@ -72,7 +72,7 @@ public static class Program
                 {
                     Width = options.Width,
                     Height = options.Height,
-                    Icon = AppIcon.Render(128),
+                    Icon = AppIcon.ForWindow(),
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
                     QuitAfterGameSeconds = options.QuitAfterSeconds,

@@ -32,13 +32,13 @@ public sealed class WindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var text = File.ReadAllText(Path.Combine(game.Root, "icon_txt"));
-        // "_NET_WM_ICON = 128, 128, 4278190080, ...": width, height, then one ARGB word per pixel.
+        // "_NET_WM_ICON = 64, 64, 4278190080, ...": width, height, then one ARGB word per pixel.
         var words = text[(text.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         Assert.True(words.Length > 2, text);
-        Assert.Equal(("128", "128"), (words[0], words[1]));
-        Assert.Equal(2 + 128 * 128, words.Length);
+        Assert.Equal(("64", "64"), (words[0], words[1]));
+        Assert.Equal(2 + 64 * 64, words.Length);
         var pixels = words.Skip(2).Select(w => w.StartsWith("0x", StringComparison.Ordinal) ? Convert.ToUInt32(w, 16) : uint.Parse(w, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        var centre = pixels[64 * 128 + 64];
+        var centre = pixels[40 * 64 + 32];
         Assert.Equal(0xFFu, centre >> 24);                      // the ball in the middle is opaque
         Assert.Equal(0u, pixels[0] >> 24);                      // the rounded corner is clear
         Assert.True(pixels.Distinct().Count() > 50, "the icon is not a picture");

@@ -33,6 +33,11 @@ public static class AppIcon
         return shapes;
     }
 
-    /// <summary>The icon as a square RGBA picture of <paramref name="size"/> pixels.</summary>
-    public static Texture2D Render(int size) => ShapeRaster.Render(size, size, 1f, Shapes(), samples: 4, name: "app_icon");
+    /// <summary>The icon as a square RGBA picture of <paramref name="size"/> pixels, each the mean of
+    /// <paramref name="samples"/>² points (the cost grows with both: 512 px at 4 takes over a second).</summary>
+    public static Texture2D Render(int size, int samples = 4) => ShapeRaster.Render(size, size, 1f, Shapes(), samples, name: "app_icon");
+
+    /// <summary>The window's icon: title bars and task switchers show it at 64 px or less, and it is
+    /// drawn on the main thread before the first frame, so it is kept small (about 15 ms).</summary>
+    public static Texture2D ForWindow() => Render(64, samples: 3);
 }
