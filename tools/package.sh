@@ -8,7 +8,7 @@
 #
 #   tools/package.sh            linux-x64 tarball, checked
 #   tools/package.sh --all      also win-x64 and osx-arm64 (built only: they are not run here)
-#   tools/package.sh --trim     publish with PublishTrimmed (see docs/release.md for why it is off)
+#   tools/package.sh --trim     publish with PublishTrimmed (fails for now: see docs/release.md)
 #   tools/package.sh --no-check skip the checks
 #   --out DIR                   where the archives go (default: dist/)
 #
@@ -25,7 +25,7 @@ while [ $# -gt 0 ]; do
     --no-check) check=0 ;;
     --out) [ $# -ge 2 ] || { echo "package.sh: --out needs a folder" >&2; exit 2; }; out=$2; shift ;;
     --out=*) out=${1#--out=} ;;
-    -h|--help) sed -n '2,16p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "package.sh: unknown option \"$1\" (try --help)" >&2; exit 2 ;;
   esac
   shift
@@ -99,7 +99,9 @@ if [ "$check" = 1 ]; then
   echo "== check the desktop entry"
   if ! command -v desktop-file-validate >/dev/null 2>&1; then
     if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
-      apt-get install -y -qq desktop-file-utils >/dev/null
+      # A fresh machine may have no package lists yet.
+      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq desktop-file-utils >/dev/null 2>&1 \
+        || { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq desktop-file-utils >/dev/null; }
     else
       echo "package.sh: desktop-file-validate is missing (Debian: apt-get install desktop-file-utils)" >&2; exit 1
     fi
