@@ -27,7 +27,8 @@ public sealed class WindowTests
     public void TheWindowHasTheGamesIcon()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "3").Wait(0.3).SaveWindowIcon("icon_txt");
+        // Long enough that the window is still there when the icon is read on a busy machine.
+        game.Args("--quit-after", "8").SaveWindowIcon("icon_txt");
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
