@@ -38,7 +38,7 @@ public sealed class CommandLineTests
         var run = game.RunWithoutDisplay();
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--config", "--quit-after", "--width", "--height", "--frame-seconds" })
+        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--version" })
             Assert.Contains(option, run.Output);
     }
 
