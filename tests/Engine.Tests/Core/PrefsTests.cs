@@ -94,7 +94,7 @@ public class PrefsTests
         finally { Directory.Delete(dir, true); }
     }
 
-    [Theory(Skip = "Loading still drops the whole file when one value is bad; runs once loading keeps the readable values")]
+    [Theory]
     [MemberData(nameof(PartlyReadableFiles))]
     public void A_partly_readable_file_keeps_the_values_that_were_valid(string content, string what, int highscore, string? lastId, int? music)
     {
