@@ -22,7 +22,7 @@ public class BracketFlowTests
     [InlineData("E3", false)]
     [InlineData("H4", false)]
     [InlineData("Nobody", false)]
-    public void bPlayoff_tells_whether_the_player_reached_the_round_of_16(string mine, bool expected)
+    public void The_playoff_flag_tells_whether_the_player_reached_the_round_of_16(string mine, bool expected)
     {
         using var t = new BareTournament();
         t.SetStandings();
