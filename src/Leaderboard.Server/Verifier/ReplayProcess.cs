@@ -77,7 +77,8 @@ public sealed class ReplayProcess : IDisposable
     {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         var assembly = typeof(ReplayProcess).Assembly.Location;
-        var name = Path.GetFileNameWithoutExtension(path);
+        var name = Path.GetFileName(path);
+        if (name.EndsWith(".exe", StringComparison.OrdinalIgnoreCase)) name = name[..^4];
         return name.Equals("dotnet", StringComparison.OrdinalIgnoreCase) || !name.Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase)
             ? (DotnetHost(path), [assembly])
             : (path, []);
