@@ -39,20 +39,22 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
     {
         var job = await store.ClaimJobAsync(name, options.JobLease, cancellationToken);
         if (job == null) return false;
-        var (accepted, score, reason) = await VerdictAsync(job, cancellationToken);
+        logger.LogInformation("Run {Id} taken, attempt {Attempt}", job.RunId, job.Attempts);
+        var (accepted, score, reason, cpu) = await VerdictAsync(job, cancellationToken);
         if (await store.CompleteJobAsync(job.RunId, name, accepted, score, reason, cancellationToken))
-            logger.LogInformation("Run {Id} {Verdict}{Reason}", job.RunId, accepted ? "accepted" : "rejected", reason == null ? "" : ": " + reason);
+            logger.LogInformation("Run {Id} {Verdict} (re-play {Cpu} CPU s){Reason}", job.RunId, accepted ? "accepted" : "rejected",
+                cpu.ToString("0.000", CultureInfo.InvariantCulture), reason == null ? "" : ": " + reason);
         else
             logger.LogWarning("Run {Id}: the lease ran out before the verdict; another worker has it", job.RunId);
         return true;
     }
 
-    private async Task<(bool Accepted, long? Score, string? Reason)> VerdictAsync(VerifyJob job, CancellationToken cancellationToken)
+    private async Task<(bool Accepted, long? Score, string? Reason, double Cpu)> VerdictAsync(VerifyJob job, CancellationToken cancellationToken)
     {
         if (job.Attempts > options.MaxJobAttempts)
-            return (false, null, $"no re-play gave an answer in {options.MaxJobAttempts} tries");
+            return (false, null, $"no re-play gave an answer in {options.MaxJobAttempts} tries", 0);
         if (job.Record.Length > options.MaxRecordBytes)
-            return (false, null, "the record is larger than the limit");
+            return (false, null, "the record is larger than the limit", 0);
         var path = Path.Combine(_folder, job.RunId.ToString(CultureInfo.InvariantCulture) + ".pntr");
         await File.WriteAllBytesAsync(path, job.Record, cancellationToken);
         try
@@ -60,8 +62,9 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
             var result = await _replays.ReplayAsync(path,
                 () => store.RenewLeaseAsync(job.RunId, name, options.JobLease, cancellationToken),
                 options.JobLease / 3, cancellationToken);
-            if (result.Line == null) return (false, null, result.Failure);
-            return Judge(result.Line, job.ClaimedScore);
+            if (result.Line == null) return (false, null, result.Failure, result.CpuSeconds);
+            var (accepted, score, reason) = Judge(result.Line, job.ClaimedScore);
+            return (accepted, score, reason, result.CpuSeconds);
         }
         finally
         {
