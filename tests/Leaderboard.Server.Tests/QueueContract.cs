@@ -35,8 +35,6 @@ public abstract partial class QueueContract(ITestOutputHelper output) : IAsyncLi
     [GeneratedRegex(@"re-play ([0-9.]+) CPU s")]
     private static partial Regex ReplayCpu();
 
-    [GeneratedRegex(@"Run ([0-9]+) taken")]
-    private static partial Regex Taken();
 
     [StoreFact]
     public async Task Two_hundred_records_verified_by_four_workers_one_killed_mid_job_none_lost_none_counted_twice()
@@ -55,12 +53,18 @@ public abstract partial class QueueContract(ITestOutputHelper output) : IAsyncLi
         var clock = Stopwatch.StartNew();
         try
         {
-            // Kill one worker while it holds a job.
-            var victim = workers[0];
-            await WaitAsync(() => Regex.Matches(victim.Log, "CPU s").Count >= 3, TimeSpan.FromSeconds(60), "the first worker never finished a job");
-            // Mid-job: it has taken one more than it has finished.
-            await WaitAsync(() => Taken().Matches(victim.Log).Count > Regex.Matches(victim.Log, "CPU s").Count, TimeSpan.FromSeconds(30), "the first worker took no job");
-            victim.Kill();
+            // Kill a worker while it holds a job (should it have been between two jobs, the next one).
+            var killed = new List<(WorkerProcess Worker, long Job)>();
+            foreach (var victim in workers.Take(3))
+            {
+                await WaitAsync(() => Regex.Matches(victim.Log, "CPU s").Count >= 3, TimeSpan.FromSeconds(60), "a worker never finished a job");
+                victim.Kill();
+                var held = (await server.Store.GetJobsAsync()).Where(j => j.LeaseOwner?.EndsWith("/" + victim.Id, StringComparison.Ordinal) == true).ToList();
+                if (held.Count == 0) continue;
+                killed.Add((victim, Assert.Single(held).RunId));
+                break;
+            }
+            var (dead, job) = Assert.Single(killed);
             await WaitAsync(async () => await server.Store.CountJobsAsync() == 0, TimeSpan.FromSeconds(180), "the queue did not empty");
             var elapsed = clock.Elapsed;
 
@@ -73,10 +77,8 @@ public abstract partial class QueueContract(ITestOutputHelper output) : IAsyncLi
             var cpu = logs.SelectMany(l => ReplayCpu().Matches(l)).Sum(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
             output.WriteLine($"{RecordCount} records in {elapsed.TotalSeconds:0.0} s by {WorkerCount} workers; re-play CPU {cpu:0.0} s: {RecordCount / cpu:0.0} records per CPU second");
             // The job the killed worker held was taken again and finished by another.
-            var victimLog = logs[0];
-            var held = Taken().Matches(victimLog).Select(m => m.Groups[1].Value).Last();
-            Assert.DoesNotMatch($@"Run {held} (accepted|rejected)", victimLog);
-            Assert.Contains(logs.Skip(1), l => Regex.IsMatch(l, $@"Run {held} taken, attempt [2-9]") && Regex.IsMatch(l, $@"Run {held} (accepted|rejected)"));
+            Assert.DoesNotMatch($@"Run {job} (accepted|rejected)", dead.Log);
+            Assert.Contains(workers.Where(w => w != dead), w => Regex.IsMatch(w.Log, $@"Run {job} taken, attempt [2-9]") && Regex.IsMatch(w.Log, $@"Run {job} rejected"));
         }
         finally
         {

@@ -21,6 +21,8 @@ public sealed record Board(string Day, IReadOnlyList<BoardEntry> Top, BoardEntry
 /// <summary>What the operator sees of one run (the reason of a rejection included).</summary>
 public sealed record RunReport(long Id, string Nickname, string Status, long ClaimedScore, long? VerifiedScore, string? Reason, int Verdicts);
 
+public sealed record JobReport(long RunId, string? LeaseOwner, int Attempts);
+
 public static class RunStates
 {
     public const string Queued = "queued";
@@ -48,6 +50,8 @@ public interface ILeaderboardStore : IAsyncDisposable
     /// <summary>Writes the verdict and removes the job, only while the worker still holds it; false otherwise (nothing written).</summary>
     Task<bool> CompleteJobAsync(long runId, string worker, bool accepted, long? verifiedScore, string? reason, CancellationToken cancellationToken = default);
     Task<int> CountJobsAsync(CancellationToken cancellationToken = default);
+    /// <summary>The jobs waiting or held, for the operator: who holds each and how often it was taken.</summary>
+    Task<IReadOnlyList<JobReport>> GetJobsAsync(CancellationToken cancellationToken = default);
 
     Task<Board> GetBoardAsync(string day, long? playerId, int size, CancellationToken cancellationToken = default);
     Task<IReadOnlyList<RunReport>> GetReportsAsync(CancellationToken cancellationToken = default);

@@ -261,6 +261,17 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return Convert.ToInt32(await command.ExecuteScalarAsync(cancellationToken), CultureInfo.InvariantCulture);
     }
 
+    public async Task<IReadOnlyList<JobReport>> GetJobsAsync(CancellationToken cancellationToken = default)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        await using var command = CreateCommand(connection, null, "SELECT run_id, lease_owner, attempts FROM lb_jobs ORDER BY run_id");
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        var jobs = new List<JobReport>();
+        while (await reader.ReadAsync(cancellationToken))
+            jobs.Add(new JobReport(reader.GetInt64(0), reader.IsDBNull(1) ? null : reader.GetString(1), reader.GetInt32(2)));
+        return jobs;
+    }
+
     public async Task<Board> GetBoardAsync(string day, long? playerId, int size, CancellationToken cancellationToken = default)
     {
         await using var connection = await OpenConnectionAsync(cancellationToken);
