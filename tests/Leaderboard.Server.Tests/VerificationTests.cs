@@ -76,4 +76,23 @@ public sealed class VerificationTests(HonestTournament honest) : IClassFixture<H
         Assert.Null(board.You);
         Assert.Equal(0, await server.Store.CountJobsAsync());
     }
+
+    [Fact]
+    public async Task A_replay_over_the_cpu_bound_is_stopped_and_the_run_rejected()
+    {
+        await using var backend = Backend.Sqlite();
+        await using var server = await LeaderboardTestServer.StartAsync(backend);
+        using var worker = new WorkerProcess(backend, ("VerifyCpuSeconds", "4"));
+
+        // Ten idle hours on the title screen: a few bytes of record, far more than a second of work.
+        var run = await server.SubmitAsync(await server.NewPlayerAsync("Staller"), Records.Short(seed: 9, frames: 590_000), 0);
+        Assert.Equal(202, run.Status);
+
+        var verdict = await VerdictAsync(server, run.Id);
+        Assert.Equal(RunStates.Rejected, verdict.Status);
+        Assert.Contains("more than 4 CPU seconds", await ReasonAsync(server, run.Id));
+        // The worker goes on with a fresh re-play process.
+        var next = await server.SubmitAsync(await server.NewPlayerAsync("Next"), Records.Short(seed: 10), 0);
+        Assert.Contains("did not finish", await ReasonAsync(server, (await VerdictAsync(server, next.Id)).Id));
+    }
 }

@@ -13,6 +13,9 @@ public static class ReplayChild
     {
         // Whatever the game prints outside a runtime must not mix with the answers.
         Console.SetOut(TextWriter.Null);
+        WarmUp();
+        output.WriteLine(Answer.Ready);
+        output.Flush();
         string? line;
         while ((line = input.ReadLine()) != null)
         {
@@ -20,6 +23,17 @@ public static class ReplayChild
             output.Flush();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Sets the game up once before the first job (code compiled, generated pictures drawn), so that a
+    /// job's CPU time is its own re-play's.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var header = new RunRecordHeader(RulesVersion.Current, 0, 1280, 720, "English", "tournament", Array.Empty<KeyValuePair<string, int>>());
+        var frames = Enumerable.Range(0, 5).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
+        RunReplay.Play(new RunRecord(header, frames, new List<RecordedEvent>()));
     }
 
     private static string ReplayFile(string path, int maxRecordBytes)
@@ -43,6 +57,8 @@ public static class ReplayChild
     /// <summary>The child's answer lines.</summary>
     public static class Answer
     {
+        /// <summary>The first line, once the process is up: its start-up is not counted against a re-play.</summary>
+        public const string Ready = "READY";
         public const string PlayedPrefix = "PLAYED ";
         public const string MalformedPrefix = "MALFORMED ";
 

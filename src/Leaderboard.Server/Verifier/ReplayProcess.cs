@@ -20,7 +20,7 @@ public sealed class ReplayProcess : IDisposable
 
     public async Task<Result> ReplayAsync(string recordPath, Func<Task> heartbeat, TimeSpan heartbeatEvery, CancellationToken cancellationToken)
     {
-        var process = _process is { HasExited: false } ? _process : _process = Start();
+        var process = _process is { HasExited: false } ? _process : _process = await StartAsync(cancellationToken);
         var cpuBefore = process.TotalProcessorTime;
         await process.StandardInput.WriteLineAsync(recordPath.AsMemory(), cancellationToken);
         await process.StandardInput.FlushAsync(cancellationToken);
@@ -50,6 +50,21 @@ public sealed class ReplayProcess : IDisposable
                 await heartbeat();
             }
         }
+    }
+
+    private async Task<Process> StartAsync(CancellationToken cancellationToken)
+    {
+        var process = Start();
+        using var startLimit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        startLimit.CancelAfter(TimeSpan.FromMinutes(1));
+        var first = await process.StandardOutput.ReadLineAsync(startLimit.Token);
+        if (first != ReplayChild.Answer.Ready)
+        {
+            try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            process.Dispose();
+            throw new InvalidOperationException("the re-play process did not start");
+        }
+        return process;
     }
 
     private Process Start()

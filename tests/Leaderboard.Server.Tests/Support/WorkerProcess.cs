@@ -34,6 +34,30 @@ public sealed class WorkerProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>CPU seconds of the worker and its re-play process so far (Linux /proc; 0 elsewhere).</summary>
+    public double CpuSecondsWithChildren()
+    {
+        if (!OperatingSystem.IsLinux() || _process.HasExited) return 0;
+        var total = Cpu(_process.Id);
+        var children = $"/proc/{_process.Id}/task/{_process.Id}/children";
+        if (File.Exists(children))
+            foreach (var child in File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                total += Cpu(int.Parse(child, System.Globalization.CultureInfo.InvariantCulture));
+        return total;
+    }
+
+    // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks of 1/100 s.
+    private static double Cpu(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture)) / 100.0;
+        }
+        catch (IOException) { return 0; }
+    }
+
     public string Log
     {
         get { lock (_log) return _log.ToString(); }
