@@ -81,7 +81,7 @@ public sealed class ApiTests : IAsyncLifetime
     [MemberData(nameof(Malformed))]
     public async Task A_malformed_record_is_a_400_and_nothing_is_queued(string what, byte[] record)
     {
-        var token = await _server.NewPlayerAsync("Player" + Math.Abs(what.GetHashCode() % 1000));
+        var token = await _server.NewPlayerAsync("Bad" + Guid.NewGuid().ToString("N")[..8]);
         var answer = await _server.SubmitAsync(token, record, 0);
         Assert.True(answer.Status == 400, what + ": " + answer);
         Assert.Equal("malformed-record", answer.Error);
