@@ -5,24 +5,30 @@ using Pentaro.Game;
 namespace Leaderboard.Server.Tests;
 
 /// <summary>The web process's own checks, through the real server on loopback (no worker runs: nothing is verified here).</summary>
-public sealed class ApiTests : IAsyncLifetime
+public abstract class ApiContract : IAsyncLifetime
 {
-    private Backend _backend = null!;
+    private Backend? _backend;
     private LeaderboardTestServer _server = null!;
+
+    protected abstract Task<Backend> OpenBackendAsync();
+
+    protected virtual bool ShouldRun => true;
 
     public async Task InitializeAsync()
     {
-        _backend = Backend.Sqlite();
+        if (!ShouldRun) return;
+        _backend = await OpenBackendAsync();
         _server = await LeaderboardTestServer.StartAsync(_backend, ("MaxRecordBytes", "4096"));
     }
 
     public async Task DisposeAsync()
     {
+        if (_backend == null) return;
         await _server.DisposeAsync();
         await _backend.DisposeAsync();
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("abc", 201)]
     [InlineData("Kaan_1-x", 201)]
     [InlineData("sixteen_letters1", 201)]
@@ -40,7 +46,7 @@ public sealed class ApiTests : IAsyncLifetime
         if (status == 400) Assert.Equal("bad-nickname", answer.Error);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("short")]
     [InlineData("has spaces in it and is long enough to pass the length")]
     [InlineData(null)]
@@ -51,7 +57,7 @@ public sealed class ApiTests : IAsyncLifetime
         Assert.Equal("bad-token", answer.Error);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Nicknames_are_unique_whatever_their_case_and_a_token_belongs_to_one_nickname()
     {
         var token = LeaderboardTestServer.NewToken();
@@ -77,7 +83,7 @@ public sealed class ApiTests : IAsyncLifetime
         };
     }
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Malformed))]
     public async Task A_malformed_record_is_a_400_and_nothing_is_queued(string what, byte[] record)
     {
@@ -88,7 +94,7 @@ public sealed class ApiTests : IAsyncLifetime
         Assert.Equal(0, await _server.Store.CountJobsAsync());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_record_of_another_rules_or_format_version_is_answered_update_the_game_and_never_queued()
     {
         var token = await _server.NewPlayerAsync("OldClient");
@@ -105,7 +111,7 @@ public sealed class ApiTests : IAsyncLifetime
         Assert.Equal(0, await _server.Store.CountJobsAsync());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_same_record_sent_twice_is_one_entry_and_another_players_copy_is_refused()
     {
         var token = await _server.NewPlayerAsync("Twice");
@@ -128,7 +134,7 @@ public sealed class ApiTests : IAsyncLifetime
         return RunRecordWriter.Write(new RunRecord(header, list, new List<RecordedEvent>()));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_daily_cup_counts_once_per_player_and_day_and_must_carry_that_days_seed()
     {
         var token = await _server.NewPlayerAsync("Daily");
@@ -146,7 +152,7 @@ public sealed class ApiTests : IAsyncLifetime
         Assert.Equal(202, (await _server.SubmitAsync(token, Daily(today.AddDays(-1)), 0)).Status);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData(null, "0", 401)]
     [InlineData("unregistered-token-unregistered-token", "0", 401)]
     [InlineData("", "-5", 400)]
@@ -159,13 +165,26 @@ public sealed class ApiTests : IAsyncLifetime
         Assert.Equal(status, answer.Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_record_over_the_size_limit_is_refused_unread()
     {
         var token = await _server.NewPlayerAsync("Big");
         var answer = await _server.SubmitAsync(token, new byte[5000], 0);
         Assert.Equal((413, "too-large"), (answer.Status, answer.Error));
     }
+}
+
+public sealed class SqliteApiTests : ApiContract
+{
+    protected override Task<Backend> OpenBackendAsync() => Task.FromResult(Backend.Sqlite());
+}
+
+[RequiresEnvironment(PostgresTestDatabase.Variable)]
+public sealed class PostgresApiTests : ApiContract
+{
+    protected override bool ShouldRun => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PostgresTestDatabase.Variable));
+
+    protected override Task<Backend> OpenBackendAsync() => Backend.PostgresAsync();
 }
 
 /// <summary>Rate limits, each on a server of its own.</summary>

@@ -77,10 +77,10 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
     {
         if (line.StartsWith(ReplayChild.Answer.MalformedPrefix, StringComparison.Ordinal))
             return (false, null, "the record could not be re-played: " + line[ReplayChild.Answer.MalformedPrefix.Length..]);
-        var parts = line.StartsWith(ReplayChild.Answer.PlayedPrefix, StringComparison.Ordinal) ? line[ReplayChild.Answer.PlayedPrefix.Length..].Split(' ') : [];
-        if (parts.Length != 3 || !long.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score))
+        var fields = line.StartsWith(ReplayChild.Answer.PlayedPrefix, StringComparison.Ordinal) ? line[ReplayChild.Answer.PlayedPrefix.Length..].Split(' ') : [];
+        if (fields.Length != 3 || !long.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score))
             return (false, null, "the re-play gave no answer this worker reads");
-        if (parts[0] != "1") return (false, score, $"the re-play did not finish the tournament (score {score} after {parts[2]} frames)");
+        if (fields[0] != "1") return (false, score, $"the re-play did not finish the tournament (score {score} after {fields[2]} frames)");
         if (score != claimed) return (false, score, $"the re-play scored {score}, the claim was {claimed}");
         return (true, score, null);
     }
