@@ -29,7 +29,13 @@ public sealed class RunRecorder : IFrameTap
         _pointer = runtime.Input.MousePosition;
         _pointerHeld = runtime.Input.PointerHeld;
         _held.UnionWith(runtime.Input.Held);
-        Header = new RunRecordHeader(rulesVersion, seed, _width, _height, runtime.Platform.SystemLanguage, mode, startPrefs.ToList());
+        if (!RunRecordFormat.IsPlainText(mode, RunRecordFormat.MaxStringBytes) || startPrefs.Count > RunRecordFormat.MaxPrefs
+            || startPrefs.Any(p => !RunRecordFormat.IsPlainText(p.Key, RunRecordFormat.MaxStringBytes)))
+            throw new ArgumentException("A record's mode and preference keys are short plain text, at most 16 keys.");
+        // Language names are short English words; anything else could not be written at the end.
+        var language = runtime.Platform.SystemLanguage;
+        if (!RunRecordFormat.IsPlainText(language, RunRecordFormat.MaxStringBytes)) language = "English";
+        Header = new RunRecordHeader(rulesVersion, seed, _width, _height, language, mode, startPrefs.ToList());
     }
 
     public RunRecordHeader Header { get; }
