@@ -176,6 +176,9 @@ public sealed class PhysicsWorld : IDisposable
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // Two bodies that cannot move (static or kinematic) push nothing; their contacts would be
+            // worked out and solved every step for no effect.
+            if (proxyA is RigidBodyShape { RigidBody.MotionType: not MotionType.Dynamic } && proxyB is RigidBodyShape { RigidBody.MotionType: not MotionType.Dynamic }) return false;
             if (proxyA is RigidBodyShape a && _w._shapeOwners.TryGetValue(a, out var ca) && ca.IsTrigger) return false;
             if (proxyB is RigidBodyShape b && _w._shapeOwners.TryGetValue(b, out var cb) && cb.IsTrigger) return false;
             return true;
