@@ -23,6 +23,9 @@ public sealed class PhysicsWorld : IDisposable
         _world.AllowDeactivation = false;
         _world.SubstepCount = 1;
         _world.SolverIterations = (8, 4);
+        // The regular solver's order follows the broad phase's pair hash, seeded afresh in every
+        // process: the same seed could play out differently from one run to the next.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.BroadPhaseFilter = new ContactFilter(this);
     }
 
@@ -136,6 +139,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         _reported.Clear();
         if (_contacts.Count == 0) return;
+        // New contacts come in the order the broad phase keeps its pairs, which follows a hash seeded
+        // afresh in every process: put them in the order the objects were made, the same every run.
+        _contacts.Sort(static (x, y) =>
+        {
+            var byFirst = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+            return byFirst != 0 ? byFirst : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+        });
         var batch = _contacts.ToArray();
         _contacts.Clear();
         foreach (var (a, b, p, n, v) in batch)
