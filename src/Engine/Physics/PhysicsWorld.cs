@@ -88,6 +88,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Step(float dt)
     {
+        // An empty world (the menus) has nothing to move, but a step still walks the broad phase's
+        // whole pair table, thousands of slots, however few bodies there are.
+        if (_links.Count == 0) return;
         foreach (var link in _links.Values)
         {
             var t = link.Owner.Transform;
