@@ -213,12 +213,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         if (transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
 
-        _shader.Set(_shader.Lit, material.IsLit ? 1 : 0);
-        _shader.Set(_shader.Textured, material.MainTexture != null ? 1 : 0);
-        _shader.Set(_shader.TwoSided, material.DoubleSided || winding == Winding.Mixed ? 1 : 0);
-        _shader.Set(_shader.Opaque, transparent ? 0 : 1);
-        _shader.Set(_shader.Additive, additive ? 1 : 0);
-        _shader.Set(_shader.UvScale, material.TextureScale);
+        _shader.SetIfChanged(_shader.Lit, material.IsLit ? 1 : 0);
+        _shader.SetIfChanged(_shader.Textured, material.MainTexture != null ? 1 : 0);
+        _shader.SetIfChanged(_shader.TwoSided, material.DoubleSided || winding == Winding.Mixed ? 1 : 0);
+        _shader.SetIfChanged(_shader.Opaque, transparent ? 0 : 1);
+        _shader.SetIfChanged(_shader.Additive, additive ? 1 : 0);
+        _shader.SetIfChanged(_shader.UvScale, material.TextureScale);
         unsafe
         {
             var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
