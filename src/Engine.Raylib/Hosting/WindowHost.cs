@@ -43,6 +43,7 @@ public sealed class WindowHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
         Backend = new RaylibRenderBackend(runtime);
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
@@ -126,6 +127,8 @@ public sealed class WindowHost : IDisposable
         return exit;
     }
 
+    private void OnSceneLoaded(string scene) => Backend.SceneChanged();
+
     private void HandleWindowState()
     {
         if (IsWindowResized() || GetRenderWidth() != Runtime.ScreenWidth || GetRenderHeight() != Runtime.ScreenHeight)
@@ -161,6 +164,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         _shots?.Dispose();
         Backend.Dispose();
         CloseWindow();

@@ -56,10 +56,20 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
     /// <summary>Call after the frame is presented: frees what the frame replaced and what went unused.</summary>
     public void EndFrame()
     {
-        _meshes.Collect(_frame, MaxIdleFrames);
-        _textures.Collect(_frame, MaxIdleFrames);
+        // After a scene load every copy is let go at once: the old scene's are of no more use, and waiting
+        // for them to go idle kept two scenes' pictures and meshes in memory while the new one came up.
+        var (now, idle) = _sceneChanged ? (_frame + 1, 0) : (_frame, MaxIdleFrames);
+        _sceneChanged = false;
+        _meshes.Collect(now, idle);
+        _textures.Collect(now, idle);
         _fonts.Collect();
     }
+
+    private bool _sceneChanged;
+
+    /// <summary>A new scene was loaded this frame: the GPU copies are released after it (what the new scene
+    /// draws goes up again as it is first drawn).</summary>
+    public void SceneChanged() => _sceneChanged = true;
 
     private static int TargetWidth => Math.Max(1, GetRenderWidth());
     private static int TargetHeight => Math.Max(1, GetRenderHeight());
