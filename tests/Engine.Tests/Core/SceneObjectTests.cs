@@ -65,6 +65,45 @@ public class SceneObjectTests
         Assert.True(expectedTag == GameObject.Find("Label")?.Tag, $"{change}: found {GameObject.Find("Label")?.Tag ?? "nothing"}, expected {expectedTag ?? "nothing"}");
     }
 
+    private class CountsUpdates : Component
+    {
+        public int Updates, LateUpdates, FixedUpdates;
+        protected override void Update() => Updates++;
+        protected override void LateUpdate() => LateUpdates++;
+        protected override void FixedUpdate() => FixedUpdates++;
+    }
+
+    // Overrides nothing itself: the hooks it inherits must still be called.
+    private sealed class InheritsUpdates : CountsUpdates { }
+
+    private sealed class AddsAnotherOnFirstUpdate : Component
+    {
+        public CountsUpdates? Added;
+        protected override void Update() => Added ??= GameObject.AddComponent<InheritsUpdates>();
+    }
+
+    [Fact]
+    public void Inherited_hooks_run_and_a_component_added_in_an_update_first_runs_in_the_next_frame()
+    {
+        using var t = new TestRuntime();
+        InheritsUpdates inherited = null!;
+        AddsAnotherOnFirstUpdate adder = null!;
+        t.Load("S", () =>
+        {
+            var go = new GameObject("Counted");
+            inherited = go.AddComponent<InheritsUpdates>();
+            adder = go.AddComponent<AddsAnotherOnFirstUpdate>();
+        });
+        t.Host.Step();
+        Assert.Equal((1, 1), (inherited.Updates, inherited.LateUpdates));
+        Assert.True(inherited.FixedUpdates > 0);
+        // Added during this frame's update pass: it starts, and so updates, from the next frame on.
+        Assert.Equal((0, 0), (adder.Added!.Updates, adder.Added.LateUpdates));
+        t.Host.Step();
+        Assert.Equal((2, 2), (inherited.Updates, inherited.LateUpdates));
+        Assert.Equal((1, 1), (adder.Added.Updates, adder.Added.LateUpdates));
+    }
+
     [Fact]
     public void Awake_runs_after_the_builder_so_scene_data_is_set_and_start_runs_before_the_first_update()
     {
