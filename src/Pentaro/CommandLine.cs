@@ -39,7 +39,7 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string name = arg; string? inline = null;
+            var name = arg; string? inline = null;
             var eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
 

@@ -37,11 +37,11 @@ public sealed class Biquad
 
     public void Set(FilterKind kind, double frequency, double q = 0.7071, double gainDb = 0)
     {
-        double f = Math.Clamp(frequency, 10.0, _sampleRate * 0.45);
-        double w0 = 2.0 * Math.PI * f / _sampleRate;
-        double cos = Math.Cos(w0);
-        double alpha = Math.Sin(w0) / (2.0 * Math.Max(q, 0.05));
-        double a = Math.Pow(10.0, gainDb / 40.0);
+        var f = Math.Clamp(frequency, 10.0, _sampleRate * 0.45);
+        var w0 = 2.0 * Math.PI * f / _sampleRate;
+        var cos = Math.Cos(w0);
+        var alpha = Math.Sin(w0) / (2.0 * Math.Max(q, 0.05));
+        var a = Math.Pow(10.0, gainDb / 40.0);
         double b0, b1, b2, a0, a1, a2;
         switch (kind)
         {
@@ -63,7 +63,7 @@ public sealed class Biquad
                 break;
             case FilterKind.LowShelf:
             {
-                double s = 2 * Math.Sqrt(a) * alpha;
+                var s = 2 * Math.Sqrt(a) * alpha;
                 b0 = a * ((a + 1) - (a - 1) * cos + s);
                 b1 = 2 * a * ((a - 1) - (a + 1) * cos);
                 b2 = a * ((a + 1) - (a - 1) * cos - s);
@@ -74,7 +74,7 @@ public sealed class Biquad
             }
             case FilterKind.HighShelf:
             {
-                double s = 2 * Math.Sqrt(a) * alpha;
+                var s = 2 * Math.Sqrt(a) * alpha;
                 b0 = a * ((a + 1) + (a - 1) * cos + s);
                 b1 = -2 * a * ((a - 1) + (a + 1) * cos);
                 b2 = a * ((a + 1) + (a - 1) * cos - s);
@@ -93,7 +93,7 @@ public sealed class Biquad
 
     public double Process(double x)
     {
-        double y = _b0 * x + _z1;
+        var y = _b0 * x + _z1;
         _z1 = _b1 * x - _a1 * y + _z2;
         _z2 = _b2 * x - _a2 * y;
         return y;
@@ -101,7 +101,7 @@ public sealed class Biquad
 
     public void ProcessInPlace(double[] buffer)
     {
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = Process(buffer[i]);
         }

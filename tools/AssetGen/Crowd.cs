@@ -18,13 +18,13 @@ public static class Crowd
     {
         var rng = new Rng(301);
         const double pre = BedPreRollSeconds;
-        double renderSeconds = pre + BedLoopSeconds + BedCrossfadeSeconds;
+        var renderSeconds = pre + BedLoopSeconds + BedCrossfadeSeconds;
         var render = Dsp.Buffer(renderSeconds);
 
         var swell = new SlowRandom(rng.Fork(), 0.18);
         var drift = new SlowRandom(rng.Fork(), 0.55);
         var crowdLevel = new double[render.Length];
-        for (int i = 0; i < crowdLevel.Length; i++)
+        for (var i = 0; i < crowdLevel.Length; i++)
         {
             crowdLevel[i] = 1.0 + 0.28 * swell.Next() + 0.1 * drift.Next();
         }
@@ -34,23 +34,23 @@ public static class Crowd
 
         var babble = Dsp.Buffer(renderSeconds);
         var talkers = rng.Fork();
-        for (int v = 0; v < 56; v++)
+        for (var v = 0; v < 56; v++)
         {
-            bool female = talkers.Next() < 0.35;
-            double pitch = female ? talkers.Range(185, 250) : talkers.Range(95, 145);
+            var female = talkers.Next() < 0.35;
+            var pitch = female ? talkers.Range(185, 250) : talkers.Range(95, 145);
             var voice = Talker(talkers.Fork(), renderSeconds, pitch, female ? 1.17 : 1.0, talkers.Range(2500, 6000));
             voice.RenderInto(babble, talkers.Fork(), talkers.Range(0.25, 1.0));
         }
 
         // A few voices standing out: calls and shouts from the nearer rows.
         var callers = rng.Fork();
-        for (int c = 0; c < 7; c++)
+        for (var c = 0; c < 7; c++)
         {
-            double start = pre + callers.Range(BedCrossfadeSeconds + 0.2, BedLoopSeconds - 1.0);
+            var start = pre + callers.Range(BedCrossfadeSeconds + 0.2, BedLoopSeconds - 1.0);
             Shout(callers.Fork(), start, callers.Range(0.35, 0.8), loud: false).RenderInto(babble, callers.Fork(), 0.7);
         }
 
-        for (int i = 0; i < render.Length; i++)
+        for (var i = 0; i < render.Length; i++)
         {
             render[i] = (roar[i] + babble[i] * 0.55) * crowdLevel[i];
         }
@@ -75,21 +75,21 @@ public static class Crowd
         Roar(sound, rng.Fork(), t => CheerEnvelope(t, rise: 0.25, hold: 0.6, tau: 1.3), gain: 0.5);
 
         var cheerers = rng.Fork();
-        for (int v = 0; v < 120; v++)
+        for (var v = 0; v < 120; v++)
         {
-            double start = 0.06 + 0.4 * Math.Pow(cheerers.Next(), 2.0);
+            var start = 0.06 + 0.4 * Math.Pow(cheerers.Next(), 2.0);
             Cheer(cheerers.Fork(), start, cheerers.Range(1.0, 3.0)).RenderInto(sound, cheerers.Fork(), cheerers.Range(0.3, 1.0));
         }
 
         // Second wave: people still shouting as the ball is fetched.
-        for (int v = 0; v < 30; v++)
+        for (var v = 0; v < 30; v++)
         {
-            double start = cheerers.Range(1.4, 2.8);
+            var start = cheerers.Range(1.4, 2.8);
             Shout(cheerers.Fork(), start, cheerers.Range(0.4, 0.9), loud: true).RenderInto(sound, cheerers.Fork(), cheerers.Range(0.2, 0.5));
         }
 
         var whistlers = rng.Fork();
-        for (int w = 0; w < 5; w++)
+        for (var w = 0; w < 5; w++)
         {
             FanWhistle(sound, whistlers.Fork(), whistlers.Range(0.3, 2.4), gain: whistlers.Range(0.05, 0.09));
         }
@@ -112,14 +112,14 @@ public static class Crowd
         Roar(sound, rng.Fork(), t => CheerEnvelope(t, rise: 0.25, hold: 0.4, tau: 0.6), gain: 0.35);
 
         var voices = rng.Fork();
-        for (int v = 0; v < 100; v++)
+        for (var v = 0; v < 100; v++)
         {
-            bool female = voices.Next() < 0.3;
-            double basePitch = female ? voices.Range(260, 360) : voices.Range(140, 210);
-            double start = 0.03 + 0.22 * voices.Next();
-            double length = voices.Range(1.5, 2.2);
-            bool aww = voices.Next() < 0.25;
-            double attack = voices.Range(0.12, 0.25);
+            var female = voices.Next() < 0.3;
+            var basePitch = female ? voices.Range(260, 360) : voices.Range(140, 210);
+            var start = 0.03 + 0.22 * voices.Next();
+            var length = voices.Range(1.5, 2.2);
+            var aww = voices.Next() < 0.25;
+            var attack = voices.Range(0.12, 0.25);
             var voice = new CrowdVoice
             {
                 Start = start,
@@ -151,15 +151,15 @@ public static class Crowd
     private static CrowdVoice Talker(Rng rng, double seconds, double basePitch, double formantScale, double distanceHz)
     {
         var syllables = new List<Syllable>();
-        double t = rng.Range(-1.0, 0.5);
+        var t = rng.Range(-1.0, 0.5);
         while (t < seconds)
         {
-            int count = 2 + rng.Int(8);
-            double phrasePitch = rng.Range(0.95, 1.2);
-            for (int s = 0; s < count; s++)
+            var count = 2 + rng.Int(8);
+            var phrasePitch = rng.Range(0.95, 1.2);
+            for (var s = 0; s < count; s++)
             {
-                double length = rng.Range(0.1, 0.26);
-                double declination = 1.0 - 0.18 * s / count;
+                var length = rng.Range(0.1, 0.26);
+                var declination = 1.0 - 0.18 * s / count;
                 syllables.Add(new Syllable(t, length, rng.Pick(Formants.Speech),
                     basePitch * phrasePitch * declination * rng.Range(0.95, 1.06),
                     rng.Range(0.5, 1.0), rng.Next() < 0.45));
@@ -172,7 +172,7 @@ public static class Crowd
         var starts = syllables.Select(s => s.Start).ToArray();
         int Find(double time)
         {
-            int index = Array.BinarySearch(starts, time);
+            var index = Array.BinarySearch(starts, time);
             return index >= 0 ? index : Math.Max(0, ~index - 1);
         }
 
@@ -193,7 +193,7 @@ public static class Crowd
             },
             Vowel = time =>
             {
-                int i = Find(time);
+                var i = Find(time);
                 var s = syllables[i];
                 var previous = i > 0 ? syllables[i - 1].Vowel : s.Vowel;
                 return Formants.Lerp(previous, s.Vowel, Dsp.SmoothStep(Position(s, time) / 0.35));
@@ -201,13 +201,13 @@ public static class Crowd
             Loudness = time =>
             {
                 var s = syllables[Find(time)];
-                double x = Position(s, time);
+                var x = Position(s, time);
                 return x is < 0 or > 1 ? 0 : s.Loudness * Math.Pow(Math.Sin(Math.PI * x), 0.8);
             },
             Frication = time =>
             {
                 var s = syllables[Find(time)];
-                double x = Position(s, time);
+                var x = Position(s, time);
                 return s.Consonant && x is >= 0 and < 0.22 ? 0.5 * (1 - x / 0.22) * s.Loudness : 0;
             },
         };
@@ -216,11 +216,11 @@ public static class Crowd
     /// <summary>A "yeah!", "whoo!" or "goal!"-like cheer with the rising pitch of excitement.</summary>
     private static CrowdVoice Cheer(Rng rng, double start, double length)
     {
-        bool female = rng.Next() < 0.3;
-        double basePitch = female ? rng.Range(380, 600) : rng.Range(210, 360);
-        int kind = rng.Int(3);
-        double rise = rng.Range(1.12, 1.35);
-        double attack = rng.Range(0.04, 0.12);
+        var female = rng.Next() < 0.3;
+        var basePitch = female ? rng.Range(380, 600) : rng.Range(210, 360);
+        var kind = rng.Int(3);
+        var rise = rng.Range(1.12, 1.35);
+        var attack = rng.Range(0.04, 0.12);
         return new CrowdVoice
         {
             Start = start,
@@ -232,8 +232,8 @@ public static class Crowd
             Distance = rng.Range(2500, 7500),
             Pitch = t =>
             {
-                double up = Dsp.SmoothStep(t / 0.22);
-                double sag = 1.0 - 0.12 * Dsp.Clamp01((t - 0.3) / length);
+                var up = Dsp.SmoothStep(t / 0.22);
+                var sag = 1.0 - 0.12 * Dsp.Clamp01((t - 0.3) / length);
                 return basePitch * Dsp.Lerp(0.85, rise, up) * sag;
             },
             Vowel = t => kind switch
@@ -249,8 +249,8 @@ public static class Crowd
     /// <summary>A single call from the stands ("hey!", "come on!").</summary>
     private static CrowdVoice Shout(Rng rng, double start, double length, bool loud)
     {
-        bool female = rng.Next() < 0.3;
-        double basePitch = (female ? rng.Range(300, 420) : rng.Range(160, 260)) * (loud ? 1.3 : 1.0);
+        var female = rng.Next() < 0.3;
+        var basePitch = (female ? rng.Range(300, 420) : rng.Range(160, 260)) * (loud ? 1.3 : 1.0);
         var first = rng.Pick(Formants.Speech);
         var second = rng.Pick(Formants.Speech);
         return new CrowdVoice
@@ -270,8 +270,8 @@ public static class Crowd
     /// <summary>The downward slide of a disappointed crowd, as a pitch factor over the voice's life.</summary>
     private static double Groan(double x)
     {
-        double lift = 1.0 + 0.1 * Dsp.SmoothStep(x / 0.1);
-        double fall = Math.Pow(2.0, -7.0 / 12.0 * Dsp.SmoothStep((x - 0.12) / 0.8));
+        var lift = 1.0 + 0.1 * Dsp.SmoothStep(x / 0.1);
+        var fall = Math.Pow(2.0, -7.0 / 12.0 * Dsp.SmoothStep((x - 0.12) / 0.8));
         return lift * fall;
     }
 
@@ -286,9 +286,9 @@ public static class Crowd
         var high = Biquad.LowPass(Dsp.SampleRate, 4200);
         var body = new Biquad(FilterKind.Peaking, Dsp.SampleRate, 550, 0.8, 6);
         var presence = new Biquad(FilterKind.Peaking, Dsp.SampleRate, 1400, 1.2, 3);
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
-            double x = presence.Process(body.Process(high.Process(low.Process(pink.Next()))));
+            var x = presence.Process(body.Process(high.Process(low.Process(pink.Next()))));
             buffer[i] += gain * envelope(Dsp.Time(i)) * (1.0 + 0.15 * flutter.Next()) * x;
         }
     }
@@ -314,18 +314,18 @@ public static class Crowd
             (2.0, 1.3, 58, Formants.O),
         ];
         var chant = new double[buffer.Length];
-        for (int singer = 0; singer < 40; singer++)
+        for (var singer = 0; singer < 40; singer++)
         {
-            bool high = rng.Next() < 0.3;
-            double detune = Math.Pow(2.0, rng.Gaussian() * 0.3 / 12.0);
-            double lag = rng.Gaussian() * 0.025;
-            double distance = rng.Range(1800, 3000);
-            for (int r = 0; r < repeats; r++)
+            var high = rng.Next() < 0.3;
+            var detune = Math.Pow(2.0, rng.Gaussian() * 0.3 / 12.0);
+            var lag = rng.Gaussian() * 0.025;
+            var distance = rng.Range(1800, 3000);
+            for (var r = 0; r < repeats; r++)
             {
                 foreach (var (beatIndex, beats, note, vowel) in phrase)
                 {
-                    double length = beats * beat;
-                    double hz = Dsp.MidiToHz(note + (high ? 12 : 0)) * detune;
+                    var length = beats * beat;
+                    var hz = Dsp.MidiToHz(note + (high ? 12 : 0)) * detune;
                     var voice = new CrowdVoice
                     {
                         Start = start + (r * 4 + beatIndex) * beat + lag + 0.02,
@@ -343,11 +343,11 @@ public static class Crowd
             }
         }
 
-        for (int r = 0; r < repeats; r++)
+        for (var r = 0; r < repeats; r++)
         {
-            for (int b = 0; b < 4; b++)
+            for (var b = 0; b < 4; b++)
             {
-                double at = start + (r * 4 + b) * beat;
+                var at = start + (r * 4 + b) * beat;
                 Impacts.Thump(chant, at, startHz: 110, endHz: 60, sweepTau: 0.03, decayTau: 0.11, gain: 0.9);
                 Impacts.NoiseBurst(chant, rng.Fork(), at, Biquad.LowPass(Dsp.SampleRate, 700), 0.001, 0.04, 1.0);
             }
@@ -362,12 +362,12 @@ public static class Crowd
     {
         double[] pattern = [0.0, 0.3, 0.6];
         var claps = new double[buffer.Length];
-        for (int bar = 0; bar < bars; bar++)
+        for (var bar = 0; bar < bars; bar++)
         {
-            foreach (double offset in pattern)
+            foreach (var offset in pattern)
             {
-                double at = start + bar * 1.2 + offset;
-                for (int person = 0; person < 60; person++)
+                var at = start + bar * 1.2 + offset;
+                for (var person = 0; person < 60; person++)
                 {
                     Clap(claps, rng, at + rng.Gaussian() * 0.014, gain * rng.Range(0.3, 1.0));
                 }
@@ -382,11 +382,11 @@ public static class Crowd
     /// <summary>Free applause: clap events at a rate that rises quickly and then thins out.</summary>
     private static void Applause(double[] buffer, Rng rng, double start, double end, double peakRate, double gain)
     {
-        double t = start;
+        var t = start;
         while (t < end)
         {
-            double x = (t - start) / (end - start);
-            double rate = peakRate * Dsp.SmoothStep(x / 0.15) * Math.Exp(-2.2 * x) + 5;
+            var x = (t - start) / (end - start);
+            var rate = peakRate * Dsp.SmoothStep(x / 0.15) * Math.Exp(-2.2 * x) + 5;
             t += -Math.Log(1.0 - rng.Next()) / rate;
             Clap(buffer, rng, t, gain * rng.Range(0.3, 1.0) * (1.0 - x));
         }
@@ -406,24 +406,24 @@ public static class Crowd
     /// <summary>A fan's finger whistle: a pure high tone that swoops up, holds and drops.</summary>
     private static void FanWhistle(double[] buffer, Rng rng, double start, double gain)
     {
-        double length = rng.Range(0.5, 1.1);
-        double baseHz = rng.Range(2300, 3200);
-        bool wolf = rng.Next() < 0.5;
-        int first = Dsp.Samples(start);
-        int count = Math.Min(Dsp.Samples(length), buffer.Length - first);
+        var length = rng.Range(0.5, 1.1);
+        var baseHz = rng.Range(2300, 3200);
+        var wolf = rng.Next() < 0.5;
+        var first = Dsp.Samples(start);
+        var count = Math.Min(Dsp.Samples(length), buffer.Length - first);
         var wobble = new SlowRandom(rng.Fork(), 7.0);
         var noise = rng.Fork();
         var air = Biquad.BandPass(Dsp.SampleRate, baseHz, 4);
         double phase = 0;
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
-            double x = t / length;
-            double glide = wolf
+            var t = Dsp.Time(i);
+            var x = t / length;
+            var glide = wolf
                 ? (x < 0.4 ? Dsp.Lerp(0.75, 1.15, Dsp.SmoothStep(x / 0.4)) : Dsp.Lerp(1.15, 0.7, Dsp.SmoothStep((x - 0.45) / 0.55)))
                 : Dsp.Lerp(0.8, 1.0, Dsp.SmoothStep(x / 0.15));
             phase += baseHz * glide * (1 + 0.006 * wobble.Next()) / Dsp.SampleRate;
-            double envelope = Dsp.Gate(t, 0.03, length - 0.1, 0.1);
+            var envelope = Dsp.Gate(t, 0.03, length - 0.1, 0.1);
             buffer[first + i] += gain * envelope * (Math.Sin(Dsp.TwoPi * phase) + 0.3 * air.Process(noise.Bipolar()));
         }
     }
@@ -434,7 +434,7 @@ public static class Crowd
         var reverb = new Reverb(Dsp.SampleRate, size: 2.6, feedback: 0.87, damping: 0.6, preDelaySeconds: 0.05);
         var early = (double[])buffer.Clone();
         Dsp.Echo(early, 0.19, 0.15, 0.25, toneHz: 1800);
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = early[i] + reverb.Process(buffer[i]) * wet;
         }

@@ -32,8 +32,8 @@ public sealed class CrowdVoice
 
     public void RenderInto(double[] buffer, Rng rng, double gain)
     {
-        int first = Dsp.Samples(Start);
-        int count = Math.Min(Dsp.Samples(Length), buffer.Length - first);
+        var first = Dsp.Samples(Start);
+        var count = Math.Min(Dsp.Samples(Length), buffer.Length - first);
         if (count <= 0)
         {
             return;
@@ -50,15 +50,15 @@ public sealed class CrowdVoice
         var presence = Biquad.HighPass(Dsp.SampleRate, 2000);
         var hiss = Biquad.BandPass(Dsp.SampleRate, 5200 * FormantScale, 1.5);
         var distance = Biquad.LowPass(Dsp.SampleRate, Distance);
-        double phase = rng.Next();
+        var phase = rng.Next();
 
         // A raised voice is not just louder: its upper formants come up relative to the first.
-        double strain = Math.Clamp(Math.Sqrt(Effort / 1500.0), 0.8, 1.9);
+        var strain = Math.Clamp(Math.Sqrt(Effort / 1500.0), 0.8, 1.9);
         double g2 = 0.55 * strain, g3 = 0.28 * strain, g4 = 0.14 * strain;
 
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
+            var t = Dsp.Time(i);
             if (i % ControlInterval == 0)
             {
                 var formants = Vowel(t).Scaled(FormantScale);
@@ -67,8 +67,8 @@ public sealed class CrowdVoice
                 f3.Set(FilterKind.BandPass, formants.F3, formants.F3 / 180.0);
             }
 
-            double loudness = Loudness(t);
-            double frication = Frication?.Invoke(t) ?? 0.0;
+            var loudness = Loudness(t);
+            var frication = Frication?.Invoke(t) ?? 0.0;
             if (loudness <= 0 && frication <= 0)
             {
                 // Keep the filters' state ticking so nothing jumps when the voice comes back.
@@ -76,15 +76,15 @@ public sealed class CrowdVoice
                 continue;
             }
 
-            double f0 = Pitch(t) * (1.0 + Jitter * jitter.Next());
-            double increment = f0 / Dsp.SampleRate;
+            var f0 = Pitch(t) * (1.0 + Jitter * jitter.Next());
+            var increment = f0 / Dsp.SampleRate;
             phase += increment;
             phase -= Math.Floor(phase);
-            double source = tilt.Process(Dsp.Saw(phase, increment)) + Breathiness * noise.Bipolar();
-            double voiced = f1.Process(source) + g2 * f2.Process(source) + g3 * f3.Process(source)
+            var source = tilt.Process(Dsp.Saw(phase, increment)) + Breathiness * noise.Bipolar();
+            var voiced = f1.Process(source) + g2 * f2.Process(source) + g3 * f3.Process(source)
                 + g4 * f4.Process(source) + 0.05 * strain * presence.Process(source);
             voiced *= loudness * (1.0 + 0.08 * shimmer.Next());
-            double consonant = frication * hiss.Process(noise.Bipolar()) * 0.6;
+            var consonant = frication * hiss.Process(noise.Bipolar()) * 0.6;
             buffer[first + i] += gain * distance.Process(voiced + consonant);
         }
     }

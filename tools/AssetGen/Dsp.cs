@@ -27,13 +27,13 @@ public static class Dsp
     {
         if (phase < increment)
         {
-            double t = phase / increment;
+            var t = phase / increment;
             return t + t - t * t - 1.0;
         }
 
         if (phase > 1.0 - increment)
         {
-            double t = (phase - 1.0) / increment;
+            var t = (phase - 1.0) / increment;
             return t * t + t + t + 1.0;
         }
 
@@ -44,7 +44,7 @@ public static class Dsp
 
     public static double Pulse(double phase, double increment, double width = 0.5)
     {
-        double value = phase < width ? 1.0 : -1.0;
+        var value = phase < width ? 1.0 : -1.0;
         value += PolyBlep(phase, increment);
         value -= PolyBlep((phase + 1.0 - width) % 1.0, increment);
         return value;
@@ -98,9 +98,9 @@ public static class Dsp
 
     public static void Mix(double[] destination, double[] source, int offset = 0, double gain = 1.0)
     {
-        for (int i = 0; i < source.Length; i++)
+        for (var i = 0; i < source.Length; i++)
         {
-            int j = i + offset;
+            var j = i + offset;
             if (j >= 0 && j < destination.Length)
             {
                 destination[j] += source[i] * gain;
@@ -110,7 +110,7 @@ public static class Dsp
 
     public static void Scale(double[] buffer, double gain)
     {
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] *= gain;
         }
@@ -119,7 +119,7 @@ public static class Dsp
     public static double Peak(double[] buffer)
     {
         double peak = 0;
-        foreach (double x in buffer)
+        foreach (var x in buffer)
         {
             peak = Math.Max(peak, Math.Abs(x));
         }
@@ -130,7 +130,7 @@ public static class Dsp
     public static double Rms(double[] buffer)
     {
         double sum = 0;
-        foreach (double x in buffer)
+        foreach (var x in buffer)
         {
             sum += x * x;
         }
@@ -140,7 +140,7 @@ public static class Dsp
 
     public static void NormalizePeak(double[] buffer, double targetDb = -1.0)
     {
-        double peak = Peak(buffer);
+        var peak = Peak(buffer);
         if (peak > 0)
         {
             Scale(buffer, DbToGain(targetDb) / peak);
@@ -150,14 +150,14 @@ public static class Dsp
     /// <summary>Raised-cosine fades so a one-shot starts and ends on silence.</summary>
     public static void Fade(double[] buffer, double fadeInSeconds, double fadeOutSeconds)
     {
-        int fadeIn = Math.Min(Samples(fadeInSeconds), buffer.Length);
-        for (int i = 0; i < fadeIn; i++)
+        var fadeIn = Math.Min(Samples(fadeInSeconds), buffer.Length);
+        for (var i = 0; i < fadeIn; i++)
         {
             buffer[i] *= 0.5 - 0.5 * Math.Cos(Math.PI * i / fadeIn);
         }
 
-        int fadeOut = Math.Min(Samples(fadeOutSeconds), buffer.Length);
-        for (int i = 0; i < fadeOut; i++)
+        var fadeOut = Math.Min(Samples(fadeOutSeconds), buffer.Length);
+        for (var i = 0; i < fadeOut; i++)
         {
             buffer[buffer.Length - 1 - i] *= 0.5 - 0.5 * Math.Cos(Math.PI * i / fadeOut);
         }
@@ -165,8 +165,8 @@ public static class Dsp
 
     public static void SoftClip(double[] buffer, double drive)
     {
-        double norm = Math.Tanh(drive);
-        for (int i = 0; i < buffer.Length; i++)
+        var norm = Math.Tanh(drive);
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = Math.Tanh(buffer[i] * drive) / norm;
         }
@@ -186,13 +186,13 @@ public static class Dsp
     /// <summary>Feedback echo, lowpassed each round like a reflection off distant stands.</summary>
     public static void Echo(double[] buffer, double delaySeconds, double feedback, double mix, double toneHz = 3000)
     {
-        int delay = Samples(delaySeconds);
+        var delay = Samples(delaySeconds);
         var line = new double[delay];
         var tone = Biquad.LowPass(SampleRate, toneHz);
-        int index = 0;
-        for (int i = 0; i < buffer.Length; i++)
+        var index = 0;
+        for (var i = 0; i < buffer.Length; i++)
         {
-            double delayed = line[index];
+            var delayed = line[index];
             line[index] = tone.Process(buffer[i] + delayed * feedback);
             index = (index + 1) % delay;
             buffer[i] += delayed * mix;
@@ -207,7 +207,7 @@ public static class Dsp
     public static double[] FoldLoop(double[] render, int loopLength)
     {
         var loop = new double[loopLength];
-        for (int i = 0; i < render.Length; i++)
+        for (var i = 0; i < render.Length; i++)
         {
             loop[i % loopLength] += render[i];
         }
@@ -222,7 +222,7 @@ public static class Dsp
     /// </summary>
     public static double[] CrossfadeLoop(double[] render, int loopLength, double crossfadeSeconds)
     {
-        int fade = Samples(crossfadeSeconds);
+        var fade = Samples(crossfadeSeconds);
         if (render.Length < loopLength + fade)
         {
             throw new ArgumentException("render must be longer than the loop by the crossfade");
@@ -230,11 +230,11 @@ public static class Dsp
 
         var loop = new double[loopLength];
         Array.Copy(render, loop, loopLength);
-        for (int i = 0; i < fade; i++)
+        for (var i = 0; i < fade; i++)
         {
-            double x = (i + 0.5) / fade;
-            double fadeIn = Math.Sin(0.5 * Math.PI * x);
-            double fadeOut = Math.Cos(0.5 * Math.PI * x);
+            var x = (i + 0.5) / fade;
+            var fadeIn = Math.Sin(0.5 * Math.PI * x);
+            var fadeOut = Math.Cos(0.5 * Math.PI * x);
             loop[i] = render[i] * fadeIn + render[loopLength + i] * fadeOut;
         }
 
@@ -248,14 +248,14 @@ public static class Dsp
     /// </summary>
     public static (double[] Loop, int OldStartAt) RotateToQuietStart(double[] loop, int searchSamples)
     {
-        int length = loop.Length;
-        int best = 0;
-        double bestScore = double.MaxValue;
-        for (int back = 0; back <= Math.Min(searchSamples, length - 2); back++)
+        var length = loop.Length;
+        var best = 0;
+        var bestScore = double.MaxValue;
+        for (var back = 0; back <= Math.Min(searchSamples, length - 2); back++)
         {
-            int start = (length - back) % length;
-            double previous = loop[(start - 1 + length) % length];
-            double score = Math.Abs(loop[start]) + Math.Abs(loop[start] - previous);
+            var start = (length - back) % length;
+            var previous = loop[(start - 1 + length) % length];
+            var score = Math.Abs(loop[start]) + Math.Abs(loop[start] - previous);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -264,7 +264,7 @@ public static class Dsp
         }
 
         var rotated = new double[length];
-        for (int i = 0; i < length; i++)
+        for (var i = 0; i < length; i++)
         {
             rotated[i] = loop[(i - best + length) % length];
         }

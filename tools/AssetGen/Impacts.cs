@@ -8,7 +8,7 @@ public static class Impacts
     {
         var rng = new Rng(201);
         var sound = Dsp.Buffer(0.7);
-        double hit = 0.045;
+        var hit = 0.045;
 
         // The leg swing just before contact.
         Swish(sound, rng.Fork(), start: 0.0, length: hit, fromHz: 500, toHz: 1800, q: 1.2, gain: 0.06);
@@ -29,9 +29,9 @@ public static class Impacts
     {
         var rng = new Rng(202);
         var sound = Dsp.Buffer(0.6);
-        double hit = 0.01;
+        var hit = 0.01;
 
-        foreach (double offset in new[] { 0.0, 0.0032, 0.0071 })
+        foreach (var offset in new[] { 0.0, 0.0032, 0.0071 })
         {
             NoiseBurst(sound, rng.Fork(), hit + offset, Biquad.BandPass(Dsp.SampleRate, rng.Range(1200, 1800), 0.9),
                 attack: 0.0003, decayTau: 0.009, gain: offset == 0 ? 1.6 : 0.9);
@@ -69,7 +69,7 @@ public static class Impacts
     {
         var rng = new Rng(204);
         var sound = Dsp.Buffer(1.75);
-        double hit = 0.005;
+        var hit = 0.005;
         const double fundamental = 520.0;
         (double Ratio, double Gain, double Tau)[] modes =
         [
@@ -84,8 +84,8 @@ public static class Impacts
         ];
         foreach (var (ratio, gain, tau) in modes)
         {
-            double f = fundamental * ratio;
-            double beat = rng.Range(1.2, 3.5);
+            var f = fundamental * ratio;
+            var beat = rng.Range(1.2, 3.5);
             Mode(sound, hit, f, tau, gain * 0.6, rng.Next());
             Mode(sound, hit, f + beat, tau * 0.9, gain * 0.4, rng.Next());
         }
@@ -111,7 +111,7 @@ public static class Impacts
     {
         var rng = new Rng(205);
         var sound = Dsp.Buffer(0.85);
-        double hit = 0.01;
+        var hit = 0.01;
 
         Thump(sound, hit, startHz: 160, endHz: 80, sweepTau: 0.04, decayTau: 0.07, gain: 0.4);
         NoiseBurst(sound, rng.Fork(), hit, Biquad.LowPass(Dsp.SampleRate, 380), attack: 0.004, decayTau: 0.07, gain: 0.8);
@@ -119,10 +119,10 @@ public static class Impacts
 
         // Knots and ropes ticking against each other, thinning out.
         var grains = rng.Fork();
-        for (int i = 0; i < 260; i++)
+        for (var i = 0; i < 260; i++)
         {
-            double t = hit + 0.01 + 0.55 * Math.Pow(grains.Next(), 1.8);
-            double loudness = Math.Exp(-(t - hit) / 0.16) * grains.Range(0.2, 1.0);
+            var t = hit + 0.01 + 0.55 * Math.Pow(grains.Next(), 1.8);
+            var loudness = Math.Exp(-(t - hit) / 0.16) * grains.Range(0.2, 1.0);
             NoiseBurst(sound, grains.Fork(), t, Biquad.BandPass(Dsp.SampleRate, grains.Range(1500, 5500), 3.0),
                 attack: 0.0003, decayTau: grains.Range(0.0008, 0.003), gain: 0.45 * loudness);
         }
@@ -138,7 +138,7 @@ public static class Impacts
     {
         var rng = new Rng(206);
         var sound = Dsp.Buffer(0.5);
-        double hit = 0.005;
+        var hit = 0.005;
         Thump(sound, hit, startHz: 220, endHz: 85, sweepTau: 0.02, decayTau: 0.045, gain: 0.9);
         NoiseBurst(sound, rng.Fork(), hit, Biquad.LowPass(Dsp.SampleRate, 900), attack: 0.0008, decayTau: 0.03, gain: 1.3);
         NoiseBurst(sound, rng.Fork(), hit, Biquad.BandPass(Dsp.SampleRate, 1000, 1.0), attack: 0.0003, decayTau: 0.006, gain: 0.5);
@@ -152,13 +152,13 @@ public static class Impacts
     /// <summary>A sine whose pitch falls exponentially from start to end: the body of a hit.</summary>
     public static void Thump(double[] buffer, double start, double startHz, double endHz, double sweepTau, double decayTau, double gain)
     {
-        int first = Dsp.Samples(start);
-        int count = Math.Min(Dsp.Samples(decayTau * 9), buffer.Length - first);
+        var first = Dsp.Samples(start);
+        var count = Math.Min(Dsp.Samples(decayTau * 9), buffer.Length - first);
         double phase = 0;
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
-            double frequency = endHz + (startHz - endHz) * Math.Exp(-t / sweepTau);
+            var t = Dsp.Time(i);
+            var frequency = endHz + (startHz - endHz) * Math.Exp(-t / sweepTau);
             phase += frequency / Dsp.SampleRate;
             buffer[first + i] += gain * Dsp.AttackDecay(t, 0.0008, decayTau) * Math.Sin(Dsp.TwoPi * phase);
         }
@@ -167,11 +167,11 @@ public static class Impacts
     /// <summary>One exponentially decaying partial.</summary>
     public static void Mode(double[] buffer, double start, double frequency, double decayTau, double gain, double phase = 0)
     {
-        int first = Dsp.Samples(start);
-        int count = Math.Min(Dsp.Samples(decayTau * 9), buffer.Length - first);
-        for (int i = 0; i < count; i++)
+        var first = Dsp.Samples(start);
+        var count = Math.Min(Dsp.Samples(decayTau * 9), buffer.Length - first);
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
+            var t = Dsp.Time(i);
             buffer[first + i] += gain * Dsp.AttackDecay(t, 0.0005, decayTau)
                 * Math.Sin(Dsp.TwoPi * (frequency * t + phase));
         }
@@ -180,11 +180,11 @@ public static class Impacts
     /// <summary>White noise through <paramref name="filter"/> with a fast attack and exponential decay.</summary>
     public static void NoiseBurst(double[] buffer, Rng rng, double start, Biquad filter, double attack, double decayTau, double gain)
     {
-        int first = Dsp.Samples(start);
-        int count = Math.Min(Dsp.Samples(attack + decayTau * 9), buffer.Length - first);
-        for (int i = 0; i < count; i++)
+        var first = Dsp.Samples(start);
+        var count = Math.Min(Dsp.Samples(attack + decayTau * 9), buffer.Length - first);
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
+            var t = Dsp.Time(i);
             buffer[first + i] += gain * Dsp.AttackDecay(t, attack, decayTau) * filter.Process(rng.Bipolar());
         }
     }
@@ -192,13 +192,13 @@ public static class Impacts
     /// <summary>Band-passed noise whose centre sweeps up then back down: air or ropes moving.</summary>
     public static void Swish(double[] buffer, Rng rng, double start, double length, double fromHz, double toHz, double q, double gain)
     {
-        int first = Dsp.Samples(start);
-        int count = Math.Min(Dsp.Samples(length), buffer.Length - first);
+        var first = Dsp.Samples(start);
+        var count = Math.Min(Dsp.Samples(length), buffer.Length - first);
         var filter = Biquad.BandPass(Dsp.SampleRate, fromHz, q);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double x = i / (double)count;
-            double shape = Math.Sin(Math.PI * Math.Pow(x, 0.6));
+            var x = i / (double)count;
+            var shape = Math.Sin(Math.PI * Math.Pow(x, 0.6));
             if (i % 16 == 0)
             {
                 filter.Set(FilterKind.BandPass, fromHz * Math.Pow(toHz / fromHz, shape), q);

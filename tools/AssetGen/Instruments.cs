@@ -25,7 +25,7 @@ public static class Instruments
     /// <summary>Hand clap: a few quick bursts, then a short diffuse tail.</summary>
     public static void Clap(double[] buffer, Rng rng, double at, double gain)
     {
-        foreach (double offset in new[] { 0.0, 0.009, 0.018 })
+        foreach (var offset in new[] { 0.0, 0.009, 0.018 })
         {
             Impacts.NoiseBurst(buffer, rng.Fork(), at + offset, Biquad.BandPass(Dsp.SampleRate, 1300, 1.4), 0.0004, 0.004, gain);
         }
@@ -37,21 +37,21 @@ public static class Instruments
     public static void HiHat(double[] buffer, Rng rng, double at, double gain, bool open)
     {
         double[] ratios = [2.0, 3.0, 4.16, 5.43, 6.79, 8.21];
-        int first = Dsp.Samples(at);
-        double decay = open ? 0.16 : 0.028;
-        int count = Math.Min(Dsp.Samples(decay * 8), buffer.Length - first);
+        var first = Dsp.Samples(at);
+        var decay = open ? 0.16 : 0.028;
+        var count = Math.Min(Dsp.Samples(decay * 8), buffer.Length - first);
         var highPass = Biquad.HighPass(Dsp.SampleRate, 7200, 0.9);
         var band = Biquad.BandPass(Dsp.SampleRate, 10000, 0.9);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
+            var t = Dsp.Time(i);
             double metal = 0;
-            foreach (double r in ratios)
+            foreach (var r in ratios)
             {
                 metal += (r * 295.0 * t % 1.0) < 0.5 ? 1 : -1;
             }
 
-            double x = highPass.Process(metal * 0.12 + rng.Bipolar() * 0.7);
+            var x = highPass.Process(metal * 0.12 + rng.Bipolar() * 0.7);
             buffer[first + i] += gain * Dsp.AttackDecay(t, 0.0005, decay) * band.Process(x) * 1.5;
         }
     }
@@ -59,22 +59,22 @@ public static class Instruments
     public static void Crash(double[] buffer, Rng rng, double at, double gain)
     {
         double[] ratios = [1.0, 1.483, 1.932, 2.546, 2.63, 3.897];
-        int first = Dsp.Samples(at);
-        int count = Math.Min(Dsp.Samples(2.2), buffer.Length - first);
+        var first = Dsp.Samples(at);
+        var count = Math.Min(Dsp.Samples(2.2), buffer.Length - first);
         var highPass = Biquad.HighPass(Dsp.SampleRate, 4500, 0.7);
         var shimmer = Biquad.BandPass(Dsp.SampleRate, 7500, 0.6);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
+            var t = Dsp.Time(i);
             double metal = 0;
-            foreach (double r in ratios)
+            foreach (var r in ratios)
             {
                 metal += Math.Sin(Dsp.TwoPi * r * 1120.0 * t + r);
             }
 
-            double noise = rng.Bipolar();
-            double x = highPass.Process(noise + 0.15 * metal);
-            double envelope = Dsp.AttackDecay(t, 0.001, 0.45) * 0.7 + Dsp.AttackDecay(t, 0.001, 0.05) * 0.3;
+            var noise = rng.Bipolar();
+            var x = highPass.Process(noise + 0.15 * metal);
+            var envelope = Dsp.AttackDecay(t, 0.001, 0.45) * 0.7 + Dsp.AttackDecay(t, 0.001, 0.05) * 0.3;
             buffer[first + i] += gain * envelope * (x * 0.6 + shimmer.Process(noise) * 0.4);
         }
     }
@@ -84,24 +84,24 @@ public static class Instruments
     /// <summary>Saw plus a sine an octave below, through a lowpass that opens on each note.</summary>
     public static void Bass(double[] buffer, double at, double length, int note, double gain)
     {
-        double hz = Dsp.MidiToHz(note);
-        int first = Dsp.Samples(at);
+        var hz = Dsp.MidiToHz(note);
+        var first = Dsp.Samples(at);
         const double release = 0.03;
-        int count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
+        var count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
         var filter = Biquad.LowPass(Dsp.SampleRate, 800, 1.1);
         double phase = 0;
-        double increment = hz / Dsp.SampleRate;
-        for (int i = 0; i < count; i++)
+        var increment = hz / Dsp.SampleRate;
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
+            var t = Dsp.Time(i);
             if (i % 16 == 0)
             {
                 filter.Set(FilterKind.LowPass, 380 + 1500 * Math.Exp(-t / 0.05), 1.1);
             }
 
             phase = (phase + increment) % 1.0;
-            double sub = Math.Sin(Dsp.TwoPi * phase);
-            double x = filter.Process(Dsp.Saw(phase, increment) * 0.7) + sub * 0.55;
+            var sub = Math.Sin(Dsp.TwoPi * phase);
+            var x = filter.Process(Dsp.Saw(phase, increment) * 0.7) + sub * 0.55;
             buffer[first + i] += gain * Dsp.Gate(t, 0.004, length, release) * x;
         }
     }
@@ -114,17 +114,17 @@ public static class Instruments
         double brightHz = 5200, double darkHz = 1300, double sweepTau = 0.09, double attack = 0.004, double release = 0.08)
     {
         double[] spread = [-16, -7, 0, 7, 16];
-        int first = Dsp.Samples(at);
-        int count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
+        var first = Dsp.Samples(at);
+        var count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
         if (count <= 0)
         {
             return;
         }
 
         var oscillators = new List<(double Phase, double Increment)>();
-        foreach (int note in notes)
+        foreach (var note in notes)
         {
-            foreach (double cents in spread)
+            foreach (var cents in spread)
             {
                 oscillators.Add((rng.Next(), Dsp.MidiToHz(note + cents / 100.0) / Dsp.SampleRate));
             }
@@ -133,17 +133,17 @@ public static class Instruments
         var phases = oscillators.Select(o => o.Phase).ToArray();
         var increments = oscillators.Select(o => o.Increment).ToArray();
         var filter = Biquad.LowPass(Dsp.SampleRate, brightHz, 0.9);
-        double norm = 1.0 / Math.Sqrt(phases.Length);
-        for (int i = 0; i < count; i++)
+        var norm = 1.0 / Math.Sqrt(phases.Length);
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
+            var t = Dsp.Time(i);
             if (i % 16 == 0)
             {
                 filter.Set(FilterKind.LowPass, darkHz + (brightHz - darkHz) * Math.Exp(-t / sweepTau), 0.9);
             }
 
             double sum = 0;
-            for (int o = 0; o < phases.Length; o++)
+            for (var o = 0; o < phases.Length; o++)
             {
                 phases[o] += increments[o];
                 phases[o] -= Math.Floor(phases[o]);
@@ -157,23 +157,23 @@ public static class Instruments
     /// <summary>Lead synth: a narrow pulse and a saw a few cents apart, with vibrato that comes in late.</summary>
     public static void Lead(double[] buffer, double at, double length, int note, double gain, double cutoffHz = 3600)
     {
-        double hz = Dsp.MidiToHz(note);
-        int first = Dsp.Samples(at);
+        var hz = Dsp.MidiToHz(note);
+        var first = Dsp.Samples(at);
         const double release = 0.07;
-        int count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
+        var count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
         var filter = Biquad.LowPass(Dsp.SampleRate, cutoffHz, 1.0);
         double pulsePhase = 0;
-        double sawPhase = 0.37;
-        for (int i = 0; i < count; i++)
+        var sawPhase = 0.37;
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
-            double vibrato = 1.0 + 0.006 * Dsp.SmoothStep((t - 0.18) / 0.15) * Math.Sin(Dsp.TwoPi * 5.6 * t);
-            double pulseIncrement = hz * vibrato / Dsp.SampleRate;
-            double sawIncrement = hz * 1.004 * vibrato / Dsp.SampleRate;
+            var t = Dsp.Time(i);
+            var vibrato = 1.0 + 0.006 * Dsp.SmoothStep((t - 0.18) / 0.15) * Math.Sin(Dsp.TwoPi * 5.6 * t);
+            var pulseIncrement = hz * vibrato / Dsp.SampleRate;
+            var sawIncrement = hz * 1.004 * vibrato / Dsp.SampleRate;
             pulsePhase = (pulsePhase + pulseIncrement) % 1.0;
             sawPhase = (sawPhase + sawIncrement) % 1.0;
-            double x = 0.55 * Dsp.Pulse(pulsePhase, pulseIncrement, 0.3) + 0.45 * Dsp.Saw(sawPhase, sawIncrement);
-            double accent = 1.0 + 0.35 * Math.Exp(-t / 0.05);
+            var x = 0.55 * Dsp.Pulse(pulsePhase, pulseIncrement, 0.3) + 0.45 * Dsp.Saw(sawPhase, sawIncrement);
+            var accent = 1.0 + 0.35 * Math.Exp(-t / 0.05);
             buffer[first + i] += gain * Dsp.Gate(t, 0.005, length, release) * accent * filter.Process(x);
         }
     }
@@ -181,30 +181,30 @@ public static class Instruments
     /// <summary>Brass: three saws with a scoop into the pitch and a filter that opens with the breath.</summary>
     public static void Brass(double[] buffer, double at, double length, int note, double gain, double brightness = 1.0)
     {
-        double hz = Dsp.MidiToHz(note);
-        int first = Dsp.Samples(at);
+        var hz = Dsp.MidiToHz(note);
+        var first = Dsp.Samples(at);
         const double release = 0.12;
-        int count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
+        var count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
         var filter = Biquad.LowPass(Dsp.SampleRate, 500, 1.3);
         double[] detune = [1.0, 1.0035, 0.9968];
         double[] phases = [0.0, 0.31, 0.67];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
-            double envelope = Dsp.Gate(t, 0.03, length, release);
-            double blat = Math.Exp(-t / 0.06);
+            var t = Dsp.Time(i);
+            var envelope = Dsp.Gate(t, 0.03, length, release);
+            var blat = Math.Exp(-t / 0.06);
             if (i % 16 == 0)
             {
-                double cutoff = (600 + 2600 * envelope + 2200 * blat) * brightness;
+                var cutoff = (600 + 2600 * envelope + 2200 * blat) * brightness;
                 filter.Set(FilterKind.LowPass, cutoff, 1.3);
             }
 
-            double scoop = 1.0 - 0.025 * Math.Exp(-t / 0.03);
-            double vibrato = 1.0 + 0.005 * Dsp.SmoothStep((t - 0.25) / 0.2) * Math.Sin(Dsp.TwoPi * 5.3 * t);
+            var scoop = 1.0 - 0.025 * Math.Exp(-t / 0.03);
+            var vibrato = 1.0 + 0.005 * Dsp.SmoothStep((t - 0.25) / 0.2) * Math.Sin(Dsp.TwoPi * 5.3 * t);
             double sum = 0;
-            for (int o = 0; o < 3; o++)
+            for (var o = 0; o < 3; o++)
             {
-                double increment = hz * detune[o] * scoop * vibrato / Dsp.SampleRate;
+                var increment = hz * detune[o] * scoop * vibrato / Dsp.SampleRate;
                 phases[o] = (phases[o] + increment) % 1.0;
                 sum += Dsp.Saw(phases[o], increment);
             }
@@ -216,7 +216,7 @@ public static class Instruments
     /// <summary>Glockenspiel-like bell: a few inharmonic partials, for sparkle on top of brass.</summary>
     public static void Bell(double[] buffer, double at, int note, double gain)
     {
-        double hz = Dsp.MidiToHz(note);
+        var hz = Dsp.MidiToHz(note);
         Impacts.Mode(buffer, at, hz, 0.5, gain);
         Impacts.Mode(buffer, at, hz * 2.76, 0.18, gain * 0.35);
         Impacts.Mode(buffer, at, hz * 5.40, 0.07, gain * 0.2);

@@ -34,9 +34,9 @@ public static class Music
             "E5 - - - . . C#5 E5");
 
         var bus = new Buses(song);
-        for (int bar = 0; bar < song.Bars; bar++)
+        for (var bar = 0; bar < song.Bars; bar++)
         {
-            bool fill = bar is 7 or 15;
+            var fill = bar is 7 or 15;
             Drums(bus, rng, song, bar,
                 kick: "x...x...x...x...",
                 snare: fill ? "....x...x.x.xxxx" : "....x.......x...",
@@ -48,16 +48,16 @@ public static class Music
                 Instruments.Crash(bus.Drums, rng.Fork(), song.At(bar, 0), 0.22);
             }
 
-            string chord = chords[bar];
-            int root = Song.Root(chord, 38);
+            var chord = chords[bar];
+            var root = Song.Root(chord, 38);
             int[] bassLine = [0, 0, 12, 0, 0, 12, 7, 12];
-            for (int e = 0; e < 8; e++)
+            for (var e = 0; e < 8; e++)
             {
                 Instruments.Bass(bus.Bass, song.At(bar, e * 0.5), song.BeatSeconds * 0.42, root + bassLine[e], 0.5);
             }
 
             var stab = Song.Triad(chord, 67);
-            foreach (double beat in new[] { 0.5, 1.5, 2.5, 3.5 })
+            foreach (var beat in new[] { 0.5, 1.5, 2.5, 3.5 })
             {
                 Instruments.SuperSaw(bus.Chords, rng.Fork(), song.At(bar, beat), song.BeatSeconds * 0.22, stab, 0.3);
             }
@@ -106,9 +106,9 @@ public static class Music
         const string kick = "x.....x.x.....x.";
         const string lastBarKick = "x.....x.x.......";
         var bus = new Buses(song);
-        for (int bar = 0; bar < song.Bars; bar++)
+        for (var bar = 0; bar < song.Bars; bar++)
         {
-            bool fill = bar is 7 or 15;
+            var fill = bar is 7 or 15;
             Drums(bus, rng, song, bar,
                 kick: bar == song.Bars - 1 ? lastBarKick : kick,
                 snare: fill ? "....x.....xxxxxx" : "....x.......x...",
@@ -120,16 +120,16 @@ public static class Music
                 Instruments.Crash(bus.Drums, rng.Fork(), song.At(bar, 0), 0.2);
             }
 
-            string chord = chords[bar];
-            int root = Song.Root(chord, 36);
+            var chord = chords[bar];
+            var root = Song.Root(chord, 36);
             int[] bassLine = [0, 0, 0, 0, 0, 0, 7, 12];
-            for (int e = 0; e < 8; e++)
+            for (var e = 0; e < 8; e++)
             {
                 Instruments.Bass(bus.Bass, song.At(bar, e * 0.5), song.BeatSeconds * 0.4, root + bassLine[e], 0.5);
             }
 
             var stab = Song.Triad(chord, 66);
-            foreach (double beat in new[] { 0.0, 1.5, 3.0 })
+            foreach (var beat in new[] { 0.0, 1.5, 3.0 })
             {
                 Instruments.SuperSaw(bus.Chords, rng.Fork(), song.At(bar, beat), song.BeatSeconds * 0.45, stab, 0.3,
                     brightHz: 6000, darkHz: 1500, sweepTau: 0.12);
@@ -152,9 +152,9 @@ public static class Music
         }
 
         var kickBeats = new List<double>();
-        for (int bar = 0; bar < song.Bars; bar++)
+        for (var bar = 0; bar < song.Bars; bar++)
         {
-            for (int s = 0; s < 16; s++)
+            for (var s = 0; s < 16; s++)
             {
                 if ((bar == song.Bars - 1 ? lastBarKick : kick)[s] == 'x')
                 {
@@ -169,10 +169,10 @@ public static class Music
     /// <summary>One bar of drums from sixteenth-note grids ('x' hit, 'o' open hat, '.' nothing).</summary>
     private static void Drums(Buses bus, Rng rng, Song song, int bar, string kick, string snare, string clap, string closedHat, string openHat)
     {
-        for (int s = 0; s < 16; s++)
+        for (var s = 0; s < 16; s++)
         {
-            double at = song.At(bar, s * 0.25);
-            bool onBeat = s % 4 == 0;
+            var at = song.At(bar, s * 0.25);
+            var onBeat = s % 4 == 0;
             if (kick[s] == 'x')
             {
                 Instruments.Kick(bus.Drums, rng.Fork(), at, 0.8);
@@ -180,7 +180,7 @@ public static class Music
 
             if (snare[s] == 'x')
             {
-                bool backbeat = s is 4 or 12;
+                var backbeat = s is 4 or 12;
                 Instruments.Snare(bus.Drums, rng.Fork(), at, backbeat ? 0.5 : 0.3);
             }
 
@@ -205,7 +205,7 @@ public static class Music
     private static void Arpeggio(double[] bus, Song song, int bar, int[] triad, double gain)
     {
         int[] order = [triad[0], triad[1], triad[2], triad[0] + 12, triad[2], triad[1]];
-        for (int s = 0; s < 16; s++)
+        for (var s = 0; s < 16; s++)
         {
             Instruments.Bell(bus, song.At(bar, s * 0.25), order[s % order.Length], gain * (s % 4 == 0 ? 1.0 : 0.7));
         }
@@ -227,19 +227,19 @@ public static class Music
 
         public double[] Master(IEnumerable<double> kickBeats, double duckDepth)
         {
-            int loop = song.LoopSamples;
+            var loop = song.LoopSamples;
 
             // Pump bass, chords and pad away from every kick; the curve repeats with the loop.
             var duck = new double[loop];
             Array.Fill(duck, 1.0);
-            foreach (double beat in kickBeats)
+            foreach (var beat in kickBeats)
             {
-                int start = Dsp.Samples(song.At(beat));
-                for (int i = 0; i < Dsp.Samples(song.BeatSeconds); i++)
+                var start = Dsp.Samples(song.At(beat));
+                for (var i = 0; i < Dsp.Samples(song.BeatSeconds); i++)
                 {
-                    double t = Dsp.Time(i);
-                    double dip = duckDepth * (t < 0.01 ? t / 0.01 : Math.Exp(-(t - 0.01) / (song.BeatSeconds * 0.28)));
-                    int n = (start + i) % loop;
+                    var t = Dsp.Time(i);
+                    var dip = duckDepth * (t < 0.01 ? t / 0.01 : Math.Exp(-(t - 0.01) / (song.BeatSeconds * 0.28)));
+                    var n = (start + i) % loop;
                     duck[n] = Math.Min(duck[n], 1.0 - dip);
                 }
             }
@@ -249,16 +249,16 @@ public static class Music
 
             var mix = new double[_length];
             var send = new double[_length];
-            for (int i = 0; i < _length; i++)
+            for (var i = 0; i < _length; i++)
             {
-                double pump = duck[i % loop];
-                double ducked = (Bass[i] * 0.85 + Chords[i] + Pad[i]) * pump;
+                var pump = duck[i % loop];
+                var ducked = (Bass[i] * 0.85 + Chords[i] + Pad[i]) * pump;
                 mix[i] = Drums[i] + ducked + Arp[i] + Lead[i];
                 send[i] = Drums[i] * 0.08 + Chords[i] * pump * 0.3 + Pad[i] * 0.4 + Arp[i] * 0.4 + Lead[i] * 0.35;
             }
 
             var reverb = new Reverb(Dsp.SampleRate, size: 1.2, feedback: 0.82, damping: 0.45, preDelaySeconds: 0.015);
-            for (int i = 0; i < _length; i++)
+            for (var i = 0; i < _length; i++)
             {
                 mix[i] += reverb.Process(send[i]) * 0.9;
             }

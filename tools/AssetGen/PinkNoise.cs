@@ -7,7 +7,7 @@ public sealed class PinkNoise(Rng rng)
 
     public double Next()
     {
-        double white = rng.Bipolar();
+        var white = rng.Bipolar();
         _b0 = 0.99765 * _b0 + white * 0.0990460;
         _b1 = 0.96300 * _b1 + white * 0.2965164;
         _b2 = 0.57000 * _b2 + white * 1.0526913;

@@ -39,7 +39,7 @@ public static class Program
             return 2;
         }
 
-        string soundDir = Path.Combine(args[0], "Sound");
+        var soundDir = Path.Combine(args[0], "Sound");
         Directory.CreateDirectory(soundDir);
         var only = args.Skip(1).ToHashSet(StringComparer.Ordinal);
         var unknown = only.Where(n => Assets.All(a => a.Name != n)).ToList();
@@ -60,7 +60,7 @@ public static class Program
             }
 
             var clock = Stopwatch.StartNew();
-            double[] samples = asset.Render();
+            var samples = asset.Render();
             if (!asset.Loops)
             {
                 // Loops are continuous across their seam; fading them would put a dip there.
@@ -68,7 +68,7 @@ public static class Program
             }
 
             Dsp.NormalizePeak(samples, -1.0);
-            string path = Path.Combine(soundDir, asset.Name + ".wav");
+            var path = Path.Combine(soundDir, asset.Name + ".wav");
             WavWriter.Write(path, samples, Dsp.SampleRate, ditherSeed);
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -22,7 +22,7 @@ public sealed class Reverb
 
     public Reverb(double sampleRate, double size, double feedback, double damping, double preDelaySeconds = 0.02)
     {
-        double scale = sampleRate / 44100.0 * size;
+        var scale = sampleRate / 44100.0 * size;
         _combs = CombTunings.Select(t => new double[Math.Max(1, (int)(t * scale))]).ToArray();
         _combIndex = new int[_combs.Length];
         _combFilter = new double[_combs.Length];
@@ -36,28 +36,28 @@ public sealed class Reverb
     /// <summary>The wet signal only.</summary>
     public double Process(double input)
     {
-        double delayed = _preDelay[_preDelayIndex];
+        var delayed = _preDelay[_preDelayIndex];
         _preDelay[_preDelayIndex] = input;
         _preDelayIndex = (_preDelayIndex + 1) % _preDelay.Length;
 
-        double x = delayed * 0.015;
+        var x = delayed * 0.015;
         double sum = 0;
-        for (int c = 0; c < _combs.Length; c++)
+        for (var c = 0; c < _combs.Length; c++)
         {
-            double[] line = _combs[c];
-            int i = _combIndex[c];
-            double output = line[i];
+            var line = _combs[c];
+            var i = _combIndex[c];
+            var output = line[i];
             _combFilter[c] = output * (1 - _damping) + _combFilter[c] * _damping;
             line[i] = x + _combFilter[c] * _feedback;
             _combIndex[c] = (i + 1) % line.Length;
             sum += output;
         }
 
-        for (int a = 0; a < _allpasses.Length; a++)
+        for (var a = 0; a < _allpasses.Length; a++)
         {
-            double[] line = _allpasses[a];
-            int i = _allpassIndex[a];
-            double buffered = line[i];
+            var line = _allpasses[a];
+            var i = _allpassIndex[a];
+            var buffered = line[i];
             line[i] = sum + buffered * 0.5;
             _allpassIndex[a] = (i + 1) % line.Length;
             sum = buffered - sum;
@@ -69,7 +69,7 @@ public sealed class Reverb
     /// <summary>Adds the reverb of <paramref name="buffer"/> to itself with the given wet level.</summary>
     public void ApplyInPlace(double[] buffer, double wet, double dry = 1.0)
     {
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = buffer[i] * dry + Process(buffer[i]) * wet;
         }

@@ -39,8 +39,8 @@ public sealed class Rng
 
     public double Gaussian()
     {
-        double u1 = 1.0 - Next();
-        double u2 = Next();
+        var u1 = 1.0 - Next();
+        var u2 = Next();
         return Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2);
     }
 

@@ -10,15 +10,15 @@ public static class Signals
         var sound = Dsp.Buffer(2.4);
         const double step = 0.095;
         int[] run = [67, 72, 76];                 // G4 C5 E5
-        for (int n = 0; n < run.Length; n++)
+        for (var n = 0; n < run.Length; n++)
         {
             Instruments.Brass(sound, n * step, step * 0.8, run[n], 0.5);
             Instruments.Bell(sound, n * step, run[n] + 12, 0.12);
         }
 
-        double hit = run.Length * step;
+        var hit = run.Length * step;
         const double hold = 0.85;
-        foreach (int note in new[] { 60, 64, 67, 72, 79 })  // C major, G5 on top
+        foreach (var note in new[] { 60, 64, 67, 72, 79 })  // C major, G5 on top
         {
             Instruments.Brass(sound, hit, hold, note, note == 79 ? 0.5 : 0.32, brightness: 1.2);
         }
@@ -37,16 +37,16 @@ public static class Signals
         var sound = Dsp.Buffer(3.0);
 
         // Snare roll building up to the big chord.
-        for (double t = 0.0; t < 0.5; t += 0.035)
+        for (var t = 0.0; t < 0.5; t += 0.035)
         {
             Instruments.Snare(sound, rng.Fork(), t, 0.12 + 0.25 * t);
         }
 
         double[] blasts = [0.0, 0.17, 0.34];
-        foreach (double at in blasts)
+        foreach (var at in blasts)
         {
             AirHorn(sound, rng.Fork(), at, 0.12, 0.42);
-            foreach (int note in new[] { 55, 62, 67, 71 })          // G major
+            foreach (var note in new[] { 55, 62, 67, 71 })          // G major
             {
                 Instruments.Brass(sound, at, 0.12, note, 0.26);
             }
@@ -55,14 +55,14 @@ public static class Signals
         const double big = 0.52;
         const double hold = 1.25;
         AirHorn(sound, rng.Fork(), big, hold, 0.5);
-        foreach (int note in new[] { 48, 60, 64, 67, 72, 76, 84 })  // C major, wide
+        foreach (var note in new[] { 48, 60, 64, 67, 72, 76, 84 })  // C major, wide
         {
             Instruments.Brass(sound, big, hold, note, note >= 76 ? 0.3 : 0.24, brightness: 1.3);
         }
 
         // The trumpets' flourish on top of the held chord.
         int[] flourish = [79, 81, 83, 84];
-        for (int n = 0; n < flourish.Length; n++)
+        for (var n = 0; n < flourish.Length; n++)
         {
             Instruments.Brass(sound, big + 0.55 + n * 0.08, n == flourish.Length - 1 ? 0.6 : 0.07, flourish[n], 0.22, brightness: 1.4);
         }
@@ -79,26 +79,26 @@ public static class Signals
     private static void AirHorn(double[] buffer, Rng rng, double at, double length, double gain)
     {
         double[] tones = [Dsp.MidiToHz(67), Dsp.MidiToHz(74)];
-        int first = Dsp.Samples(at);
+        var first = Dsp.Samples(at);
         const double release = 0.05;
-        int count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
+        var count = Math.Min(Dsp.Samples(length + release), buffer.Length - first);
         var body = new Biquad(FilterKind.Peaking, Dsp.SampleRate, 1400, 1.0, 8);
         var top = Biquad.LowPass(Dsp.SampleRate, 5000);
         var rasp = new SlowRandom(rng.Fork(), 40);
         double[] phases = [0.0, 0.5];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double t = Dsp.Time(i);
-            double pressure = 1.0 - 0.06 * Math.Exp(-t / 0.04);
+            var t = Dsp.Time(i);
+            var pressure = 1.0 - 0.06 * Math.Exp(-t / 0.04);
             double sum = 0;
-            for (int k = 0; k < tones.Length; k++)
+            for (var k = 0; k < tones.Length; k++)
             {
-                double increment = tones[k] * pressure * (1 + 0.002 * rasp.Next()) / Dsp.SampleRate;
+                var increment = tones[k] * pressure * (1 + 0.002 * rasp.Next()) / Dsp.SampleRate;
                 phases[k] = (phases[k] + increment) % 1.0;
                 sum += Dsp.Pulse(phases[k], increment, 0.4);
             }
 
-            double x = Math.Tanh(2.5 * sum) * 0.6;
+            var x = Math.Tanh(2.5 * sum) * 0.6;
             buffer[first + i] += gain * Dsp.Gate(t, 0.015, length, release) * top.Process(body.Process(x)) * 0.5;
         }
     }

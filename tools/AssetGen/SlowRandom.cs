@@ -17,7 +17,7 @@ public sealed class SlowRandom(Rng rng, double rateHz)
             _to = rng.Bipolar();
         }
 
-        double t = 0.5 - 0.5 * Math.Cos(Math.PI * _position);
+        var t = 0.5 - 0.5 * Math.Cos(Math.PI * _position);
         return Dsp.Lerp(_from, _to, t);
     }
 }

@@ -22,18 +22,18 @@ public sealed class Song(double bpm, int bars)
     public static IReadOnlyList<Note> Melody(params string[] bars)
     {
         var notes = new List<Note>();
-        for (int bar = 0; bar < bars.Length; bar++)
+        for (var bar = 0; bar < bars.Length; bar++)
         {
-            string[] tokens = bars[bar].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var tokens = bars[bar].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (tokens.Length != 8)
             {
                 throw new FormatException($"bar {bar + 1} has {tokens.Length} eighths, not 8: \"{bars[bar]}\"");
             }
 
-            for (int slot = 0; slot < 8; slot++)
+            for (var slot = 0; slot < 8; slot++)
             {
-                string token = tokens[slot];
-                double beat = bar * 4 + slot * 0.5;
+                var token = tokens[slot];
+                var beat = bar * 4 + slot * 0.5;
                 if (token == "-")
                 {
                     if (notes.Count == 0)
@@ -58,29 +58,29 @@ public sealed class Song(double bpm, int bars)
     public static int ParsePitch(string name)
     {
         int[] steps = [9, 11, 0, 2, 4, 5, 7];   // A B C D E F G
-        int letter = char.ToUpperInvariant(name[0]) - 'A';
+        var letter = char.ToUpperInvariant(name[0]) - 'A';
         if (letter is < 0 or > 6)
         {
             throw new FormatException($"not a note name: {name}");
         }
 
-        int index = 1;
-        int pitchClass = steps[letter];
+        var index = 1;
+        var pitchClass = steps[letter];
         while (index < name.Length && name[index] is '#' or 'b')
         {
             pitchClass += name[index] == '#' ? 1 : -1;
             index++;
         }
 
-        int octave = int.Parse(name[index..], System.Globalization.CultureInfo.InvariantCulture);
+        var octave = int.Parse(name[index..], System.Globalization.CultureInfo.InvariantCulture);
         return 12 * (octave + 1) + pitchClass;
     }
 
     /// <summary>Root (as a pitch class 0-11) and whether the chord is minor.</summary>
     public static (int Root, bool Minor) ParseChord(string symbol)
     {
-        bool minor = symbol.EndsWith('m');
-        string root = minor ? symbol[..^1] : symbol;
+        var minor = symbol.EndsWith('m');
+        var root = minor ? symbol[..^1] : symbol;
         return (ParsePitch(root + "0") - 12, minor);
     }
 
@@ -99,8 +99,8 @@ public sealed class Song(double bpm, int bars)
     /// <summary>The chord root in the octave starting at <paramref name="lowest"/>.</summary>
     public static int Root(string symbol, int lowest)
     {
-        int pc = ParseChord(symbol).Root;
-        int note = lowest + ((pc - lowest) % 12 + 12) % 12;
+        var pc = ParseChord(symbol).Root;
+        var note = lowest + ((pc - lowest) % 12 + 12) % 12;
         return note;
     }
 }

@@ -9,7 +9,7 @@ public static class WavWriter
     {
         using var stream = File.Create(path);
         using var writer = new BinaryWriter(stream, Encoding.ASCII);
-        int dataBytes = samples.Length * 2;
+        var dataBytes = samples.Length * 2;
 
         writer.Write("RIFF"u8);
         writer.Write(36 + dataBytes);
@@ -29,10 +29,10 @@ public static class WavWriter
 
         // Triangular dither keeps quiet fades and reverb tails free of quantisation buzz.
         var rng = new Rng(ditherSeed);
-        foreach (double sample in samples)
+        foreach (var sample in samples)
         {
-            double dither = (rng.Next() - rng.Next()) / 32768.0;
-            double scaled = Math.Clamp(sample + dither, -1.0, 1.0) * 32767.0;
+            var dither = (rng.Next() - rng.Next()) / 32768.0;
+            var scaled = Math.Clamp(sample + dither, -1.0, 1.0) * 32767.0;
             writer.Write((short)Math.Round(scaled));
         }
     }

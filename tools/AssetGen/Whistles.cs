@@ -40,9 +40,9 @@ public static class Whistles
     {
         const double attack = 0.018;
         const double release = 0.05;
-        int first = Dsp.Samples(start);
-        int count = Dsp.Samples(length + release);
-        double trillRate = rng.Range(27.0, 32.0);
+        var first = Dsp.Samples(start);
+        var count = Dsp.Samples(length + release);
+        var trillRate = rng.Range(27.0, 32.0);
         var rateWobble = new SlowRandom(rng.Fork(), 6.0);
         var pitchWobble = new SlowRandom(rng.Fork(), 3.0);
         var noise = rng.Fork();
@@ -50,30 +50,30 @@ public static class Whistles
         var hiss = Biquad.HighPass(Dsp.SampleRate, 5000.0);
 
         double tonePhase = 0;
-        double trillPhase = rng.Next();
-        for (int i = 0; i < count && first + i < buffer.Length; i++)
+        var trillPhase = rng.Next();
+        for (var i = 0; i < count && first + i < buffer.Length; i++)
         {
-            double t = Dsp.Time(i);
-            double envelope = Dsp.Gate(t, attack, length, release);
+            var t = Dsp.Time(i);
+            var envelope = Dsp.Gate(t, attack, length, release);
 
             // The pea starts rolling only once the pressure has built up.
-            double trillAmount = trillDepth * Dsp.SmoothStep(t / 0.06);
+            var trillAmount = trillDepth * Dsp.SmoothStep(t / 0.06);
             trillPhase += (trillRate + 4.0 * rateWobble.Next()) / Dsp.SampleRate;
-            double pea = Math.Sin(Dsp.TwoPi * trillPhase) + 0.35 * Math.Sin(2 * Dsp.TwoPi * trillPhase + 0.7);
+            var pea = Math.Sin(Dsp.TwoPi * trillPhase) + 0.35 * Math.Sin(2 * Dsp.TwoPi * trillPhase + 0.7);
 
             // Pitch sags a little on attack and when the breath runs out.
-            double attackSag = -0.045 * (1 - Dsp.SmoothStep(t / 0.05));
-            double releaseSag = t > length ? -0.05 * Dsp.Clamp01((t - length) / release) : 0;
-            double frequency = BaseFrequency * pitch
+            var attackSag = -0.045 * (1 - Dsp.SmoothStep(t / 0.05));
+            var releaseSag = t > length ? -0.05 * Dsp.Clamp01((t - length) / release) : 0;
+            var frequency = BaseFrequency * pitch
                 * (1 + attackSag + releaseSag + 0.035 * trillAmount * pea + 0.004 * pitchWobble.Next());
-            double increment = frequency / Dsp.SampleRate;
+            var increment = frequency / Dsp.SampleRate;
             tonePhase = (tonePhase + increment) % 1.0;
 
-            double chop = 1 - 0.55 * trillAmount * (0.5 + 0.5 * Math.Sin(Dsp.TwoPi * trillPhase + 1.2));
-            double tone = Math.Sin(Dsp.TwoPi * tonePhase)
+            var chop = 1 - 0.55 * trillAmount * (0.5 + 0.5 * Math.Sin(Dsp.TwoPi * trillPhase + 1.2));
+            var tone = Math.Sin(Dsp.TwoPi * tonePhase)
                 + 0.18 * Math.Sin(2 * Dsp.TwoPi * tonePhase + 0.3)
                 + 0.05 * Math.Sin(3 * Dsp.TwoPi * tonePhase + 1.1);
-            double air = breath.Process(noise.Bipolar()) * 1.6 + hiss.Process(noise.Bipolar()) * 0.012;
+            var air = breath.Process(noise.Bipolar()) * 1.6 + hiss.Process(noise.Bipolar()) * 0.012;
 
             buffer[first + i] += envelope * (tone * chop * 0.8 + air * (0.5 + 0.5 * chop));
         }

@@ -140,7 +140,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         // End-of-frame work runs before the picture is presented, so a capture reads this frame.
         rt.EndFrame();
-        int? exit = rt.QuitRequested;
+        var exit = rt.QuitRequested;
         if (exit == null && Options.QuitAfterGameSeconds is double limit && rt.Clock.GameTime >= limit)
         {
             Log.Info($"Quitting after {limit:0.###} s of game time");

@@ -13,7 +13,7 @@ public sealed class AnimationClip : IMotion
 
     public AnimationClip(string name, float length, bool loop = false)
     {
-        if (length <= 0) throw new ArgumentOutOfRangeException(nameof(length));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
         Name = name;
         Length = length;
         IsLooping = loop;

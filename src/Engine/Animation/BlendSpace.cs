@@ -80,32 +80,32 @@ public sealed class BlendSpace : IMotion
         }
     }
 
-    public float GetLength(IAnimatorParameters p)
+    public float GetLength(IAnimatorParameters parameters)
     {
-        ComputeWeights(p);
+        ComputeWeights(parameters);
         float len = 0;
-        for (var i = 0; i < _motions.Length; i++) if (_weights[i] > 0) len += _weights[i] * _motions[i].GetLength(p);
+        for (var i = 0; i < _motions.Length; i++) if (_weights[i] > 0) len += _weights[i] * _motions[i].GetLength(parameters);
         return len;
     }
 
-    public Vector3 GetRootVelocity(IAnimatorParameters p)
+    public Vector3 GetRootVelocity(IAnimatorParameters parameters)
     {
-        ComputeWeights(p);
+        ComputeWeights(parameters);
         var v = Vector3.Zero;
-        for (var i = 0; i < _motions.Length; i++) if (_weights[i] > 0) v += _weights[i] * _motions[i].GetRootVelocity(p);
+        for (var i = 0; i < _motions.Length; i++) if (_weights[i] > 0) v += _weights[i] * _motions[i].GetRootVelocity(parameters);
         return v;
     }
 
-    public void Sample(float normalizedTime, IAnimatorParameters p, Pose into)
+    public void Sample(float normalizedTime, IAnimatorParameters parameters, Pose into)
     {
-        ComputeWeights(p);
+        ComputeWeights(parameters);
         var weights = _sampleWeights;
         Array.Copy(_weights, weights, weights.Length);
         _sum.Clear();
         for (var i = 0; i < _motions.Length; i++)
         {
             if (weights[i] <= 1e-5f) continue;
-            _motions[i].Sample(normalizedTime, p, _scratch);
+            _motions[i].Sample(normalizedTime, parameters, _scratch);
             _sum.Add(_scratch, weights[i]);
         }
         _sum.WriteTo(into);

@@ -25,7 +25,7 @@ public static class HumanBones
 {
     public const int Count = 16;
 
-    public static readonly HumanBone[] All = (HumanBone[])Enum.GetValues(typeof(HumanBone));
+    public static readonly HumanBone[] All = Enum.GetValues<HumanBone>();
 
     public static HumanBone? Parent(HumanBone b) => b switch
     {

@@ -22,7 +22,7 @@ public sealed class AudioClip
             if (new string(r.ReadChars(4)) != "RIFF") return 0;
             r.ReadInt32();
             if (new string(r.ReadChars(4)) != "WAVE") return 0;
-            int byteRate = 0;
+            var byteRate = 0;
             while (f.Position + 8 <= f.Length)
             {
                 var id = new string(r.ReadChars(4));

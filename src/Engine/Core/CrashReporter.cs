@@ -37,7 +37,7 @@ public sealed class CrashReporter : IDisposable
     public string? LastReport { get; private set; }
 
     private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e) =>
-        Report(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()), "an unhandled exception on " + ThreadName());
+        Report(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), "an unhandled exception on " + ThreadName());
 
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
     {

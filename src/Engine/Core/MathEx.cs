@@ -30,9 +30,9 @@ public static class MathEx
     {
         var m = Matrix4x4.CreateFromQuaternion(q);
         // Row-vector convention: rows of m are the rotated basis axes.
-        float sx = -m.M32;
+        var sx = -m.M32;
         sx = Clamp(sx, -1f, 1f);
-        float x = MathF.Asin(sx);
+        var x = MathF.Asin(sx);
         float y, z;
         if (MathF.Abs(sx) < 0.9999f)
         {

@@ -135,7 +135,7 @@ public sealed class PrefsStore
     private string? PutAside(string path, string damage, int recovered)
     {
         var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string? moved = aside;
+        var moved = aside;
         try
         {
             if (Directory.Exists(path))

@@ -73,7 +73,7 @@ public sealed class Routines
         {
             if (r.IsDone) continue;
             if (r.Owner.IsDestroyed || !r.Owner.GameObject.ActiveInHierarchy) { Stop(r); continue; }
-            bool ready = r.Waiting switch
+            var ready = r.Waiting switch
             {
                 WaitForEndOfFrame => endOfFrame,
                 WaitForSeconds => !endOfFrame && _clock.GameTime + 1e-9 >= r.WaitUntil,

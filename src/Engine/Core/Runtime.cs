@@ -228,7 +228,7 @@ public sealed class Runtime : IDisposable
         Activate(c);
     }
 
-    private void Activate(Component c)
+    private static void Activate(Component c)
     {
         if (!c.Awoken)
         {
@@ -242,7 +242,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    internal void OnObjectDeactivated(Component c)
+    internal static void OnObjectDeactivated(Component c)
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;

@@ -74,14 +74,14 @@ public abstract class Collider : Component
 public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
-    protected override RigidBodyShape CreateShape(Vector3 s) => new SphereShape(Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    protected override RigidBodyShape CreateShape(Vector3 lossyScale) => new SphereShape(Radius * MathF.Max(lossyScale.X, MathF.Max(lossyScale.Y, lossyScale.Z)));
 }
 
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
-    protected override RigidBodyShape CreateShape(Vector3 s) =>
-        new BoxShape(MathF.Max(1e-3f, MathF.Abs(Size.X * s.X)), MathF.Max(1e-3f, MathF.Abs(Size.Y * s.Y)), MathF.Max(1e-3f, MathF.Abs(Size.Z * s.Z)));
+    protected override RigidBodyShape CreateShape(Vector3 lossyScale) =>
+        new BoxShape(MathF.Max(1e-3f, MathF.Abs(Size.X * lossyScale.X)), MathF.Max(1e-3f, MathF.Abs(Size.Y * lossyScale.Y)), MathF.Max(1e-3f, MathF.Abs(Size.Z * lossyScale.Z)));
 }
 
 /// <summary>A capsule along the local y axis; <see cref="Height"/> includes the two caps.</summary>
@@ -89,10 +89,10 @@ public sealed class CapsuleCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
-    protected override RigidBodyShape CreateShape(Vector3 s)
+    protected override RigidBodyShape CreateShape(Vector3 lossyScale)
     {
-        var r = Radius * MathF.Max(s.X, s.Z);
-        var h = Height * s.Y;
+        var r = Radius * MathF.Max(lossyScale.X, lossyScale.Z);
+        var h = Height * lossyScale.Y;
         return new CapsuleShape(r, MathF.Max(1e-3f, h - 2 * r));
     }
 }
@@ -102,5 +102,5 @@ public sealed class CylinderCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
-    protected override RigidBodyShape CreateShape(Vector3 s) => new CylinderShape(Height * s.Y, Radius * MathF.Max(s.X, s.Z));
+    protected override RigidBodyShape CreateShape(Vector3 lossyScale) => new CylinderShape(Height * lossyScale.Y, Radius * MathF.Max(lossyScale.X, lossyScale.Z));
 }

@@ -7,7 +7,7 @@ namespace Pentaro.Engine;
 /// <see cref="IsDone"/> is true the results are fixed and may be read on the main thread.
 /// A failed request (network error, time-out, non-2xx status, too large) has no bytes and no text.
 /// </summary>
-public sealed class HttpDownload : IYieldCondition
+public sealed class HttpDownload : IYieldCondition, IDisposable
 {
     private readonly CancellationTokenSource _cancel = new();
     private volatile bool _done;
@@ -32,7 +32,18 @@ public sealed class HttpDownload : IYieldCondition
     internal CancellationToken CancelToken => _cancel.Token;
 
     /// <summary>Gives up on the request; it then finishes as failed.</summary>
-    public void Cancel() => _cancel.Cancel();
+    public void Cancel()
+    {
+        if (!_done) _cancel.Cancel();
+    }
+
+    /// <summary>Gives up on a request still running; a finished one frees its cancellation source.</summary>
+    public void Dispose()
+    {
+        // The request's own task still reads the token until it finishes.
+        if (!_done) _cancel.Cancel();
+        else _cancel.Dispose();
+    }
 
     /// <summary>Decodes the downloaded PNG or JPEG into <paramref name="texture"/> (which takes its size) on this thread.</summary>
     public bool LoadImageInto(Texture2D texture, int maxSide = DecodedImage.DefaultMaxSide) =>
@@ -60,7 +71,7 @@ public sealed class HttpDownload : IYieldCondition
 
     private static string Decode(byte[] body, string? charset)
     {
-        Encoding encoding = Encoding.UTF8;
+        var encoding = Encoding.UTF8;
         if (!string.IsNullOrWhiteSpace(charset))
         {
             try { encoding = Encoding.GetEncoding(charset.Trim('"', ' ')); }

@@ -49,7 +49,7 @@ public static class PngWriter
             {
                 var row = pixels.Slice(y * stride, stride);
                 var best = 0;
-                long bestScore = long.MaxValue;
+                var bestScore = long.MaxValue;
                 for (var f = 0; f < 5; f++)
                 {
                     var score = Filter(f, row, previous, channels, candidates[f]);
@@ -70,9 +70,9 @@ public static class PngWriter
         long score = 0;
         for (var i = 0; i < row.Length; i++)
         {
-            int a = i >= bpp ? row[i - bpp] : 0;
+            var a = i >= bpp ? row[i - bpp] : 0;
             int b = up[i];
-            int c = i >= bpp ? up[i - bpp] : 0;
+            var c = i >= bpp ? up[i - bpp] : 0;
             var predicted = type switch
             {
                 1 => a,

@@ -20,19 +20,19 @@ public sealed class Label : UiElement
     /// <summary>Shrink a line that is wider than the element until it fits.</summary>
     public bool ShrinkToFit { get; set; }
 
-    public override void DrawUi(IPainter2D p)
+    public override void DrawUi(IPainter2D painter)
     {
         if (string.IsNullOrEmpty(Text)) return;
         var face = FontFace.NeedsJapanese(Text) ? FontFace.Japanese : FontFace.Get(Font);
         var r = ScreenRect;
         var size = FontSize * PixelScale;
-        var lines = Wrap ? WrapLines(p, face, Text, size, r.Width) : Text.Split('\n').ToList();
+        var lines = Wrap ? WrapLines(painter, face, Text, size, r.Width) : Text.Split('\n').ToList();
         var lineH = size * 1.15f;
         var y = r.Y + (r.Height - lineH * lines.Count) / 2 + (lineH - size) / 2;
         foreach (var line in lines)
         {
             var lineSize = size;
-            var w = p.MeasureText(face, line, lineSize).X;
+            var w = painter.MeasureText(face, line, lineSize).X;
             if (ShrinkToFit && w > r.Width && w > 0)
             {
                 lineSize = size * r.Width / w;
@@ -45,8 +45,8 @@ public sealed class Label : UiElement
                 _ => r.X + (r.Width - w) / 2,
             };
             var ly = y + (size - lineSize) / 2;
-            if (ShadowColor is Color sc) p.DrawText(face, line, new Vector2(x + lineSize * 0.06f, ly + lineSize * 0.08f), lineSize, sc);
-            p.DrawText(face, line, new Vector2(x, ly), lineSize, Color);
+            if (ShadowColor is Color sc) painter.DrawText(face, line, new Vector2(x + lineSize * 0.06f, ly + lineSize * 0.08f), lineSize, sc);
+            painter.DrawText(face, line, new Vector2(x, ly), lineSize, Color);
             y += lineH;
         }
     }

@@ -12,14 +12,14 @@ public sealed class Panel : UiElement
     public Color? ShadowColor { get; set; }
     public float ShadowOffset { get; set; } = 6;
 
-    public override void DrawUi(IPainter2D p)
+    public override void DrawUi(IPainter2D painter)
     {
         var r = ScreenRect;
         var k = PixelScale;
         if (ShadowColor is Color sc)
-            p.FillRect(new RectF(r.X + ShadowOffset * k * 0.5f, r.Y + ShadowOffset * k, r.Width, r.Height), sc, CornerRadius * k);
-        if (BottomColor is Color bottom) p.FillGradient(r, Color, bottom);
-        else p.FillRect(r, Color, CornerRadius * k);
-        if (BorderColor is Color bc) p.StrokeRect(r, bc, MathF.Max(1, BorderWidth * k), CornerRadius * k);
+            painter.FillRect(new RectF(r.X + ShadowOffset * k * 0.5f, r.Y + ShadowOffset * k, r.Width, r.Height), sc, CornerRadius * k);
+        if (BottomColor is Color bottom) painter.FillGradient(r, Color, bottom);
+        else painter.FillRect(r, Color, CornerRadius * k);
+        if (BorderColor is Color bc) painter.StrokeRect(r, bc, MathF.Max(1, BorderWidth * k), CornerRadius * k);
     }
 }

@@ -25,7 +25,7 @@ public sealed class SpriteWidget : UiElement
 
     public Sprite? CurrentSprite => Sprite ?? SpriteAtlas.Get(SpriteName);
 
-    public override void DrawUi(IPainter2D p)
+    public override void DrawUi(IPainter2D painter)
     {
         var s = CurrentSprite;
         if (s == null) return;
@@ -34,10 +34,10 @@ public sealed class SpriteWidget : UiElement
         if (PreserveAspect) r = Fit(r, s.Aspect);
         else if (Cover) src = Crop(src, r.Width / MathF.Max(1e-3f, r.Height));
         var k = PixelScale;
-        if (ShadowColor is Color shadow) DrawSoftShadow(p, r, shadow, ShadowOffset * k, CornerRadius * k);
-        p.DrawTexture(s.Texture, src, r, Color, Rotation);
-        if (BorderColor is Color border) p.StrokeRect(r, border, MathF.Max(1, BorderWidth * k), CornerRadius * k);
-        if (!string.IsNullOrEmpty(s.Caption)) DrawCaption(p, s, r, Color);
+        if (ShadowColor is Color shadow) DrawSoftShadow(painter, r, shadow, ShadowOffset * k, CornerRadius * k);
+        painter.DrawTexture(s.Texture, src, r, Color, Rotation);
+        if (BorderColor is Color border) painter.StrokeRect(r, border, MathF.Max(1, BorderWidth * k), CornerRadius * k);
+        if (!string.IsNullOrEmpty(s.Caption)) DrawCaption(painter, s, r, Color);
     }
 
     private static RectF Fit(RectF r, float aspect)

@@ -41,7 +41,7 @@ public static class MatchTextures
             {
                 var theta = 2 * MathF.PI * (px + 0.5f) / width;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(theta), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(theta));
-                int best = 0; float d1 = -2, d2 = -2;
+                var best = 0; float d1 = -2, d2 = -2;
                 for (var i = 0; i < centres.Length; i++)
                 {
                     var d = Vector3.Dot(n, centres[i]);

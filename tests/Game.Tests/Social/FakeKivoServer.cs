@@ -90,7 +90,7 @@ public sealed class FakeKivoServer : IDisposable
             var request = new Request(raw, path, query);
             Requests.Enqueue(request);
 
-            int status = 200;
+            var status = 200;
             byte[] body;
             if (path == "/kivo.php" && request.Action == "campaign")
             {
