@@ -48,23 +48,23 @@ public sealed class KivoOptionsValidator : IValidateOptions<KivoOptions>
     // The message never repeats the connection string: it may hold a password.
     private static void CheckPostgres(string connection, List<string> failures)
     {
-        const string Key = "ConnectionStrings:Kivo (--postgres)";
+        const string key = "ConnectionStrings:Kivo (--postgres)";
         if (string.IsNullOrWhiteSpace(connection))
         {
-            failures.Add($"{Key} is empty; leave it out to use SQLite");
+            failures.Add($"{key} is empty; leave it out to use SQLite");
             return;
         }
         try
         {
             var builder = new NpgsqlConnectionStringBuilder(connection);
             if (string.IsNullOrWhiteSpace(builder.Host))
-                failures.Add($"{Key} needs a Host");
+                failures.Add($"{key} needs a Host");
             if (string.IsNullOrWhiteSpace(builder.Database))
-                failures.Add($"{Key} needs a Database");
+                failures.Add($"{key} needs a Database");
         }
         catch (ArgumentException)
         {
-            failures.Add($"{Key} is not a valid PostgreSQL connection string");
+            failures.Add($"{key} is not a valid PostgreSQL connection string");
         }
     }
 }

@@ -30,9 +30,9 @@ public static class PlayerIdentity
     public static string? BearerToken(HttpContext context)
     {
         var header = context.Request.Headers.Authorization.ToString();
-        const string Prefix = "Bearer ";
-        if (!header.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase)) return null;
-        var token = header[Prefix.Length..].Trim();
+        const string prefix = "Bearer ";
+        if (!header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return null;
+        var token = header[prefix.Length..].Trim();
         return IsToken(token) ? token : null;
     }
 }
