@@ -9,6 +9,11 @@ public sealed class CommandLineTests
     [InlineData("--seed")]
     [InlineData("--team", "32")]
     [InlineData("--team", "-1")]
+    [InlineData("--skill", "1.5")]
+    [InlineData("--skill", "-0.1")]
+    [InlineData("--skill", "half")]
+    [InlineData("--skill", "NaN")]
+    [InlineData("--skill")]
     [InlineData("--lang", "Klingon")]
     [InlineData("--quit-after", "-3")]
     [InlineData("--quit-after", "soon")]
@@ -38,7 +43,7 @@ public sealed class CommandLineTests
         var run = game.RunWithoutDisplay();
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--version" })
+        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--skill", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--version" })
             Assert.Contains(option, run.Output);
     }
 

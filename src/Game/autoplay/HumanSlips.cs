@@ -23,10 +23,10 @@ public sealed class HumanSlips
     public bool Perfect => Skill >= 1;
 
     /// <summary>Sideways miss of the aim at the goal line, in metres.</summary>
-    public float AimMetres() => Perfect ? 0f : (float)(Normal() * 1.4 * Error);
+    public float AimMetres() => Perfect ? 0f : (float)(Normal() * 2.0 * Error);
 
     /// <summary>How much harder or softer the upward drag is than meant: the lift scales with it.</summary>
-    public float LiftScale() => Perfect ? 1f : (float)Math.Clamp(1 + Normal() * 0.35 * Error, 0.4, 1.9);
+    public float LiftScale() => Perfect ? 1f : (float)Math.Clamp(1 + Normal() * 0.45 * Error, 0.4, 2.0);
 
     /// <summary>Frames the finger waits after the kick before it starts the bend it meant.</summary>
     public int BendDelayFrames() => Perfect ? 0 : (int)Math.Round(_random.NextDouble() * 14 * Error);
