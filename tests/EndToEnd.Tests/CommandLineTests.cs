@@ -61,6 +61,20 @@ public sealed class CommandLineTests
         Assert.Empty(Directory.GetFileSystemEntries(game.Root));
     }
 
+    [Theory]
+    [InlineData("--skill", "0.4")]
+    [InlineData("--skill=0.4")]
+    public void ASkillBelowOneReachesTheBotAndItsShotsSlip(params string[] skill)
+    {
+        using var game = new GameProcess().Args([.. skill, "--headless", "--autoplay", "--seed", "3", "--quit-after", "20"]);
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("AUTOPLAY (--autoplay): the bot plays team", run.Output);
+        Assert.Contains(", seed 3, skill 0.4", run.Output);
+        Assert.Contains("AUTOPLAY SLIP 1 aim ", run.Output);
+    }
+
     [Fact]
     public void HeadlessRunsWithoutADisplayAndQuitsAfterTheGameTime()
     {
