@@ -1,9 +1,14 @@
 #!/usr/bin/env bash
-# Restores, builds and runs every test project. The window tests (tests/EndToEnd.Tests) need
-# xvfb-run, xdotool and ImageMagick; they run after the others, on their own, because real
+# Restores, builds, checks the formatting and runs every test project. The window tests
+# (tests/EndToEnd.Tests) need xvfb-run, xdotool and ImageMagick; they run after the others, on their own, because real
 # input into a window is timing-sensitive on a busy machine.
 set -euo pipefail
 cd "$(dirname "$0")"
 dotnet build Pentaro.slnx -nologo -v q
+# Layout, code style and the analyzers' fixes (about half a minute; the build above has restored).
+if ! dotnet format Pentaro.slnx --verify-no-changes --no-restore -v q; then
+  echo "test.sh: the code is not formatted; run: dotnet format Pentaro.slnx" >&2
+  exit 1
+fi
 dotnet test Pentaro.slnx --no-build --filter "FullyQualifiedName!~Pentaro.EndToEnd.Tests" "$@"
 dotnet test tests/EndToEnd.Tests --no-build "$@"

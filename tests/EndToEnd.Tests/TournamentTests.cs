@@ -74,13 +74,13 @@ public sealed partial class TournamentTests
         Assert.Equal("", run.Errors.Trim());
     }
 
-    private static void AssertFlowInOrder(IReadOnlyList<string> log, params string[] prefixes)
+    private static void AssertFlowInOrder(string[] log, params string[] prefixes)
     {
         var at = -1;
         foreach (var prefix in prefixes)
         {
             var next = -1;
-            for (var i = at + 1; i < log.Count; i++)
+            for (var i = at + 1; i < log.Length; i++)
                 if (log[i].StartsWith(prefix, StringComparison.Ordinal)) { next = i; break; }
             Assert.True(next > at, $"\"{prefix}\" does not follow \"{(at >= 0 ? log[at] : "the start")}\" in the log");
             at = next;

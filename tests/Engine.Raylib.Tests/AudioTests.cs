@@ -95,7 +95,7 @@ public sealed class AudioTests : IDisposable
         v.Dispose();
     }
 
-    private static void WaitUntil(Func<bool> done, IAudioDevice device, double maxSeconds = 3)
+    private static void WaitUntil(Func<bool> done, RaylibAudioDevice device, double maxSeconds = 3)
     {
         var until = DateTime.UtcNow.AddSeconds(maxSeconds);
         while (!done() && DateTime.UtcNow < until)

@@ -44,7 +44,7 @@ internal static class Display
         if (!OperatingSystem.IsWindows()) _ = setenv(name, value, 1);
     }
 
-    [DllImport("libc", EntryPoint = "setenv")]
+    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int setenv(string name, string value, int overwrite);
 
     private static string? Which(string tool)

@@ -57,7 +57,7 @@ public abstract partial class QueueContract(ITestOutputHelper output) : IAsyncLi
             var killed = new List<(WorkerProcess Worker, long Job)>();
             foreach (var victim in workers.Take(3))
             {
-                await WaitAsync(() => Regex.Matches(victim.Log, "CPU s").Count >= 3, TimeSpan.FromSeconds(60), "a worker never finished a job");
+                await WaitAsync(() => Regex.Count(victim.Log, "CPU s") >= 3, TimeSpan.FromSeconds(60), "a worker never finished a job");
                 victim.Kill();
                 var held = (await server.Store.GetJobsAsync()).Where(j => j.LeaseOwner?.EndsWith("/" + victim.Id, StringComparison.Ordinal) == true).ToList();
                 if (held.Count == 0) continue;

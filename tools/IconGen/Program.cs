@@ -18,7 +18,7 @@ foreach (var a in args.Skip(1))
     }
     sizes.Add(s);
 }
-if (sizes.Count == 0) sizes.AddRange(new[] { 256, 512 });
+if (sizes.Count == 0) sizes.AddRange([256, 512]);
 Directory.CreateDirectory(args[0]);
 foreach (var size in sizes)
 {

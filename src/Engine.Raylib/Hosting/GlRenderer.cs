@@ -39,7 +39,7 @@ public static class GlRenderer
         "Microsoft Basic Render", "Apple Software Renderer",
     };
 
-    private static IEnumerable<string> LibraryNames()
+    private static string[] LibraryNames()
     {
         if (OperatingSystem.IsWindows()) return new[] { "opengl32.dll" };
         if (OperatingSystem.IsMacOS()) return new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" };

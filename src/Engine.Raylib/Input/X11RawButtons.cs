@@ -35,7 +35,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             if (display == IntPtr.Zero) return null;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || !AskVersion(display))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             var bits = stackalloc byte[3];
@@ -43,8 +43,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
             bits[XIRawButtonRelease >> 3] |= 1 << (XIRawButtonRelease & 7);
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             return new X11RawButtons(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -67,7 +67,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         var ev = stackalloc byte[EventSize];
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, ev);
+            _ = XNextEvent(_display, ev);
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
             if (XGetEventData(_display, cookie) == 0) continue;
@@ -87,7 +87,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

@@ -111,7 +111,7 @@ internal sealed class FontCache : IDisposable
                 else
                 {
                     f.Data = bytes;
-                    f.Extension = System.IO.Path.GetExtension(path).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
+                    f.Extension = string.Equals(System.IO.Path.GetExtension(path), ".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
                 }
             }
             catch (IOException) { }

@@ -31,18 +31,21 @@ public static class Easing
     public static float InOutCirc(float t) =>
         t < 0.5f ? (1 - MathF.Sqrt(1 - 4 * t * t)) / 2 : (MathF.Sqrt(1 - (2 * t - 2) * (2 * t - 2)) + 1) / 2;
 
-    /// <summary>The easing kinds by number: 0 linear, then in/out/in-out for quad, cubic, quart, quint, sine, expo and circ.</summary>
-    public static Func<float, float> ByKind(int kind) => kind switch
+    private static readonly Func<float, float>[] Kinds =
     {
-        1 => InQuad, 2 => OutQuad, 3 => InOutQuad,
-        4 => InCubic, 5 => OutCubic, 6 => InOutCubic,
-        7 => InQuart, 8 => OutQuart, 9 => InOutQuart,
-        10 => InQuint, 11 => OutQuint, 12 => InOutQuint,
-        13 => InSine, 14 => OutSine, 15 => InOutSine,
-        16 => InExpo, 17 => OutExpo, 18 => InOutExpo,
-        19 => InCirc, 20 => OutCirc, 21 => InOutCirc,
-        _ => Linear,
+        Linear,
+        InQuad, OutQuad, InOutQuad,
+        InCubic, OutCubic, InOutCubic,
+        InQuart, OutQuart, InOutQuart,
+        InQuint, OutQuint, InOutQuint,
+        InSine, OutSine, InOutSine,
+        InExpo, OutExpo, InOutExpo,
+        InCirc, OutCirc, InOutCirc,
     };
+
+    /// <summary>The easing kinds by number: 0 linear, then in/out/in-out for quad, cubic, quart, quint, sine, expo and circ.
+    /// Any other number is linear.</summary>
+    public static Func<float, float> ByKind(int kind) => kind > 0 && kind < Kinds.Length ? Kinds[kind] : Linear;
 
     /// <summary>Penner form: start + distance × eased(elapsed / duration).</summary>
     public static float Apply(int kind, float start, float distance, float elapsed, float duration) =>

@@ -17,6 +17,9 @@ public static class FlagTable
     private static Color C(uint rgb) => Color.FromHex(rgb);
     private static readonly Color White = Color.White;
     private static readonly Color Black = C(0x101010);
+    private static readonly float[] EcuadorBands = { 2f, 1f, 1f };
+    private static readonly float[] PortugalBands = { 2f, 3f };
+    private static readonly float[] SpainBands = { 1f, 2f, 1f };
 
     public static readonly IReadOnlyList<FlagDef> Flags = new FlagDef[]
     {
@@ -215,7 +218,7 @@ public static class FlagTable
 
     private static List<Shape> Ecuador()
     {
-        var l = HBandsWeighted(new[] { 2f, 1f, 1f }, C(0xFFD100), C(0x0072CE), C(0xEF3340));
+        var l = HBandsWeighted(EcuadorBands, C(0xFFD100), C(0x0072CE), C(0xEF3340));
         l.Add(Ellipse(0.75f, 0.5f, 0.11f, 0.15f, C(0x6B4A2B)));
         l.Add(Ellipse(0.75f, 0.5f, 0.085f, 0.125f, C(0x8FD3F5)));
         l.Add(Ellipse(0.75f, 0.56f, 0.085f, 0.065f, C(0x2E8B57)).Clip(0.6f, 0.52f, 0.9f, 0.7f));
@@ -280,7 +283,7 @@ public static class FlagTable
     {
         var gold = C(0xFFE900);
         var red = C(0xFF0000);
-        var l = VBandsWeighted(new[] { 2f, 3f }, C(0x006600), red);
+        var l = VBandsWeighted(PortugalBands, C(0x006600), red);
         const float cx = 0.6f, cy = 0.5f;
         l.Add(Ring(cx, cy, 0.17f, 0.205f, gold));
         l.Add(Ring(cx, cy + 0.25f, 0.3f, 0.325f, gold).And(Disc(cx, cy, 0.18f, gold)));
@@ -342,7 +345,7 @@ public static class FlagTable
     {
         var red = C(0xAA151B);
         var gold = C(0xF1BF00);
-        var l = HBandsWeighted(new[] { 1f, 2f, 1f }, red, gold, red);
+        var l = HBandsWeighted(SpainBands, red, gold, red);
         l.Add(Rect(0.36f, 0.36f, 0.385f, 0.66f, C(0xC8C8C8)));
         l.Add(Rect(0.615f, 0.36f, 0.64f, 0.66f, C(0xC8C8C8)));
         l.Add(RoundRect(0.41f, 0.4f, 0.59f, 0.66f, 0.07f, red));

@@ -109,7 +109,7 @@ public static class GameAssets
 
     /// <param name="splashDrawn">Given the splash's pictures (backdrop, ball, title and "loading" images of
     /// every language) as soon as they are drawn, before the rest.</param>
-    private static IReadOnlyList<Sprite> Build(Action<IReadOnlyList<Sprite>>? splashDrawn, bool deferPixels)
+    private static List<Sprite> Build(Action<IReadOnlyList<Sprite>>? splashDrawn, bool deferPixels)
     {
         var splash = new List<Job>
         {
@@ -184,7 +184,10 @@ public static class GameAssets
     private static Sprite Logo(string name, LanguageImages.Texts t, IReadOnlyList<Sprite> art) =>
         Find(art, "logo") with
         {
-            Name = name, Caption = t.Title, CaptionSubScale = 0.36f, CaptionShadow = Color.FromBytes(0, 0, 0, 120),
+            Name = name,
+            Caption = t.Title,
+            CaptionSubScale = 0.36f,
+            CaptionShadow = Color.FromBytes(0, 0, 0, 120),
             CaptionBox = new RectF(0.37f, 0.17f, 0.57f, 0.64f),
         };
 

@@ -9,7 +9,7 @@ namespace Pentaro.Game.Autoplay;
 /// A demo leaves no trace: while it plays, preferences are a scratch copy that is never saved, and
 /// the share sheet, the leaderboard, the browser and the network are stand-ins that reach nobody.
 /// </summary>
-public sealed class AttractMode
+public sealed class AttractMode : IDisposable
 {
     public const double IdleSecondsBeforeStart = 60;
 
@@ -22,6 +22,12 @@ public sealed class AttractMode
     {
         _runtime = runtime;
         _seed = seed;
+    }
+
+    public void Dispose()
+    {
+        _sandbox?.Dispose();
+        _sandbox = null;
     }
 
     /// <summary>The bot while attract mode plays, else null.</summary>

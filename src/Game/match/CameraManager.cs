@@ -75,7 +75,7 @@ public sealed class CameraManager : Component
         EventReset();
     }
 
-    private Vector3 BallPosition => Shoot.share?.Transform.Position ?? Vector3.Zero;
+    private static Vector3 BallPosition => Shoot.share?.Transform.Position ?? Vector3.Zero;
 
     /// <summary>Main camera 5 units behind the ball on the line from the goal centre, back camera beyond the goal.</summary>
     public void resetPosition()

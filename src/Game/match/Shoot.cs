@@ -203,7 +203,7 @@ public class Shoot : Component
         Log.Info("mouseBegin");
     }
 
-    public void mouseEnd() => Log.Info("mouseEnd");
+    public static void mouseEnd() => Log.Info("mouseEnd");
 
     private void EndSwipe()
     {

@@ -190,7 +190,7 @@ public class ShootAI : Shoot
 
     /// <summary>The point of the sampled curve where it passes the depth <paramref name="z"/>, between the first
     /// sample short of it and the sample before.</summary>
-    public Vector3 findPointInPathAtZ(int ease, Vector3[] points, int slide, float z)
+    public static Vector3 findPointInPathAtZ(int ease, Vector3[] points, int slide, float z)
     {
         var samples = SampleCurve(ease, points, slide);
         for (var j = 1; j < samples.Length; j++)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Pentaro.Engine;
 
@@ -266,9 +267,8 @@ public sealed class SimpleMatchLogic : Component
         if (_flag2 != null) _flag2.SpriteName = match.team2.flag ?? "";
         if (_matchLine != null)
         {
-            var mm = m_MainManager!;
-            _matchLine.Text = mm.LimitString(match.team1.name) + "  " + match.team1_goal.ToString(CultureInfo.InvariantCulture) + "-"
-                + match.team2_goal.ToString(CultureInfo.InvariantCulture) + "  " + mm.LimitString(match.team2.name);
+            _matchLine.Text = MainManager.LimitString(match.team1.name) + "  " + match.team1_goal.ToString(CultureInfo.InvariantCulture) + "-"
+                + match.team2_goal.ToString(CultureInfo.InvariantCulture) + "  " + MainManager.LimitString(match.team2.name);
         }
     }
 
@@ -288,6 +288,7 @@ public sealed class SimpleMatchLogic : Component
 
     public void HideSaved() => m_Saved?.SetActive(false);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "one of the match's show and hide calls on the component, beside HideMissed")]
     public void ShowMissed() { }
 
     public void HideMissed() => m_Missed?.SetActive(false);

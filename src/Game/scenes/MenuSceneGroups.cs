@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pentaro.Engine;
 using static Pentaro.Game.MenuSceneKit;
 
@@ -22,7 +23,7 @@ public static partial class MenuScene
         for (var r = 1; r <= 4; r++)
         {
             var row = Card("Row" + r, table.GameObject, V(0, -80 + (r - 1) * 62), V(820, 56), MainManager.RowColor, 12, shadow: false);
-            Text("Rank" + r, row.GameObject, r.ToString(), V(-388, 0), V(30, 40), 22, "Display", TextMuted);
+            Text("Rank" + r, row.GameObject, r.ToString(CultureInfo.InvariantCulture), V(-388, 0), V(30, 40), 22, "Display", TextMuted);
             Flag("Flag" + r, row.GameObject, GameAssets.FlagNames[r - 1], V(-330, 0), V(66, 44));
             Text("Label - Team" + r, row.GameObject, "", V(-150, 0), V(280, 40), 25, "Body", TextNormal, TextAlign.Left);
             foreach (var (name, _, x) in TableColumns)

@@ -44,7 +44,7 @@ public class ConfettiEffect : UiElement
         }
     }
 
-    public override void DrawUi(IPainter2D p)
+    public override void DrawUi(IPainter2D painter)
     {
         var r = ScreenRect;
         var k = PixelScale;
@@ -52,7 +52,7 @@ public class ConfettiEffect : UiElement
         {
             var w = 14 * k * b.Size * MathF.Abs(MathF.Cos(b.Phase));
             var h = 8 * k * b.Size;
-            p.FillRect(new RectF(r.X + b.P.X * r.Width - w / 2, r.Y + b.P.Y * r.Height - h / 2, MathF.Max(1, w), h), b.C);
+            painter.FillRect(new RectF(r.X + b.P.X * r.Width - w / 2, r.Y + b.P.Y * r.Height - h / 2, MathF.Max(1, w), h), b.C);
         }
     }
 }

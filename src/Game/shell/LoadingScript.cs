@@ -30,13 +30,15 @@ public class LoadingScript : Component
         }
     }
 
+    private static readonly string[] SplashPictures = { "Backdrop", "title", "loading", "Loading Ball" };
+
     /// <summary>
     /// The splash's pictures may still be being drawn when it first shows: they come in together once
     /// they are, and never on the first frame, so a start always opens on the same picture.
     /// </summary>
-    private IEnumerator ShowPicturesWhenDrawn()
+    private static IEnumerator ShowPicturesWhenDrawn()
     {
-        var pictures = new[] { "Backdrop", "title", "loading", "Loading Ball" }
+        var pictures = SplashPictures
             .Select(SceneLookup.Find).OfType<GameObject>().ToList();
         foreach (var p in pictures) p.SetActive(false);
         yield return null;

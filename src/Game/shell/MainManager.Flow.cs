@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 using Types;
 
@@ -181,6 +182,7 @@ public partial class MainManager
         Invoke(nameof(LoadGame), 1f);
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "called by name through Invoke, which looks for an instance method")]
     public void LoadGame() => SceneManager.LoadSceneAsync("Game");
 
     public void GameOver(bool win)

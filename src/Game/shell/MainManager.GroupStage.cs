@@ -26,7 +26,7 @@ public partial class MainManager
     }
 
     /// <summary>Bubble sort by value, highest first; equal values keep their previous order.</summary>
-    public void SortGroup(Group group) => GroupTable.Sort(group);
+    public static void SortGroup(Group group) => GroupTable.Sort(group);
 
     /// <summary>Simulates the current matchday's fixtures other than the player's, then sorts every group.</summary>
     public void PlayOtherTeams()

@@ -215,5 +215,5 @@ public partial class MainManager
     }
 
     /// <summary>Team names of 10 or more characters are shown as their first 9 characters and ".".</summary>
-    public string LimitString(string value) => MatchText.Limit(value);
+    public static string LimitString(string value) => MatchText.Limit(value);
 }

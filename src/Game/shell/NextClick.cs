@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -9,6 +10,7 @@ public class NextClick : Component
 
     protected override void Start() => m_MainManager = MainManager.Instance;
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "a button's click handler, called on the component the button belongs to")]
     public void OnClick()
     {
         Log.Info("NextClick");

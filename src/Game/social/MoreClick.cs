@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -5,6 +6,7 @@ namespace Pentaro.Game;
 /// <summary>The more-games button: the publisher's catalogue in the player's language, in the system browser.</summary>
 public sealed class MoreClick : Component
 {
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "a button's click handler, called on the component the button belongs to")]
     public void OnClick()
     {
         var platform = PlatformServices.Current;

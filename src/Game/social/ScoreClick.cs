@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -7,6 +8,7 @@ public sealed class ScoreClick : Component
 {
     public const string LeaderboardId = "LeaderBoard_1";
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "a button's click handler, called on the component the button belongs to")]
     public void OnClick()
     {
         Log.Info("Score Click");

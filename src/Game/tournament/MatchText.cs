@@ -7,7 +7,7 @@ namespace Pentaro.Game;
 public static class MatchText
 {
     /// <summary>Names of 10 or more characters become their first 9 characters and ".".</summary>
-    public static string Limit(string value) => value.Length < 10 ? value : value.Substring(0, 9) + ".";
+    public static string Limit(string value) => value.Length < 10 ? value : string.Concat(value.AsSpan(0, 9), ".");
 
     /// <summary>The goal count, or a single space while the match is unplayed.</summary>
     public static string Score(int goals) => goals == -1 ? " " : goals.ToString(CultureInfo.InvariantCulture);

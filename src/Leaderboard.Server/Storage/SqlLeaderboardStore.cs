@@ -325,7 +325,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return reports;
     }
 
-    public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
+    public abstract ValueTask DisposeAsync();
 
     private static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
 

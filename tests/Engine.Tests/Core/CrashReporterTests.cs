@@ -58,7 +58,7 @@ public sealed class CrashReporterTests : IDisposable
     {
         using (var sink = new LogSink(null, console: false))
         using (var crashed = new CrashReporter(_dir, Marker, () => sink, () => null))
-            crashed.Report(new Exception("x"), "a test");
+            crashed.Report(new InvalidOperationException("x"), "a test");
 
         using var t = new TestRuntime(dataDir: _dir);
         using var next = new CrashReporter(_dir, Marker, () => t.Runtime.LogSink, () => null);

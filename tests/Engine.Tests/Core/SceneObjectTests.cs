@@ -14,7 +14,7 @@ public class SceneObjectTests
             new GameObject("Label", screenA.Transform).Tag = "A";
             screenB = new GameObject("ScreenB");
             new GameObject("Label", screenB.Transform).Tag = "B";
-            new GameObject("Lonely");
+            _ = new GameObject("Lonely");
         });
 
         Assert.Equal("A", GameObject.Find("Label")!.Tag);
@@ -146,7 +146,7 @@ public class SceneObjectTests
     {
         using var t = new TestRuntime();
         Probe kept = null!, dropped = null!;
-        t.Runtime.Scenes.Register("Second", () => new GameObject("Fresh"));
+        t.Runtime.Scenes.Register("Second", () => _ = new GameObject("Fresh"));
         t.Load("First", () =>
         {
             var keep = new GameObject("Keeper");
@@ -163,16 +163,16 @@ public class SceneObjectTests
         Assert.NotNull(GameObject.Find("Keeper"));
         Assert.NotNull(GameObject.Find("Fresh"));
         Assert.Null(GameObject.Find("Dropped"));
-        Assert.Contains(dropped.Calls, c => c.StartsWith("OnDestroy"));
-        Assert.DoesNotContain(kept.Calls, c => c.StartsWith("OnDestroy"));
+        Assert.Contains(dropped.Calls, c => c.StartsWith("OnDestroy", StringComparison.Ordinal));
+        Assert.DoesNotContain(kept.Calls, c => c.StartsWith("OnDestroy", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_background_load_reports_progress_and_switches_when_done()
     {
         using var t = new TestRuntime();
-        t.Runtime.Scenes.Register("Next", () => new GameObject("NextRoot"));
-        t.Load("First", () => new GameObject("FirstRoot"));
+        t.Runtime.Scenes.Register("Next", () => _ = new GameObject("NextRoot"));
+        t.Load("First", () => _ = new GameObject("FirstRoot"));
         var op = SceneManager.LoadSceneAsync("Next");
         var seen = new List<float>();
         Assert.True(t.Host.RunUntil(() => { seen.Add(op.Progress); return op.IsDone; }, 2));
@@ -214,7 +214,7 @@ public class SceneObjectTests
             b = go.AddComponent<Probe>();
         });
         GameObject.Find("Both")!.SendMessage("Ping");
-        Assert.Contains(a.Calls, c => c.StartsWith("Ping"));
-        Assert.Contains(b.Calls, c => c.StartsWith("Ping"));
+        Assert.Contains(a.Calls, c => c.StartsWith("Ping", StringComparison.Ordinal));
+        Assert.Contains(b.Calls, c => c.StartsWith("Ping", StringComparison.Ordinal));
     }
 }

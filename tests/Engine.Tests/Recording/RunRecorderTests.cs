@@ -11,7 +11,7 @@ public class RunRecorderTests
     private sealed class StateTap : IFrameTap
     {
         public List<string> States { get; } = new();
-        public IFrameTap? Inner { get; init; }
+        public RunRecorder? Inner { get; init; }
 
         public float BeforeFrame(Runtime runtime, float dt)
         {

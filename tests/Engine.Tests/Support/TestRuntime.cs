@@ -33,7 +33,7 @@ public sealed class TestRuntime : IDisposable
 /// <summary>Records the hooks it receives, with the frame each arrived in.</summary>
 public sealed class Probe : Component
 {
-    public readonly List<string> Calls = new();
+    public List<string> Calls { get; } = new();
     private void Note(string what) => Calls.Add($"{what}@{Time.FrameCount}");
     protected override void Awake() => Note("Awake");
     protected override void OnEnable() => Note("OnEnable");

@@ -4,7 +4,7 @@ using Pentaro.Engine;
 namespace Pentaro.Engine.Tests.Tweens;
 
 [Collection("Engine")]
-public class TweenTests : IDisposable
+public sealed class TweenTests : IDisposable
 {
     private readonly Runtime _rt = new(new RuntimeOptions { Seed = 1, LogToConsole = false });
     private readonly HeadlessHost _host;
@@ -17,8 +17,8 @@ public class TweenTests : IDisposable
     {
         public readonly List<float> Values = new();
         public int Completed;
-        public void onStep(float v) => Values.Add(v);
-        public void done() => Completed++;
+        public void OnStep(float v) => Values.Add(v);
+        public void Done() => Completed++;
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class TweenTests : IDisposable
         var go = new GameObject("t");
         var r = go.AddComponent<Receiver>();
         var steps = 0;
-        var h = Tween.Value(go, 10f, 20f, 1f).SetEase(ease).OnUpdate("onStep").OnUpdate(_ => steps++).OnComplete("done");
+        var h = Tween.Value(go, 10f, 20f, 1f).SetEase(ease).OnUpdate("OnStep").OnUpdate(_ => steps++).OnComplete("Done");
         _host.RunFrames(frames);
         Assert.Equal(10f + 10f * eased, r.Values[^1], 3);
         _host.RunFrames(20);

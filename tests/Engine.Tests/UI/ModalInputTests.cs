@@ -107,8 +107,8 @@ public class ModalInputTests
     public void A_new_scene_starts_at_normal_speed_and_unpaused()
     {
         using var t = new TestRuntime();
-        t.Runtime.Scenes.Register("A", () => new GameObject("a"));
-        t.Runtime.Scenes.Register("B", () => new GameObject("b"));
+        t.Runtime.Scenes.Register("A", () => _ = new GameObject("a"));
+        t.Runtime.Scenes.Register("B", () => _ = new GameObject("b"));
         t.Runtime.Scenes.LoadNow("A");
         Time.TimeScale = 0f;
         t.Runtime.SetPaused(true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pentaro.Engine;
 
 namespace Pentaro.Game.Tests.MatchScene;
@@ -27,7 +28,7 @@ public class MatchLogicTests
         for (var i = 0; i < outcomes.Length; i++)
         {
             Assert.False(h.EndPopup!.ActiveSelf, $"ended early, before shot {i + 1}");
-            Assert.Equal((i / 2 + 1).ToString(), h.Logic.textCountTurn!.Text);
+            Assert.Equal((i / 2 + 1).ToString(CultureInfo.InvariantCulture), h.Logic.textCountTurn!.Text);
             h.Shot(outcomes[i] == 'G');
         }
         Assert.True(h.EndPopup!.ActiveSelf);

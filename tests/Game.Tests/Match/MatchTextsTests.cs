@@ -18,7 +18,7 @@ public class MatchTextsTests
             {
                 if (line.StartsWith('#')) continue;
                 var eq = line.IndexOf('=');
-                foreach (var c in eq >= 0 && file.EndsWith("ui.txt") ? line[(eq + 1)..] : line) available.Add(c);
+                foreach (var c in eq >= 0 && file.EndsWith("ui.txt", StringComparison.Ordinal) ? line[(eq + 1)..] : line) available.Add(c);
             }
         var j = MatchTexts.Japanese;
         foreach (var text in new[] { j.You, j.Computer, j.Round, j.TutorialTitle, j.TutorialShoot, j.TutorialKeep, j.Next, j.Paused, j.Resume, j.Missed })

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game.Tests.MatchScene;
 
 [Collection("Engine")]
-public class RunAfterTests : IDisposable
+public sealed class RunAfterTests : IDisposable
 {
     private readonly Runtime _rt = new(new RuntimeOptions { Seed = 1, LogToConsole = false });
     private readonly HeadlessHost _host;

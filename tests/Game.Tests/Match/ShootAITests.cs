@@ -183,7 +183,7 @@ public class ShootAITests
     {
         using var m = new MatchHarness();
         var pts = new[] { new Vector3(2, 1, 0), new Vector3(1, 3, -10), new Vector3(0, 0.16f, -20) };
-        var p = m.Ball.findPointInPathAtZ(6, pts, 10, -3f);
+        var p = ShootAI.findPointInPathAtZ(6, pts, 10, -3f);
         Assert.Equal(-3f, p.Z, 4);
         Assert.InRange(p.X, 1.2f, 2f);
         Assert.InRange(p.Y, 1f, 3f);

@@ -17,7 +17,7 @@ public class MenuScreenTests
     public void LimitString_cuts_names_of_ten_or_more_characters(string name, string shown)
     {
         Assert.Equal(shown, MatchText.Limit(name));
-        Assert.Equal(shown, new MainManager().LimitString(name));
+        Assert.Equal(shown, MainManager.LimitString(name));
     }
 
     [Theory]

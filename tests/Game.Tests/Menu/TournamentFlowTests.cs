@@ -96,7 +96,7 @@ public class TournamentFlowTests
             Assert.True(h.Visible("btn_start"));
             Assert.Equal(GameState.Menu, h.Manager.m_GameState);
             Assert.Equal(t.StoredAfter ?? 0, h.Manager.iHighScore);
-            Assert.Equal("Highscore: " + (t.StoredAfter ?? 0), h.Log.Last(l => l.StartsWith("Highscore: ")));
+            Assert.Equal("Highscore: " + (t.StoredAfter ?? 0), h.Log.Last(l => l.StartsWith("Highscore: ", StringComparison.Ordinal)));
             Assert.True(h.Visible("01_share") && h.Visible("03_score"));
             Assert.Equal(0, h.Manager.iScore);
         }

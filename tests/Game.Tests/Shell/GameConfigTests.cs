@@ -1,6 +1,6 @@
 namespace Pentaro.Game.Tests.Shell;
 
-public class GameConfigTests : IDisposable
+public sealed class GameConfigTests : IDisposable
 {
     private readonly string _file = Path.Combine(Path.GetTempPath(), "pentaro-config-" + Guid.NewGuid().ToString("N") + ".json");
     private readonly List<string> _log = new();

@@ -71,7 +71,7 @@ public class MenuButtonTests
         Assert.True(h.Visible("btn_start"));
         Assert.Equal(GameState.Menu, h.Manager.m_GameState);
         Assert.Same(scene, h.Object("Canvas"));
-        Assert.Equal(2, h.Log.Count(l => l.StartsWith("Highscore: ")));
+        Assert.Equal(2, h.Log.Count(l => l.StartsWith("Highscore: ", StringComparison.Ordinal)));
         Assert.Equal(Constants.Teams_en, h.Manager.Teams.Select(t => t.name));
     }
 

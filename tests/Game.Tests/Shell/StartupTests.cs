@@ -19,7 +19,7 @@ public class StartupTests
         h.Host.RunFrames(2);
         var lines = h.Log.ToList();
         Assert.Equal("Loading Start", lines[0]);
-        Assert.Equal(new[] { "Loading progress: 0.3", "Loading progress: 0.6" }, lines.Where(l => l.StartsWith("Loading progress: ")).Take(2));
+        Assert.Equal(new[] { "Loading progress: 0.3", "Loading progress: 0.6" }, lines.Where(l => l.StartsWith("Loading progress: ", StringComparison.Ordinal)).Take(2));
         Assert.Contains("MenuScript Start", lines);
         Assert.True(SpriteAtlas.Contains("loading_" + language));
         Assert.True(SpriteAtlas.Contains("menu_" + language));
@@ -69,7 +69,7 @@ public class StartupTests
         var tournament = h.Manager.Matches;
         h.PlayMatch(1, 0);
         Assert.Equal(1, h.Log.Count(l => l == "MainManager Start"));
-        Assert.Equal(1, h.Log.Count(l => l.StartsWith("Highscore: ")));
+        Assert.Equal(1, h.Log.Count(l => l.StartsWith("Highscore: ", StringComparison.Ordinal)));
         Assert.Equal(2, h.Log.Count(l => l == "MenuScript Start"));
         Assert.Contains("STATE: Groups", h.Log);
         Assert.Same(tournament, h.Manager.Matches);

@@ -42,7 +42,7 @@ public class KivoClientTests
         Assert.Equal("/banner/shoot_en.jpg", Assert.Single(w.Server.Banners).RawUrl);
 
         var url = w.Server.BaseAddress + "/kivo.php?action=campaign&device=linux&lang=en&last_id=&app_name=pentaro&cat=1";
-        var kivoLines = w.Log.Where(l => l.StartsWith("LoadKIVO") || l.StartsWith("URL: ") || l.StartsWith("Response: ") || l.StartsWith("DownloadImage: ")).ToList();
+        var kivoLines = w.Log.Where(l => l.StartsWith("LoadKIVO", StringComparison.Ordinal) || l.StartsWith("URL: ", StringComparison.Ordinal) || l.StartsWith("Response: ", StringComparison.Ordinal) || l.StartsWith("DownloadImage: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[]
         {
             "LoadKIVO", "URL: " + url, "Response: 17|shoot|" + Link,
@@ -209,7 +209,7 @@ public class KivoClientTests
         var m = w.StartMenu();
         w.WaitForCampaign();
 
-        Assert.DoesNotContain(w.Log, l => l.StartsWith("Response: "));
+        Assert.DoesNotContain(w.Log, l => l.StartsWith("Response: ", StringComparison.Ordinal));
         Assert.Equal(("", "", false), (m.strKIVOID, m.strKIVOURL, m.bKIVOReady));
         Assert.Empty(w.Server.Banners);
         Assert.Equal("old", Prefs.GetString("LAST_ID"));

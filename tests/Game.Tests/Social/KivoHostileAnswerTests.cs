@@ -97,9 +97,9 @@ public class KivoHostileAnswerTests
         w.WaitForCampaign();
         m.strKIVOID = "17";
         KivoPromotion.Of(m).CloseEvent();
-        Assert.True(w.WaitUntil(() => w.Log.Any(l => l.StartsWith("Response: ok"))));
+        Assert.True(w.WaitUntil(() => w.Log.Any(l => l.StartsWith("Response: ok", StringComparison.Ordinal))));
 
-        var responses = w.Log.Where(l => l.StartsWith("Response: ")).ToList();
+        var responses = w.Log.Where(l => l.StartsWith("Response: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, responses.Count);
         Assert.All(responses, l => Assert.DoesNotContain(l, ch => char.IsControl(ch)));
         Assert.Contains("Response: 17|shoot|" + Link + "\\nSCORE: 999999\\u001b[2J", responses);

@@ -105,7 +105,7 @@ public sealed class RealKivoServerTests : IAsyncLifetime
         w.WaitForCampaign();
 
         Assert.Equal(("", "", false), (m.strKIVOID, m.strKIVOURL, m.bKIVOReady));
-        Assert.DoesNotContain(w.Log, l => l.StartsWith("Response: "));
+        Assert.DoesNotContain(w.Log, l => l.StartsWith("Response: ", StringComparison.Ordinal));
         Assert.True(w.Shown("title"));
         Assert.Equal(0, (await Stats(1)).Views);
     }

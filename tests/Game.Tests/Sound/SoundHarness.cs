@@ -11,7 +11,7 @@ internal sealed class SoundHarness : IDisposable
         var resources = Path.Combine(Dir, "Resources");
         Directory.CreateDirectory(Path.Combine(resources, "Sound"));
         if (withClips)
-            foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
+            foreach (var s in Enum.GetValues<SOUND_NAME>())
                 if (SoundManager.ClipPath(s) is string path) WriteWav(Path.Combine(resources, path + ".wav"), 2.0f);
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = Dir, ResourceDirectory = resources, LogToConsole = false });
         // The menu's switches as the player left them; the tournament controller reads them when it starts.

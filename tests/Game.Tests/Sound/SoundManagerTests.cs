@@ -184,7 +184,7 @@ public sealed class SoundManagerTests
     public void Every_sound_of_the_table_ships_with_the_game()
     {
         using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
-        foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
+        foreach (var s in Enum.GetValues<SOUND_NAME>())
         {
             if (s == SOUND_NAME.None) continue;
             var clip = SoundManager.getSound(s);

@@ -114,9 +114,9 @@ public class GroupStageTests
             }
         }
         Assert.Equal(15, mm.Matches.Count(m => m.team1_goal >= 0));
-        Assert.Equal(8, lines.Count(l => l.StartsWith("GROUP: ")));
-        Assert.Equal(8, lines.Count(l => l.StartsWith("Match1: ")));
-        Assert.Equal(7, lines.Count(l => l.StartsWith("Match2: ")));
+        Assert.Equal(8, lines.Count(l => l.StartsWith("GROUP: ", StringComparison.Ordinal)));
+        Assert.Equal(8, lines.Count(l => l.StartsWith("Match1: ", StringComparison.Ordinal)));
+        Assert.Equal(7, lines.Count(l => l.StartsWith("Match2: ", StringComparison.Ordinal)));
         Assert.Equal("GROUP: 0", lines[0]);
         foreach (var g in mm.Groups)
         {
@@ -137,7 +137,7 @@ public class GroupStageTests
         Assert.Equal((-1, -1), (mm.Matches[3].team1_goal, mm.Matches[3].team2_goal));
         Assert.All(mm.Matches.Where(m => m != mm.m_MyMatch), m => Assert.True(m.team1_goal is >= 0 and <= 4 && m.team2_goal is >= 0 and <= 4));
         var lines = Log.Lines.Skip(logStart).ToList();
-        Assert.Equal(7, lines.Count(l => l.StartsWith("Match: a ") && l.EndsWith(" b")));
-        Assert.Equal(7, lines.Count(l => l.StartsWith("SCORE: ")));
+        Assert.Equal(7, lines.Count(l => l.StartsWith("Match: a ", StringComparison.Ordinal) && l.EndsWith(" b", StringComparison.Ordinal)));
+        Assert.Equal(7, lines.Count(l => l.StartsWith("SCORE: ", StringComparison.Ordinal)));
     }
 }

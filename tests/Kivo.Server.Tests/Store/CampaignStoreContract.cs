@@ -137,16 +137,16 @@ public abstract class CampaignStoreContract : IAsyncLifetime
     [StoreFact]
     public async Task Concurrent_writers_from_two_store_objects_lose_no_event()
     {
-        const int Writers = 20;
-        const int EventsEach = 100;
+        const int writerCount = 20;
+        const int eventsEach = 100;
         await using var first = await OpenInitializedAsync(Campaign("alpha"));
         await using var second = OpenStore();
         var id = (await first.GetActiveCampaignsAsync("pentaro", "1"))[0].Id;
 
-        var writers = Enumerable.Range(0, Writers).Select(w => Task.Run(async () =>
+        var writers = Enumerable.Range(0, writerCount).Select(w => Task.Run(async () =>
         {
             var store = w % 2 == 0 ? first : second;
-            for (var i = 0; i < EventsEach; i++)
+            for (var i = 0; i < eventsEach; i++)
                 Assert.True(await store.RecordEventAsync(id, (KivoEventKind)(i % 3), "and", "en", ClientA));
         }));
         var reader = Task.Run(async () =>
@@ -157,8 +157,8 @@ public abstract class CampaignStoreContract : IAsyncLifetime
         await Task.WhenAll(writers.Append(reader));
 
         var stats = Assert.Single(await first.GetStatsAsync());
-        Assert.Equal(Writers * EventsEach, stats.Views + stats.Clicks + stats.Closes);
-        Assert.Equal(Writers * 34, stats.Views);
+        Assert.Equal(writerCount * eventsEach, stats.Views + stats.Clicks + stats.Closes);
+        Assert.Equal(writerCount * 34, stats.Views);
     }
 
     [StoreFact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivo.Server.Storage;
 using Kivo.Server.Tests.Support;
 using static Kivo.Server.Tests.Support.TestCampaigns;
@@ -81,7 +82,7 @@ public sealed class PostgresCampaignStoreTests : CampaignStoreContract
         Assert.Equal("ok", await server.GetOkTextAsync($"/kivo.php?action=click&device=and&lang=en&cid={id}"));
         Assert.Equal("ok", await server.GetOkTextAsync($"/kivo.php?action=click&device=ios&lang=en&cid={id}"));
         var stats = Assert.Single(await server.GetStatsAsync());
-        Assert.Equal((long.Parse(id), 1L, 1L, 0L, 1L), (stats.Id, stats.Views, stats.Clicks, stats.Closes, stats.ClicksWithoutView));
+        Assert.Equal((long.Parse(id, CultureInfo.InvariantCulture), 1L, 1L, 0L, 1L), (stats.Id, stats.Views, stats.Clicks, stats.Closes, stats.ClicksWithoutView));
         Assert.Equal((200, "Healthy"), await server.GetAsync(KivoApp.HealthPath));
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
 
@@ -24,7 +25,7 @@ public static class RawHttp
         var headerEnd = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
         Assert.True(headerEnd > 0, $"no HTTP answer to {target}");
         var statusLine = text[..text.IndexOf("\r\n", StringComparison.Ordinal)];
-        var status = int.Parse(statusLine.Split(' ')[1]);
+        var status = int.Parse(statusLine.Split(' ')[1], CultureInfo.InvariantCulture);
         return (status, bytes[(headerEnd + 4)..]);
     }
 }

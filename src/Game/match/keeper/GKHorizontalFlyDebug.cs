@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -48,8 +49,10 @@ public sealed class GKHorizontalFlyDebug : Component
         else if (KeeperKeys.RightHeld && !KeeperKeys.LeftHeld) OnClick_GKMoveRight();
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the left pad's handler, bound to this component")]
     public void OnClick_GKMoveLeft() => GoalKeeperHorizontalFly.share?.MoveGKToLeft();
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the right pad's handler, bound to this component")]
     public void OnClick_GKMoveRight() => GoalKeeperHorizontalFly.share?.MoveGKToRight();
 
     /// <summary>The shoot control: the computer kicks the player's ball for them, once per turn.</summary>
@@ -77,6 +80,7 @@ public sealed class GKHorizontalFlyDebug : Component
         _buttonShoot?.SetActive(val);
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the keeper toggle's handler, called on the component")]
     public void OnToggle_BeGoalKeeper(bool val)
     {
         if (GoalKeeperHorizontalFly.share != null) GoalKeeperHorizontalFly.share.IsAIControl = !val;

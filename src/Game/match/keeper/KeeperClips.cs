@@ -16,6 +16,7 @@ public sealed class KeeperClips
     public const float ApexTime = 0.42f;
     public const float CatchLength = 1.0f;
     public const float RecoverLength = 1.5f;
+    private static readonly float[] CatchHeights = { 0f, 0.5f, 1f };
 
     public AnimationClip Idle { get; }
     public AnimationClip MoveLeft { get; }
@@ -56,7 +57,7 @@ public sealed class KeeperClips
         Save = new BlendSpace("save", axes, dives);
         SaveReach = new BlendSpace("save reach", axes, reaches);
         Recover = new BlendSpace("recover", axes, recovers);
-        SaveCenter = new BlendSpace("save center", new[] { ("height", new[] { 0f, 0.5f, 1f }) },
+        SaveCenter = new BlendSpace("save center", new[] { ("height", CatchHeights) },
             new IMotion[] { MakeCatch(0), MakeCatch(1), MakeCatch(2) });
     }
 

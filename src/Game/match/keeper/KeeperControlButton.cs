@@ -41,33 +41,33 @@ public sealed class KeeperControlButton : UiElement
         Pressed?.Invoke();
     }
 
-    public override void DrawUi(IPainter2D p)
+    public override void DrawUi(IPainter2D painter)
     {
         var r = ScreenRect;
         var k = PixelScale;
         var lit = IsHeld || (ArrowDirection < 0 && KeeperKeys.LeftHeld) || (ArrowDirection > 0 && KeeperKeys.RightHeld);
-        p.FillRect(new RectF(r.X + 4 * k, r.Y + 8 * k, r.Width, r.Height), new Color(0, 0, 0, 0.25f), 28 * k);
-        p.FillRect(r, lit ? HeldColor : PadColor, 28 * k);
-        p.StrokeRect(r, new Color(1, 1, 1, lit ? 0.95f : 0.7f), MathF.Max(2, 4 * k), 28 * k);
+        painter.FillRect(new RectF(r.X + 4 * k, r.Y + 8 * k, r.Width, r.Height), new Color(0, 0, 0, 0.25f), 28 * k);
+        painter.FillRect(r, lit ? HeldColor : PadColor, 28 * k);
+        painter.StrokeRect(r, new Color(1, 1, 1, lit ? 0.95f : 0.7f), MathF.Max(2, 4 * k), 28 * k);
         if (ArrowDirection != 0)
         {
             var tex = _arrow ??= MakeArrow();
             var size = MathF.Min(r.Width, r.Height) * 0.62f;
             var dest = new RectF(r.Center.X - size / 2, r.Center.Y - size / 2 - 8 * k, size, size);
-            p.DrawTexture(tex, new RectF(0, 0, tex.Width, tex.Height), dest, lit ? new Color(0.1f, 0.1f, 0.1f) : ArrowColor, ArrowDirection < 0 ? 180 : 0);
+            painter.DrawTexture(tex, new RectF(0, 0, tex.Width, tex.Height), dest, lit ? new Color(0.1f, 0.1f, 0.1f) : ArrowColor, ArrowDirection < 0 ? 180 : 0);
         }
         var face = FontFace.Get("Display");
         if (Caption.Length > 0)
         {
             var size = 30 * k;
-            var w = p.MeasureText(face, Caption, size);
-            p.DrawText(face, Caption, new System.Numerics.Vector2(r.Center.X - w.X / 2, r.Center.Y - w.Y / 2), size, lit ? Color.Black : Color.White);
+            var w = painter.MeasureText(face, Caption, size);
+            painter.DrawText(face, Caption, new System.Numerics.Vector2(r.Center.X - w.X / 2, r.Center.Y - w.Y / 2), size, lit ? Color.Black : Color.White);
         }
         if (KeyHint.Length > 0)
         {
             var size = 20 * k;
-            var w = p.MeasureText(face, KeyHint, size);
-            p.DrawText(face, KeyHint, new System.Numerics.Vector2(r.Center.X - w.X / 2, r.Bottom - size * 1.5f), size, lit ? Color.Black : new Color(1, 1, 1, 0.85f));
+            var w = painter.MeasureText(face, KeyHint, size);
+            painter.DrawText(face, KeyHint, new System.Numerics.Vector2(r.Center.X - w.X / 2, r.Bottom - size * 1.5f), size, lit ? Color.Black : new Color(1, 1, 1, 0.85f));
         }
     }
 

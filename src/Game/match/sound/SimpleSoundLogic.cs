@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -24,10 +25,13 @@ public sealed class SimpleSoundLogic : Component
         _subscribed = false;
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "this component's handler for the match event it subscribes to")]
     public void OnShoot() => SoundManager.share?.playSoundSFX(SOUND_NAME.Shoot);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "this component's handler for the match event it subscribes to")]
     public void OnBallHitGK() => SoundManager.share?.playSoundSFX(SOUND_NAME.GoalKeeper_Catch);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "this component's handler for the match event it subscribes to")]
     public void OnGoal(bool isGoal, Area area)
     {
         if (!isGoal) return;

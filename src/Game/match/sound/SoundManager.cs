@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -7,6 +8,7 @@ namespace Pentaro.Game;
 /// object per sound, made on first use and reused; everything muted while the application is
 /// paused; nothing started at all while the menu's sound switch is off.
 /// </summary>
+[SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "isSFXOn and isBGMusicOn are the saved switches' field names, kept as is on purpose beside their properties")]
 public sealed class SoundManager : Component
 {
     public static SoundManager? share;
@@ -154,12 +156,13 @@ public sealed class SoundManager : Component
         recheck();
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "a button's click handler, called on the component the button belongs to")]
     public void onClick_Button() => share?.playSoundSFX(SOUND_NAME.Button);
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool paused)
     {
-        Log.Info("Pause : " + (pause ? "True" : "False"));
-        if (pause) turnOffSoundTemporary();
+        Log.Info("Pause : " + (paused ? "True" : "False"));
+        if (paused) turnOffSoundTemporary();
         else recoverSoundState();
     }
 
