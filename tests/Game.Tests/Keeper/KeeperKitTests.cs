@@ -55,4 +55,31 @@ public sealed class KeeperKitTests
         Assert.Equal(Color.FromHex(0xD01010).R, KeeperKitSource.For(computerKeeps: false).Shirt.R, 2);
         Assert.Equal(Color.FromHex(0x0033A0).B, KeeperKitSource.For(computerKeeps: true).Shirt.B, 2);
     }
+
+    public static TheoryData<string> FlagNames => new(FlagTable.Flags.Select(f => f.SpriteName));
+
+    [Theory]
+    [MemberData(nameof(FlagNames))]
+    public void A_flag_read_from_its_shapes_gives_the_kit_of_its_painted_picture(string name)
+    {
+        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        var flag = FlagTable.Find(name)!;
+        var painted = FlagTable.Render(flag);
+        var fromShapes = KeeperKit.FromFlag(painted.Width, painted.Height, FlagTable.PixelsOf(flag, painted.Width));
+        Assert.Equal(KeeperKit.FromFlag(painted), fromShapes);
+    }
+
+    [Fact]
+    public void A_table_flag_is_dressed_without_painting_its_picture()
+    {
+        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        var painted = false;
+        var picture = Texture2D.Deferred(240, 160, () => { painted = true; return FlagTable.Render(FlagTable.Find("flag_japan")!).Pixels; });
+        picture.Name = "flag_japan";
+        SpriteAtlas.Register("flag_japan", picture);
+        MainManager.Instance.m_MyMatch = new Types.Match(0, new Types.Team { name = "Japan", flag = "flag_japan" }, new Types.Team { name = "Red", flag = "kit-test-red" });
+        var kit = KeeperKitSource.For(computerKeeps: false);
+        Assert.False(painted);
+        Assert.Equal(KeeperKit.FromFlag(FlagTable.Render(FlagTable.Find("flag_japan")!)), kit);
+    }
 }

@@ -19,8 +19,14 @@ public static class KeeperKitSource
     /// <summary>The kit for the keeper when the computer keeps goal (<paramref name="computerKeeps"/>) or the player does.</summary>
     public static KeeperKit For(bool computerKeeps)
     {
-        var sprite = SpriteAtlas.Get(FlagOfSide(!computerKeeps));
-        var kit = sprite == null ? null : KeeperKit.FromFlag(sprite.Texture);
+        var name = FlagOfSide(!computerKeeps);
+        var sprite = SpriteAtlas.Get(name);
+        // A flag of the table is read from its shapes at the picture's size: the same pixels, without
+        // painting the whole picture (a headless run would otherwise paint every flag it meets).
+        var kit = sprite == null ? null
+            : FlagTable.Find(name) is { } flag && sprite.Texture.Name == flag.SpriteName
+                ? KeeperKit.FromFlag(sprite.Texture.Width, sprite.Texture.Height, FlagTable.PixelsOf(flag, sprite.Texture.Width))
+                : KeeperKit.FromFlag(sprite.Texture);
         return kit ?? (computerKeeps ? KeeperKit.ComputerDefault : KeeperKit.PlayerDefault);
     }
 }
