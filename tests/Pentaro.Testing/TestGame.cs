@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Pentaro.Engine;
+
+namespace Pentaro.Testing;
+
+/// <summary>
+/// One headless game for a test: a runtime with its own temporary data folder (or a given one, or
+/// none), the headless host that drives its real frame loop, and the steps a test takes with it.
+/// Disposing ends the runtime (which resets the engine's statics) and removes the folder it made.
+/// </summary>
+public class TestGame : IDisposable
+{
+    private readonly TestFolder? _ownFolder;
+    private bool _disposed;
+
+    /// <param name="seed">Seed of the runtime's random generators; null seeds from the clock.</param>
+    /// <param name="dataDirectory">A data folder the test owns: used as it is and left behind.</param>
+    /// <param name="dataFolder">False: no data folder at all (preferences in memory, no log file).</param>
+    /// <param name="keepData">Leave the test game's own data folder behind, to look at it.</param>
+    /// <param name="resourceDirectory">Where shipped resources are read; null: the built game's Resources folder.</param>
+    /// <param name="language">The system language the platform reports; null: as detected.</param>
+    /// <param name="render">Draw every frame into the host's counting backend.</param>
+    public TestGame(int? seed = 1, int width = 1280, int height = 720, string? dataDirectory = null, bool dataFolder = true,
+        bool keepData = false, string? resourceDirectory = null, string? language = null, bool render = true)
+    {
+        if (dataDirectory == null && dataFolder) _ownFolder = new TestFolder("pentaro-test", keepData);
+        DataDirectory = dataDirectory ?? _ownFolder?.Path;
+        var options = new RuntimeOptions
+        {
+            Seed = seed,
+            DataDirectory = DataDirectory,
+            LogToConsole = false,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            ResourceDirectory = resourceDirectory ?? DefaultResources,
+        };
+        Runtime = new Runtime(options);
+        if (language != null) Runtime.Platform.SystemLanguage = language;
+        Host = new HeadlessHost(Runtime) { Render = render };
+    }
+
+    private static readonly string DefaultResources = new RuntimeOptions().ResourceDirectory;
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    /// <summary>The data folder, or null when the game has none.</summary>
+    public string? DataDirectory { get; }
+    public PlatformServices Platform => Runtime.Platform;
+    public string Scene => Runtime.Scenes.ActiveSceneName;
+
+    /// <summary>Registers a scene built by the action and loads it now.</summary>
+    public void Load(string name, Action build)
+    {
+        Runtime.Scenes.Register(name, build);
+        Runtime.Scenes.LoadNow(name);
+    }
+
+    /// <summary>Game frames until the condition holds; false when it did not within that much game time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f) => Host.RunUntil(condition, maxSeconds);
+
+    /// <summary>Frames with real time between them (for the network or a worker thread), until the condition holds.</summary>
+    public bool WaitUntil(Func<bool> condition, double realSeconds = 15)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < realSeconds)
+        {
+            if (condition()) return true;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>The first object of that name in the loaded scenes, shown or hidden.</summary>
+    public GameObject Object(string name) =>
+        Runtime.Scenes.FindAll(name).FirstOrDefault() ?? throw new InvalidOperationException($"No object \"{name}\" in {Scene}.");
+
+    /// <summary>Presses and releases the pointer over the middle of the button, as a player would.</summary>
+    public void Tap(Button button)
+    {
+        var element = button.Element ?? throw new InvalidOperationException($"\"{button.GameObject.Name}\" has no element to press.");
+        var centre = element.ScreenRect.Center;
+        Host.Tap(centre.X, Runtime.ScreenHeight - centre.Y);
+    }
+
+    /// <summary>What the platform's screen capture sees now, at the game's size.</summary>
+    public Texture2D Screenshot() => Runtime.Platform.ScreenCapture.Capture(Runtime.ScreenWidth, Runtime.ScreenHeight);
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (_disposed || !disposing) return;
+        _disposed = true;
+        Runtime.Dispose();
+        _ownFolder?.Dispose();
+    }
+}
