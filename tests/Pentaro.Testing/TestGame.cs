@@ -11,6 +11,7 @@ namespace Pentaro.Testing;
 public class TestGame : IDisposable
 {
     private readonly TestFolder? _ownFolder;
+    private readonly string? _dataDirectory;
     private bool _disposed;
 
     /// <param name="seed">Seed of the runtime's random generators; null seeds from the clock.</param>
@@ -20,15 +21,16 @@ public class TestGame : IDisposable
     /// <param name="resourceDirectory">Where shipped resources are read; null: the built game's Resources folder.</param>
     /// <param name="language">The system language the platform reports; null: as detected.</param>
     /// <param name="render">Draw every frame into the host's counting backend.</param>
+    /// <param name="frameSeconds">The host's fixed frame time.</param>
     public TestGame(int? seed = 1, int width = 1280, int height = 720, string? dataDirectory = null, bool dataFolder = true,
-        bool keepData = false, string? resourceDirectory = null, string? language = null, bool render = true)
+        bool keepData = false, string? resourceDirectory = null, string? language = null, bool render = true, float frameSeconds = 1f / 60f)
     {
         if (dataDirectory == null && dataFolder) _ownFolder = new TestFolder("pentaro-test", keepData);
-        DataDirectory = dataDirectory ?? _ownFolder?.Path;
+        _dataDirectory = dataDirectory ?? _ownFolder?.Path;
         var options = new RuntimeOptions
         {
             Seed = seed,
-            DataDirectory = DataDirectory,
+            DataDirectory = _dataDirectory,
             LogToConsole = false,
             ScreenWidth = width,
             ScreenHeight = height,
@@ -36,15 +38,15 @@ public class TestGame : IDisposable
         };
         Runtime = new Runtime(options);
         if (language != null) Runtime.Platform.SystemLanguage = language;
-        Host = new HeadlessHost(Runtime) { Render = render };
+        Host = new HeadlessHost(Runtime, frameSeconds) { Render = render };
     }
 
     private static readonly string DefaultResources = new RuntimeOptions().ResourceDirectory;
 
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }
-    /// <summary>The data folder, or null when the game has none.</summary>
-    public string? DataDirectory { get; }
+    public bool HasDataFolder => _dataDirectory != null;
+    public string DataDirectory => _dataDirectory ?? throw new InvalidOperationException("This test game keeps its data in memory.");
     public PlatformServices Platform => Runtime.Platform;
     public string Scene => Runtime.Scenes.ActiveSceneName;
 

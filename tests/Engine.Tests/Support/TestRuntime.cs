@@ -5,7 +5,7 @@ namespace Pentaro.Engine.Tests;
 public sealed class TestRuntime(int seed = 1, string? dataDir = null, bool keepData = false)
     : TestGame(seed: seed, dataDirectory: dataDir, keepData: keepData)
 {
-    public string DataDir => DataDirectory!;
+    public string DataDir => DataDirectory;
 }
 
 /// <summary>Records the hooks it receives, with the frame each arrived in.</summary>

@@ -1,5 +1,4 @@
 using Pentaro.Engine;
-using Pentaro.Engine.Tests.Support;
 
 namespace Pentaro.Game.Tests.Social;
 

@@ -4,17 +4,15 @@ using Types;
 namespace Pentaro.Game.Tests.Tournament;
 
 /// <summary>A runtime with a controller but no menu scene: the records and rules on their own.</summary>
-public sealed class BareTournament : IDisposable
+public sealed class BareTournament : TestGame
 {
     public BareTournament(int seed = 1, string language = "English")
+        : base(seed: seed, dataFolder: false, language: language)
     {
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, LogToConsole = false });
-        Runtime.Platform.SystemLanguage = language;
         Manager = new GameObject("Controller").AddComponent<MainManager>();
         Manager.strLang = language;
     }
 
-    public Runtime Runtime { get; }
     public MainManager Manager { get; }
 
     public static Team T(string name, int value = 0) => new() { name = name, value = value };
@@ -28,6 +26,4 @@ public sealed class BareTournament : IDisposable
             team3 = T(Constants.Groups[g] + "3"), team4 = T(Constants.Groups[g] + "4"),
         }).ToArray();
     }
-
-    public void Dispose() => Runtime.Dispose();
 }
