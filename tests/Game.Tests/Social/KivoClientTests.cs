@@ -7,9 +7,6 @@ public class KivoClientTests
 {
     private const string Link = "https://games.example.com/shoot";
 
-    private static bool TitleScreenShown(SocialWorld w) =>
-        w.Shown("title") && w.Shown("btn_start") && w.Shown("btn_settings") && !w.Shown("KIVO");
-
     [Fact]
     public void A_new_campaign_installs_its_banner_shows_the_panel_and_reports_the_view()
     {
@@ -70,7 +67,7 @@ public class KivoClientTests
         Assert.Equal(Link, m.strKIVOURL);
         Assert.Empty(w.Server.Banners);
         Assert.False(m.bKIVOReady);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Empty(w.Server.Events);
     }
 
@@ -92,7 +89,7 @@ public class KivoClientTests
         Assert.Equal("", m.strKIVOURL);
         Assert.Empty(w.Server.Banners);
         Assert.False(m.bKIVOReady);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
     }
 
     [Fact]
@@ -159,7 +156,7 @@ public class KivoClientTests
         w.Tap(button);
 
         Assert.Contains(logLine, w.Log);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.False(w.Shown("Settings"));
         Assert.True(w.WaitUntil(() => w.Server.Events.Count() == 2));
         Assert.Equal($"/kivo.php?action={kivoEvent}&device=linux&lang=en&cid=17", w.Server.Events.Last().RawUrl);
@@ -198,7 +195,7 @@ public class KivoClientTests
         Assert.Equal(("", "", false), (m.strKIVOID, m.strKIVOURL, m.bKIVOReady));
         Assert.Empty(w.Server.Banners);
         Assert.Equal("old", Prefs.GetString("LAST_ID"));
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
     }
 
     public enum BannerFailure { Missing, NotAPicture, TooLarge }
@@ -224,7 +221,7 @@ public class KivoClientTests
         Assert.Equal(("17", Link), (m.strKIVOID, m.strKIVOURL));
         Assert.False(m.bKIVOReady);
         Assert.Null(m.m_Banner!.Sprite);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Equal("", Prefs.GetString("LAST_ID"));
         Assert.Empty(w.Server.Events);
     }
@@ -295,7 +292,7 @@ public class KivoClientTests
         m.Init();                              // back to the title
         w.Host.RunFrames(5);
 
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Null(m.m_Banner!.Sprite);
         Assert.Equal("", Prefs.GetString("LAST_ID"));
     }

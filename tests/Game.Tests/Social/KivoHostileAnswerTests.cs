@@ -8,9 +8,6 @@ public class KivoHostileAnswerTests
 {
     private const string Link = "https://games.example.com/shoot";
 
-    private static bool TitleScreenShown(SocialWorld w) =>
-        w.Shown("title") && w.Shown("btn_start") && w.Shown("btn_settings") && !w.Shown("KIVO");
-
     public static TheoryData<string, string> RefusedAnswers => new()
     {
         { "dot in the id", "1.7|shoot|" + Link },
@@ -45,7 +42,7 @@ public class KivoHostileAnswerTests
         Assert.Empty(w.Server.Banners);
         Assert.False(m.bKIVOReady);
         Assert.Equal("old", Prefs.GetString("LAST_ID"));
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
     }
 
     [Theory]
@@ -129,7 +126,7 @@ public class KivoHostileAnswerTests
         Assert.Single(w.Server.Banners);
         Assert.False(m.bKIVOReady);
         Assert.Null(m.m_Banner!.Sprite);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Equal("", Prefs.GetString("LAST_ID"));
     }
 

@@ -58,6 +58,9 @@ public sealed class SocialWorld : TestGame
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
+    /// <summary>The title screen is back on view and the campaign panel is not.</summary>
+    public bool TitleScreenShown() => Shown("title") && Shown("btn_start") && Shown("btn_settings") && !Shown("KIVO");
+
     /// <summary>Presses and releases the pointer over the middle of the named button, as a player would.</summary>
     public void Tap(string name) =>
         Tap(Object(name).GetComponent<Button>() ?? throw new InvalidOperationException($"\"{name}\" is not a button"));
