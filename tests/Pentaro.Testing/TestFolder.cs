@@ -11,10 +11,8 @@ public sealed class TestFolder : IDisposable
     }
 
     public string Path { get; }
-    /// <summary>Leave the folder behind on dispose, to look at what a test wrote.</summary>
-    public bool Keep { get; set; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
+    /// <summary>The folder is left behind on dispose, to look at what a test wrote.</summary>
+    public bool Keep { get; }
 
     public void Dispose()
     {

@@ -10,6 +10,8 @@ namespace Pentaro.Testing;
 /// </summary>
 public class TestGame : IDisposable
 {
+    private static readonly string DefaultResources = new RuntimeOptions().ResourceDirectory;
+
     private readonly TestFolder? _ownFolder;
     private readonly string? _dataDirectory;
     private bool _disposed;
@@ -41,11 +43,8 @@ public class TestGame : IDisposable
         Host = new HeadlessHost(Runtime, frameSeconds) { Render = render };
     }
 
-    private static readonly string DefaultResources = new RuntimeOptions().ResourceDirectory;
-
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }
-    public bool HasDataFolder => _dataDirectory != null;
     public string DataDirectory => _dataDirectory ?? throw new InvalidOperationException("This test game keeps its data in memory.");
     public PlatformServices Platform => Runtime.Platform;
     public string Scene => Runtime.Scenes.ActiveSceneName;
@@ -57,10 +56,11 @@ public class TestGame : IDisposable
         Runtime.Scenes.LoadNow(name);
     }
 
-    /// <summary>Game frames until the condition holds; false when it did not within that much game time.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f) => Host.RunUntil(condition, maxSeconds);
-
-    /// <summary>Frames with real time between them (for the network or a worker thread), until the condition holds.</summary>
+    /// <summary>
+    /// Frames with real time between them (for the network or a worker thread), until the condition
+    /// holds; false when it did not within that many real seconds. <see cref="HeadlessHost.RunUntil"/>
+    /// waits in game time instead.
+    /// </summary>
     public bool WaitUntil(Func<bool> condition, double realSeconds = 15)
     {
         var clock = Stopwatch.StartNew();
@@ -84,9 +84,6 @@ public class TestGame : IDisposable
         var centre = element.ScreenRect.Center;
         Host.Tap(centre.X, Runtime.ScreenHeight - centre.Y);
     }
-
-    /// <summary>What the platform's screen capture sees now, at the game's size.</summary>
-    public Texture2D Screenshot() => Runtime.Platform.ScreenCapture.Capture(Runtime.ScreenWidth, Runtime.ScreenHeight);
 
     public void Dispose()
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pentaro.Engine.Tests.Platform;
 
 [Collection("Engine")]
@@ -16,8 +14,7 @@ public class HttpDownloadRoutineTests
         probe.Url = server.BaseAddress + "/hello";
         var mainThread = Environment.CurrentManagedThreadId;
         host.Step();
-        var clock = Stopwatch.StartNew();
-        while (probe.Result == null && clock.Elapsed < TimeSpan.FromSeconds(20)) { host.Step(); Thread.Sleep(1); }
+        game.WaitUntil(() => probe.Result != null, 20);
         Assert.Equal("hello", probe.Result);
         Assert.Equal(mainThread, probe.ResumedOnThread);
         Assert.True(probe.FramesWaited > 0);
