@@ -12,7 +12,7 @@ public class TestGame : IDisposable
 {
     private static readonly string DefaultResources = new RuntimeOptions().ResourceDirectory;
 
-    private readonly TestFolder? _ownFolder;
+    private readonly TempFolder? _ownFolder;
     private readonly string? _dataDirectory;
     private bool _disposed;
 
@@ -27,7 +27,7 @@ public class TestGame : IDisposable
     public TestGame(int? seed = 1, int width = 1280, int height = 720, string? dataDirectory = null, bool dataFolder = true,
         bool keepData = false, string? resourceDirectory = null, string? language = null, bool render = true, float frameSeconds = 1f / 60f)
     {
-        if (dataDirectory == null && dataFolder) _ownFolder = new TestFolder("pentaro-test", keepData);
+        if (dataDirectory == null && dataFolder) _ownFolder = new TempFolder("pentaro-test", keepData);
         _dataDirectory = dataDirectory ?? _ownFolder?.Path;
         var options = new RuntimeOptions
         {
@@ -40,6 +40,14 @@ public class TestGame : IDisposable
         };
         Runtime = new Runtime(options);
         if (language != null) Runtime.Platform.SystemLanguage = language;
+        Host = new HeadlessHost(Runtime, frameSeconds) { Render = render };
+    }
+
+    /// <summary>A runtime made from options as they come (a run record's, say), with the headless host.</summary>
+    public TestGame(RuntimeOptions options, bool render = true, float frameSeconds = 1f / 60f)
+    {
+        _dataDirectory = options.DataDirectory;
+        Runtime = new Runtime(options);
         Host = new HeadlessHost(Runtime, frameSeconds) { Render = render };
     }
 

@@ -5,12 +5,12 @@ namespace Pentaro.Game.Tests.Sound;
 /// <summary>A runtime whose resource folder holds a short WAV for every clip path of the sound table.</summary>
 internal sealed class SoundHarness : TestGame
 {
-    private readonly TestFolder _folder;
+    private readonly TempFolder _folder;
 
     public SoundHarness(bool soundOn = true, bool withClips = true, bool musicOn = true)
-        : this(new TestFolder("pentaro-sound"), soundOn, withClips, musicOn) { }
+        : this(new TempFolder("pentaro-sound"), soundOn, withClips, musicOn) { }
 
-    private SoundHarness(TestFolder folder, bool soundOn, bool withClips, bool musicOn)
+    private SoundHarness(TempFolder folder, bool soundOn, bool withClips, bool musicOn)
         : base(dataDirectory: folder.Path, resourceDirectory: Resources(folder.Path, withClips))
     {
         _folder = folder;

@@ -1,9 +1,9 @@
 namespace Pentaro.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted on dispose unless kept.</summary>
-public sealed class TestFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
-    public TestFolder(string prefix = "pentaro-test", bool keep = false)
+    public TempFolder(string prefix = "pentaro-test", bool keep = false)
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
         Keep = keep;
