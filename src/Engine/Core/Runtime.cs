@@ -22,7 +22,7 @@ public sealed class Runtime : IDisposable
         _global = this;
         LogSink = new LogSink(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log"), Options.LogToConsole);
         Clock = new Clock();
-        Random = Options.Seed is int seed ? new Random(seed) : new Random();
+        Random = Options.Seed is int seed ? new SavableRandom(seed) : new SavableRandom();
         CosmeticRandom = new Random(Options.Seed is int s2 ? s2 ^ 0x5EED : Environment.TickCount);
         Prefs = new PrefsStore(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json"), m => LogSink.Write(LogLevel.Warning, m));
         Scheduler = new Scheduler(Clock);
@@ -43,7 +43,7 @@ public sealed class Runtime : IDisposable
     public RuntimeOptions Options { get; }
     public LogSink LogSink { get; }
     public Clock Clock { get; }
-    public Random Random { get; }
+    public SavableRandom Random { get; }
     public Random CosmeticRandom { get; }
     public PrefsStore Prefs { get; }
     public Scheduler Scheduler { get; }
