@@ -63,6 +63,10 @@ public sealed class Runtime : IDisposable
     public int? QuitRequested { get; private set; }
     public void Quit(int exitCode = 0) => QuitRequested ??= exitCode;
 
+    /// <summary>Raised once as the game ends, however it ends (window closed, quit, interrupted, a test's end),
+    /// before any object is torn down: the place for last saves.</summary>
+    public event Action? Quitting;
+
     internal long NextObjectId() => ++_nextId;
 
     public void SetScreenSize(int width, int height)
@@ -250,6 +254,10 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        var quitting = Quitting;
+        Quitting = null;
+        try { quitting?.Invoke(); }
+        catch (Exception e) { LogSink.Write(LogLevel.Error, "While quitting: " + e); }
         foreach (var root in Scenes.Roots.ToList()) root.DestroyNow();
         StaticState.ResetRuntime();
         Physics.Dispose();

@@ -38,6 +38,7 @@ public sealed class AttractMode
             {
                 Bot.Stop();
                 Bot = null;
+                TournamentSave.Held = false;
                 IdleSeconds = 0;
                 Log.Info("AUTOPLAY attract mode over: the player has control");
                 return;
@@ -53,6 +54,8 @@ public sealed class AttractMode
         IdleSeconds += _runtime.Clock.DeltaTime;
         if (IdleSeconds < IdleSecondsBeforeStart) return;
         _sessions++;
+        // The bot's tournaments are not the player's: the player's save stays as it was.
+        TournamentSave.Held = true;
         Bot = new AutoplayBot(_runtime, new AutoplaySettings(Seed: _seed is int s ? s + _sessions : null, ExitAtEnd: false));
         Log.Info($"AUTOPLAY attract mode: {IdleSecondsBeforeStart:0} s on the title without input, the bot plays");
         Bot.BeforeFrame();
