@@ -28,7 +28,6 @@ public partial class MainManager
         ("loading", "loading_", ""),
         ("title2", "menu_", ""),
         ("btn_start", "start_", ""),
-        ("btn_continue", "continue_", ""),
         ("settings_bg", "settings_", "@sprite"),
         ("kivo_bg", "newgame_", ""),
         ("btn_playnow", "play_", ""),

@@ -20,9 +20,13 @@ public sealed class TitleButtons : Component
         _shownContinue = can;
         var start = Transform.Find("btn_start")?.GameObject;
         var resume = Transform.Find("btn_continue")?.GameObject;
+        if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
         if (start?.GetComponent<UiElement>() is { } startFace) startFace.Position = new Vector2(can ? -ContinueX : 0, startFace.Position.Y);
         if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;
         if (resume?.GetComponent<Button>() is { } resumeButton) resumeButton.Shortcut = can ? Key.Enter : Key.None;
         resume?.SetActive(can);
     }
+
+    /// <summary>The language images come in English, Japanese and Turkish.</summary>
+    public static string ImageLanguage(string systemLanguage) => systemLanguage is "Japanese" or "Turkish" ? systemLanguage : "English";
 }
