@@ -11,7 +11,7 @@ public sealed class WindowTests
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("PENTARO window", run.Output);
+        Assert.Contains($"PENTARO {GameProcess.BuiltVersion} window", run.Output);
         Assert.Contains("Quitting after 2 s of game time", run.Output);
         Assert.NotEmpty(run.Shots);
         var first = run.Shots[0];
@@ -21,6 +21,28 @@ public sealed class WindowTests
         var frames = run.Shots.Select(GameProcess.FrameOf).ToArray();
         Assert.Equal(frames.Order(), frames);
         Assert.Equal(frames.Length, frames.Distinct().Count());
+    }
+
+    [WindowFact("xprop:x11-utils")]
+    public void TheWindowHasTheGamesIcon()
+    {
+        using var game = new GameProcess();
+        // Long enough that the window is still there when the icon is read on a busy machine.
+        game.Args("--quit-after", "8").SaveWindowIcon("icon_txt");
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var text = File.ReadAllText(Path.Combine(game.Root, "icon_txt"));
+        // "_NET_WM_ICON = 64, 64, 4278190080, ...": width, height, then one ARGB word per pixel.
+        var words = text[(text.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(words.Length > 2, text);
+        Assert.Equal(("64", "64"), (words[0], words[1]));
+        Assert.Equal(2 + 64 * 64, words.Length);
+        var pixels = words.Skip(2).Select(w => w.StartsWith("0x", StringComparison.Ordinal) ? Convert.ToUInt32(w, 16) : uint.Parse(w, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var centre = pixels[40 * 64 + 32];
+        Assert.Equal(0xFFu, centre >> 24);                      // the ball in the middle is opaque
+        Assert.Equal(0u, pixels[0] >> 24);                      // the rounded corner is clear
+        Assert.True(pixels.Distinct().Count() > 50, "the icon is not a picture");
     }
 
     [WindowFact]
@@ -42,7 +64,8 @@ public sealed class WindowTests
     public void ResizingTheWindowResizesThePicture()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "4", "--shots", game.ShotsDirectory).ResizeWindow(800, 600).Wait(1);
+        // a generous time limit: on a busy machine loading eats into the game time before the input arrives
+        game.Args("--quit-after", "10", "--shots", game.ShotsDirectory).ResizeWindow(800, 600).Wait(1);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -54,12 +77,12 @@ public sealed class WindowTests
     public void EscapeIsAGameKeyAndF12SavesAScreenshot()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "3").Key("Escape").Wait(0.3).Key("F12").Wait(0.5);
+        game.Args("--quit-after", "10").Key("Escape").Wait(0.3).Key("F12").Wait(0.5);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         // Escape must not close the window: the game ran to its time limit.
-        Assert.Contains("Quitting after 3 s of game time", run.Output);
+        Assert.Contains("Quitting after 10 s of game time", run.Output);
         Assert.DoesNotContain("Window closed", run.Output);
         Assert.True(Directory.Exists(Path.Combine(run.DataDirectory, "screenshots")), run.ToString());
         var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png");

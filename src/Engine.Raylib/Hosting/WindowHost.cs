@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     {
         Runtime = runtime;
         Options = options ?? new WindowHostOptions();
+        using var display = DisplayCheck.Hold();
         if (DisplayCheck.Problem() is string problem) throw new InvalidOperationException("The game window could not be opened: " + problem + ".");
         RaylibLog.Apply();
         // Multisampling has to be chosen before the window opens (raylib cannot take it back), and on a
@@ -40,6 +41,7 @@ public sealed class WindowHost : IDisposable
             else if (Options.Antialiasing && !Multisampled && !GlRenderer.IsSoftware(Renderer))
                 Log.Info("Hardware renderer: multisampling is used from the next start on");
         }
+        if (Options.Icon != null) WindowIcon.Apply(Options.Icon);
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);

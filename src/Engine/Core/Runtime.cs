@@ -20,18 +20,27 @@ public sealed class Runtime : IDisposable
         if (_global != null && !_global._disposed)
             throw new InvalidOperationException("Another runtime is still running; dispose it first.");
         _global = this;
-        LogSink = new LogSink(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log"), Options.LogToConsole);
+        LogSink = new LogSink(Options.LogFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log")), Options.LogToConsole);
         Clock = new Clock();
         Random = Options.Seed is int seed ? new SavableRandom(seed) : new SavableRandom();
         CosmeticRandom = new Random(Options.Seed is int s2 ? s2 ^ 0x5EED : Environment.TickCount);
-        Prefs = new PrefsStore(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json"), m => LogSink.Write(LogLevel.Warning, m));
+        Prefs = new PrefsStore(Options.PrefsFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json")), m => LogSink.Write(LogLevel.Warning, m));
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
         Scenes = new SceneManagerCore(this);
         Physics = new PhysicsWorld(this);
-        Resources = new ResourceStore(Options.ResourceDirectory);
+        Resources = new ResourceStore(Options.ResourceDirectory, EmbeddedSet(Options));
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
+    }
+
+    private static EmbeddedResourceSet? EmbeddedSet(RuntimeOptions options)
+    {
+        if (options.EmbeddedResources is not { } assembly) return null;
+        // Without a data folder: a fresh private folder, never a guessable shared name in /tmp.
+        var root = options.ResourceCacheDirectory
+            ?? (options.DataDirectory != null ? Path.Combine(options.DataDirectory, "cache", "resources") : Directory.CreateTempSubdirectory("pentaro-resources-").FullName);
+        return new EmbeddedResourceSet(assembly, EmbeddedResourceSet.CacheFolderFor(assembly, root));
     }
 
     /// <summary>The one running runtime, if any.</summary>
