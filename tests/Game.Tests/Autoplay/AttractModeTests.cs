@@ -137,6 +137,8 @@ public sealed class AttractModeTests
         Assert.Contains("Restart Click", world.Log);
         world.Run(attract.BeforeFrame, 2000, () => MainManager.Instance.m_GameState == GameState.Groups);
         Assert.Equal(before, File.ReadAllText(prefsFile));
+        var save = Path.Combine(Path.GetDirectoryName(prefsFile)!, TournamentSaveFile.FileName);
+        Assert.False(File.Exists(save), "a demo tournament is not saved");
 
         world.Host.PointerMove(5, 5);
         world.Run(attract.BeforeFrame, 1);
@@ -146,5 +148,9 @@ public sealed class AttractModeTests
         Assert.Equal(10, MainManager.Instance.iHighScore);
         Assert.Same(share, world.Runtime.Platform.Share);
         Assert.Same(http, world.Runtime.Platform.Http);
+        // The tournament on view is the player's now: the next screen at rest is saved.
+        Assert.True(TournamentSnapshot.IsAtRest(MainManager.Instance), "the draw is on view");
+        TournamentSave.AfterStep(MainManager.Instance);
+        Assert.True(File.Exists(save));
     }
 }
