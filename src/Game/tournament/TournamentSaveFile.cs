@@ -62,7 +62,7 @@ public sealed class TournamentSaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"Tournament could not be saved to {FilePath}: {LogText.Outside(e.Message)}");
+            _log($"Tournament could not be saved to {LogText.Outside(FilePath)}: {LogText.Outside(e.Message)}");
             try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
@@ -76,7 +76,7 @@ public sealed class TournamentSaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"Tournament save {FilePath} could not be removed: {LogText.Outside(e.Message)}");
+            _log($"Tournament save {LogText.Outside(FilePath)} could not be removed: {LogText.Outside(e.Message)}");
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class TournamentSaveFile
             else File.Move(FilePath, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not move it aside: " + e.Message + ")"; }
-        _log($"Tournament save {FilePath} could not be used ({LogText.Outside(reason)}); starting without it, the old one kept as {LogText.Outside(aside)}");
+        _log($"Tournament save {LogText.Outside(FilePath)} could not be used ({LogText.Outside(reason)}); starting without it, the old one kept as {LogText.Outside(aside)}");
         return null;
     }
 

@@ -69,6 +69,23 @@ public sealed class AttractModeTests
     }
 
     [Fact]
+    public void WhileTheQuitDialogAsksTheMinuteIsNotCountedAndTheBotAnswersStay()
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+        world.Host.TapKey(Key.Escape);
+        Assert.Equal(BotView.QuitDialog, BotEyes.Read(null));
+        world.RunSeconds(attract.BeforeFrame, 70);
+        Assert.Null(attract.Bot);
+
+        var bot = new AutoplayBot(world.Runtime, new AutoplaySettings(Seed: 3, ExitAtEnd: false));
+        world.Run(bot.BeforeFrame, 300, () => BotEyes.Read(null) != BotView.QuitDialog);
+        Assert.Equal(BotView.Title, BotEyes.Read(null));
+        Assert.Null(world.Runtime.QuitRequested);
+        bot.Stop();
+    }
+
+    [Fact]
     public void OffTheTitleTheMinuteIsNotCounted()
     {
         using var other = new AutoplayWorld();
