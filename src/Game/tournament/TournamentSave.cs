@@ -46,7 +46,9 @@ public static class TournamentSave
         get
         {
             if (_file != null) return _file;
-            var dir = Runtime.Current?.Options.DataDirectory;
+            // The save lives with the preferences; without a preferences file nothing is kept.
+            var prefs = Runtime.Current?.Prefs.FilePath;
+            var dir = prefs == null ? null : Path.GetDirectoryName(Path.GetFullPath(prefs));
             if (dir == null) return null;
             return _file = new TournamentSaveFile(Path.Combine(dir, TournamentSaveFile.FileName), m => Log.Warning(m));
         }
