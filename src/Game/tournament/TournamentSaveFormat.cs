@@ -96,10 +96,15 @@ public static class TournamentSaveFormat
         if (fixtures.Any(f => f.Team1 == f.Team2)) throw new TournamentSaveException("a team plays itself");
 
         var selected = Int(root, "team", 0, 31);
+        if (stage != GameState.Groups && showResults && fixtures.Count(f => f.Team1 == selected || f.Team2 == selected) != 1)
+            throw new TournamentSaveException("the player's team does not play in the round");
+        var matchIndex = Int(root, "matchIndex", 0, 4);
+        if (matchIndex % 2 != 0) throw new TournamentSaveException("matchIndex is odd");
+        if (stage == GameState.Groups && !showResults && matchIndex == 4) throw new TournamentSaveException("the last matchday's results belong to the round of 16");
         return new TournamentSnapshot
         {
             Stage = stage,
-            MatchIndex = Int(root, "matchIndex", 0, 4) is var mi && mi % 2 == 0 ? mi : throw new TournamentSaveException("matchIndex is odd"),
+            MatchIndex = matchIndex,
             ShowResults = showResults,
             PlayMatch = playMatch,
             Playoff = Bool(root, "playoff"),

@@ -71,6 +71,15 @@ public class DamagedSaveTests
             ("an unknown stage", r => r["stage"] = "Semi Final"),
             ("saved during a match", r => { r["playMatch"] = false; r["showResults"] = true; }),
             ("an odd matchday index", r => r["matchIndex"] = 3),
+            ("the last matchday's results still in the groups", r => r["matchIndex"] = 4),
+            ("a bracket without the player's team", r =>
+            {
+                r["stage"] = "Final";
+                r["fixtures"] = new JsonArray(new JsonObject { ["group"] = 0, ["team1"] = (r["team"]!.GetValue<int>() + 1) % 32, ["team2"] = (r["team"]!.GetValue<int>() + 2) % 32, ["goals1"] = -1, ["goals2"] = -1 });
+                r["myFixture"] = 0;
+                r["showResults"] = true;
+                r["playMatch"] = true;
+            }),
             ("a team beyond the table", r => r["team"] = 32),
             ("a team twice", r => r["teams"]![1]!["id"] = r["teams"]![0]!["id"]!.GetValue<int>()),
             ("a team without its group", r => r["teams"]![0]!["group"] = (r["teams"]![0]!["group"]!.GetValue<int>() + 1) % 8),
