@@ -23,10 +23,17 @@ public static class TournamentSave
         _waiting = null;
         _last = null;
         Held = false;
+        Disabled = false;
     });
 
     /// <summary>While true (attract mode plays) nothing is saved or dropped: the player's save stays as it was.</summary>
     public static bool Held { get; set; }
+
+    /// <summary>
+    /// A recorded run (the Daily Cup, a re-play) starts from the title as it always looks and leaves the
+    /// player's save alone: no CONTINUE, nothing read, saved or dropped.
+    /// </summary>
+    public static bool Disabled { get; set; }
 
     /// <summary>A tournament from an earlier run that CONTINUE can resume.</summary>
     public static bool CanContinue
@@ -56,7 +63,7 @@ public static class TournamentSave
 
     private static void LoadOnce()
     {
-        if (_loaded) return;
+        if (_loaded || Disabled) return;
         _loaded = true;
         if (Runtime.Current is { } runtime) runtime.Quitting += OnQuit;
         _waiting = Store?.Load();
@@ -67,7 +74,7 @@ public static class TournamentSave
     public static void AfterStep(MainManager mm)
     {
         LoadOnce();
-        if (Held) return;
+        if (Held || Disabled) return;
         if (mm.m_GameState == GameState.ChooseTeam)
         {
             Drop();
@@ -81,7 +88,7 @@ public static class TournamentSave
     /// <summary>The tournament is over (or a new one begins): no save any more.</summary>
     public static void Drop()
     {
-        if (Held) return;
+        if (Held || Disabled) return;
         LoadOnce();
         _waiting = null;
         _last = null;
@@ -91,7 +98,7 @@ public static class TournamentSave
     /// <summary>The game is quitting: the last screen at rest is written once more (a match under way is left out).</summary>
     public static void OnQuit()
     {
-        if (Held || _last == null) return;
+        if (Held || Disabled || _last == null) return;
         if (Store?.Save(_last) == true) Log.Info("Tournament saved on quit");
     }
 
