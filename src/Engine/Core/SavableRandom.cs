@@ -1,9 +1,9 @@
 namespace Pentaro.Engine;
 
 /// <summary>
-/// The shared generator, whose position can be saved and restored exactly. With a seed it draws the
-/// same numbers as <c>new Random(seed)</c> (the subtractive generator .NET uses for seeded instances),
-/// so seeded runs stay as they were.
+/// The shared generator, whose position can be saved and restored exactly. With a seed, Next and
+/// NextDouble draw the same numbers as <c>new Random(seed)</c> (the subtractive generator .NET uses for
+/// seeded instances), so seeded runs stay as they were; NextInt64 has a sequence of its own.
 /// </summary>
 public sealed class SavableRandom : Random
 {

@@ -69,8 +69,9 @@ public static class TournamentSaveFormat
         var format = Int(root, "format", 0, int.MaxValue);
         if (format != Version) throw new TournamentSaveException($"format {format}, this game reads {Version}");
         var stageName = Str(root, "stage");
-        var stage = Stages.FirstOrDefault(s => s.ToString() == stageName);
-        if (stage == default) throw new TournamentSaveException("no such stage");
+        var stageIndex = Array.FindIndex(Stages, s => s.ToString() == stageName);
+        if (stageIndex < 0) throw new TournamentSaveException("no such stage");
+        var stage = Stages[stageIndex];
         var showResults = Bool(root, "showResults");
         var playMatch = Bool(root, "playMatch");
         if (!playMatch && showResults) throw new TournamentSaveException("saved during a match");
