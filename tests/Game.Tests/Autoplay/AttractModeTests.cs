@@ -166,7 +166,7 @@ public sealed class AttractModeTests
         Assert.Same(share, world.Runtime.Platform.Share);
         Assert.Same(http, world.Runtime.Platform.Http);
         // The tournament on view is the player's now: the next screen at rest is saved.
-        Assert.True(TournamentSnapshot.IsAtRest(MainManager.Instance), "the draw is on view");
+        Assert.True(TournamentCapture.IsAtRest(MainManager.Instance), "the draw is on view");
         TournamentSave.AfterStep(MainManager.Instance);
         Assert.True(File.Exists(save));
     }

@@ -55,7 +55,7 @@ public class TournamentSaveTests
                 h.Tap("btn_continue");
                 h.Wait(0.5f);
                 Assert.Equal(screenAtQuit, Screen(h));
-                Assert.Equal(savedText, TournamentSaveFormat.Write(TournamentSnapshot.Capture(h.Manager, Rng.SaveState(), Seed)));
+                Assert.Equal(savedText, TournamentSaveFormat.Write(TournamentCapture.Capture(h.Manager, Rng.SaveState(), Seed)));
                 foreach (var step in Winning.Skip(stepsBeforeQuit)) Run(h, step);
                 Assert.Equal(uninterruptedEnd, Ending(h));
                 Assert.False(File.Exists(Path.Combine(dir, TournamentSaveFile.FileName)), "the finished tournament is no longer saved");

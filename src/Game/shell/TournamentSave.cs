@@ -80,8 +80,8 @@ public static class TournamentSave
             Drop();
             return;
         }
-        if (!TournamentSnapshot.IsAtRest(mm)) return;
-        _last = TournamentSnapshot.Capture(mm, Rng.SaveState(), Runtime.Current?.Options.Seed);
+        if (!TournamentCapture.IsAtRest(mm)) return;
+        _last = TournamentCapture.Capture(mm, Rng.SaveState(), Runtime.Current?.Options.Seed);
         if (Store?.Save(_last) == true) Log.Info($"Tournament saved: {_last.Stage}, matchday {_last.MatchIndex / 2 + 1}, score {_last.Score}");
     }
 
@@ -109,7 +109,7 @@ public static class TournamentSave
         var s = _waiting;
         if (s == null) return false;
         _waiting = null;
-        s.ApplyTo(mm);
+        TournamentCapture.ApplyTo(s, mm);
         Rng.RestoreState(s.Random);
         _last = s;
         Log.Info($"Tournament continued: {s.Stage}, matchday {s.MatchIndex / 2 + 1}, score {s.Score}");
