@@ -107,7 +107,7 @@ public class GeneratedArtTests
         Assert.NotNull(repo);
         var covered = File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-ui.txt")) + File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-text.txt"));
         var t = LanguageImages.Japanese;
-        foreach (var text in new[] { t.Title, t.Loading, t.Start, t.Settings, t.NewGame, t.PlayNow, t.On, t.Off })
+        foreach (var text in new[] { t.Title, t.Loading, t.Start, t.Settings, t.NewGame, t.PlayNow, t.On, t.Off, t.Continue })
             foreach (var ch in text.Where(c => c > 127 && c != '\n'))
                 Assert.True(covered.Contains(ch), $"'{ch}' of \"{text}\" is not in the font subset");
     }
