@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pentaro.Engine;
@@ -9,8 +10,14 @@ namespace Pentaro.Engine;
 /// FixedUpdate every physics step, LateUpdate after the animation pass, OnDestroy when removed,
 /// OnCollisionEnter on contacts and OnApplicationPause when the application loses or regains focus.
 /// </summary>
+/// <remarks>Delayed calls and tween callbacks find a script's methods by name, so the trimmer keeps
+/// every method of every script.</remarks>
+[DynamicallyAccessedMembers(ScriptMethods)]
 public abstract class Component
 {
+    /// <summary>The members that calls by name reach (delayed calls, tween callbacks).</summary>
+    internal const DynamicallyAccessedMemberTypes ScriptMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     public GameObject GameObject { get; private set; } = null!;

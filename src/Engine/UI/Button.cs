@@ -4,7 +4,7 @@ namespace Pentaro.Engine;
 
 /// <summary>
 /// Makes its object clickable: a press and release inside the rectangle of the object's
-/// <see cref="UiElement"/> sends "OnClick" to every script on the object. The topmost
+/// <see cref="UiElement"/> calls <see cref="IClickHandler.OnClick"/> on every script of the object that answers clicks. The topmost
 /// button under the pointer takes the press. Hovered and pressed buttons grow and shrink a little.
 /// </summary>
 public sealed class Button : Component
@@ -26,11 +26,9 @@ public sealed class Button : Component
     public bool IsPressed => _pressed == this;
     /// <summary>How many clicks it has sent (tools and tests).</summary>
     public int ClickCount { get; private set; }
-    /// <summary>The message sent to the object's scripts on a click.</summary>
-    public string Message { get; set; } = "OnClick";
     /// <summary>The area that takes the pointer, when it is not this object's own element (e.g. a switch's track).</summary>
     public UiElement? HitArea { get; set; }
-    /// <summary>Raised on every click before the message goes out (click sounds and the like).</summary>
+    /// <summary>Raised on every click before the click handlers run (click sounds and the like).</summary>
     public event Action<Button>? Clicked;
 
     public UiElement? Element => HitArea ?? GameObject.GetComponent<UiElement>();
@@ -121,12 +119,14 @@ public sealed class Button : Component
         return result;
     }
 
-    /// <summary>Sends <see cref="Message"/> ("OnClick") to the object's scripts, as a real click does.</summary>
+    /// <summary>Calls every click handler on the object, as a real click does.</summary>
     public void Click()
     {
         ClickCount++;
         Clicked?.Invoke(this);
-        GameObject.SendMessage(Message);
+        // A handler may destroy other scripts of the object; those then miss this click.
+        foreach (var handler in GameObject.GetComponents<IClickHandler>().ToArray())
+            if (handler is not Component { IsDestroyed: true }) handler.OnClick();
     }
 
     /// <summary>Buttons on view, topmost first (bots and tests).</summary>

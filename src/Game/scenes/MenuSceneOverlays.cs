@@ -78,7 +78,6 @@ public static partial class MenuScene
         toggle.toggleBg = track.GameObject;
         toggle.type = type;
         var button = Clickable(knob.GameObject, clickSound: true);
-        button.Message = "ToggleMove";
         button.HitArea = track;
     }
 

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>End-of-match popup in "Game": back to "Menu", which shows the results.</summary>
-public class NextClick : Component
+public class NextClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

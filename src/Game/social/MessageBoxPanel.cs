@@ -104,7 +104,7 @@ public sealed class MessageBoxPanel : Component
         return label;
     }
 
-    private sealed class CloseOnClick : Component
+    private sealed class CloseOnClick : Component, IClickHandler
     {
         public void OnClick() => GameObject.GetComponentInParent<MessageBoxPanel>()?.Close();
     }

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The more-games button: the publisher's catalogue in the player's language, in the system browser.</summary>
-public sealed class MoreClick : Component
+public sealed class MoreClick : Component, IClickHandler
 {
     public void OnClick()
     {

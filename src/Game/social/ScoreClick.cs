@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The leaderboard button: the game service's board when signed in, else a message box saying why not.</summary>
-public sealed class ScoreClick : Component
+public sealed class ScoreClick : Component, IClickHandler
 {
     public const string LeaderboardId = "LeaderBoard_1";
 

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>On each team button of the choice screen; <see cref="index"/> is the team-table index it stands for.</summary>
-public class ChooseTeamClick : Component
+public class ChooseTeamClick : Component, IClickHandler
 {
     public MainManager? m_MainManager;
     public int index;

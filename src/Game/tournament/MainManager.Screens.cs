@@ -34,8 +34,8 @@ public partial class MainManager
         m_MusicSource = SceneLookup.Find("MusicSource")?.GetComponent<AudioSource>();
         m_SoundSource = SceneLookup.Find("MenuScript")?.GetComponent<AudioSource>();
         CheckSound();
-        SceneLookup.Find("toggle_on")?.SendMessage("UpdateButton");
-        SceneLookup.Find("toggle_on2")?.SendMessage("UpdateButton");
+        SceneLookup.Find("toggle_on")?.GetComponent<ISettingToggle>()?.UpdateButton();
+        SceneLookup.Find("toggle_on2")?.GetComponent<ISettingToggle>()?.UpdateButton();
 
         m_Menu = SceneLookup.Find("Menu");
         m_Teams = SceneLookup.Find("Teams");
