@@ -58,9 +58,9 @@ else
     if (args.Contains("--from-menu"))
     {
         // The real way in: title, team choice, the play button and the match card.
-        rt.Scenes.LoadNow("Menu");
+        rt.Scenes.LoadNow(MenuNames.Scene);
         for (var i = 0; i < 30; i++) host.Step();
-        foreach (var button in new[] { "btn_start", "Team4", "btn_play" })
+        foreach (var button in new[] { MenuNames.StartButton, MenuNames.Team(3), MenuNames.PlayButton })
         {
             for (var i = 0; i < 300 && GameObject.Find(button) == null; i++) host.Step();
             for (var i = 0; i < 10; i++) host.Step();

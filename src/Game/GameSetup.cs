@@ -12,7 +12,7 @@ public static class GameSetup
     public static void Register(Runtime runtime, bool assetsInBackground = false)
     {
         runtime.Scenes.Register("Loading", LoadingScene.Build);
-        runtime.Scenes.Register("Menu", MenuScene.Build);
+        runtime.Scenes.Register(MenuNames.Scene, MenuScene.Build);
         runtime.Scenes.Register("Game", GameScene.Build);
 
         // Menu side: fonts and the generated pictures (flags, language images, icons).

@@ -112,14 +112,14 @@ public sealed class AutoplayBot
 
     private (IEnumerator<double>?, BotView[]) RoutineFor(BotView view) => view switch
     {
-        BotView.Title => (Tap("btn_start", Dwell(1.0)), Only(view)),
-        BotView.Teams => (Tap("Team" + (_team + 1).ToString(CultureInfo.InvariantCulture), Dwell(1.2)), Only(view)),
+        BotView.Title => (Tap(MenuNames.StartButton, Dwell(1.0)), Only(view)),
+        BotView.Teams => (Tap(MenuNames.Team(_team), Dwell(1.2)), Only(view)),
         BotView.Groups or BotView.Bracket => (PlayOn(), Only(view)),
         BotView.MatchEnd => (Tap("Button - Next", Dwell(1.2)), Only(view)),
         BotView.EndPopup => (EndOfTournament(), Only(view)),
         BotView.Paused => (Tap("Resume", 0.3), Only(view)),
-        BotView.Settings => (Tap("btn_settings_close", 0.5), Only(view)),
-        BotView.HouseAd => (Tap("btn_kivo_close", 0.8), Only(view)),
+        BotView.Settings => (Tap(MenuNames.SettingsCloseButton, 0.5), Only(view)),
+        BotView.HouseAd => (Tap(MenuNames.KivoCloseButton, 0.8), Only(view)),
         BotView.MessageBox => (Tap("Message Box OK", 0.8), Only(view)),
         BotView.Aim => (TakeShot(), new[] { BotView.Aim, BotView.ShotInFlight, BotView.Outcome }),
         BotView.KeeperReady or BotView.ComputerShot => (KeepGoal(), new[] { BotView.KeeperReady, BotView.ComputerShot, BotView.KeeperDive }),
@@ -147,7 +147,7 @@ public sealed class AutoplayBot
     {
         yield return Dwell(1.5);
         if (MainManager.Existing is { bEndGame: true }) yield break;
-        var tap = Tap("btn_play", 0);
+        var tap = Tap(MenuNames.PlayButton, 0);
         while (tap.MoveNext()) yield return tap.Current;
     }
 
@@ -156,13 +156,13 @@ public sealed class AutoplayBot
         yield return Dwell(1.5);
         if (!Settings.ExitAtEnd)
         {
-            var home = Tap("btn_home", 0);
+            var home = Tap(MenuNames.HomeButton, 0);
             while (home.MoveNext()) yield return home.Current;
             yield break;
         }
-        var shown = GameObject.Find("Label - End Score")?.GetComponent<Label>()?.Text ?? "0";
+        var shown = GameObject.Find(MenuNames.EndScoreLabel)?.GetComponent<Label>()?.Text ?? "0";
         long.TryParse(shown, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score);
-        Outcome = new AutoplayOutcome(score, Prefs.GetInt("HIGHSCORE", 0), BotEyes.Visible("fx_effect"));
+        Outcome = new AutoplayOutcome(score, Prefs.GetInt("HIGHSCORE", 0), BotEyes.Visible(MenuNames.EndEffect));
         Log.Info($"AUTOPLAY END team {_team} score {Outcome.Score} best {Outcome.Best} {(Outcome.Won ? "won" : "lost")}, {Shots} shots, {_keeperTurns} keeper turns");
         _hands.LetGo();
         _runtime.Quit(0);
@@ -313,7 +313,7 @@ public sealed class AutoplayBot
     private static string Detail(BotView view)
     {
         if (view != BotView.Bracket) return "";
-        foreach (var name in new[] { "Round16", "Quarter", "Semi", "Final" })
+        foreach (var name in MenuNames.BracketScreens)
             if (BotEyes.Visible(name)) return " (" + name + ")";
         return "";
     }

@@ -16,7 +16,7 @@ public static class BotEyes
         if (Visible(MessageBoxPanel.ObjectName)) return BotView.MessageBox;
         return SceneManager.ActiveSceneName switch
         {
-            "Menu" => ReadMenu(),
+            MenuNames.Scene => ReadMenu(),
             "Game" => ReadMatch(match),
             _ => BotView.Waiting,
         };
@@ -24,14 +24,14 @@ public static class BotEyes
 
     private static BotView ReadMenu()
     {
-        if (Visible("KIVO")) return BotView.HouseAd;
-        if (Visible("Settings")) return BotView.Settings;
-        if (Visible("Endpopup")) return BotView.EndPopup;
-        if (Visible("Match")) return BotView.MatchCard;
-        if (Visible("Teams")) return BotView.Teams;
-        if (Visible("Round16") || Visible("Quarter") || Visible("Semi") || Visible("Final")) return BotView.Bracket;
-        if (Visible("Groups")) return BotView.Groups;
-        if (Visible("btn_start")) return BotView.Title;
+        if (Visible(MenuNames.Kivo)) return BotView.HouseAd;
+        if (Visible(MenuNames.Settings)) return BotView.Settings;
+        if (Visible(MenuNames.EndPopup)) return BotView.EndPopup;
+        if (Visible(MenuNames.MatchCard)) return BotView.MatchCard;
+        if (Visible(MenuNames.TeamsScreen)) return BotView.Teams;
+        if (MenuNames.BracketScreens.Any(Visible)) return BotView.Bracket;
+        if (Visible(MenuNames.GroupsScreen)) return BotView.Groups;
+        if (Visible(MenuNames.StartButton)) return BotView.Title;
         return BotView.Waiting;
     }
 

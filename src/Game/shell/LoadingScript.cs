@@ -20,7 +20,7 @@ public class LoadingScript : Component
         StartCoroutine(ShowPicturesWhenDrawn());
         // The menu's pictures may still be being drawn behind the splash.
         while (!GameAssets.Ready) yield return null;
-        var op = SceneManager.LoadSceneAsync("Menu");
+        var op = SceneManager.LoadSceneAsync(MenuNames.Scene);
         while (!op.IsDone)
         {
             yield return null;

@@ -24,13 +24,13 @@ public partial class MainManager
     /// <summary>The images swapped on Japanese and Turkish devices: object, prefix, suffix.</summary>
     private static readonly (string Object, string Prefix, string Suffix)[] LanguageImages =
     {
-        ("title", "menu_", ""),
-        ("loading", "loading_", ""),
-        ("title2", "menu_", ""),
-        ("btn_start", "start_", ""),
-        ("settings_bg", "settings_", "@sprite"),
-        ("kivo_bg", "newgame_", ""),
-        ("btn_playnow", "play_", ""),
+        (MenuNames.Title, "menu_", ""),
+        (MenuNames.Loading, "loading_", ""),
+        (MenuNames.TeamsTitle, "menu_", ""),
+        (MenuNames.StartButton, "start_", ""),
+        (MenuNames.SettingsPanel, "settings_", "@sprite"),
+        (MenuNames.KivoPanel, "newgame_", ""),
+        (MenuNames.PlayNowButton, "play_", ""),
     };
 
     public void DoLocalization()
@@ -84,9 +84,9 @@ public partial class MainManager
 
     private void SetFixedLabels(string score, string chooseTeam)
     {
-        SetLabel("Label - Score Text", score);
-        SetLabel("Label - Choose Team", chooseTeam);
-        SetLabel("Label - Next", strNextMatches);
+        SetLabel(MenuNames.ScoreTextLabel, score);
+        SetLabel(MenuNames.ChooseTeamLabel, chooseTeam);
+        SetLabel(MenuNames.NextLabel, strNextMatches);
     }
 
     private static void SetLabel(string name, string text)

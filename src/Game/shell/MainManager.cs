@@ -65,7 +65,7 @@ public partial class MainManager : Component
         InitGUI();
         TeamFlags = new string[Constants.TEAM_COUNT];
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
-            TeamFlags[i] = SceneLookup.FindSprite("Team" + (i + 1).ToString(CultureInfo.InvariantCulture))?.SpriteName ?? "";
+            TeamFlags[i] = SceneLookup.FindSprite(MenuNames.Team(i))?.SpriteName ?? "";
         Init();
         StartKIVO();
     }

@@ -12,6 +12,6 @@ public class NextClick : Component, IClickHandler
     public void OnClick()
     {
         Log.Info("NextClick");
-        SceneManager.LoadScene("Menu");
+        SceneManager.LoadScene(MenuNames.Scene);
     }
 }

@@ -100,7 +100,7 @@ public partial class MainManager
         SetShown(btnStart, false);
         SetShown(btnSettings, false);
         SetShown(m_KIVO, true);
-        var tween = SceneLookup.Find("btn_playnow")?.GetComponent<ScaleTween>();
+        var tween = SceneLookup.Find(MenuNames.PlayNowButton)?.GetComponent<ScaleTween>();
         if (tween != null)
         {
             tween.Enabled = true;

@@ -7,12 +7,12 @@ public static class SocialButtons
 {
     private static readonly (string ObjectName, Type Script, Func<Component> Create)[] Scripts =
     {
-        Script<ShareClick>("btn_share"),
-        Script<ShareClick>("btn_share_end"),
-        Script<ScoreClick>("btn_leaderboard"),
-        Script<MoreClick>("btn_more"),
-        Script<KIVOClick>("btn_playnow"),
-        Script<KIVOCloseClick>("btn_kivo_close"),
+        Script<ShareClick>(MenuNames.ShareButton),
+        Script<ShareClick>(MenuNames.ShareEndButton),
+        Script<ScoreClick>(MenuNames.LeaderboardButton),
+        Script<MoreClick>(MenuNames.MoreButton),
+        Script<KIVOClick>(MenuNames.PlayNowButton),
+        Script<KIVOCloseClick>(MenuNames.KivoCloseButton),
     };
 
     /// <summary>Object name → the script its button needs.</summary>

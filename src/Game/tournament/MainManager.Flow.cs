@@ -85,7 +85,7 @@ public partial class MainManager
                 KnockoutResult(ShowSemi, GameState.Final);
                 break;
             case GameState.Final:
-                var heading = SceneLookup.FindLabel("Label - Group");
+                var heading = SceneLookup.FindLabel(MenuNames.GroupLabel);
                 if (heading != null) heading.Text = strResult;
                 EnterMyResult();
                 if (m_MyMatch != null && m_MyMatch.team1_goal < m_MyMatch.team2_goal)
@@ -174,9 +174,9 @@ public partial class MainManager
         var match = m_MyMatch;
         if (match == null) return;
         if (IsMine(match.team2)) (match.team1, match.team2) = (match.team2, match.team1);
-        SetFlag(SceneLookup.FindSprite("Match1_Flag1"), match.team1);
-        SetFlag(SceneLookup.FindSprite("Match1_Flag2"), match.team2);
-        var label = SceneLookup.FindLabel("Label -  Match1");
+        SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag1(1)), match.team1);
+        SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag2(1)), match.team2);
+        var label = SceneLookup.FindLabel(MenuNames.MatchLine(1));
         if (label != null) label.Text = LimitString(match.team1.name) + "   -   " + LimitString(match.team2.name);
         Invoke(nameof(LoadGame), 1f);
     }
@@ -187,8 +187,8 @@ public partial class MainManager
     {
         Invoke(nameof(HideLater), 0.1f);
         SetShown(m_Endpopup, true);
-        HideCorner("01_share");
-        HideCorner("03_score");
+        HideCorner(MenuNames.ShareGroup);
+        HideCorner(MenuNames.ScoreGroup);
         if (win)
         {
             iScore += 1000;
@@ -220,7 +220,7 @@ public partial class MainManager
         SetShown(m_Quarter, false);
         SetShown(m_Semi, false);
         SetShown(m_Final, false);
-        SceneLookup.FindOptional("btn_play")?.SetActive(false);
+        SceneLookup.FindOptional(MenuNames.PlayButton)?.SetActive(false);
     }
 
     private void HideCorner(string name)

@@ -11,7 +11,7 @@ public class MatchFlowTests
     {
         using var h = new MenuHarness();
         h.StartTournament(3);
-        h.Tap("btn_play");
+        h.Tap(MenuNames.PlayButton);
         Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
         h.Host.RunFrames(2);
         var logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;

@@ -75,7 +75,7 @@ public class ShootPressTests
     {
         using var h = new MenuHarness();
         h.StartTournament(3);
-        h.Tap("btn_play");
+        h.Tap(MenuNames.PlayButton);
         h.Host.PointerDown(640, 300); // on the card while the match loads
         Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
         h.Host.RunFrames(5);

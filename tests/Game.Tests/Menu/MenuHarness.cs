@@ -13,7 +13,7 @@ public sealed class MenuHarness : IDisposable
     private readonly string _dataDir;
     private readonly bool _ownsDir;
 
-    public MenuHarness(string language = "English", int seed = 1, string? dataDir = null, string firstScene = "Menu")
+    public MenuHarness(string language = "English", int seed = 1, string? dataDir = null, string firstScene = MenuNames.Scene)
     {
         _ownsDir = dataDir == null;
         _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pentaro-tests", Guid.NewGuid().ToString("N"));
@@ -57,8 +57,8 @@ public sealed class MenuHarness : IDisposable
     /// <summary>Title → team choice → the team's button: the draw is made and the group screen is on view.</summary>
     public void StartTournament(int teamIndex)
     {
-        Tap("btn_start");
-        Tap("Team" + (teamIndex + 1));
+        Tap(MenuNames.StartButton);
+        Tap(MenuNames.Team(teamIndex));
     }
 
     /// <summary>
@@ -67,12 +67,12 @@ public sealed class MenuHarness : IDisposable
     /// </summary>
     public Match PlayMatch(int myGoals, int theirGoals)
     {
-        Tap("btn_play");
+        Tap(MenuNames.PlayButton);
         if (!Host.RunUntil(() => Scene == "Game", 5)) throw new InvalidOperationException("The match scene did not load.");
         var m = Manager.m_MyMatch ?? throw new InvalidOperationException("No fixture for the player.");
         m.team1_goal = myGoals;
         m.team2_goal = theirGoals;
-        Runtime.Scenes.LoadNow("Menu");
+        Runtime.Scenes.LoadNow(MenuNames.Scene);
         Host.RunFrames(3);
         return m;
     }

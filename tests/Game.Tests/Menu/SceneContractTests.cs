@@ -17,35 +17,35 @@ public class SceneContractTests
     public void Every_name_looked_up_is_on_view_when_it_is_looked_up(string language, int team, int[] goals)
     {
         using var h = new MenuHarness(language, seed: 5, firstScene: "Loading");
-        h.Host.RunUntil(() => h.Scene == "Menu" && MainManager.Existing?.TeamFlags.Length == 32, 2);
-        h.Tap("btn_settings");
-        h.Tap("toggle_on");
-        h.Tap("toggle_on2");
-        h.Tap("btn_settings_close");
+        h.Host.RunUntil(() => h.Scene == MenuNames.Scene && MainManager.Existing?.TeamFlags.Length == 32, 2);
+        h.Tap(MenuNames.SettingsButton);
+        h.Tap(MenuNames.MusicToggle);
+        h.Tap(MenuNames.SoundToggle);
+        h.Tap(MenuNames.SettingsCloseButton);
         h.StartTournament(team);
         for (var i = 0; i < goals.Length / 2; i++)
         {
-            if (i > 0) h.Tap("btn_play");
+            if (i > 0) h.Tap(MenuNames.PlayButton);
             h.PlayMatch(goals[2 * i], goals[2 * i + 1]);
         }
-        if (goals.Length == 6) h.Tap("btn_play");
+        if (goals.Length == 6) h.Tap(MenuNames.PlayButton);
         h.Wait(1.2f);
-        Assert.True(h.Visible("Endpopup"));
-        h.Tap("btn_home");
+        Assert.True(h.Visible(MenuNames.EndPopup));
+        h.Tap(MenuNames.HomeButton);
 
         var missing = h.Lookups.Where(l => !l.Found && !l.Optional).Select(l => l.Scene + ": " + l.Name).Distinct().ToList();
         Assert.Empty(missing);
         // The lookups really ran in both scenes of the menu side.
         Assert.Contains(h.Lookups, l => l.Scene == "Loading" && l.Name == "loading");
-        Assert.Contains(h.Lookups, l => l.Scene == "Menu" && l.Name == "Match1_Flag1");
-        Assert.Contains(h.Lookups, l => l.Scene == "Menu" && l.Name == "01_share");
+        Assert.Contains(h.Lookups, l => l.Scene == MenuNames.Scene && l.Name == MenuNames.MatchFlag1(1));
+        Assert.Contains(h.Lookups, l => l.Scene == MenuNames.Scene && l.Name == MenuNames.ShareGroup);
     }
 
     [Fact]
     public void The_group_screen_binding_takes_the_group_screens_widgets_not_the_cards_or_the_brackets()
     {
         using var h = new MenuHarness();
-        var groups = h.Object("Groups");
+        var groups = h.Object(MenuNames.GroupsScreen);
         var mm = h.Manager;
         foreach (var c in new Component?[] { mm.lblGroup, mm.sMatch1_Flag1, mm.sMatch1_Flag2, mm.lblMatch1, mm.sMatch2_Flag1, mm.lblMatch2, mm.lblNext, mm.sFlag1, mm.lblTeam4, mm.lblAdv4 })
         {
@@ -53,10 +53,10 @@ public class SceneContractTests
             Assert.True(TournamentFlowTests.IsUnder(c!.GameObject, groups), c.ToString());
         }
         // Each bracket and the card hold their own widgets under the shared names.
-        foreach (var screen in new[] { "Round16", "Quarter", "Semi", "Final", "Match" })
-            Assert.Contains(h.Runtime.Scenes.FindAll("Match1_Flag1"), g => TournamentFlowTests.IsUnder(g, h.Object(screen)));
+        foreach (var screen in new[] { MenuNames.Round16Screen, MenuNames.QuarterScreen, MenuNames.SemiScreen, MenuNames.FinalScreen, MenuNames.MatchCard })
+            Assert.Contains(h.Runtime.Scenes.FindAll(MenuNames.MatchFlag1(1)), g => TournamentFlowTests.IsUnder(g, h.Object(screen)));
         Assert.All(Enumerable.Range(1, 8), n =>
-            Assert.Single(h.Runtime.Scenes.FindAll("Label -  Match" + n), g => TournamentFlowTests.IsUnder(g, h.Object("Round16"))));
+            Assert.Single(h.Runtime.Scenes.FindAll(MenuNames.MatchLine(n)), g => TournamentFlowTests.IsUnder(g, h.Object(MenuNames.Round16Screen))));
     }
 
     [Fact]
@@ -65,9 +65,9 @@ public class SceneContractTests
         using var h = new MenuHarness();
         foreach (var name in MenuScene.SocialButtonNames)
             Assert.NotNull(h.Object(name).GetComponent<Button>());
-        Assert.Equal(h.Manager.m_Banner, h.Object("banner").GetComponent<SpriteWidget>());
-        Assert.NotNull(h.Object("btn_playnow").GetComponent<ScaleTween>());
-        Assert.False(h.Object("btn_playnow").GetComponent<ScaleTween>()!.Enabled);
-        Assert.Same(h.Object("KIVO"), h.Manager.m_KIVO);
+        Assert.Equal(h.Manager.m_Banner, h.Object(MenuNames.Banner).GetComponent<SpriteWidget>());
+        Assert.NotNull(h.Object(MenuNames.PlayNowButton).GetComponent<ScaleTween>());
+        Assert.False(h.Object(MenuNames.PlayNowButton).GetComponent<ScaleTween>()!.Enabled);
+        Assert.Same(h.Object(MenuNames.Kivo), h.Manager.m_KIVO);
     }
 }

@@ -41,7 +41,7 @@ public class ControllerTests
         using var h = new MenuHarness();
         h.StartTournament(7);
         var mm = h.Manager;
-        h.Tap("btn_play");
+        h.Tap(MenuNames.PlayButton);
         Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
         Assert.Same(mm, MainManager.Instance);
         Assert.Equal("China", MainManager.Instance.m_MyMatch!.team1.name);

@@ -10,7 +10,7 @@ public class ModalScreensTests
     private static void ReachMatch(MenuHarness h)
     {
         h.StartTournament(3);
-        h.Tap("btn_play");
+        h.Tap(MenuNames.PlayButton);
         Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
         h.Host.RunFrames(5);
     }
@@ -41,10 +41,10 @@ public class ModalScreensTests
         Assert.False(MatchPause.share!.IsPaused);
         h.PressKey(Key.Enter); // Enter presses the popup's primary button
         Assert.Equal(1, next.ClickCount);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Menu", 3));
+        Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 3));
         Assert.Equal(1f, Time.TimeScale);
         h.Wait(1.5f);
-        Assert.True(h.Visible("btn_play"), "the tournament goes on after the match");
+        Assert.True(h.Visible(MenuNames.PlayButton), "the tournament goes on after the match");
     }
 
     [Fact]
@@ -57,12 +57,12 @@ public class ModalScreensTests
         Assert.Equal(0f, Time.TimeScale);
         h.Object("Button - Next").GetComponent<Button>()!.Click();
         h.Host.RunFrames(3);
-        Assert.Equal("Menu", h.Scene);
+        Assert.Equal(MenuNames.Scene, h.Scene);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(h.Runtime.IsPaused);
         for (var i = 0; i < 4 && h.Scene != "Game"; i++)
         {
-            if (h.Visible("btn_play")) h.Tap("btn_play");
+            if (h.Visible(MenuNames.PlayButton)) h.Tap(MenuNames.PlayButton);
             h.Wait(1.5f);
         }
         Assert.True(h.Scene == "Game", "the next match card loads its match");
@@ -76,26 +76,26 @@ public class ModalScreensTests
         h.Manager.m_KIVO!.SetActive(true);
         h.PressKey(Key.Enter);
         PressAt(h, 640, 485); // where the start button lies under the panel's shade
-        Assert.False(h.Visible("Teams"));
+        Assert.False(h.Visible(MenuNames.TeamsScreen));
         h.PressKey(Key.Escape); // closes the panel
         h.Host.RunFrames(2);
-        Assert.False(h.Visible("KIVO"));
+        Assert.False(h.Visible(MenuNames.Kivo));
         h.PressKey(Key.Enter);
-        Assert.True(h.Visible("Teams"));
+        Assert.True(h.Visible(MenuNames.TeamsScreen));
     }
 
     [Fact]
     public void Escape_on_the_team_choice_goes_back_to_the_title_and_the_tournament_starts_as_new()
     {
         using var h = new MenuHarness();
-        h.Tap("btn_start");
-        Assert.True(h.Visible("Teams"));
+        h.Tap(MenuNames.StartButton);
+        Assert.True(h.Visible(MenuNames.TeamsScreen));
         h.PressKey(Key.Escape);
-        Assert.False(h.Visible("Teams"));
-        Assert.True(h.Visible("btn_start"));
+        Assert.False(h.Visible(MenuNames.TeamsScreen));
+        Assert.True(h.Visible(MenuNames.StartButton));
         h.StartTournament(5);
-        Assert.True(h.Visible("Groups"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
         h.PressKey(Key.Escape); // the group table keeps its tournament
-        Assert.True(h.Visible("Groups"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
     }
 }

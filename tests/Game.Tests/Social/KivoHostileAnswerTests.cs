@@ -10,7 +10,7 @@ public class KivoHostileAnswerTests
     private const string Link = "https://games.example.com/shoot";
 
     private static bool TitleScreenShown(SocialWorld w) =>
-        w.Shown("title") && w.Shown("btn_start") && w.Shown("btn_settings") && !w.Shown("KIVO");
+        w.Shown(MenuNames.Title) && w.Shown(MenuNames.StartButton) && w.Shown(MenuNames.SettingsButton) && !w.Shown(MenuNames.Kivo);
 
     public static TheoryData<string, string> RefusedAnswers => new()
     {
@@ -145,6 +145,6 @@ public class KivoHostileAnswerTests
 
         Assert.True(m.bKIVOReady);
         Assert.Equal((96, 48), (m.m_Banner!.Sprite!.Texture.Width, m.m_Banner.Sprite.Texture.Height));
-        Assert.True(w.Shown("KIVO"));
+        Assert.True(w.Shown(MenuNames.Kivo));
     }
 }

@@ -15,7 +15,7 @@ public class ScoreClickTests
         using var w = new SocialWorld(language);
         w.StartMenu();
 
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
 
         Assert.Contains("Score Click", w.Log);
         var box = MessageBoxPanel.Current!;
@@ -31,7 +31,7 @@ public class ScoreClickTests
         w.Platform.GameService = service;
         w.StartMenu();
 
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
 
         Assert.Equal(new[] { "LeaderBoard_1" }, service.ShownLeaderboards);
         Assert.Null(MessageBoxPanel.Current);
@@ -47,7 +47,7 @@ public class ScoreClickTests
     {
         using var w = new SocialWorld();
         w.StartMenu();
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
         Assert.NotNull(MessageBoxPanel.Current);
 
         switch (how)
@@ -67,10 +67,10 @@ public class ScoreClickTests
     {
         using var w = new SocialWorld();
         w.StartMenu();
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
 
-        w.Tap("btn_share");
-        w.Tap("btn_more");
+        w.Tap(MenuNames.ShareButton);
+        w.Tap(MenuNames.MoreButton);
 
         Assert.Empty(((RecordingShareSheet)w.Platform.Share).Shared);
         Assert.Empty(w.Links.Opened);

@@ -53,7 +53,7 @@ public sealed class SocialWorld : IDisposable
     /// <summary>Loads "Menu" and lets the controller start, which asks for a campaign.</summary>
     public MainManager StartMenu()
     {
-        Runtime.Scenes.LoadNow("Menu");
+        Runtime.Scenes.LoadNow(MenuNames.Scene);
         Host.RunFrames(3);
         var manager = MainManager.Instance;
         manager.StartKIVO(); // the same request when the controller's start-up has asked already
