@@ -5,13 +5,13 @@ namespace Pentaro.Game;
 /// <summary>Registers the game's scenes, fonts and generated pictures with a runtime.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Loading";
+    public const string FirstScene = LoadingNames.Scene;
 
     /// <param name="assetsInBackground">Draw the generated pictures on other threads while the loading splash
     /// shows (a window); otherwise they are ready when this returns.</param>
     public static void Register(Runtime runtime, bool assetsInBackground = false)
     {
-        runtime.Scenes.Register("Loading", LoadingScene.Build);
+        runtime.Scenes.Register(LoadingNames.Scene, LoadingScene.Build);
         runtime.Scenes.Register(MenuNames.Scene, MenuScene.Build);
         runtime.Scenes.Register("Game", GameScene.Build);
 

@@ -13,8 +13,8 @@ public class LoadingScript : Component
     {
         Log.Info("Loading Start");
         var language = LanguageKeys.SystemName;
-        var loading = SceneLookup.FindSprite("loading");
-        var title = SceneLookup.FindSprite("title");
+        var loading = SceneLookup.FindSprite(LoadingNames.Loading);
+        var title = SceneLookup.FindSprite(LoadingNames.Title);
         if (loading != null) loading.SpriteName = "loading_" + language;
         if (title != null) title.SpriteName = "menu_" + language;
         StartCoroutine(ShowPicturesWhenDrawn());
@@ -35,7 +35,7 @@ public class LoadingScript : Component
     /// </summary>
     private IEnumerator ShowPicturesWhenDrawn()
     {
-        var pictures = new[] { "Backdrop", "title", "loading", "Loading Ball" }
+        var pictures = LoadingNames.Pictures
             .Select(SceneLookup.Find).OfType<GameObject>().ToList();
         foreach (var p in pictures) p.SetActive(false);
         yield return null;

@@ -16,7 +16,7 @@ public class SceneContractTests
     [InlineData("German", 30, new[] { 3, 0, 3, 0, 3, 0, 2, 1, 2, 1, 2, 1, 1, 2 })]
     public void Every_name_looked_up_is_on_view_when_it_is_looked_up(string language, int team, int[] goals)
     {
-        using var h = new MenuHarness(language, seed: 5, firstScene: "Loading");
+        using var h = new MenuHarness(language, seed: 5, firstScene: LoadingNames.Scene);
         h.Host.RunUntil(() => h.Scene == MenuNames.Scene && MainManager.Existing?.TeamFlags.Length == 32, 2);
         h.Tap(MenuNames.SettingsButton);
         h.Tap(MenuNames.MusicToggle);
@@ -36,7 +36,7 @@ public class SceneContractTests
         var missing = h.Lookups.Where(l => !l.Found && !l.Optional).Select(l => l.Scene + ": " + l.Name).Distinct().ToList();
         Assert.Empty(missing);
         // The lookups really ran in both scenes of the menu side.
-        Assert.Contains(h.Lookups, l => l.Scene == "Loading" && l.Name == "loading");
+        Assert.Contains(h.Lookups, l => l.Scene == LoadingNames.Scene && l.Name == LoadingNames.Loading);
         Assert.Contains(h.Lookups, l => l.Scene == MenuNames.Scene && l.Name == MenuNames.MatchFlag1(1));
         Assert.Contains(h.Lookups, l => l.Scene == MenuNames.Scene && l.Name == MenuNames.ShareGroup);
     }

@@ -14,7 +14,7 @@ public class StartupTests
     [InlineData("Unknown")]
     public void The_loading_scene_shows_the_language_images_and_loads_the_menu(string language)
     {
-        using var h = new MenuHarness(language, firstScene: "Loading");
+        using var h = new MenuHarness(language, firstScene: LoadingNames.Scene);
         Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 1));
         h.Host.RunFrames(2);
         var lines = h.Log.ToList();
@@ -33,9 +33,9 @@ public class StartupTests
         using var rt = new Runtime(new RuntimeOptions { Seed = 1, LogToConsole = false });
         rt.Platform.SystemLanguage = language;
         GameSetup.Register(rt);
-        rt.Scenes.LoadNow("Loading");
-        var loading = GameObject.Find("loading")!.GetComponent<SpriteWidget>()!;
-        var title = GameObject.Find("title")!.GetComponent<SpriteWidget>()!;
+        rt.Scenes.LoadNow(LoadingNames.Scene);
+        var loading = GameObject.Find(LoadingNames.Loading)!.GetComponent<SpriteWidget>()!;
+        var title = GameObject.Find(LoadingNames.Title)!.GetComponent<SpriteWidget>()!;
         var host = new HeadlessHost(rt);
         host.Step();
         // The first frame is the bare backdrop, the same whatever the pictures' progress; they come in after.
