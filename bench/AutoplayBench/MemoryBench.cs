@@ -1,3 +1,4 @@
+using Pentaro.Game;
 using Pentaro.Game.Autoplay;
 
 namespace Pentaro.Bench;
@@ -16,7 +17,7 @@ public static class MemoryBench
         var atMatch = new List<double>();
         rt.Scenes.SceneLoaded += name =>
         {
-            if (name != "Game") return;
+            if (name != GameNames.Scene) return;
             GC.Collect();
             GC.WaitForPendingFinalizers();
             atMatch.Add(Figures.Memory().Rss);

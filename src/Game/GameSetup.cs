@@ -13,7 +13,7 @@ public static class GameSetup
     {
         runtime.Scenes.Register(LoadingNames.Scene, LoadingScene.Build);
         runtime.Scenes.Register(MenuNames.Scene, MenuScene.Build);
-        runtime.Scenes.Register("Game", GameScene.Build);
+        runtime.Scenes.Register(GameNames.Scene, GameScene.Build);
 
         // Menu side: fonts and the generated pictures (flags, language images, icons).
         if (assetsInBackground) GameAssets.RegisterInBackground(runtime);

@@ -115,12 +115,12 @@ public sealed class AutoplayBot
         BotView.Title => (Tap(MenuNames.StartButton, Dwell(1.0)), Only(view)),
         BotView.Teams => (Tap(MenuNames.Team(_team), Dwell(1.2)), Only(view)),
         BotView.Groups or BotView.Bracket => (PlayOn(), Only(view)),
-        BotView.MatchEnd => (Tap("Button - Next", Dwell(1.2)), Only(view)),
+        BotView.MatchEnd => (Tap(GameNames.NextButton, Dwell(1.2)), Only(view)),
         BotView.EndPopup => (EndOfTournament(), Only(view)),
-        BotView.Paused => (Tap("Resume", 0.3), Only(view)),
+        BotView.Paused => (Tap(GameNames.ResumeButton, 0.3), Only(view)),
         BotView.Settings => (Tap(MenuNames.SettingsCloseButton, 0.5), Only(view)),
         BotView.HouseAd => (Tap(MenuNames.KivoCloseButton, 0.8), Only(view)),
-        BotView.MessageBox => (Tap("Message Box OK", 0.8), Only(view)),
+        BotView.MessageBox => (Tap(MessageBoxPanel.OkName, 0.8), Only(view)),
         BotView.Aim => (TakeShot(), new[] { BotView.Aim, BotView.ShotInFlight, BotView.Outcome }),
         BotView.KeeperReady or BotView.ComputerShot => (KeepGoal(), new[] { BotView.KeeperReady, BotView.ComputerShot, BotView.KeeperDive }),
         _ => (null, Array.Empty<BotView>()),
@@ -160,7 +160,7 @@ public sealed class AutoplayBot
             while (home.MoveNext()) yield return home.Current;
             yield break;
         }
-        var shown = GameObject.Find(MenuNames.EndScoreLabel)?.GetComponent<Label>()?.Text ?? "0";
+        var shown = SceneLookup.FindLabel(MenuNames.EndScoreLabel)?.Text ?? "0";
         long.TryParse(shown, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score);
         Outcome = new AutoplayOutcome(score, Prefs.GetInt("HIGHSCORE", 0), BotEyes.Visible(MenuNames.EndEffect));
         Log.Info($"AUTOPLAY END team {_team} score {Outcome.Score} best {Outcome.Best} {(Outcome.Won ? "won" : "lost")}, {Shots} shots, {_keeperTurns} keeper turns");
@@ -277,7 +277,7 @@ public sealed class AutoplayBot
             _hands.Up();
             return 0;
         }
-        var pad = want > 0 ? KeeperControlPanel.LeftName : KeeperControlPanel.RightName;
+        var pad = want > 0 ? GameNames.KeeperLeftPad : GameNames.KeeperRightPad;
         if (BotEyes.CentreOf(pad) is not Vector2 at) return 0;
         _hands.Down(at);
         return want;
@@ -305,7 +305,7 @@ public sealed class AutoplayBot
 
     private SimpleMatchLogic? MatchLogic()
     {
-        if (SceneManager.ActiveSceneName != "Game") return _match = null;
+        if (SceneManager.ActiveSceneName != GameNames.Scene) return _match = null;
         if (_match == null || _match.IsDestroyed) _match = GameObject.FindObjectOfType<SimpleMatchLogic>();
         return _match;
     }

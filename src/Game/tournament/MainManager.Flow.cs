@@ -181,7 +181,7 @@ public partial class MainManager
         Invoke(nameof(LoadGame), 1f);
     }
 
-    public void LoadGame() => SceneManager.LoadSceneAsync("Game");
+    public void LoadGame() => SceneManager.LoadSceneAsync(GameNames.Scene);
 
     public void GameOver(bool win)
     {

@@ -68,7 +68,7 @@ public sealed class MenuHarness : IDisposable
     public Match PlayMatch(int myGoals, int theirGoals)
     {
         Tap(MenuNames.PlayButton);
-        if (!Host.RunUntil(() => Scene == "Game", 5)) throw new InvalidOperationException("The match scene did not load.");
+        if (!Host.RunUntil(() => Scene == GameNames.Scene, 5)) throw new InvalidOperationException("The match scene did not load.");
         var m = Manager.m_MyMatch ?? throw new InvalidOperationException("No fixture for the player.");
         m.team1_goal = myGoals;
         m.team2_goal = theirGoals;

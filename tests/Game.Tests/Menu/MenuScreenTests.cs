@@ -98,7 +98,7 @@ public class MenuScreenTests
         Assert.Equal("England   -   " + MatchText.Limit(opponent.name), GameObject.Find(MenuNames.MatchLine(1))!.GetComponent<Label>()!.Text);
         Assert.Equal(me.flag, GameObject.Find(MenuNames.MatchFlag1(1))!.GetComponent<SpriteWidget>()!.SpriteName);
         Assert.Equal(opponent.flag, GameObject.Find(MenuNames.MatchFlag2(1))!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 2));
         fixture.team1_goal = 3;
         fixture.team2_goal = 2;
         h.Runtime.Scenes.LoadNow(MenuNames.Scene);

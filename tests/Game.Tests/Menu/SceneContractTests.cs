@@ -1,10 +1,12 @@
 using Pentaro.Engine;
+using Pentaro.Game.Tests.Autoplay;
 
 namespace Pentaro.Game.Tests.Menu;
 
 /// <summary>
 /// Every object the code looks up by name is on view in the scene loaded at that moment. The
-/// lookups are recorded while whole tournaments, the settings panel and restarts run.
+/// lookups are recorded while whole tournaments, the settings panel, restarts and, with the bot,
+/// every match of a tournament run.
 /// </summary>
 [Collection("Engine")]
 public class SceneContractTests
@@ -39,6 +41,24 @@ public class SceneContractTests
         Assert.Contains(h.Lookups, l => l.Scene == LoadingNames.Scene && l.Name == LoadingNames.Loading);
         Assert.Contains(h.Lookups, l => l.Scene == MenuNames.Scene && l.Name == MenuNames.MatchFlag1(1));
         Assert.Contains(h.Lookups, l => l.Scene == MenuNames.Scene && l.Name == MenuNames.ShareGroup);
+    }
+
+    [Fact]
+    public void Every_name_looked_up_while_the_bot_plays_a_whole_tournament_is_on_view_in_the_menu_and_in_every_match()
+    {
+        var lookups = new List<SceneLookupRecord>();
+        using var world = new AutoplayWorld(seed: 1);
+        SceneLookup.Observer = lookups.Add;
+        var bot = world.PlayTournament(team: 5, botSeed: 1);
+        Assert.NotNull(bot.Outcome);
+
+        var missing = lookups.Where(l => !l.Found && !l.Optional).Select(l => l.Scene + ": " + l.Name).Distinct().ToList();
+        Assert.Empty(missing);
+        // The match code's lookups ran, to the end of a shoot-out, and so did the bot's reading of both scenes.
+        Assert.Contains(lookups, l => l.Scene == GameNames.Scene && l.Name == GameNames.MatchLine && !l.Optional);
+        Assert.Contains(lookups, l => l.Scene == GameNames.Scene && l.Name == GameNames.CanvasControl && !l.Optional);
+        Assert.Contains(lookups, l => l.Scene == GameNames.Scene && l.Name == GameNames.NextButton && l.Found);
+        Assert.Contains(lookups, l => l.Scene == MenuNames.Scene && l.Name == MenuNames.PlayButton && l.Found);
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public class TournamentFlowTests
         Assert.Equal(MenuNames.Scene, h.Scene);
         h.Wait(0.9f);
         Assert.Equal(MenuNames.Scene, h.Scene);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 0.5f));
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 0.5f));
         Assert.Same(h.Manager, MainManager.Instance);
         Assert.Equal(GameState.Groups, MainManager.Instance.m_GameState);
     }

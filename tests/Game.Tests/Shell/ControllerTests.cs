@@ -11,12 +11,12 @@ public class ControllerTests
     {
         using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
         GameSetup.Register(rt);
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
         var first = MainManager.Instance;
         Assert.Same(first, MainManager.Instance);
         Assert.Equal("Main Manager", first.GameObject.Name);
         first.iScore = 42;
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
         Assert.Same(first, MainManager.Instance);
         Assert.False(first.IsDestroyed);
         Assert.Equal(42, MainManager.Instance.iScore);
@@ -42,7 +42,7 @@ public class ControllerTests
         h.StartTournament(7);
         var mm = h.Manager;
         h.Tap(MenuNames.PlayButton);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 2));
         Assert.Same(mm, MainManager.Instance);
         Assert.Equal("China", MainManager.Instance.m_MyMatch!.team1.name);
         Assert.Equal(GameState.Groups, MainManager.Instance.m_GameState);

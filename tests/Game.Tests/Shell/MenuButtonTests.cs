@@ -81,7 +81,7 @@ public class MenuButtonTests
         using var h = new MenuHarness();
         h.StartTournament(4);
         h.Tap(MenuNames.PlayButton);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 2));
         h.Host.Step();
         (h.Manager.m_MyMatch!.team1_goal, h.Manager.m_MyMatch.team2_goal) = (1, 0);
         var next = new GameObject("NextButton").AddComponent<NextClick>();
@@ -100,10 +100,10 @@ public class MenuButtonTests
     {
         using var h = new MenuHarness();
         var loader = new GameObject("Loader").AddComponent<LoadScene>();
-        loader.LoadSceneName("Game");
+        loader.LoadSceneName(GameNames.Scene);
         Assert.Equal(MenuNames.Scene, h.Scene);
         h.Host.Step();
-        Assert.Equal("Game", h.Scene);
+        Assert.Equal(GameNames.Scene, h.Scene);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class ModalScreensTests
     {
         h.StartTournament(3);
         h.Tap(MenuNames.PlayButton);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 5));
         h.Host.RunFrames(5);
     }
 
@@ -22,7 +22,7 @@ public class ModalScreensTests
     {
         using var h = new MenuHarness();
         ReachMatch(h);
-        var popup = h.Object("Endpopup");
+        var popup = h.Object(GameNames.EndPopup);
         popup.SetActive(true);
         h.PressKey(Key.Escape); // the popup holds the keys: nothing left to pause
         Assert.False(MatchPause.share!.IsPaused);
@@ -30,14 +30,14 @@ public class ModalScreensTests
         Assert.True(MatchPause.share!.IsPaused);
 
         // The strip of Next below the Resume button.
-        var next = h.Object("Button - Next").GetComponent<Button>()!;
+        var next = h.Object(GameNames.NextButton).GetComponent<Button>()!;
         var r = next.Element!.ScreenRect;
         PressAt(h, r.Center.X, r.Bottom - 4);
         h.PressKey(Key.Enter);
         Assert.Equal(0, next.ClickCount);
-        Assert.Equal("Game", h.Scene);
+        Assert.Equal(GameNames.Scene, h.Scene);
 
-        h.Tap("Resume");
+        h.Tap(GameNames.ResumeButton);
         Assert.False(MatchPause.share!.IsPaused);
         h.PressKey(Key.Enter); // Enter presses the popup's primary button
         Assert.Equal(1, next.ClickCount);
@@ -52,20 +52,20 @@ public class ModalScreensTests
     {
         using var h = new MenuHarness();
         ReachMatch(h);
-        h.Object("Endpopup").SetActive(true);
+        h.Object(GameNames.EndPopup).SetActive(true);
         h.Runtime.SetPaused(true); // the window lost focus
         Assert.Equal(0f, Time.TimeScale);
-        h.Object("Button - Next").GetComponent<Button>()!.Click();
+        h.Object(GameNames.NextButton).GetComponent<Button>()!.Click();
         h.Host.RunFrames(3);
         Assert.Equal(MenuNames.Scene, h.Scene);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(h.Runtime.IsPaused);
-        for (var i = 0; i < 4 && h.Scene != "Game"; i++)
+        for (var i = 0; i < 4 && h.Scene != GameNames.Scene; i++)
         {
             if (h.Visible(MenuNames.PlayButton)) h.Tap(MenuNames.PlayButton);
             h.Wait(1.5f);
         }
-        Assert.True(h.Scene == "Game", "the next match card loads its match");
+        Assert.True(h.Scene == GameNames.Scene, "the next match card loads its match");
     }
 
     [Fact]

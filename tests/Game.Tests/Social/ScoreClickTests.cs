@@ -20,7 +20,7 @@ public class ScoreClickTests
         Assert.Contains("Score Click", w.Log);
         var box = MessageBoxPanel.Current!;
         Assert.Equal((title, message), (box.Title, box.Message));
-        Assert.True(w.Shown("Message Box"));
+        Assert.True(w.Shown(MessageBoxPanel.ObjectName));
     }
 
     [Fact]
@@ -54,12 +54,12 @@ public class ScoreClickTests
         {
             case Dismiss.Enter: w.Host.TapKey(Key.Enter); break;
             case Dismiss.Escape: w.Host.TapKey(Key.Escape); break;
-            default: w.Tap("Message Box OK"); break;
+            default: w.Tap(MessageBoxPanel.OkName); break;
         }
         w.Host.Step();
 
         Assert.Null(MessageBoxPanel.Current);
-        Assert.Empty(w.Runtime.Scenes.FindAll("Message Box"));
+        Assert.Empty(w.Runtime.Scenes.FindAll(MessageBoxPanel.ObjectName));
     }
 
     [Fact]
