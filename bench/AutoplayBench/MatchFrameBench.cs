@@ -13,14 +13,18 @@ namespace Pentaro.Bench;
 /// window's frame loop is the host's, unrolled here so the two halves can be timed.
 /// Two matches are played: the first from cold (code not yet compiled to its fast form, the
 /// renderer's shaders not yet built), reported on its own; the figures that count are the second's,
-/// as for every match after a player's first.
+/// as for every match after a player's first. In both matches the first 30 frames after the scene
+/// loads (the load's own frames) are left out of every figure.
 /// </summary>
 public static class MatchFrameBench
 {
+    private const int LeftOutAtLoad = 30;
+
     public static void Run(int seed)
     {
         using var game = new WindowGame(seed, fixedFrameSeconds: null);
         Console.WriteLine($"renderer: {game.Host.Renderer ?? "unknown"}, multisampling {(game.Host.Multisampled ? "on" : "off")}");
+        Console.WriteLine($"every figure leaves out the first {LeftOutAtLoad} frames after the match scene loads");
         var cold = PlayMatch(game, seed);
         Figures.FrameTimes("first match from cold, logic + drawing", cold.All);
         var warm = PlayMatch(game, seed + 1);
@@ -67,7 +71,7 @@ public static class MatchFrameBench
             clock.Restart();
             rt.EndFrame();
             logic += clock.Elapsed.TotalMilliseconds;
-            if (i < 30) continue; // the scene load's own frames
+            if (i < LeftOutAtLoad) continue; // the scene load's own frames
             m.All.Add(logic + draw);
             if (view == BotView.ShotInFlight) { m.ShotLogic.Add(logic); m.ShotDraw.Add(draw); }
             if (view is BotView.KeeperReady or BotView.ComputerShot or BotView.KeeperDive) { m.KeeperLogic.Add(logic); m.KeeperDraw.Add(draw); }

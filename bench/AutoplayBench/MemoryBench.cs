@@ -7,9 +7,14 @@ namespace Pentaro.Bench;
 /// Resident memory over a whole tournament in the window, played by the bot through the host's own
 /// frame loop (fixed frame time, no vsync wait): the peak, and the resident set each time the match
 /// scene loads, to show whether anything (textures, sounds, objects) piles up from match to match.
+/// The default seed and team (2, 2) reach the final, so all seven matches are played; the run says
+/// how many it played, and the growth is always from the first match's load to the last one's.
 /// </summary>
 public static class MemoryBench
 {
+    /// <summary>Three group matches and four knock-out rounds.</summary>
+    public const int FullTournament = 7;
+
     public static void Run(int seed, int team)
     {
         using var game = new WindowGame(seed, fixedFrameSeconds: 1f / 30f);
@@ -32,6 +37,7 @@ public static class MemoryBench
 
         for (var i = 0; i < atMatch.Count; i++) Figures.Line($"window RSS at match {i + 1} load", atMatch[i], "MB");
         Figures.Line("window peak RSS over the tournament", Figures.Memory().Peak, "MB", $"{atMatch.Count} matches, score {bot.Outcome.Score}");
+        Figures.Line("matches played", atMatch.Count, $"of {FullTournament}", atMatch.Count == FullTournament ? "the whole tournament" : $"not all {FullTournament}: pick a seed that reaches the final");
         if (atMatch.Count >= 2) Figures.Line($"window RSS growth, match 1 to match {atMatch.Count}", atMatch[^1] - atMatch[0], "MB");
     }
 }

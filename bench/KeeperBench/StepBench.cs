@@ -6,9 +6,13 @@ using Pentaro.Game;
 namespace Pentaro.KeeperBench;
 
 /// <summary>
-/// Cost of one physics step with the keeper's logic: the match scene runs headless (no drawing)
-/// at one physics step per frame while the computer shoots and the keeper reacts; each frame is
-/// timed from the kick until the goal judge decides. Prints one line per figure.
+/// Cost of a headless match frame and the keeper's share of it. The match scene runs headless (no
+/// drawing, no shoot-out controller) with frames of one physics step (8 ms), while the computer
+/// shoots and the keeper reacts; each frame is timed whole (the physics step and every component's
+/// fixed, frame and late updates and the animation pass) from the kick until the goal judge decides.
+/// The same shots are then timed in the scene built without the keeper: the difference is what the
+/// keeper costs a frame, its logic, animation and rigid parts in the physics step together.
+/// Prints one line per figure.
 /// </summary>
 public static class StepBench
 {
@@ -23,12 +27,14 @@ public static class StepBench
 
         var inv = CultureInfo.InvariantCulture;
         var median = Median(withKeeper);
-        Console.WriteLine(string.Format(inv, "physics step + keeper logic (match scene, one step per frame, no drawing): median {0:0.000} ms over {1} steps of {2} shots ({3} decided)", median, withKeeper.Count, shots, decided));
-        Console.WriteLine(string.Format(inv, "physics step + keeper logic: p95 {0:0.000} ms", Percentile(withKeeper, 0.95)));
-        Console.WriteLine(string.Format(inv, "same scene without the keeper: median {0:0.000} ms", Median(without)));
-        Console.WriteLine(string.Format(inv, "keeper share of a step: {0:0.000} ms", median - Median(without)));
-        Console.WriteLine(string.Format(inv, "keeper and clone animation pass: median {0:0.000} ms", Median(animation)));
-        Console.WriteLine(string.Format(inv, "goal: median below 0.500 ms: {0}", median < 0.5 ? "met" : "MISSED"));
+        var keeperShare = median - Median(without);
+        const string frame = "headless match frame of one physics step, no drawing, shot in flight";
+        Console.WriteLine(string.Format(inv, "{0}, median: {1:0.000} ms ({2} frames of {3} shots, {4} decided)", frame, median, withKeeper.Count, shots, decided));
+        Console.WriteLine(string.Format(inv, "{0}, p95: {1:0.000} ms", frame, Percentile(withKeeper, 0.95)));
+        Console.WriteLine(string.Format(inv, "the same frame in the scene without the keeper, median: {0:0.000} ms", Median(without)));
+        Console.WriteLine(string.Format(inv, "keeper's share of that frame (its logic, animation and parts in the physics step), median: {0:0.000} ms", keeperShare));
+        Console.WriteLine(string.Format(inv, "keeper and clone animation pass alone, median: {0:0.000} ms", Median(animation)));
+        Console.WriteLine(string.Format(inv, "goal: the whole headless frame, median below 0.500 ms: {0}", median < 0.5 ? "met" : "MISSED"));
         return 0;
     }
 
@@ -40,7 +46,7 @@ public static class StepBench
         using (var rt = new Runtime(new RuntimeOptions { Seed = 5, DataDirectory = dir, LogToConsole = false }))
         {
             GameSetup.Register(rt);
-            rt.Scenes.Register("Bench", () => GameScene.Build(withKeeper: keeper));
+            rt.Scenes.Register("Bench", () => GameScene.Build(withKeeper: keeper, withController: false));
             rt.Scenes.LoadNow("Bench");
             var host = new HeadlessHost(rt, Step) { Render = false };
             var done = false;

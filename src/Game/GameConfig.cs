@@ -54,9 +54,10 @@ public sealed class GameConfig
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
+                MaxDepth = 16,
             });
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             log($"Config {shownPath} could not be read ({LogText.Outside(e.Message)}); using the built-in defaults");
             return new GameConfig();

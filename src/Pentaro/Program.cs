@@ -42,21 +42,35 @@ public static class Program
             return 1;
         }
 
+        var files = new DataFiles(dataDir);
+        using var folderLock = DataFolderLock.Take(files.Lock);
+        if (folderLock == null)
+        {
+            stderr.WriteLine($"Pentaro: another copy of the game is running on this data folder ({dataDir}); close it first, or give this copy its own --data-dir.");
+            return 1;
+        }
+
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; _interrupted = true; };
         var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDir,
+            PrefsFile = files.Preferences,
+            LogFile = files.Log,
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
         WindowHost? window = null;
+        using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             GameConfig.Current = GameConfig.Load(configPath, m => Log.Warning(m));
-            Log.Info($"PENTARO {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
+            Log.Info($"PENTARO {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}, version {CrashReporter.Version()}");
+            crashes.NoteEarlierCrash();
+            if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
+            CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
 
             if (!options.Headless)
             {
@@ -65,14 +79,14 @@ public static class Program
                     Width = options.Width,
                     Height = options.Height,
                     ShotsDirectory = options.ShotsDirectory,
-                    ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
+                    ScreenshotDirectory = files.Screenshots,
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
                     VSync = !options.Fast,
                     TargetFps = options.Fast ? 0 : 60,
                     FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
                     // --fast runs without multisampling; a software renderer never gets it.
                     Antialiasing = !options.Fast,
-                    RendererNotePath = Path.Combine(dataDir, "renderer.json"),
+                    RendererNotePath = files.RendererNote,
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
@@ -90,6 +104,20 @@ public static class Program
         {
             Log.Error(e.Message);
             return 1;
+        }
+        catch (Exception e)
+        {
+            var report = crashes.Report(e, "an exception on the main loop");
+            if (window != null)
+                CrashScreen.Show(new[]
+                {
+                    "PENTARO stopped after an error.",
+                    report != null ? "A crash report was written to" : "No crash report could be written.",
+                    report ?? "",
+                    "",
+                    "Press any key or close the window.",
+                }, TimeSpan.FromSeconds(options.QuitAfterSeconds != null ? 2 : 60));
+            return 70;
         }
         finally
         {
@@ -111,6 +139,7 @@ public static class Program
     private static int RunWindow(WindowHost window, Action? beforeFrame)
     {
         if (beforeFrame != null) window.BeforeUpdate += beforeFrame;
+        window.AfterFrame += CrashTest.Frame;
         return window.Run(() => _interrupted);
     }
 
@@ -121,6 +150,7 @@ public static class Program
         {
             beforeFrame?.Invoke();
             host.Step();
+            CrashTest.Frame();
             if (runtime.QuitRequested is int code) return code;
             if (options.QuitAfterSeconds is double limit && runtime.Clock.GameTime >= limit)
             {

@@ -42,7 +42,7 @@ internal sealed class ReplayDriver
         using var stream = new FileStream(_logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
         var lines = new List<string>();
-        while (reader.ReadLine() is { } line) lines.Add(line);
+        while (reader.ReadLine() is { } line) lines.Add(LogFile.WithoutStamp(line));
         // A line still being written has no line end yet; it is read again next time.
         return lines;
     }

@@ -16,7 +16,7 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
     // Inside the "REPLAY" mark: points of its red card around the text, and its white dot.
     private static readonly (int X, int Y)[] MarkCard = { (560, 100), (640, 100), (740, 100), (560, 150), (640, 150), (740, 150), (757, 125) };
     private static readonly (int X, int Y) MarkDot = (543, 125);
-    private const string NewTurn = "<color=#c3ff55>Reset Ball Pos";
+    private const string NewTurn = "Reset Ball Pos";
 
     [WindowFact]
     public void After_a_goal_R_replays_the_kick_on_its_recorded_path_and_the_match_goes_on_with_the_same_score()

@@ -35,7 +35,7 @@ public sealed partial class TournamentTests
         Assert.True(result.Success, $"the last line is \"{lastLine}\"");
         Assert.True(long.Parse(result.Groups[1].Value, CultureInfo.InvariantCulture) > 0);
 
-        var log = File.ReadAllLines(Path.Combine(run.DataDirectory, "pentaro.log"));
+        var log = LogFile.ReadLines(Path.Combine(run.DataDirectory, "pentaro.log"));
         AssertFlowInOrder(log, "PlayNext: ", "SCORE: ", "END OF GROUP MATCHES", "SetRound16");
 
         var timeline = new TournamentTimeline(log);

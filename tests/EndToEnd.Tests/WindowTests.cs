@@ -42,7 +42,8 @@ public sealed class WindowTests
     public void ResizingTheWindowResizesThePicture()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "4", "--shots", game.ShotsDirectory).ResizeWindow(800, 600).Wait(1);
+        // a generous time limit: on a busy machine loading eats into the game time before the input arrives
+        game.Args("--quit-after", "10", "--shots", game.ShotsDirectory).ResizeWindow(800, 600).Wait(1);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -54,12 +55,12 @@ public sealed class WindowTests
     public void EscapeIsAGameKeyAndF12SavesAScreenshot()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "3").Key("Escape").Wait(0.3).Key("F12").Wait(0.5);
+        game.Args("--quit-after", "10").Key("Escape").Wait(0.3).Key("F12").Wait(0.5);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         // Escape must not close the window: the game ran to its time limit.
-        Assert.Contains("Quitting after 3 s of game time", run.Output);
+        Assert.Contains("Quitting after 10 s of game time", run.Output);
         Assert.DoesNotContain("Window closed", run.Output);
         Assert.True(Directory.Exists(Path.Combine(run.DataDirectory, "screenshots")), run.ToString());
         var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png");

@@ -47,6 +47,43 @@ internal static unsafe class DisplayCheck
         }, notReached: false, noLibrary: false);
     }
 
+    /// <summary>
+    /// One connection to the X display, held from before the checks until the window is open. An X
+    /// server such as Xvfb resets when its last client leaves; a window opened during the reset fails
+    /// inside raylib, which then crashes instead of reporting it. A display still starting (or
+    /// resetting) gets a second before it counts as unreachable. Null when there is nothing to hold.
+    /// </summary>
+    public static IDisposable? Hold()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return null;
+        if (NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) && NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+        {
+            for (var attempt = 0; attempt < 10; attempt++)
+            {
+                var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
+                if (display != 0) return new HeldDisplay(lib, display, close);
+                Thread.Sleep(100);
+            }
+        }
+        NativeLibrary.Free(lib);
+        return null;
+    }
+
+    private sealed class HeldDisplay(nint lib, nint display, nint close) : IDisposable
+    {
+        private bool _closed;
+
+        public void Dispose()
+        {
+            if (_closed) return;
+            _closed = true;
+            ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+            NativeLibrary.Free(lib);
+        }
+    }
+
     /// <summary>Connects to the X display of DISPLAY, runs <paramref name="use"/> with libX11 and the connection, and
     /// disconnects; <paramref name="notReached"/> when the server does not answer, <paramref name="noLibrary"/>
     /// when libX11 is not there to ask.</summary>

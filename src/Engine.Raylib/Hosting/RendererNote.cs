@@ -44,8 +44,9 @@ public sealed class RendererNote
         if (path == null || !File.Exists(path)) return null;
         try
         {
+            if (new FileInfo(path).Length > 4096) return null;
             var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            return values != null && values.TryGetValue("renderer", out var r) ? r : null;
+            return values != null && values.TryGetValue("renderer", out var r) && r is { Length: <= 256 } ? r : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

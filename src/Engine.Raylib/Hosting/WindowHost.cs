@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     {
         Runtime = runtime;
         Options = options ?? new WindowHostOptions();
+        using var display = DisplayCheck.Hold();
         if (DisplayCheck.Problem() is string problem) throw new InvalidOperationException("The game window could not be opened: " + problem + ".");
         RaylibLog.Apply();
         // Multisampling has to be chosen before the window opens (raylib cannot take it back), and on a

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Pentaro.Engine;
 
@@ -9,7 +10,7 @@ namespace Pentaro.Engine;
 /// direction overrides) and lone surrogates are written as escapes, so such text can neither start a
 /// line of its own nor reach a terminal as a command. Long text is cut.
 /// </summary>
-public static class LogText
+public static partial class LogText
 {
     public const int DefaultMaxChars = 300;
 
@@ -49,4 +50,14 @@ public static class LogText
         var category = CharUnicodeInfo.GetUnicodeCategory(ch);
         return category is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
     }
+
+    /// <summary>Outside text for one log line, whole: escaped as <see cref="Outside"/> does, never cut.</summary>
+    public static string Escape(string text) => Outside(text, int.MaxValue);
+
+    /// <summary>The text without rich-text colour tags such as <c>&lt;color=#c3ff44&gt;…&lt;/color&gt;</c>.</summary>
+    public static string WithoutMarkup(string text) =>
+        text.Contains("color", StringComparison.OrdinalIgnoreCase) ? ColorTag().Replace(text, "") : text;
+
+    [GeneratedRegex("</?color(=[^<>]{0,32})?>", RegexOptions.IgnoreCase)]
+    private static partial Regex ColorTag();
 }

@@ -20,11 +20,11 @@ public sealed class Runtime : IDisposable
         if (_global != null && !_global._disposed)
             throw new InvalidOperationException("Another runtime is still running; dispose it first.");
         _global = this;
-        LogSink = new LogSink(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log"), Options.LogToConsole);
+        LogSink = new LogSink(Options.LogFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log")), Options.LogToConsole);
         Clock = new Clock();
         Random = Options.Seed is int seed ? new Random(seed) : new Random();
         CosmeticRandom = new Random(Options.Seed is int s2 ? s2 ^ 0x5EED : Environment.TickCount);
-        Prefs = new PrefsStore(Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json"), m => LogSink.Write(LogLevel.Warning, m));
+        Prefs = new PrefsStore(Options.PrefsFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json")), m => LogSink.Write(LogLevel.Warning, m));
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
         Scenes = new SceneManagerCore(this);

@@ -4,6 +4,10 @@ public sealed class RuntimeOptions
 {
     /// <summary>Where preferences, the log and screenshots go. Null keeps preferences in memory and writes no log file.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>The preferences file; null: prefs.json in <see cref="DataDirectory"/>.</summary>
+    public string? PrefsFile { get; init; }
+    /// <summary>The log file; null: pentaro.log in <see cref="DataDirectory"/>.</summary>
+    public string? LogFile { get; init; }
     /// <summary>Seed of the shared random generator; null seeds from the clock.</summary>
     public int? Seed { get; init; }
     /// <summary>Folder holding Sound/, Fonts/ and other shipped resources.</summary>

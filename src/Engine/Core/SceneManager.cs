@@ -9,6 +9,9 @@ public sealed class SceneLoadOperation : IYieldCondition
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     internal int FramesLeft = 3;
+    /// <summary>Raised once the new scene is in place, even when whoever started the load went with the old scene.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+    internal void Complete() => Completed?.Invoke(this);
 }
 
 /// <summary>Scenes by name, built by code, and the objects of the loaded scene.</summary>
@@ -84,6 +87,7 @@ public sealed class SceneManagerCore
             Switch(op.SceneName);
             op.Progress = 1f;
             op.IsDone = true;
+            op.Complete();
         }
     }
 

@@ -17,7 +17,7 @@ public static class PicturesFolder
         try
         {
             var file = Path.Combine(configHome, "user-dirs.dirs");
-            if (File.Exists(file)) userDirs = File.ReadAllText(file);
+            if (File.Exists(file) && new FileInfo(file).Length <= 64 * 1024) userDirs = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return FromUserDirs(userDirs, home);

@@ -6,6 +6,8 @@ namespace Pentaro.Game.Autoplay;
 /// The title screen's attract mode: after a minute of game time on the title without any input,
 /// the bot starts playing (and plays tournament after tournament); the first real input stops it
 /// and the game is the player's again, wherever the bot had got to.
+/// A demo leaves no trace: while it plays, preferences are a scratch copy that is never saved, and
+/// the share sheet, the leaderboard, the browser and the network are stand-ins that reach nobody.
 /// </summary>
 public sealed class AttractMode
 {
@@ -14,6 +16,7 @@ public sealed class AttractMode
     private readonly Runtime _runtime;
     private readonly int? _seed;
     private int _sessions;
+    private DemoSandbox? _sandbox;
 
     public AttractMode(Runtime runtime, int? seed = null)
     {
@@ -38,6 +41,8 @@ public sealed class AttractMode
             {
                 Bot.Stop();
                 Bot = null;
+                _sandbox?.Dispose();
+                _sandbox = null;
                 IdleSeconds = 0;
                 Log.Info("AUTOPLAY attract mode over: the player has control");
                 return;
@@ -53,6 +58,7 @@ public sealed class AttractMode
         IdleSeconds += _runtime.Clock.DeltaTime;
         if (IdleSeconds < IdleSecondsBeforeStart) return;
         _sessions++;
+        _sandbox = new DemoSandbox(_runtime);
         Bot = new AutoplayBot(_runtime, new AutoplaySettings(Seed: _seed is int s ? s + _sessions : null, ExitAtEnd: false));
         Log.Info($"AUTOPLAY attract mode: {IdleSecondsBeforeStart:0} s on the title without input, the bot plays");
         Bot.BeforeFrame();

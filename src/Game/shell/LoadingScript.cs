@@ -21,12 +21,13 @@ public class LoadingScript : Component
         // The menu's pictures may still be being drawn behind the splash.
         while (!GameAssets.Ready) yield return null;
         var op = SceneManager.LoadSceneAsync(MenuNames.Scene);
+        // The load replaces this scene, this routine with it: the last word comes from the operation.
+        op.Completed += _ => Log.Info("Loading done");
         while (!op.IsDone)
         {
             yield return null;
             Log.Info("Loading progress: " + op.Progress.ToString(CultureInfo.InvariantCulture));
         }
-        Log.Info("Loading done");
     }
 
     /// <summary>

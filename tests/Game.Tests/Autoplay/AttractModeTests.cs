@@ -117,4 +117,34 @@ public sealed class AttractModeTests
         Assert.Equal(GameState.ChooseTeam, MainManager.Instance.m_GameState);
         Assert.Equal(BotView.Teams, BotEyes.Read(null));
     }
+
+    [Fact]
+    public void ADemoTournamentLeavesThePreferencesAndServicesAloneAndThePlayerTakesOverWithTheirOwnBest()
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+        world.Runtime.Prefs.SetInt("HIGHSCORE", 10);
+        var prefsFile = world.Runtime.Prefs.FilePath!;
+        var before = File.ReadAllText(prefsFile);
+        var share = world.Runtime.Platform.Share;
+        var http = world.Runtime.Platform.Http;
+
+        world.RunSeconds(attract.BeforeFrame, 61);
+        Assert.NotNull(attract.Bot);
+        Assert.NotSame(http, world.Runtime.Platform.Http);
+        // A whole demo tournament, whose end popup would store a best score, then into the next one.
+        world.Run(attract.BeforeFrame, AutoplayWorld.TournamentFrameLimit, () => world.Log.Contains("Restart Click"));
+        Assert.Contains("Restart Click", world.Log);
+        world.Run(attract.BeforeFrame, 2000, () => MainManager.Instance.m_GameState == GameState.Groups);
+        Assert.Equal(before, File.ReadAllText(prefsFile));
+
+        world.Host.PointerMove(5, 5);
+        world.Run(attract.BeforeFrame, 1);
+        Assert.Null(attract.Bot);
+        Assert.Equal(10, Prefs.GetInt("HIGHSCORE"));
+        Assert.False(Prefs.HasKey("Tutorial"));
+        Assert.Equal(10, MainManager.Instance.iHighScore);
+        Assert.Same(share, world.Runtime.Platform.Share);
+        Assert.Same(http, world.Runtime.Platform.Http);
+    }
 }

@@ -109,7 +109,8 @@ public sealed class GoalKeeperLevelTests
     {
         using var h = new KeeperHarness();
         Assert.True(h.Fly.IsAIControl);
-        Assert.Equal(0.5f * 0 + h.Level.getLevelGK(h.Level._level)!._flyDistance, h.Fly._deltaDistance);
+        Assert.Equal(0, h.Level._level);
+        Assert.Equal(0.5f, h.Fly._deltaDistance); // the group-stage keeper's fly distance
     }
 
     [Theory]

@@ -56,19 +56,22 @@ public sealed class GoalKeeperTests
     public static IEnumerable<object[]> DiveCases() => new[]
     {
         // Speeds are powers of two so that t = _jumpDuration comes out exact.
-        // velocity z, ball z offset from "one dive duration before the target" (in seconds of flight), distance param, outcome
-        new object[] { 0f, 0f, 0.5f, Outcome.NoDive },
-        new object[] { -5f, 0f, 0.5f, Outcome.NoDive },
-        new object[] { 16f, 0f, 0.5f, Outcome.Save },           // t = _jumpDuration exactly
-        new object[] { 16f, -0.01f, 0.5f, Outcome.NoDive },     // a little too early
-        new object[] { 16f, 0.2f, 0.5f, Outcome.Save },         // seen late: starts further in
-        new object[] { 16f, 0f, 0.1f, Outcome.Save },
-        new object[] { 16f, 0f, 0.0999f, Outcome.SaveCenter },
+        // velocity z, ball z offset from "one dive duration before the target" (in seconds of flight), distance param, outcome,
+        // normalized time the dive starts at: twice the lateness
+        new object[] { 0f, 0f, 0.5f, Outcome.NoDive, 0f },
+        new object[] { -5f, 0f, 0.5f, Outcome.NoDive, 0f },
+        new object[] { 16f, 0f, 0.5f, Outcome.Save, 0f },           // t = _jumpDuration exactly
+        new object[] { 16f, -0.01f, 0.5f, Outcome.NoDive, 0f },     // a little too early
+        new object[] { 16f, 0.2f, 0.5f, Outcome.Save, 0.4f },       // seen late: starts further in
+        new object[] { 16f, 0.125f, 0.0999f, Outcome.SaveCenter, 0.25f },
+        new object[] { 32f, 0.375f, 0.5f, Outcome.Save, 0.75f },
+        new object[] { 16f, 0f, 0.1f, Outcome.Save, 0f },
+        new object[] { 16f, 0f, 0.0999f, Outcome.SaveCenter, 0f },
     };
 
     [Theory]
     [MemberData(nameof(DiveCases))]
-    public void Dive_decision(float vz, float lateSeconds, float distance, Outcome expected)
+    public void Dive_decision(float vz, float lateSeconds, float distance, Outcome expected, float startTime)
     {
         using var h = new KeeperHarness();
         var gk = h.Keeper;
@@ -91,10 +94,31 @@ public sealed class GoalKeeperTests
         }
         Assert.Equal(expected == Outcome.Save ? "save" : "save center", h.State);
         Assert.True(gk.isShot);
-        var expectedStart = (jump - gk._timeLeftForBallToReachEndPoint) * gk._predictFactor;
-        Assert.Equal(expectedStart, gk._startTime, 5);
-        Assert.Equal(expectedStart, h.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 5);
-        if (lateSeconds == 0) Assert.Equal(0f, gk._startTime, 5);
+        Assert.Equal(startTime, gk._startTime, 4);
+        Assert.Equal(startTime, h.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+    }
+
+    [Theory]
+    [InlineData(0, 0.29f, true)]    // group stage: the keeper waits until 0.3 of a dive away
+    [InlineData(0, 0.31f, false)]
+    [InlineData(1, 0.69f, true)]    // knockout rounds: 0.7
+    [InlineData(1, 0.71f, false)]
+    [InlineData(2, 0.99f, true)]    // from the semi-final on: a whole dive away
+    [InlineData(12, 0.99f, true)]
+    [InlineData(12, 1.01f, false)]
+    public void The_level_sets_how_early_the_keeper_reacts(int level, float divesAway, bool dives)
+    {
+        using var h = new KeeperHarness();
+        var gk = h.Keeper;
+        h.Level.setLevel(level);
+        gk.isEvaluateTarget = false;
+        h.Target.Position = new Vector3(1.5f, 1f, 0);
+        var dive = h.Rig.CloneAnimator.GetCurrentAnimatorStateInfo(0).Length;
+        h.BallBody.Teleport(new Vector3(0, 0.5f, -divesAway * dive * 16f));
+        h.BallBody.Velocity = new Vector3(0, 0, 16f);
+        gk.eventShootBegin();
+        gk.checkJump();
+        Assert.Equal(dives, gk._isJumped);
     }
 
     [Fact]
@@ -147,6 +171,26 @@ public sealed class GoalKeeperTests
         Assert.Equal(right, h.Animator.GetIKPositionWeight(AvatarIKGoal.RightHand), 4);
         if (left + right > 0) Assert.True(gk.hitWeight >= 0.5f);
         Assert.Equal(h.Target.Position, h.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.75f)]   // a little to +x: both hands, the left one three times as much
+    [InlineData(-0.1f, 0.375f)]
+    [InlineData(0f, 0.5f)]
+    public void Between_the_sides_each_hand_reaches_by_its_share_of_the_direction(float dx, float direction)
+    {
+        using var h = new KeeperHarness();
+        var gk = h.Keeper;
+        h.Target.Position = new Vector3(h.KeeperX + dx, 1.0f, 0);
+        h.Ball.Transform.Position = new Vector3(0, 1, -0.5f);
+        gk.evaluateTarget();
+        Assert.Equal(direction, gk._direction, 4);
+        h.Animator.Play("save", 0, 0.35f);
+        gk.OnAnimatorIK(0);
+        var reach = gk.hitWeight; // how far the dive has come, from the dive's curves
+        Assert.True(reach > 0.2f, $"reach {reach}");
+        Assert.Equal(Math.Clamp(reach * 2 * direction, 0, 1), h.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand), 4);
+        Assert.Equal(Math.Clamp(reach * 2 * (1 - direction), 0, 1), h.Animator.GetIKPositionWeight(AvatarIKGoal.RightHand), 4);
     }
 
     [Fact]

@@ -20,16 +20,19 @@ public class GoalDetermineTests
     }
 
     [Theory]
-    [InlineData(0f, 2.44f, false)]   // exactly at the crossbar height
-    [InlineData(0f, 2.43f, true)]
-    [InlineData(-3.66f, 1f, false)]  // exactly on the left marker
-    [InlineData(3.66f, 1f, false)]
-    [InlineData(3.65f, 1f, true)]
-    [InlineData(0f, 0f, false)]      // on the ground plane
-    public void Goal_bounds_are_strict(float x, float y, bool goal)
+    [InlineData(0f, 2.44f, 0.3f, false)]   // exactly at the crossbar height
+    [InlineData(0f, 2.43f, 0.3f, true)]
+    [InlineData(-3.66f, 1f, 0.3f, false)]  // exactly on the left marker
+    [InlineData(3.66f, 1f, 0.3f, false)]
+    [InlineData(3.65f, 1f, 0.3f, true)]
+    [InlineData(0f, 0f, 0.3f, false)]      // on the ground plane
+    [InlineData(0f, 1f, 0f, true)]         // exactly on the goal line counts
+    [InlineData(0f, 1f, 2f, true)]         // exactly at the back of the net
+    [InlineData(0f, 1f, 2.01f, false)]
+    public void Goal_bounds_are_strict_except_the_depths(float x, float y, float z, bool goal)
     {
         using var m = new MatchHarness();
-        HoldBallAt(m, new Vector3(x, y, 0.3f), pinned: true);
+        HoldBallAt(m, new Vector3(x, y, z), pinned: true);
         Assert.True(m.RunUntilOutcome(3f));
         Assert.Equal(goal, m.Outcomes.Single().Goal);
     }
@@ -53,6 +56,44 @@ public class GoalDetermineTests
         m.Ball._ball!.Velocity = new Vector3(0.3f, 0, 0.05f);
         Assert.True(m.RunUntilOutcome(4f));
         Assert.False(m.Outcomes.Single().Goal);
+    }
+
+    public static IEnumerable<object[]> ShortOfTheLineCases() => new[]
+    {
+        // ball x, velocity (x, z) with z towards the goal, the judge gives up about a second later
+        // Crawling (squared speed below 0.3): no tolerance, and it ends even while coming back to the middle.
+        new object[] { 1.0f, -0.2f, 0.3f, true },
+        new object[] { -0.5f, 0.1f, 0.4f, true },
+        // Slow (squared speed 1): drifting outwards is tolerated up to 4 units from the centre line.
+        new object[] { 3.0f, 0.6f, 0.8f, false },
+        new object[] { -3.0f, -0.6f, 0.8f, false },
+        new object[] { 4.5f, 0.6f, 0.8f, true },
+        new object[] { -4.5f, -0.6f, 0.8f, true },
+        new object[] { 6.0f, -0.6f, 0.8f, false },   // wide but coming back
+        // Faster (squared speed 2.92): up to 10 units.
+        new object[] { 9.0f, 0.6f, 1.6f, false },
+        new object[] { 4.5f, 0.6f, 1.6f, false },
+        new object[] { 10.5f, 0.6f, 1.6f, true },
+        new object[] { -10.5f, -0.6f, 1.6f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortOfTheLineCases))]
+    public void A_ball_short_of_the_line_that_stalls_or_drifts_wide_ends_as_no_goal(float x, float vx, float vz, bool ends)
+    {
+        using var m = new MatchHarness();
+        HoldBallAt(m, new Vector3(x, 1f, -8f));
+        m.Ball._ball!.Velocity = new Vector3(vx, 0, vz);
+        var start = Time.TimeSinceStart;
+        if (!ends)
+        {
+            m.Host.RunSeconds(1.5f);
+            Assert.Empty(m.Outcomes);
+            return;
+        }
+        Assert.True(m.RunUntilOutcome(2f));
+        Assert.Equal((false, Area.None), (m.Outcomes[0].Goal, m.Outcomes[0].Area));
+        Assert.InRange(m.Outcomes[0].At - start, 0.99f, 1.1f);
     }
 
     [Fact]

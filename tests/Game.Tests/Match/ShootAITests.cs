@@ -151,6 +151,33 @@ public class ShootAITests
         }
     }
 
+    /// <summary>Ease-in-out cubic, written out: slow off the ball and into the goal, fast in between.</summary>
+    private static float InOutCubic(float t) => t < 0.5f ? 4 * t * t * t : 1 + 4 * (t - 1) * (t - 1) * (t - 1);
+
+    [Theory]
+    [InlineData(0f, -22f)]
+    [InlineData(-12f, -27f)]
+    [InlineData(9f, -18f)]
+    public void Way_points_are_the_curve_at_twelve_eased_steps_from_the_goal_back(float x, float z)
+    {
+        using var m = new MatchHarness();
+        for (var i = 0; i < 20; i++)
+        {
+            var path = m.Ball.createPath(SDirection.Both, 0.6f, 0.6f, new Vector3(x, 0.16f, z));
+            var (e, mid, b) = (m.Ball.LastControlPoints[0], m.Ball.LastControlPoints[1], m.Ball.LastControlPoints[2]);
+            var curve = Enumerable.Range(0, 12).Select(k =>
+            {
+                var s = InOutCubic(k / 11f);
+                return (1 - s) * (1 - s) * e + 2 * (1 - s) * s * mid + s * s * b;
+            }).ToList();
+            // After the hand-over point: the samples beyond the aftertouch limit, the ball's own spot left off.
+            var expected = curve.Where(p => p.Z < -GameScene.BallControlLimit).SkipLast(1).ToList();
+            Assert.Equal(expected.Count, path.Count - 1);
+            for (var k = 0; k < expected.Count; k++)
+                Assert.True(Vector3.Distance(expected[k], path[k + 1]) < 1e-3f, $"way-point {k + 1}: {path[k + 1]}, curve {expected[k]}");
+        }
+    }
+
     [Fact]
     public void The_point_at_a_depth_lies_on_the_sampled_curve()
     {

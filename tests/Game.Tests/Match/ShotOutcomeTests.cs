@@ -110,6 +110,19 @@ public class ShotOutcomeTests
     }
 
     [Fact]
+    public void A_low_shot_into_the_net_is_slowed_to_a_third_at_the_contact()
+    {
+        using var m = new MatchHarness();
+        m.Place(0, -22);
+        Vector3? atContact = null;
+        Shoot.EventBallContact += c => { if (c.Tag == "Net") atContact ??= m.Ball._ball!.Velocity; };
+        m.KickTowards(-2f, 0.6f);
+        Assert.True(m.Host.RunUntil(() => atContact != null, 3f));
+        // The flight speed 22.89 of the spot, cut to a third when the net takes the ball.
+        Assert.Equal(22.889f / 3f, atContact!.Value.Z, 2);
+    }
+
+    [Fact]
     public void A_post_contact_keeps_the_forward_speed_rule()
     {
         using var m = new MatchHarness();

@@ -1,0 +1,15 @@
+namespace Pentaro;
+
+/// <summary>Every file the game keeps in its data folder, named in this one place.</summary>
+public sealed record DataFiles(string Folder)
+{
+    public string Preferences => Path.Combine(Folder, "prefs.json");
+    public string Log => Path.Combine(Folder, "pentaro.log");
+    public string Lock => Path.Combine(Folder, "pentaro.lock");
+    public string RendererNote => Path.Combine(Folder, "renderer.json");
+    public string Screenshots => Path.Combine(Folder, "screenshots");
+    /// <summary>Crash reports, <c>crash-&lt;time&gt;.txt</c>.</summary>
+    public string CrashReports => Folder;
+    /// <summary>Names the crash report the next start has not mentioned yet.</summary>
+    public string UnseenCrash => Path.Combine(Folder, "crash-unseen");
+}
