@@ -75,7 +75,7 @@ public sealed class ScreenSizeTests
         // Dimmers cover the whole window; their cards sit in its middle.
         foreach (var dim in new[] { GameNames.PauseOverlay, GameNames.EndPopup })
             Assert.Equal(new RectF(0, 0, width, height), at(dim));
-        AssertNear(new Vector2(width / 2f, height / 2f), at("Endpopup Card").Center, "end popup card");
+        AssertNear(new Vector2(width / 2f, height / 2f), at(GameNames.EndPopupCard).Center, "end popup card");
     }
 
     public static TheoryData<int, int> TutorialSizes => new()
