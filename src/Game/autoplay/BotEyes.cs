@@ -5,8 +5,9 @@ namespace Pentaro.Game.Autoplay;
 
 /// <summary>
 /// Reads what is on screen the way a player would see it: which screen or overlay is on view
-/// (objects found by name through <see cref="SceneLookup"/>, which finds only what is shown) and, in a match, whose turn it is
-/// and whether a kick is on its way. It only reads; it never changes the game.
+/// (objects found by name through <see cref="SceneLookup"/>, which finds only what is shown) and,
+/// in a match, whose turn it is and whether a kick is on its way. It only reads; it never changes
+/// the game.
 /// </summary>
 public static class BotEyes
 {
