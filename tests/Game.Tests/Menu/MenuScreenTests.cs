@@ -122,7 +122,7 @@ public class MenuScreenTests
         Assert.Equal("flag_algeria", mm.TeamFlags[0]);
         Assert.Equal("flag_uruguay", mm.TeamFlags[31]);
         h.Tap(MenuNames.StartButton);
-        h.Tap("Team7");
+        h.Tap(MenuNames.Team(6));
         Assert.Equal((6, "Chile"), (mm.iSelectedTeam, mm.strSelectedTeam));
         Assert.Contains("Choose Team: 6 Chile", h.Log);
         Assert.Equal("flag_chile", mm.m_MyTeam!.flag);

@@ -120,7 +120,7 @@ public class TournamentFlowTests
         Assert.Equal(new[] { MenuNames.TitleScreen }, OnView(h));
         h.Tap(MenuNames.StartButton);
         Assert.Equal(new[] { MenuNames.TeamsScreen }, OnView(h));
-        h.Tap("Team20");
+        h.Tap(MenuNames.Team(19));
         Assert.Equal(new[] { MenuNames.GroupsScreen }, OnView(h));
         Assert.True(h.Manager.bPlayMatch);
         Assert.Equal("NEXT MATCHES", h.Manager.lblNext!.Text);

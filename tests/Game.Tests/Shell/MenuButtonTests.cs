@@ -39,7 +39,7 @@ public class MenuButtonTests
         Assert.Contains("PlayClick", h.Log);
         h.PressKey(Key.Enter);
         Assert.Equal(GameState.ChooseTeam, h.Manager.m_GameState);
-        h.Tap("Team1");
+        h.Tap(MenuNames.Team(0));
         h.PressKey(Key.Enter);
         Assert.True(h.Visible(MenuNames.MatchCard));
     }
@@ -117,7 +117,7 @@ public class MenuButtonTests
         h.Tap(MenuNames.StartButton);
         Assert.Equal(before + 1, click.PlayCount);
         Assert.Same(clip, click.Clip);
-        h.Tap("Team2");
+        h.Tap(MenuNames.Team(1));
         Assert.Equal(before + 2, click.PlayCount);
         h.Tap(MenuNames.MoreButton);
         Assert.Equal(before + 3, click.PlayCount);
