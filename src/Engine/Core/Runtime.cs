@@ -216,6 +216,7 @@ public sealed class Runtime : IDisposable
     {
         if (c.IsDestroyed) return;
         if (c.Awoken) Guard(c, c.OnDestroy);
+        Guard(c, c.DropSubscriptions);
         c.IsDestroyed = true;
         Scheduler.Forget(c);
         Routines.StopAll(c);

@@ -43,7 +43,6 @@ public sealed class InstantReplay : Component
     private bool _frontBefore = true;
     private OutcomeClock? _atOutcome;
     private int _aligningFrames;
-    private bool _subscribed;
     private string? _offerLine;
     /// <summary>The kick on offer has been replayed: it is not offered again.</summary>
     private bool _watched;
@@ -60,31 +59,22 @@ public sealed class InstantReplay : Component
     protected override void Awake()
     {
         share = this;
-        _subscribed = true;
-        Shoot.EventShoot += OnKick;
-        Shoot.EventDidPrepareNewTurn += OnNewTurn;
-        GoalDetermine.EventFinishShoot += OnOutcome;
+        Subscribe(() => Shoot.EventShoot += OnKick, () => Shoot.EventShoot -= OnKick);
+        Subscribe(() => Shoot.EventDidPrepareNewTurn += OnNewTurn, () => Shoot.EventDidPrepareNewTurn -= OnNewTurn);
+        Subscribe(() => GoalDetermine.EventFinishShoot += OnOutcome, () => GoalDetermine.EventFinishShoot -= OnOutcome);
     }
 
     protected override void Start()
     {
         _recordDebug ??= RecordDebug.share;
-        if (_recordDebug != null) _recordDebug.onPlaybackStarted += OnPlaybackStarted;
+        if (_recordDebug is { } control)
+            Subscribe(() => control.onPlaybackStarted += OnPlaybackStarted, () => control.onPlaybackStarted -= OnPlaybackStarted);
         _logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
         ShowButton();
         if (!IsPlaying) m_Mark?.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_recordDebug != null) _recordDebug.onPlaybackStarted -= OnPlaybackStarted;
-        if (!_subscribed) return;
-        Shoot.EventShoot -= OnKick;
-        Shoot.EventDidPrepareNewTurn -= OnNewTurn;
-        GoalDetermine.EventFinishShoot -= OnOutcome;
-        _subscribed = false;
-        IsPlaying = false;
-    }
+    protected override void OnDestroy() => IsPlaying = false;
 
     private static bool Paused => MatchPause.share?.IsPaused == true;
 
