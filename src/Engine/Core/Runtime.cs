@@ -27,7 +27,7 @@ public sealed class Runtime : IDisposable
         Prefs = new PrefsStore(Options.PrefsFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json")), m => LogSink.Write(LogLevel.Warning, m));
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
-        Scenes = new SceneManagerCore(this);
+        Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
         Resources = new ResourceStore(Options.ResourceDirectory);
         ScreenWidth = Options.ScreenWidth;
@@ -48,7 +48,7 @@ public sealed class Runtime : IDisposable
     public PrefsStore Prefs { get; }
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
-    public SceneManagerCore Scenes { get; }
+    public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
     public ResourceStore Resources { get; }
     public InputState Input { get; } = new();

@@ -11,7 +11,7 @@ public partial class MainManager
 
     public void PlayNext()
     {
-        Log.Info("PlayNext: " + Inv(iMatchIndex));
+        Log.Info("PlayNext: " + NumberText.Of(iMatchIndex));
         PlayClickSound();
         if (bEndGame) return;
         if (bPlayMatch)
@@ -197,7 +197,7 @@ public partial class MainManager
         }
         else if (lblEndResult != null) lblEndResult.Text = strLost;
         if (iScore < 0) iScore = 0;
-        if (lblEndScore != null) lblEndScore.Text = Inv(iScore);
+        if (lblEndScore != null) lblEndScore.Text = NumberText.Of(iScore);
         if (iScore >= iHighScore && iScore != 0)
         {
             SetShown(m_BestscoreObject, false);
@@ -206,7 +206,7 @@ public partial class MainManager
         else if (iHighScore != 0)
         {
             SetShown(m_BestscoreObject, true);
-            if (lblBestScore != null) lblBestScore.Text = strBestScore + Inv(iHighScore);
+            if (lblBestScore != null) lblBestScore.Text = strBestScore + NumberText.Of(iHighScore);
         }
     }
 

@@ -82,7 +82,7 @@ public partial class MainManager
         t1.CalculatePoint();
         t2.CalculatePoint();
         if (mine) iScore += 10L * (t1.gf - t1.ga);
-        Log.Info("SCORE: " + Inv(iScore));
+        Log.Info("SCORE: " + NumberText.Of(iScore));
     }
 
     /// <summary>Bubble sort by value, highest first; equal values keep their previous order.</summary>
@@ -110,7 +110,7 @@ public partial class MainManager
     {
         for (var g = 0; g < Groups.Length; g++)
         {
-            Log.Info("GROUP: " + Inv(g));
+            Log.Info("GROUP: " + NumberText.Of(g));
             var k = 0;
             foreach (var m in Matches)
             {
@@ -146,5 +146,5 @@ public partial class MainManager
     }
 
     private static string ResultText(Match m) =>
-        m.team1.name + " " + Inv(m.team1_goal) + "-" + Inv(m.team2_goal) + " " + m.team2.name;
+        m.team1.name + " " + NumberText.Of(m.team1_goal) + "-" + NumberText.Of(m.team2_goal) + " " + m.team2.name;
 }

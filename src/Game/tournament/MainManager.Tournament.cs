@@ -38,7 +38,7 @@ public partial class MainManager
         // The group screen keeps its objects across tournaments; a group-stage exit left it on the results.
         if (lblNext != null) lblNext.Text = strNextMatches;
         iHighScore = Prefs.GetInt("HIGHSCORE", 0);
-        Log.Info("Highscore: " + Inv(iHighScore));
+        Log.Info("Highscore: " + NumberText.Of(iHighScore));
         BuildTeamTable();
         m_GameState = GameState.Menu;
         SetView();
