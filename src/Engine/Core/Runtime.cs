@@ -54,6 +54,13 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
     public PlatformServices Platform { get; } = new();
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    /// <summary>Pictures and fonts by name; the game registers them when it starts.</summary>
+    public SpriteRegistry Sprites { get; } = new();
+    public FontRegistry Fonts { get; } = new();
+    public CameraRegistry Cameras { get; } = new();
+    public ButtonRegistry Buttons { get; } = new();
+    /// <summary>Ambient light, sky and fog of the loaded scene; every scene starts from the default.</summary>
+    public SceneLook Look { get; set; } = SceneLook.Default;
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public bool IsPaused { get; private set; }
@@ -76,6 +83,13 @@ public sealed class Runtime : IDisposable
     {
         Clock.TimeScale = 1f;
         IsPaused = false;
+    }
+
+    /// <summary>A new scene starts with the default look, no buttons and no press.</summary>
+    internal void ResetSceneState()
+    {
+        Look = SceneLook.Default;
+        Buttons.Clear();
     }
 
     /// <summary>Tells every script that the application lost (true) or regained (false) focus.</summary>

@@ -83,6 +83,7 @@ public sealed class SceneLoader
             if (!root.KeptAcrossLoads) root.DestroyNow();
         _runtime.FlushDestroyQueue();
         StaticState.ResetScene();
+        _runtime.ResetSceneState();
         _runtime.ResetClockForNewScene();
         ActiveSceneName = name;
         _runtime.BeginBuild();

@@ -20,9 +20,9 @@ public static class GameAssets
     /// <summary>Fonts and every picture, registered before this returns.</summary>
     public static void Register(Runtime runtime)
     {
-        RegisterFonts();
-        foreach (var s in Built()) SpriteAtlas.Register(s);
-        EnsureLanguage(runtime.Platform.SystemLanguage);
+        RegisterFonts(runtime.Fonts);
+        foreach (var s in Built()) runtime.Sprites.Register(s);
+        EnsureLanguage(runtime.Sprites, runtime.Platform.SystemLanguage);
     }
 
     /// <summary>
@@ -32,7 +32,8 @@ public static class GameAssets
     /// </summary>
     public static void RegisterInBackground(Runtime runtime)
     {
-        RegisterFonts();
+        RegisterFonts(runtime.Fonts);
+        var sprites = runtime.Sprites;
         var language = runtime.Platform.SystemLanguage;
         lock (Gate)
         {
@@ -42,13 +43,13 @@ public static class GameAssets
                 {
                     var art = Build(splash =>
                     {
-                        foreach (var s in splash) SpriteAtlas.Register(s);
-                        RegisterLanguage(language, splash);
+                        foreach (var s in splash) sprites.Register(s);
+                        RegisterLanguage(sprites, language, splash);
                         lock (Gate) _splashReady = true;
                     });
                     lock (Gate) _built = art;
-                    foreach (var s in art) SpriteAtlas.Register(s);
-                    RegisterLanguage(language, art);
+                    foreach (var s in art) sprites.Register(s);
+                    RegisterLanguage(sprites, language, art);
                 });
                 return;
             }
@@ -70,27 +71,29 @@ public static class GameAssets
         t?.GetAwaiter().GetResult();
     }
 
-    public static void RegisterFonts()
+    public static void RegisterFonts(FontRegistry fonts)
     {
-        FontFace.Register(new FontFace("Display", "Fonts/DejaVuSans-Bold.ttf"));
-        FontFace.Register(new FontFace("Body", "Fonts/DejaVuSans.ttf"));
-        FontFace.Register(new FontFace("Japanese", "Fonts/NotoSansCJKjp-Bold-Subset.ttf"));
+        fonts.Register(new FontFace("Display", "Fonts/DejaVuSans-Bold.ttf"));
+        fonts.Register(new FontFace("Body", "Fonts/DejaVuSans.ttf"));
+        fonts.Register(new FontFace(FontRegistry.JapaneseRole, "Fonts/NotoSansCJKjp-Bold-Subset.ttf"));
     }
 
     /// <summary>Makes sure the "menu_" and "loading_" images exist for a language name, whatever it is.
     /// While a background build is going, they are made when it is done.</summary>
-    public static void EnsureLanguage(string systemLanguage)
+    public static void EnsureLanguage(string systemLanguage) => EnsureLanguage(Runtime.Require().Sprites, systemLanguage);
+
+    private static void EnsureLanguage(SpriteRegistry sprites, string systemLanguage)
     {
-        if (SpriteAtlas.Contains("menu_" + systemLanguage) && SpriteAtlas.Contains("loading_" + systemLanguage)) return;
+        if (sprites.Contains("menu_" + systemLanguage) && sprites.Contains("loading_" + systemLanguage)) return;
         if (!Ready) return;
-        RegisterLanguage(systemLanguage, Built());
+        RegisterLanguage(sprites, systemLanguage, Built());
     }
 
-    private static void RegisterLanguage(string systemLanguage, IReadOnlyList<Sprite> art)
+    private static void RegisterLanguage(SpriteRegistry sprites, string systemLanguage, IReadOnlyList<Sprite> art)
     {
         var texts = LanguageImages.For(systemLanguage);
-        SpriteAtlas.Register(Logo("menu_" + systemLanguage, texts, art));
-        SpriteAtlas.Register(LoadingText("loading_" + systemLanguage, texts, art));
+        sprites.Register(Logo("menu_" + systemLanguage, texts, art));
+        sprites.Register(LoadingText("loading_" + systemLanguage, texts, art));
     }
 
     private static IReadOnlyList<Sprite> Built()
