@@ -149,16 +149,17 @@ public static class GameAssets
         art.AddRange(Draw(jobs));
 
         var shadow = Color.FromBytes(0, 0, 0, 90);
-        foreach (var (code, lang) in new[] { ("English", "English"), ("Japanese", "Japanese"), ("Turkish", "Turkish") })
+        foreach (var language in LanguageTexts.All)
         {
-            var t = LanguageImages.For(lang);
+            var (code, t) = (language.Name, language.Images);
             art.Add(Find(art, "pill_green") with { Name = "start_" + code, Caption = t.Start, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
             art.Add(Find(art, "card_settings") with { Name = "settings_" + code + "@sprite", Caption = t.Settings, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.035f, 0.8f, 0.13f) });
             art.Add(Find(art, "card_newgame") with { Name = "newgame_" + code, Caption = t.NewGame, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.03f, 0.8f, 0.11f) });
             art.Add(Find(art, "pill_orange") with { Name = "play_" + code, Caption = t.PlayNow, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
         }
-        foreach (var (code, t) in new[] { ("en", LanguageImages.English), ("ja", LanguageImages.Japanese), ("tr", LanguageImages.Turkish) })
+        foreach (var language in LanguageTexts.All)
         {
+            var (code, t) = (language.Code, language.Images);
             art.Add(Find(art, "knob_on") with { Name = "toggle_on_" + code, Caption = t.On, CaptionFont = "Body", CaptionColor = MenuArt.GreenDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
             art.Add(Find(art, "knob_off") with { Name = "toggle_off_" + code, Caption = t.Off, CaptionFont = "Body", CaptionColor = MenuArt.GreyDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
         }

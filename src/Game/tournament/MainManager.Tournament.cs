@@ -48,7 +48,7 @@ public partial class MainManager
     private void BuildTeamTable()
     {
         Teams = new Team[Constants.TEAM_COUNT];
-        var names = strLang == "Turkish" ? Constants.Teams_tr : Constants.Teams_en;
+        var names = LanguageTexts.For(strLang).TeamNames;
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
             Teams[i] = new Team { name = names[i], flag = i < TeamFlags.Length ? TeamFlags[i] : null };
     }
