@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] " +
-        "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] [--help]";
+        "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] [--version] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -25,6 +25,7 @@ public static class CommandLine
           --width W, --height H window (or headless screen) size, default 1280x720
           --frame-seconds S     headless frame time, default 1/60
           --fast                window: one frame time per frame, no vsync wait, no multisampling
+          --version             print the version and exit
           --help                this text
         """;
 
@@ -53,6 +54,7 @@ public static class CommandLine
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--fast": o = o with { Fast = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--seed":
                     if (Int(Value(), int.MinValue, int.MaxValue) is int seed) o = o with { Seed = seed }; else error = "--seed needs a whole number";
                     break;
@@ -89,7 +91,7 @@ public static class CommandLine
                     error = $"unknown option \"{arg}\"";
                     break;
             }
-            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--fast" or "--help") error = $"{name} takes no value";
+            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--fast" or "--help" or "--version") error = $"{name} takes no value";
             if (error != null) return (null, error);
         }
         return (o, null);

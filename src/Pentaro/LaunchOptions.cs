@@ -23,4 +23,6 @@ public sealed record LaunchOptions
     /// <summary>Window: a fixed frame time (<see cref="FrameSeconds"/>) per frame, as fast as drawing allows (no vsync wait).</summary>
     public bool Fast { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print <see cref="Pentaro.Engine.GameVersion.Display"/> and exit.</summary>
+    public bool Version { get; init; }
 }

@@ -33,6 +33,11 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.Version)
+        {
+            stdout.WriteLine(GameVersion.Display);
+            return 0;
+        }
         var options = parsed;
         var dataDir = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
         try { Directory.CreateDirectory(dataDir); }
@@ -59,6 +64,7 @@ public static class Program
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            EmbeddedResources = typeof(GameSetup).Assembly,
         });
         WindowHost? window = null;
         using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
@@ -66,8 +72,10 @@ public static class Program
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
-            GameConfig.Current = GameConfig.Load(configPath, m => Log.Warning(m));
-            Log.Info($"PENTARO {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}, version {CrashReporter.Version()}");
+            // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
+            var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
+            GameConfig.Current = GameConfig.Load(configPath, m => { if (releaseDefaults) Log.Info(m); else Log.Warning(m); });
+            Log.Info($"{GameVersion.Display} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
             crashes.NoteEarlierCrash();
             if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
@@ -78,6 +86,7 @@ public static class Program
                 {
                     Width = options.Width,
                     Height = options.Height,
+                    Icon = AppIcon.ForWindow(),
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = files.Screenshots,
                     QuitAfterGameSeconds = options.QuitAfterSeconds,

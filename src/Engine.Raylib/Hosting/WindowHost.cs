@@ -41,6 +41,7 @@ public sealed class WindowHost : IDisposable
             else if (Options.Antialiasing && !Multisampled && !GlRenderer.IsSoftware(Renderer))
                 Log.Info("Hardware renderer: multisampling is used from the next start on");
         }
+        if (Options.Icon != null) WindowIcon.Apply(Options.Icon);
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);

@@ -5,6 +5,8 @@ public sealed class WindowHostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "PENTARO";
+    /// <summary>The window's icon, an RGBA picture; null keeps the system's.</summary>
+    public Texture2D? Icon { get; init; }
     public bool VSync { get; init; } = true;
     /// <summary>Frame rate cap; 0 leaves it to vsync alone.</summary>
     public int TargetFps { get; init; } = 60;

@@ -29,9 +29,18 @@ public sealed class Runtime : IDisposable
         Routines = new Routines(Clock);
         Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
-        Resources = new ResourceStore(Options.ResourceDirectory);
+        Resources = new ResourceStore(Options.ResourceDirectory, EmbeddedSet(Options));
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
+    }
+
+    private static EmbeddedResourceSet? EmbeddedSet(RuntimeOptions options)
+    {
+        if (options.EmbeddedResources is not { } assembly) return null;
+        // Without a data folder: a fresh private folder, never a guessable shared name in /tmp.
+        var root = options.ResourceCacheDirectory
+            ?? (options.DataDirectory != null ? Path.Combine(options.DataDirectory, "cache", "resources") : Directory.CreateTempSubdirectory("pentaro-resources-").FullName);
+        return new EmbeddedResourceSet(assembly, EmbeddedResourceSet.CacheFolderFor(assembly, root));
     }
 
     /// <summary>The one running runtime, if any.</summary>
