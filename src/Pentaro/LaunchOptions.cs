@@ -25,4 +25,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>Print <see cref="Pentaro.Engine.GameVersion.Display"/> and exit.</summary>
     public bool Version { get; init; }
+    /// <summary>The Daily Cup of this UTC day: its seed, and the run recorded.</summary>
+    public DateOnly? Daily { get; init; }
+    /// <summary>A record to re-play instead of playing.</summary>
+    public string? ReplayFile { get; init; }
 }

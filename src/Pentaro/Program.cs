@@ -39,6 +39,14 @@ public static class Program
             return 0;
         }
         var options = parsed;
+        RunRecord? replay = null;
+        if (options.ReplayFile != null)
+        {
+            if ((replay = RecordedRuns.Load(options.ReplayFile, stderr)) == null) return RecordedRuns.UnreadableRecordExitCode;
+            if (options.Headless) return RecordedRuns.ReplayHeadless(replay, stdout);
+            options = RecordedRuns.ForReplay(options, replay.Header);
+        }
+        if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
         var dataDir = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,9 +76,11 @@ public static class Program
         });
         WindowHost? window = null;
         using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
+        RecordedRuns? recording = null;
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
+            if (replay != null) RunPlayer.Prepare(runtime, replay.Header);
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
@@ -102,11 +112,17 @@ public static class Program
                 DesktopPlatform.Install(runtime.Platform, options.DataDirectory);
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
+            if (replay != null || options.Daily != null) RecordedRuns.KeepOffline(runtime);
 
             // In a window the first frame (the splash) shows while the menu's pictures are drawn.
-            GameSetup.Register(runtime, assetsInBackground: window != null);
+            // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.
+            GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
-            var beforeFrame = StartAutoplay(runtime, options);
+            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
+            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, dataDir, window != null) : null;
+            // The Daily Cup's draw comes from its seed alone: no attract mode plays a match before it.
+            var beforeFrame = replay != null || (options.Daily != null && !options.Autoplay) ? null : StartAutoplay(runtime, options);
+            if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
             return window != null ? RunWindow(window, beforeFrame) : RunHeadless(runtime, options, beforeFrame);
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
@@ -130,6 +146,7 @@ public static class Program
         }
         finally
         {
+            recording?.Finish();
             runtime.Dispose();
             window?.Dispose();
         }

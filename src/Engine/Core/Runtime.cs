@@ -74,6 +74,8 @@ public sealed class Runtime : IDisposable
     public int ScreenHeight { get; private set; }
     public bool IsPaused { get; private set; }
     public IReadOnlyList<Component> LiveComponents => _components;
+    /// <summary>Sees each frame as it enters (a run recorder); null when nothing records.</summary>
+    public IFrameTap? FrameTap { get; set; }
 
     /// <summary>Set by a component (or the host) to end the game loop with this exit code.</summary>
     public int? QuitRequested { get; private set; }
@@ -116,6 +118,7 @@ public sealed class Runtime : IDisposable
     /// routines, the animation pass and late updates.</summary>
     public void Update(float realDeltaSeconds)
     {
+        if (FrameTap != null) realDeltaSeconds = FrameTap.BeforeFrame(this, realDeltaSeconds);
         var c = Clock;
         c.FrameCount++;
         c.UnscaledDeltaTime = realDeltaSeconds;
