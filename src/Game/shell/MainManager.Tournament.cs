@@ -50,10 +50,7 @@ public partial class MainManager
 
     private void BuildTeamTable()
     {
-        Teams = new Team[Constants.TEAM_COUNT];
-        var names = LanguageTexts.For(strLang).TeamNames;
-        for (var i = 0; i < Constants.TEAM_COUNT; i++)
-            Teams[i] = new Team { name = names[i], flag = i < TeamFlags.Length ? TeamFlags[i] : null };
+        Teams = TeamTable.Build(LanguageTexts.For(strLang).TeamNames, TeamFlags);
     }
 
     internal bool IsMine(Team? t) => t != null && t.name == strSelectedTeam;
