@@ -6,9 +6,9 @@ namespace Pentaro.Engine.Tests.Animation;
 [Collection("Engine")]
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly Runtime _rt = new(new RuntimeOptions { Seed = 1, LogToConsole = false });
+    private readonly TestGame _game = new(dataFolder: false);
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static Pose Arms(float leftZ, float leftElbowX = 0)
     {

@@ -20,7 +20,7 @@ public sealed class KeeperKitTests
     [InlineData(new uint[] { 0x0033A0, 0xFFD100 }, 0x0033A0)]
     public void A_flag_gives_a_kit_in_its_most_striking_colour(uint[] stripes, uint shirt)
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         var kit = KeeperKit.FromFlag(Flag(stripes))!;
         Assert.Equal(Color.FromHex(shirt).R, kit.Shirt.R, 2);
         Assert.Equal(Color.FromHex(shirt).G, kit.Shirt.G, 2);
@@ -32,14 +32,14 @@ public sealed class KeeperKitTests
     [Fact]
     public void An_all_grass_flag_gives_no_kit()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         Assert.Null(KeeperKit.FromFlag(Flag(0x1F8F3A)));
     }
 
     [Fact]
     public void Without_a_tournament_the_default_kits_are_used()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         Assert.Equal(KeeperKit.ComputerDefault, KeeperKitSource.For(computerKeeps: true));
         Assert.Equal(KeeperKit.PlayerDefault, KeeperKitSource.For(computerKeeps: false));
     }
@@ -47,7 +47,7 @@ public sealed class KeeperKitTests
     [Fact]
     public void The_side_keeping_goal_wears_its_flag_colours()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         SpriteAtlas.Register("kit-test-red", Flag(0xD01010, 0xFFFFFF));
         SpriteAtlas.Register("kit-test-blue", Flag(0x0033A0, 0xFFD100));
         var mm = MainManager.Instance;

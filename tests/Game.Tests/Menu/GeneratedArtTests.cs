@@ -63,7 +63,8 @@ public class GeneratedArtTests
     [Fact]
     public void Every_language_name_has_its_splash_images()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
+        var rt = game.Runtime;
         GameAssets.Register(rt);
         var names = new HashSet<string>();
         for (var a = 'a'; a <= 'z'; a++)
@@ -87,7 +88,8 @@ public class GeneratedArtTests
     [InlineData("newgame_", "NEW GAME!", "新しいゲーム", "YENİ OYUN!")]
     public void Language_images_carry_their_captions(string prefix, string english, string japanese, string turkish)
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
+        var rt = game.Runtime;
         GameAssets.Register(rt);
         Assert.Equal(english, SpriteAtlas.Get(prefix + "English")!.Caption);
         Assert.Equal(japanese, SpriteAtlas.Get(prefix + "Japanese")!.Caption);
