@@ -33,7 +33,7 @@ public static partial class MenuScene
         screen.AddComponent<BackToTitleKey>();
         Picture("title2", screen, "menu_English", V(-500, -310), V(210, 80));
         Ribbon("Choose Team Ribbon", "Label - Choose Team", screen, V(0, -310), V(470, 64), "CHOOSE TEAM");
-        var names = language == "Turkish" ? Constants.Teams_tr : Constants.Teams_en;
+        var names = LanguageTexts.For(language).TeamNames;
         var grid = Group("Team Grid", screen, V(0, 40), V(1184, 508));
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
         {

@@ -11,7 +11,7 @@ public partial class MainManager
 
     public void PlayNext()
     {
-        Log.Info("PlayNext: " + Inv(iMatchIndex));
+        Log.Info("PlayNext: " + NumberText.Of(iMatchIndex));
         PlayClickSound();
         if (bEndGame) return;
         if (bPlayMatch)
@@ -198,7 +198,7 @@ public partial class MainManager
             SetShown(m_EndEffectObject, true);
         }
         else if (lblEndResult != null) lblEndResult.Text = strLost;
-        if (lblEndScore != null) lblEndScore.Text = Inv(iScore);
+        if (lblEndScore != null) lblEndScore.Text = NumberText.Of(iScore);
         if (TournamentScore.IsNewBest(iScore, iHighScore))
         {
             SetShown(m_BestscoreObject, false);
@@ -207,7 +207,7 @@ public partial class MainManager
         else if (iHighScore != 0)
         {
             SetShown(m_BestscoreObject, true);
-            if (lblBestScore != null) lblBestScore.Text = strBestScore + Inv(iHighScore);
+            if (lblBestScore != null) lblBestScore.Text = strBestScore + NumberText.Of(iHighScore);
         }
     }
 
