@@ -21,7 +21,8 @@ public sealed class SeededRunTests
             game.Args("--headless", "--autoplay", "--seed", Seed, "--quit-after", "90");
             var run = game.RunWithoutDisplay();
             Assert.True(run.ExitCode == 0, run.ToString());
-            return File.ReadAllText(Path.Combine(run.DataDirectory, "pentaro.log")).Replace(run.DataDirectory, "DATA");
+            // The lines without their time stamps: the clock differs between processes, the play must not.
+            return string.Join("\n", LogFile.ReadLines(Path.Combine(run.DataDirectory, "pentaro.log"))).Replace(run.DataDirectory, "DATA");
         }).ToList();
 
         var distinct = logs.Distinct().ToList();

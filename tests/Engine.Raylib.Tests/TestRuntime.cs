@@ -3,31 +3,24 @@ using System.Numerics;
 namespace Pentaro.Engine.Raylib.Tests;
 
 /// <summary>A runtime sized like the test window, with a camera object to describe views from.</summary>
-internal sealed class TestRuntime : IDisposable
+internal sealed class TestRuntime : TestGame
 {
     public TestRuntime(string? resourceDirectory = null)
+        : base(width: GlWindow.Width, height: GlWindow.Height, dataFolder: false, resourceDirectory: resourceDirectory)
     {
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            LogToConsole = false,
-            ScreenWidth = GlWindow.Width,
-            ScreenHeight = GlWindow.Height,
-            ResourceDirectory = resourceDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
-        });
         CameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         Camera = CameraObject.AddComponent<Camera>();
     }
 
-    public Runtime Runtime { get; }
     public GameObject CameraObject { get; }
     public Camera Camera { get; }
 
-    /// <summary>The test camera's view, lit by the scene's enabled lights as the scene walk would light it.</summary>
+    /// <summary>The test camera's view, lit by the scene's enabled lights and given the scene's look, as the scene walk would.</summary>
     public CameraView View(CameraClear clear = CameraClear.SolidColor, Color? background = null) =>
         new(Camera.Transform.Position, Camera.Transform.Rotation, Camera.FieldOfView, Camera.NearClip, Camera.FarClip,
             Camera.Orthographic, Camera.OrthographicSize, clear, background ?? Color.Black,
-            Runtime.Scenes.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToList());
+            Runtime.Scenes.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToList(),
+            Runtime.Look);
 
     public void PlaceCamera(Vector3 position, Vector3 lookAt)
     {
@@ -41,6 +34,4 @@ internal sealed class TestRuntime : IDisposable
         var s = Camera.WorldToScreenPoint(world);
         return new Vector2(s.X, GlWindow.Height - s.Y);
     }
-
-    public void Dispose() => Runtime.Dispose();
 }

@@ -19,6 +19,7 @@ public abstract class Component
     internal const DynamicallyAccessedMemberTypes ScriptMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     private bool _enabled = true;
+    private Subscriptions? _subscriptions;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -55,6 +56,14 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>
+    /// Subscribes now (<c>() =&gt; Shoot.EventShoot += OnShoot</c>) and unsubscribes
+    /// (<c>() =&gt; Shoot.EventShoot -= OnShoot</c>) when this component is destroyed.
+    /// </summary>
+    protected void Subscribe(Action subscribe, Action unsubscribe) => (_subscriptions ??= new()).Add(subscribe, unsubscribe);
+
+    internal void DropSubscriptions() => _subscriptions?.DropAll();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();

@@ -25,12 +25,12 @@ public sealed class Runtime : IDisposable
         _global = this;
         LogSink = new LogSink(Options.LogFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log")), Options.LogToConsole);
         Clock = new Clock();
-        Random = Options.Seed is int seed ? new Random(seed) : new Random();
+        Random = Options.Seed is int seed ? new SavableRandom(seed) : new SavableRandom();
         CosmeticRandom = new Random(Options.Seed is int s2 ? s2 ^ 0x5EED : Environment.TickCount);
         Prefs = new PrefsStore(Options.PrefsFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json")), m => LogSink.Write(LogLevel.Warning, m));
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
-        Scenes = new SceneManagerCore(this);
+        Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
         Resources = new ResourceStore(Options.ResourceDirectory, EmbeddedSet(Options));
         ScreenWidth = Options.ScreenWidth;
@@ -55,17 +55,24 @@ public sealed class Runtime : IDisposable
     public RuntimeOptions Options { get; }
     public LogSink LogSink { get; }
     public Clock Clock { get; }
-    public Random Random { get; }
+    public SavableRandom Random { get; }
     public Random CosmeticRandom { get; }
     public PrefsStore Prefs { get; }
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
-    public SceneManagerCore Scenes { get; }
+    public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
     public ResourceStore Resources { get; }
     public InputState Input { get; } = new();
     public PlatformServices Platform { get; } = new();
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    /// <summary>Pictures and fonts by name; the game registers them when it starts.</summary>
+    public SpriteRegistry Sprites { get; } = new();
+    public FontRegistry Fonts { get; } = new();
+    public CameraRegistry Cameras { get; } = new();
+    public ButtonRegistry Buttons { get; } = new();
+    /// <summary>Ambient light, sky and fog of the loaded scene; every scene starts from the default.</summary>
+    public SceneLook Look { get; set; } = SceneLook.Default;
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public bool IsPaused { get; private set; }
@@ -76,6 +83,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Set by a component (or the host) to end the game loop with this exit code.</summary>
     public int? QuitRequested { get; private set; }
     public void Quit(int exitCode = 0) => QuitRequested ??= exitCode;
+
+    /// <summary>Raised once as the game ends, however it ends (window closed, quit, interrupted, a test's end),
+    /// before any object is torn down: the place for last saves.</summary>
+    public event Action? Quitting;
 
     internal long NextObjectId() => ++_nextId;
 
@@ -90,6 +101,13 @@ public sealed class Runtime : IDisposable
     {
         Clock.TimeScale = 1f;
         IsPaused = false;
+    }
+
+    /// <summary>A new scene starts with the default look, no buttons and no press.</summary>
+    internal void ResetSceneState()
+    {
+        Look = SceneLook.Default;
+        Buttons.Clear();
     }
 
     /// <summary>Tells every script that the application lost (true) or regained (false) focus.</summary>
@@ -260,6 +278,7 @@ public sealed class Runtime : IDisposable
     {
         if (c.IsDestroyed) return;
         if (c.Awoken) Guard(c, c.OnDestroy);
+        Guard(c, c.DropSubscriptions);
         c.IsDestroyed = true;
         Scheduler.Forget(c);
         Routines.StopAll(c);
@@ -294,6 +313,10 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        var quitting = Quitting;
+        Quitting = null;
+        try { quitting?.Invoke(); }
+        catch (Exception e) { LogSink.Write(LogLevel.Error, "While quitting: " + e); }
         foreach (var root in Scenes.Roots.ToList()) root.DestroyNow();
         StaticState.ResetRuntime();
         Physics.Dispose();

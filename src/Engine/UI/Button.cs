@@ -9,13 +9,12 @@ namespace Pentaro.Engine;
 /// </summary>
 public sealed class Button : Component
 {
-    private static readonly List<Button> Registered = new();
-    private static long _resolvedFrame = -1;
-    private static Button? _pressed;
     private Vector3 _baseScale = Vector3.One;
     private float _feedback;
 
-    static Button() => StaticState.RegisterSceneReset(() => { Registered.Clear(); _pressed = null; _resolvedFrame = -1; });
+    // On view in the running game, and the one pressed: the runtime owns them (Runtime.Buttons).
+    private static ButtonRegistry State => Runtime.Require().Buttons;
+    private static List<Button> Registered => State.Registered;
 
     public bool Interactable { get; set; } = true;
     public float HoverScale { get; set; } = 1.05f;
@@ -23,7 +22,7 @@ public sealed class Button : Component
     /// <summary>Keyboard key that clicks this button while it is on view.</summary>
     public Key Shortcut { get; set; } = Key.None;
     public bool IsHovered { get; private set; }
-    public bool IsPressed => _pressed == this;
+    public bool IsPressed => State.Pressed == this;
     /// <summary>How many clicks it has sent (tools and tests).</summary>
     public int ClickCount { get; private set; }
     /// <summary>The area that takes the pointer, when it is not this object's own element (e.g. a switch's track).</summary>
@@ -42,7 +41,7 @@ public sealed class Button : Component
     protected internal override void OnDisable()
     {
         Registered.Remove(this);
-        if (_pressed == this) _pressed = null;
+        if (State.Pressed == this) State.Pressed = null;
         if (_feedback != 0) Transform.LocalScale = _baseScale;
         _feedback = 0;
     }
@@ -53,8 +52,8 @@ public sealed class Button : Component
     /// runtime calls it before the scripts' updates, so game code sees whether the UI took the press.</summary>
     internal static void ResolveFrame()
     {
-        if (_resolvedFrame == Time.FrameCount) return;
-        _resolvedFrame = Time.FrameCount;
+        if (State.ResolvedFrame == Time.FrameCount) return;
+        State.ResolvedFrame = Time.FrameCount;
         Resolve();
     }
 
@@ -88,14 +87,14 @@ public sealed class Button : Component
         {
             // The press counts where it began, even when it was released or moved on within the frame.
             var pressedOn = live.FirstOrDefault(b => b.Element!.ContainsPointer(input.PressPosition));
-            _pressed = pressedOn;
+            State.Pressed = pressedOn;
             // Under a modal layer every press belongs to the layer, on a button or not.
             if (pressedOn != null || modal != null) input.PointerCapturedByUi = true;
         }
-        if (input.PointerReleased && _pressed != null)
+        if (input.PointerReleased && State.Pressed != null)
         {
-            var p = _pressed;
-            _pressed = null;
+            var p = State.Pressed;
+            State.Pressed = null;
             input.PointerCapturedByUi = true;
             var at = input.PointerTapped ? input.PressPosition : pointer;
             if (p.IsActiveAndEnabled && (modal == null || modal.Holds(p.GameObject)) && p.Element!.ContainsPointer(at)) p.Click();
@@ -106,16 +105,10 @@ public sealed class Button : Component
 
     private static Dictionary<GameObject, int> DrawIndices(List<Button> buttons)
     {
-        var wanted = buttons.Select(b => b.GameObject).ToHashSet();
-        var result = new Dictionary<GameObject, int>(wanted.Count);
-        var i = 0;
-        foreach (var go in buttons[0].GameObject.Runtime.Scenes.AllObjects())
-        {
-            if (wanted.Contains(go)) result[go] = i;
-            if (result.Count == wanted.Count) break;
-            i++;
-        }
-        foreach (var go in wanted) result.TryAdd(go, i);
+        // The scene's walk order is kept until its hierarchy changes, not walked again every frame.
+        var scenes = buttons[0].GameObject.Runtime.Scenes;
+        var result = new Dictionary<GameObject, int>(buttons.Count);
+        foreach (var b in buttons) result.TryAdd(b.GameObject, scenes.WalkIndex(b.GameObject));
         return result;
     }
 

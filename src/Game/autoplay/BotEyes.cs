@@ -25,6 +25,7 @@ public static class BotEyes
 
     private static BotView ReadMenu()
     {
+        if (Visible(MenuNames.QuitDialog)) return BotView.QuitDialog;
         if (Visible(MenuNames.Kivo)) return BotView.HouseAd;
         if (Visible(MenuNames.Settings)) return BotView.Settings;
         if (Visible(MenuNames.EndPopup)) return BotView.EndPopup;

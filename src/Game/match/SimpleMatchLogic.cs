@@ -57,16 +57,16 @@ public sealed class SimpleMatchLogic : Component
     protected override void Start()
     {
         m_MainManager = MainManager.Instance;
-        var turkish = m_MainManager.strLang == "Turkish";
+        var outcomes = LanguageTexts.For(m_MainManager.strLang).Outcomes;
 
         m_Goal = SceneLookup.Find(GameNames.GoalBanner);
         m_Missed = SceneLookup.Find(GameNames.MissedBanner);
         m_Saved = SceneLookup.Find(GameNames.SavedBanner);
-        SetLabel(m_Goal, turkish ? "GOOL!!!" : "GOAL!!!");
-        SetLabel(m_Saved, turkish ? "KURTARDIN!" : "SAVED!");
-        strWin = turkish ? "KAZANDIN!" : "You Win!";
-        strLost = turkish ? "KAYBETTIN!" : "You Lost!";
-        strDraw = turkish ? "BERABERE!" : "Draw!";
+        SetLabel(m_Goal, outcomes.Goal);
+        SetLabel(m_Saved, outcomes.Saved);
+        strWin = outcomes.Won;
+        strLost = outcomes.Lost;
+        strDraw = outcomes.Draw;
 
         m_Tutorial = SceneLookup.Find(GameNames.Tutorial);
         m_Tutorial?.SetActive(false);

@@ -39,6 +39,11 @@ public static class MenuNames
     public const string Title = "title";
     public const string StartButton = "btn_start";
     public const string SettingsButton = "btn_settings";
+    public const string ContinueButton = "btn_continue";
+    /// <summary>Escape's faceless button on the title: it opens the quit dialog.</summary>
+    public const string QuitAskButton = "btn_quit_ask";
+    public const string QuitDialog = "QuitDialog";
+    public const string QuitStayButton = "btn_quit_no";
 
     // Team choice.
     public const string TeamsTitle = "title2";

@@ -16,7 +16,8 @@ public class ChooseTeamClick : Component, IClickHandler
         if (index < 0 || index >= mm.Teams.Length) return;
         mm.iSelectedTeam = index;
         mm.strSelectedTeam = mm.Teams[index].name;
-        Log.Info("Choose Team: " + MainManager.Inv(index) + " " + mm.strSelectedTeam);
+        Log.Info("Choose Team: " + NumberText.Of(index) + " " + mm.strSelectedTeam);
         mm.PlayNext();
+        TournamentSave.AfterStep(mm);
     }
 }

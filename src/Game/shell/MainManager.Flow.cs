@@ -11,7 +11,7 @@ public partial class MainManager
 
     public void PlayNext()
     {
-        Log.Info("PlayNext: " + Inv(iMatchIndex));
+        Log.Info("PlayNext: " + NumberText.Of(iMatchIndex));
         PlayClickSound();
         if (bEndGame) return;
         if (bPlayMatch)
@@ -186,6 +186,7 @@ public partial class MainManager
     public void GameOver(bool win)
     {
         TournamentOver = true;
+        TournamentSave.Drop();
         Invoke(nameof(HideLater), 0.1f);
         SetShown(m_Endpopup, true);
         HideCorner(MenuNames.ShareGroup);
@@ -197,7 +198,7 @@ public partial class MainManager
             SetShown(m_EndEffectObject, true);
         }
         else if (lblEndResult != null) lblEndResult.Text = strLost;
-        if (lblEndScore != null) lblEndScore.Text = Inv(iScore);
+        if (lblEndScore != null) lblEndScore.Text = NumberText.Of(iScore);
         if (TournamentScore.IsNewBest(iScore, iHighScore))
         {
             SetShown(m_BestscoreObject, false);
@@ -206,7 +207,7 @@ public partial class MainManager
         else if (iHighScore != 0)
         {
             SetShown(m_BestscoreObject, true);
-            if (lblBestScore != null) lblBestScore.Text = strBestScore + Inv(iHighScore);
+            if (lblBestScore != null) lblBestScore.Text = strBestScore + NumberText.Of(iHighScore);
         }
     }
 

@@ -167,11 +167,11 @@ public partial class MainManager
             team.Text = LimitString(t.name);
             team.Color = mine ? HighlightColor : NormalColor;
         }
-        if (point != null) point.Text = Inv(t.point);
-        if (win != null) win.Text = Inv(t.win);
-        if (draw != null) draw.Text = Inv(t.draw);
-        if (lose != null) lose.Text = Inv(t.lose);
-        if (adv != null) adv.Text = Inv(t.adv);
+        if (point != null) point.Text = NumberText.Of(t.point);
+        if (win != null) win.Text = NumberText.Of(t.win);
+        if (draw != null) draw.Text = NumberText.Of(t.draw);
+        if (lose != null) lose.Text = NumberText.Of(t.lose);
+        if (adv != null) adv.Text = NumberText.Of(t.adv);
         if (flag != null) flag.SpriteName = t.flag ?? "";
         if (row != null) row.Color = mine ? HighlightRowColor : RowColor;
     }

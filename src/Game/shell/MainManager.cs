@@ -90,6 +90,4 @@ public partial class MainManager : Component
     {
         if (IsBound(go)) go!.SetActive(shown);
     }
-
-    internal static string Inv(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -96,6 +96,7 @@ public class ToggleButton : Component, IClickHandler, ISettingToggle
         if (MainManager.IsBound(mm.m_SoundSource)) mm.m_SoundSource!.Volume = MainManager.SoundOnVolume;
         Prefs.SetInt("SOUND", 1);
         mm.bSound = true;
+        SoundManager.share?.FollowSoundSwitch(true);
     }
 
     private void SoundOff()
@@ -105,6 +106,7 @@ public class ToggleButton : Component, IClickHandler, ISettingToggle
         if (MainManager.IsBound(mm.m_SoundSource)) mm.m_SoundSource!.Volume = 0;
         Prefs.SetInt("SOUND", 0);
         mm.bSound = false;
+        SoundManager.share?.FollowSoundSwitch(false);
     }
 
     private MainManager Manager => m_MainManager ??= MainManager.Instance;

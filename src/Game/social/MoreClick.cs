@@ -11,10 +11,10 @@ public sealed class MoreClick : Component, IClickHandler
         platform.Links.Open(CatalogueAddress(platform.SystemLanguage, GameConfig.Current));
     }
 
-    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => systemLanguageName switch
+    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => Languages.Resolve(systemLanguageName) switch
     {
-        "Japanese" => config.CatalogueJapanese,
-        "Turkish" => config.CatalogueTurkish,
+        Language.Japanese => config.CatalogueJapanese,
+        Language.Turkish => config.CatalogueTurkish,
         _ => config.CatalogueDefault,
     };
 }

@@ -20,10 +20,6 @@ public sealed class ScoreClick : Component, IClickHandler
         platform.MessageBox.Show(title, message);
     }
 
-    public static (string Title, string Message) UnavailableMessage(string systemLanguageName) => systemLanguageName switch
-    {
-        "Japanese" => ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
-        "Turkish" => ("Game Center hatası", "Oyuncu giriş yapmadı"),
-        _ => ("Game Center Unavailable", "Player is not signed in"),
-    };
+    public static (string Title, string Message) UnavailableMessage(string systemLanguageName) =>
+        LanguageTexts.For(systemLanguageName).LeaderboardUnavailable;
 }
