@@ -34,7 +34,8 @@ public static class Program
             return 0;
         }
         var options = parsed;
-        var dataDir = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
+        var files = options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
+        var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,13 +43,14 @@ public static class Program
             return 1;
         }
 
-        var files = new DataFiles(dataDir);
         using var folderLock = DataFolderLock.Take(files.Lock);
         if (folderLock == null)
         {
             stderr.WriteLine($"Pentaro: another copy of the game is running on this data folder ({dataDir}); close it first, or give this copy its own --data-dir.");
             return 1;
         }
+        // Only the copy holding the lock moves files, before the log is opened in its new place.
+        var moveProblems = FileMigration.Run(dataDir, files.MovedOutOfDataFolder);
 
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; _interrupted = true; };
         var runtime = new Runtime(new RuntimeOptions
@@ -68,6 +70,8 @@ public static class Program
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             GameConfig.Current = GameConfig.Load(configPath, m => Log.Warning(m));
             Log.Info($"PENTARO {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}, version {CrashReporter.Version()}");
+            if (!files.Folders.IsOneFolder) Log.Info($"Settings in {files.Folders.Config}, log in {files.Folders.State}, cache in {files.Folders.Cache}");
+            foreach (var problem in moveProblems) Log.Warning(problem);
             crashes.NoteEarlierCrash();
             if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
@@ -90,7 +94,7 @@ public static class Program
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
-                DesktopPlatform.Install(runtime.Platform, options.DataDirectory);
+                DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
 
