@@ -60,10 +60,10 @@ public static class CommandLine
                     if (Int(Value(), 0, 31) is int team) o = o with { Team = team }; else error = "--team needs a number from 0 to 31";
                     break;
                 case "--width":
-                    if (Int(Value(), 64, 16384) is int w) o = o with { Width = w }; else error = "--width needs a number from 64 to 16384";
+                    if (Int(Value(), 64, 16384) is int w) o = o with { Width = w, SizeGiven = true }; else error = "--width needs a number from 64 to 16384";
                     break;
                 case "--height":
-                    if (Int(Value(), 64, 16384) is int h) o = o with { Height = h }; else error = "--height needs a number from 64 to 16384";
+                    if (Int(Value(), 64, 16384) is int h) o = o with { Height = h, SizeGiven = true }; else error = "--height needs a number from 64 to 16384";
                     break;
                 case "--lang":
                     var lang = Value();

@@ -82,11 +82,12 @@ public static class Program
                 {
                     Width = options.Width,
                     Height = options.Height,
+                    SizeFromCommandLine = options.SizeGiven,
+                    SettingsPath = files.WindowSettings,
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = files.Screenshots,
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
                     VSync = !options.Fast,
-                    TargetFps = options.Fast ? 0 : 60,
                     FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
                     // --fast runs without multisampling; a software renderer never gets it.
                     Antialiasing = !options.Fast,
