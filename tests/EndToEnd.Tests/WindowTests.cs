@@ -90,4 +90,52 @@ public sealed class WindowTests
             .Select(l => Path.GetFileName(l.Trim())).ToArray();
         Assert.Equal(saved, savedLines);
     }
+
+    /// <summary>A second start on the first one's data folder, with shots.</summary>
+    private static GameProcess Again(GameProcess first)
+    {
+        var again = new GameProcess { UsePrivateDataDirectory = false };
+        return again.Args("--data-dir", first.DataDirectory, "--shots", again.ShotsDirectory);
+    }
+
+    [WindowFact]
+    public void TheWindowStartsAgainInTheSizeItWasLeftUnlessTheCommandLineSaysOtherwise()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1);
+        var first = game.RunInWindow();
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("\"width\":900,\"height\":600", File.ReadAllText(Path.Combine(game.DataDirectory, "window.json")));
+
+        using var second = Again(game).Args("--quit-after", "1");
+        var again = second.RunInWindow();
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Equal((900, 600), ImageMagick.Size(again.Shots[0]));
+
+        using var third = Again(game).Args("--quit-after", "1", "--width", "1000", "--height", "700");
+        var asked = third.RunInWindow();
+        Assert.True(asked.ExitCode == 0, asked.ToString());
+        Assert.Equal((1000, 700), ImageMagick.Size(asked.Shots[0]));
+    }
+
+    [WindowFact]
+    public void FullScreenIsKeptAcrossStartsAndF11StillLeadsBackToTheWindow()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1).Key("F11").Wait(1);
+        var first = game.RunInWindow();
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var saved = File.ReadAllText(Path.Combine(game.DataDirectory, "window.json"));
+        Assert.Contains("\"width\":900,\"height\":600", saved);
+        Assert.Contains("\"fullScreen\":true", saved);
+
+        using var second = Again(game).Args("--quit-after", "8").Wait(1).Key("F11").Wait(1);
+        var again = second.RunInWindow();
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Contains("The window opens full-screen", again.Output);
+        // The system may show a frame or two of the window before it covers the screen.
+        var sizes = again.Shots.Select(ImageMagick.Size).ToArray();
+        Assert.Contains((1280, 720), sizes);
+        Assert.Equal((900, 600), sizes[^1]);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class VsyncWatch
     public static int CapFor(int monitorRefreshRate) => monitorRefreshRate is >= 24 and <= 1000 ? monitorRefreshRate : 60;
 
     /// <summary>Takes one frame's time; every <see cref="FramesPerLook"/> frames, returns the cap when the
-    /// typical frame was shorter than half a screen refresh, else null.</summary>
+    /// typical frame was clearly shorter than a screen refresh (vsync never lets frames come faster), else null.</summary>
     public int? Observe(float frameSeconds, int monitorRefreshRate)
     {
         _frames[_count++] = frameSeconds;
@@ -25,6 +25,6 @@ public sealed class VsyncWatch
         var sorted = (float[])_frames.Clone();
         Array.Sort(sorted);
         var cap = CapFor(monitorRefreshRate);
-        return sorted[FramesPerLook / 2] < 0.5f / cap ? cap : null;
+        return sorted[FramesPerLook / 2] < 0.8f / cap ? cap : null;
     }
 }

@@ -76,7 +76,11 @@ public sealed class WindowHost : IDisposable
         }).ToArray();
         if (saved.PositionIsOnScreen(monitors)) SetWindowPosition(saved.X!.Value, saved.Y!.Value);
         else if (saved.X != null) Log.Info("The saved window position is on no screen now; the system places the window");
-        if (saved.FullScreen) ToggleBorderlessWindowed();
+        if (saved.FullScreen)
+        {
+            ToggleBorderlessWindowed();
+            Log.Info("The window opens full-screen, as it was left; F11 goes back to its window");
+        }
     }
 
     /// <summary>Notes the window's size and position while it is an ordinary window.</summary>
