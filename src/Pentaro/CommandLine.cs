@@ -16,7 +16,7 @@ public static class CommandLine
           --headless            run without a window (fixed frame time, as fast as possible)
           --seed N              seed the shared random generator
           --lang NAME           language by English name or code: Turkish, tr, Japanese, ja, ...
-          --data-dir DIR        preferences and log (default: the user data folder)
+          --data-dir DIR        every file of the game in this one folder (default: the user's folders)
           --shots DIR           write shot-NNNNN.png there whenever the picture changes
           --autoplay            let the bot play
           --team N              team to pick, 0 to 31
