@@ -138,4 +138,29 @@ public sealed class WindowTests
         Assert.Contains((1280, 720), sizes);
         Assert.Equal((900, 600), sizes[^1]);
     }
+
+    [WindowFact]
+    public void AtDisplayScaleTwoEveryFramebufferPixelIsDrawnAndClicksLandWherePointed()
+    {
+        if (Tools.Find("python3") == null) { Assert.False(Tools.IsCi, "python3 is needed to set the display scale"); return; }
+        GameRun Run(GameProcess g, params string[] size)
+        {
+            // START, then the first team: the same pixels at either scale.
+            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).Click(640, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            var run = g.RunInWindow();
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return run;
+        }
+        using var sharp = new GameProcess { DisplayScale = 2 };
+        var scaled = Run(sharp, "--width", "640", "--height", "360");
+        using var plain = new GameProcess();
+        var unscaled = Run(plain);
+
+        // A 640x360 window at scale 2 has a 1280x720 framebuffer, drawn like a 1280x720 window at scale 1.
+        Assert.Equal((1280, 720), ImageMagick.Size(scaled.Shots[0]));
+        Assert.Equal(0, ImageMagick.DifferentPixels(scaled.Shots[0], unscaled.Shots[0], 10));
+        Assert.Contains("SetView: ChooseTeam", scaled.Output);
+        Assert.Contains("SetView: Groups", scaled.Output);
+        Assert.Contains("\"width\":640,\"height\":360", File.ReadAllText(Path.Combine(sharp.DataDirectory, "window.json")));
+    }
 }

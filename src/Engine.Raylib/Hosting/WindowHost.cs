@@ -162,8 +162,9 @@ public sealed class WindowHost : IDisposable
         rt.Audio.Update();
 
         BeginDrawing();
-        // With HighDpiWindow raylib scales drawing from window units up to the framebuffer; the engine
-        // already draws in framebuffer pixels (the runtime's screen size), so the picture stays sharp.
+        // The engine draws in framebuffer pixels (the runtime's screen size). Where raylib scales drawing
+        // from window units up to the framebuffer for HighDpiWindow, that scale is undone here; on X11 it
+        // is already the identity.
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Backend.BeginFrame();
