@@ -10,6 +10,8 @@ namespace Pentaro.Game;
 public sealed class GameConfig
 {
     public string KivoBaseAddress { get; init; } = "http://127.0.0.1:5080";
+    /// <summary>The leaderboard server (Daily Cup records and boards).</summary>
+    public string LeaderboardBaseAddress { get; init; } = "http://127.0.0.1:5090";
     public string StoreLink { get; init; } = "https://pentaro.example.com/store";
     public string CatalogueJapanese { get; init; } = "https://pentaro.example.com/games/ja";
     public string CatalogueTurkish { get; init; } = "https://pentaro.example.com/games/tr";
@@ -84,6 +86,7 @@ public sealed class GameConfig
             return new GameConfig
             {
                 KivoBaseAddress = Field("kivoBaseAddress", defaults.KivoBaseAddress, IsServerAddress),
+                LeaderboardBaseAddress = Field("leaderboardBaseAddress", defaults.LeaderboardBaseAddress, IsServerAddress),
                 StoreLink = Field("storeLink", defaults.StoreLink, LinkPolicy.IsAllowed),
                 CatalogueJapanese = Field("catalogueJapanese", defaults.CatalogueJapanese, LinkPolicy.IsAllowed),
                 CatalogueTurkish = Field("catalogueTurkish", defaults.CatalogueTurkish, LinkPolicy.IsAllowed),

@@ -8,7 +8,8 @@ public static class CommandLine
 {
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] " +
-        "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] [--help]";
+        "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
+        "[--daily [yyyy-MM-dd]] [--replay FILE] [--version] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -25,6 +26,9 @@ public static class CommandLine
           --width W, --height H window (or headless screen) size, default 1280x720
           --frame-seconds S     headless frame time, default 1/60
           --fast                window: one frame time per frame, no vsync wait, no multisampling
+          --daily [yyyy-MM-dd]  the Daily Cup of that UTC day (default today), recorded in the data folder
+          --replay FILE         re-play a record: headless prints its result, a window shows it
+          --version             print the version and exit
           --help                this text
         """;
 
@@ -53,6 +57,7 @@ public static class CommandLine
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--fast": o = o with { Fast = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--seed":
                     if (Int(Value(), int.MinValue, int.MaxValue) is int seed) o = o with { Seed = seed }; else error = "--seed needs a whole number";
                     break;
@@ -82,6 +87,16 @@ public static class CommandLine
                 case "--quit-after":
                     if (Number(Value(), 0, 1e7) is double q) o = o with { QuitAfterSeconds = q }; else error = "--quit-after needs seconds (0 or more)";
                     break;
+                case "--daily":
+                    if (inline == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) inline = args[++i];
+                    if (inline == null) o = o with { Daily = Game.DailyCup.TodayUtc() };
+                    else if (Game.DailyCup.TryParse(inline, out var day)) o = o with { Daily = day };
+                    else error = "--daily needs a date as yyyy-MM-dd";
+                    inline = null;
+                    break;
+                case "--replay":
+                    if (Text(Value()) is string replay) o = o with { ReplayFile = replay }; else error = "--replay needs a record file";
+                    break;
                 case "--frame-seconds":
                     if (Number(Value(), 1e-4, 1) is double fs && fs > 0) o = o with { FrameSeconds = (float)fs }; else error = "--frame-seconds needs seconds from 0.0001 to 1";
                     break;
@@ -89,7 +104,7 @@ public static class CommandLine
                     error = $"unknown option \"{arg}\"";
                     break;
             }
-            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--fast" or "--help") error = $"{name} takes no value";
+            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--fast" or "--help" or "--version") error = $"{name} takes no value";
             if (error != null) return (null, error);
         }
         return (o, null);

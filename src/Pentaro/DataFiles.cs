@@ -28,6 +28,8 @@ public sealed record DataFiles(UserFolders Folders, bool FromCommandLine)
     /// <summary>Names the crash report the next start has not mentioned yet.</summary>
     public string UnseenCrash => Path.Combine(Folders.State, "crash-unseen");
     public string RendererNote => Path.Combine(Folders.Cache, "renderer.json");
+    /// <summary>Where a one-file release unpacks the sounds and fonts it carries.</summary>
+    public string ResourceCache => Folders.IsOneFolder ? Path.Combine(Folders.Data, "cache", "resources") : Path.Combine(Folders.Cache, "resources");
 
     /// <summary>Earlier versions kept everything in the data folder: what moves out of it, and where to.</summary>
     public IEnumerable<FileMigration.Rule> MovedOutOfDataFolder => new FileMigration.Rule[]

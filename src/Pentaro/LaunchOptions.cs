@@ -25,4 +25,10 @@ public sealed record LaunchOptions
     /// <summary>Window: a fixed frame time (<see cref="FrameSeconds"/>) per frame, as fast as drawing allows (no vsync wait).</summary>
     public bool Fast { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print <see cref="Pentaro.Engine.GameVersion.Display"/> and exit.</summary>
+    public bool Version { get; init; }
+    /// <summary>The Daily Cup of this UTC day: its seed, and the run recorded.</summary>
+    public DateOnly? Daily { get; init; }
+    /// <summary>A record to re-play instead of playing.</summary>
+    public string? ReplayFile { get; init; }
 }

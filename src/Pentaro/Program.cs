@@ -33,7 +33,20 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.Version)
+        {
+            stdout.WriteLine(GameVersion.Display);
+            return 0;
+        }
         var options = parsed;
+        RunRecord? replay = null;
+        if (options.ReplayFile != null)
+        {
+            if ((replay = RecordedRuns.Load(options.ReplayFile, stderr)) == null) return RecordedRuns.UnreadableRecordExitCode;
+            if (options.Headless) return RecordedRuns.ReplayHeadless(replay, stdout);
+            options = RecordedRuns.ForReplay(options, replay.Header);
+        }
+        if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
         var files = options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
         var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
@@ -58,18 +71,24 @@ public static class Program
             DataDirectory = dataDir,
             PrefsFile = files.Preferences,
             LogFile = files.Log,
+            ResourceCacheDirectory = files.ResourceCache,
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            EmbeddedResources = typeof(GameSetup).Assembly,
         });
         WindowHost? window = null;
         using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
+        RecordedRuns? recording = null;
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
+            if (replay != null) RunPlayer.Prepare(runtime, replay.Header);
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
-            GameConfig.Current = GameConfig.Load(configPath, m => Log.Warning(m));
-            Log.Info($"PENTARO {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}, version {CrashReporter.Version()}");
+            // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
+            var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
+            GameConfig.Current = GameConfig.Load(configPath, m => { if (releaseDefaults) Log.Info(m); else Log.Warning(m); });
+            Log.Info($"{GameVersion.Display} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
             if (!files.Folders.IsOneFolder) Log.Info($"Settings in {files.Folders.Config}, log in {files.Folders.State}, cache in {files.Folders.Cache}");
             foreach (var problem in moveProblems) Log.Warning(problem);
             crashes.NoteEarlierCrash();
@@ -84,6 +103,7 @@ public static class Program
                     Height = options.Height,
                     SizeFromCommandLine = options.SizeGiven,
                     SettingsPath = files.WindowSettings,
+                    Icon = AppIcon.ForWindow(),
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = files.Screenshots,
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
@@ -98,11 +118,17 @@ public static class Program
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
+            if (replay != null || options.Daily != null) RecordedRuns.KeepOffline(runtime);
 
             // In a window the first frame (the splash) shows while the menu's pictures are drawn.
-            GameSetup.Register(runtime, assetsInBackground: window != null);
+            // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.
+            GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
-            var beforeFrame = StartAutoplay(runtime, options);
+            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
+            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, dataDir, window != null) : null;
+            // The Daily Cup's draw comes from its seed alone: no attract mode plays a match before it.
+            var beforeFrame = replay != null || (options.Daily != null && !options.Autoplay) ? null : StartAutoplay(runtime, options);
+            if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
             return window != null ? RunWindow(window, beforeFrame) : RunHeadless(runtime, options, beforeFrame);
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
@@ -126,6 +152,7 @@ public static class Program
         }
         finally
         {
+            recording?.Finish();
             runtime.Dispose();
             window?.Dispose();
         }

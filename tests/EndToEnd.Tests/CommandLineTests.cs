@@ -16,6 +16,7 @@ public sealed class CommandLineTests
     [InlineData("--frame-seconds", "0")]
     [InlineData("--data-dir")]
     [InlineData("--headless=yes")]
+    [InlineData("--version=2")]
     [InlineData("headless")]
     public void ABadOptionPrintsOneUsageLineAndExitsTwo(params string[] args)
     {
@@ -37,8 +38,22 @@ public sealed class CommandLineTests
         var run = game.RunWithoutDisplay();
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--config", "--quit-after", "--width", "--height", "--frame-seconds" })
+        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--version" })
             Assert.Contains(option, run.Output);
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuiltVersionAndTouchesNothing()
+    {
+        // HOME is the process's own empty folder; with no XDG variables every user folder lies under it.
+        using var game = new GameProcess { UsePrivateDataDirectory = false }.Args("--version");
+        foreach (var v in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME" }) game.Env(v, null);
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal($"PENTARO {GameProcess.BuiltVersion}\n", run.Output.Replace("\r\n", "\n"));
+        Assert.Equal("", run.Errors);
+        Assert.Empty(Directory.GetFileSystemEntries(game.Root));
     }
 
     [Fact]
@@ -48,7 +63,7 @@ public sealed class CommandLineTests
         var run = game.RunWithoutDisplay();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("PENTARO headless", run.Output);
+        Assert.Contains($"PENTARO {GameProcess.BuiltVersion} headless", run.Output);
         Assert.Contains("Quitting after 1 s of game time", run.Output);
         Assert.True(File.Exists(Path.Combine(run.DataDirectory, "pentaro.log")));
     }

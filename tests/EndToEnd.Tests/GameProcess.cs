@@ -52,6 +52,17 @@ public sealed partial class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The version stamped into the built game (Directory.Build.props), without the source revision.</summary>
+    public static string BuiltVersion
+    {
+        get
+        {
+            var product = FileVersionInfo.GetVersionInfo(PentaroDll).ProductVersion ?? "";
+            var plus = product.IndexOf('+');
+            return plus >= 0 ? product[..plus] : product;
+        }
+    }
+
     public GameProcess Args(params string[] args) { _args.AddRange(args); return this; }
 
     public GameProcess Env(string name, string? value) { _env[name] = value; return this; }
@@ -87,6 +98,10 @@ public sealed partial class GameProcess : IDisposable
         return Line("done");
     }
 
+    /// <summary>Waits until the game's log has the text, or the time is up.</summary>
+    public GameProcess WaitUntilLogged(string text, double maxSeconds) =>
+        RepeatUntilLogged(text, maxSeconds, g => g.Wait(0.2));
+
     /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
     public GameProcess Key(string keysym)
     {
@@ -111,6 +126,13 @@ public sealed partial class GameProcess : IDisposable
     }
 
     public DateTime MarkTime(string name) => File.GetLastWriteTimeUtc(Path.Combine(Root, "mark-" + name));
+
+    /// <summary>Writes the window's _NET_WM_ICON property (xprop's text) to <paramref name="fileName"/> under <see cref="Root"/>.</summary>
+    public GameProcess SaveWindowIcon(string fileName)
+    {
+        if (!KeyName().IsMatch(fileName)) throw new ArgumentException("A plain file name, letters, digits and _ only.", nameof(fileName));
+        return Line($"xprop -id \"$WID\" -notype -f _NET_WM_ICON 32c _NET_WM_ICON > \"$PENTARO_ROOT/{fileName}\"");
+    }
 
     public GameProcess ResizeWindow(int width, int height) => Line($"xdotool windowsize \"$WID\" {width} {height}");
 

@@ -8,10 +8,11 @@ public sealed class MatchWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
         // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
-        game.Args("--seed", "5", "--quit-after", "14", "--shots", game.ShotsDirectory)
+        game.Args("--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory)
             .Click(640, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
-            .Key("Return").Wait(5.0)
+            // A kick needs a press that began in the player's turn: wait for the ball to be placed.
+            .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(1.5)
             .Mark("before")
             .Drag(640, 637, 640, 420, 8, 0.25)
             .Mark("kicked")
@@ -34,10 +35,10 @@ public sealed class MatchWindowTests
     public void Resizing_the_window_mid_kick_keeps_the_kick_going_and_the_swipe_follows_each_new_size()
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
-        game.Args("--seed", "5", "--quit-after", "16", "--shots", game.ShotsDirectory)
+        game.Args("--seed", "5", "--quit-after", "32", "--shots", game.ShotsDirectory)
             .Click(640, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
-            .Key("Return").Wait(5.0)
+            .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(1.5)
             .Drag(640, 637, 640, 420, 8, 0.25)
             .Wait(0.1)
             .ResizeWindow(900, 720).Wait(0.3)   // the width alone

@@ -30,8 +30,12 @@ internal static class Tools
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    /// <param name="alsoNeeded">Further tools this test runs, with the Debian package that has them, e.g. "xprop:x11-utils".</param>
+    public WindowFactAttribute(params string[] alsoNeeded)
     {
         if (Tools.Missing.Count > 0 && !Tools.IsCi) Skip = Tools.MissingMessage;
+        var missing = alsoNeeded.Where(t => Tools.Find(t.Split(':')[0]) == null).ToArray();
+        if (Skip == null && missing.Length > 0 && !Tools.IsCi)
+            Skip = $"Missing {string.Join(", ", missing.Select(t => t.Split(':')[0]))}: apt-get install -y {string.Join(" ", missing.Select(t => t.Split(':').Last()))}";
     }
 }

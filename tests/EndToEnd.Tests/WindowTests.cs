@@ -11,7 +11,7 @@ public sealed class WindowTests
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("PENTARO window", run.Output);
+        Assert.Contains($"PENTARO {GameProcess.BuiltVersion} window", run.Output);
         Assert.Contains("Quitting after 2 s of game time", run.Output);
         Assert.NotEmpty(run.Shots);
         var first = run.Shots[0];
@@ -21,6 +21,28 @@ public sealed class WindowTests
         var frames = run.Shots.Select(GameProcess.FrameOf).ToArray();
         Assert.Equal(frames.Order(), frames);
         Assert.Equal(frames.Length, frames.Distinct().Count());
+    }
+
+    [WindowFact("xprop:x11-utils")]
+    public void TheWindowHasTheGamesIcon()
+    {
+        using var game = new GameProcess();
+        // Long enough that the window is still there when the icon is read on a busy machine.
+        game.Args("--quit-after", "8").SaveWindowIcon("icon_txt");
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var text = File.ReadAllText(Path.Combine(game.Root, "icon_txt"));
+        // "_NET_WM_ICON = 64, 64, 4278190080, ...": width, height, then one ARGB word per pixel.
+        var words = text[(text.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(words.Length > 2, text);
+        Assert.Equal(("64", "64"), (words[0], words[1]));
+        Assert.Equal(2 + 64 * 64, words.Length);
+        var pixels = words.Skip(2).Select(w => w.StartsWith("0x", StringComparison.Ordinal) ? Convert.ToUInt32(w, 16) : uint.Parse(w, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var centre = pixels[40 * 64 + 32];
+        Assert.Equal(0xFFu, centre >> 24);                      // the ball in the middle is opaque
+        Assert.Equal(0u, pixels[0] >> 24);                      // the rounded corner is clear
+        Assert.True(pixels.Distinct().Count() > 50, "the icon is not a picture");
     }
 
     [WindowFact]

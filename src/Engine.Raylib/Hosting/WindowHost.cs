@@ -45,6 +45,7 @@ public sealed class WindowHost : IDisposable
             else if (Options.Antialiasing && !Multisampled && !GlRenderer.IsSoftware(Renderer))
                 Log.Info("Hardware renderer: multisampling is used from the next start on");
         }
+        if (Options.Icon != null) WindowIcon.Apply(Options.Icon);
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
@@ -108,6 +109,10 @@ public sealed class WindowHost : IDisposable
     public RaylibRenderBackend Backend { get; }
     public ShotRecorder? Shots => _shots;
 
+    /// <summary>Frames from elsewhere (a record): delivers each frame's input and returns its delta time, null at its end.
+    /// The window's own input, size and focus then do not reach the game.</summary>
+    public Func<Runtime, float?>? FrameSource { get; set; }
+
     /// <summary>After input is polled and before the frame's update: bots add their input here.</summary>
     public event Action? BeforeUpdate;
     /// <summary>After each presented frame.</summary>
@@ -143,8 +148,16 @@ public sealed class WindowHost : IDisposable
     public int? Step()
     {
         var rt = Runtime;
-        HandleWindowState();
-        _input.Poll(rt.Input, rt.ScreenHeight);
+        float? fed = null;
+        if (FrameSource != null)
+        {
+            if ((fed = FrameSource(rt)) == null) return 0;
+        }
+        else
+        {
+            HandleWindowState();
+            _input.Poll(rt.Input, rt.ScreenHeight);
+        }
         _screenshots.ReportFinished();
         // From the key queue, like the game keys: a press shorter than a frame still counts.
         if (_input.WasPressed(Key.F11))
@@ -158,7 +171,7 @@ public sealed class WindowHost : IDisposable
         if (screenshot) rt.Platform.Notices.HideAll();
         BeforeUpdate?.Invoke();
 
-        rt.Update(Options.FixedFrameSeconds ?? GetFrameTime());
+        rt.Update(fed ?? Options.FixedFrameSeconds ?? GetFrameTime());
         rt.Audio.Update();
 
         BeginDrawing();

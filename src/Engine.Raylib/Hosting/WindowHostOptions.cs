@@ -9,6 +9,8 @@ public sealed class WindowHostOptions
     /// <summary>Where the window's size, position and full-screen state are kept between starts; null: nowhere.</summary>
     public string? SettingsPath { get; init; }
     public string Title { get; init; } = "PENTARO";
+    /// <summary>The window's icon, an RGBA picture; null keeps the system's.</summary>
+    public Texture2D? Icon { get; init; }
     public bool VSync { get; init; } = true;
     /// <summary>Frame rate cap; 0 leaves it to vsync alone (capped at the screen's rate only where vsync is ignored).</summary>
     public int TargetFps { get; init; }

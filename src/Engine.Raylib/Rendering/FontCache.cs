@@ -14,12 +14,13 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] Buckets = { 16, 24, 32, 48, 64, 96, 128 };
     private const string AlwaysLoaded = "ıİşŞğĞçÇöÖüÜ";
 
-    private readonly Func<string> _resourceRoot;
+    private readonly Func<string, string> _resourceFile;
     private readonly Dictionary<string, FaceFile> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Size), Loaded> _fonts = new();
     private readonly List<Font> _pendingUnload = new();
 
-    public FontCache(Func<string> resourceRoot) => _resourceRoot = resourceRoot;
+    /// <param name="resourceFile">The file of a resource path such as "Fonts/DejaVuSans.ttf" (it may not exist).</param>
+    public FontCache(Func<string, string> resourceFile) => _resourceFile = resourceFile;
 
     /// <summary>Number of atlases built so far (for tests and diagnostics).</summary>
     public int AtlasBuilds { get; private set; }
@@ -68,7 +69,7 @@ internal sealed class FontCache : IDisposable
         if (string.IsNullOrEmpty(face.ResourcePath)) return null;
         var rel = face.ResourcePath;
         if (rel.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)) return null;
-        var path = Path.Combine(_resourceRoot(), rel);
+        var path = _resourceFile(rel);
         if (_files.TryGetValue(path, out var file)) return file;
         file = FaceFile.Load(path);
         _files[path] = file;

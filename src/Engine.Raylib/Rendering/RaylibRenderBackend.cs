@@ -34,7 +34,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         _shader = new SceneShader();
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _fonts = new FontCache(() => Runtime?.Resources.Root ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        _fonts = new FontCache(path => Runtime?.Resources.Resolve(path) ?? Path.Combine(AppContext.BaseDirectory, "Resources", path));
     }
 
     private Runtime? Runtime => _runtime ?? Runtime.Current;

@@ -119,12 +119,7 @@ public sealed class CrashReporter : IDisposable
         }
     }
 
-    public static string Version()
-    {
-        var assembly = Assembly.GetEntryAssembly() ?? typeof(CrashReporter).Assembly;
-        return assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-               ?? assembly.GetName().Version?.ToString() ?? "unknown";
-    }
+    public static string Version() => GameVersion.Display;
 
     public void Dispose()
     {

@@ -1,6 +1,10 @@
 namespace Pentaro.Engine;
 
-/// <summary>Loads shipped resources by path without extension, e.g. "Sound/shoot".</summary>
+/// <summary>
+/// Loads shipped resources by path without extension, e.g. "Sound/shoot": from the resource folder
+/// when the file is there (a development build), otherwise from the resources embedded in the game
+/// (a single-file release).
+/// </summary>
 public sealed class ResourceStore
 {
     private static readonly string[] SoundExtensions = { ".wav", ".ogg", ".mp3" };
@@ -8,9 +12,14 @@ public sealed class ResourceStore
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
 
-    public ResourceStore(string root) => Root = root;
+    public ResourceStore(string root, EmbeddedResourceSet? embedded = null)
+    {
+        Root = root;
+        Embedded = embedded;
+    }
 
     public string Root { get; }
+    public EmbeddedResourceSet? Embedded { get; }
 
     /// <summary>The file of a resource path, or null when nothing ships under that name.</summary>
     public string? Resolve(string path, IEnumerable<string> extensions)
@@ -22,8 +31,15 @@ public sealed class ResourceStore
             if (File.Exists(full)) return full;
         }
         var exact = Path.Combine(Root, path);
-        return File.Exists(exact) ? exact : null;
+        if (File.Exists(exact)) return exact;
+        if (Embedded == null) return null;
+        foreach (var ext in extensions)
+            if (Embedded.Contains(path + ext)) return Embedded.Extract(path + ext);
+        return Embedded.Contains(path) ? Embedded.Extract(path) : null;
     }
+
+    /// <summary>The file of a resource path given with its extension, e.g. "Fonts/DejaVuSans.ttf".</summary>
+    public string? Resolve(string path) => Resolve(path, Array.Empty<string>());
 
     public AudioClip? LoadClip(string path)
     {

@@ -29,9 +29,18 @@ public sealed class Runtime : IDisposable
         Routines = new Routines(Clock);
         Scenes = new SceneManagerCore(this);
         Physics = new PhysicsWorld(this);
-        Resources = new ResourceStore(Options.ResourceDirectory);
+        Resources = new ResourceStore(Options.ResourceDirectory, EmbeddedSet(Options));
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
+    }
+
+    private static EmbeddedResourceSet? EmbeddedSet(RuntimeOptions options)
+    {
+        if (options.EmbeddedResources is not { } assembly) return null;
+        // Without a data folder: a fresh private folder, never a guessable shared name in /tmp.
+        var root = options.ResourceCacheDirectory
+            ?? (options.DataDirectory != null ? Path.Combine(options.DataDirectory, "cache", "resources") : Directory.CreateTempSubdirectory("pentaro-resources-").FullName);
+        return new EmbeddedResourceSet(assembly, EmbeddedResourceSet.CacheFolderFor(assembly, root));
     }
 
     /// <summary>The one running runtime, if any.</summary>
@@ -58,6 +67,8 @@ public sealed class Runtime : IDisposable
     public int ScreenHeight { get; private set; }
     public bool IsPaused { get; private set; }
     public IReadOnlyList<Component> LiveComponents => _components;
+    /// <summary>Sees each frame as it enters (a run recorder); null when nothing records.</summary>
+    public IFrameTap? FrameTap { get; set; }
 
     /// <summary>Set by a component (or the host) to end the game loop with this exit code.</summary>
     public int? QuitRequested { get; private set; }
@@ -93,6 +104,7 @@ public sealed class Runtime : IDisposable
     /// routines, the animation pass and late updates.</summary>
     public void Update(float realDeltaSeconds)
     {
+        if (FrameTap != null) realDeltaSeconds = FrameTap.BeforeFrame(this, realDeltaSeconds);
         var c = Clock;
         c.FrameCount++;
         c.UnscaledDeltaTime = realDeltaSeconds;

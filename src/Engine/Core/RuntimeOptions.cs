@@ -12,6 +12,12 @@ public sealed class RuntimeOptions
     public int? Seed { get; init; }
     /// <summary>Folder holding Sound/, Fonts/ and other shipped resources.</summary>
     public string ResourceDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>An assembly with the resources embedded (a single-file release); used for what
+    /// <see cref="ResourceDirectory"/> does not hold. Null: the folder only.</summary>
+    public System.Reflection.Assembly? EmbeddedResources { get; init; }
+    /// <summary>Where embedded resources are unpacked for loaders that read files. Null: "cache/resources"
+    /// under <see cref="DataDirectory"/>, or a temporary folder without one.</summary>
+    public string? ResourceCacheDirectory { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public bool LogToConsole { get; init; } = true;

@@ -185,6 +185,7 @@ public partial class MainManager
 
     public void GameOver(bool win)
     {
+        TournamentOver = true;
         Invoke(nameof(HideLater), 0.1f);
         SetShown(m_Endpopup, true);
         HideCorner("01_share");

@@ -19,6 +19,8 @@ public partial class MainManager
     public bool bEndGame;
     public long iScore;
     public long iHighScore;
+    /// <summary>The end popup of this tournament has been shown: <see cref="iScore"/> is final.</summary>
+    public bool TournamentOver { get; private set; }
     public Team[] Teams = Array.Empty<Team>();
     public Group[] Groups = Array.Empty<Group>();
     public Match[] Matches = Array.Empty<Match>();
@@ -29,6 +31,7 @@ public partial class MainManager
     public void Init()
     {
         bEndGame = false;
+        TournamentOver = false;
         bPlayMatch = false;
         bShowResults = true;
         bPlayoff = false;

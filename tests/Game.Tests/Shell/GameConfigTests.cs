@@ -43,6 +43,17 @@ public class GameConfigTests : IDisposable
             KivoAddress.Campaign(config.KivoBaseAddress, "d", "en", "", "pentaro", "1"));
     }
 
+    [Theory]
+    [MemberData(nameof(UnusableKivoAddresses))]
+    public void An_unusable_leaderboard_address_means_the_loopback_default(string name, string value)
+    {
+        var config = Load("{\"leaderboardBaseAddress\": " + value + ", \"kivoBaseAddress\": \"https://kivo.example\"}");
+
+        Assert.True(config.LeaderboardBaseAddress == "http://127.0.0.1:5090", name);
+        Assert.Equal("https://kivo.example", config.KivoBaseAddress);
+        Assert.Equal("https://board.example/lb", Load("{\"leaderboardBaseAddress\": \"https://board.example/lb\"}").LeaderboardBaseAddress);
+    }
+
     [Fact]
     public void Every_field_falls_back_on_its_own_with_one_line_each()
     {

@@ -1,0 +1,126 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Leaderboard.Server.Storage;
+
+/// <summary>
+/// The default store: one SQLite file in write-ahead-log mode. SQLite has one writer at a time, so a
+/// job is claimed inside a write transaction (the database's own lock) and the busy timeout lets the
+/// web process and the workers wait their turn.
+/// </summary>
+public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
+{
+    private const string ConnectionPragmas = "PRAGMA busy_timeout = 15000; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
+
+    private readonly string _connectionString;
+    private readonly string _path;
+    private readonly SemaphoreSlim _writeTurn = new(1, 1);
+
+    public SqliteLeaderboardStore(string path)
+    {
+        _path = Path.GetFullPath(path);
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = _path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    public override string Description => $"SQLite {_path}";
+
+    protected override IReadOnlyList<string> SchemaStatements { get; } =
+    [
+        """
+        CREATE TABLE IF NOT EXISTS lb_players (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            nickname TEXT NOT NULL,
+            nickname_key TEXT NOT NULL UNIQUE,
+            token_hash TEXT NOT NULL UNIQUE,
+            created_at TEXT NOT NULL)
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS lb_runs (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES lb_players (id),
+            record_hash TEXT NOT NULL UNIQUE,
+            record BLOB NOT NULL,
+            claimed_score INTEGER NOT NULL,
+            day TEXT,
+            rules_version INTEGER NOT NULL,
+            status TEXT NOT NULL CHECK (status IN ('queued', 'accepted', 'rejected')),
+            reason TEXT,
+            verified_score INTEGER,
+            created_at TEXT NOT NULL,
+            verified_at TEXT,
+            verdicts INTEGER NOT NULL DEFAULT 0)
+        """,
+        "CREATE UNIQUE INDEX IF NOT EXISTS lb_runs_one_per_day ON lb_runs (player_id, day) WHERE day IS NOT NULL",
+        "CREATE INDEX IF NOT EXISTS lb_runs_by_day ON lb_runs (day, status, verified_score)",
+        """
+        CREATE TABLE IF NOT EXISTS lb_jobs (
+            run_id INTEGER PRIMARY KEY REFERENCES lb_runs (id),
+            lease_owner TEXT,
+            lease_until INTEGER,
+            attempts INTEGER NOT NULL DEFAULT 0)
+        """,
+        "CREATE TABLE IF NOT EXISTS lb_meta (meta_key TEXT PRIMARY KEY, meta_value TEXT NOT NULL)",
+    ];
+
+    protected override string ClaimSql =>
+        """
+        UPDATE lb_jobs SET lease_owner = @worker, lease_until = @until, attempts = attempts + 1
+        WHERE run_id = (SELECT run_id FROM lb_jobs WHERE lease_until IS NULL OR lease_until < @now ORDER BY run_id LIMIT 1)
+        RETURNING run_id, attempts
+        """;
+
+    public override async Task InitializeAsync(CancellationToken cancellationToken = default)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        await WriteAsync(async connection =>
+        {
+            await using var command = CreateCommand(connection, null, "PRAGMA journal_mode = WAL");
+            return await command.ExecuteScalarAsync(cancellationToken);
+        }, cancellationToken);
+        await base.InitializeAsync(cancellationToken);
+    }
+
+    protected override async ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        try
+        {
+            await connection.OpenAsync(cancellationToken);
+            await using var command = CreateCommand(connection, null, ConnectionPragmas);
+            await command.ExecuteNonQueryAsync(cancellationToken);
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    protected override async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
+    {
+        await _writeTurn.WaitAsync(cancellationToken);
+        try
+        {
+            return await base.WriteAsync(work, cancellationToken);
+        }
+        finally
+        {
+            _writeTurn.Release();
+        }
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        using (var connection = new SqliteConnection(_connectionString))
+            SqliteConnection.ClearPool(connection);
+        _writeTurn.Dispose();
+        return ValueTask.CompletedTask;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Pentaro.Engine;
+using Pentaro.Game;
+
+namespace Pentaro;
+
+/// <summary>
+/// The launcher's recorded runs: <c>--daily</c> records the day's cup to the data folder once the
+/// tournament ends (or when the game exits before); <c>--replay</c> plays a record back.
+/// </summary>
+public sealed class RecordedRuns
+{
+    /// <summary>Exit code of a record that could not be read.</summary>
+    public const int UnreadableRecordExitCode = 4;
+
+    private readonly Runtime _runtime;
+    private readonly RunRecorder _recorder;
+    private readonly string _folder;
+    private readonly DateOnly _day;
+
+    private RecordedRuns(Runtime runtime, RunRecorder recorder, string folder, DateOnly day)
+    {
+        _runtime = runtime;
+        _recorder = recorder;
+        _folder = folder;
+        _day = day;
+    }
+
+    /// <summary>The written record, once there is one.</summary>
+    public string? WrittenPath { get; private set; }
+
+    /// <summary>A recorded run never depends on the network: no house ad can come up in one run and not in its re-play.</summary>
+    public static void KeepOffline(Runtime runtime) => runtime.Platform.Http = HttpService.Offline();
+
+    /// <summary>Starts recording the day's cup; call once the first scene is loaded, before the first frame.</summary>
+    public static RecordedRuns StartDaily(Runtime runtime, DateOnly day, string dataDirectory, bool window)
+    {
+        var seed = DailyCup.SeedFor(day);
+        Log.Info($"DAILY CUP {DailyCup.Format(day)}, seed {seed.ToString(CultureInfo.InvariantCulture)}: this run is recorded");
+        var recorder = RunRecording.Start(runtime, seed, DailyCup.ModeFor(day), quantizeFrameTimes: window);
+        return new RecordedRuns(runtime, recorder, Path.Combine(dataDirectory, "records"), day);
+    }
+
+    /// <summary>Before each frame: once the tournament has ended, the record is written and recording stops.</summary>
+    public void BeforeFrame()
+    {
+        if (WrittenPath == null && TournamentResult.Read().Finished) Write();
+    }
+
+    /// <summary>Writes what was recorded, if nothing was written yet (the game is ending).</summary>
+    public void Finish()
+    {
+        if (WrittenPath == null) Write();
+    }
+
+    private void Write()
+    {
+        if (ReferenceEquals(_runtime.FrameTap, _recorder)) _runtime.FrameTap = null;
+        var record = _recorder.Finish();
+        var result = TournamentResult.Read();
+        var name = $"daily-{DailyCup.Format(_day)}-{DateTime.UtcNow.ToString("HHmmss", CultureInfo.InvariantCulture)}{(result.Finished ? "" : "-unfinished")}.pntr";
+        var path = Path.Combine(_folder, name);
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var bytes = RunRecordWriter.Write(record);
+            var temporary = path + ".tmp";
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+            WrittenPath = path;
+            Log.Info($"RECORD {LogText.Outside(path)}: {bytes.Length} bytes, {record.Frames.Count} frames, {(result.Finished ? "finished" : "not finished")}, score {result.Score}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WrittenPath = "";
+            Log.Error($"The record could not be written to {LogText.Outside(path)}: {LogText.Outside(e.Message)}");
+        }
+    }
+
+    /// <summary>Reads a record file: size and shape checked, never trusted.</summary>
+    public static RunRecord? Load(string path, TextWriter stderr)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) { stderr.WriteLine($"Pentaro: no record at {LogText.Outside(path)}"); return null; }
+            if (info.Length > RunRecordFormat.MaxBytes) { stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is larger than a record can be"); return null; }
+            var read = RunRecordReader.TryRead(File.ReadAllBytes(path));
+            if (read.Record != null) return read.Record;
+            stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is not a record this build reads ({read.Problem})");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"Pentaro: cannot read {LogText.Outside(path)}: {LogText.Outside(e.Message)}");
+            return null;
+        }
+    }
+
+    /// <summary>Re-plays a record headless and prints its result line.</summary>
+    public static int ReplayHeadless(RunRecord record, TextWriter stdout)
+    {
+        var outcome = RunReplay.Play(record);
+        stdout.WriteLine(outcome.ResultLine);
+        return 0;
+    }
+
+    /// <summary>The window's frames come from the record: its events and exact frame times; the record's end ends the loop.</summary>
+    public static Func<Runtime, float?> WindowFeed(RunRecord record)
+    {
+        var frame = 0;
+        return runtime =>
+        {
+            if (frame >= record.Frames.Count) return null;
+            RunPlayer.Deliver(runtime, record, frame);
+            return record.Frames[frame++].DeltaSeconds;
+        };
+    }
+
+    /// <summary>The launch options a record was made with: its seed, screen size and language.</summary>
+    public static LaunchOptions ForReplay(LaunchOptions options, RunRecordHeader header) => options with
+    {
+        Seed = header.Seed,
+        Width = header.ScreenWidth,
+        Height = header.ScreenHeight,
+        Autoplay = false,
+        Daily = null,
+    };
+}

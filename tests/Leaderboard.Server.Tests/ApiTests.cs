@@ -1,0 +1,213 @@
+using Leaderboard.Server.Tests.Support;
+using Pentaro.Engine;
+using Pentaro.Game;
+
+namespace Leaderboard.Server.Tests;
+
+/// <summary>The web process's own checks, through the real server on loopback (no worker runs: nothing is verified here).</summary>
+public abstract class ApiContract : IAsyncLifetime
+{
+    private Backend? _backend;
+    private LeaderboardTestServer _server = null!;
+
+    protected abstract Task<Backend> OpenBackendAsync();
+
+    protected virtual bool ShouldRun => true;
+
+    public async Task InitializeAsync()
+    {
+        if (!ShouldRun) return;
+        _backend = await OpenBackendAsync();
+        _server = await LeaderboardTestServer.StartAsync(_backend, ("MaxRecordBytes", "4096"));
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_backend == null) return;
+        await _server.DisposeAsync();
+        await _backend.DisposeAsync();
+    }
+
+    [StoreTheory]
+    [InlineData("abc", 201)]
+    [InlineData("Kaan_1-x", 201)]
+    [InlineData("sixteen_letters1", 201)]
+    [InlineData("ab", 400)]
+    [InlineData("seventeen_letters", 400)]
+    [InlineData("with space", 400)]
+    [InlineData("dot.ted", 400)]
+    [InlineData("Çağrı", 400)]
+    [InlineData("<script>", 400)]
+    [InlineData(null, 400)]
+    public async Task A_nickname_is_three_to_sixteen_letters_digits_underscores_or_dashes(string? nickname, int status)
+    {
+        var answer = await _server.RegisterAsync(nickname, LeaderboardTestServer.NewToken());
+        Assert.Equal(status, answer.Status);
+        if (status == 400) Assert.Equal("bad-nickname", answer.Error);
+    }
+
+    [StoreTheory]
+    [InlineData("short")]
+    [InlineData("has spaces in it and is long enough to pass the length")]
+    [InlineData(null)]
+    public async Task A_token_that_is_not_long_random_base64url_is_refused(string? token)
+    {
+        var answer = await _server.RegisterAsync("Player1", token);
+        Assert.Equal(400, answer.Status);
+        Assert.Equal("bad-token", answer.Error);
+    }
+
+    [StoreFact]
+    public async Task Nicknames_are_unique_whatever_their_case_and_a_token_belongs_to_one_nickname()
+    {
+        var token = LeaderboardTestServer.NewToken();
+        Assert.Equal(201, (await _server.RegisterAsync("Striker", token)).Status);
+        // The same player again (a resent sign-in) is fine.
+        Assert.Equal(200, (await _server.RegisterAsync("Striker", token)).Status);
+        var taken = await _server.RegisterAsync("sTRIKER", LeaderboardTestServer.NewToken());
+        Assert.Equal((409, "nickname-taken"), (taken.Status, taken.Error));
+        var second = await _server.RegisterAsync("Keeper", token);
+        Assert.Equal((409, "token-in-use"), (second.Status, second.Error));
+    }
+
+    public static TheoryData<string, byte[]> Malformed()
+    {
+        var good = Records.Short(1);
+        return new()
+        {
+            { "empty", Array.Empty<byte>() },
+            { "text", "hello, this is no record"u8.ToArray() },
+            { "cut short", good[..^3] },
+            { "a byte too many", good.Append((byte)8).ToArray() },
+            { "an unknown extension", good[..^1].Append((byte)(7 | 1 << 3)).Append((byte)0).ToArray() },
+        };
+    }
+
+    [StoreTheory]
+    [MemberData(nameof(Malformed))]
+    public async Task A_malformed_record_is_a_400_and_nothing_is_queued(string what, byte[] record)
+    {
+        var token = await _server.NewPlayerAsync("Bad" + Guid.NewGuid().ToString("N")[..8]);
+        var answer = await _server.SubmitAsync(token, record, 0);
+        Assert.True(answer.Status == 400, what + ": " + answer);
+        Assert.Equal("malformed-record", answer.Error);
+        Assert.Equal(0, await _server.Store.CountJobsAsync());
+    }
+
+    [StoreFact]
+    public async Task A_record_of_another_rules_or_format_version_is_answered_update_the_game_and_never_queued()
+    {
+        var token = await _server.NewPlayerAsync("OldClient");
+        var header = new RunRecordHeader(RulesVersion.Current + 1, 5, 1280, 720, "English", "tournament", Array.Empty<KeyValuePair<string, int>>());
+        var newerRules = RunRecordWriter.Write(new RunRecord(header, new List<RecordedFrame> { new(1f / 60f, 0, 0) }, new List<RecordedEvent>()));
+        var newerFormat = Records.Short(5);
+        newerFormat[4] = RunRecordFormat.Version + 1;
+
+        foreach (var record in new[] { newerRules, newerFormat })
+        {
+            var answer = await _server.SubmitAsync(token, record, 100);
+            Assert.Equal((426, "update-the-game"), (answer.Status, answer.Error));
+        }
+        Assert.Equal(0, await _server.Store.CountJobsAsync());
+    }
+
+    [StoreFact]
+    public async Task The_same_record_sent_twice_is_one_entry_and_another_players_copy_is_refused()
+    {
+        var token = await _server.NewPlayerAsync("Twice");
+        var record = Records.Short(77);
+        var first = await _server.SubmitAsync(token, record, 10);
+        var again = await _server.SubmitAsync(token, record, 10);
+
+        Assert.Equal(202, first.Status);
+        Assert.Equal(200, again.Status);
+        Assert.Equal(first.Id, again.Id);
+        Assert.Equal(1, await _server.Store.CountJobsAsync());
+        var copy = await _server.SubmitAsync(await _server.NewPlayerAsync("Copier"), record, 10);
+        Assert.Equal((409, "not-your-record"), (copy.Status, copy.Error));
+    }
+
+    private static byte[] Daily(DateOnly day, int? seed = null, int frames = 10)
+    {
+        var header = new RunRecordHeader(RulesVersion.Current, seed ?? DailyCup.SeedFor(day), 1280, 720, "English", DailyCup.ModeFor(day), Array.Empty<KeyValuePair<string, int>>());
+        var list = Enumerable.Range(0, frames).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
+        return RunRecordWriter.Write(new RunRecord(header, list, new List<RecordedEvent>()));
+    }
+
+    [StoreFact]
+    public async Task A_daily_cup_counts_once_per_player_and_day_and_must_carry_that_days_seed()
+    {
+        var token = await _server.NewPlayerAsync("Daily");
+        var today = Records.Today;
+
+        var wrongSeed = await _server.SubmitAsync(token, Daily(today, seed: DailyCup.SeedFor(today) + 1), 0);
+        Assert.Equal((400, "bad-run"), (wrongSeed.Status, wrongSeed.Error));
+        var future = await _server.SubmitAsync(token, Daily(today.AddDays(3)), 0);
+        Assert.Equal((400, "bad-run"), (future.Status, future.Error));
+
+        Assert.Equal(202, (await _server.SubmitAsync(token, Daily(today), 0)).Status);
+        var second = await _server.SubmitAsync(token, Daily(today, frames: 11), 0);
+        Assert.Equal((409, "already-played"), (second.Status, second.Error));
+        // Yesterday's, sent late from the offline queue, still counts.
+        Assert.Equal(202, (await _server.SubmitAsync(token, Daily(today.AddDays(-1)), 0)).Status);
+    }
+
+    [StoreTheory]
+    [InlineData(null, "0", 401)]
+    [InlineData("unregistered-token-unregistered-token", "0", 401)]
+    [InlineData("", "-5", 400)]
+    [InlineData("", "12x", 400)]
+    [InlineData("", "", 400)]
+    public async Task A_record_needs_a_registered_token_and_a_claimed_score(string? token, string score, int status)
+    {
+        if (token == "") token = await _server.NewPlayerAsync("Claimer" + status + score.Length);
+        var answer = await _server.SubmitAsync(token, Records.Short(3), score);
+        Assert.Equal(status, answer.Status);
+    }
+
+    [StoreFact]
+    public async Task A_record_over_the_size_limit_is_refused_unread()
+    {
+        var token = await _server.NewPlayerAsync("Big");
+        var answer = await _server.SubmitAsync(token, new byte[5000], 0);
+        Assert.Equal((413, "too-large"), (answer.Status, answer.Error));
+    }
+}
+
+public sealed class SqliteApiTests : ApiContract
+{
+    protected override Task<Backend> OpenBackendAsync() => Task.FromResult(Backend.Sqlite());
+}
+
+[RequiresEnvironment(PostgresTestDatabase.Variable)]
+public sealed class PostgresApiTests : ApiContract
+{
+    protected override bool ShouldRun => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PostgresTestDatabase.Variable));
+
+    protected override Task<Backend> OpenBackendAsync() => Backend.PostgresAsync();
+}
+
+/// <summary>Rate limits, each on a server of its own.</summary>
+public sealed class RateLimitTests
+{
+    [Fact]
+    public async Task Each_token_and_each_address_has_its_own_allowance()
+    {
+        await using var backend = Backend.Sqlite();
+        await using (var server = await LeaderboardTestServer.StartAsync(backend, ("TokenPermits", "2"), ("AddressPermits", "1000")))
+        {
+            var first = await server.NewPlayerAsync("Rapid1");
+            var second = await server.NewPlayerAsync("Rapid2");
+            var statuses = new List<int>();
+            for (var i = 0; i < 3; i++) statuses.Add((await server.SubmitAsync(first, Records.Short(100 + i), 0)).Status);
+            Assert.Equal(new[] { 202, 202, 429 }, statuses);
+            // Another player from the same address still has their own two.
+            Assert.Equal(202, (await server.SubmitAsync(second, Records.Short(200), 0)).Status);
+        }
+        await using var limited = await LeaderboardTestServer.StartAsync(backend, ("AddressPermits", "3"));
+        var answers = new List<int>();
+        for (var i = 0; i < 4; i++) answers.Add((await limited.GetAsync("/v1/board")).Status);
+        Assert.Equal(new[] { 200, 200, 200, 429 }, answers);
+        Assert.Equal(200, (await limited.GetAsync("/healthz")).Status);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Leaderboard.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Leaderboard.Server.Tests.Support;
+
+/// <summary>The real leaderboard web server on a free loopback port.</summary>
+public sealed class LeaderboardTestServer : IAsyncDisposable
+{
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+    private readonly WebApplication _app;
+
+    private LeaderboardTestServer(WebApplication app, Uri address)
+    {
+        _app = app;
+        Client = new HttpClient { BaseAddress = address };
+        Store = app.Services.GetRequiredService<ILeaderboardStore>();
+    }
+
+    public HttpClient Client { get; }
+    public ILeaderboardStore Store { get; }
+
+    public static async Task<LeaderboardTestServer> StartAsync(Backend backend, params (string Key, string Value)[] settings)
+    {
+        // The tests send many requests from one address; the rate-limit tests set their own limits.
+        var all = new List<(string, string)> { ("AddressPermits", "1000000"), ("TokenPermits", "1000000") };
+        all.AddRange(settings);
+        var args = backend.Args(all.ToArray()).Append("--urls=http://127.0.0.1:0").ToArray();
+        var app = LeaderboardApp.Build(args, builder => builder.Logging.SetMinimumLevel(LogLevel.Warning));
+        await app.StartAsync();
+        return new LeaderboardTestServer(app, new Uri(LeaderboardApp.ListeningAddresses(app).Single()));
+    }
+
+    public sealed record Answer(int Status, string Body)
+    {
+        public string? Error => Body.StartsWith('{') && JsonDocument.Parse(Body).RootElement.TryGetProperty("error", out var e) ? e.GetString() : null;
+        public long Id => Body.StartsWith('{') && JsonDocument.Parse(Body).RootElement.TryGetProperty("id", out var id) ? id.GetInt64() : -1;
+    }
+
+    public async Task<Answer> RegisterAsync(string? nickname, string? token)
+    {
+        using var response = await Client.PostAsJsonAsync("/v1/players", new { nickname, token });
+        return new Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>A new player with a random token.</summary>
+    public async Task<string> NewPlayerAsync(string nickname)
+    {
+        var token = NewToken();
+        var answer = await RegisterAsync(nickname, token);
+        Assert.True(answer.Status == 201, answer.ToString());
+        return token;
+    }
+
+    public static string NewToken() => Convert.ToBase64String(Guid.NewGuid().ToByteArray().Concat(Guid.NewGuid().ToByteArray()).ToArray()).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    public async Task<Answer> SubmitAsync(string? token, byte[] record, string score)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/runs?score=" + Uri.EscapeDataString(score)) { Content = new ByteArrayContent(record) };
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var response = await Client.SendAsync(request);
+        return new Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public Task<Answer> SubmitAsync(string token, byte[] record, long score) => SubmitAsync(token, record, score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public async Task<Answer> GetAsync(string path, string? token = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var response = await Client.SendAsync(request);
+        return new Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<Board> BoardAsync(string day, string? token = null)
+    {
+        var answer = await GetAsync("/v1/board?day=" + day, token);
+        Assert.Equal(200, answer.Status);
+        return JsonSerializer.Deserialize<Board>(answer.Body, Json)!;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Client.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}

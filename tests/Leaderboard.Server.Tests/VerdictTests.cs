@@ -1,0 +1,22 @@
+using Leaderboard.Server.Verifier;
+
+namespace Leaderboard.Server.Tests;
+
+public sealed class VerdictTests
+{
+    [Theory]
+    [InlineData("PLAYED 1 3430 25987", 3430, true, "")]
+    [InlineData("PLAYED 1 3430 25987", 3431, false, "the claim was 3431")]
+    [InlineData("PLAYED 0 3430 25987", 3430, false, "did not finish")]
+    [InlineData("MALFORMED cut short", 0, false, "could not be re-played: cut short")]
+    [InlineData("PLAYED 1 lots 25987", 0, false, "no answer")]
+    [InlineData("PLAYED 1 3430", 3430, false, "no answer")]
+    [InlineData("", 0, false, "no answer")]
+    public void A_run_is_accepted_only_for_a_finished_replay_with_exactly_the_claimed_score(string line, long claimed, bool accepted, string reason)
+    {
+        var verdict = VerifierWorker.Judge(line, claimed);
+        Assert.Equal(accepted, verdict.Accepted);
+        if (accepted) Assert.Null(verdict.Reason);
+        else Assert.Contains(reason, verdict.Reason);
+    }
+}

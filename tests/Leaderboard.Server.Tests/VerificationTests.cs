@@ -1,0 +1,98 @@
+using Leaderboard.Server.Storage;
+using Leaderboard.Server.Tests.Support;
+using Pentaro.Engine;
+
+namespace Leaderboard.Server.Tests;
+
+/// <summary>One honest tournament played by the bot, recorded headless, and what the server makes of it and of forgeries built from it.</summary>
+public sealed class HonestTournament
+{
+    public HonestTournament()
+    {
+        Daily = Records.Tournament(team: 5, Records.DailyMode);
+        Plain = Records.Tournament(team: 5, "tournament");
+        Assert.True(Daily.Finished && Plain.Finished, "the bot did not finish its tournament");
+    }
+
+    public Records.Played Daily { get; }
+    /// <summary>The same play as a plain tournament (another record, so it can be sent as well).</summary>
+    public Records.Played Plain { get; }
+}
+
+public sealed class VerificationTests(HonestTournament honest) : IClassFixture<HonestTournament>
+{
+    private static async Task<RunStatus> VerdictAsync(LeaderboardTestServer server, long id)
+    {
+        for (var i = 0; i < 1200; i++)
+        {
+            var run = await server.Store.GetRunAsync(id);
+            if (run is { Status: not RunStates.Queued }) return run;
+            await Task.Delay(100);
+        }
+        throw new TimeoutException($"run {id} was not verified within two minutes");
+    }
+
+    private static async Task<string?> ReasonAsync(LeaderboardTestServer server, long id) =>
+        (await server.Store.GetReportsAsync()).Single(r => r.Id == id).Reason;
+
+    [Fact]
+    public async Task An_honest_record_is_accepted_with_its_score_and_forged_ones_are_not()
+    {
+        await using var backend = Backend.Sqlite();
+        await using var server = await LeaderboardTestServer.StartAsync(backend);
+        using var worker = new WorkerProcess(backend);
+
+        // The honest run and its forgeries, each by a player of its own.
+        var honestRun = await server.SubmitAsync(await server.NewPlayerAsync("Honest"), honest.Daily.Bytes, honest.Daily.Score);
+        var edited = await server.SubmitAsync(await server.NewPlayerAsync("Editor"), honest.Plain.Bytes, honest.Plain.Score + 500);
+        var moved = Records.MoveOnePress(honest.Daily.Record, honest.Daily.Record.Frames.Count / 2);
+        var movedBytes = RunRecordWriter.Write(moved);
+        var movedRun = await server.SubmitAsync(await server.NewPlayerAsync("Mover"), movedBytes, honest.Daily.Score);
+        var cut = honest.Daily.Record.CutTo(honest.Daily.Record.Frames.Count * 2 / 3);
+        var cutRun = await server.SubmitAsync(await server.NewPlayerAsync("Cutter"), RunRecordWriter.Write(cut), honest.Daily.Score);
+        Assert.All(new[] { honestRun, edited, movedRun, cutRun }, a => Assert.Equal(202, a.Status));
+
+        var accepted = await VerdictAsync(server, honestRun.Id);
+        Assert.True(accepted.Status == RunStates.Accepted, $"{accepted}: {await ReasonAsync(server, honestRun.Id)}\n{worker.Log}");
+        Assert.Equal(honest.Daily.Score, accepted.VerifiedScore);
+
+        var editedVerdict = await VerdictAsync(server, edited.Id);
+        Assert.Equal(RunStates.Rejected, editedVerdict.Status);
+        Assert.Equal(honest.Plain.Score, editedVerdict.VerifiedScore);
+        Assert.Contains("claim", await ReasonAsync(server, edited.Id));
+
+        // A press one frame later may change the run or not: the verdict follows what the re-play really gives.
+        var movedReplay = Records.Replay(moved);
+        var movedVerdict = await VerdictAsync(server, movedRun.Id);
+        Assert.Equal(movedReplay.Finished && movedReplay.Score == honest.Daily.Score ? RunStates.Accepted : RunStates.Rejected, movedVerdict.Status);
+
+        var cutVerdict = await VerdictAsync(server, cutRun.Id);
+        Assert.Equal(RunStates.Rejected, cutVerdict.Status);
+        Assert.Contains("did not finish", await ReasonAsync(server, cutRun.Id));
+
+        var board = await server.BoardAsync(Records.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), await server.NewPlayerAsync("Reader"));
+        Assert.Contains(board.Top, e => e is { Nickname: "Honest", Rank: 1 } && e.Score == honest.Daily.Score);
+        Assert.DoesNotContain(board.Top, e => e.Nickname is "Editor" or "Cutter");
+        Assert.Null(board.You);
+        Assert.Equal(0, await server.Store.CountJobsAsync());
+    }
+
+    [Fact]
+    public async Task A_replay_over_the_cpu_bound_is_stopped_and_the_run_rejected()
+    {
+        await using var backend = Backend.Sqlite();
+        await using var server = await LeaderboardTestServer.StartAsync(backend);
+        using var worker = new WorkerProcess(backend, ("VerifyCpuSeconds", "4"));
+
+        // Ten idle hours on the title screen: a few bytes of record, far more than a second of work.
+        var run = await server.SubmitAsync(await server.NewPlayerAsync("Staller"), Records.Short(seed: 9, frames: 590_000), 0);
+        Assert.Equal(202, run.Status);
+
+        var verdict = await VerdictAsync(server, run.Id);
+        Assert.Equal(RunStates.Rejected, verdict.Status);
+        Assert.Contains("more than 4 CPU seconds", await ReasonAsync(server, run.Id));
+        // The worker goes on with a fresh re-play process.
+        var next = await server.SubmitAsync(await server.NewPlayerAsync("Next"), Records.Short(seed: 10), 0);
+        Assert.Contains("did not finish", await ReasonAsync(server, (await VerdictAsync(server, next.Id)).Id));
+    }
+}
