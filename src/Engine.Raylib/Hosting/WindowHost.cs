@@ -52,6 +52,7 @@ public sealed class WindowHost : IDisposable
         else if (Options.VSync && Options.FixedFrameSeconds == null) _vsyncWatch = new VsyncWatch();
         if (saved != null) Restore(saved);
         Backend = new RaylibRenderBackend(runtime);
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
@@ -211,6 +212,8 @@ public sealed class WindowHost : IDisposable
         return exit;
     }
 
+    private void OnSceneLoaded(string scene) => Backend.SceneChanged();
+
     private void HandleWindowState()
     {
         if (IsWindowResized() || GetRenderWidth() != Runtime.ScreenWidth || GetRenderHeight() != Runtime.ScreenHeight)
@@ -230,6 +233,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         _shots?.Dispose();
         _screenshots.Dispose();
         _input.Dispose();
