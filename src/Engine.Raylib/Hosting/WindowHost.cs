@@ -60,7 +60,10 @@ public sealed class WindowHost : IDisposable
 
     private void Open(bool multisampled, int width, int height)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // HighDpiWindow is left out for now: with it, a swipe in the match no longer moves the ball on
+        // screen under X11 even at scale 1. Drawing and the pointer below already handle a framebuffer
+        // larger than the window.
+        var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
