@@ -8,12 +8,12 @@ public static class Program
 {
     /// <summary>
     /// The autoplay bot: called after the first scene is loaded with the runtime and the options
-    /// (team, seed, --autoplay); returns what to run before every frame's update (it feeds input
+    /// (team, seed, skill, --autoplay); returns what to run before every frame's update (it feeds input
     /// into <see cref="Runtime.Input"/>, in either host). With --autoplay the bot plays a
     /// tournament; without, it is the title screen's attract mode. Null: --autoplay only logs a line.
     /// </summary>
     public static Func<Runtime, LaunchOptions, Action?>? Autoplay { get; set; } = (runtime, options) =>
-        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed), options.Autoplay);
+        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed) { Skill = options.Skill }, options.Autoplay);
 
     private static volatile bool _interrupted;
 
@@ -118,7 +118,11 @@ public static class Program
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
-            if (replay != null || options.Daily != null) RecordedRuns.KeepOffline(runtime);
+            if (replay != null || options.Daily != null)
+            {
+                RecordedRuns.KeepOffline(runtime);
+                TournamentSave.Disabled = true;
+            }
 
             // In a window the first frame (the splash) shows while the menu's pictures are drawn.
             // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.

@@ -5,7 +5,7 @@ namespace Pentaro.Game;
 
 public static partial class MenuScene
 {
-    /// <summary>The title menu: the logo, the start button and the settings button.</summary>
+    /// <summary>The title menu: the logo, the start button (CONTINUE beside it when a tournament is saved) and the settings button.</summary>
     private static void BuildTitle(GameObject root)
     {
         var screen = Group("Menu", root, V(0, 0), V(1280, 720));
@@ -13,6 +13,15 @@ public static partial class MenuScene
         var start = Picture("btn_start", screen, "start_English", V(0, 125), V(340, 106));
         Clickable(start.GameObject, clickSound: false, Key.Enter);
         start.GameObject.AddComponent<PlayClick>();
+        var resume = Picture("btn_continue", screen, "continue_English", V(TitleButtons.ContinueX, 125), V(340, 106));
+        Clickable(resume.GameObject, clickSound: true);
+        resume.GameObject.AddComponent<ContinueClick>();
+        screen.AddComponent<TitleButtons>();
+        // Escape on the title asks before quitting; the key has a button of its own without a face.
+        var ask = new GameObject("btn_quit_ask", screen.Transform);
+        Add<UiGroup>(ask, V(0, 0), V(0, 0));
+        Clickable(ask, clickSound: true, Key.Escape);
+        ask.AddComponent<AskQuitClick>();
         var settings = RoundButton("btn_settings", screen, "round_grey", "icon_settings", V(0, 245), 78);
         settings.AddComponent<SettingsClick>();
     }
