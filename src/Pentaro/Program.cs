@@ -47,7 +47,8 @@ public static class Program
             options = RecordedRuns.ForReplay(options, replay.Header);
         }
         if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
-        var dataDir = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
+        var files = options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
+        var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -55,13 +56,14 @@ public static class Program
             return 1;
         }
 
-        var files = new DataFiles(dataDir);
         using var folderLock = DataFolderLock.Take(files.Lock);
         if (folderLock == null)
         {
             stderr.WriteLine($"Pentaro: another copy of the game is running on this data folder ({dataDir}); close it first, or give this copy its own --data-dir.");
             return 1;
         }
+        // Only the copy holding the lock moves files, before the log is opened in its new place.
+        var moveProblems = FileMigration.Run(dataDir, files.MovedOutOfDataFolder);
 
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; _interrupted = true; };
         var runtime = new Runtime(new RuntimeOptions
@@ -69,6 +71,7 @@ public static class Program
             DataDirectory = dataDir,
             PrefsFile = files.Preferences,
             LogFile = files.Log,
+            ResourceCacheDirectory = files.ResourceCache,
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -86,6 +89,8 @@ public static class Program
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
             GameConfig.Current = GameConfig.Load(configPath, m => { if (releaseDefaults) Log.Info(m); else Log.Warning(m); });
             Log.Info($"{GameVersion.Display} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
+            if (!files.Folders.IsOneFolder) Log.Info($"Settings in {files.Folders.Config}, log in {files.Folders.State}, cache in {files.Folders.Cache}");
+            foreach (var problem in moveProblems) Log.Warning(problem);
             crashes.NoteEarlierCrash();
             if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
@@ -96,12 +101,13 @@ public static class Program
                 {
                     Width = options.Width,
                     Height = options.Height,
+                    SizeFromCommandLine = options.SizeGiven,
+                    SettingsPath = files.WindowSettings,
                     Icon = AppIcon.ForWindow(),
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = files.Screenshots,
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
                     VSync = !options.Fast,
-                    TargetFps = options.Fast ? 0 : 60,
                     FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
                     // --fast runs without multisampling; a software renderer never gets it.
                     Antialiasing = !options.Fast,
@@ -109,7 +115,7 @@ public static class Program
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
-                DesktopPlatform.Install(runtime.Platform, options.DataDirectory);
+                DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
             if (replay != null || options.Daily != null)

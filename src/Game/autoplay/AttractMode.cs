@@ -71,7 +71,7 @@ public sealed class AttractMode : IDisposable
     }
 
     private static bool TitleOnView() =>
-        SceneManager.ActiveSceneName == "Menu"
+        SceneManager.ActiveSceneName == MenuNames.Scene
         && MainManager.Existing is { m_GameState: GameState.Menu }
         && BotEyes.Read(null) == BotView.Title;
 }

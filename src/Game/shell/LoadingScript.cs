@@ -13,14 +13,14 @@ public class LoadingScript : Component
     {
         Log.Info("Loading Start");
         var language = LanguageKeys.SystemName;
-        var loading = SceneLookup.FindSprite("loading");
-        var title = SceneLookup.FindSprite("title");
+        var loading = SceneLookup.FindSprite(LoadingNames.Loading);
+        var title = SceneLookup.FindSprite(LoadingNames.Title);
         if (loading != null) loading.SpriteName = "loading_" + language;
         if (title != null) title.SpriteName = "menu_" + language;
         StartCoroutine(ShowPicturesWhenDrawn());
         // The menu's pictures may still be being drawn behind the splash.
         while (!GameAssets.Ready) yield return null;
-        var op = SceneManager.LoadSceneAsync("Menu");
+        var op = SceneManager.LoadSceneAsync(MenuNames.Scene);
         // The load replaces this scene, this routine with it: the last word comes from the operation.
         op.Completed += _ => Log.Info("Loading done");
         while (!op.IsDone)
@@ -30,15 +30,13 @@ public class LoadingScript : Component
         }
     }
 
-    private static readonly string[] SplashPictures = { "Backdrop", "title", "loading", "Loading Ball" };
-
     /// <summary>
     /// The splash's pictures may still be being drawn when it first shows: they come in together once
     /// they are, and never on the first frame, so a start always opens on the same picture.
     /// </summary>
     private static IEnumerator ShowPicturesWhenDrawn()
     {
-        var pictures = SplashPictures
+        var pictures = LoadingNames.Pictures
             .Select(SceneLookup.Find).OfType<GameObject>().ToList();
         foreach (var p in pictures) p.SetActive(false);
         yield return null;

@@ -1,12 +1,10 @@
-using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
 /// <summary>Quits the game (the quit dialog's primary button, the pause overlay's "Quit game"); the tournament is saved on the way out.</summary>
-public class QuitGameClick : Component
+public class QuitGameClick : Component, IClickHandler
 {
-    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "a button's click handler, called on the component the button belongs to")]
     public void OnClick()
     {
         Log.Info("Quit game");

@@ -19,7 +19,7 @@ public sealed class TitleButtons : Component
         if (_shownContinue == can) return;
         _shownContinue = can;
         var start = Transform.Find("btn_start")?.GameObject;
-        var resume = Transform.Find("btn_continue")?.GameObject;
+        var resume = Transform.Find(MenuNames.ContinueButton)?.GameObject;
         if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
         if (start?.GetComponent<UiElement>() is { } startFace) startFace.Position = new Vector2(can ? -ContinueX : 0, startFace.Position.Y);
         if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;

@@ -1,22 +1,20 @@
-using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
 /// <summary>The more-games button: the publisher's catalogue in the player's language, in the system browser.</summary>
-public sealed class MoreClick : Component
+public sealed class MoreClick : Component, IClickHandler
 {
-    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "a button's click handler, called on the component the button belongs to")]
     public void OnClick()
     {
         var platform = PlatformServices.Current;
         platform.Links.Open(CatalogueAddress(platform.SystemLanguage, GameConfig.Current));
     }
 
-    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => systemLanguageName switch
+    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => Languages.Resolve(systemLanguageName) switch
     {
-        "Japanese" => config.CatalogueJapanese,
-        "Turkish" => config.CatalogueTurkish,
+        Language.Japanese => config.CatalogueJapanese,
+        Language.Turkish => config.CatalogueTurkish,
         _ => config.CatalogueDefault,
     };
 }

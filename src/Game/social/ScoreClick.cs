@@ -1,14 +1,12 @@
-using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
 /// <summary>The leaderboard button: the game service's board when signed in, else a message box saying why not.</summary>
-public sealed class ScoreClick : Component
+public sealed class ScoreClick : Component, IClickHandler
 {
     public const string LeaderboardId = "LeaderBoard_1";
 
-    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "a button's click handler, called on the component the button belongs to")]
     public void OnClick()
     {
         Log.Info("Score Click");
@@ -22,10 +20,6 @@ public sealed class ScoreClick : Component
         platform.MessageBox.Show(title, message);
     }
 
-    public static (string Title, string Message) UnavailableMessage(string systemLanguageName) => systemLanguageName switch
-    {
-        "Japanese" => ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
-        "Turkish" => ("Game Center hatası", "Oyuncu giriş yapmadı"),
-        _ => ("Game Center Unavailable", "Player is not signed in"),
-    };
+    public static (string Title, string Message) UnavailableMessage(string systemLanguageName) =>
+        LanguageTexts.For(systemLanguageName).LeaderboardUnavailable;
 }
