@@ -1,0 +1,71 @@
+using System.Net;
+using System.Net.Sockets;
+using Leaderboard.Server;
+using Microsoft.AspNetCore.Builder;
+using Pentaro.Engine;
+
+namespace Pentaro.Game.Tests.Leaderboard;
+
+/// <summary>The real leaderboard web server (SQLite, no worker: runs stay queued) on a chosen loopback port, which can be stopped and started again.</summary>
+public sealed class LeaderboardTestServer : IAsyncDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("pentaro-lb-").FullName;
+    private WebApplication? _app;
+
+    public int Port { get; } = FreePort();
+    public string BaseAddress => $"http://127.0.0.1:{Port}";
+
+    public async Task StartAsync()
+    {
+        _app = LeaderboardApp.Build(["--data-dir", _data, $"--urls=http://127.0.0.1:{Port}", "--Logging:LogLevel:Default=Warning",
+            "--Leaderboard:AddressPermits=1000000", "--Leaderboard:TokenPermits=1000000"]);
+        await _app.StartAsync();
+    }
+
+    public async Task StopAsync()
+    {
+        if (_app == null) return;
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _app = null;
+    }
+
+    public async Task<string> GetAsync(string path)
+    {
+        using var client = new HttpClient();
+        return await client.GetStringAsync(BaseAddress + path);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    public static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    /// <summary>Waits for a call the way a routine would, without a frame loop.</summary>
+    public static T Wait<T>(LeaderboardCall<T> call)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!call.IsDone)
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("the leaderboard call did not finish");
+            Thread.Sleep(5);
+        }
+        return call.Result;
+    }
+
+    /// <summary>A short, idle run of a plain tournament: well formed, never finished.</summary>
+    public static byte[] ShortRecord(int seed, int frames = 30)
+    {
+        var header = new RunRecordHeader(RulesVersion.Current, seed, 1280, 720, "English", "tournament", Array.Empty<KeyValuePair<string, int>>());
+        var list = Enumerable.Range(0, frames).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
+        return RunRecordWriter.Write(new RunRecord(header, list, new List<RecordedEvent>()));
+    }
+}
