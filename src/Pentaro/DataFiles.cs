@@ -8,6 +8,12 @@ public sealed record DataFiles(string Folder)
     public string Lock => Path.Combine(Folder, "pentaro.lock");
     public string RendererNote => Path.Combine(Folder, "renderer.json");
     public string Screenshots => Path.Combine(Folder, "screenshots");
+    /// <summary>The leaderboard nickname and secret token.</summary>
+    public string LeaderboardIdentity => Path.Combine(Folder, "leaderboard.json");
+    /// <summary>Recorded runs (<c>--daily</c> records).</summary>
+    public string Records => Path.Combine(Folder, "records");
+    /// <summary>Records waiting to be sent to the leaderboard server.</summary>
+    public string Outbox => Path.Combine(Folder, "records", "outbox");
     /// <summary>Crash reports, <c>crash-&lt;time&gt;.txt</c>.</summary>
     public string CrashReports => Folder;
     /// <summary>Names the crash report the next start has not mentioned yet.</summary>

@@ -39,6 +39,17 @@ public static class Program
             return 0;
         }
         var options = parsed;
+        while (true)
+        {
+            var code = Play(options, stdout, stderr);
+            if (code != DailyCupClick.ExitCode) return code;
+            // DAILY CUP on the title: the day's cup starts afresh, as --daily does, so its record re-plays from the first scene.
+            options = options with { Daily = DailyCup.TodayUtc(), ReplayFile = null };
+        }
+    }
+
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
         RunRecord? replay = null;
         if (options.ReplayFile != null)
         {
@@ -80,7 +91,11 @@ public static class Program
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
-            if (replay != null) RunPlayer.Prepare(runtime, replay.Header);
+            if (replay != null)
+            {
+                RunPlayer.Prepare(runtime, replay.Header);
+                DailyCupPlay.Begin(replay.Header.Mode);
+            }
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
@@ -119,10 +134,12 @@ public static class Program
             GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
             if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
-            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, dataDir, window != null) : null;
+            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null) : null;
+            var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
             // The Daily Cup's draw comes from its seed alone: no attract mode plays a match before it.
             var beforeFrame = replay != null || (options.Daily != null && !options.Autoplay) ? null : StartAutoplay(runtime, options);
             if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
+            if (leaderboard != null) beforeFrame += leaderboard.Pump;
             return window != null ? RunWindow(window, beforeFrame) : RunHeadless(runtime, options, beforeFrame);
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
@@ -150,6 +167,16 @@ public static class Program
             runtime.Dispose();
             window?.Dispose();
         }
+    }
+
+    /// <summary>The leaderboard has its own connection: the runtime's stays offline in a recorded run, and nothing it answers reaches play.</summary>
+    private static LeaderboardSession StartLeaderboard(Runtime runtime, DataFiles files)
+    {
+        var client = new LeaderboardClient(GameConfig.Current.LeaderboardBaseAddress, new HttpService(), files.LeaderboardIdentity, new LeaderboardOutbox(files.Outbox));
+        var session = new LeaderboardSession(client, runtime.Prefs);
+        LeaderboardSession.Current = session;
+        session.SendOutbox();
+        return session;
     }
 
     private static Action? StartAutoplay(Runtime runtime, LaunchOptions options)
