@@ -28,6 +28,7 @@ public partial class MainManager
         ("loading", "loading_", ""),
         ("title2", "menu_", ""),
         ("btn_start", "start_", ""),
+        ("btn_daily", "daily_", ""),
         ("settings_bg", "settings_", "@sprite"),
         ("kivo_bg", "newgame_", ""),
         ("btn_playnow", "play_", ""),
