@@ -22,6 +22,27 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
         await _app.StartAsync();
     }
 
+    /// <summary>A real verifier worker on the same database; ended when the server is disposed.</summary>
+    public void StartWorker()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Leaderboard.Server.dll"), "--worker", "--data-dir", _data,
+                     "--Leaderboard:JobLease=00:00:05", "--Leaderboard:WorkerIdleDelay=00:00:00.100" })
+            info.ArgumentList.Add(a);
+        _worker = System.Diagnostics.Process.Start(info)!;
+        _worker.OutputDataReceived += (_, _) => { };
+        _worker.ErrorDataReceived += (_, _) => { };
+        _worker.BeginOutputReadLine();
+        _worker.BeginErrorReadLine();
+    }
+
+    private System.Diagnostics.Process? _worker;
+
     public async Task StopAsync()
     {
         if (_app == null) return;
@@ -38,6 +59,12 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (_worker is { HasExited: false } worker)
+        {
+            worker.Kill(entireProcessTree: true);
+            await worker.WaitForExitAsync();
+        }
+        _worker?.Dispose();
         await StopAsync();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
