@@ -7,7 +7,7 @@ namespace Pentaro.Bench;
 
 /// <summary>
 /// Whole autoplay tournaments headless, exactly as <c>--headless --autoplay</c> runs them (frames
-/// of 1/60 s, drawn into the counting backend): CPU seconds per tournament and how much faster
+/// of 1/60 s, nothing drawn): CPU seconds per tournament and how much faster
 /// than real time the game runs.
 /// </summary>
 public static class ThroughputBench
@@ -31,7 +31,7 @@ public static class ThroughputBench
                 GameSetup.Register(rt);
                 rt.Scenes.LoadNow(GameSetup.FirstScene);
                 var bot = new AutoplayBot(rt, new AutoplaySettings(seed % 32, seed));
-                var host = new HeadlessHost(rt);
+                var host = new HeadlessHost(rt) { Render = false };
                 while (rt.QuitRequested == null && rt.Clock.FrameCount < 100_000)
                 {
                     bot.BeforeFrame();

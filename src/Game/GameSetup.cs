@@ -8,7 +8,8 @@ public static class GameSetup
     public const string FirstScene = "Loading";
 
     /// <param name="assetsInBackground">Draw the generated pictures on other threads while the loading splash
-    /// shows (a window); otherwise they are ready when this returns.</param>
+    /// shows (a window); otherwise they are registered when this returns, each drawn when its pixels are
+    /// first read (a run without a window never reads them).</param>
     public static void Register(Runtime runtime, bool assetsInBackground = false)
     {
         runtime.Scenes.Register("Loading", LoadingScene.Build);

@@ -198,7 +198,7 @@ public static class Program
 
     private static int RunHeadless(Runtime runtime, LaunchOptions options, Action? beforeFrame)
     {
-        var host = new HeadlessHost(runtime, options.FrameSeconds);
+        var host = new HeadlessHost(runtime, options.FrameSeconds) { Render = false };
         while (!_interrupted)
         {
             beforeFrame?.Invoke();

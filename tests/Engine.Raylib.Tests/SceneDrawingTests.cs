@@ -286,4 +286,26 @@ public sealed class SceneDrawingTests
         Assert.Equal(0, b0.CachedMeshes);
         Assert.Equal(0, b0.CachedTextures);
     }
+
+    [WindowFact]
+    public void AfterASceneLoadTheGpuCopiesAreReleasedAtOnceAndWhatIsDrawnGoesUpAgain()
+    {
+        using var rt = new TestRuntime();
+        rt.PlaceCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        var tex = new Texture2D(8, 8);
+        tex.Fill(Color.White);
+        var mesh = MeshFactory.Quad(1, 1);
+        var material = new Material("Unlit") { MainTexture = tex };
+        var b0 = _gl.Backend;
+        Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+        Assert.True(b0.CachedMeshes > 0 && b0.CachedTextures > 0);
+
+        b0.SceneChanged();
+        _gl.Frame(_ => { });
+        Assert.Equal((0, 0), (b0.CachedMeshes, b0.CachedTextures));
+
+        var shot = Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+        Assert.Equal((1, 1), (b0.CachedMeshes, b0.CachedTextures));
+        Pixels.AssertNear(Color.White, shot.At(Centre.X, Centre.Y));
+    }
 }

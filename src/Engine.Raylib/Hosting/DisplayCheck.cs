@@ -17,9 +17,13 @@ internal static unsafe class DisplayCheck
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
             return string.IsNullOrEmpty(wayland) ? "no display to open the game window on (DISPLAY is not set); use --headless, or run under xvfb-run" : null;
-        var reached = OnDisplay((_, _) => true, notReached: false, noLibrary: true);
+        // Connecting again moments later can take tens of milliseconds, so the renderer guess is made on
+        // this same connection.
+        var reached = OnDisplay((lib, display) => { _softwareGuess = (x11, NoDirectRendering(lib, display)); return true; }, notReached: false, noLibrary: true);
         return reached ? null : $"cannot connect to the display {x11}; use --headless, or run under xvfb-run";
     }
+
+    private static (string Display, bool Software)? _softwareGuess;
 
     /// <summary>
     /// Whether OpenGL on this display will most likely be drawn on the CPU, judged before any window is open:
@@ -31,20 +35,24 @@ internal static unsafe class DisplayCheck
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return false;
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true" or "yes") return true;
         if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        return OnDisplay((lib, display) =>
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x11)) return false;
+        if (_softwareGuess is { } guess && guess.Display == x11) return guess.Software;
+        return OnDisplay(NoDirectRendering, notReached: false, noLibrary: false);
+    }
+
+    private static bool NoDirectRendering(nint lib, nint display)
+    {
+        if (!NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query)) return false;
+        var hasExtension = (delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query;
+        foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
         {
-            if (!NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query)) return false;
-            var hasExtension = (delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query;
-            foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
-            {
-                var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-                int opcode, firstEvent, firstError;
-                fixed (byte* p = bytes)
-                    if (hasExtension(display, p, &opcode, &firstEvent, &firstError) != 0) return false;
-            }
-            return true;
-        }, notReached: false, noLibrary: false);
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            int opcode, firstEvent, firstError;
+            fixed (byte* p = bytes)
+                if (hasExtension(display, p, &opcode, &firstEvent, &firstError) != 0) return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -41,12 +41,14 @@ public sealed class RendererNote
 
     private static string? Read(string? path)
     {
-        if (path == null || !File.Exists(path)) return null;
+        if (path == null || !File.Exists(path) || new FileInfo(path).Length > 4096) return null;
         try
         {
             if (new FileInfo(path).Length > 4096) return null;
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            return values != null && values.TryGetValue("renderer", out var r) && r is { Length: <= 256 } ? r : null;
+            // Read as a document: no serializer set-up before the window opens.
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("renderer", out var r)
+                && r.ValueKind == JsonValueKind.String && r.GetString() is { Length: <= 256 } name ? name : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

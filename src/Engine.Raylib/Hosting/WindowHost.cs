@@ -46,6 +46,7 @@ public sealed class WindowHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
         Backend = new RaylibRenderBackend(runtime);
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
@@ -159,6 +160,8 @@ public sealed class WindowHost : IDisposable
         return exit;
     }
 
+    private void OnSceneLoaded(string scene) => Backend.SceneChanged();
+
     private void HandleWindowState()
     {
         if (IsWindowResized() || GetRenderWidth() != Runtime.ScreenWidth || GetRenderHeight() != Runtime.ScreenHeight)
@@ -175,6 +178,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         _shots?.Dispose();
         _screenshots.Dispose();
         _input.Dispose();

@@ -56,10 +56,20 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
     /// <summary>Call after the frame is presented: frees what the frame replaced and what went unused.</summary>
     public void EndFrame()
     {
-        _meshes.Collect(_frame, MaxIdleFrames);
-        _textures.Collect(_frame, MaxIdleFrames);
+        // After a scene load every copy is let go at once: the old scene's are of no more use, and waiting
+        // for them to go idle kept two scenes' pictures and meshes in memory while the new one came up.
+        var (now, idle) = _sceneChanged ? (_frame + 1, 0) : (_frame, MaxIdleFrames);
+        _sceneChanged = false;
+        _meshes.Collect(now, idle);
+        _textures.Collect(now, idle);
         _fonts.Collect();
     }
+
+    private bool _sceneChanged;
+
+    /// <summary>A new scene was loaded this frame: the GPU copies are released after it (what the new scene
+    /// draws goes up again as it is first drawn).</summary>
+    public void SceneChanged() => _sceneChanged = true;
 
     private static int TargetWidth => Math.Max(1, GetRenderWidth());
     private static int TargetHeight => Math.Max(1, GetRenderHeight());
@@ -213,12 +223,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         if (transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
 
-        _shader.Set(_shader.Lit, material.IsLit ? 1 : 0);
-        _shader.Set(_shader.Textured, material.MainTexture != null ? 1 : 0);
-        _shader.Set(_shader.TwoSided, material.DoubleSided || winding == Winding.Mixed ? 1 : 0);
-        _shader.Set(_shader.Opaque, transparent ? 0 : 1);
-        _shader.Set(_shader.Additive, additive ? 1 : 0);
-        _shader.Set(_shader.UvScale, material.TextureScale);
+        _shader.SetIfChanged(_shader.Lit, material.IsLit ? 1 : 0);
+        _shader.SetIfChanged(_shader.Textured, material.MainTexture != null ? 1 : 0);
+        _shader.SetIfChanged(_shader.TwoSided, material.DoubleSided || winding == Winding.Mixed ? 1 : 0);
+        _shader.SetIfChanged(_shader.Opaque, transparent ? 0 : 1);
+        _shader.SetIfChanged(_shader.Additive, additive ? 1 : 0);
+        _shader.SetIfChanged(_shader.UvScale, material.TextureScale);
         unsafe
         {
             var map = &_material.Maps[(int)MaterialMapIndex.Albedo];

@@ -107,6 +107,25 @@ internal sealed class SceneShader : IDisposable
     private int Loc(string name) => GetShaderLocation(Shader, name);
 
     public void Set(int loc, int value) => SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+
+    // A program keeps its uniforms between draws: the per-draw switches are sent only when they change
+    // (each call costs the driver's main thread, and most draws repeat the one before).
+    private readonly Dictionary<int, int> _sentInts = new();
+    private readonly Dictionary<int, System.Numerics.Vector2> _sentVec2 = new();
+
+    public void SetIfChanged(int loc, int value)
+    {
+        if (_sentInts.TryGetValue(loc, out var sent) && sent == value) return;
+        _sentInts[loc] = value;
+        Set(loc, value);
+    }
+
+    public void SetIfChanged(int loc, System.Numerics.Vector2 value)
+    {
+        if (_sentVec2.TryGetValue(loc, out var sent) && sent == value) return;
+        _sentVec2[loc] = value;
+        Set(loc, value);
+    }
     public void Set(int loc, float value) => SetShaderValue(Shader, loc, value, ShaderUniformDataType.Float);
     public void Set(int loc, System.Numerics.Vector2 value) => SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec2);
     public void Set(int loc, System.Numerics.Vector3 value) => SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec3);

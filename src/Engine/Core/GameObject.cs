@@ -8,10 +8,11 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _wasActiveInHierarchy;
+    private string _name;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         Runtime = Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
         Id = Runtime.NextObjectId();
@@ -20,7 +21,16 @@ public sealed class GameObject
         _wasActiveInHierarchy = ActiveInHierarchy;
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            _name = value;
+            Runtime.Scenes.HierarchyChanged();
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
@@ -47,6 +57,7 @@ public sealed class GameObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Runtime.Scenes.HierarchyChanged();
         Root.RefreshActivation();
     }
 
@@ -62,6 +73,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        Runtime.Scenes.HierarchyChanged();
         if (!IsDestroyed)
         {
             if (Transform.Parent == null) Runtime.Scenes.AddRoot(this);
@@ -175,6 +187,7 @@ public sealed class GameObject
             Runtime.OnComponentDestroyed(c);
         }
         IsDestroyed = true;
+        Runtime.Scenes.HierarchyChanged();
         _components.Clear();
         if (Transform.Parent != null) Transform.SetParent(null, false);
         Runtime.Scenes.RemoveRoot(this);

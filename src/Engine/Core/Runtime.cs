@@ -9,6 +9,9 @@ public sealed class Runtime : IDisposable
     private static Runtime? _global;
 
     private readonly List<Component> _components = new();
+    private int _componentsVersion;
+    private int _snapshotVersion;
+    private ComponentSnapshot? _snapshot;
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _pendingAwake = new();
     private int _building;
@@ -121,7 +124,7 @@ public sealed class Runtime : IDisposable
             c.InFixedStep = true;
             try
             {
-                foreach (var comp in Snapshot()) if (comp.IsActiveAndEnabled) Guard(comp, comp.FixedUpdate);
+                foreach (var comp in Snapshot().FixedUpdates) if (comp.IsActiveAndEnabled) Run(comp, Hook.FixedUpdate);
                 Physics.Step(c.FixedDeltaTime);
             }
             finally { c.InFixedStep = false; }
@@ -129,22 +132,22 @@ public sealed class Runtime : IDisposable
         }
 
         var frame = Snapshot();
-        foreach (var comp in frame)
+        foreach (var comp in frame.All)
         {
             if (comp.Started || !comp.IsActiveAndEnabled) continue;
             comp.Started = true;
-            Guard(comp, comp.Start);
+            Run(comp, Hook.Start);
         }
         Button.ResolveFrame();
-        foreach (var comp in frame) if (comp.Started && comp.IsActiveAndEnabled) Guard(comp, comp.Update);
+        foreach (var comp in frame.Updates) if (comp.Started && comp.IsActiveAndEnabled) Run(comp, Hook.Update);
 
         Scheduler.RunDue();
         Routines.RunFrame();
 
-        foreach (var comp in Snapshot())
-            if (comp is IAnimationPass a && comp.Started && comp.IsActiveAndEnabled) Guard(comp, () => a.AnimationPass(c.DeltaTime));
+        foreach (var comp in Snapshot().AnimationPasses)
+            if (comp.Started && comp.IsActiveAndEnabled) Run(comp, Hook.AnimationPass);
 
-        foreach (var comp in Snapshot()) if (comp.Started && comp.IsActiveAndEnabled) Guard(comp, comp.LateUpdate);
+        foreach (var comp in Snapshot().LateUpdates) if (comp.Started && comp.IsActiveAndEnabled) Run(comp, Hook.LateUpdate);
     }
 
     /// <summary>After drawing: end-of-frame routines, destruction and any pending scene switch.</summary>
@@ -163,7 +166,35 @@ public sealed class Runtime : IDisposable
         EndFrame();
     }
 
-    private Component[] Snapshot() => _components.ToArray();
+    /// <summary>The live components as they are now, with the ones each pass calls; rebuilt only
+    /// after a component is added or removed, so a pass over it never sees later changes.</summary>
+    private ComponentSnapshot Snapshot()
+    {
+        if (_snapshot == null || _snapshotVersion != _componentsVersion)
+        {
+            _snapshot = new ComponentSnapshot(_components);
+            _snapshotVersion = _componentsVersion;
+        }
+        return _snapshot;
+    }
+
+    private enum Hook { FixedUpdate, Start, Update, AnimationPass, LateUpdate }
+
+    private void Run(Component comp, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.FixedUpdate: comp.FixedUpdate(); break;
+                case Hook.Start: comp.Start(); break;
+                case Hook.Update: comp.Update(); break;
+                case Hook.AnimationPass: ((IAnimationPass)comp).AnimationPass(Clock.DeltaTime); break;
+                case Hook.LateUpdate: comp.LateUpdate(); break;
+            }
+        }
+        catch (Exception e) { Log.Error($"{comp}: {e}"); }
+    }
 
     private static void Guard(Component c, Action a)
     {
@@ -186,6 +217,7 @@ public sealed class Runtime : IDisposable
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        _componentsVersion++;
         if (_building > 0) { _pendingAwake.Add(c); return; }
         if (c.GameObject.ActiveInHierarchy) Activate(c);
     }
@@ -231,7 +263,7 @@ public sealed class Runtime : IDisposable
         c.IsDestroyed = true;
         Scheduler.Forget(c);
         Routines.StopAll(c);
-        _components.Remove(c);
+        if (_components.Remove(c)) _componentsVersion++;
         _pendingAwake.Remove(c);
     }
 

@@ -20,6 +20,9 @@ public sealed class SceneManagerCore
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
     private readonly List<GameObject> _roots = new();
     private readonly Runtime _runtime;
+    private readonly Dictionary<string, GameObject?> _foundByName = new(StringComparer.Ordinal);
+    private int _hierarchyVersion;
+    private int _foundVersion = -1;
     private string? _pendingLoad;
     private SceneLoadOperation? _pendingAsync;
 
@@ -35,10 +38,19 @@ public sealed class SceneManagerCore
 
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (_roots.Contains(go)) return;
+        _roots.Add(go);
+        HierarchyChanged();
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (_roots.Remove(go)) HierarchyChanged();
+    }
+
+    /// <summary>Called on every change that can change what a search by name finds: an object made,
+    /// destroyed, renamed, shown, hidden or moved to another parent.</summary>
+    internal void HierarchyChanged() => _hierarchyVersion++;
 
     /// <summary>Loads the scene at the end of the current frame, replacing the loaded one.</summary>
     public void LoadScene(string name)
@@ -105,15 +117,24 @@ public sealed class SceneManagerCore
         SceneLoaded?.Invoke(name);
     }
 
-    /// <summary>Depth-first in creation order, skipping hidden objects and everything under them.</summary>
+    /// <summary>Depth-first in creation order, skipping hidden objects and everything under them.
+    /// Answers are kept until the hierarchy next changes.</summary>
     internal GameObject? FindActive(string name)
     {
-        foreach (var root in _roots.ToArray())
+        if (_foundVersion != _hierarchyVersion)
         {
-            var hit = FindIn(root, name);
-            if (hit != null) return hit;
+            _foundByName.Clear();
+            _foundVersion = _hierarchyVersion;
         }
-        return null;
+        if (_foundByName.TryGetValue(name, out var found)) return found;
+        found = null;
+        foreach (var root in _roots)
+        {
+            found = FindIn(root, name);
+            if (found != null) break;
+        }
+        _foundByName[name] = found;
+        return found;
     }
 
     private static GameObject? FindIn(GameObject go, string name)

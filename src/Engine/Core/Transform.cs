@@ -12,6 +12,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix and rotation as last worked out, and the version they were worked out at.
+    private Matrix4x4 _localToWorld;
+    private int _localToWorldVersion = -1;
+    private Quaternion _rotation;
+    private int _rotationVersion = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -35,7 +40,18 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_localToWorldVersion != Version)
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _localToWorldVersion = Version;
+            }
+            return _localToWorld;
+        }
+    }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -47,7 +63,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if (_rotationVersion != Version)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationVersion = Version;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 

@@ -10,26 +10,43 @@ namespace Pentaro.Engine;
 /// <summary>The rigid-body world, stepped single-threaded at the fixed step.</summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    private readonly World _world;
+    private World? _world;
     private readonly List<(GameObject A, GameObject B, Vector3 Point, Vector3 Normal, Vector3 RelVel)> _contacts = new();
     private readonly Dictionary<RigidBody, BodyLink> _links = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new();
     private readonly HashSet<Arbiter> _reported = new();
 
-    internal PhysicsWorld(Runtime runtime)
+    private JVector _gravity = new(0, -9.81f, 0);
+
+    internal PhysicsWorld(Runtime runtime) { }
+
+    /// <summary>The physics engine's world, made with the first body: a game start does not wait for it.</summary>
+    private World Jitter => _world ??= CreateWorld();
+
+    private World CreateWorld()
     {
-        _world = new World();
-        _world.Gravity = new JVector(0, -9.81f, 0);
-        _world.AllowDeactivation = false;
-        _world.SubstepCount = 1;
-        _world.SolverIterations = (8, 4);
-        _world.BroadPhaseFilter = new ContactFilter(this);
+        var world = new World
+        {
+            Gravity = _gravity,
+            AllowDeactivation = false,
+            SubstepCount = 1,
+            SolverIterations = (8, 4),
+            // The regular solver's order follows the broad phase's pair hash, seeded afresh in every
+            // process: the same seed could play out differently from one run to the next.
+            SolveMode = SolveMode.Deterministic,
+        };
+        world.BroadPhaseFilter = new ContactFilter(this);
+        return world;
     }
 
     public Vector3 Gravity
     {
-        get => ToV(_world.Gravity);
-        set => _world.Gravity = ToJ(value);
+        get => ToV(_gravity);
+        set
+        {
+            _gravity = ToJ(value);
+            if (_world != null) _world.Gravity = _gravity;
+        }
     }
 
     public int BodyCount => _links.Count;
@@ -45,7 +62,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal BodyLink CreateBody(GameObject owner, Rigidbody? component)
     {
-        var body = _world.CreateRigidBody();
+        var body = Jitter.CreateRigidBody();
         var link = new BodyLink { Body = body, Owner = owner, Component = component };
         _links[body] = link;
         body.BeginCollide += arbiter => OnBeginCollide(arbiter);
@@ -57,7 +74,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         foreach (var c in link.Colliders) if (c.Shape != null) _shapeOwners.Remove(c.Shape);
         _links.Remove(link.Body);
-        if (link.Body.IsValid) _world.Remove(link.Body);
+        if (link.Body.IsValid) Jitter.Remove(link.Body);
     }
 
     internal void AttachShape(BodyLink link, Collider collider, RigidBodyShape shape, bool updateMass)
@@ -85,6 +102,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Step(float dt)
     {
+        // An empty world (the menus) has nothing to move, but a step still walks the broad phase's
+        // whole pair table, thousands of slots, however few bodies there are.
+        if (_links.Count == 0) return;
         foreach (var link in _links.Values)
         {
             var t = link.Owner.Transform;
@@ -106,7 +126,7 @@ public sealed class PhysicsWorld : IDisposable
             PushPose(link);
         }
 
-        _world.Step(dt, false);
+        Jitter.Step(dt, false);
 
         foreach (var link in _links.Values)
         {
@@ -136,6 +156,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         _reported.Clear();
         if (_contacts.Count == 0) return;
+        // New contacts come in the order the broad phase keeps its pairs, which follows a hash seeded
+        // afresh in every process: put them in the order the objects were made, the same every run.
+        _contacts.Sort(static (x, y) =>
+        {
+            var byFirst = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+            return byFirst != 0 ? byFirst : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+        });
         var batch = _contacts.ToArray();
         _contacts.Clear();
         foreach (var (a, b, p, n, v) in batch)
@@ -162,6 +189,7 @@ public sealed class PhysicsWorld : IDisposable
         hit = default;
         var dir = ray.Direction.LengthSquared() > 0 ? Vector3.Normalize(ray.Direction) : Vector3.UnitZ;
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (_world == null) return false;
         if (!_world.DynamicTree.RayCast(ToJ(ray.Origin), ToJ(dir), max, null, null, out var proxy, out var normal, out var lambda))
             return false;
         if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape, out var collider)) return false;
@@ -176,6 +204,9 @@ public sealed class PhysicsWorld : IDisposable
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // Two bodies that cannot move (static or kinematic) push nothing; their contacts would be
+            // worked out and solved every step for no effect.
+            if (proxyA is RigidBodyShape { RigidBody.MotionType: not MotionType.Dynamic } && proxyB is RigidBodyShape { RigidBody.MotionType: not MotionType.Dynamic }) return false;
             if (proxyA is RigidBodyShape a && _w._shapeOwners.TryGetValue(a, out var ca) && ca.IsTrigger) return false;
             if (proxyB is RigidBodyShape b && _w._shapeOwners.TryGetValue(b, out var cb) && cb.IsTrigger) return false;
             return true;
@@ -187,9 +218,9 @@ public sealed class PhysicsWorld : IDisposable
     internal static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
     internal static Quaternion ToQ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
-    internal World World => _world;
+    internal World World => Jitter;
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _world?.Dispose();
 }
 
 public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)

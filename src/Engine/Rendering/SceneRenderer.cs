@@ -93,24 +93,11 @@ public static class SceneRenderer
         public readonly List<float> TrailWidths = new();
         public readonly List<Color> TrailColors = new();
 
-        /// <summary>One walk over the active objects, in scene order.</summary>
+        /// <summary>One walk over the active objects, in scene order; a hidden object's subtree is skipped whole.</summary>
         public void Collect(Runtime runtime)
         {
-            foreach (var o in runtime.Scenes.AllObjects())
-            {
-                if (!o.ActiveInHierarchy) continue;
-                foreach (var c in o.Components)
-                {
-                    switch (c)
-                    {
-                        case Camera cam when cam.Enabled: Cameras.Add(cam); break;
-                        case Light light when light.Enabled: Lights.Add(light); break;
-                        case MeshRenderer r when r.Enabled && r.Mesh != null: Renderers.Add(r); break;
-                        case TrailRenderer t when t.Enabled && t.Points.Count > 1: Trails.Add(t); break;
-                    }
-                    if (c is IUiDrawable d && c.Enabled) Ui.Add(new UiDraw(d, d.UiLayer, Ui.Count));
-                }
-            }
+            var roots = runtime.Scenes.Roots;
+            for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
             // By depth; an insertion sort keeps cameras of equal depth in scene order (there are only a few).
             for (var i = 1; i < Cameras.Count; i++)
             {
@@ -119,6 +106,26 @@ public static class SceneRenderer
                 for (; j >= 0 && Cameras[j].Depth > cam.Depth; j--) Cameras[j + 1] = Cameras[j];
                 Cameras[j + 1] = cam;
             }
+        }
+
+        private void Visit(GameObject o)
+        {
+            if (o.IsDestroyed || !o.ActiveSelf) return;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                switch (c)
+                {
+                    case Camera cam when cam.Enabled: Cameras.Add(cam); break;
+                    case Light light when light.Enabled: Lights.Add(light); break;
+                    case MeshRenderer r when r.Enabled && r.Mesh != null: Renderers.Add(r); break;
+                    case TrailRenderer t when t.Enabled && t.Points.Count > 1: Trails.Add(t); break;
+                }
+                if (c is IUiDrawable d && c.Enabled) Ui.Add(new UiDraw(d, d.UiLayer, Ui.Count));
+            }
+            var children = o.Transform.Children;
+            for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject);
         }
 
         public void Clear()

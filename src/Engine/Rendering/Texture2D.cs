@@ -6,18 +6,45 @@ public enum TextureFormat { RGBA32, RGB24 }
 /// Row 0 is the top of the image.</summary>
 public sealed class Texture2D
 {
+    private byte[] _pixels = Array.Empty<byte>();
+    private volatile Func<byte[]>? _drawPixels;
+
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32)
     {
         Format = format;
         Resize(width, height);
     }
 
+    private Texture2D(int width, int height, Func<byte[]> drawPixels)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        _drawPixels = drawPixels;
+    }
+
+    /// <summary>An RGBA texture whose pixels are drawn the first time anything reads them (a backend
+    /// uploading them, a picture check), on the thread that reads. A run that never shows it never
+    /// pays for drawing it. <paramref name="drawPixels"/> must give width × height × 4 bytes.</summary>
+    public static Texture2D Deferred(int width, int height, Func<byte[]> drawPixels) => new(width, height, drawPixels);
+
     public string Name { get; set; } = "";
     public int Width { get; private set; }
     public int Height { get; private set; }
     public TextureFormat Format { get; private set; }
     public int BytesPerPixel => Format == TextureFormat.RGB24 ? 3 : 4;
-    public byte[] Pixels { get; private set; } = Array.Empty<byte>();
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_drawPixels != null) DrawDeferred();
+            return _pixels;
+        }
+        private set
+        {
+            _drawPixels = null;
+            _pixels = value;
+        }
+    }
     public int Version { get; private set; }
     public bool PointFilter { get; set; }
     /// <summary>Repeat (tile) instead of clamping at the edges.</summary>
@@ -57,6 +84,19 @@ public sealed class Texture2D
         if (data.Length != Width * Height * BytesPerPixel) throw new ArgumentException("Pixel data does not match the texture size.");
         Pixels = data;
         Version++;
+    }
+
+    private void DrawDeferred()
+    {
+        lock (this)
+        {
+            var draw = _drawPixels;
+            if (draw == null) return;
+            var data = draw();
+            if (data.Length != Width * Height * BytesPerPixel) throw new InvalidOperationException("Drawn pixels do not match the texture size.");
+            _pixels = data;
+            _drawPixels = null;
+        }
     }
 
     /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>

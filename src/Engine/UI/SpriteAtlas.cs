@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Pentaro.Engine;
 
 /// <summary>
@@ -24,16 +26,13 @@ public sealed record Sprite(string Name, Texture2D Texture, RectF Source)
 /// <summary>Sprites by name, registered by the game when it starts.</summary>
 public static class SpriteAtlas
 {
-    private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    // Pictures are registered from the threads that draw them while the frame loop reads; reads take no lock.
+    private static readonly ConcurrentDictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
 
-    public static void Register(Sprite sprite) { lock (Sprites) Sprites[sprite.Name] = sprite; }
+    public static void Register(Sprite sprite) => Sprites[sprite.Name] = sprite;
     public static void Register(string name, Texture2D texture) => Register(Sprite.Whole(name, texture));
-    public static Sprite? Get(string? name)
-    {
-        if (name == null) return null;
-        lock (Sprites) return Sprites.TryGetValue(name, out var s) ? s : null;
-    }
-    public static bool Contains(string name) { lock (Sprites) return Sprites.ContainsKey(name); }
-    public static IReadOnlyCollection<string> Names { get { lock (Sprites) return Sprites.Keys.ToArray(); } }
-    public static void Clear() { lock (Sprites) Sprites.Clear(); }
+    public static Sprite? Get(string? name) => name != null && Sprites.TryGetValue(name, out var s) ? s : null;
+    public static bool Contains(string name) => Sprites.ContainsKey(name);
+    public static IReadOnlyCollection<string> Names => Sprites.Keys.Order(StringComparer.Ordinal).ToArray();
+    public static void Clear() => Sprites.Clear();
 }

@@ -3,9 +3,10 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>
-/// The game's generated pictures and its fonts. The pictures are drawn once per process and
-/// registered in the sprite atlas by every runtime that starts. A window can have them drawn in the
-/// background instead, behind the loading splash: the splash's own pictures come first.
+/// The game's generated pictures and its fonts. The pictures are made once per process and
+/// registered in the sprite atlas by every runtime that starts, each drawn when its pixels are first
+/// read. A window has them drawn in the background instead, behind the loading splash: the splash's
+/// own pictures come first.
 /// </summary>
 public static class GameAssets
 {
@@ -40,7 +41,7 @@ public static class GameAssets
             {
                 _background = Task.Run(() =>
                 {
-                    var art = Build(splash =>
+                    var art = Build(deferPixels: false, splashDrawn: splash =>
                     {
                         foreach (var s in splash) SpriteAtlas.Register(s);
                         RegisterLanguage(language, splash);
@@ -100,7 +101,7 @@ public static class GameAssets
         {
             if (_built != null) return _built;
         }
-        var art = Build(splashDrawn: null);
+        var art = Build(splashDrawn: null, deferPixels: true);
         lock (Gate) return _built ??= art;
     }
 
@@ -108,34 +109,34 @@ public static class GameAssets
 
     /// <param name="splashDrawn">Given the splash's pictures (backdrop, ball, title and "loading" images of
     /// every language) as soon as they are drawn, before the rest.</param>
-    private static IReadOnlyList<Sprite> Build(Action<IReadOnlyList<Sprite>>? splashDrawn)
+    private static IReadOnlyList<Sprite> Build(Action<IReadOnlyList<Sprite>>? splashDrawn, bool deferPixels)
     {
-        var splash = new List<(string Name, Func<Texture2D> Draw)>
+        var splash = new List<Job>
         {
-            ("bg_stadium", () => MenuArt.Stadium()),
-            ("ball", () => ShapeRaster.Render(128, 128, 1, MenuArt.Ball(), 3, "ball")),
-            ("logo", () => ShapeRaster.Render(640, 240, 8f / 3f, LogoShapes(), 2)),
-            ("blank", () => new Texture2D(4, 4)),
+            new Job("bg_stadium", 640, 360, (w, h) => MenuArt.Stadium(w, h)),
+            new Job("ball", 128, 128, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Ball(), 3, "ball")),
+            new Job("logo", 640, 240, (w, h) => ShapeRaster.Render(w, h, 8f / 3f, LogoShapes(), 2)),
+            new Job("blank", 4, 4, (w, h) => new Texture2D(w, h)),
         };
-        var jobs = new List<(string Name, Func<Texture2D> Draw)>();
-        foreach (var f in FlagTable.Flags) jobs.Add((f.SpriteName, () => FlagTable.Render(f)));
-        foreach (var (name, shapes) in MenuArt.Icons()) jobs.Add((name, () => ShapeRaster.Render(128, 128, 1, shapes, 3, name)));
-        jobs.Add(("trophy", () => ShapeRaster.Render(192, 192, 1, MenuArt.Trophy(), 3, "trophy")));
-        jobs.Add(("round_blue", () => ShapeRaster.Render(128, 128, 1, MenuArt.Round(MenuArt.Blue, MenuArt.BlueDark, Color.FromHex(0x1B3C6E)), 3)));
-        jobs.Add(("round_green", () => ShapeRaster.Render(128, 128, 1, MenuArt.Round(MenuArt.Green, MenuArt.GreenDark, Color.FromHex(0x136B3A)), 3)));
-        jobs.Add(("round_orange", () => ShapeRaster.Render(128, 128, 1, MenuArt.Round(MenuArt.Orange, MenuArt.OrangeDark, Color.FromHex(0xA85207)), 3)));
-        jobs.Add(("round_grey", () => ShapeRaster.Render(128, 128, 1, MenuArt.Round(Color.FromHex(0x5B6575), Color.FromHex(0x434B57), Color.FromHex(0x2C323A)), 3)));
-        jobs.Add(("pill_green", () => ShapeRaster.Render(384, 120, 3.2f, MenuArt.Pill(3.2f, MenuArt.Green, MenuArt.GreenDark, Color.FromHex(0x136B3A)), 3)));
-        jobs.Add(("pill_orange", () => ShapeRaster.Render(384, 120, 3.2f, MenuArt.Pill(3.2f, MenuArt.Orange, MenuArt.OrangeDark, Color.FromHex(0xA85207)), 3)));
-        jobs.Add(("pill_blue", () => ShapeRaster.Render(384, 120, 3.2f, MenuArt.Pill(3.2f, MenuArt.Blue, MenuArt.BlueDark, Color.FromHex(0x1B3C6E)), 3)));
-        jobs.Add(("card_settings", () => ShapeRaster.Render(560, 400, 1.4f, MenuArt.HeaderCard(1.4f, 0.2f, MenuArt.Blue, MenuArt.BlueDark), 2)));
-        jobs.Add(("card_newgame", () => ShapeRaster.Render(600, 460, 1.3f, MenuArt.HeaderCard(1.3f, 0.17f, MenuArt.Orange, MenuArt.OrangeDark), 2)));
-        jobs.Add(("knob_on", () => ShapeRaster.Render(96, 96, 1, MenuArt.Knob(true), 3)));
-        jobs.Add(("knob_off", () => ShapeRaster.Render(96, 96, 1, MenuArt.Knob(false), 3)));
-        jobs.Add(("on_bg@sprite", () => ShapeRaster.Render(192, 96, 2, MenuArt.Track(true), 3)));
-        jobs.Add(("off_bg@sprite", () => ShapeRaster.Render(192, 96, 2, MenuArt.Track(false), 3)));
+        var jobs = new List<Job>();
+        foreach (var f in FlagTable.Flags) jobs.Add(new Job(f.SpriteName, 240, 160, (w, h) => FlagTable.Render(f, w, h)));
+        foreach (var (name, shapes) in MenuArt.Icons()) jobs.Add(new Job(name, 128, 128, (w, h) => ShapeRaster.Render(w, h, 1, shapes, 3, name)));
+        jobs.Add(new Job("trophy", 192, 192, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Trophy(), 3, "trophy")));
+        jobs.Add(new Job("round_blue", 128, 128, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Round(MenuArt.Blue, MenuArt.BlueDark, Color.FromHex(0x1B3C6E)), 3)));
+        jobs.Add(new Job("round_green", 128, 128, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Round(MenuArt.Green, MenuArt.GreenDark, Color.FromHex(0x136B3A)), 3)));
+        jobs.Add(new Job("round_orange", 128, 128, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Round(MenuArt.Orange, MenuArt.OrangeDark, Color.FromHex(0xA85207)), 3)));
+        jobs.Add(new Job("round_grey", 128, 128, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Round(Color.FromHex(0x5B6575), Color.FromHex(0x434B57), Color.FromHex(0x2C323A)), 3)));
+        jobs.Add(new Job("pill_green", 384, 120, (w, h) => ShapeRaster.Render(w, h, 3.2f, MenuArt.Pill(3.2f, MenuArt.Green, MenuArt.GreenDark, Color.FromHex(0x136B3A)), 3)));
+        jobs.Add(new Job("pill_orange", 384, 120, (w, h) => ShapeRaster.Render(w, h, 3.2f, MenuArt.Pill(3.2f, MenuArt.Orange, MenuArt.OrangeDark, Color.FromHex(0xA85207)), 3)));
+        jobs.Add(new Job("pill_blue", 384, 120, (w, h) => ShapeRaster.Render(w, h, 3.2f, MenuArt.Pill(3.2f, MenuArt.Blue, MenuArt.BlueDark, Color.FromHex(0x1B3C6E)), 3)));
+        jobs.Add(new Job("card_settings", 560, 400, (w, h) => ShapeRaster.Render(w, h, 1.4f, MenuArt.HeaderCard(1.4f, 0.2f, MenuArt.Blue, MenuArt.BlueDark), 2)));
+        jobs.Add(new Job("card_newgame", 600, 460, (w, h) => ShapeRaster.Render(w, h, 1.3f, MenuArt.HeaderCard(1.3f, 0.17f, MenuArt.Orange, MenuArt.OrangeDark), 2)));
+        jobs.Add(new Job("knob_on", 96, 96, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Knob(true), 3)));
+        jobs.Add(new Job("knob_off", 96, 96, (w, h) => ShapeRaster.Render(w, h, 1, MenuArt.Knob(false), 3)));
+        jobs.Add(new Job("on_bg@sprite", 192, 96, (w, h) => ShapeRaster.Render(w, h, 2, MenuArt.Track(true), 3)));
+        jobs.Add(new Job("off_bg@sprite", 192, 96, (w, h) => ShapeRaster.Render(w, h, 2, MenuArt.Track(false), 3)));
 
-        var art = Draw(splash);
+        var art = Draw(splash, deferPixels);
         foreach (var name in LanguageImages.LanguageNames)
         {
             var t = LanguageImages.For(name);
@@ -143,7 +144,7 @@ public static class GameAssets
             art.Add(LoadingText("loading_" + name, t, art));
         }
         splashDrawn?.Invoke(art);
-        art.AddRange(Draw(jobs));
+        art.AddRange(Draw(jobs, deferPixels));
 
         var shadow = Color.FromBytes(0, 0, 0, 90);
         foreach (var (code, lang) in new[] { ("English", "English"), ("Japanese", "Japanese"), ("Turkish", "Turkish") })
@@ -163,10 +164,21 @@ public static class GameAssets
         return art;
     }
 
-    private static List<Sprite> Draw(List<(string Name, Func<Texture2D> Draw)> jobs)
+    private sealed record Job(string Name, int Width, int Height, Func<int, int, Texture2D> Draw);
+
+    /// <param name="deferPixels">Only the sizes now; each picture is drawn when something first reads its
+    /// pixels (a run without a window never does).</param>
+    private static List<Sprite> Draw(List<Job> jobs, bool deferPixels)
     {
         var textures = new Texture2D[jobs.Count];
-        Parallel.For(0, jobs.Count, i => textures[i] = jobs[i].Draw());
+        if (deferPixels)
+            for (var i = 0; i < jobs.Count; i++)
+            {
+                var job = jobs[i];
+                textures[i] = Texture2D.Deferred(job.Width, job.Height, () => job.Draw(job.Width, job.Height).Pixels);
+                textures[i].Name = job.Name;
+            }
+        else Parallel.For(0, jobs.Count, i => textures[i] = jobs[i].Draw(jobs[i].Width, jobs[i].Height));
         return jobs.Select((j, i) => Sprite.Whole(j.Name, textures[i])).ToList();
     }
 

@@ -92,48 +92,26 @@ public sealed class GoalDetermine : Component
     protected override void Update()
     {
         if (!_goalCheck || _ball == null) return;
-        var dt = Time.DeltaTime;
         _posPrev = _posCur;
         _posCur = _ball.Position;
-
-        if (_pointDown != null && _posCur.Z >= _pointDown.Position.Z)
-        {
-            if (IsInsideGoalMouth(_posCur))
-            {
-                DecideGoal();
-                return;
-            }
-            _count1 += dt;
-            if (_count1 > 1.0f) DecideNoGoal();
-            return;
-        }
-
-        if (_posCur.Z <= _posPrev.Z)
-        {
-            _count2 += dt;
-            if (_count2 > 1.0f) DecideNoGoal();
-            return;
-        }
-
-        _count2 = 0;
-        var s = Shoot.share?._ball?.Velocity.LengthSquared() ?? 0f;
-        _distance = 10.0f;
-        if (s < 0.3f) _distance = 0;
-        else if (s < 2.0f) _distance = 4.0f;
-
-        if (MathF.Abs(_posCur.X) <= _distance) _count3 = 0;
-        else if (MathF.Abs(_posCur.X) > MathF.Abs(_posPrev.X) || s < 0.3f)
-        {
-            _count3 += dt;
-            if (_count3 > 1.0f) DecideNoGoal();
-        }
-        else _count3 = 0;
+        var speedSquared = Shoot.share?._ball?.Velocity.LengthSquared() ?? 0f;
+        var clocks = new ShotClocks { PastTheLine = _count1, NotComing = _count2, DriftingWide = _count3, Tolerance = _distance };
+        var call = GoalJudgement.Look(ref clocks, _posPrev, _posCur, speedSquared, Time.DeltaTime, _pointDown?.Position.Z, Mouth);
+        (_count1, _count2, _count3, _distance) = (clocks.PastTheLine, clocks.NotComing, clocks.DriftingWide, clocks.Tolerance);
+        if (call == ShotCall.Goal) DecideGoal();
+        else if (call == ShotCall.NoGoal) DecideNoGoal();
     }
 
-    private bool IsInsideGoalMouth(Vector3 p) =>
-        _pointBack != null && p.Z <= _pointBack.Position.Z
-        && _pointLeft != null && _pointRight != null && _pointLeft.Position.X < p.X && p.X < _pointRight.Position.X
-        && _pointUp != null && 0 < p.Y && p.Y < _pointUp.Position.Y;
+    /// <summary>The goal mouth between the scene's markers; none while a marker is missing.</summary>
+    public GoalMouth? Mouth =>
+        _pointLeft != null && _pointRight != null && _pointUp != null && _pointBack != null
+            ? new GoalMouth(_pointLeft.Position.X, _pointRight.Position.X, _pointUp.Position.Y, _pointBack.Position.Z)
+            : null;
+
+    /// <summary>The scene's high-score boxes.</summary>
+    public ScoringAreas Areas => new(BoundsOf(_areaTop), BoundsOf(_areaLeft), BoundsOf(_areaRight), BoundsOf(_areaCornerLeft), BoundsOf(_areaCornerRight));
+
+    private static Bounds? BoundsOf(MeshRenderer? r) => r?.Bounds;
 
     private void DecideNoGoal()
     {
@@ -143,36 +121,15 @@ public sealed class GoalDetermine : Component
 
     private void DecideGoal()
     {
-        _count1 = 0;
         _goalCheck = false;
-        Area area;
-        Vector3 iconAt;
-        if (_poleArea == Area.None)
-        {
-            area = AreaOf(_posCur);
-            iconAt = _ball!.Position;
-        }
-        else
-        {
-            area = Area.CornerLeft;
-            iconAt = _contactPointWithPole;
-        }
+        var area = Areas.OfGoal(_poleArea, _posCur);
+        var iconAt = _poleArea == Area.None ? _ball!.Position : _contactPointWithPole;
         setGoalSuccesIcon(area, iconAt);
         EventFinishShoot(true, area);
     }
 
     /// <summary>The first scoring box holding the point, in the fixed order top, sides, corners.</summary>
-    public Area AreaOf(Vector3 p)
-    {
-        if (Holds(_areaTop, p)) return Area.Top;
-        if (Holds(_areaLeft, p)) return Area.Left;
-        if (Holds(_areaRight, p)) return Area.Right;
-        if (Holds(_areaCornerLeft, p)) return Area.CornerLeft;
-        if (Holds(_areaCornerRight, p)) return Area.CornerRight;
-        return Area.Normal;
-    }
-
-    private static bool Holds(MeshRenderer? r, Vector3 p) => r != null && r.Bounds.Contains(p);
+    public Area AreaOf(Vector3 p) => Areas.Of(p);
 
     public void setGoalSuccesIcon(Area area, Vector3 position)
     {

@@ -180,10 +180,8 @@ public class Shoot : Component
     {
         screenHeight = Screen.Height;
         screenWidth = Screen.Width;
-        minDistance = screenHeight * 100f / 960f;
-        factorUp = factorUpConstant / screenHeight;
-        factorDown = factorDownConstant / screenHeight;
-        factorLeftRight = factorLeftRightConstant / screenWidth;
+        (minDistance, factorUp, factorDown, factorLeftRight) =
+            SwipeShot.ForScreen(screenWidth, screenHeight, factorUpConstant, factorDownConstant, factorLeftRightConstant);
         Log.Info("Orientation : " + orientation + "\t Screen height = " + screenHeight + "\t Screen width = " + screenWidth
             + "\t factorUp = " + factorUp + "\t factorDown = " + factorDown + "\t factorLeftRight = " + factorLeftRight
             + "\t minDistance = " + minDistance);
@@ -223,7 +221,7 @@ public class Shoot : Component
         Log.Info("mouseMove: " + _isShoot + " " + drag.Y + " " + drag.Length() + " " + minDistance);
         if (!_isShoot)
         {
-            if (drag.Y > 0 && drag.Length() >= minDistance) TryKick(drag);
+            if (SwipeShot.Kicks(drag, minDistance)) TryKick(drag);
         }
         else if (_canControlBall)
         {
@@ -242,31 +240,26 @@ public class Shoot : Component
         _isShoot = true;
         var p = hit.Point;
         // The ball's rotation equals the pivot's at rest, so the pivot gives its frame.
-        var d = Vector3.Transform(new Vector3(p.X, 0, p.Z) - Transform.Position, Quaternion.Inverse(_ballParent.Rotation));
-        d = d.LengthSquared() > 0 ? Vector3.Normalize(d) : Vector3.UnitZ;
-        var theta = MathF.Atan2(d.Z, d.X);
-        var vx = _zVelocity * MathF.Tan((90f - theta * 57.29578f) * 0.017453292f);
-        var vy = drag.Y * factorUp;
-        _ball.Velocity = _ballParent.TransformDirection(new Vector3(vx, vy, _zVelocity));
-        _ball.AngularVelocity = new Vector3(0, vx, 0);
+        var aim = Vector3.Transform(new Vector3(p.X, 0, p.Z) - Transform.Position, Quaternion.Inverse(_ballParent.Rotation));
+        var (velocity, spin) = SwipeShot.Kick(aim, drag.Y, _zVelocity, factorUp);
+        _ball.Velocity = _ballParent.TransformDirection(velocity);
+        _ball.AngularVelocity = spin;
         EventShoot();
     }
 
     private void Aftertouch()
     {
         if (_ball == null || _ballParent == null) return;
-        if (Transform.Position.Z >= -_ballControlLimit)
+        if (!SwipeShot.CanBend(Transform.Position.Z, _ballControlLimit))
         {
             _canControlBall = false;
             return;
         }
-        var step = _curPos - _prePos;
-        var v = _ballParent.InverseTransformDirection(_ball.Velocity);
-        v.Y += step.Y * (step.Y > 0 ? factorUp : factorDown);
-        v.X += step.X * factorLeftRight * factorLeftRightMultiply;
+        var local = _ballParent.InverseTransformDirection(_ball.Velocity);
+        var (v, spinY) = SwipeShot.Bend(local, _curPos - _prePos, factorUp, factorDown, factorLeftRight, factorLeftRightMultiply);
         _ball.Velocity = _ballParent.TransformDirection(v);
         var w = _ball.AngularVelocity;
-        w.Y += step.X * factorLeftRight;
+        w.Y += spinY;
         _ball.AngularVelocity = w;
     }
 
@@ -303,9 +296,7 @@ public class Shoot : Component
         Transform.LocalRotation = Quaternion.Identity;
         if (_ballParent != null)
         {
-            var d = Vector3.Normalize(new Vector3(-x, 0, -z));
-            var yaw = MathF.Atan2(d.Z, d.X) * -57.29578f + 90f;
-            _ballParent.LocalRotation = MathEx.FromEuler(0, yaw, 0);
+            _ballParent.LocalRotation = MathEx.FromEuler(0, SwipeShot.YawTowardsGoal(x, z), 0);
         }
         var spot = new Vector3(x, 0.16f, z);
         if (_ball != null) _ball.Teleport(spot);
@@ -316,7 +307,7 @@ public class Shoot : Component
             _ballTarget.Position = new Vector3(0, t.Y, t.Z);
         }
         var localZ = _ballParent != null ? _ballParent.InverseTransformPoint(Transform.Position).Z : Transform.Position.Z;
-        _zVelocity = MathEx.Lerp(_speedMin, _speedMax, (MathF.Abs(localZ) - _distanceMinZ) / (_distanceMaxZ - _distanceMinZ));
+        _zVelocity = SwipeShot.ForwardSpeed(MathF.Abs(localZ), _speedMin, _speedMax, _distanceMinZ, _distanceMaxZ);
         EventChangeSpeedZ(_zVelocity);
         EventDidPrepareNewTurn();
     }

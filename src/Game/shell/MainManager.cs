@@ -5,14 +5,26 @@ using Types;
 namespace Pentaro.Game;
 
 /// <summary>
-/// The one menu controller. It holds the tournament, the settings, the localized texts and the
-/// cross-promotion client, and lives on an object kept across scene loads.
+/// The one menu controller. It holds the tournament (its rules are the plain classes of the
+/// tournament folder), the settings, the localized texts and what the cross-promotion client
+/// learned, and lives on an object kept across scene loads.
 /// </summary>
 public partial class MainManager : Component
 {
     private static MainManager? _instance;
 
-    static MainManager() => StaticState.RegisterRuntimeReset(() => _instance = null);
+    static MainManager() => StaticState.RegisterRuntimeReset(() =>
+    {
+        _instance = null;
+        Started = null;
+    });
+
+    /// <summary>
+    /// Raised at the end of the controller's start-up, once the menu scene is bound and a tournament
+    /// set up: parts of the game that build on the controller (the cross-promotion client) start here,
+    /// so the controller needs to know none of them.
+    /// </summary>
+    public static event Action<MainManager>? Started;
 
     /// <summary>The controller, created on first request on an object that survives scene loads.</summary>
     public static MainManager Instance
@@ -50,7 +62,7 @@ public partial class MainManager : Component
     public GameObject? m_Settings;
     public GameObject? btnSettings;
 
-    // ---- cross-promotion (the operations live with the social code) ----
+    // ---- cross-promotion (filled by the social code's client on this object) ----
     public string strKIVO = "pentaro";
     public string strKIVOCAT = "1";
     public string strKIVOURL = "";
@@ -67,7 +79,7 @@ public partial class MainManager : Component
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
             TeamFlags[i] = SceneLookup.FindSprite("Team" + (i + 1).ToString(CultureInfo.InvariantCulture))?.SpriteName ?? "";
         Init();
-        StartKIVO();
+        Started?.Invoke(this);
     }
 
     /// <summary>A reference that still points at a live scene object (references go stale when "Menu" unloads).</summary>

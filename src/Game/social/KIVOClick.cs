@@ -13,8 +13,9 @@ public sealed class KIVOClick : Component
     {
         Log.Info("KIVO Click");
         var manager = m_MainManager ??= MainManager.Instance;
-        manager.CloseKIVOPanel();
-        manager.ClickEvent();
+        var promotion = KivoPromotion.Of(manager);
+        promotion.CloseKIVOPanel();
+        promotion.ClickEvent();
         PlatformServices.Current.Links.Open(manager.strKIVOURL);
     }
 }

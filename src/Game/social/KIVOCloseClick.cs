@@ -13,7 +13,8 @@ public sealed class KIVOCloseClick : Component
     {
         Log.Info("KIVO Close Click");
         var manager = m_MainManager ??= MainManager.Instance;
-        manager.CloseKIVOPanel();
-        manager.CloseEvent();
+        var promotion = KivoPromotion.Of(manager);
+        promotion.CloseKIVOPanel();
+        promotion.CloseEvent();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Types;
 
 namespace Pentaro.Game;
@@ -9,7 +10,7 @@ public static class MatchText
     public static string Limit(string value) => value.Length < 10 ? value : value.Substring(0, 9) + ".";
 
     /// <summary>The goal count, or a single space while the match is unplayed.</summary>
-    public static string Score(int goals) => goals == -1 ? " " : MainManager.Inv(goals);
+    public static string Score(int goals) => goals == -1 ? " " : goals.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"Brazil  2-1  Chile"; an unplayed fixture reads "Brazil   -   Chile".</summary>
     public static string Line(Match m) =>

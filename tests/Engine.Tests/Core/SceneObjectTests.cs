@@ -28,6 +28,82 @@ public class SceneObjectTests
         Assert.Equal("A", GameObject.Find("Label")!.Tag);
     }
 
+    // Each change, made after "Label" was looked up once, must show in the next lookup.
+    public static TheoryData<string, Action<GameObject, GameObject, GameObject>, string?> ChangesAfterALookup => new()
+    {
+        { "renamed away", (a, b, label) => label.Name = "Other", "B" },
+        { "another renamed to it, earlier in the scene", (a, b, label) => a.Name = "Label", "ScreenA" },
+        { "moved under a hidden parent", (a, b, label) => { b.SetActive(false); label.Transform.SetParent(b.Transform); }, null },
+        { "moved to the end of the scene", (a, b, label) => { label.Transform.SetParent(null); }, "B" },
+        { "destroyed", (a, b, label) => { GameObject.Destroy(label); label.Runtime.EndFrame(); }, "B" },
+        { "a new one made while none was on view", (a, b, label) =>
+            {
+                a.SetActive(false); b.SetActive(false);
+                Assert.Null(GameObject.Find("Label"));
+                new GameObject("Label").Tag = "new";
+            }, "new" },
+        { "its screen hidden and shown again", (a, b, label) => { a.SetActive(false); a.SetActive(true); }, "A" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterALookup))]
+    public void Lookup_by_name_sees_every_change_to_the_scene_made_since_the_last_lookup(string change, Action<GameObject, GameObject, GameObject> apply, string? expectedTag)
+    {
+        using var t = new TestRuntime();
+        GameObject screenA = null!, screenB = null!, label = null!;
+        t.Load("S", () =>
+        {
+            screenA = new GameObject("ScreenA") { Tag = "ScreenA" };
+            label = new GameObject("Label", screenA.Transform) { Tag = "A" };
+            screenB = new GameObject("ScreenB");
+            new GameObject("Label", screenB.Transform).Tag = "B";
+        });
+        Assert.Same(label, GameObject.Find("Label"));
+
+        apply(screenA, screenB, label);
+
+        Assert.True(expectedTag == GameObject.Find("Label")?.Tag, $"{change}: found {GameObject.Find("Label")?.Tag ?? "nothing"}, expected {expectedTag ?? "nothing"}");
+    }
+
+    private class CountsUpdates : Component
+    {
+        public int Updates, LateUpdates, FixedUpdates;
+        protected override void Update() => Updates++;
+        protected override void LateUpdate() => LateUpdates++;
+        protected override void FixedUpdate() => FixedUpdates++;
+    }
+
+    // Overrides nothing itself: the hooks it inherits must still be called.
+    private sealed class InheritsUpdates : CountsUpdates { }
+
+    private sealed class AddsAnotherOnFirstUpdate : Component
+    {
+        public CountsUpdates? Added;
+        protected override void Update() => Added ??= GameObject.AddComponent<InheritsUpdates>();
+    }
+
+    [Fact]
+    public void Inherited_hooks_run_and_a_component_added_in_an_update_first_runs_in_the_next_frame()
+    {
+        using var t = new TestRuntime();
+        InheritsUpdates inherited = null!;
+        AddsAnotherOnFirstUpdate adder = null!;
+        t.Load("S", () =>
+        {
+            var go = new GameObject("Counted");
+            inherited = go.AddComponent<InheritsUpdates>();
+            adder = go.AddComponent<AddsAnotherOnFirstUpdate>();
+        });
+        t.Host.Step();
+        Assert.Equal((1, 1), (inherited.Updates, inherited.LateUpdates));
+        Assert.True(inherited.FixedUpdates > 0);
+        // Added during this frame's update pass: it starts, and so updates, from the next frame on.
+        Assert.Equal((0, 0), (adder.Added!.Updates, adder.Added.LateUpdates));
+        t.Host.Step();
+        Assert.Equal((2, 2), (inherited.Updates, inherited.LateUpdates));
+        Assert.Equal((1, 1), (adder.Added.Updates, adder.Added.LateUpdates));
+    }
+
     [Fact]
     public void Awake_runs_after_the_builder_so_scene_data_is_set_and_start_runs_before_the_first_update()
     {

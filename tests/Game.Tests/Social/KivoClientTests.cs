@@ -11,6 +11,21 @@ public class KivoClientTests
         w.Shown("title") && w.Shown("btn_start") && w.Shown("btn_settings") && !w.Shown("KIVO");
 
     [Fact]
+    public void The_controllers_start_up_asks_for_a_campaign_once_the_menu_is_bound()
+    {
+        using var w = new SocialWorld();
+        w.Server.CampaignBody = "17|shoot|" + Link;
+        w.Runtime.Scenes.LoadNow("Menu");
+        w.Host.RunFrames(3);
+        var request = KivoPromotion.Of(w.Manager).KivoRequest;
+        Assert.NotNull(request);
+        Assert.Same(request, KivoPromotion.Of(w.Manager).StartKIVO());
+        Assert.Single(w.Log, l => l == "LoadKIVO");
+        var log = w.Log.ToList();
+        Assert.True(log.IndexOf("MainManager Start") < log.IndexOf("LoadKIVO"));
+    }
+
+    [Fact]
     public void A_new_campaign_installs_its_banner_shows_the_panel_and_reports_the_view()
     {
         using var w = new SocialWorld();

@@ -96,7 +96,7 @@ public class KivoHostileAnswerTests
         var m = w.StartMenu();
         w.WaitForCampaign();
         m.strKIVOID = "17";
-        m.CloseEvent();
+        KivoPromotion.Of(m).CloseEvent();
         Assert.True(w.WaitUntil(() => w.Log.Any(l => l.StartsWith("Response: ok"))));
 
         var responses = w.Log.Where(l => l.StartsWith("Response: ")).ToList();

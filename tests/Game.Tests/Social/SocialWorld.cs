@@ -56,14 +56,14 @@ public sealed class SocialWorld : IDisposable
         Runtime.Scenes.LoadNow("Menu");
         Host.RunFrames(3);
         var manager = MainManager.Instance;
-        manager.StartKIVO(); // the same request when the controller's start-up has asked already
+        KivoPromotion.Of(manager).StartKIVO(); // the same request when the controller's start-up has asked already
         return manager;
     }
 
     /// <summary>Runs frames until the campaign request (with its banner download) is over.</summary>
     public void WaitForCampaign()
     {
-        Assert.True(WaitUntil(() => Manager.KivoRequest is { IsDone: true }), "the campaign request did not finish");
+        Assert.True(WaitUntil(() => KivoPromotion.Of(Manager).KivoRequest is { IsDone: true }), "the campaign request did not finish");
         Host.RunFrames(2);
     }
 

@@ -20,14 +20,7 @@ public sealed class BareTournament : IDisposable
     public static Team T(string name, int value = 0) => new() { name = name, value = value };
 
     /// <summary>Eight groups whose slots already hold the final standings: group g is "g1".."g4".</summary>
-    public void SetStandings()
-    {
-        Manager.Groups = Enumerable.Range(0, 8).Select(g => new Group
-        {
-            team1 = T(Constants.Groups[g] + "1"), team2 = T(Constants.Groups[g] + "2"),
-            team3 = T(Constants.Groups[g] + "3"), team4 = T(Constants.Groups[g] + "4"),
-        }).ToArray();
-    }
+    public void SetStandings() => Manager.Groups = BracketTests.Standings();
 
     public void Dispose() => Runtime.Dispose();
 }

@@ -2,9 +2,16 @@ using Types;
 
 namespace Pentaro.Game.Tests.Tournament;
 
-[Collection("Engine")]
+/// <summary>The knockout rules on plain records; the controller's part is in <see cref="BracketFlowTests"/>.</summary>
 public class BracketTests
 {
+    /// <summary>Eight groups whose slots already hold the final standings: group g is "g1".."g4".</summary>
+    internal static Group[] Standings() => Enumerable.Range(0, 8).Select(g => new Group
+    {
+        team1 = BareTournament.T(Constants.Groups[g] + "1"), team2 = BareTournament.T(Constants.Groups[g] + "2"),
+        team3 = BareTournament.T(Constants.Groups[g] + "3"), team4 = BareTournament.T(Constants.Groups[g] + "4"),
+    }).ToArray();
+
     [Theory]
     [InlineData(0, "A1", "B2")]
     [InlineData(1, "C1", "D2")]
@@ -16,29 +23,10 @@ public class BracketTests
     [InlineData(7, "H1", "G2")]
     public void Round_of_16_pairs_winners_with_runners_up(int fixture, string team1, string team2)
     {
-        using var t = new BareTournament();
-        t.SetStandings();
-        t.Manager.SetRound16();
-        Assert.Equal(8, t.Manager.Matches.Length);
-        var m = t.Manager.Matches[fixture];
+        var round = Bracket.Round16(Standings());
+        Assert.Equal(8, round.Length);
+        var m = round[fixture];
         Assert.Equal((team1, team2, 0, -1, -1), (m.team1.name, m.team2.name, m.group, m.team1_goal, m.team2_goal));
-        Assert.Contains("SetRound16", Pentaro.Engine.Log.Lines);
-    }
-
-    [Theory]
-    [InlineData("A1", true)]
-    [InlineData("C2", true)]
-    [InlineData("E3", false)]
-    [InlineData("H4", false)]
-    [InlineData("Nobody", false)]
-    public void bPlayoff_tells_whether_the_player_reached_the_round_of_16(string mine, bool expected)
-    {
-        using var t = new BareTournament();
-        t.SetStandings();
-        t.Manager.bPlayoff = !expected;
-        t.Manager.strSelectedTeam = mine;
-        t.Manager.SetRound16();
-        Assert.Equal(expected, t.Manager.bPlayoff);
     }
 
     [Theory]
@@ -49,57 +37,41 @@ public class BracketTests
     public void The_winner_is_team1_only_with_more_goals(int g1, int g2, string winner)
     {
         var m = new Match(0, BareTournament.T("first"), BareTournament.T("second")) { team1_goal = g1, team2_goal = g2 };
-        Assert.Equal(winner, MainManager.Winner(m).name);
+        Assert.Equal(winner, Bracket.Winner(m).name);
+        Assert.Same(Bracket.Winner(m), MainManager.Winner(m));
     }
 
     [Fact]
     public void Each_round_pairs_neighbouring_winners_down_to_one_final()
     {
-        using var t = new BareTournament();
-        var mm = t.Manager;
-        t.SetStandings();
-        mm.SetRound16();
+        var matches = Bracket.Round16(Standings());
         // team1 wins the even fixtures, the odd ones end level and send team2 through.
-        void Results() { for (var i = 0; i < mm.Matches.Length; i++) (mm.Matches[i].team1_goal, mm.Matches[i].team2_goal) = i % 2 == 0 ? (3, 1) : (2, 2); }
-        Results();
-        mm.SetQuarter();
-        Assert.Equal(new[] { "A1-D2", "E1-H2", "B1-C2", "F1-G2" }, mm.Matches.Select(m => m.team1.name + "-" + m.team2.name));
-        Results();
-        mm.SetSemi();
-        Assert.Equal(new[] { "A1-H2", "B1-G2" }, mm.Matches.Select(m => m.team1.name + "-" + m.team2.name));
-        Results();
-        mm.SetFinal();
-        Assert.Single(mm.Matches);
-        Assert.Equal("A1-G2", mm.Matches[0].team1.name + "-" + mm.Matches[0].team2.name);
+        Match[] Next(int count)
+        {
+            for (var i = 0; i < matches.Length; i++) (matches[i].team1_goal, matches[i].team2_goal) = i % 2 == 0 ? (3, 1) : (2, 2);
+            return matches = Bracket.NextRound(matches, count);
+        }
+        Assert.Equal(new[] { "A1-D2", "E1-H2", "B1-C2", "F1-G2" }, Next(4).Select(m => m.team1.name + "-" + m.team2.name));
+        Assert.Equal(new[] { "A1-H2", "B1-G2" }, Next(2).Select(m => m.team1.name + "-" + m.team2.name));
+        Assert.Equal(new[] { "A1-G2" }, Next(1).Select(m => m.team1.name + "-" + m.team2.name));
+        Assert.All(matches, m => Assert.Equal((-1, -1), (m.team1_goal, m.team2_goal)));
     }
+
+    [Theory]
+    [InlineData("A1", true)]
+    [InlineData("H2", true)]
+    [InlineData("E3", false)]
+    [InlineData(null, false)]
+    public void Includes_finds_a_team_by_name_on_either_side(string? name, bool expected) =>
+        Assert.Equal(expected, Bracket.Includes(Bracket.Round16(Standings()), name));
 
     [Fact]
     public void The_two_teams_of_one_group_are_in_different_halves()
     {
-        using var t = new BareTournament();
-        t.SetStandings();
-        t.Manager.SetRound16();
-        var firstHalf = t.Manager.Matches.Take(4).SelectMany(m => new[] { m.team1.name, m.team2.name }).ToHashSet();
-        var secondHalf = t.Manager.Matches.Skip(4).SelectMany(m => new[] { m.team1.name, m.team2.name }).ToHashSet();
+        var round = Bracket.Round16(Standings());
+        var firstHalf = round.Take(4).SelectMany(m => new[] { m.team1.name, m.team2.name }).ToHashSet();
+        var secondHalf = round.Skip(4).SelectMany(m => new[] { m.team1.name, m.team2.name }).ToHashSet();
         foreach (var letter in Constants.Groups)
             Assert.True(firstHalf.Contains(letter + "1") != firstHalf.Contains(letter + "2") && secondHalf.Contains(letter + "1") != secondHalf.Contains(letter + "2"), letter);
-    }
-
-    [Fact]
-    public void A_runner_up_swapped_to_team1_on_the_card_stays_team1_in_the_quarter_final()
-    {
-        using var t = new BareTournament();
-        var mm = t.Manager;
-        t.SetStandings();
-        mm.strSelectedTeam = "A2";
-        mm.SetRound16();
-        var mine = mm.Matches[4];
-        mm.m_MyMatch = mine;
-        Assert.Equal("A2", mine.team2.name);
-        mm.ShowMatch();
-        Assert.Equal(("A2", "B1"), (mine.team1.name, mine.team2.name));
-        foreach (var m in mm.Matches) (m.team1_goal, m.team2_goal) = (2, 1);
-        mm.SetQuarter();
-        Assert.Equal("A2", mm.Matches[2].team1.name);
     }
 }

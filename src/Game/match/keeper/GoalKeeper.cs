@@ -43,7 +43,7 @@ public sealed class GoalKeeper : Component, IAnimatorIK
     public float _delayFactor = 1.0f;
     public float _goalKeeperZ = -0.5f;
     /// <summary>Closest the keeper's centre comes to a post's centre line: the post's radius and half the hips.</summary>
-    public const float PostClearance = 0.3f;
+    public const float PostClearance = KeeperPlacement.PostClearance;
     public bool updateFrame;
     public float _speedBall;
     public float _jumpDuration = 1.0f;
@@ -128,20 +128,9 @@ public sealed class GoalKeeper : Component, IAnimatorIK
             string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", p.X, p.Y, p.Z)));
     }
 
-    /// <summary>The keeper's place for a ball at <paramref name="ball"/>: on the ground, on the line from the ball to D, at depth <paramref name="keeperZ"/>.</summary>
-    public static Vector3 PlacementOnBisector(Vector3 ball, Vector3 poleLeft, Vector3 poleRight, float keeperZ)
-    {
-        var b = new Vector3(ball.X, 0, ball.Z);
-        var l = new Vector3(poleLeft.X, 0, poleLeft.Z);
-        var r = new Vector3(poleRight.X, 0, poleRight.Z);
-        var dR = Vector3.Distance(b, r);
-        var dL = Vector3.Distance(b, l);
-        var k = dL <= 0 ? 1 : dR / dL;
-        var d = new Vector3((r.X + l.X * k) / (k + 1), 0, (r.Z + l.Z * k) / (k + 1));
-        var dz = d.Z - b.Z;
-        var t = dz == 0 ? 1 : MathEx.Clamp01((keeperZ - b.Z) / dz);
-        return b + t * (d - b);
-    }
+    /// <summary>The keeper's place for a ball at <paramref name="ball"/>: see <see cref="KeeperPlacement.OnBisector"/>.</summary>
+    public static Vector3 PlacementOnBisector(Vector3 ball, Vector3 poleLeft, Vector3 poleRight, float keeperZ) =>
+        KeeperPlacement.OnBisector(ball, poleLeft, poleRight, keeperZ);
 
     /// <summary>The keeper's x held inside the goal mouth, <see cref="PostClearance"/> from either post.</summary>
     public float InsideGoalMouth(float x)
@@ -151,12 +140,7 @@ public sealed class GoalKeeper : Component, IAnimatorIK
         return left == null || right == null ? x : InsideGoalMouth(x, left.Position.X, right.Position.X);
     }
 
-    public static float InsideGoalMouth(float x, float poleLeftX, float poleRightX)
-    {
-        var low = MathF.Min(poleLeftX, poleRightX) + PostClearance;
-        var high = MathF.Max(poleLeftX, poleRightX) - PostClearance;
-        return low > high ? (low + high) / 2 : MathEx.Clamp(x, low, high);
-    }
+    public static float InsideGoalMouth(float x, float poleLeftX, float poleRightX) => KeeperPlacement.BetweenPosts(x, poleLeftX, poleRightX);
 
     // ---- physics steps ----
 

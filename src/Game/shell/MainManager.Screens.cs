@@ -141,22 +141,19 @@ public partial class MainManager
         FillRow(g.team3, lblTeam3, lblPoint3, lblWin3, lblDraw3, lblLose3, lblAdv3, sFlag3, _rowBackgrounds[2]);
         FillRow(g.team4, lblTeam4, lblPoint4, lblWin4, lblDraw4, lblLose4, lblAdv4, sFlag4, _rowBackgrounds[3]);
 
-        var k = 0;
-        foreach (var m in Matches)
+        foreach (var (slot, m) in GroupFixtures.OfMatchday(Matches, m_MyTeam.group, iMatchIndex))
         {
-            if (m.group != m_MyTeam.group) continue;
-            if (k == iMatchIndex)
+            if (slot == 0)
             {
                 Log.Info("Match1: " + m.team1.name + " " + m.team2.name);
                 Log.Info("Check: " + strSelectedTeam + " " + sMatch1_Flag1 + " " + sMatch1_Flag2);
                 FillMatchLine(m, sMatch1_Flag1, sMatch1_Flag2, lblMatch1);
             }
-            else if (k == iMatchIndex + 1)
+            else
             {
                 Log.Info("Match2: " + m.team1.name + " " + m.team2.name);
                 FillMatchLine(m, sMatch2_Flag1, sMatch2_Flag2, lblMatch2);
             }
-            k++;
         }
         if (m_MyMatch != null) Log.Info("My Match: " + m_MyMatch.team1.name + " " + m_MyMatch.team2.name);
     }

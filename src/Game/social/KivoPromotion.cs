@@ -3,20 +3,31 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-// The KIVO cross-promotion client: request a campaign, install its banner, show the panel on the
-// title screen, report views, clicks and closes.
-public partial class MainManager
+/// <summary>
+/// The KIVO cross-promotion client, on the controller's object: requests a campaign, installs its
+/// banner, shows the panel on the title screen and reports views, clicks and closes. What it
+/// learns goes into the controller's fields (<see cref="MainManager.strKIVOID"/> and the others).
+/// </summary>
+public sealed class KivoPromotion : Component
 {
     private const string LastIdKey = "LAST_ID";
     /// <summary>The largest banner side taken; the panel draws it far smaller.</summary>
     public const int MaxBannerSide = 2048;
 
+    private MainManager? _manager;
+
+    /// <summary>The client of the controller, added to its object on first request.</summary>
+    public static KivoPromotion Of(MainManager manager) =>
+        manager.GetComponent<KivoPromotion>() ?? manager.GameObject.AddComponent<KivoPromotion>();
+
+    private MainManager M => _manager ??= GetComponent<MainManager>() ?? MainManager.Instance;
+
     /// <summary>The campaign request of this process (including its banner download) while it runs.</summary>
     public Routine? KivoRequest { get; private set; }
 
     /// <summary>
-    /// Asks the server for a campaign, once per process: the controller's start-up calls this at
-    /// its end, after the menu scene is bound. Later calls return the same request.
+    /// Asks the server for a campaign, once per process: the controller's start-up has this called
+    /// at its end (see <see cref="SocialSetup"/>), after the menu scene is bound. Later calls return the same request.
     /// </summary>
     public Routine StartKIVO() => KivoRequest ??= StartCoroutine(LoadKIVO());
 
@@ -29,7 +40,7 @@ public partial class MainManager
         var lang = KivoLang;
         // An id the server would refuse would make it refuse every request from now on.
         var lastId = KivoCampaignAnswer.SendableLastId(Prefs.GetString(LastIdKey, ""));
-        var url = KivoAddress.Campaign(config.KivoBaseAddress, config.Device, lang, lastId, strKIVO, strKIVOCAT);
+        var url = KivoAddress.Campaign(config.KivoBaseAddress, config.Device, lang, lastId, M.strKIVO, M.strKIVOCAT);
         Log.Info("URL: " + LogText.Outside(url));
         var www = PlatformServices.Current.Http.Get(url, HttpService.TextLimit);
         yield return www;
@@ -41,9 +52,9 @@ public partial class MainManager
         if (answer == null) yield break;
 
         // Taken over even when no banner is fetched below.
-        strKIVOID = answer.Id;
-        strKIVOURL = answer.Link;
-        if (string.Equals(strKIVOID, lastId, StringComparison.Ordinal)) yield break;
+        M.strKIVOID = answer.Id;
+        M.strKIVOURL = answer.Link;
+        if (string.Equals(M.strKIVOID, lastId, StringComparison.Ordinal)) yield break;
         yield return StartCoroutine(DownloadImage(KivoAddress.Banner(config.KivoBaseAddress, answer.ImageKey, lang)));
     }
 
@@ -63,11 +74,11 @@ public partial class MainManager
             yield break;
         }
         texture.SetImage(image);
-        var banner = m_Banner;
-        if (banner == null || !IsBound(banner)) yield break;
+        var banner = M.m_Banner;
+        if (banner == null || !MainManager.IsBound(banner)) yield break;
         // The whole picture; the scene's layout decides how large it is drawn.
         banner.Sprite = new Sprite("banner", texture, new RectF(0, 0, texture.Width, texture.Height));
-        bKIVOReady = true;
+        M.bKIVOReady = true;
         StartCoroutine(ShowKIVOWhenTitleOnView(banner));
     }
 
@@ -77,7 +88,7 @@ public partial class MainManager
     /// </summary>
     private IEnumerator ShowKIVOWhenTitleOnView(SpriteWidget banner)
     {
-        while (IsBound(banner) && m_Banner == banner)
+        while (MainManager.IsBound(banner) && M.m_Banner == banner)
         {
             if (TitleOnView())
             {
@@ -89,31 +100,31 @@ public partial class MainManager
     }
 
     private bool TitleOnView() =>
-        m_GameState == GameState.Menu
-        && IsBound(m_KIVO) && !m_KIVO!.ActiveSelf
-        && IsBound(m_Title) && m_Title!.ActiveInHierarchy
-        && !(IsBound(m_Settings) && m_Settings!.ActiveInHierarchy);
+        M.m_GameState == GameState.Menu
+        && MainManager.IsBound(M.m_KIVO) && !M.m_KIVO!.ActiveSelf
+        && MainManager.IsBound(M.m_Title) && M.m_Title!.ActiveInHierarchy
+        && !(MainManager.IsBound(M.m_Settings) && M.m_Settings!.ActiveInHierarchy);
 
     private void ShowKIVO()
     {
-        SetShown(m_Title, false);
-        SetShown(btnStart, false);
-        SetShown(btnSettings, false);
-        SetShown(m_KIVO, true);
+        MainManager.SetShown(M.m_Title, false);
+        MainManager.SetShown(M.btnStart, false);
+        MainManager.SetShown(M.btnSettings, false);
+        MainManager.SetShown(M.m_KIVO, true);
         var tween = SceneLookup.Find("btn_playnow")?.GetComponent<ScaleTween>();
         if (tween != null)
         {
             tween.Enabled = true;
             tween.PlayForward();
         }
-        Prefs.SetString(LastIdKey, strKIVOID);
+        Prefs.SetString(LastIdKey, M.strKIVOID);
         StartCoroutine(SendKIVOEvent("view"));
     }
 
     private IEnumerator SendKIVOEvent(string kivo_event)
     {
         var config = GameConfig.Current;
-        var url = KivoAddress.Event(config.KivoBaseAddress, kivo_event, config.Device, KivoLang, strKIVOID);
+        var url = KivoAddress.Event(config.KivoBaseAddress, kivo_event, config.Device, KivoLang, M.strKIVOID);
         var www = PlatformServices.Current.Http.Get(url, HttpService.TextLimit);
         yield return www;
         if (www.Succeeded && www.BytesDownloaded > 0 && www.Text.Length > 0) Log.Info("Response: " + LogText.Outside(www.Text));
@@ -126,10 +137,10 @@ public partial class MainManager
     /// <summary>What both panel buttons do first: the panel and the settings go, the title screen comes back.</summary>
     internal void CloseKIVOPanel()
     {
-        SetShown(m_KIVO, false);
-        SetShown(m_Settings, false);
-        SetShown(m_Title, true);
-        SetShown(btnStart, true);
-        SetShown(btnSettings, true);
+        MainManager.SetShown(M.m_KIVO, false);
+        MainManager.SetShown(M.m_Settings, false);
+        MainManager.SetShown(M.m_Title, true);
+        MainManager.SetShown(M.btnStart, true);
+        MainManager.SetShown(M.btnSettings, true);
     }
 }

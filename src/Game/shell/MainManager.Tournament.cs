@@ -50,10 +50,7 @@ public partial class MainManager
 
     private void BuildTeamTable()
     {
-        Teams = new Team[Constants.TEAM_COUNT];
-        var names = strLang == "Turkish" ? Constants.Teams_tr : Constants.Teams_en;
-        for (var i = 0; i < Constants.TEAM_COUNT; i++)
-            Teams[i] = new Team { name = names[i], flag = i < TeamFlags.Length ? TeamFlags[i] : null };
+        Teams = TeamTable.Build(strLang == "Turkish" ? Constants.Teams_tr : Constants.Teams_en, TeamFlags);
     }
 
     internal bool IsMine(Team? t) => t != null && t.name == strSelectedTeam;

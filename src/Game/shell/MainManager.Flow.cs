@@ -190,16 +190,15 @@ public partial class MainManager
         SetShown(m_Endpopup, true);
         HideCorner("01_share");
         HideCorner("03_score");
+        iScore = TournamentScore.Final(iScore, win);
         if (win)
         {
-            iScore += 1000;
             if (lblEndResult != null) lblEndResult.Text = strWin;
             SetShown(m_EndEffectObject, true);
         }
         else if (lblEndResult != null) lblEndResult.Text = strLost;
-        if (iScore < 0) iScore = 0;
         if (lblEndScore != null) lblEndScore.Text = Inv(iScore);
-        if (iScore >= iHighScore && iScore != 0)
+        if (TournamentScore.IsNewBest(iScore, iHighScore))
         {
             SetShown(m_BestscoreObject, false);
             Prefs.SetInt("HIGHSCORE", unchecked((int)iScore));
