@@ -164,6 +164,7 @@ public static class Program
         finally
         {
             recording?.Finish();
+            LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3));
             runtime.Dispose();
             window?.Dispose();
         }

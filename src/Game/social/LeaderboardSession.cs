@@ -15,6 +15,7 @@ public sealed class LeaderboardSession
     private readonly Queue<IEnumerator> _jobs = new();
     private IEnumerator? _job;
     private DateTime _nextPoll = DateTime.MinValue;
+    private bool _draining;
 
     static LeaderboardSession() => StaticState.RegisterRuntimeReset(() => Current = null);
 
@@ -71,6 +72,18 @@ public sealed class LeaderboardSession
         Version++;
     }
 
+    /// <summary>The game is ending: gives the requests under way a little time to finish (what is not sent stays in the outbox).</summary>
+    public void Drain(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        _draining = true;
+        while ((_job != null || _jobs.Count > 0) && DateTime.UtcNow < until)
+        {
+            Pump();
+            Thread.Sleep(5);
+        }
+    }
+
     /// <summary>Once a frame: moves the requests on and, now and then, asks how the day's run stands.</summary>
     public void Pump()
     {
@@ -81,7 +94,7 @@ public sealed class LeaderboardSession
             if (!_job.MoveNext()) { _job = null; continue; }
             return;
         }
-        if (Today is { RunId: > 0, Verified: false, Rejected: false } && DateTime.UtcNow >= _nextPoll)
+        if (!_draining && Today is { RunId: > 0, Verified: false, Rejected: false } && DateTime.UtcNow >= _nextPoll)
         {
             _nextPoll = DateTime.UtcNow + PollEvery;
             _jobs.Enqueue(FollowToday());
