@@ -12,6 +12,8 @@ public sealed record DataFiles(string Folder)
     public string LeaderboardIdentity => Path.Combine(Folder, "leaderboard.json");
     /// <summary>Recorded runs (<c>--daily</c> records).</summary>
     public string Records => Path.Combine(Folder, "records");
+    /// <summary>The day's top run, downloaded for WATCH.</summary>
+    public string WatchedRecord => Path.Combine(Folder, "records", "watched.pntr");
     /// <summary>Records waiting to be sent to the leaderboard server.</summary>
     public string Outbox => Path.Combine(Folder, "records", "outbox");
     /// <summary>Crash reports, <c>crash-&lt;time&gt;.txt</c>.</summary>

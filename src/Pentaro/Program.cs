@@ -42,11 +42,30 @@ public static class Program
         while (true)
         {
             var code = Play(options, stdout, stderr);
-            if (code != DailyCupClick.ExitCode) return code;
-            // DAILY CUP on the title: the day's cup starts afresh, as --daily does, so its record re-plays from the first scene.
-            options = options with { Daily = DailyCup.TodayUtc(), ReplayFile = null };
+            if (_interrupted) return code;
+            switch (code)
+            {
+                case DailyCupClick.ExitCode:
+                    // DAILY CUP on the title: the day's cup starts afresh, as --daily does, so its record re-plays from the first scene.
+                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false };
+                    break;
+                case WatchClick.ExitCode:
+                    // WATCH on the leaderboard screen: the downloaded record plays in the window from its first scene.
+                    options = parsed with { ReplayFile = new DataFiles(DataFolderOf(parsed)).WatchedRecord, Watching = true, Daily = null };
+                    break;
+                case WatchEndedExitCode:
+                    options = parsed with { Daily = null, ReplayFile = null, Autoplay = false };
+                    break;
+                default:
+                    return code;
+            }
         }
     }
+
+    /// <summary>A watched run that played to its end: the game starts again at its title.</summary>
+    private const int WatchEndedExitCode = 76;
+
+    private static string DataFolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -58,7 +77,7 @@ public static class Program
             options = RecordedRuns.ForReplay(options, replay.Header);
         }
         if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
-        var dataDir = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
+        var dataDir = DataFolderOf(options);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -133,14 +152,17 @@ public static class Program
             // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.
             GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
-            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
+            var watchEnded = false;
+            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay, () => watchEnded = options.Watching);
             recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null) : null;
             var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
             // The Daily Cup's draw comes from its seed alone: no attract mode plays a match before it.
             var beforeFrame = replay != null || (options.Daily != null && !options.Autoplay) ? null : StartAutoplay(runtime, options);
             if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
             if (leaderboard != null) beforeFrame += leaderboard.Pump;
-            return window != null ? RunWindow(window, beforeFrame) : RunHeadless(runtime, options, beforeFrame);
+            if (window == null) return RunHeadless(runtime, options, beforeFrame);
+            var exit = RunWindow(window, beforeFrame);
+            return watchEnded ? WatchEndedExitCode : exit;
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
         {
@@ -174,7 +196,7 @@ public static class Program
     private static LeaderboardSession StartLeaderboard(Runtime runtime, DataFiles files)
     {
         var client = new LeaderboardClient(GameConfig.Current.LeaderboardBaseAddress, new HttpService(), files.LeaderboardIdentity, new LeaderboardOutbox(files.Outbox));
-        var session = new LeaderboardSession(client, runtime.Prefs);
+        var session = new LeaderboardSession(client, runtime.Prefs) { WatchedRecordPath = files.WatchedRecord };
         LeaderboardSession.Current = session;
         session.SendOutbox();
         return session;

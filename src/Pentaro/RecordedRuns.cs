@@ -108,12 +108,12 @@ public sealed class RecordedRuns
     }
 
     /// <summary>The window's frames come from the record: its events and exact frame times; the record's end ends the loop.</summary>
-    public static Func<Runtime, float?> WindowFeed(RunRecord record)
+    public static Func<Runtime, float?> WindowFeed(RunRecord record, Action? ended = null)
     {
         var frame = 0;
         return runtime =>
         {
-            if (frame >= record.Frames.Count) return null;
+            if (frame >= record.Frames.Count) { ended?.Invoke(); return null; }
             RunPlayer.Deliver(runtime, record, frame);
             return record.Frames[frame++].DeltaSeconds;
         };

@@ -83,9 +83,11 @@ public sealed class LeaderboardWindowTests
         }
         Assert.True(registered?.IsSuccessStatusCode == true, "the server did not start\n" + server.Log);
 
-        using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(6) };
+        // A whole tournament in the window: about 21 000 frames drawn by a software renderer.
+        using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(20) };
         var config = Path.Combine(game.Root, "pentaro.json");
         File.WriteAllText(config, JsonSerializer.Serialize(new { LeaderboardBaseAddress = server.Address }));
+        Directory.CreateDirectory(game.DataDirectory);
         File.WriteAllText(Path.Combine(game.DataDirectory, "leaderboard.json"), JsonSerializer.Serialize(new { nickname = "WindowBot", token, registered = true }));
         var played = game.Args("--autoplay", "--daily", "--team", "13", "--fast", "--config", config).RunInWindow();
         Assert.True(played.ExitCode == 0, played.ToString());

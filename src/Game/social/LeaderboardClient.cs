@@ -151,5 +151,21 @@ public sealed class LeaderboardClient
         });
     }
 
+    /// <summary>The record of the day's best run, read strictly as a record of that day's cup; null when there is none or it is not one.</summary>
+    public LeaderboardCall<byte[]?> GetTopRecord(DateOnly day)
+    {
+        var download = _http.Send(new HttpSend(HttpMethod.Get, _root + "/v1/board/top-record?day=" + DailyCup.Format(day)), RunRecordFormat.MaxBytes);
+        return new LeaderboardCall<byte[]?>(download, d =>
+        {
+            if (!d.Succeeded) return null;
+            var read = RunRecordReader.TryRead(d.Bytes);
+            if (read.Record is { } record && DailyCup.TryParseMode(record.Header.Mode, out var of) && of == day) return d.Bytes;
+            Log.Warning($"Leaderboard: the top run's record is not one of the day's cup ({LogText.Outside(read.Problem ?? ModeOf(read.Record))})");
+            return null;
+        });
+
+        static string ModeOf(RunRecord? r) => r == null ? "unreadable" : "mode " + r.Header.Mode;
+    }
+
     private static LeaderboardCall<T> Done<T>(T value) => new(HttpDownload.Finished(), _ => value);
 }

@@ -41,7 +41,11 @@ public sealed class LeaderboardPanel : Component
         var you = ModalCard.Text(card, "Leaderboard You", new Vector2(0, 190), new Vector2(900, 40), 24, "Display");
         you.Color = ModalCard.Blue;
         var panel = root.AddComponent<LeaderboardPanel>();
-        ModalCard.Button(card, "Leaderboard Close", texts.Close, new Vector2(0, 255), new Vector2(220, 64), ModalCard.Blue, Key.Escape, panel.Close);
+        ModalCard.Button(card, "Leaderboard Close", texts.Close, new Vector2(-130, 255), new Vector2(220, 64), ModalCard.Grey, Key.Escape, panel.Close);
+        var watch = ModalCard.Button(card, "Leaderboard Watch", texts.Watch, new Vector2(130, 255), new Vector2(220, 64), ModalCard.Blue, Key.None, () => { });
+        var watchClick = watch.AddComponent<WatchClick>();
+        watchClick.Status = you;
+        watchClick.NothingToWatch = texts.NothingToWatch;
         panel._texts = texts;
         (panel._today, panel._allTime, panel._you) = (today, allTime, you);
         today.Text = texts.Loading;

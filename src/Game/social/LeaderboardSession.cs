@@ -30,6 +30,9 @@ public sealed class LeaderboardSession
 
     public LeaderboardClient Client { get; }
 
+    /// <summary>Where WATCH keeps the downloaded record; null: no WATCH.</summary>
+    public string? WatchedRecordPath { get; init; }
+
     /// <summary>Changes whenever the Daily Cup status changed (the title redraws its line).</summary>
     public int Version { get; private set; }
 

@@ -8,7 +8,9 @@ public sealed class CannedServer : IDisposable
 {
     private readonly HttpListener _listener = new();
 
-    public CannedServer(int status, string body)
+    public CannedServer(int status, string body) : this(status, Encoding.UTF8.GetBytes(body)) { }
+
+    public CannedServer(int status, byte[] bytes)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -18,7 +20,6 @@ public sealed class CannedServer : IDisposable
             try { _listener.Start(); break; }
             catch (HttpListenerException) when (attempt < 5) { }
         }
-        var bytes = Encoding.UTF8.GetBytes(body);
         Task.Run(async () =>
         {
             while (_listener.IsListening)

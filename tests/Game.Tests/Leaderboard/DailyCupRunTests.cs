@@ -55,7 +55,9 @@ public sealed class DailyCupRunTests : IAsyncLifetime
         var result = TournamentResult.Read();
         Assert.True(result.Finished);
         runtime.FrameTap = null;
-        session.SubmitDaily(RunRecordWriter.Write(recorder.Finish()), result.Score, day);
+        var bytes = RunRecordWriter.Write(recorder.Finish());
+        Assert.Null(LeaderboardTestServer.Wait(client.GetTopRecord(day)));
+        session.SubmitDaily(bytes, result.Score, day);
         Assert.Equal(result.Score, session.Today!.Score);
 
         var until = DateTime.UtcNow.AddMinutes(3);
@@ -71,21 +73,13 @@ public sealed class DailyCupRunTests : IAsyncLifetime
         Assert.Empty(client.Outbox.Pending());
         Assert.StartsWith($"PLAYED: {result.Score} / RANK 1", DailyCupTexts.English.StatusLine(today, playingDaily: false));
 
+        // WATCH downloads exactly the record that was verified.
+        Assert.Equal(bytes, LeaderboardTestServer.Wait(client.GetTopRecord(day)));
+
         // A second cup of the same day is practice: refused by the server, gone from the outbox, the title keeps the first.
-        session.SubmitDaily(TestRecords.Other(seed, day), result.Score + 1, day);
+        session.SubmitDaily(LeaderboardTestServer.ShortRecord(seed, mode: DailyCup.ModeFor(day)), result.Score + 1, day);
         for (var i = 0; i < 500 && client.Outbox.Pending().Count > 0; i++) { session.Pump(); Thread.Sleep(10); }
         Assert.Empty(client.Outbox.Pending());
         Assert.Equal(result.Score, session.Today!.Score);
-    }
-}
-
-internal static class TestRecords
-{
-    /// <summary>A short, idle, well-formed record of the day's cup.</summary>
-    public static byte[] Other(int seed, DateOnly day)
-    {
-        var header = new RunRecordHeader(RulesVersion.Current, seed, 1280, 720, "English", DailyCup.ModeFor(day), Array.Empty<KeyValuePair<string, int>>());
-        var frames = Enumerable.Range(0, 30).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
-        return RunRecordWriter.Write(new RunRecord(header, frames, new List<RecordedEvent>()));
     }
 }

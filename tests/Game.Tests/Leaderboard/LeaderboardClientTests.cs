@@ -190,6 +190,21 @@ public sealed class LeaderboardClientTests : IAsyncLifetime
         Assert.Null(Wait(NewClient(fake.BaseAddress).GetBoard(DailyCup.TodayUtc())));
     }
 
+    public static TheoryData<byte[]> NotTheDaysRecord => new()
+    {
+        System.Text.Encoding.ASCII.GetBytes("PNTR garbage"),
+        ShortRecord(9),
+        LeaderboardTestServer.ShortRecord(DailyCup.SeedFor(DailyCup.TodayUtc()), mode: DailyCup.ModeFor(DailyCup.TodayUtc().AddDays(-1))),
+    };
+
+    [Theory]
+    [MemberData(nameof(NotTheDaysRecord))]
+    public void A_top_record_that_is_not_the_days_cup_is_not_watched(byte[] body)
+    {
+        using var fake = new CannedServer(200, body);
+        Assert.Null(Wait(NewClient(fake.BaseAddress).GetTopRecord(DailyCup.TodayUtc())));
+    }
+
     [Fact]
     public void A_damaged_identity_file_reads_as_no_identity()
     {

@@ -84,6 +84,26 @@ public sealed class LeaderboardScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void WATCH_keeps_the_days_top_record_and_ends_the_run_for_the_launcher_to_play_it()
+    {
+        var record = LeaderboardTestServer.ShortRecord(DailyCup.SeedFor(DailyCup.TodayUtc()), mode: DailyCup.ModeFor(DailyCup.TodayUtc()));
+        using var fake = new CannedServer(200, record);
+        _world = new SocialWorld();
+        var identity = Path.Combine(_world.DataDirectory, "leaderboard.json");
+        new LeaderboardIdentity("Watcher", LeaderboardIdentity.NewToken(), true).Save(identity);
+        var watched = Path.Combine(_world.DataDirectory, "records", "watched.pntr");
+        LeaderboardSession.Current = new LeaderboardSession(new LeaderboardClient(fake.BaseAddress, new HttpService(), identity,
+            new LeaderboardOutbox(Path.Combine(_world.DataDirectory, "records", "outbox"))), _world.Runtime.Prefs) { WatchedRecordPath = watched };
+        _world.StartMenu();
+        _world.Tap("btn_leaderboard");
+        Assert.NotNull(LeaderboardPanel.Current);
+        _world.Tap("Leaderboard Watch");
+        Assert.True(_world.WaitUntil(() => _world.Runtime.QuitRequested != null));
+        Assert.Equal(WatchClick.ExitCode, _world.Runtime.QuitRequested);
+        Assert.Equal(record, File.ReadAllBytes(watched));
+    }
+
+    [Fact]
     public async Task A_taken_nickname_is_said_in_the_prompt()
     {
         using (var other = new HttpClient())

@@ -89,9 +89,9 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
     }
 
     /// <summary>A short, idle run of a plain tournament: well formed, never finished.</summary>
-    public static byte[] ShortRecord(int seed, int frames = 30)
+    public static byte[] ShortRecord(int seed, int frames = 30, string mode = "tournament")
     {
-        var header = new RunRecordHeader(RulesVersion.Current, seed, 1280, 720, "English", "tournament", Array.Empty<KeyValuePair<string, int>>());
+        var header = new RunRecordHeader(RulesVersion.Current, seed, 1280, 720, "English", mode, Array.Empty<KeyValuePair<string, int>>());
         var list = Enumerable.Range(0, frames).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
         return RunRecordWriter.Write(new RunRecord(header, list, new List<RecordedEvent>()));
     }
