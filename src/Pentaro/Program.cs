@@ -153,6 +153,7 @@ public static class Program
             GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
             var watchEnded = false;
+            if (options.Watching && window != null) SwipeTrail.Install();
             if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay, () => watchEnded = options.Watching);
             recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null) : null;
             var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
