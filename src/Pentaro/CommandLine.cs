@@ -7,7 +7,7 @@ namespace Pentaro;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] " +
+        "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
         "[--daily [yyyy-MM-dd]] [--replay FILE] [--version] [--help]";
 
@@ -21,6 +21,7 @@ public static class CommandLine
           --shots DIR           write shot-NNNNN.png there whenever the picture changes
           --autoplay            let the bot play
           --team N              team to pick, 0 to 31
+          --skill S             how well the bot plays, 0 to 1 (default 1: no slips)
           --config FILE         build configuration (default: pentaro.json beside the program)
           --quit-after SECONDS  exit after this much game time
           --width W, --height H window (or headless screen) size, default 1280x720
@@ -63,6 +64,9 @@ public static class CommandLine
                     break;
                 case "--team":
                     if (Int(Value(), 0, 31) is int team) o = o with { Team = team }; else error = "--team needs a number from 0 to 31";
+                    break;
+                case "--skill":
+                    if (Number(Value(), 0, 1) is double skill) o = o with { Skill = skill }; else error = "--skill needs a number from 0 to 1";
                     break;
                 case "--width":
                     if (Int(Value(), 64, 16384) is int w) o = o with { Width = w }; else error = "--width needs a number from 64 to 16384";

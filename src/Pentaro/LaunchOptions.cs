@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>The team the bot (or the player) picks, 0 to 31.</summary>
     public int? Team { get; init; }
+    /// <summary>How well the bot plays, 0 to 1: 1 makes no slips, lower adds a human's errors.</summary>
+    public double Skill { get; init; } = 1;
     public string? ConfigFile { get; init; }
     /// <summary>Game seconds after which the game exits with code 0.</summary>
     public double? QuitAfterSeconds { get; init; }

@@ -8,12 +8,12 @@ public static class Program
 {
     /// <summary>
     /// The autoplay bot: called after the first scene is loaded with the runtime and the options
-    /// (team, seed, --autoplay); returns what to run before every frame's update (it feeds input
+    /// (team, seed, skill, --autoplay); returns what to run before every frame's update (it feeds input
     /// into <see cref="Runtime.Input"/>, in either host). With --autoplay the bot plays a
     /// tournament; without, it is the title screen's attract mode. Null: --autoplay only logs a line.
     /// </summary>
     public static Func<Runtime, LaunchOptions, Action?>? Autoplay { get; set; } = (runtime, options) =>
-        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed), options.Autoplay);
+        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed) { Skill = options.Skill }, options.Autoplay);
 
     private static volatile bool _interrupted;
 

@@ -9,6 +9,11 @@ public sealed class CommandLineTests
     [InlineData("--seed")]
     [InlineData("--team", "32")]
     [InlineData("--team", "-1")]
+    [InlineData("--skill", "1.5")]
+    [InlineData("--skill", "-0.1")]
+    [InlineData("--skill", "half")]
+    [InlineData("--skill", "NaN")]
+    [InlineData("--skill")]
     [InlineData("--lang", "Klingon")]
     [InlineData("--quit-after", "-3")]
     [InlineData("--quit-after", "soon")]
@@ -38,7 +43,7 @@ public sealed class CommandLineTests
         var run = game.RunWithoutDisplay();
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--version" })
+        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--skill", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--version" })
             Assert.Contains(option, run.Output);
     }
 
@@ -54,6 +59,20 @@ public sealed class CommandLineTests
         Assert.Equal($"PENTARO {GameProcess.BuiltVersion}\n", run.Output.Replace("\r\n", "\n"));
         Assert.Equal("", run.Errors);
         Assert.Empty(Directory.GetFileSystemEntries(game.Root));
+    }
+
+    [Theory]
+    [InlineData("--skill", "0.4")]
+    [InlineData("--skill=0.4")]
+    public void ASkillBelowOneReachesTheBotAndItsShotsSlip(params string[] skill)
+    {
+        using var game = new GameProcess().Args([.. skill, "--headless", "--autoplay", "--seed", "3", "--quit-after", "20"]);
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("AUTOPLAY (--autoplay): the bot plays team", run.Output);
+        Assert.Contains(", seed 3, skill 0.4", run.Output);
+        Assert.Contains("AUTOPLAY SLIP 1 aim ", run.Output);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class AutoplayBot
 
     private readonly Runtime _runtime;
     private readonly Random _random;
+    private readonly HumanSlips _slips;
     private readonly BotHands _hands;
     private readonly ProgressWatchdog _watchdog;
     private readonly int _team;
@@ -33,7 +34,9 @@ public sealed class AutoplayBot
     {
         _runtime = runtime;
         Settings = settings;
-        _random = new Random(settings.Seed ?? Environment.TickCount);
+        var seed = settings.Seed ?? Environment.TickCount;
+        _random = new Random(seed);
+        _slips = new HumanSlips(settings.Skill, seed);
         _hands = new BotHands(runtime.Input);
         _watchdog = new ProgressWatchdog(settings.StuckSeconds);
         _team = settings.Team ?? _random.Next(Constants.TEAM_COUNT);
@@ -178,9 +181,10 @@ public sealed class AutoplayBot
         var camera = Camera.Main;
         if (ball == null || camera == null) yield break;
 
+        var liftScale = _slips.LiftScale();
         SwipePlan? plan = null;
         for (var attempt = 0; attempt < 4 && plan == null; attempt++)
-            plan = ShotPlanner.Plan(ball, camera, ChooseTarget(attempt));
+            plan = ShotPlanner.Plan(ball, camera, ChooseTarget(attempt), liftScale);
         var (press, midway, aim) = plan != null
             ? (plan.Press, plan.Midway, plan.Aim)
             : StraightUp(camera.WorldToScreenPoint(ball.Transform.Position));
@@ -189,6 +193,17 @@ public sealed class AutoplayBot
         Log.Info(plan != null
             ? FormattableString.Invariant($"AUTOPLAY SHOT {Shots} at ({plan.Target.X:0.00}, {plan.Target.Y:0.00}) aftertouch {bend:0}")
             : FormattableString.Invariant($"AUTOPLAY SHOT {Shots} straight up aftertouch {bend:0}"));
+        var bendDelay = _slips.BendDelayFrames();
+        var drift = _slips.DriftPixelsPerFrame();
+        if (!_slips.Perfect)
+        {
+            var aimMetres = _slips.AimMetres();
+            var off = plan != null ? new Vector2(aimMetres * PixelsPerMetreAcross(camera, plan.Target), 0) : Vector2.Zero;
+            if (!BotEyes.OnMatchControl(press + off) && Inside(press + off) && Inside(aim + off))
+                (press, midway, aim) = (press + off, midway + off, aim + off);
+            else aimMetres = 0;
+            Log.Info(FormattableString.Invariant($"AUTOPLAY SLIP {Shots} aim {aimMetres:0.00} m, lift x{liftScale:0.00}, bend {bendDelay} frames late, drift {drift:0.0} px a frame"));
+        }
 
         _hands.Down(press);
         yield return 0;
@@ -203,12 +218,13 @@ public sealed class AutoplayBot
             yield return 0;
             yield break;
         }
-        if (bend != 0)
+        for (var i = 0; i < bendDelay; i++) yield return 0;
+        if (bend != 0 || drift != 0)
         {
             const int steps = 10;
             for (var i = 1; i <= steps; i++)
             {
-                _hands.MoveTo(aim + new Vector2(bend * i / steps, 0));
+                _hands.MoveTo(aim + new Vector2(bend * i / steps + drift * i, 0));
                 yield return 0;
             }
         }
@@ -228,6 +244,12 @@ public sealed class AutoplayBot
         return new Vector3(x, y, 0);
     }
 
+    /// <summary>How many pixels one metre across the goal line covers around this point.</summary>
+    private static float PixelsPerMetreAcross(Camera camera, Vector3 at) =>
+        camera.WorldToScreenPoint(at + Vector3.UnitX).X - camera.WorldToScreenPoint(at).X;
+
+    private static bool Inside(Vector2 p) => p.X >= 2 && p.Y >= 2 && p.X <= Screen.Width - 3 && p.Y <= Screen.Height - 3;
+
     /// <summary>A plain upward swipe from the ball, when no aimed plan could be made.</summary>
     private static (Vector2, Vector2, Vector2) StraightUp(Vector3 ballOnScreen)
     {
@@ -246,9 +268,17 @@ public sealed class AutoplayBot
     {
         var usePads = _keeperTurns++ % 2 == 0;
         var held = 0;
+        var reacted = _slips.Perfect;
+        var misread = 0f;
         while (true)
         {
-            var want = StepTowardsTarget();
+            if (!reacted && View == BotView.ComputerShot)
+            {
+                reacted = true;
+                misread = _slips.MisreadMetres();
+                yield return _slips.ReactionSeconds();
+            }
+            var want = StepTowardsTarget(misread);
             if (want != held)
             {
                 if (usePads) held = SteerWithPads(want, held);
@@ -258,14 +288,14 @@ public sealed class AutoplayBot
         }
     }
 
-    /// <summary>+1 to step towards +x (the keeper's left), −1 towards −x, 0 to stand.</summary>
-    private int StepTowardsTarget()
+    /// <summary>+1 to step towards +x (the keeper's left), −1 towards −x, 0 to stand; <paramref name="misread"/> shifts where the kick seems to head.</summary>
+    private int StepTowardsTarget(float misread)
     {
         if (View != BotView.ComputerShot) return 0;
         var marker = BallTarget.share?._ballTarget;
         var keeper = GoalKeeper.share;
         if (marker == null || keeper == null) return 0;
-        var gap = marker.Position.X - keeper.Transform.Position.X;
+        var gap = marker.Position.X + misread - keeper.Transform.Position.X;
         return MathF.Abs(gap) < 0.3f ? 0 : MathF.Sign(gap);
     }
 

@@ -14,7 +14,7 @@ public static class AutoplayLauncher
         if (!autoplay) return new AttractMode(runtime, settings.Seed).BeforeFrame;
 
         var bot = new AutoplayBot(runtime, settings);
-        Log.Info($"AUTOPLAY (--autoplay): the bot plays team {bot.Team}{(settings.Seed is int s ? $", seed {s}" : "")}");
+        Log.Info($"AUTOPLAY (--autoplay): the bot plays team {bot.Team}{(settings.Seed is int s ? $", seed {s}" : "")}{(settings.Skill < 1 ? FormattableString.Invariant($", skill {settings.Skill:0.##}") : "")}");
         bot.Finished += b =>
         {
             if (b.StuckReason != null) Console.Error.WriteLine(b.StuckReason);

@@ -9,6 +9,8 @@ public sealed record AutoplaySettings(int? Team = null, int? Seed = null, bool E
 {
     /// <summary>Game seconds without progress after which the bot gives up.</summary>
     public double StuckSeconds { get; init; } = 30;
+    /// <summary>1 (the default) plays without a slip; lower adds a human's aim, power, timing and keeper errors.</summary>
+    public double Skill { get; init; } = 1;
 }
 
 /// <summary>What the end popup showed when the bot finished a tournament.</summary>

@@ -19,7 +19,8 @@ public sealed record SwipePlan(Vector2 Press, Vector2 Midway, Vector2 Aim, Vecto
 public static class ShotPlanner
 {
     /// <summary>The plan, or null when no point under the finger leads to the target.</summary>
-    public static SwipePlan? Plan(Shoot ball, Camera camera, Vector3 target)
+    /// <param name="liftScale">Drags this much harder (above 1) or softer than the target needs: a player's power error.</param>
+    public static SwipePlan? Plan(Shoot ball, Camera camera, Vector3 target, float liftScale = 1f)
     {
         if (ball._ballParent == null) return null;
         var b = ball.Transform.Position;
@@ -34,7 +35,7 @@ public static class ShotPlanner
         var t = along / ball._zVelocity;
         var g = -Runtime.Require().Physics.Gravity.Y;
         var lift = (target.Y - b.Y + 0.5f * g * t * t) / t;
-        var dragY = MathF.Max(1f, lift / MathF.Max(1e-6f, ball.factorUp));
+        var dragY = MathF.Max(1f, lift / MathF.Max(1e-6f, ball.factorUp)) * liftScale;
 
         var a = aim.Value;
         var need = ball.minDistance * 1.05f;
