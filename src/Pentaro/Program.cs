@@ -146,7 +146,11 @@ public static class Program
                 DesktopPlatform.Install(runtime.Platform, options.DataDirectory);
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
-            if (replay != null || options.Daily != null) RecordedRuns.KeepOffline(runtime);
+            if (replay != null || options.Daily != null)
+            {
+                RecordedRuns.KeepOffline(runtime);
+                TournamentSave.Disabled = true;
+            }
 
             // In a window the first frame (the splash) shows while the menu's pictures are drawn.
             // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.

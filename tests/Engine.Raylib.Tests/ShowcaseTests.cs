@@ -27,7 +27,7 @@ public sealed class ShowcaseTests
             using var rt = new TestRuntime(resources);
             rt.Runtime.SetScreenSize(1280, 720);
             Build(rt);
-            var host = new HeadlessHost(rt.Runtime);
+            var host = rt.Host;
             host.Render = false;
             host.RunFrames(30);
 
@@ -39,15 +39,11 @@ public sealed class ShowcaseTests
                 _gl.Backend.BeginFrame();
                 SceneRenderer.Render(rt.Runtime, _gl.Backend);
                 var s = new RaylibScreenCapture().Capture(1280, 720);
-                if (Environment.GetEnvironmentVariable("PENTARO_LOOK_DIR") is { Length: > 0 } dir)
-                {
-                    Directory.CreateDirectory(dir);
-                    TakeScreenshotTo(Path.Combine(dir, "showcase.png"));
-                }
                 EndDrawing();
                 _gl.Backend.EndFrame();
                 return s;
             });
+            Screenshots.Keep(shot, "showcase.png");
             Assert.Equal(1280, shot.Width);
             // Pitch (green), panel over it, label text, sky at the top.
             Assert.True(shot.At(640, 700).G > shot.At(640, 700).R, "no pitch at the bottom");
@@ -60,14 +56,6 @@ public sealed class ShowcaseTests
             for (var i = 0; i < 5 && _gl.Run(GetRenderWidth) != GlWindow.Width; i++) _gl.Frame(_ => { });
             Directory.Delete(resources, true);
         }
-    }
-
-    private static unsafe void TakeScreenshotTo(string path)
-    {
-        using var px = ScreenPixels.Read();
-        var img = px.TakeImage();
-        ExportImage(img, path);
-        UnloadImage(img);
     }
 
     private static void Build(TestRuntime rt)

@@ -3,23 +3,15 @@ using System.Numerics;
 namespace Pentaro.Engine.Raylib.Tests;
 
 /// <summary>A runtime sized like the test window, with a camera object to describe views from.</summary>
-internal sealed class TestRuntime : IDisposable
+internal sealed class TestRuntime : TestGame
 {
     public TestRuntime(string? resourceDirectory = null)
+        : base(width: GlWindow.Width, height: GlWindow.Height, dataFolder: false, resourceDirectory: resourceDirectory)
     {
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            LogToConsole = false,
-            ScreenWidth = GlWindow.Width,
-            ScreenHeight = GlWindow.Height,
-            ResourceDirectory = resourceDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
-        });
         CameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         Camera = CameraObject.AddComponent<Camera>();
     }
 
-    public Runtime Runtime { get; }
     public GameObject CameraObject { get; }
     public Camera Camera { get; }
 
@@ -41,6 +33,4 @@ internal sealed class TestRuntime : IDisposable
         var s = Camera.WorldToScreenPoint(world);
         return new Vector2(s.X, GlWindow.Height - s.Y);
     }
-
-    public void Dispose() => Runtime.Dispose();
 }

@@ -25,7 +25,7 @@ public sealed class Runtime : IDisposable
         _global = this;
         LogSink = new LogSink(Options.LogFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log")), Options.LogToConsole);
         Clock = new Clock();
-        Random = Options.Seed is int seed ? new Random(seed) : new Random();
+        Random = Options.Seed is int seed ? new SavableRandom(seed) : new SavableRandom();
         CosmeticRandom = new Random(Options.Seed is int s2 ? s2 ^ 0x5EED : Environment.TickCount);
         Prefs = new PrefsStore(Options.PrefsFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json")), m => LogSink.Write(LogLevel.Warning, m));
         Scheduler = new Scheduler(Clock);
@@ -55,7 +55,7 @@ public sealed class Runtime : IDisposable
     public RuntimeOptions Options { get; }
     public LogSink LogSink { get; }
     public Clock Clock { get; }
-    public Random Random { get; }
+    public SavableRandom Random { get; }
     public Random CosmeticRandom { get; }
     public PrefsStore Prefs { get; }
     public Scheduler Scheduler { get; }
@@ -76,6 +76,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Set by a component (or the host) to end the game loop with this exit code.</summary>
     public int? QuitRequested { get; private set; }
     public void Quit(int exitCode = 0) => QuitRequested ??= exitCode;
+
+    /// <summary>Raised once as the game ends, however it ends (window closed, quit, interrupted, a test's end),
+    /// before any object is torn down: the place for last saves.</summary>
+    public event Action? Quitting;
 
     internal long NextObjectId() => ++_nextId;
 
@@ -294,6 +298,10 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        var quitting = Quitting;
+        Quitting = null;
+        try { quitting?.Invoke(); }
+        catch (Exception e) { LogSink.Write(LogLevel.Error, "While quitting: " + e); }
         foreach (var root in Scenes.Roots.ToList()) root.DestroyNow();
         StaticState.ResetRuntime();
         Physics.Dispose();

@@ -23,6 +23,8 @@ public sealed class SceneManagerCore
     private readonly Dictionary<string, GameObject?> _foundByName = new(StringComparer.Ordinal);
     private int _hierarchyVersion;
     private int _foundVersion = -1;
+    private readonly Dictionary<GameObject, int> _walkIndex = new();
+    private int _walkIndexVersion = -1;
     private string? _pendingLoad;
     private SceneLoadOperation? _pendingAsync;
 
@@ -161,6 +163,19 @@ public sealed class SceneManagerCore
         yield return go;
         foreach (var c in go.Transform.Children.ToArray())
             foreach (var x in Walk(c.GameObject)) yield return x;
+    }
+
+    /// <summary>The object's place in <see cref="AllObjects"/> (later = drawn later), or the count of
+    /// objects when it is not in the loaded scenes. Kept until the hierarchy next changes.</summary>
+    internal int WalkIndex(GameObject go)
+    {
+        if (_walkIndexVersion != _hierarchyVersion)
+        {
+            _walkIndex.Clear();
+            foreach (var o in AllObjects()) _walkIndex.TryAdd(o, _walkIndex.Count);
+            _walkIndexVersion = _hierarchyVersion;
+        }
+        return _walkIndex.TryGetValue(go, out var i) ? i : _walkIndex.Count;
     }
 
     /// <summary>Objects of any visibility with this exact name (for tools and tests).</summary>

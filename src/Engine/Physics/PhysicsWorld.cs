@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         world.BroadPhaseFilter = new ContactFilter(this);
+        PairTable.Shrink(world.DynamicTree);
         return world;
     }
 
@@ -50,6 +51,9 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     public int BodyCount => _links.Count;
+
+    /// <summary>Slots and entries of the broad phase's table of overlapping pairs (tools and tests).</summary>
+    public (int Slots, int Pairs) PairTableSize => _world?.DynamicTree.HashSetInfo ?? (0, 0);
 
     internal sealed class BodyLink
     {

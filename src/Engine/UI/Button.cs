@@ -108,16 +108,10 @@ public sealed class Button : Component
 
     private static Dictionary<GameObject, int> DrawIndices(List<Button> buttons)
     {
-        var wanted = buttons.Select(b => b.GameObject).ToHashSet();
-        var result = new Dictionary<GameObject, int>(wanted.Count);
-        var i = 0;
-        foreach (var go in buttons[0].GameObject.Runtime.Scenes.AllObjects())
-        {
-            if (wanted.Contains(go)) result[go] = i;
-            if (result.Count == wanted.Count) break;
-            i++;
-        }
-        foreach (var go in wanted) result.TryAdd(go, i);
+        // The scene's walk order is kept until its hierarchy changes, not walked again every frame.
+        var scenes = buttons[0].GameObject.Runtime.Scenes;
+        var result = new Dictionary<GameObject, int>(buttons.Count);
+        foreach (var b in buttons) result.TryAdd(b.GameObject, scenes.WalkIndex(b.GameObject));
         return result;
     }
 

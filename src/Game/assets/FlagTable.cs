@@ -54,8 +54,24 @@ public static class FlagTable
         new("flag_uruguay", Uruguay),
     };
 
+    private const int Samples = 3;
+
     public static Texture2D Render(FlagDef flag, int width = 240, int height = 160) =>
-        ShapeRaster.Render(width, height, W, flag.Shapes(), samples: 3, name: flag.SpriteName);
+        ShapeRaster.Render(width, height, W, flag.Shapes(), samples: Samples, name: flag.SpriteName);
+
+    public static FlagDef? Find(string? spriteName) => Flags.FirstOrDefault(f => f.SpriteName == spriteName);
+
+    /// <summary>Pixels of <see cref="Render"/>'s picture at this width, each worked out alone when asked for.</summary>
+    public static Func<int, int, Color> PixelsOf(FlagDef flag, int width)
+    {
+        var shapes = flag.Shapes();
+        var unit = W / width;
+        return (x, y) =>
+        {
+            var (r, g, b, a) = ShapeRaster.Pixel(x, y, unit, shapes, Samples);
+            return Color.FromBytes(r, g, b, a);
+        };
+    }
 
     // ---- building blocks ----
 

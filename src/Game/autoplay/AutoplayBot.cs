@@ -123,6 +123,7 @@ public sealed class AutoplayBot
         BotView.Paused => (Tap("Resume", 0.3), Only(view)),
         BotView.Settings => (Tap("btn_settings_close", 0.5), Only(view)),
         BotView.HouseAd => (Tap("btn_kivo_close", 0.8), Only(view)),
+        BotView.QuitDialog => (Tap("btn_quit_no", 0.5), Only(view)),
         BotView.MessageBox => (Tap("Message Box OK", 0.8), Only(view)),
         BotView.Aim => (TakeShot(), new[] { BotView.Aim, BotView.ShotInFlight, BotView.Outcome }),
         BotView.KeeperReady or BotView.ComputerShot => (KeepGoal(), new[] { BotView.KeeperReady, BotView.ComputerShot, BotView.KeeperDive }),

@@ -24,6 +24,7 @@ public static class BotEyes
 
     private static BotView ReadMenu()
     {
+        if (Visible("QuitDialog")) return BotView.QuitDialog;
         if (Visible("KIVO")) return BotView.HouseAd;
         if (Visible("Settings")) return BotView.Settings;
         if (Visible("Endpopup")) return BotView.EndPopup;

@@ -29,4 +29,6 @@ public enum BotView
     Settings,
     HouseAd,
     MessageBox,
+    /// <summary>The title's quit dialog; the bot stays.</summary>
+    QuitDialog,
 }

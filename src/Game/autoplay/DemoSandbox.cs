@@ -3,8 +3,8 @@ using Pentaro.Engine;
 namespace Pentaro.Game.Autoplay;
 
 /// <summary>
-/// What a demo plays against: a scratch copy of the preferences and platform services that reach
-/// nobody. Disposing it brings the player's own back, best score included.
+/// What a demo plays against: a scratch copy of the preferences, a tournament save left alone, and
+/// platform services that reach nobody. Disposing it brings the player's own back, best score included.
 /// </summary>
 public sealed class DemoSandbox : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class DemoSandbox : IDisposable
         platform.GameService = new OfflineGameService();
         platform.Http = HttpService.Offline();
         runtime.Prefs.BeginScratch();
+        TournamentSave.Held = true;
     }
 
     public void Dispose()
@@ -36,6 +37,7 @@ public sealed class DemoSandbox : IDisposable
         var platform = _runtime.Platform;
         (platform.Links, platform.Share, platform.Clipboard, platform.GameService, platform.Http) = (_links, _share, _clipboard, _gameService, _http);
         _runtime.Prefs.EndScratch();
+        TournamentSave.Held = false;
         // The tournament on view is the player's from here on, measured against the player's own best.
         if (MainManager.Existing is { } manager) manager.iHighScore = _runtime.Prefs.GetInt("HIGHSCORE", 0);
     }

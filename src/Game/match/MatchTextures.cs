@@ -6,8 +6,20 @@ namespace Pentaro.Game;
 /// <summary>Pictures of the match scene, drawn in code: ball panels, grass, net, shadow, goal icons, boards.</summary>
 public static class MatchTextures
 {
+    /// <summary>A picture drawn the first time its pixels are read: a match without a window never paints it.</summary>
+    private static Texture2D Later(int width, int height, string name, bool repeat, Func<Texture2D> draw)
+    {
+        var t = Texture2D.Deferred(width, height, () => draw().Pixels);
+        t.Name = name;
+        t.Repeat = repeat;
+        return t;
+    }
+
     /// <summary>An equirectangular ball map: white hexagons, dark pentagons and thin seams.</summary>
-    public static Texture2D BallPanels(int width = 256, int height = 128)
+    public static Texture2D BallPanels(int width = 256, int height = 128) =>
+        Later(width, height, "BallPanels", false, () => DrawBallPanels(width, height));
+
+    private static Texture2D DrawBallPanels(int width, int height)
     {
         var phi = (1 + MathF.Sqrt(5)) / 2;
         var pentagons = new List<Vector3>();
@@ -111,7 +123,9 @@ public static class MatchTextures
     }
 
     /// <summary>Light grass grain, meant to be tinted by the material colour.</summary>
-    public static Texture2D GrassGrain(int size = 128)
+    public static Texture2D GrassGrain(int size = 128) => Later(size, size, "GrassGrain", true, () => DrawGrassGrain(size));
+
+    private static Texture2D DrawGrassGrain(int size)
     {
         var t = new Texture2D(size, size) { Name = "GrassGrain", Repeat = true };
         var rnd = new Random(17);
@@ -133,7 +147,10 @@ public static class MatchTextures
     }
 
     /// <summary>The goal icon: a white ring with a ball, or for a high-score goal a gold burst.</summary>
-    public static Texture2D GoalIcon(bool critical, int size = 128)
+    public static Texture2D GoalIcon(bool critical, int size = 128) =>
+        Later(size, size, critical ? "GoalIconCritical" : "GoalIconNormal", false, () => DrawGoalIcon(critical, size));
+
+    private static Texture2D DrawGoalIcon(bool critical, int size)
     {
         var t = new Texture2D(size, size) { Name = critical ? "GoalIconCritical" : "GoalIconNormal" };
         var rim = critical ? Color.FromBytes(255, 204, 64) : Color.FromBytes(255, 255, 255);
@@ -165,6 +182,19 @@ public static class MatchTextures
 
     /// <summary>An advertising board of the given width-to-height shape: a coloured band with a word in the pixel font.</summary>
     public static Texture2D Board(string word, Color background, Color ink, float aspect, int pixelsPerDot = 4)
+    {
+        var (w, h) = BoardSize(word, aspect, pixelsPerDot);
+        return Later(w, h, "Board " + word, false, () => DrawBoard(word, background, ink, aspect, pixelsPerDot));
+    }
+
+    private static (int Width, int Height) BoardSize(string word, float aspect, int pixelsPerDot)
+    {
+        var dotsHigh = PixelFont.GlyphHeight + 4;
+        var dotsWide = Math.Max(PixelFont.Measure(word) + 4, (int)MathF.Round(dotsHigh * aspect));
+        return (dotsWide * pixelsPerDot, dotsHigh * pixelsPerDot);
+    }
+
+    private static Texture2D DrawBoard(string word, Color background, Color ink, float aspect, int pixelsPerDot)
     {
         var dotsHigh = PixelFont.GlyphHeight + 4;
         var dotsWide = Math.Max(PixelFont.Measure(word) + 4, (int)MathF.Round(dotsHigh * aspect));
@@ -205,7 +235,10 @@ public static class MatchTextures
     /// stand is one textured rectangle cut from a strip, so the picture carries the seats behind the people
     /// too, and a whole stand is a few hundred triangles instead of one rectangle per seat.
     /// </summary>
-    public static Texture2D CrowdStrips(IReadOnlyList<Color> shirts, IReadOnlyList<Color> skins, Color seat)
+    public static Texture2D CrowdStrips(IReadOnlyList<Color> shirts, IReadOnlyList<Color> skins, Color seat) =>
+        Later(CrowdStripSeats * CrowdCellWidth, CrowdStripVariants * CrowdCellHeight, "CrowdStrips", true, () => DrawCrowdStrips(shirts, skins, seat));
+
+    private static Texture2D DrawCrowdStrips(IReadOnlyList<Color> shirts, IReadOnlyList<Color> skins, Color seat)
     {
         var w = CrowdStripSeats * CrowdCellWidth; var h = CrowdStripVariants * CrowdCellHeight;
         var t = new Texture2D(w, h) { Name = "CrowdStrips", Repeat = true };

@@ -133,10 +133,20 @@ public static partial class GameScene
         dim.Order = 50;
         overlay.AddComponent<ModalLayer>();
         var title = UiLabel("Label - Paused", overlay.Transform, texts.Paused, 72, Ink, "Display");
-        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(800, 100));
+        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(800, 100));
         title.Order = 51;
-        var resume = UiButton("Resume", overlay.Transform, texts.Resume, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(260, 72), 52);
+        // The same music and sound switches as the menu's settings panel.
+        var switches = new GameObject("Pause Switches", overlay.Transform);
+        Place(switches.AddComponent<UiGroup>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(440, 210));
+        MenuScene.Switch(switches, "icon_music", "pause_music_bg", "pause_music", 0, -55);
+        MenuScene.Switch(switches, "icon_sound", "pause_sound_bg", "pause_sound", 1, 55);
+        foreach (var e in switches.GetComponentsInChildren<UiElement>(includeInactive: true)) e.Order = 52;
+        var resume = UiButton("Resume", overlay.Transform, texts.Resume, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(260, 72), 53);
         resume.AddComponent<ResumeClick>();
+        var quit = UiButton("Quit Game", overlay.Transform, QuitTexts.For(LanguageKeys.SystemName).QuitGame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 215), new Vector2(260, 64), 53);
+        quit.GetComponent<Panel>()!.Color = Color.FromBytes(91, 101, 117);
+        quit.GetComponent<Panel>()!.BottomColor = Color.FromBytes(67, 75, 87);
+        quit.AddComponent<QuitGameClick>();
         return overlay;
     }
 

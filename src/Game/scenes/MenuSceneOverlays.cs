@@ -65,7 +65,7 @@ public static partial class MenuScene
         close.AddComponent<SettingsCloseClick>();
     }
 
-    private static void Switch(GameObject panel, string icon, string trackName, string knobName, int type, float y)
+    internal static void Switch(GameObject panel, string icon, string trackName, string knobName, int type, float y)
     {
         var row = Card(trackName + " Row", panel, V(0, y), V(440, 92), Color.FromBytes(236, 240, 246), 20, shadow: false).GameObject;
         var iconWidget = Picture(trackName + " Icon", row, icon, V(-150, 0), V(56, 56));

@@ -5,7 +5,7 @@ namespace Pentaro.Game;
 
 public static partial class MenuScene
 {
-    /// <summary>The title menu: the logo, the start and Daily Cup buttons and the settings button.</summary>
+    /// <summary>The title menu: the logo, the start button (CONTINUE beside it when a tournament is saved), DAILY CUP and the settings button.</summary>
     private static void BuildTitle(GameObject root)
     {
         var screen = Group("Menu", root, V(0, 0), V(1280, 720));
@@ -13,15 +13,24 @@ public static partial class MenuScene
         var start = Picture("btn_start", screen, "start_English", V(0, 125), V(340, 106));
         Clickable(start.GameObject, clickSound: false, Key.Enter);
         start.GameObject.AddComponent<PlayClick>();
-        // START in the middle, DAILY CUP on its right: the left is kept for a third button of the same size.
-        var daily = Picture("btn_daily", screen, "daily_English", V(380, 125), V(340, 106));
+        // Three buttons in a row: START, CONTINUE in the middle when there is a save, DAILY CUP on the right.
+        var daily = Picture("btn_daily", screen, "daily_English", V(TitleButtons.SideX, 125), V(340, 106));
         Clickable(daily.GameObject, clickSound: true);
         daily.GameObject.AddComponent<DailyCupClick>();
-        var status = Text("Label - Daily Status", screen, "", V(380, 205), V(420, 56), 20, "Body", Color.White);
+        var status = Text("Label - Daily Status", screen, "", V(TitleButtons.SideX, 205), V(420, 56), 20, "Body", Color.White);
         status.ShadowColor = Color.FromBytes(0, 0, 0, 140);
         status.ShrinkToFit = true;
         status.Wrap = true;
         status.GameObject.AddComponent<DailyCupLine>();
+        var resume = Picture("btn_continue", screen, "continue_English", V(TitleButtons.ContinueX, 125), V(340, 106));
+        Clickable(resume.GameObject, clickSound: true);
+        resume.GameObject.AddComponent<ContinueClick>();
+        screen.AddComponent<TitleButtons>();
+        // Escape on the title asks before quitting; the key has a button of its own without a face.
+        var ask = new GameObject("btn_quit_ask", screen.Transform);
+        Add<UiGroup>(ask, V(0, 0), V(0, 0));
+        Clickable(ask, clickSound: true, Key.Escape);
+        ask.AddComponent<AskQuitClick>();
         var settings = RoundButton("btn_settings", screen, "round_grey", "icon_settings", V(0, 245), 78);
         settings.AddComponent<SettingsClick>();
     }

@@ -18,5 +18,6 @@ public class ChooseTeamClick : Component
         mm.strSelectedTeam = mm.Teams[index].name;
         Log.Info("Choose Team: " + MainManager.Inv(index) + " " + mm.strSelectedTeam);
         mm.PlayNext();
+        TournamentSave.AfterStep(mm);
     }
 }

@@ -186,6 +186,7 @@ public partial class MainManager
     public void GameOver(bool win)
     {
         TournamentOver = true;
+        TournamentSave.Drop();
         Invoke(nameof(HideLater), 0.1f);
         SetShown(m_Endpopup, true);
         HideCorner("01_share");

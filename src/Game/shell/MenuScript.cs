@@ -18,5 +18,6 @@ public class MenuScript : Component
         m_MainManager.InitGUI();
         m_MainManager.SetView();
         m_MainManager.PlayNext();
+        TournamentSave.AfterStep(m_MainManager);
     }
 }

@@ -14,5 +14,6 @@ public class PlayClick : Component
         Log.Info("PlayClick");
         m_MainManager ??= MainManager.Instance;
         m_MainManager!.PlayNext();
+        TournamentSave.AfterStep(m_MainManager);
     }
 }

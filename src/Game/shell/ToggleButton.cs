@@ -94,6 +94,7 @@ public class ToggleButton : Component
         if (MainManager.IsBound(mm.m_SoundSource)) mm.m_SoundSource!.Volume = MainManager.SoundOnVolume;
         Prefs.SetInt("SOUND", 1);
         mm.bSound = true;
+        SoundManager.share?.FollowSoundSwitch(true);
     }
 
     private void SoundOff()
@@ -103,6 +104,7 @@ public class ToggleButton : Component
         if (MainManager.IsBound(mm.m_SoundSource)) mm.m_SoundSource!.Volume = 0;
         Prefs.SetInt("SOUND", 0);
         mm.bSound = false;
+        SoundManager.share?.FollowSoundSwitch(false);
     }
 
     private MainManager Manager => m_MainManager ??= MainManager.Instance;

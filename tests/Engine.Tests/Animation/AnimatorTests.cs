@@ -6,9 +6,9 @@ namespace Pentaro.Engine.Tests.Animation;
 [Collection("Engine")]
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly Runtime _rt = new(new RuntimeOptions { Seed = 1, LogToConsole = false });
+    private readonly TestGame _game = new(dataFolder: false);
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static Pose Arms(float leftZ, float leftElbowX = 0)
     {
@@ -225,6 +225,47 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(atHalf[HumanBone.LeftUpperArm], skel[HumanBone.LeftUpperArm].LocalRotation)) > 0.9999f);
         anim.StopPlayback();
         Assert.Equal(AnimatorRecorderMode.Offline, anim.RecorderMode);
+    }
+
+    public static TheoryData<int, int, int> RecordingLimits => new()
+    {
+        // frame limit, passes recorded, limit of an earlier recording made by the same animator
+        { 4, 10, 0 },
+        { 4, 3, 0 },
+        { 3, 200, 0 },
+        { 5, 12, 2 },
+        { 2, 9, 70 },
+        { 0, 130, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordingLimits))]
+    public void Recorder_with_a_frame_limit_keeps_the_newest_frames_in_order(int limit, int passes, int earlierLimit)
+    {
+        var c = new AnimatorController("rec");
+        c.AddState("raise", new AnimationClip("raise", 30f).Key(0, Arms(0)).Key(30f, Arms(-90)));
+        var (anim, skel) = Figure(c);
+        anim.StartRecording(earlierLimit);
+        for (var i = 0; i < 7; i++) anim.Evaluate(0.1f);
+        anim.StartRecording(limit);
+        for (var i = 0; i < passes; i++) anim.Evaluate(0.1f);
+        anim.StopRecording();
+        var kept = limit == 0 ? passes : Math.Min(limit, passes);
+        Assert.Equal(kept, anim.RecordedFrameCount);
+        Assert.Equal((passes - kept) * 0.1f, anim.RecorderStartTime, 3);
+        Assert.Equal((passes - 1) * 0.1f, anim.RecorderStopTime, 3);
+
+        // Every kept frame shows the pose of its own pass: compare with a re-run that stops there.
+        for (var k = passes - kept; k < passes; k++)
+        {
+            var (rerun, _) = Figure(c);
+            for (var i = 0; i < 7 + k + 1; i++) rerun.Evaluate(0.1f);
+            anim.StartPlayback();
+            anim.PlaybackTime = k * 0.1f;
+            anim.Evaluate(0.016f);
+            var expected = rerun.CurrentPose[HumanBone.LeftUpperArm];
+            Assert.True(MathF.Abs(Quaternion.Dot(expected, skel[HumanBone.LeftUpperArm].LocalRotation)) > 0.99999f, $"frame {k}");
+        }
     }
 
     [Fact]

@@ -101,4 +101,28 @@ public class PhysicsTests
         Assert.True(Physics.Raycast(new Ray(new Vector3(4, 0, -5), Vector3.UnitZ), out var hit, 20));
         Assert.Equal("Keeper", hit.GameObject.Name);
     }
+
+    [Fact]
+    public void A_crowd_of_bodies_outgrows_the_small_pair_table_and_every_pair_still_touches()
+    {
+        const int count = 24; // 276 pairs: more than the table starts with room for
+        using var t = new TestRuntime();
+        var physics = Runtime.Require().Physics;
+        t.Load("Alone", () => MakeBall(Vector3.Zero));
+        t.Host.Step();
+        Assert.InRange(physics.PairTableSize.Slots, 1, 1024);
+        var logs = new List<ContactLog>();
+        t.Load("Crowd", () =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var angle = i * MathF.Tau / count;
+                logs.Add(MakeBall(new Vector3(0.08f * MathF.Cos(angle), 1, 0.08f * MathF.Sin(angle))).AddComponent<ContactLog>());
+            }
+        });
+        t.Host.Step();
+        Assert.Equal(count * (count - 1) / 2, physics.PairTableSize.Pairs);
+        Assert.True(physics.PairTableSize.Slots >= 2 * physics.PairTableSize.Pairs);
+        Assert.All(logs, log => Assert.Equal(count - 1, log.Hits.Select(h => h.GameObject).Distinct().Count()));
+    }
 }

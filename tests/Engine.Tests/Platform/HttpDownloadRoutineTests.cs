@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pentaro.Engine.Tests.Platform;
 
 [Collection("Engine")]
@@ -9,15 +7,14 @@ public class HttpDownloadRoutineTests
     public void Routines_wait_for_the_download_and_resume_on_the_main_thread()
     {
         using var server = new LoopbackHttpServer(_ => HttpServiceTests.Text("hello") with { Delay = TimeSpan.FromMilliseconds(50) });
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
-        rt.Platform.Http = new HttpService();
-        var host = new HeadlessHost(rt);
+        using var game = new TestGame(dataFolder: false);
+        game.Platform.Http = new HttpService();
+        var host = game.Host;
         var probe = new GameObject("probe").AddComponent<DownloadProbe>();
         probe.Url = server.BaseAddress + "/hello";
         var mainThread = Environment.CurrentManagedThreadId;
         host.Step();
-        var clock = Stopwatch.StartNew();
-        while (probe.Result == null && clock.Elapsed < TimeSpan.FromSeconds(20)) { host.Step(); Thread.Sleep(1); }
+        game.WaitUntil(() => probe.Result != null, 20);
         Assert.Equal("hello", probe.Result);
         Assert.Equal(mainThread, probe.ResumedOnThread);
         Assert.True(probe.FramesWaited > 0);

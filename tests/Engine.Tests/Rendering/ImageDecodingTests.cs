@@ -1,4 +1,3 @@
-using Pentaro.Engine.Tests.Support;
 
 namespace Pentaro.Engine.Tests.Rendering;
 

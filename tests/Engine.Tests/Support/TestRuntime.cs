@@ -1,33 +1,11 @@
+
 namespace Pentaro.Engine.Tests;
 
-/// <summary>A runtime with its own temporary data folder, removed on dispose.</summary>
-public sealed class TestRuntime : IDisposable
+/// <summary>The shared test game, under the name the engine tests use: a given data folder is kept.</summary>
+public sealed class TestRuntime(int seed = 1, string? dataDir = null, bool keepData = false)
+    : TestGame(seed: seed, dataDirectory: dataDir, keepData: keepData)
 {
-    public TestRuntime(int seed = 1, string? dataDir = null, bool keepData = false)
-    {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pentaro-test-" + Guid.NewGuid().ToString("N"));
-        _keep = keepData || dataDir != null;
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = DataDir, LogToConsole = false });
-        Host = new HeadlessHost(Runtime);
-    }
-
-    private readonly bool _keep;
-    public string DataDir { get; }
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
-
-    /// <summary>Registers a scene built by the action and loads it now.</summary>
-    public void Load(string name, Action build)
-    {
-        Runtime.Scenes.Register(name, build);
-        Runtime.Scenes.LoadNow(name);
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        if (!_keep && Directory.Exists(DataDir)) Directory.Delete(DataDir, true);
-    }
+    public string DataDir => DataDirectory;
 }
 
 /// <summary>Records the hooks it receives, with the frame each arrived in.</summary>

@@ -6,12 +6,12 @@ namespace Pentaro.Engine.Tests.Tweens;
 [Collection("Engine")]
 public class TweenTests : IDisposable
 {
-    private readonly Runtime _rt = new(new RuntimeOptions { Seed = 1, LogToConsole = false });
+    private readonly TestGame _game = new(dataFolder: false, render: false, frameSeconds: 0.1f);
     private readonly HeadlessHost _host;
 
-    public TweenTests() => _host = new HeadlessHost(_rt, 0.1f) { Render = false };
+    public TweenTests() => _host = _game.Host;
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private sealed class Receiver : Component
     {

@@ -21,7 +21,7 @@ internal sealed class RecordingPainter : IPainter2D
 [Collection("Engine")]
 public class UiToolkitTests
 {
-    private static Runtime NewRuntime() => new(new RuntimeOptions { LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
+    private static TestGame NewGame() => new(dataFolder: false);
 
     private static GameObject Canvas()
     {
@@ -36,7 +36,7 @@ public class UiToolkitTests
     [InlineData("設定", 200, 60, false)]
     public void A_sprite_caption_is_drawn_inside_the_picture_and_shrunk_to_fit(string caption, float w, float h, bool shrinks)
     {
-        using var rt = NewRuntime();
+        using var game = NewGame();
         SpriteAtlas.Register(Sprite.Whole("caption-test", new Texture2D(4, 4)) with { Caption = caption, CaptionBox = new RectF(0, 0, 1, 1), CaptionColor = Color.White });
         var widget = new GameObject("w", Canvas().Transform).AddComponent<SpriteWidget>();
         widget.SpriteName = "caption-test";
@@ -58,7 +58,7 @@ public class UiToolkitTests
     [Fact]
     public void Caption_lines_after_the_first_are_smaller()
     {
-        using var rt = NewRuntime();
+        using var game = NewGame();
         SpriteAtlas.Register(Sprite.Whole("two-lines", new Texture2D(4, 4)) with { Caption = "TITLE\nsub", CaptionSubScale = 0.4f });
         var widget = new GameObject("w", Canvas().Transform).AddComponent<SpriteWidget>();
         widget.SpriteName = "two-lines";
@@ -73,7 +73,7 @@ public class UiToolkitTests
     [Fact]
     public void Border_and_soft_shadow_frame_the_picture()
     {
-        using var rt = NewRuntime();
+        using var game = NewGame();
         SpriteAtlas.Register(Sprite.Whole("framed", new Texture2D(4, 4)));
         var widget = new GameObject("w", Canvas().Transform).AddComponent<SpriteWidget>();
         widget.SpriteName = "framed";
@@ -90,7 +90,8 @@ public class UiToolkitTests
     [Fact]
     public void A_stretched_element_fills_its_parent()
     {
-        using var rt = NewRuntime();
+        using var game = NewGame();
+        var rt = game.Runtime;
         rt.SetScreenSize(1600, 720);
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>().FillScreen = true;
@@ -110,8 +111,8 @@ public class UiToolkitTests
     [Fact]
     public void A_button_sends_its_message_raises_Clicked_and_takes_taps_on_its_hit_area()
     {
-        using var rt = NewRuntime();
-        var host = new HeadlessHost(rt);
+        using var game = NewGame();
+        var host = game.Host;
         var canvas = Canvas();
         var track = new GameObject("track", canvas.Transform).AddComponent<Panel>();
         track.Size = new Vector2(200, 80);
@@ -137,7 +138,7 @@ public class UiToolkitTests
     [Fact]
     public void A_label_can_shrink_a_long_line_to_its_width()
     {
-        using var rt = NewRuntime();
+        using var game = NewGame();
         var label = new GameObject("l", Canvas().Transform).AddComponent<Label>();
         label.Size = new Vector2(100, 40);
         label.FontSize = 30;

@@ -69,6 +69,23 @@ public sealed class AttractModeTests
     }
 
     [Fact]
+    public void WhileTheQuitDialogAsksTheMinuteIsNotCountedAndTheBotAnswersStay()
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+        world.Host.TapKey(Key.Escape);
+        Assert.Equal(BotView.QuitDialog, BotEyes.Read(null));
+        world.RunSeconds(attract.BeforeFrame, 70);
+        Assert.Null(attract.Bot);
+
+        var bot = new AutoplayBot(world.Runtime, new AutoplaySettings(Seed: 3, ExitAtEnd: false));
+        world.Run(bot.BeforeFrame, 300, () => BotEyes.Read(null) != BotView.QuitDialog);
+        Assert.Equal(BotView.Title, BotEyes.Read(null));
+        Assert.Null(world.Runtime.QuitRequested);
+        bot.Stop();
+    }
+
+    [Fact]
     public void OffTheTitleTheMinuteIsNotCounted()
     {
         using var other = new AutoplayWorld();
@@ -137,6 +154,8 @@ public sealed class AttractModeTests
         Assert.Contains("Restart Click", world.Log);
         world.Run(attract.BeforeFrame, 2000, () => MainManager.Instance.m_GameState == GameState.Groups);
         Assert.Equal(before, File.ReadAllText(prefsFile));
+        var save = Path.Combine(Path.GetDirectoryName(prefsFile)!, TournamentSaveFile.FileName);
+        Assert.False(File.Exists(save), "a demo tournament is not saved");
 
         world.Host.PointerMove(5, 5);
         world.Run(attract.BeforeFrame, 1);
@@ -146,5 +165,9 @@ public sealed class AttractModeTests
         Assert.Equal(10, MainManager.Instance.iHighScore);
         Assert.Same(share, world.Runtime.Platform.Share);
         Assert.Same(http, world.Runtime.Platform.Http);
+        // The tournament on view is the player's now: the next screen at rest is saved.
+        Assert.True(TournamentCapture.IsAtRest(MainManager.Instance), "the draw is on view");
+        TournamentSave.AfterStep(MainManager.Instance);
+        Assert.True(File.Exists(save));
     }
 }

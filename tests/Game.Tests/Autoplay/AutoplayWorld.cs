@@ -7,25 +7,18 @@ namespace Pentaro.Game.Tests.Autoplay;
 /// The whole game headless from its first scene, as the launcher runs it: before every frame the
 /// bot (or the attract mode) feeds its input, then the host steps the real frame loop.
 /// </summary>
-public sealed class AutoplayWorld : IDisposable
+public sealed class AutoplayWorld : TestGame
 {
     /// <summary>Far more frames than any tournament needs (a long one is about 35 000 at 60 per second).</summary>
     public const int TournamentFrameLimit = 60_000;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pentaro-autoplay-" + Guid.NewGuid().ToString("N"));
-
     public AutoplayWorld(int seed = 1)
+        : base(seed: seed, language: "English", render: false)
     {
-        Directory.CreateDirectory(_dir);
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
-        Runtime.Platform.SystemLanguage = "English";
         GameSetup.Register(Runtime);
         Runtime.Scenes.LoadNow(GameSetup.FirstScene);
-        Host = new HeadlessHost(Runtime) { Render = false };
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
     public long Frames => Runtime.Clock.FrameCount;
     public IReadOnlyList<string> Log => Pentaro.Engine.Log.Lines;
 
@@ -60,11 +53,5 @@ public sealed class AutoplayWorld : IDisposable
             if (prefix != null && (lines.Count == 0 || lines[^1] != prefix)) lines.Add(prefix);
         }
         return lines;
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

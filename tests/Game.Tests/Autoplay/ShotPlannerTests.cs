@@ -16,12 +16,11 @@ public sealed class ShotPlannerTests
     [InlineData(14f, -16.5f, -3.0f, 1.0f)]
     public void TheSwipeSendsTheBallToTheChosenPointOfTheGoalMouth(float spotX, float spotZ, float targetX, float targetY)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pentaro-planner-" + Guid.NewGuid().ToString("N"));
-        using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
+        using var game = new TestGame(render: false);
+        var rt = game.Runtime;
         GameSetup.Register(rt);
-        rt.Scenes.Register("EmptyGoal", () => GameScene.Build(withKeeper: false, withController: false));
-        rt.Scenes.LoadNow("EmptyGoal");
-        var host = new HeadlessHost(rt) { Render = false };
+        game.Load("EmptyGoal", () => GameScene.Build(withKeeper: false, withController: false));
+        var host = game.Host;
         host.RunFrames(3);
         var ball = Shoot.share!;
         ball.reset(spotX, spotZ);
@@ -54,6 +53,5 @@ public sealed class ShotPlannerTests
         var crossing = Vector3.Lerp(before, after, -before.Z / (after.Z - before.Z));
         Assert.InRange(crossing.X, targetX - 0.3f, targetX + 0.3f);
         Assert.InRange(crossing.Y, targetY - 0.3f, targetY + 0.3f);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

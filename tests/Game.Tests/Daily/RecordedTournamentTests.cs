@@ -40,8 +40,9 @@ public sealed class RecordedTournamentTests
     {
         var read = RunRecordReader.TryRead(bytes);
         Assert.True(read.Ok, read.Problem);
-        using var runtime = new Runtime(RunPlayer.OptionsFor(read.Record!.Header));
-        var host = new HeadlessHost(runtime) { Render = false };
+        using var game = new TestGame(RunPlayer.OptionsFor(read.Record!.Header), render: false);
+        var runtime = game.Runtime;
+        var host = game.Host;
         var player = RunReplay.Start(runtime, read.Record, host);
         player.PlayToEnd();
         return (TournamentResult.Read(), StateOf(runtime), player.Frame);

@@ -4,16 +4,14 @@ using Pentaro.Engine;
 namespace Pentaro.Game.Tests.Keeper;
 
 /// <summary>A keeper in a bare scene: a ball body, a target marker and two posts, no other match parts.</summary>
-internal sealed class KeeperHarness : IDisposable
+internal sealed class KeeperHarness : TestGame
 {
     public static readonly Vector3 PoleLeft = new(-3.66f, 1.22f, 0);
     public static readonly Vector3 PoleRight = new(3.66f, 1.22f, 0);
 
     public KeeperHarness(int screenWidth = 1280, int screenHeight = 720)
+        : base(seed: 3, width: screenWidth, height: screenHeight)
     {
-        Dir = Path.Combine(Path.GetTempPath(), "pentaro-keeper-" + Guid.NewGuid().ToString("N"));
-        Runtime = new Runtime(new RuntimeOptions { Seed = 3, DataDirectory = Dir, LogToConsole = false, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
-        Host = new HeadlessHost(Runtime);
         Ball = new GameObject("Ball") { Tag = "Ball" };
         Ball.Transform.Position = new Vector3(0, 0.16f, -22);
         BallBody = Ball.AddComponent<Rigidbody>();
@@ -29,9 +27,7 @@ internal sealed class KeeperHarness : IDisposable
         Host.RunFrames(2);
     }
 
-    public string Dir { get; }
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
+    public string Dir => DataDirectory;
     public GameObject Ball { get; }
     public Rigidbody BallBody { get; }
     public Transform Target { get; }
@@ -48,11 +44,5 @@ internal sealed class KeeperHarness : IDisposable
     {
         Keeper.eventShootBegin();
         Fly.eventShoot();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(Dir, true); } catch (IOException) { }
     }
 }

@@ -9,11 +9,11 @@ public sealed class KeeperPanelInMatchTests
     [Fact]
     public void The_shoot_control_kicks_the_players_ball_and_the_next_turn_takes_swipes_again()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pentaro-panel-" + Guid.NewGuid().ToString("N"));
-        using (var rt = new Runtime(new RuntimeOptions { Seed = 4, DataDirectory = dir, LogToConsole = false }))
+        using (var game = new TestGame(seed: 4, render: false))
         {
+            var rt = game.Runtime;
             GameSetup.Register(rt);
-            var host = new HeadlessHost(rt) { Render = false };
+            var host = game.Host;
             MainManager.Instance.m_GameState = GameState.Groups;
             Prefs.SetInt("Tutorial", 3);
             rt.Scenes.LoadNow("Game");
@@ -37,6 +37,5 @@ public sealed class KeeperPanelInMatchTests
             Assert.NotNull(GameObject.Find(KeeperControlPanel.LeftName));
             Assert.Null(GameObject.Find(KeeperControlPanel.ShootName));
         }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -16,12 +16,11 @@ public sealed class ShootOutTests
     [InlineData(GameState.Final, 2)]
     public void Every_shot_of_a_shootout_ends_in_exactly_one_outcome(GameState state, int seed)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pentaro-shootout-" + Guid.NewGuid().ToString("N"));
-        using var rt = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
+        using var game = new TestGame(seed: seed, render: false);
+        var rt = game.Runtime;
         GameSetup.Register(rt);
-        rt.Scenes.Register("Empty", () => { });
-        rt.Scenes.LoadNow("Empty");
-        var host = new HeadlessHost(rt) { Render = false };
+        game.Load("Empty", () => { });
+        var host = game.Host;
         var manager = MainManager.Instance;
         host.RunFrames(2);
         manager.m_GameState = state;
@@ -66,7 +65,6 @@ public sealed class ShootOutTests
         Assert.Equal(computerGoals, logic.CountGoalAi);
         Assert.Equal((playerGoals, computerGoals), (manager.m_MyMatch!.team1_goal, manager.m_MyMatch.team2_goal));
         if (state != GameState.Groups) Assert.NotEqual(playerGoals, computerGoals);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     /// <summary>A press below the aim point and a quick move up onto it: the kick towards goal x at about 1.2 m.</summary>

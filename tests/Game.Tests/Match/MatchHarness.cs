@@ -7,26 +7,19 @@ namespace Pentaro.Game.Tests.MatchScene;
 /// A runtime with the match scene loaded, driven through the headless host. Without the keeper
 /// by default, so shots go where they are aimed.
 /// </summary>
-public sealed class MatchHarness : IDisposable
+public sealed class MatchHarness : TestGame
 {
-    private readonly string _dir;
-
     public MatchHarness(int width = 1280, int height = 960, bool keeper = false, int seed = 1)
+        : base(seed: seed, width: width, height: height, render: false)
     {
-        _dir = Path.Combine(Path.GetTempPath(), "pentaro-match-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dir, LogToConsole = false, ScreenWidth = width, ScreenHeight = height });
         GameSetup.Register(Runtime);
         // The shots are the test's own: no shoot-out controller placing the ball between them.
         Runtime.Scenes.Register("MatchTest", () => GameScene.Build(withKeeper: keeper, withController: false));
         Runtime.Scenes.LoadNow("MatchTest");
-        Host = new HeadlessHost(Runtime) { Render = false };
         Host.RunFrames(2);
         GoalDetermine.EventFinishShoot += (goal, area) => Outcomes.Add((goal, area, Time.TimeSinceStart));
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
     public List<(bool Goal, Area Area, float At)> Outcomes { get; } = new();
 
     public ShootAI Ball => ShootAI.shareAI!;
@@ -84,11 +77,5 @@ public sealed class MatchHarness : IDisposable
     {
         var before = Outcomes.Count;
         return Host.RunUntil(() => Outcomes.Count > before, maxSeconds);
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

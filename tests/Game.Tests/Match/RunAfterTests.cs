@@ -5,17 +5,18 @@ namespace Pentaro.Game.Tests.MatchScene;
 [Collection("Engine")]
 public class RunAfterTests : IDisposable
 {
-    private readonly Runtime _rt = new(new RuntimeOptions { Seed = 1, LogToConsole = false });
+    private readonly TestGame _game = new(dataFolder: false, render: false, frameSeconds: 0.05f);
+    private readonly Runtime _rt;
     private readonly HeadlessHost _host;
 
     public RunAfterTests()
     {
-        _rt.Scenes.Register("Empty", () => { });
-        _rt.Scenes.LoadNow("Empty");
-        _host = new HeadlessHost(_rt, 0.05f) { Render = false };
+        _game.Load("Empty", () => { });
+        _rt = _game.Runtime;
+        _host = _game.Host;
     }
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_task_runs_once_after_its_delay_in_game_time_and_cleans_up()

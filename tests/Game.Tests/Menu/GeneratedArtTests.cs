@@ -63,7 +63,8 @@ public class GeneratedArtTests
     [Fact]
     public void Every_language_name_has_its_splash_images()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
+        var rt = game.Runtime;
         GameAssets.Register(rt);
         var names = new HashSet<string>();
         for (var a = 'a'; a <= 'z'; a++)
@@ -87,7 +88,8 @@ public class GeneratedArtTests
     [InlineData("newgame_", "NEW GAME!", "新しいゲーム", "YENİ OYUN!")]
     public void Language_images_carry_their_captions(string prefix, string english, string japanese, string turkish)
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
+        var rt = game.Runtime;
         GameAssets.Register(rt);
         Assert.Equal(english, SpriteAtlas.Get(prefix + "English")!.Caption);
         Assert.Equal(japanese, SpriteAtlas.Get(prefix + "Japanese")!.Caption);
@@ -105,7 +107,7 @@ public class GeneratedArtTests
         Assert.NotNull(repo);
         var covered = File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-ui.txt")) + File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-text.txt"));
         var t = LanguageImages.Japanese;
-        foreach (var text in new[] { t.Title, t.Loading, t.Start, t.Settings, t.NewGame, t.PlayNow, t.On, t.Off })
+        foreach (var text in new[] { t.Title, t.Loading, t.Start, t.Settings, t.NewGame, t.PlayNow, t.On, t.Off, t.Continue })
             foreach (var ch in text.Where(c => c > 127 && c != '\n'))
                 Assert.True(covered.Contains(ch), $"'{ch}' of \"{text}\" is not in the font subset");
     }

@@ -8,36 +8,26 @@ namespace Pentaro.Game.Tests.Menu;
 /// One headless game for a test: its own data folder, the real frame loop and real input.
 /// Steps read as the player would do them: tap a button, play a match, wait.
 /// </summary>
-public sealed class MenuHarness : IDisposable
+public sealed class MenuHarness : TestGame
 {
-    private readonly string _dataDir;
-    private readonly bool _ownsDir;
-
     public MenuHarness(string language = "English", int seed = 1, string? dataDir = null, string firstScene = "Menu")
+        : base(seed: seed, dataDirectory: Created(dataDir), language: language)
     {
-        _ownsDir = dataDir == null;
-        _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pentaro-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDir);
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dataDir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
-        Runtime.Platform.SystemLanguage = language;
         SceneLookup.Observer = r => Lookups.Add(r);
         GameSetup.Register(Runtime);
-        Host = new HeadlessHost(Runtime);
         Runtime.Scenes.LoadNow(firstScene);
         Host.RunFrames(3);
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public string DataDirectory => _dataDir;
+    private static string? Created(string? dir)
+    {
+        if (dir != null) Directory.CreateDirectory(dir);
+        return dir;
+    }
+
     public List<SceneLookupRecord> Lookups { get; } = new();
     public MainManager Manager => MainManager.Instance;
     public IReadOnlyList<string> Log => Pentaro.Engine.Log.Lines;
-    public string Scene => Runtime.Scenes.ActiveSceneName;
-
-    /// <summary>The object of that name, visible or not.</summary>
-    public GameObject Object(string name) =>
-        Runtime.Scenes.FindAll(name).FirstOrDefault() ?? throw new InvalidOperationException($"No object \"{name}\" in {Scene}.");
 
     public bool Visible(string name) => GameObject.Find(name) != null;
 
@@ -45,9 +35,7 @@ public sealed class MenuHarness : IDisposable
     public void Tap(string name)
     {
         var go = GameObject.Find(name) ?? throw new InvalidOperationException($"\"{name}\" is not on view in {Scene}.");
-        var button = go.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{name}\" is not a button.");
-        var r = button.Element!.ScreenRect;
-        Host.Tap(r.Center.X, Screen.Height - r.Center.Y);
+        Tap(go.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{name}\" is not a button."));
     }
 
     public void PressKey(Key key) => Host.TapKey(key);
@@ -75,11 +63,5 @@ public sealed class MenuHarness : IDisposable
         Runtime.Scenes.LoadNow("Menu");
         Host.RunFrames(3);
         return m;
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        if (_ownsDir) try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 }

@@ -109,7 +109,7 @@ public class TournamentFlowTests
     private static void StoreBest(string dir, int value)
     {
         Directory.CreateDirectory(dir);
-        using var rt = new Runtime(new RuntimeOptions { DataDirectory = dir, LogToConsole = false });
+        using var game = new TestGame(dataDirectory: dir);
         Prefs.SetInt("HIGHSCORE", value);
     }
 

@@ -9,7 +9,8 @@ public class ControllerTests
     [Fact]
     public void Instance_creates_one_controller_kept_across_scene_loads()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
+        var rt = game.Runtime;
         GameSetup.Register(rt);
         rt.Scenes.LoadNow("Game");
         var first = MainManager.Instance;
@@ -26,7 +27,7 @@ public class ControllerTests
     [Fact]
     public void A_fresh_controller_has_its_starting_values()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         var mm = MainManager.Instance;
         Assert.Equal(GameState.Menu, mm.m_GameState);
         Assert.True(mm.bMusic && mm.bSound && mm.bShowResults);
@@ -52,9 +53,9 @@ public class ControllerTests
     public void Each_runtime_starts_without_the_previous_controller()
     {
         MainManager first;
-        using (new Runtime(new RuntimeOptions { LogToConsole = false })) first = MainManager.Instance;
+        using (new TestGame(dataFolder: false)) first = MainManager.Instance;
         Assert.Null(MainManager.Existing);
-        using (new Runtime(new RuntimeOptions { LogToConsole = false }))
+        using (new TestGame(dataFolder: false))
         {
             Assert.Null(MainManager.Existing);
             Assert.NotSame(first, MainManager.Instance);

@@ -29,10 +29,12 @@ public class ModalScreensTests
         h.Runtime.SetPaused(true); // the window lost focus
         Assert.True(MatchPause.share!.IsPaused);
 
-        // The strip of Next below the Resume button.
+        // A strip of Next that no button of the pause overlay covers.
         var next = h.Object("Button - Next").GetComponent<Button>()!;
         var r = next.Element!.ScreenRect;
-        PressAt(h, r.Center.X, r.Bottom - 4);
+        var overlayButtons = h.Object("PauseOverlay").GetComponentsInChildren<Button>().Select(b => b.Element!.ScreenRect).ToList();
+        var y = Enumerable.Range(1, (int)r.Height - 1).Select(i => r.Y + i).First(v => !overlayButtons.Any(o => o.Contains(new System.Numerics.Vector2(r.Center.X, v))));
+        PressAt(h, r.Center.X, y);
         h.PressKey(Key.Enter);
         Assert.Equal(0, next.ClickCount);
         Assert.Equal("Game", h.Scene);

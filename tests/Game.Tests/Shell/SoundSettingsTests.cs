@@ -32,7 +32,7 @@ public class SoundSettingsTests
     public void Stored_settings_are_read_at_start(int music, int sound, bool musicOn, bool soundOn, string musicLine, string soundLine, string checkLine)
     {
         var dir = NewDir();
-        using (new Runtime(new RuntimeOptions { DataDirectory = dir, LogToConsole = false }))
+        using (new TestGame(dataDirectory: dir))
         {
             Prefs.SetInt("MUSIC", music);
             Prefs.SetInt("SOUND", sound);

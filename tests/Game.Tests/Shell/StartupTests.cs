@@ -30,13 +30,13 @@ public class StartupTests
     [InlineData("Turkish")]
     public void The_splash_widgets_get_sprite_names_built_from_the_language_name(string language)
     {
-        using var rt = new Runtime(new RuntimeOptions { Seed = 1, LogToConsole = false });
-        rt.Platform.SystemLanguage = language;
+        using var game = new TestGame(dataFolder: false, language: language);
+        var rt = game.Runtime;
         GameSetup.Register(rt);
         rt.Scenes.LoadNow("Loading");
         var loading = GameObject.Find("loading")!.GetComponent<SpriteWidget>()!;
         var title = GameObject.Find("title")!.GetComponent<SpriteWidget>()!;
-        var host = new HeadlessHost(rt);
+        var host = game.Host;
         host.Step();
         // The first frame is the bare backdrop, the same whatever the pictures' progress; they come in after.
         Assert.False(title.GameObject.ActiveInHierarchy);

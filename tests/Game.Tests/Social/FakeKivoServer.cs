@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Web;
 using Pentaro.Engine;
@@ -13,8 +12,7 @@ namespace Pentaro.Game.Tests.Social;
 /// </summary>
 public sealed class FakeKivoServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stop = new();
+    private readonly LoopbackHttpServer _server;
 
     public sealed record Request(string RawUrl, string Path, IReadOnlyDictionary<string, string> Query)
     {
@@ -22,21 +20,10 @@ public sealed class FakeKivoServer : IDisposable
         public string? Lang => Query.GetValueOrDefault("lang");
     }
 
-    public FakeKivoServer()
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            Port = FreePort();
-            _listener.Prefixes.Clear();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try { _listener.Start(); break; }
-            catch (HttpListenerException) when (attempt < 5) { }
-        }
-        Task.Run(AcceptLoop);
-    }
+    public FakeKivoServer() => _server = new LoopbackHttpServer(Answer);
 
-    public int Port { get; }
-    public string BaseAddress => $"http://127.0.0.1:{Port}";
+    public int Port => _server.Port;
+    public string BaseAddress => _server.BaseAddress;
 
     public string CampaignBody { get; set; } = "";
     public int CampaignStatus { get; set; } = 200;
@@ -59,60 +46,29 @@ public sealed class FakeKivoServer : IDisposable
         return PngWriter.Encode(t);
     }
 
-    public static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        var port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
+    public static int FreePort() => LoopbackHttpServer.FreePort();
 
-    private async Task AcceptLoop()
+    private async Task<LoopbackHttpServer.Reply> Answer(HttpListenerRequest http, CancellationToken stop)
     {
-        while (!_stop.IsCancellationRequested)
+        var raw = http.RawUrl ?? "";
+        var path = raw.Split('?')[0];
+        var parsed = HttpUtility.ParseQueryString(http.Url?.Query ?? "");
+        var query = parsed.AllKeys.Where(k => k != null).ToDictionary(k => k!, k => parsed[k] ?? "");
+        var request = new Request(raw, path, query);
+        Requests.Enqueue(request);
+
+        if (path == "/kivo.php" && request.Action == "campaign")
         {
-            HttpListenerContext ctx;
-            try { ctx = await _listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            _ = Task.Run(() => Answer(ctx));
+            // The body is read after the wait, so a test may change it while a request is held back.
+            if (CampaignDelay > TimeSpan.Zero) await Task.Delay(CampaignDelay, stop);
+            return Reply(CampaignStatus, Encoding.UTF8.GetBytes(CampaignBody));
         }
+        if (path == "/kivo.php") return Reply(200, Encoding.UTF8.GetBytes(EventBody ?? "OK " + request.Action));
+        if (path.StartsWith("/banner/", StringComparison.Ordinal) && Banner is byte[] banner) return Reply(200, banner);
+        return Reply(404, Encoding.UTF8.GetBytes("not found"));
     }
 
-    private async Task Answer(HttpListenerContext ctx)
-    {
-        try
-        {
-            var raw = ctx.Request.RawUrl ?? "";
-            var path = raw.Split('?')[0];
-            var parsed = HttpUtility.ParseQueryString(ctx.Request.Url?.Query ?? "");
-            var query = parsed.AllKeys.Where(k => k != null).ToDictionary(k => k!, k => parsed[k] ?? "");
-            var request = new Request(raw, path, query);
-            Requests.Enqueue(request);
+    private static LoopbackHttpServer.Reply Reply(int status, byte[] body) => new(status, body);
 
-            int status = 200;
-            byte[] body;
-            if (path == "/kivo.php" && request.Action == "campaign")
-            {
-                if (CampaignDelay > TimeSpan.Zero) await Task.Delay(CampaignDelay, _stop.Token);
-                status = CampaignStatus;
-                body = Encoding.UTF8.GetBytes(CampaignBody);
-            }
-            else if (path == "/kivo.php") body = Encoding.UTF8.GetBytes(EventBody ?? "OK " + request.Action);
-            else if (path.StartsWith("/banner/", StringComparison.Ordinal) && Banner != null) body = Banner;
-            else { status = 404; body = Encoding.UTF8.GetBytes("not found"); }
-
-            ctx.Response.StatusCode = status;
-            ctx.Response.ContentLength64 = body.Length;
-            await ctx.Response.OutputStream.WriteAsync(body, _stop.Token);
-            ctx.Response.Close();
-        }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException or OperationCanceledException or IOException) { }
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        try { _listener.Stop(); _listener.Close(); } catch (ObjectDisposedException) { }
-    }
+    public void Dispose() => _server.Dispose();
 }

@@ -7,9 +7,6 @@ public class KivoClientTests
 {
     private const string Link = "https://games.example.com/shoot";
 
-    private static bool TitleScreenShown(SocialWorld w) =>
-        w.Shown("title") && w.Shown("btn_start") && w.Shown("btn_settings") && !w.Shown("KIVO");
-
     [Fact]
     public void The_controllers_start_up_asks_for_a_campaign_once_the_menu_is_bound()
     {
@@ -85,7 +82,7 @@ public class KivoClientTests
         Assert.Equal(Link, m.strKIVOURL);
         Assert.Empty(w.Server.Banners);
         Assert.False(m.bKIVOReady);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Empty(w.Server.Events);
     }
 
@@ -107,7 +104,7 @@ public class KivoClientTests
         Assert.Equal("", m.strKIVOURL);
         Assert.Empty(w.Server.Banners);
         Assert.False(m.bKIVOReady);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
     }
 
     [Fact]
@@ -174,7 +171,7 @@ public class KivoClientTests
         w.Tap(button);
 
         Assert.Contains(logLine, w.Log);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.False(w.Shown("Settings"));
         Assert.True(w.WaitUntil(() => w.Server.Events.Count() == 2));
         Assert.Equal($"/kivo.php?action={kivoEvent}&device=linux&lang=en&cid=17", w.Server.Events.Last().RawUrl);
@@ -213,7 +210,7 @@ public class KivoClientTests
         Assert.Equal(("", "", false), (m.strKIVOID, m.strKIVOURL, m.bKIVOReady));
         Assert.Empty(w.Server.Banners);
         Assert.Equal("old", Prefs.GetString("LAST_ID"));
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
     }
 
     public enum BannerFailure { Missing, NotAPicture, TooLarge }
@@ -239,7 +236,7 @@ public class KivoClientTests
         Assert.Equal(("17", Link), (m.strKIVOID, m.strKIVOURL));
         Assert.False(m.bKIVOReady);
         Assert.Null(m.m_Banner!.Sprite);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Equal("", Prefs.GetString("LAST_ID"));
         Assert.Empty(w.Server.Events);
     }
@@ -310,7 +307,7 @@ public class KivoClientTests
         m.Init();                              // back to the title
         w.Host.RunFrames(5);
 
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Null(m.m_Banner!.Sprite);
         Assert.Equal("", Prefs.GetString("LAST_ID"));
     }

@@ -1,5 +1,4 @@
 using Pentaro.Engine;
-using Pentaro.Engine.Tests.Support;
 
 namespace Pentaro.Game.Tests.Social;
 
@@ -8,9 +7,6 @@ namespace Pentaro.Game.Tests.Social;
 public class KivoHostileAnswerTests
 {
     private const string Link = "https://games.example.com/shoot";
-
-    private static bool TitleScreenShown(SocialWorld w) =>
-        w.Shown("title") && w.Shown("btn_start") && w.Shown("btn_settings") && !w.Shown("KIVO");
 
     public static TheoryData<string, string> RefusedAnswers => new()
     {
@@ -46,7 +42,7 @@ public class KivoHostileAnswerTests
         Assert.Empty(w.Server.Banners);
         Assert.False(m.bKIVOReady);
         Assert.Equal("old", Prefs.GetString("LAST_ID"));
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
     }
 
     [Theory]
@@ -130,7 +126,7 @@ public class KivoHostileAnswerTests
         Assert.Single(w.Server.Banners);
         Assert.False(m.bKIVOReady);
         Assert.Null(m.m_Banner!.Sprite);
-        Assert.True(TitleScreenShown(w));
+        Assert.True(w.TitleScreenShown());
         Assert.Equal("", Prefs.GetString("LAST_ID"));
     }
 

@@ -9,13 +9,13 @@ namespace Pentaro.Game.Tests.Social;
 [Collection("Engine")]
 public sealed class RealKivoServerTests : IAsyncLifetime
 {
-    private readonly string _serverData = Path.Combine(Path.GetTempPath(), "pentaro-kivo-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _serverData = new("pentaro-kivo");
     private WebApplication _server = null!;
     private string _address = "";
 
     public async Task InitializeAsync()
     {
-        _server = KivoApp.Build(["--data-dir", _serverData, "--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"]);
+        _server = KivoApp.Build(["--data-dir", _serverData.Path, "--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"]);
         await _server.StartAsync();
         _address = KivoApp.ListeningAddresses(_server).Single().TrimEnd('/');
     }
@@ -24,7 +24,7 @@ public sealed class RealKivoServerTests : IAsyncLifetime
     {
         await _server.StopAsync();
         await _server.DisposeAsync();
-        try { Directory.Delete(_serverData, true); } catch (IOException) { }
+        _serverData.Dispose();
     }
 
     private sealed record StatsRow(long Id, string ImageKey, long Views, long Clicks, long Closes);

@@ -8,7 +8,7 @@ public class SocialButtonsTests
     [Fact]
     public void Attach_puts_each_script_on_its_named_object_once_hidden_ones_included()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         var hidden = new GameObject("KIVO");
         var play = new GameObject("btn_playnow", hidden.Transform);
         var close = new GameObject("btn_kivo_close", hidden.Transform);

@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using Pentaro.Engine;
 
 namespace Pentaro.Game.Tests.Social;
 
 /// <summary>One headless game on the menu scene, with a stand-in KIVO server and a test configuration.</summary>
-public sealed class SocialWorld : IDisposable
+public sealed class SocialWorld : TestGame
 {
     public const string StoreLink = "https://store.example.com/pentaro";
     public static readonly GameConfig TestConfig = new()
@@ -19,8 +18,8 @@ public sealed class SocialWorld : IDisposable
     private readonly GameConfig _previousConfig = GameConfig.Current;
 
     public SocialWorld(string language = "English", string? kivoBaseAddress = null, int width = 1280, int height = 720)
+        : base(width: width, height: height, language: language)
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "pentaro-social-" + Guid.NewGuid().ToString("N"));
         Server = new FakeKivoServer();
         GameConfig.Current = new GameConfig
         {
@@ -31,22 +30,12 @@ public sealed class SocialWorld : IDisposable
             CatalogueDefault = TestConfig.CatalogueDefault,
             Device = TestConfig.Device,
         };
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1, DataDirectory = DataDirectory, LogToConsole = false, ScreenWidth = width, ScreenHeight = height,
-        });
-        Runtime.Platform.SystemLanguage = language;
         Runtime.Platform.Http = new HttpService();
         GameSetup.Register(Runtime);
         SocialSetup.Register(Runtime);
-        Host = new HeadlessHost(Runtime);
     }
 
-    public string DataDirectory { get; }
     public FakeKivoServer Server { get; }
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public PlatformServices Platform => Runtime.Platform;
     public LoggingLinkOpener Links => (LoggingLinkOpener)Platform.Links;
     public MainManager Manager => MainManager.Instance;
 
@@ -67,39 +56,22 @@ public sealed class SocialWorld : IDisposable
         Host.RunFrames(2);
     }
 
-    /// <summary>Runs frames, giving the network real time, until the condition holds.</summary>
-    public bool WaitUntil(Func<bool> condition, double seconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
-    public GameObject Object(string name) =>
-        Runtime.Scenes.FindAll(name).FirstOrDefault() ?? throw new InvalidOperationException($"no object \"{name}\"");
-
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
+    /// <summary>The title screen is back on view and the campaign panel is not.</summary>
+    public bool TitleScreenShown() => Shown("title") && Shown("btn_start") && Shown("btn_settings") && !Shown("KIVO");
+
     /// <summary>Presses and releases the pointer over the middle of the named button, as a player would.</summary>
-    public void Tap(string name)
-    {
-        var button = Object(name).GetComponent<Button>() ?? throw new InvalidOperationException($"\"{name}\" is not a button");
-        var centre = button.Element!.ScreenRect.Center;
-        Host.Tap(centre.X, Runtime.ScreenHeight - centre.Y);
-    }
+    public void Tap(string name) =>
+        Tap(Object(name).GetComponent<Button>() ?? throw new InvalidOperationException($"\"{name}\" is not a button"));
 
     public IReadOnlyList<string> Log => Runtime.LogSink.Lines;
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Runtime.Dispose();
+        base.Dispose(disposing);
+        if (!disposing) return;
         Server.Dispose();
         GameConfig.Current = _previousConfig;
-        try { Directory.Delete(DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

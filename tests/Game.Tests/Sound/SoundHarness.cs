@@ -3,34 +3,42 @@ using Pentaro.Engine;
 namespace Pentaro.Game.Tests.Sound;
 
 /// <summary>A runtime whose resource folder holds a short WAV for every clip path of the sound table.</summary>
-internal sealed class SoundHarness : IDisposable
+internal sealed class SoundHarness : TestGame
 {
+    private readonly TempFolder _folder;
+
     public SoundHarness(bool soundOn = true, bool withClips = true, bool musicOn = true)
+        : this(new TempFolder("pentaro-sound"), soundOn, withClips, musicOn) { }
+
+    private SoundHarness(TempFolder folder, bool soundOn, bool withClips, bool musicOn)
+        : base(dataDirectory: folder.Path, resourceDirectory: Resources(folder.Path, withClips))
     {
-        Dir = Path.Combine(Path.GetTempPath(), "pentaro-sound-" + Guid.NewGuid().ToString("N"));
-        var resources = Path.Combine(Dir, "Resources");
-        Directory.CreateDirectory(Path.Combine(resources, "Sound"));
-        if (withClips)
-            foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
-                if (SoundManager.ClipPath(s) is string path) WriteWav(Path.Combine(resources, path + ".wav"), 2.0f);
-        Runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = Dir, ResourceDirectory = resources, LogToConsole = false });
+        _folder = folder;
         // The menu's switches as the player left them; the tournament controller reads them when it starts.
         Prefs.SetInt("SOUND", soundOn ? 1 : 0);
         Prefs.SetInt("MUSIC", musicOn ? 1 : 0);
         _ = MainManager.Instance;
-        Host = new HeadlessHost(Runtime);
         Manager = MatchAudio.Build();
         Host.RunFrames(2);
     }
 
-    public string Dir { get; }
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
+    public string Dir => _folder.Path;
     public SoundManager Manager { get; }
 
     public IEnumerable<AudioSource> Sources => Manager.GameObject.GetComponentsInChildren<AudioSource>(true);
 
     public AudioSource? Source(SOUND_NAME s) => Manager.Transform.Find(s.ToString())?.GameObject.GetComponent<AudioSource>();
+
+    /// <summary>The resource folder, with a short WAV for every clip path of the sound table when asked.</summary>
+    private static string Resources(string dir, bool withClips)
+    {
+        var resources = Path.Combine(dir, "Resources");
+        Directory.CreateDirectory(Path.Combine(resources, "Sound"));
+        if (withClips)
+            foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
+                if (SoundManager.ClipPath(s) is string path) WriteWav(Path.Combine(resources, path + ".wav"), 2.0f);
+        return resources;
+    }
 
     private static void WriteWav(string path, float seconds)
     {
@@ -43,9 +51,9 @@ internal sealed class SoundHarness : IDisposable
         for (var i = 0; i < samples; i++) w.Write((short)0);
     }
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Runtime.Dispose();
-        try { Directory.Delete(Dir, true); } catch (IOException) { }
+        base.Dispose(disposing);
+        if (disposing) _folder.Dispose();
     }
 }

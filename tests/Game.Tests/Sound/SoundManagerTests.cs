@@ -183,7 +183,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Every_sound_of_the_table_ships_with_the_game()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         foreach (SOUND_NAME s in Enum.GetValues(typeof(SOUND_NAME)))
         {
             if (s == SOUND_NAME.None) continue;

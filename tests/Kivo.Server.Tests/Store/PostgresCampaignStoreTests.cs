@@ -15,7 +15,7 @@ public sealed class PostgresCampaignStoreTests : CampaignStoreContract
     {
         // Skipped tests never get here; run tests need the server.
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PostgresTestDatabase.Variable)))
-            _database = await PostgresTestDatabase.CreateAsync();
+            _database = await PostgresTestDatabase.CreateAsync("kivo_test");
     }
 
     public override async Task DisposeAsync()

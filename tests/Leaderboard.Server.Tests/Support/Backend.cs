@@ -10,7 +10,7 @@ public sealed class Backend : IAsyncDisposable
 
     public static Backend Sqlite() => new(null);
 
-    public static async Task<Backend> PostgresAsync() => new(await PostgresTestDatabase.CreateAsync());
+    public static async Task<Backend> PostgresAsync() => new(await PostgresTestDatabase.CreateAsync("leaderboard_test"));
 
     public string DataDir => _folder.Path;
     public string? PostgresConnectionString => _postgres?.ConnectionString;

@@ -19,30 +19,22 @@ public static class Records
         // One runtime at a time in a process.
         lock (Gate)
         {
-            var folder = Directory.CreateTempSubdirectory("leaderboard-record-").FullName;
-            try
+            var seed = DailyCup.SeedFor(Today);
+            using var game = new TestGame(seed: seed, language: "English", render: false);
+            var runtime = game.Runtime;
+            GameSetup.Register(runtime);
+            runtime.Scenes.LoadNow(GameSetup.FirstScene);
+            var host = game.Host;
+            var recorder = RunRecording.Start(runtime, seed, mode, quantizeFrameTimes: false);
+            var bot = new AutoplayBot(runtime, new AutoplaySettings(team, seed));
+            for (var i = 0; i < 60_000 && runtime.QuitRequested == null && !TournamentResult.Read().Finished; i++)
             {
-                var seed = DailyCup.SeedFor(Today);
-                using var runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = folder, LogToConsole = false });
-                runtime.Platform.SystemLanguage = "English";
-                GameSetup.Register(runtime);
-                runtime.Scenes.LoadNow(GameSetup.FirstScene);
-                var host = new HeadlessHost(runtime) { Render = false };
-                var recorder = RunRecording.Start(runtime, seed, mode, quantizeFrameTimes: false);
-                var bot = new AutoplayBot(runtime, new AutoplaySettings(team, seed));
-                for (var i = 0; i < 60_000 && runtime.QuitRequested == null && !TournamentResult.Read().Finished; i++)
-                {
-                    bot.BeforeFrame();
-                    host.Step();
-                }
-                var result = TournamentResult.Read();
-                var record = recorder.Finish();
-                return new Played(record, RunRecordWriter.Write(record), result.Score, result.Finished);
+                bot.BeforeFrame();
+                host.Step();
             }
-            finally
-            {
-                Directory.Delete(folder, true);
-            }
+            var result = TournamentResult.Read();
+            var record = recorder.Finish();
+            return new Played(record, RunRecordWriter.Write(record), result.Score, result.Finished);
         }
     }
 

@@ -18,15 +18,18 @@ public sealed record KeeperKit(Color Shirt, Color Shorts, Color Socks, Color Glo
     /// shirt (never one that melts into the grass), a second colour or dark for the shorts.
     /// Null when the picture has no usable colour.
     /// </summary>
-    public static KeeperKit? FromFlag(Texture2D flag)
+    public static KeeperKit? FromFlag(Texture2D flag) => FromFlag(flag.Width, flag.Height, flag.GetPixel);
+
+    /// <summary>The same from a picture given pixel by pixel: only about a thousand of them are read.</summary>
+    public static KeeperKit? FromFlag(int width, int height, Func<int, int, Color> pixel)
     {
-        if (flag.Width <= 0 || flag.Height <= 0) return null;
+        if (width <= 0 || height <= 0) return null;
         var buckets = new Dictionary<int, (float R, float G, float B, int N)>();
-        var step = Math.Max(1, Math.Min(flag.Width, flag.Height) / 24);
-        for (var y = 0; y < flag.Height; y += step)
-            for (var x = 0; x < flag.Width; x += step)
+        var step = Math.Max(1, Math.Min(width, height) / 24);
+        for (var y = 0; y < height; y += step)
+            for (var x = 0; x < width; x += step)
             {
-                var c = flag.GetPixel(x, y);
+                var c = pixel(x, y);
                 if (c.A < 0.5f) continue;
                 var key = (int)(c.R * 5.99f) * 36 + (int)(c.G * 5.99f) * 6 + (int)(c.B * 5.99f);
                 buckets.TryGetValue(key, out var b);

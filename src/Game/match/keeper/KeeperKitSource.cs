@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -8,6 +9,10 @@ namespace Pentaro.Game;
 /// </summary>
 public static class KeeperKitSource
 {
+    /// <summary>Kits of the table's flags by flag and picture size: worked out from the constant table
+    /// alone, so kept for the process like the table itself (a match asks at every turn).</summary>
+    private static readonly ConcurrentDictionary<(string Flag, int Width, int Height), KeeperKit?> TableKits = new();
+
     /// <summary>The flag sprite name of the player's side (true) or the opponent (false); null when unknown.</summary>
     public static string? FlagOfSide(bool playerSide)
     {
@@ -19,8 +24,15 @@ public static class KeeperKitSource
     /// <summary>The kit for the keeper when the computer keeps goal (<paramref name="computerKeeps"/>) or the player does.</summary>
     public static KeeperKit For(bool computerKeeps)
     {
-        var sprite = SpriteAtlas.Get(FlagOfSide(!computerKeeps));
-        var kit = sprite == null ? null : KeeperKit.FromFlag(sprite.Texture);
+        var name = FlagOfSide(!computerKeeps);
+        var sprite = SpriteAtlas.Get(name);
+        // A flag of the table is read from its shapes at the picture's size: the same pixels, without
+        // painting the whole picture (a headless run would otherwise paint every flag it meets).
+        var kit = sprite == null ? null
+            : FlagTable.Find(name) is { } flag && sprite.Texture.Name == flag.SpriteName
+                ? TableKits.GetOrAdd((flag.SpriteName, sprite.Texture.Width, sprite.Texture.Height),
+                    key => KeeperKit.FromFlag(key.Width, key.Height, FlagTable.PixelsOf(flag, key.Width)))
+                : KeeperKit.FromFlag(sprite.Texture);
         return kit ?? (computerKeeps ? KeeperKit.ComputerDefault : KeeperKit.PlayerDefault);
     }
 }

@@ -154,6 +154,21 @@ public sealed class SoundManager : Component
         recheck();
     }
 
+    /// <summary>The sound switch changed during the match (on the pause overlay): the match's sounds follow it
+    /// once play resumes, and switching on brings the crowd back.</summary>
+    public void FollowSoundSwitch(bool on)
+    {
+        _backUpStateSFX = on;
+        _backUpStateBG = on;
+        if (on && currentThemeSound == SOUND_NAME.None) playSoundBackGround(SOUND_NAME.BG_Crowd);
+        if (!Runtime.Require().IsPaused)
+        {
+            isSFXOn = on;
+            isBGMusicOn = on;
+        }
+        recheck();
+    }
+
     public void onClick_Button() => share?.playSoundSFX(SOUND_NAME.Button);
 
     protected override void OnApplicationPause(bool pause)

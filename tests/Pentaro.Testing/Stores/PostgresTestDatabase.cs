@@ -1,6 +1,6 @@
 using Npgsql;
 
-namespace Leaderboard.Server.Tests.Support;
+namespace Pentaro.Testing.Stores;
 
 /// <summary>
 /// A schema of its own on the server named by KIVO_TEST_POSTGRES, so tests running side by side
@@ -22,11 +22,14 @@ public sealed class PostgresTestDatabase : IAsyncDisposable
 
     public string ConnectionString { get; }
 
-    public static async Task<PostgresTestDatabase> CreateAsync()
+    /// <param name="schemaPrefix">Lower-case letters and underscores that start the schema's name, to tell whose it is.</param>
+    public static async Task<PostgresTestDatabase> CreateAsync(string schemaPrefix = "test")
     {
+        if (schemaPrefix.Length is 0 or > 30 || !schemaPrefix.All(c => c is (>= 'a' and <= 'z') or '_'))
+            throw new ArgumentException($"Not a plain schema prefix: {schemaPrefix}", nameof(schemaPrefix));
         var baseConnectionString = Environment.GetEnvironmentVariable(Variable)
             ?? throw new InvalidOperationException($"{Variable} is not set");
-        var database = new PostgresTestDatabase(baseConnectionString, $"leaderboard_test_{Guid.NewGuid():N}");
+        var database = new PostgresTestDatabase(baseConnectionString, $"{schemaPrefix}_{Guid.NewGuid():N}");
         await database.ExecuteAsync($"CREATE SCHEMA \"{database._schema}\"");
         return database;
     }
@@ -43,7 +46,7 @@ public sealed class PostgresTestDatabase : IAsyncDisposable
     /// <summary>Runs the test's own SQL with this database's schema as the search path.</summary>
     public Task ExecuteInSchemaAsync(string sql) => ExecuteAsync(sql, ConnectionString);
 
-    // The schema name is made here from a GUID, never from outside input.
+    // The schema name is made here from a checked prefix and a GUID, never from outside input.
     private async Task ExecuteAsync(string sql, string? connectionString = null)
     {
         await using var connection = new NpgsqlConnection(connectionString ?? _adminConnectionString);

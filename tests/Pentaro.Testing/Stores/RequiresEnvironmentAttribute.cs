@@ -1,4 +1,4 @@
-namespace Kivo.Server.Tests.Support;
+namespace Pentaro.Testing.Stores;
 
 /// <summary>The <see cref="StoreFactAttribute"/> tests of this class need the variable set (skipped without it, failed in CI).</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
+using Pentaro.Engine;
 using StbImageWriteSharp;
 
-namespace Pentaro.Engine.Tests.Support;
+namespace Pentaro.Testing;
 
 /// <summary>Real JPEG and PNG files, and the broken and hostile versions made from them.</summary>
 public static class CraftedPictures

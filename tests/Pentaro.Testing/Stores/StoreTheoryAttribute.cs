@@ -1,8 +1,8 @@
 using Xunit.Sdk;
 
-namespace Leaderboard.Server.Tests.Support;
+namespace Pentaro.Testing.Stores;
 
 /// <summary>The theory form of <see cref="StoreFactAttribute"/>.</summary>
 [AttributeUsage(AttributeTargets.Method)]
-[XunitTestCaseDiscoverer("Leaderboard.Server.Tests.Support.StoreTheoryDiscoverer", "Leaderboard.Server.Tests")]
+[XunitTestCaseDiscoverer("Pentaro.Testing.Stores.StoreTheoryDiscoverer", "Pentaro.Testing")]
 public sealed class StoreTheoryAttribute : TheoryAttribute;

@@ -1,7 +1,7 @@
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Kivo.Server.Tests.Support;
+namespace Pentaro.Testing.Stores;
 
 /// <summary>
 /// What becomes of a store test whose database is not configured: skipped on a developer's

@@ -1,0 +1,14 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>Escape on the title: opens the quit dialog.</summary>
+public class AskQuitClick : Component
+{
+    public void OnClick()
+    {
+        Log.Info("Quit asked");
+        var dialog = Runtime.Require().Scenes.FindAll("QuitDialog").FirstOrDefault();
+        dialog?.SetActive(true);
+    }
+}

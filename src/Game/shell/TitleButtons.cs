@@ -1,0 +1,35 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// The title's START and CONTINUE: with a saved tournament both stand side by side (DAILY CUP on their right) and Enter
+/// continues (a new START would drop the save); without one START stands alone in the middle and
+/// takes Enter, as it always has.
+/// </summary>
+public sealed class TitleButtons : Component
+{
+    /// <summary>CONTINUE takes START's middle place; START moves to the left, where DAILY CUP stands on the right.</summary>
+    public const float ContinueX = 0;
+    /// <summary>How far the side buttons stand from the middle: three buttons of 340 fit in the row.</summary>
+    public const float SideX = 370;
+    private bool? _shownContinue;
+
+    protected override void Update()
+    {
+        var can = TournamentSave.CanContinue;
+        if (_shownContinue == can) return;
+        _shownContinue = can;
+        var start = Transform.Find("btn_start")?.GameObject;
+        var resume = Transform.Find("btn_continue")?.GameObject;
+        if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
+        if (start?.GetComponent<UiElement>() is { } startFace) startFace.Position = new Vector2(can ? -SideX : 0, startFace.Position.Y);
+        if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;
+        if (resume?.GetComponent<Button>() is { } resumeButton) resumeButton.Shortcut = can ? Key.Enter : Key.None;
+        resume?.SetActive(can);
+    }
+
+    /// <summary>The language images come in English, Japanese and Turkish.</summary>
+    public static string ImageLanguage(string systemLanguage) => systemLanguage is "Japanese" or "Turkish" ? systemLanguage : "English";
+}

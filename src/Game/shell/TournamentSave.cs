@@ -1,0 +1,119 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// Keeps the player's tournament across quits. Every time the tournament comes to rest on a screen
+/// of its own (after each of the player's matches, and on every screen before the next one) it is
+/// saved; quitting writes the last of those again. On the next start the title offers CONTINUE,
+/// which brings back that screen with the same draw, results and random generator position.
+/// START drops the save; so does the end of the tournament.
+/// </summary>
+public static class TournamentSave
+{
+    private static TournamentSaveFile? _file;
+    private static bool _loaded;
+    private static TournamentSnapshot? _waiting;
+    private static TournamentSnapshot? _last;
+
+    static TournamentSave() => StaticState.RegisterRuntimeReset(() =>
+    {
+        _file = null;
+        _loaded = false;
+        _waiting = null;
+        _last = null;
+        Held = false;
+        Disabled = false;
+    });
+
+    /// <summary>While true (attract mode plays) nothing is saved or dropped: the player's save stays as it was.</summary>
+    public static bool Held { get; set; }
+
+    /// <summary>
+    /// A recorded run (the Daily Cup, a re-play) starts from the title as it always looks and leaves the
+    /// player's save alone: no CONTINUE, nothing read, saved or dropped.
+    /// </summary>
+    public static bool Disabled { get; set; }
+
+    /// <summary>A tournament from an earlier run that CONTINUE can resume.</summary>
+    public static bool CanContinue
+    {
+        get
+        {
+            LoadOnce();
+            return _waiting != null;
+        }
+    }
+
+    /// <summary>The last state saved in this run (tests and tools).</summary>
+    public static TournamentSnapshot? Last => _last;
+
+    private static TournamentSaveFile? Store
+    {
+        get
+        {
+            if (_file != null) return _file;
+            // The save lives with the preferences; without a preferences file nothing is kept.
+            var prefs = Runtime.Current?.Prefs.FilePath;
+            var dir = prefs == null ? null : Path.GetDirectoryName(Path.GetFullPath(prefs));
+            if (dir == null) return null;
+            return _file = new TournamentSaveFile(Path.Combine(dir, TournamentSaveFile.FileName), m => Log.Warning(m));
+        }
+    }
+
+    private static void LoadOnce()
+    {
+        if (_loaded || Disabled) return;
+        _loaded = true;
+        if (Runtime.Current is { } runtime) runtime.Quitting += OnQuit;
+        _waiting = Store?.Load();
+        if (_waiting != null) Log.Info($"Tournament save found: {_waiting.Stage}, score {_waiting.Score}");
+    }
+
+    /// <summary>After each step of the tournament: START drops the old save, a screen at rest is saved.</summary>
+    public static void AfterStep(MainManager mm)
+    {
+        LoadOnce();
+        if (Held || Disabled) return;
+        if (mm.m_GameState == GameState.ChooseTeam)
+        {
+            Drop();
+            return;
+        }
+        if (!TournamentCapture.IsAtRest(mm)) return;
+        _last = TournamentCapture.Capture(mm, Rng.SaveState(), Runtime.Current?.Options.Seed);
+        if (Store?.Save(_last) == true) Log.Info($"Tournament saved: {_last.Stage}, matchday {_last.MatchIndex / 2 + 1}, score {_last.Score}");
+    }
+
+    /// <summary>The tournament is over (or a new one begins): no save any more.</summary>
+    public static void Drop()
+    {
+        if (Held || Disabled) return;
+        LoadOnce();
+        _waiting = null;
+        _last = null;
+        Store?.Delete();
+    }
+
+    /// <summary>The game is quitting: the last screen at rest is written once more (a match under way is left out).</summary>
+    public static void OnQuit()
+    {
+        if (Held || Disabled || _last == null) return;
+        if (Store?.Save(_last) == true) Log.Info("Tournament saved on quit");
+    }
+
+    /// <summary>Resumes the saved tournament at the screen it was saved on. False when there is none.</summary>
+    public static bool Continue(MainManager mm)
+    {
+        LoadOnce();
+        var s = _waiting;
+        if (s == null) return false;
+        _waiting = null;
+        TournamentCapture.ApplyTo(s, mm);
+        Rng.RestoreState(s.Random);
+        _last = s;
+        Log.Info($"Tournament continued: {s.Stage}, matchday {s.MatchIndex / 2 + 1}, score {s.Score}");
+        TournamentResume.ShowScreen(mm);
+        return true;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>
+/// Quit and come back, in the real window with real input: play a match, quit from the pause
+/// overlay during the next one, start again and CONTINUE at the screen before that match.
+/// </summary>
+public sealed class ContinueWindowTests
+{
+    private static readonly string[] ScreenLinePrefixes = { "Team1: ", "Team2: ", "Team3: ", "Team4: ", "Match1: ", "Match2: " };
+
+    /// <summary>The group screen as ShowGroups last logged it: the table's order and the matchday's fixtures.</summary>
+    private static string[] LastGroupScreen(string output)
+    {
+        var lines = output.Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        return ScreenLinePrefixes.Select(p =>
+        {
+            var line = lines.Last(l => l.Contains(p, StringComparison.Ordinal));
+            return line[line.IndexOf(p, StringComparison.Ordinal)..];
+        }).ToArray();
+    }
+
+    private static string Screenshot(string dataDir, int index)
+    {
+        var shots = Directory.GetFiles(Path.Combine(dataDir, "screenshots"), "pentaro-*.png").Order(StringComparer.Ordinal).ToArray();
+        Assert.True(shots.Length > index, $"{shots.Length} screenshots");
+        return shots[index];
+    }
+
+    [WindowFact]
+    public void Quit_from_the_pause_overlay_then_CONTINUE_shows_the_next_screen_with_the_same_results()
+    {
+        using var first = new GameProcess { Timeout = TimeSpan.FromSeconds(300) };
+        first.Args("--seed", "5")
+            .Click(640, 485).Wait(1.0)                      // START
+            .Click(714, 210).Wait(1.5)                      // a team
+            .Key("Return").Wait(4.0)                        // play: the match card, then the match
+            .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
+            .Wait(1.0)
+            .Key("Return").Wait(3.0)                        // Next: the group results
+            .Key("Return").Wait(1.5)                        // the next matchday
+            .Key("F12").Wait(1.0)                           // the screen CONTINUE must bring back
+            .Key("Return")                                  // play the second match
+            .RepeatUntilLogged("Orientation : ", 30, g => g.Wait(0.5), times: 2)
+            .Wait(2.0)
+            .Key("Escape").Wait(1.0)                        // pause
+            .Key("F12").Wait(1.0)
+            .Click(640, 575);                               // Quit game
+        var quit = first.RunInWindow();
+
+        Assert.True(quit.ExitCode == 0, quit.ToString());
+        Assert.Contains("Tournament saved: Groups, matchday 1", quit.Output);
+        Assert.Contains("Quit game", quit.Output);
+        Assert.Contains("Tournament saved on quit", quit.Output);
+        var before = LastGroupScreen(quit.Output);
+        var screenBefore = Screenshot(quit.DataDirectory, 0);
+        Assert.True(ImageMagick.StandardDeviation(Screenshot(quit.DataDirectory, 1)) > 0.02, "the pause overlay was drawn");
+
+        using var second = new GameProcess { Timeout = TimeSpan.FromSeconds(120) };
+        Directory.CreateDirectory(second.DataDirectory);
+        foreach (var name in new[] { "tournament.json", "prefs.json" })
+            File.Copy(Path.Combine(quit.DataDirectory, name), Path.Combine(second.DataDirectory, name));
+        // Another seed: the rest of the tournament follows the saved generator, not this one.
+        second.Args("--seed", "77")
+            .Wait(1.0)
+            .Click(825, 485).Wait(2.0)                      // CONTINUE, beside START
+            .Key("F12").Wait(1.5)
+            .Stop();
+        var resumed = second.RunInWindow();
+
+        Assert.Contains("Tournament save found: Groups", resumed.Output);
+        Assert.Contains("Continue Click", resumed.Output);
+        Assert.Contains("Tournament continued: Groups, matchday 2", resumed.Output);
+        Assert.Equal(before, LastGroupScreen(resumed.Output));
+        var screenAfter = Screenshot(resumed.DataDirectory, 0);
+        var differing = ImageMagick.DifferentPixels(screenBefore, screenAfter, 12);
+        Assert.True(differing < 1280 * 720 / 50, $"{differing} pixels differ between the screen before the quit and the continued one");
+    }
+}
