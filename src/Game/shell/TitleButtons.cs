@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -10,10 +9,10 @@ namespace Pentaro.Game;
 /// </summary>
 public sealed class TitleButtons : Component
 {
-    /// <summary>CONTINUE takes START's middle place; START moves to the left, where DAILY CUP stands on the right.</summary>
-    public const float ContinueX = 0;
     /// <summary>How far the side buttons stand from the middle: three buttons of 340 fit in the row.</summary>
     public const float SideX = 370;
+    /// <summary>CONTINUE stands left of START, DAILY CUP right of it; START never moves, so a press meant for it never lands on CONTINUE.</summary>
+    public const float ContinueX = -SideX;
     private bool? _shownContinue;
 
     protected override void Update()
@@ -24,7 +23,6 @@ public sealed class TitleButtons : Component
         var start = Transform.Find("btn_start")?.GameObject;
         var resume = Transform.Find("btn_continue")?.GameObject;
         if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
-        if (start?.GetComponent<UiElement>() is { } startFace) startFace.Position = new Vector2(can ? -SideX : 0, startFace.Position.Y);
         if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;
         if (resume?.GetComponent<Button>() is { } resumeButton) resumeButton.Shortcut = can ? Key.Enter : Key.None;
         resume?.SetActive(can);

@@ -78,7 +78,7 @@ public class TournamentSaveTests
             using (var h = new MenuHarness(seed: Seed, dataDir: dir))
             {
                 Assert.True(h.Visible("btn_continue"));
-                Assert.True(h.Object("btn_start").GetComponent<UiElement>()!.Position.X < 0, "START stands beside CONTINUE");
+                Assert.True(h.Object("btn_continue").GetComponent<UiElement>()!.Position.X < h.Object("btn_start").GetComponent<UiElement>()!.Position.X, "CONTINUE stands beside START, on its left");
                 h.PressKey(Key.Enter); // with a save, Enter continues
                 Assert.Equal(GameState.Groups, h.Manager.m_GameState);
             }
