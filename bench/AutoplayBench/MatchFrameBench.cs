@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pentaro.Engine;
+using Pentaro.Game;
 using Pentaro.Game.Autoplay;
 using Raylib_cs;
 
@@ -44,7 +45,7 @@ public static class MatchFrameBench
     private static MatchFrames PlayMatch(WindowGame game, int seed)
     {
         var rt = game.Runtime;
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
         var bot = new AutoplayBot(rt, new AutoplaySettings(0, seed, ExitAtEnd: false));
         var m = new MatchFrames();
         var clock = new Stopwatch();

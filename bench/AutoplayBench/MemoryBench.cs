@@ -1,3 +1,4 @@
+using Pentaro.Game;
 using Pentaro.Game.Autoplay;
 
 namespace Pentaro.Bench;
@@ -28,7 +29,7 @@ public static class MemoryBench
         var framesToSettled = -1;
         rt.Scenes.SceneLoaded += name =>
         {
-            if (name != "Game") return;
+            if (name != GameNames.Scene) return;
             framesToSettled = SettledFrames;
             GC.Collect();
             GC.WaitForPendingFinalizers();

@@ -20,7 +20,7 @@ public static class TournamentScan
             using (var rt = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 }))
             {
                 GameSetup.Register(rt);
-                rt.Scenes.SceneLoaded += name => { if (name == "Game") matches++; };
+                rt.Scenes.SceneLoaded += name => { if (name == GameNames.Scene) matches++; };
                 rt.Scenes.LoadNow(GameSetup.FirstScene);
                 var bot = new AutoplayBot(rt, new AutoplaySettings(seed, seed));
                 var host = new HeadlessHost(rt, 1f / 30f) { Render = false };

@@ -14,7 +14,7 @@ public sealed class WindowGame : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _dir, LogToConsole = false, ScreenWidth = 1280, ScreenHeight = 720 });
         Host = new WindowHost(Runtime, new WindowHostOptions { Width = 1280, Height = 720, VSync = false, TargetFps = 0, FixedFrameSeconds = fixedFrameSeconds });
         Runtime.Audio = new RaylibAudioDevice();
-        DesktopPlatform.Install(Runtime.Platform, _dir);
+        DesktopPlatform.Install(Runtime.Platform, Path.Combine(_dir, "screenshots"));
         GameSetup.Register(Runtime);
     }
 

@@ -18,7 +18,7 @@ public static class KeeperLookRun
         using var rt = new Runtime(new RuntimeOptions { Seed = 4, DataDirectory = dataDir, LogToConsole = false });
         GameSetup.Register(rt);
         using var host = new WindowHost(rt, new WindowHostOptions { ShotsDirectory = shotsDir, VSync = false, TargetFps = 30 });
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
         var plan = new (bool Front, float X, float Z, float Dir, float Curve)[]
         {
             (true, 0, -22, 0.9f, 0.2f),
@@ -32,7 +32,7 @@ public static class KeeperLookRun
         host.BeforeUpdate += () =>
         {
             foreach (var c in GameObject.FindObjectsOfType<Canvas>().ToList())
-                if (c.GameObject.Name != "Canvas_Control") c.GameObject.SetActive(false);
+                if (c.GameObject.Name != GameNames.CanvasControl) c.GameObject.SetActive(false);
             // This run plays its own shots, so the shoot-out controller stays out of it.
             var logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
             if (logic != null) logic.Enabled = false;

@@ -26,10 +26,10 @@ var sw = new Stopwatch();
 if (!window)
 {
     var load = Stopwatch.StartNew();
-    rt.Scenes.LoadNow("Game");
+    rt.Scenes.LoadNow(GameNames.Scene);
     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene build: {0:0.0} ms", load.Elapsed.TotalMilliseconds));
     load.Restart();
-    rt.Scenes.LoadNow("Game");
+    rt.Scenes.LoadNow(GameNames.Scene);
     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene build (again): {0:0.0} ms", load.Elapsed.TotalMilliseconds));
     if (args.Contains("--list"))
         foreach (var root in rt.Scenes.Roots)
@@ -58,18 +58,18 @@ else
     if (args.Contains("--from-menu"))
     {
         // The real way in: title, team choice, the play button and the match card.
-        rt.Scenes.LoadNow("Menu");
+        rt.Scenes.LoadNow(MenuNames.Scene);
         for (var i = 0; i < 30; i++) host.Step();
-        foreach (var button in new[] { "btn_start", "Team4", "btn_play" })
+        foreach (var button in new[] { MenuNames.StartButton, MenuNames.Team(3), MenuNames.PlayButton })
         {
             for (var i = 0; i < 300 && GameObject.Find(button) == null; i++) host.Step();
             for (var i = 0; i < 10; i++) host.Step();
             GameObject.Find(button)?.GetComponent<Button>()?.Click();
             for (var i = 0; i < 20; i++) host.Step();
         }
-        for (var i = 0; i < 600 && rt.Scenes.ActiveSceneName != "Game"; i++) host.Step();
+        for (var i = 0; i < 600 && rt.Scenes.ActiveSceneName != GameNames.Scene; i++) host.Step();
     }
-    else rt.Scenes.LoadNow("Game");
+    else rt.Scenes.LoadNow(GameNames.Scene);
     if (ArgValue("--warm-up") is string warmUp)
     {
         // Play a while, then start the match again: what follows is timed with the code and the
@@ -77,11 +77,11 @@ else
         var warmScript = new ShotScript(rt, 5);
         var until = double.Parse(warmUp, System.Globalization.CultureInfo.InvariantCulture);
         while (rt.Clock.RealTime < until) { warmScript.BeforeFrame(); host.Step(); }
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
         seconds += rt.Clock.RealTime;
     }
     if (args.Contains("--hide-ui"))
-        foreach (var name in new[] { "Endpopup", "Tutorial", "Label - Goal", "Label - Missed", "Label - Saved", "PauseOverlay" })
+        foreach (var name in new[] { GameNames.EndPopup, GameNames.Tutorial, GameNames.GoalBanner, GameNames.MissedBanner, GameNames.SavedBanner, GameNames.PauseOverlay })
             foreach (var go in rt.Scenes.FindAll(name)) go.SetActive(false);
     if (args.Contains("--no-fog")) RenderSettings.FogDensity = 0;
     if (ArgValue("--unlit") is string unlit)

@@ -17,7 +17,7 @@ public static class CommandLine
           --headless            run without a window (fixed frame time, as fast as possible)
           --seed N              seed the shared random generator
           --lang NAME           language by English name or code: Turkish, tr, Japanese, ja, ...
-          --data-dir DIR        preferences and log (default: the user data folder)
+          --data-dir DIR        every file of the game in this one folder (default: the user's folders)
           --shots DIR           write shot-NNNNN.png there whenever the picture changes
           --autoplay            let the bot play
           --team N              team to pick, 0 to 31
@@ -69,10 +69,10 @@ public static class CommandLine
                     if (Number(Value(), 0, 1) is double skill) o = o with { Skill = skill }; else error = "--skill needs a number from 0 to 1";
                     break;
                 case "--width":
-                    if (Int(Value(), 64, 16384) is int w) o = o with { Width = w }; else error = "--width needs a number from 64 to 16384";
+                    if (Int(Value(), 64, 16384) is int w) o = o with { Width = w, SizeGiven = true }; else error = "--width needs a number from 64 to 16384";
                     break;
                 case "--height":
-                    if (Int(Value(), 64, 16384) is int h) o = o with { Height = h }; else error = "--height needs a number from 64 to 16384";
+                    if (Int(Value(), 64, 16384) is int h) o = o with { Height = h, SizeGiven = true }; else error = "--height needs a number from 64 to 16384";
                     break;
                 case "--lang":
                     var lang = Value();

@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public double? QuitAfterSeconds { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--width or --height was given: the window opens at that size, not the saved one.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>Simulated frame time of the headless host.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
     /// <summary>Window: a fixed frame time (<see cref="FrameSeconds"/>) per frame, as fast as drawing allows (no vsync wait).</summary>

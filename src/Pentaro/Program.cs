@@ -51,7 +51,7 @@ public static class Program
                     break;
                 case WatchClick.ExitCode:
                     // WATCH on the leaderboard screen: the downloaded record plays in the window from its first scene.
-                    options = parsed with { ReplayFile = new DataFiles(DataFolderOf(parsed)).WatchedRecord, Watching = true, Daily = null };
+                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, Daily = null };
                     break;
                 case WatchEndedExitCode:
                     options = parsed with { Daily = null, ReplayFile = null, Autoplay = false };
@@ -65,7 +65,7 @@ public static class Program
     /// <summary>A watched run that played to its end: the game starts again at its title.</summary>
     private const int WatchEndedExitCode = 76;
 
-    private static string DataFolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
+    private static DataFiles FilesOf(LaunchOptions options) => options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -77,7 +77,8 @@ public static class Program
             options = RecordedRuns.ForReplay(options, replay.Header);
         }
         if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
-        var dataDir = DataFolderOf(options);
+        var files = FilesOf(options);
+        var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,13 +86,14 @@ public static class Program
             return 1;
         }
 
-        var files = new DataFiles(dataDir);
         using var folderLock = DataFolderLock.Take(files.Lock);
         if (folderLock == null)
         {
             stderr.WriteLine($"Pentaro: another copy of the game is running on this data folder ({dataDir}); close it first, or give this copy its own --data-dir.");
             return 1;
         }
+        // Only the copy holding the lock moves files, before the log is opened in its new place.
+        var moveProblems = FileMigration.Run(dataDir, files.MovedOutOfDataFolder);
 
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; _interrupted = true; };
         var runtime = new Runtime(new RuntimeOptions
@@ -99,6 +101,7 @@ public static class Program
             DataDirectory = dataDir,
             PrefsFile = files.Preferences,
             LogFile = files.Log,
+            ResourceCacheDirectory = files.ResourceCache,
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -120,6 +123,8 @@ public static class Program
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
             GameConfig.Current = GameConfig.Load(configPath, m => { if (releaseDefaults) Log.Info(m); else Log.Warning(m); });
             Log.Info($"{GameVersion.Display} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
+            if (!files.Folders.IsOneFolder) Log.Info($"Settings in {files.Folders.Config}, log in {files.Folders.State}, cache in {files.Folders.Cache}");
+            foreach (var problem in moveProblems) Log.Warning(problem);
             crashes.NoteEarlierCrash();
             if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
@@ -130,12 +135,13 @@ public static class Program
                 {
                     Width = options.Width,
                     Height = options.Height,
+                    SizeFromCommandLine = options.SizeGiven,
+                    SettingsPath = files.WindowSettings,
                     Icon = AppIcon.ForWindow(),
                     ShotsDirectory = options.ShotsDirectory,
                     ScreenshotDirectory = files.Screenshots,
                     QuitAfterGameSeconds = options.QuitAfterSeconds,
                     VSync = !options.Fast,
-                    TargetFps = options.Fast ? 0 : 60,
                     FixedFrameSeconds = options.Fast ? options.FrameSeconds : null,
                     // --fast runs without multisampling; a software renderer never gets it.
                     Antialiasing = !options.Fast,
@@ -143,7 +149,7 @@ public static class Program
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
-                DesktopPlatform.Install(runtime.Platform, options.DataDirectory);
+                DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
             if (replay != null || options.Daily != null)

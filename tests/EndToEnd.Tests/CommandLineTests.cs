@@ -117,11 +117,15 @@ public sealed class CommandLineTests
     {
         using var game = new GameProcess { UsePrivateDataDirectory = false };
         var xdg = Path.Combine(game.Root, "xdg");
-        game.Env("XDG_DATA_HOME", xdg).Args("--headless", "--quit-after", "0");
+        game.Env("XDG_DATA_HOME", xdg).Env("XDG_STATE_HOME", null).Env("XDG_CONFIG_HOME", null).Env("XDG_CACHE_HOME", null)
+            .Args("--headless", "--quit-after", "0");
         var run = game.RunWithoutDisplay();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        if (OperatingSystem.IsLinux()) Assert.True(File.Exists(Path.Combine(xdg, "pentaro", "pentaro.log")), run.ToString());
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.True(File.Exists(Path.Combine(xdg, "pentaro", "pentaro.lock")), run.ToString());
+        Assert.True(File.Exists(Path.Combine(game.Root, ".local", "state", "pentaro", "pentaro.log")), run.ToString());
+        Assert.False(File.Exists(Path.Combine(xdg, "pentaro", "pentaro.log")), "the log is kept apart from the preferences");
     }
 
     [Fact]

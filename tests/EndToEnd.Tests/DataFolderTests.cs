@@ -121,4 +121,31 @@ public sealed class DataFolderTests
         var third = game.RunWithoutDisplay();
         Assert.DoesNotContain("The last run crashed", third.Output);
     }
+
+    [Fact]
+    public void OnTheFirstStartTheFilesOfTheOldSingleFolderMoveToTheirPlacesAndNothingIsLost()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var game = new GameProcess { UsePrivateDataDirectory = false };
+        foreach (var v in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME" }) game.Env(v, null);
+        string Place(params string[] parts) => Path.Combine([game.Root, .. parts]);
+        var old = Place(".local", "share", "pentaro");
+        Directory.CreateDirectory(old);
+        File.WriteAllText(Path.Combine(old, "prefs.json"), """{"ints":{"HIGHSCORE":550}}""");
+        File.WriteAllText(Path.Combine(old, "pentaro.log"), "2026-12-01T10:00:00.000Z the old log\n");
+        File.WriteAllText(Path.Combine(old, "crash-20261201-100000-000.txt"), "PENTARO crash report\n");
+        File.WriteAllText(Path.Combine(old, "crash-unseen"), "crash-20261201-100000-000.txt");
+        File.WriteAllText(Path.Combine(old, "renderer.json"), """{"renderer":"llvmpipe"}""");
+
+        var run = game.Args("--headless", "--quit-after", "1").RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Highscore: 550", run.Output);
+        var state = Place(".local", "state", "pentaro");
+        Assert.Contains("the old log", File.ReadAllText(Path.Combine(state, "pentaro.log.1")));
+        Assert.Contains("The last run crashed; its report is " + Path.Combine(state, "crash-20261201-100000-000.txt"), run.Output);
+        Assert.Equal("""{"renderer":"llvmpipe"}""", File.ReadAllText(Place(".cache", "pentaro", "renderer.json")));
+        Assert.Equal(new[] { "pentaro.lock", "prefs.json" }, Directory.GetFiles(old).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.DoesNotContain("Could not move", run.Output);
+    }
 }

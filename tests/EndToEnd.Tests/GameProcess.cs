@@ -67,6 +67,9 @@ public sealed partial class GameProcess : IDisposable
 
     public GameProcess Env(string name, string? value) { _env[name] = value; return this; }
 
+    /// <summary>The X server's display scale (Xft.dpi 96 × this), set before the game starts; needs python3. Null: the server's own.</summary>
+    public int? DisplayScale { get; set; }
+
     // ---- real input, sent once the window exists (window-relative pixels, top-left origin) ----
 
     public GameProcess MouseMove(int x, int y) => Line($"xdotool mousemove --window \"$WID\" {x} {y}");
@@ -169,6 +172,7 @@ public sealed partial class GameProcess : IDisposable
         File.WriteAllText(script, """
             #!/usr/bin/env bash
             set -u
+            if [ -n "${PENTARO_DPI:-}" ]; then python3 "$PENTARO_ROOT/x11-dpi.py" "$PENTARO_DPI" || exit 96; fi
             dotnet "$PENTARO_DLL" "$@" &
             game=$!
             if [ -s "$PENTARO_INPUT" ]; then
@@ -196,15 +200,17 @@ public sealed partial class GameProcess : IDisposable
             fi
             wait "$game"
             """.Replace("\r\n", "\n"));
+        if (DisplayScale is int scale) File.WriteAllText(Path.Combine(Root, "x11-dpi.py"), X11DpiScript);
         var psi = new ProcessStartInfo("xvfb-run");
         // xvfb-run -a alone races when several tests start servers at once: give each run its own
         // starting display number, from which -a still looks for a free one.
         var serverNum = 200 + (Environment.ProcessId % 50) * 40 + Interlocked.Increment(ref _runs) % 40;
-        foreach (var a in new[] { "-a", "-n", serverNum.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", "bash", script }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-n", serverNum.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24" + (DisplayScale != null ? " -noreset" : ""), "bash", script }) psi.ArgumentList.Add(a);
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
         psi.Environment["PENTARO_DLL"] = PentaroDll;
         psi.Environment["PENTARO_INPUT"] = inputFile;
         psi.Environment["PENTARO_ROOT"] = Root;
+        if (DisplayScale is int dpiScale) psi.Environment["PENTARO_DPI"] = (96 * dpiScale).ToString(CultureInfo.InvariantCulture);
         if (UsePrivateDataDirectory) psi.Environment["PENTARO_LOG"] = Path.Combine(DataDirectory, "pentaro.log");
         var run = Execute(psi);
         // Two Xvfb servers started at the same moment can still pick the same display; that run never
@@ -219,6 +225,28 @@ public sealed partial class GameProcess : IDisposable
         }
         return run;
     }
+
+    /// <summary>
+    /// Sets Xft.dpi in the root window's resources, where the window toolkit reads the display scale
+    /// from. The server keeps it only with -noreset: it forgets everything when its last client leaves.
+    /// </summary>
+    private const string X11DpiScript = """
+        import ctypes, sys
+        x = ctypes.CDLL("libX11.so.6")
+        x.XOpenDisplay.restype = ctypes.c_void_p
+        x.XDefaultRootWindow.restype = ctypes.c_ulong
+        x.XDefaultRootWindow.argtypes = [ctypes.c_void_p]
+        x.XInternAtom.restype = ctypes.c_ulong
+        x.XInternAtom.argtypes = [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_int]
+        x.XChangeProperty.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_ulong, ctypes.c_ulong, ctypes.c_int, ctypes.c_int, ctypes.c_char_p, ctypes.c_int]
+        x.XCloseDisplay.argtypes = [ctypes.c_void_p]
+        d = x.XOpenDisplay(None)
+        if not d: sys.exit(1)
+        data = ("Xft.dpi:\t%d\n" % int(sys.argv[1])).encode()
+        XA_STRING, PROP_MODE_REPLACE = 31, 0
+        x.XChangeProperty(d, x.XDefaultRootWindow(d), x.XInternAtom(d, b"RESOURCE_MANAGER", 0), XA_STRING, 8, PROP_MODE_REPLACE, data, len(data))
+        x.XCloseDisplay(d)
+        """;
 
     private bool NeverReachedTheGame(GameRun run) =>
         run.ExitCode != 0 && (run.Output.Contains("Failed to open display", StringComparison.Ordinal)

@@ -5,11 +5,8 @@ namespace Pentaro.EndToEnd.Tests;
 /// agree while runs in separate processes do not: the runtime seeds its hashes afresh in every
 /// process, so anything ordered by a hash differs only between processes.
 /// </summary>
-public sealed partial class SeededRunTests
+public sealed class SeededRunTests
 {
-    [System.Text.RegularExpressions.GeneratedRegex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d(\.\d+)?Z ", System.Text.RegularExpressions.RegexOptions.Multiline)]
-    private static partial System.Text.RegularExpressions.Regex WallClock();
-
     // With this seed, runs used to part at a keeper dive in the second match (about 70 s in): the order
     // the physics solved new contacts in followed the broad phase's hash.
     private const string Seed = "6";
@@ -24,9 +21,8 @@ public sealed partial class SeededRunTests
             game.Args("--headless", "--autoplay", "--seed", Seed, "--quit-after", "90");
             var run = game.RunWithoutDisplay();
             Assert.True(run.ExitCode == 0, run.ToString());
-            // Each line starts with the wall-clock time it was written at: only what follows it is the play.
-            var log = File.ReadAllText(Path.Combine(run.DataDirectory, "pentaro.log")).Replace(run.DataDirectory, "DATA");
-            return WallClock().Replace(log, "");
+            // The lines without their time stamps: the clock differs between processes, the play must not.
+            return string.Join("\n", LogFile.ReadLines(Path.Combine(run.DataDirectory, "pentaro.log"))).Replace(run.DataDirectory, "DATA");
         }).ToList();
 
         var distinct = logs.Distinct().ToList();

@@ -112,4 +112,77 @@ public sealed class WindowTests
             .Select(l => Path.GetFileName(l.Trim())).ToArray();
         Assert.Equal(saved, savedLines);
     }
+
+    /// <summary>A second start on the first one's data folder, with shots.</summary>
+    private static GameProcess Again(GameProcess first)
+    {
+        var again = new GameProcess { UsePrivateDataDirectory = false };
+        return again.Args("--data-dir", first.DataDirectory, "--shots", again.ShotsDirectory);
+    }
+
+    [WindowFact]
+    public void TheWindowStartsAgainInTheSizeItWasLeftUnlessTheCommandLineSaysOtherwise()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1);
+        var first = game.RunInWindow();
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("\"width\":900,\"height\":600", File.ReadAllText(Path.Combine(game.DataDirectory, "window.json")));
+
+        using var second = Again(game).Args("--quit-after", "1");
+        var again = second.RunInWindow();
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Equal((900, 600), ImageMagick.Size(again.Shots[0]));
+
+        using var third = Again(game).Args("--quit-after", "1", "--width", "1000", "--height", "700");
+        var asked = third.RunInWindow();
+        Assert.True(asked.ExitCode == 0, asked.ToString());
+        Assert.Equal((1000, 700), ImageMagick.Size(asked.Shots[0]));
+    }
+
+    [WindowFact]
+    public void FullScreenIsKeptAcrossStartsAndF11StillLeadsBackToTheWindow()
+    {
+        using var game = new GameProcess();
+        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1).Key("F11").Wait(1);
+        var first = game.RunInWindow();
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var saved = File.ReadAllText(Path.Combine(game.DataDirectory, "window.json"));
+        Assert.Contains("\"width\":900,\"height\":600", saved);
+        Assert.Contains("\"fullScreen\":true", saved);
+
+        using var second = Again(game).Args("--quit-after", "8").Wait(1).Key("F11").Wait(1);
+        var again = second.RunInWindow();
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Contains("The window opens full-screen", again.Output);
+        // The system may show a frame or two of the window before it covers the screen.
+        var sizes = again.Shots.Select(ImageMagick.Size).ToArray();
+        Assert.Contains((1280, 720), sizes);
+        Assert.Equal((900, 600), sizes[^1]);
+    }
+
+    [WindowFact(Skip = "The window does not ask for a high-DPI framebuffer yet (HighDpiWindow breaks the match swipe)")]
+    public void AtDisplayScaleTwoEveryFramebufferPixelIsDrawnAndClicksLandWherePointed()
+    {
+        if (Tools.Find("python3") == null) { Assert.False(Tools.IsCi, "python3 is needed to set the display scale"); return; }
+        GameRun Run(GameProcess g, params string[] size)
+        {
+            // START, then the first team: the same pixels at either scale.
+            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).Click(640, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            var run = g.RunInWindow();
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return run;
+        }
+        using var sharp = new GameProcess { DisplayScale = 2 };
+        var scaled = Run(sharp, "--width", "640", "--height", "360");
+        using var plain = new GameProcess();
+        var unscaled = Run(plain);
+
+        // A 640x360 window at scale 2 has a 1280x720 framebuffer, drawn like a 1280x720 window at scale 1.
+        Assert.Equal((1280, 720), ImageMagick.Size(scaled.Shots[0]));
+        Assert.Equal(0, ImageMagick.DifferentPixels(scaled.Shots[0], unscaled.Shots[0], 10));
+        Assert.Contains("SetView: ChooseTeam", scaled.Output);
+        Assert.Contains("SetView: Groups", scaled.Output);
+        Assert.Contains("\"width\":640,\"height\":360", File.ReadAllText(Path.Combine(sharp.DataDirectory, "window.json")));
+    }
 }

@@ -72,7 +72,7 @@ public sealed class GlWindow : IDisposable
 
     public void Run(Action a) => Run(() => { a(); return 0; });
 
-    /// <summary>The shared backend; lights and fonts come from <see cref="Runtime.Current"/>.</summary>
+    /// <summary>The shared backend; the font files come from the resource folder of <see cref="Runtime.Current"/>.</summary>
     public RaylibRenderBackend Backend => _backend ??= Run(() => new RaylibRenderBackend());
 
     /// <summary>Draws one frame and returns what the back buffer held before it was shown.</summary>

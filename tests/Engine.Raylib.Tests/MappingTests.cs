@@ -17,12 +17,26 @@ public sealed class MappingTests
     }
 
     [Theory]
-    [InlineData(0, 0, 720, 0, 720)]
-    [InlineData(100, 700, 720, 100, 20)]
-    [InlineData(640, 360, 720, 640, 360)]
-    [InlineData(5, 599, 600, 5, 1)]
-    public void WindowMousePositionsAreTurnedToBottomLeftOrigin(float x, float y, int height, float ex, float ey) =>
-        Assert.Equal(new Vector2(ex, ey), PointerSpace.FromWindow(new Vector2(x, y), height));
+    [InlineData(0, 0, 720, 1f, 0, 720)]
+    [InlineData(100, 700, 720, 1f, 100, 20)]
+    [InlineData(640, 360, 720, 1f, 640, 360)]
+    [InlineData(5, 599, 600, 1f, 5, 1)]
+    // scale 2: a 640x360 window of a 1280x720 framebuffer
+    [InlineData(0, 0, 720, 2f, 0, 720)]
+    [InlineData(320, 180, 720, 2f, 640, 360)]
+    [InlineData(639, 359, 720, 2f, 1278, 2)]
+    [InlineData(100, 50, 1080, 1.5f, 150, 1005)]
+    public void WindowMousePositionsAreTurnedToFramebufferPixelsFromTheBottomLeft(float x, float y, int framebufferHeight, float scale, float ex, float ey) =>
+        Assert.Equal(new Vector2(ex, ey), PointerSpace.FromWindow(new Vector2(x, y), framebufferHeight, scale));
+
+    [Theory]
+    [InlineData(1280, 1280, 1f)]
+    [InlineData(2560, 1280, 2f)]
+    [InlineData(1920, 1280, 1.5f)]
+    [InlineData(0, 1280, 1f)]
+    [InlineData(1280, 0, 1f)]
+    public void TheFramebufferScaleIsRenderWidthOverScreenWidth(int render, int screen, float scale) =>
+        Assert.Equal(scale, PointerSpace.Scale(render, screen));
 
     [Theory]
     [InlineData(0f, 360f)]      // looking level: horizon across the middle

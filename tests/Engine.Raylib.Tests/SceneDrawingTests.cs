@@ -34,6 +34,26 @@ public sealed class SceneDrawingTests
     }
 
     [WindowFact]
+    public void SkyAndFogComeFromTheLookHandedWithTheViewNotFromTheRuntime()
+    {
+        using var rt = new TestRuntime();
+        RenderSettings.SkyTop = Color.Red;
+        RenderSettings.SkyHorizon = Color.Red;
+        rt.PlaceCamera(new Vector3(0, 1, 0), new Vector3(0, 1, 10));
+        var handed = new SceneLook { SkyTop = Color.Blue, SkyHorizon = Color.Blue, FogColor = Color.Green, FogDensity = 0.05f };
+        var red = new Material("Unlit") { Color = Color.Red };
+        var shot = _gl.Frame(b =>
+        {
+            b.BeginCamera(rt.View(CameraClear.Sky) with { Look = handed });
+            b.DrawMesh(MeshFactory.Quad(4, 4), Matrix4x4.CreateTranslation(0, 1, 60), red);
+            b.EndCamera();
+        });
+        Pixels.AssertNear(Color.Blue, shot.At(5, 0), 0.03f);
+        var far = shot.At(Centre.X, Centre.Y);
+        Assert.True(far.G > far.R, $"the handed fog left {far}");
+    }
+
+    [WindowFact]
     public void SolidColourClearFillsTheScreen()
     {
         using var rt = new TestRuntime();

@@ -20,11 +20,11 @@ public sealed class ShowcaseTests
         Directory.CreateDirectory(Path.Combine(resources, "Fonts"));
         if (SystemFonts.Latin is string l) File.CreateSymbolicLink(Path.Combine(resources, "Fonts", "Body.ttf"), l);
         if (SystemFonts.Cjk is string c) File.CreateSymbolicLink(Path.Combine(resources, "Fonts", "Japanese.ttc"), c);
-        FontFace.Register(new FontFace("ShowBody", "Fonts/Body.ttf"));
-        FontFace.Register(new FontFace("Japanese", "Fonts/Japanese.ttc"));
         try
         {
             using var rt = new TestRuntime(resources);
+            FontFace.Register(new FontFace("ShowBody", "Fonts/Body.ttf"));
+            FontFace.Register(new FontFace("Japanese", "Fonts/Japanese.ttc"));
             rt.Runtime.SetScreenSize(1280, 720);
             Build(rt);
             var host = rt.Host;

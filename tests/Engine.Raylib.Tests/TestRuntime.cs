@@ -15,11 +15,12 @@ internal sealed class TestRuntime : TestGame
     public GameObject CameraObject { get; }
     public Camera Camera { get; }
 
-    /// <summary>The test camera's view, lit by the scene's enabled lights as the scene walk would light it.</summary>
+    /// <summary>The test camera's view, lit by the scene's enabled lights and given the scene's look, as the scene walk would.</summary>
     public CameraView View(CameraClear clear = CameraClear.SolidColor, Color? background = null) =>
         new(Camera.Transform.Position, Camera.Transform.Rotation, Camera.FieldOfView, Camera.NearClip, Camera.FarClip,
             Camera.Orthographic, Camera.OrthographicSize, clear, background ?? Color.Black,
-            Runtime.Scenes.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToList());
+            Runtime.Scenes.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToList(),
+            Runtime.Look);
 
     public void PlaceCamera(Vector3 position, Vector3 lookAt)
     {

@@ -15,6 +15,8 @@ public sealed class WindowHost : IDisposable
     private bool _focused = true;
     private bool _shownFirstFrame;
     private bool _disposed;
+    private WindowSettings? _windowed;
+    private VsyncWatch? _vsyncWatch;
 
     /// <summary>Opens the window. The runtime's screen size and screen capture follow the window from now on.</summary>
     public WindowHost(Runtime runtime, WindowHostOptions? options = null)
@@ -30,7 +32,9 @@ public sealed class WindowHost : IDisposable
         var note = new RendererNote(Options.RendererNotePath);
         var software = note.LastRenderer != null ? note.LastWasSoftware : DisplayCheck.SoftwareRenderingLikely();
         Multisampled = Options.Antialiasing && !software;
-        Open(Multisampled);
+        var saved = WindowSettingsFile.Read(Options.SettingsPath, m => Log.Warning(m));
+        if (saved != null && !Options.SizeFromCommandLine) Open(Multisampled, saved.Width, saved.Height);
+        else Open(Multisampled, Options.Width, Options.Height);
         Renderer = GlRenderer.CurrentName();
         if (Renderer != null)
         {
@@ -45,6 +49,8 @@ public sealed class WindowHost : IDisposable
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
+        else if (Options.VSync && Options.FixedFrameSeconds == null) _vsyncWatch = new VsyncWatch();
+        if (saved != null) Restore(saved);
         Backend = new RaylibRenderBackend(runtime);
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
@@ -52,14 +58,50 @@ public sealed class WindowHost : IDisposable
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
     }
 
-    private void Open(bool multisampled)
+    private void Open(bool multisampled, int width, int height)
     {
+        // HighDpiWindow is left out for now: with it, a swipe in the match no longer moves the ball on
+        // screen under X11 even at scale 1. Drawing and the pointer below already handle a framebuffer
+        // larger than the window.
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
+        InitWindow(Math.Max(64, width), Math.Max(64, height), Options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+    }
+
+    /// <summary>The saved position, when it is still on a screen, and full-screen.</summary>
+    private static void Restore(WindowSettings saved)
+    {
+        var monitors = Enumerable.Range(0, GetMonitorCount()).Select(i =>
+        {
+            var at = GetMonitorPosition(i);
+            return new WindowSettings.Monitor((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i));
+        }).ToArray();
+        if (saved.PositionIsOnScreen(monitors)) SetWindowPosition(saved.X!.Value, saved.Y!.Value);
+        else if (saved.X != null) Log.Info("The saved window position is on no screen now; the system places the window");
+        if (saved.FullScreen)
+        {
+            ToggleBorderlessWindowed();
+            Log.Info("The window opens full-screen, as it was left; F11 goes back to its window");
+        }
+    }
+
+    /// <summary>Notes the window's size and position while it is an ordinary window.</summary>
+    private void NoteWindowed()
+    {
+        if (IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowMinimized()) return;
+        var at = GetWindowPosition();
+        _windowed = new WindowSettings(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
+
+    private void SaveSettings()
+    {
+        if (Options.SettingsPath == null) return;
+        NoteWindowed();
+        if (_windowed != null)
+            WindowSettingsFile.Write(Options.SettingsPath, _windowed with { FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) });
     }
 
     public Runtime Runtime { get; }
@@ -100,6 +142,7 @@ public sealed class WindowHost : IDisposable
         // Pictures still being written are logged while the runtime's log is open.
         finally
         {
+            SaveSettings();
             _screenshots.ReportFinished(wait: true);
             _shots?.Flush();
         }
@@ -123,6 +166,7 @@ public sealed class WindowHost : IDisposable
         // From the key queue, like the game keys: a press shorter than a frame still counts.
         if (_input.WasPressed(Key.F11))
         {
+            NoteWindowed();
             ToggleBorderlessWindowed();
             Log.Info("F11: borderless window " + (IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off"));
         }
@@ -135,6 +179,11 @@ public sealed class WindowHost : IDisposable
         rt.Audio.Update();
 
         BeginDrawing();
+        // The engine draws in framebuffer pixels (the runtime's screen size). Where raylib scales drawing
+        // from window units up to the framebuffer for HighDpiWindow, that scale is undone here; on X11 it
+        // is already the identity.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Backend.BeginFrame();
         SceneRenderer.Render(rt, Backend);
         Rlgl.DrawRenderBatchActive();
@@ -150,6 +199,12 @@ public sealed class WindowHost : IDisposable
         if (screenshot) _screenshots.Save(Options.ScreenshotDirectory!);
         EndDrawing();
         Backend.EndFrame();
+        if (_vsyncWatch?.Observe(GetFrameTime(), GetMonitorRefreshRate(GetCurrentMonitor())) is int cap)
+        {
+            _vsyncWatch = null;
+            SetTargetFPS(cap);
+            Log.Info($"Vsync is not in effect here; frames are capped at {cap} a second");
+        }
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
@@ -165,7 +220,10 @@ public sealed class WindowHost : IDisposable
     private void HandleWindowState()
     {
         if (IsWindowResized() || GetRenderWidth() != Runtime.ScreenWidth || GetRenderHeight() != Runtime.ScreenHeight)
+        {
             Runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
+            NoteWindowed();
+        }
         var focused = IsWindowFocused() && !IsWindowMinimized();
         if (focused != _focused)
         {

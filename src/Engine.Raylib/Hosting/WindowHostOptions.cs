@@ -4,12 +4,16 @@ public sealed class WindowHostOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The size was asked for (on the command line): it wins over the saved one.</summary>
+    public bool SizeFromCommandLine { get; init; }
+    /// <summary>Where the window's size, position and full-screen state are kept between starts; null: nowhere.</summary>
+    public string? SettingsPath { get; init; }
     public string Title { get; init; } = "PENTARO";
     /// <summary>The window's icon, an RGBA picture; null keeps the system's.</summary>
     public Texture2D? Icon { get; init; }
     public bool VSync { get; init; } = true;
-    /// <summary>Frame rate cap; 0 leaves it to vsync alone.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>Frame rate cap; 0 leaves it to vsync alone (capped at the screen's rate only where vsync is ignored).</summary>
+    public int TargetFps { get; init; }
     /// <summary>4x multisampling; left out on a software renderer, where it halves the frame rate.</summary>
     public bool Antialiasing { get; init; } = true;
     /// <summary>Where the host notes which renderer drew the last window: the next window is opened with or

@@ -21,7 +21,7 @@ internal sealed class RaylibInput : IDisposable
     public void Poll(InputState input, int windowHeight)
     {
         var mouse = GetMousePosition();
-        var p = PointerSpace.FromWindow(mouse, windowHeight);
+        var p = PointerSpace.FromWindow(mouse, windowHeight, PointerSpace.Scale(GetRenderWidth(), GetScreenWidth()));
         if (_lastMouse != mouse)
         {
             if (_lastMouse != null) input.MoveTo(p);

@@ -27,7 +27,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
     private bool _inCamera;
     private CameraView _view;
 
-    /// <param name="runtime">Where lights and the resource folder come from; null means <see cref="Runtime.Current"/>.</param>
+    /// <param name="runtime">Where the resource folder comes from; null means <see cref="Runtime.Current"/>.</param>
     public RaylibRenderBackend(Runtime? runtime = null)
     {
         _runtime = runtime;
@@ -166,19 +166,21 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         _shader.Set(_shader.LightCount, count);
         _shader.Set(_shader.LightDir, dirs);
         _shader.Set(_shader.LightColor, colors);
-        var a = RenderSettings.Ambient;
+        var look = _view.Look ?? SceneLook.Default;
+        var a = look.Ambient;
         _shader.Set(_shader.Ambient, new Vector3(a.R, a.G, a.B));
         _shader.Set(_shader.ViewPos, mirroredEye);
-        _shader.Set(_shader.FogDensity, Math.Max(0f, RenderSettings.FogDensity));
-        var f = RenderSettings.FogColor;
+        _shader.Set(_shader.FogDensity, Math.Max(0f, look.FogDensity));
+        var f = look.FogColor;
         _shader.Set(_shader.FogColor, new Vector3(f.R, f.G, f.B));
     }
 
     /// <summary>Vertical gradient from the sky's top colour down to the horizon colour at the horizon's height on screen.</summary>
     private static void DrawSky(CameraView view, int w, int h)
     {
-        var top = RenderSettings.SkyTop;
-        var horizon = RenderSettings.SkyHorizon;
+        var look = view.Look ?? SceneLook.Default;
+        var top = look.SkyTop;
+        var horizon = look.SkyHorizon;
         var horizonY = HorizonRow(view, h);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

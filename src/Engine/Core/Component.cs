@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pentaro.Engine;
@@ -9,9 +10,16 @@ namespace Pentaro.Engine;
 /// FixedUpdate every physics step, LateUpdate after the animation pass, OnDestroy when removed,
 /// OnCollisionEnter on contacts and OnApplicationPause when the application loses or regains focus.
 /// </summary>
+/// <remarks>Delayed calls and tween callbacks find a script's methods by name, so the trimmer keeps
+/// every method of every script.</remarks>
+[DynamicallyAccessedMembers(ScriptMethods)]
 public abstract class Component
 {
+    /// <summary>The members that calls by name reach (delayed calls, tween callbacks).</summary>
+    internal const DynamicallyAccessedMemberTypes ScriptMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
+    private Subscriptions? _subscriptions;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -48,6 +56,14 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>
+    /// Subscribes now (<c>() =&gt; Shoot.EventShoot += OnShoot</c>) and unsubscribes
+    /// (<c>() =&gt; Shoot.EventShoot -= OnShoot</c>) when this component is destroyed.
+    /// </summary>
+    protected void Subscribe(Action subscribe, Action unsubscribe) => (_subscriptions ??= new()).Add(subscribe, unsubscribe);
+
+    internal void DropSubscriptions() => _subscriptions?.DropAll();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();

@@ -5,7 +5,7 @@ using System.Text;
 namespace Pentaro.Engine;
 
 /// <summary>
-/// Writes a crash report into the data folder when an exception escapes: on the main loop, on a
+/// Writes a crash report into the state folder (beside the log) when an exception escapes: on the main loop, on a
 /// background thread or in a task nobody waited for. The report holds the version, the system,
 /// the renderer, the exception and the last log lines; the next start mentions it in the log.
 /// </summary>

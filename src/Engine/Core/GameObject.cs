@@ -144,17 +144,6 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Calls the parameterless method of that name on every component of this object.</summary>
-    public void SendMessage(string methodName)
-    {
-        foreach (var c in _components.ToArray())
-        {
-            if (c.IsDestroyed) continue;
-            var m = Scheduler.FindMethod(c, methodName);
-            m?.Invoke(c, null);
-        }
-    }
-
     /// <summary>Finds an object by name among those active with all their parents active.</summary>
     public static GameObject? Find(string name) => Runtime.Require().Scenes.FindActive(name);
 

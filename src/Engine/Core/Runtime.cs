@@ -30,7 +30,7 @@ public sealed class Runtime : IDisposable
         Prefs = new PrefsStore(Options.PrefsFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "prefs.json")), m => LogSink.Write(LogLevel.Warning, m));
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
-        Scenes = new SceneManagerCore(this);
+        Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
         Resources = new ResourceStore(Options.ResourceDirectory, EmbeddedSet(Options));
         ScreenWidth = Options.ScreenWidth;
@@ -60,12 +60,19 @@ public sealed class Runtime : IDisposable
     public PrefsStore Prefs { get; }
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
-    public SceneManagerCore Scenes { get; }
+    public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
     public ResourceStore Resources { get; }
     public InputState Input { get; } = new();
     public PlatformServices Platform { get; } = new();
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    /// <summary>Pictures and fonts by name; the game registers them when it starts.</summary>
+    public SpriteRegistry Sprites { get; } = new();
+    public FontRegistry Fonts { get; } = new();
+    public CameraRegistry Cameras { get; } = new();
+    public ButtonRegistry Buttons { get; } = new();
+    /// <summary>Ambient light, sky and fog of the loaded scene; every scene starts from the default.</summary>
+    public SceneLook Look { get; set; } = SceneLook.Default;
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public bool IsPaused { get; private set; }
@@ -94,6 +101,13 @@ public sealed class Runtime : IDisposable
     {
         Clock.TimeScale = 1f;
         IsPaused = false;
+    }
+
+    /// <summary>A new scene starts with the default look, no buttons and no press.</summary>
+    internal void ResetSceneState()
+    {
+        Look = SceneLook.Default;
+        Buttons.Clear();
     }
 
     /// <summary>Tells every script that the application lost (true) or regained (false) focus.</summary>
@@ -264,6 +278,7 @@ public sealed class Runtime : IDisposable
     {
         if (c.IsDestroyed) return;
         if (c.Awoken) Guard(c, c.OnDestroy);
+        Guard(c, c.DropSubscriptions);
         c.IsDestroyed = true;
         Scheduler.Forget(c);
         Routines.StopAll(c);

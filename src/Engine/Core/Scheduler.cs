@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pentaro.Engine;
@@ -48,6 +49,7 @@ public sealed class Scheduler
     internal void Forget(Component c) => CancelAll(c);
 
     /// <summary>The parameterless method of that name, private ones of base classes included.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Base classes of a script are scripts too, and Component keeps the methods of every script.")]
     internal static MethodInfo? FindMethod(Component c, string name)
     {
         for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)

@@ -4,17 +4,17 @@ namespace Pentaro.Engine;
 public static class DesktopPlatform
 {
     /// <summary>
-    /// Links open in the system browser, shared pictures go to <c>dataDirectory/screenshots</c>
-    /// when a data folder is given, else to the user's pictures folder, and shared text to the
-    /// system clipboard, and HTTP requests go out. The game service stays "not connected".
+    /// Links open in the system browser, shared pictures go to <paramref name="picturesFolder"/>,
+    /// shared text to the window's clipboard (<paramref name="windowClipboard"/>), else through the
+    /// desktop's clipboard programs, and HTTP requests go out. The game service stays "not connected".
     /// </summary>
-    public static void Install(PlatformServices services, string? dataDirectory, IProcessLauncher? launcher = null)
+    public static void Install(PlatformServices services, string picturesFolder, IProcessLauncher? launcher = null, IClipboard? windowClipboard = null)
     {
         launcher ??= new SystemProcessLauncher();
         services.Links = new SystemLinkOpener(launcher);
-        services.Clipboard = new DesktopClipboard(launcher);
-        var folder = dataDirectory != null ? Path.Combine(dataDirectory, "screenshots") : PicturesFolder.Resolve();
-        services.Share = new DesktopShareSheet(folder, services.Clipboard, services.Notices);
+        IClipboard programs = new DesktopClipboard(launcher);
+        services.Clipboard = windowClipboard != null ? new FirstClipboard(windowClipboard, programs) : programs;
+        services.Share = new DesktopShareSheet(picturesFolder, services.Clipboard, services.Notices);
         services.GameService = new OfflineGameService();
         services.Http = new HttpService();
     }

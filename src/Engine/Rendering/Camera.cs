@@ -20,34 +20,13 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = Color.Black;
 
     /// <summary>The enabled camera tagged "MainCamera", else the enabled camera of greatest depth.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            Camera? best = null;
-            foreach (var c in AllCameras)
-            {
-                if (c.Tag == "MainCamera") return c;
-                if (best == null || c.Depth > best.Depth) best = c;
-            }
-            return best;
-        }
-    }
+    public static Camera? Main => Runtime.Require().Cameras.Main;
 
-    // Cameras on view, kept as they are enabled and disabled: asking for the main camera every
-    // frame must not walk the whole scene.
-    private static readonly List<Camera> Live = new();
+    public static IEnumerable<Camera> AllCameras => Runtime.Require().Cameras.All;
 
-    static Camera() => StaticState.RegisterRuntimeReset(() => Live.Clear());
+    protected internal override void OnEnable() => GameObject.Runtime.Cameras.Add(this);
 
-    public static IEnumerable<Camera> AllCameras => Live.Where(c => c.IsActiveAndEnabled);
-
-    protected internal override void OnEnable()
-    {
-        if (!Live.Contains(this)) Live.Add(this);
-    }
-
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => GameObject.Runtime.Cameras.Remove(this);
 
     private static float Aspect => Screen.Width / (float)Math.Max(1, Screen.Height);
 

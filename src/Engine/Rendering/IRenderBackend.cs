@@ -11,11 +11,11 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
 }
 
-/// <summary>What a camera sees, in world terms.</summary>
+/// <summary>What a camera sees, in world terms, with the lights and the look (sky, ambient, fog) of its scene.</summary>
 public readonly record struct CameraView(
     Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far,
     bool Orthographic, float OrthographicSize, CameraClear Clear, Color Background,
-    IReadOnlyList<Light>? Lights = null);
+    IReadOnlyList<Light>? Lights = null, SceneLook? Look = null);
 
 /// <summary>The drawing operations the engine asks of a host. Headless hosts may record or ignore them.</summary>
 public interface IRenderBackend

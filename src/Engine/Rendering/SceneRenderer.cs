@@ -23,7 +23,7 @@ public static class SceneRenderer
             {
                 var camPos = cam.Transform.Position;
                 backend.BeginCamera(new CameraView(camPos, cam.Transform.Rotation, cam.FieldOfView, cam.NearClip, cam.FarClip,
-                    cam.Orthographic, cam.OrthographicSize, cam.Clear, cam.BackgroundColor, f.Lights));
+                    cam.Orthographic, cam.OrthographicSize, cam.Clear, cam.BackgroundColor, f.Lights, runtime.Look));
                 f.Transparent.Clear();
                 foreach (var r in f.Renderers)
                 {

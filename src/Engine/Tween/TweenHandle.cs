@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -167,6 +168,7 @@ public sealed class TweenHandle
         _ => From,
     };
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps the methods of every script.")]
     private void SendToTarget(string methodName, float? value)
     {
         var types = value.HasValue ? new[] { typeof(float) } : Type.EmptyTypes;

@@ -4,18 +4,17 @@ namespace Pentaro.Engine;
 
 /// <summary>
 /// Makes its object clickable: a press and release inside the rectangle of the object's
-/// <see cref="UiElement"/> sends "OnClick" to every script on the object. The topmost
+/// <see cref="UiElement"/> calls <see cref="IClickHandler.OnClick"/> on every script of the object that answers clicks. The topmost
 /// button under the pointer takes the press. Hovered and pressed buttons grow and shrink a little.
 /// </summary>
 public sealed class Button : Component
 {
-    private static readonly List<Button> Registered = new();
-    private static long _resolvedFrame = -1;
-    private static Button? _pressed;
     private Vector3 _baseScale = Vector3.One;
     private float _feedback;
 
-    static Button() => StaticState.RegisterSceneReset(() => { Registered.Clear(); _pressed = null; _resolvedFrame = -1; });
+    // On view in the running game, and the one pressed: the runtime owns them (Runtime.Buttons).
+    private static ButtonRegistry State => Runtime.Require().Buttons;
+    private static List<Button> Registered => State.Registered;
 
     public bool Interactable { get; set; } = true;
     public float HoverScale { get; set; } = 1.05f;
@@ -23,14 +22,12 @@ public sealed class Button : Component
     /// <summary>Keyboard key that clicks this button while it is on view.</summary>
     public Key Shortcut { get; set; } = Key.None;
     public bool IsHovered { get; private set; }
-    public bool IsPressed => _pressed == this;
+    public bool IsPressed => State.Pressed == this;
     /// <summary>How many clicks it has sent (tools and tests).</summary>
     public int ClickCount { get; private set; }
-    /// <summary>The message sent to the object's scripts on a click.</summary>
-    public string Message { get; set; } = "OnClick";
     /// <summary>The area that takes the pointer, when it is not this object's own element (e.g. a switch's track).</summary>
     public UiElement? HitArea { get; set; }
-    /// <summary>Raised on every click before the message goes out (click sounds and the like).</summary>
+    /// <summary>Raised on every click before the click handlers run (click sounds and the like).</summary>
     public event Action<Button>? Clicked;
 
     public UiElement? Element => HitArea ?? GameObject.GetComponent<UiElement>();
@@ -44,7 +41,7 @@ public sealed class Button : Component
     protected internal override void OnDisable()
     {
         Registered.Remove(this);
-        if (_pressed == this) _pressed = null;
+        if (State.Pressed == this) State.Pressed = null;
         if (_feedback != 0) Transform.LocalScale = _baseScale;
         _feedback = 0;
     }
@@ -55,8 +52,8 @@ public sealed class Button : Component
     /// runtime calls it before the scripts' updates, so game code sees whether the UI took the press.</summary>
     internal static void ResolveFrame()
     {
-        if (_resolvedFrame == Time.FrameCount) return;
-        _resolvedFrame = Time.FrameCount;
+        if (State.ResolvedFrame == Time.FrameCount) return;
+        State.ResolvedFrame = Time.FrameCount;
         Resolve();
     }
 
@@ -90,14 +87,14 @@ public sealed class Button : Component
         {
             // The press counts where it began, even when it was released or moved on within the frame.
             var pressedOn = live.FirstOrDefault(b => b.Element!.ContainsPointer(input.PressPosition));
-            _pressed = pressedOn;
+            State.Pressed = pressedOn;
             // Under a modal layer every press belongs to the layer, on a button or not.
             if (pressedOn != null || modal != null) input.PointerCapturedByUi = true;
         }
-        if (input.PointerReleased && _pressed != null)
+        if (input.PointerReleased && State.Pressed != null)
         {
-            var p = _pressed;
-            _pressed = null;
+            var p = State.Pressed;
+            State.Pressed = null;
             input.PointerCapturedByUi = true;
             var at = input.PointerTapped ? input.PressPosition : pointer;
             if (p.IsActiveAndEnabled && (modal == null || modal.Holds(p.GameObject)) && p.Element!.ContainsPointer(at)) p.Click();
@@ -115,12 +112,14 @@ public sealed class Button : Component
         return result;
     }
 
-    /// <summary>Sends <see cref="Message"/> ("OnClick") to the object's scripts, as a real click does.</summary>
+    /// <summary>Calls every click handler on the object, as a real click does.</summary>
     public void Click()
     {
         ClickCount++;
         Clicked?.Invoke(this);
-        GameObject.SendMessage(Message);
+        // A handler may destroy other scripts of the object; those then miss this click.
+        foreach (var handler in GameObject.GetComponents<IClickHandler>().ToArray())
+            if (handler is not Component { IsDestroyed: true }) handler.OnClick();
     }
 
     /// <summary>Buttons on view, topmost first (bots and tests).</summary>

@@ -23,7 +23,7 @@ public sealed class Label : UiElement
     public override void DrawUi(IPainter2D p)
     {
         if (string.IsNullOrEmpty(Text)) return;
-        var face = FontFace.NeedsJapanese(Text) ? FontFace.Japanese : FontFace.Get(Font);
+        var face = GameObject.Runtime.Fonts.For(Text, Font);
         var r = ScreenRect;
         var size = FontSize * PixelScale;
         var lines = Wrap ? WrapLines(p, face, Text, size, r.Width) : Text.Split('\n').ToList();

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Pentaro.Engine;
 
 /// <summary>
@@ -23,16 +21,15 @@ public sealed record Sprite(string Name, Texture2D Texture, RectF Source)
     public float CaptionSubScale { get; init; } = 1f;
 }
 
-/// <summary>Sprites by name, registered by the game when it starts.</summary>
+/// <summary>The running game's sprites (<see cref="Runtime.Sprites"/>).</summary>
 public static class SpriteAtlas
 {
-    // Pictures are registered from the threads that draw them while the frame loop reads; reads take no lock.
-    private static readonly ConcurrentDictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    private static SpriteRegistry S => Runtime.Require().Sprites;
 
-    public static void Register(Sprite sprite) => Sprites[sprite.Name] = sprite;
-    public static void Register(string name, Texture2D texture) => Register(Sprite.Whole(name, texture));
-    public static Sprite? Get(string? name) => name != null && Sprites.TryGetValue(name, out var s) ? s : null;
-    public static bool Contains(string name) => Sprites.ContainsKey(name);
-    public static IReadOnlyCollection<string> Names => Sprites.Keys.Order(StringComparer.Ordinal).ToArray();
-    public static void Clear() => Sprites.Clear();
+    public static void Register(Sprite sprite) => S.Register(sprite);
+    public static void Register(string name, Texture2D texture) => S.Register(name, texture);
+    public static Sprite? Get(string? name) => S.Get(name);
+    public static bool Contains(string name) => S.Contains(name);
+    public static IReadOnlyCollection<string> Names => S.Names;
+    public static void Clear() => S.Clear();
 }

@@ -23,7 +23,7 @@ public sealed class SpriteWidget : UiElement
     /// <summary>Turn the picture around its centre (spinners).</summary>
     public float Rotation { get; set; }
 
-    public Sprite? CurrentSprite => Sprite ?? SpriteAtlas.Get(SpriteName);
+    public Sprite? CurrentSprite => Sprite ?? GameObject.Runtime.Sprites.Get(SpriteName);
 
     public override void DrawUi(IPainter2D p)
     {
@@ -37,7 +37,7 @@ public sealed class SpriteWidget : UiElement
         if (ShadowColor is Color shadow) DrawSoftShadow(p, r, shadow, ShadowOffset * k, CornerRadius * k);
         p.DrawTexture(s.Texture, src, r, Color, Rotation);
         if (BorderColor is Color border) p.StrokeRect(r, border, MathF.Max(1, BorderWidth * k), CornerRadius * k);
-        if (!string.IsNullOrEmpty(s.Caption)) DrawCaption(p, s, r, Color);
+        if (!string.IsNullOrEmpty(s.Caption)) DrawCaption(p, GameObject.Runtime.Fonts, s, r, Color);
     }
 
     private static RectF Fit(RectF r, float aspect)
@@ -68,7 +68,7 @@ public sealed class SpriteWidget : UiElement
     }
 
     /// <summary>Draws the caption centred in its box, shrunk to fit the box's width, tinted like the picture.</summary>
-    public static void DrawCaption(IPainter2D p, Sprite s, RectF r, Color tint)
+    public static void DrawCaption(IPainter2D p, FontRegistry fonts, Sprite s, RectF r, Color tint)
     {
         var box = new RectF(r.X + r.Width * s.CaptionBox.X, r.Y + r.Height * s.CaptionBox.Y,
             r.Width * s.CaptionBox.Width, r.Height * s.CaptionBox.Height);
@@ -80,7 +80,7 @@ public sealed class SpriteWidget : UiElement
         float total = 0;
         for (var i = 0; i < lines.Length; i++)
         {
-            faces[i] = FontFace.NeedsJapanese(lines[i]) ? FontFace.Japanese : FontFace.Get(s.CaptionFont);
+            faces[i] = fonts.For(lines[i], s.CaptionFont);
             var size = i == 0 ? baseSize : baseSize * s.CaptionSubScale;
             var w = p.MeasureText(faces[i], lines[i], size).X;
             if (w > box.Width && w > 0) size *= box.Width / w;

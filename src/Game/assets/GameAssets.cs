@@ -21,9 +21,9 @@ public static class GameAssets
     /// <summary>Fonts and every picture, registered before this returns.</summary>
     public static void Register(Runtime runtime)
     {
-        RegisterFonts();
-        foreach (var s in Built()) SpriteAtlas.Register(s);
-        EnsureLanguage(runtime.Platform.SystemLanguage);
+        RegisterFonts(runtime.Fonts);
+        foreach (var s in Built()) runtime.Sprites.Register(s);
+        EnsureLanguage(runtime.Sprites, runtime.Platform.SystemLanguage);
     }
 
     /// <summary>
@@ -33,7 +33,8 @@ public static class GameAssets
     /// </summary>
     public static void RegisterInBackground(Runtime runtime)
     {
-        RegisterFonts();
+        RegisterFonts(runtime.Fonts);
+        var sprites = runtime.Sprites;
         var language = runtime.Platform.SystemLanguage;
         lock (Gate)
         {
@@ -43,13 +44,13 @@ public static class GameAssets
                 {
                     var art = Build(deferPixels: false, splashDrawn: splash =>
                     {
-                        foreach (var s in splash) SpriteAtlas.Register(s);
-                        RegisterLanguage(language, splash);
+                        foreach (var s in splash) sprites.Register(s);
+                        RegisterLanguage(sprites, language, splash);
                         lock (Gate) _splashReady = true;
                     });
                     lock (Gate) _built = art;
-                    foreach (var s in art) SpriteAtlas.Register(s);
-                    RegisterLanguage(language, art);
+                    foreach (var s in art) sprites.Register(s);
+                    RegisterLanguage(sprites, language, art);
                 });
                 return;
             }
@@ -71,27 +72,29 @@ public static class GameAssets
         t?.GetAwaiter().GetResult();
     }
 
-    public static void RegisterFonts()
+    public static void RegisterFonts(FontRegistry fonts)
     {
-        FontFace.Register(new FontFace("Display", "Fonts/DejaVuSans-Bold.ttf"));
-        FontFace.Register(new FontFace("Body", "Fonts/DejaVuSans.ttf"));
-        FontFace.Register(new FontFace("Japanese", "Fonts/NotoSansCJKjp-Bold-Subset.ttf"));
+        fonts.Register(new FontFace("Display", "Fonts/DejaVuSans-Bold.ttf"));
+        fonts.Register(new FontFace("Body", "Fonts/DejaVuSans.ttf"));
+        fonts.Register(new FontFace(FontRegistry.JapaneseRole, "Fonts/NotoSansCJKjp-Bold-Subset.ttf"));
     }
 
     /// <summary>Makes sure the "menu_" and "loading_" images exist for a language name, whatever it is.
     /// While a background build is going, they are made when it is done.</summary>
-    public static void EnsureLanguage(string systemLanguage)
+    public static void EnsureLanguage(string systemLanguage) => EnsureLanguage(Runtime.Require().Sprites, systemLanguage);
+
+    private static void EnsureLanguage(SpriteRegistry sprites, string systemLanguage)
     {
-        if (SpriteAtlas.Contains("menu_" + systemLanguage) && SpriteAtlas.Contains("loading_" + systemLanguage)) return;
+        if (sprites.Contains("menu_" + systemLanguage) && sprites.Contains("loading_" + systemLanguage)) return;
         if (!Ready) return;
-        RegisterLanguage(systemLanguage, Built());
+        RegisterLanguage(sprites, systemLanguage, Built());
     }
 
-    private static void RegisterLanguage(string systemLanguage, IReadOnlyList<Sprite> art)
+    private static void RegisterLanguage(SpriteRegistry sprites, string systemLanguage, IReadOnlyList<Sprite> art)
     {
         var texts = LanguageImages.For(systemLanguage);
-        SpriteAtlas.Register(Logo("menu_" + systemLanguage, texts, art));
-        SpriteAtlas.Register(LoadingText("loading_" + systemLanguage, texts, art));
+        sprites.Register(Logo("menu_" + systemLanguage, texts, art));
+        sprites.Register(LoadingText("loading_" + systemLanguage, texts, art));
     }
 
     private static IReadOnlyList<Sprite> Built()
@@ -147,18 +150,19 @@ public static class GameAssets
         art.AddRange(Draw(jobs, deferPixels));
 
         var shadow = Color.FromBytes(0, 0, 0, 90);
-        foreach (var (code, lang) in new[] { ("English", "English"), ("Japanese", "Japanese"), ("Turkish", "Turkish") })
+        foreach (var language in LanguageTexts.All)
         {
-            var t = LanguageImages.For(lang);
+            var (code, t) = (language.Name, language.Images);
             art.Add(Find(art, "pill_green") with { Name = "start_" + code, Caption = t.Start, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
-            art.Add(Find(art, "pill_blue") with { Name = "daily_" + code, Caption = DailyCupTexts.For(lang).Button, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
+            art.Add(Find(art, "pill_blue") with { Name = "daily_" + code, Caption = DailyCupTexts.For(code).Button, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
             art.Add(Find(art, "card_settings") with { Name = "settings_" + code + "@sprite", Caption = t.Settings, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.035f, 0.8f, 0.13f) });
             art.Add(Find(art, "card_newgame") with { Name = "newgame_" + code, Caption = t.NewGame, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.03f, 0.8f, 0.11f) });
             art.Add(Find(art, "pill_blue") with { Name = "continue_" + code, Caption = t.Continue, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
             art.Add(Find(art, "pill_orange") with { Name = "play_" + code, Caption = t.PlayNow, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
         }
-        foreach (var (code, t) in new[] { ("en", LanguageImages.English), ("ja", LanguageImages.Japanese), ("tr", LanguageImages.Turkish) })
+        foreach (var language in LanguageTexts.All)
         {
+            var (code, t) = (language.Code, language.Images);
             art.Add(Find(art, "knob_on") with { Name = "toggle_on_" + code, Caption = t.On, CaptionFont = "Body", CaptionColor = MenuArt.GreenDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
             art.Add(Find(art, "knob_off") with { Name = "toggle_off_" + code, Caption = t.Off, CaptionFont = "Body", CaptionColor = MenuArt.GreyDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
         }

@@ -65,7 +65,7 @@ public sealed class AttractMode
     }
 
     private static bool TitleOnView() =>
-        SceneManager.ActiveSceneName == "Menu"
+        SceneManager.ActiveSceneName == MenuNames.Scene
         && MainManager.Existing is { m_GameState: GameState.Menu }
         && BotEyes.Read(null) == BotView.Title;
 }

@@ -115,16 +115,16 @@ public sealed class AutoplayBot
 
     private (IEnumerator<double>?, BotView[]) RoutineFor(BotView view) => view switch
     {
-        BotView.Title => (Tap("btn_start", Dwell(1.0)), Only(view)),
-        BotView.Teams => (Tap("Team" + (_team + 1).ToString(CultureInfo.InvariantCulture), Dwell(1.2)), Only(view)),
+        BotView.Title => (Tap(MenuNames.StartButton, Dwell(1.0)), Only(view)),
+        BotView.Teams => (Tap(MenuNames.Team(_team), Dwell(1.2)), Only(view)),
         BotView.Groups or BotView.Bracket => (PlayOn(), Only(view)),
-        BotView.MatchEnd => (Tap("Button - Next", Dwell(1.2)), Only(view)),
+        BotView.MatchEnd => (Tap(GameNames.NextButton, Dwell(1.2)), Only(view)),
         BotView.EndPopup => (EndOfTournament(), Only(view)),
-        BotView.Paused => (Tap("Resume", 0.3), Only(view)),
-        BotView.Settings => (Tap("btn_settings_close", 0.5), Only(view)),
-        BotView.HouseAd => (Tap("btn_kivo_close", 0.8), Only(view)),
-        BotView.QuitDialog => (Tap("btn_quit_no", 0.5), Only(view)),
-        BotView.MessageBox => (Tap("Message Box OK", 0.8), Only(view)),
+        BotView.Paused => (Tap(GameNames.ResumeButton, 0.3), Only(view)),
+        BotView.Settings => (Tap(MenuNames.SettingsCloseButton, 0.5), Only(view)),
+        BotView.HouseAd => (Tap(MenuNames.KivoCloseButton, 0.8), Only(view)),
+        BotView.QuitDialog => (Tap(MenuNames.QuitStayButton, 0.5), Only(view)),
+        BotView.MessageBox => (Tap(MessageBoxPanel.OkName, 0.8), Only(view)),
         BotView.Aim => (TakeShot(), new[] { BotView.Aim, BotView.ShotInFlight, BotView.Outcome }),
         BotView.KeeperReady or BotView.ComputerShot => (KeepGoal(), new[] { BotView.KeeperReady, BotView.ComputerShot, BotView.KeeperDive }),
         _ => (null, Array.Empty<BotView>()),
@@ -151,7 +151,7 @@ public sealed class AutoplayBot
     {
         yield return Dwell(1.5);
         if (MainManager.Existing is { bEndGame: true }) yield break;
-        var tap = Tap("btn_play", 0);
+        var tap = Tap(MenuNames.PlayButton, 0);
         while (tap.MoveNext()) yield return tap.Current;
     }
 
@@ -160,13 +160,13 @@ public sealed class AutoplayBot
         yield return Dwell(1.5);
         if (!Settings.ExitAtEnd)
         {
-            var home = Tap("btn_home", 0);
+            var home = Tap(MenuNames.HomeButton, 0);
             while (home.MoveNext()) yield return home.Current;
             yield break;
         }
-        var shown = GameObject.Find("Label - End Score")?.GetComponent<Label>()?.Text ?? "0";
+        var shown = SceneLookup.FindLabel(MenuNames.EndScoreLabel)?.Text ?? "0";
         long.TryParse(shown, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score);
-        Outcome = new AutoplayOutcome(score, Prefs.GetInt("HIGHSCORE", 0), BotEyes.Visible("fx_effect"));
+        Outcome = new AutoplayOutcome(score, Prefs.GetInt("HIGHSCORE", 0), BotEyes.Visible(MenuNames.EndEffect));
         Log.Info($"AUTOPLAY END team {_team} score {Outcome.Score} best {Outcome.Best} {(Outcome.Won ? "won" : "lost")}, {Shots} shots, {_keeperTurns} keeper turns");
         _hands.LetGo();
         _runtime.Quit(0);
@@ -308,7 +308,7 @@ public sealed class AutoplayBot
             _hands.Up();
             return 0;
         }
-        var pad = want > 0 ? KeeperControlPanel.LeftName : KeeperControlPanel.RightName;
+        var pad = want > 0 ? GameNames.KeeperLeftPad : GameNames.KeeperRightPad;
         if (BotEyes.CentreOf(pad) is not Vector2 at) return 0;
         _hands.Down(at);
         return want;
@@ -336,7 +336,7 @@ public sealed class AutoplayBot
 
     private SimpleMatchLogic? MatchLogic()
     {
-        if (SceneManager.ActiveSceneName != "Game") return _match = null;
+        if (SceneManager.ActiveSceneName != GameNames.Scene) return _match = null;
         if (_match == null || _match.IsDestroyed) _match = GameObject.FindObjectOfType<SimpleMatchLogic>();
         return _match;
     }
@@ -344,7 +344,7 @@ public sealed class AutoplayBot
     private static string Detail(BotView view)
     {
         if (view != BotView.Bracket) return "";
-        foreach (var name in new[] { "Round16", "Quarter", "Semi", "Final" })
+        foreach (var name in MenuNames.BracketScreens)
             if (BotEyes.Visible(name)) return " (" + name + ")";
         return "";
     }

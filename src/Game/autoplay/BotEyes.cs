@@ -5,8 +5,9 @@ namespace Pentaro.Game.Autoplay;
 
 /// <summary>
 /// Reads what is on screen the way a player would see it: which screen or overlay is on view
-/// (objects found by name, which finds only what is shown) and, in a match, whose turn it is
-/// and whether a kick is on its way. It only reads; it never changes the game.
+/// (objects found by name through <see cref="SceneLookup"/>, which finds only what is shown) and,
+/// in a match, whose turn it is and whether a kick is on its way. It only reads; it never changes
+/// the game.
 /// </summary>
 public static class BotEyes
 {
@@ -16,30 +17,30 @@ public static class BotEyes
         if (Visible(MessageBoxPanel.ObjectName)) return BotView.MessageBox;
         return SceneManager.ActiveSceneName switch
         {
-            "Menu" => ReadMenu(),
-            "Game" => ReadMatch(match),
+            MenuNames.Scene => ReadMenu(),
+            GameNames.Scene => ReadMatch(match),
             _ => BotView.Waiting,
         };
     }
 
     private static BotView ReadMenu()
     {
-        if (Visible("QuitDialog")) return BotView.QuitDialog;
-        if (Visible("KIVO")) return BotView.HouseAd;
-        if (Visible("Settings")) return BotView.Settings;
-        if (Visible("Endpopup")) return BotView.EndPopup;
-        if (Visible("Match")) return BotView.MatchCard;
-        if (Visible("Teams")) return BotView.Teams;
-        if (Visible("Round16") || Visible("Quarter") || Visible("Semi") || Visible("Final")) return BotView.Bracket;
-        if (Visible("Groups")) return BotView.Groups;
-        if (Visible("btn_start")) return BotView.Title;
+        if (Visible(MenuNames.QuitDialog)) return BotView.QuitDialog;
+        if (Visible(MenuNames.Kivo)) return BotView.HouseAd;
+        if (Visible(MenuNames.Settings)) return BotView.Settings;
+        if (Visible(MenuNames.EndPopup)) return BotView.EndPopup;
+        if (Visible(MenuNames.MatchCard)) return BotView.MatchCard;
+        if (Visible(MenuNames.TeamsScreen)) return BotView.Teams;
+        if (MenuNames.BracketScreens.Any(Visible)) return BotView.Bracket;
+        if (Visible(MenuNames.GroupsScreen)) return BotView.Groups;
+        if (Visible(MenuNames.StartButton)) return BotView.Title;
         return BotView.Waiting;
     }
 
     private static BotView ReadMatch(SimpleMatchLogic? logic)
     {
-        if (Visible("PauseOverlay")) return BotView.Paused;
-        if (Visible("Endpopup")) return BotView.MatchEnd;
+        if (Visible(GameNames.PauseOverlay)) return BotView.Paused;
+        if (Visible(GameNames.EndPopup)) return BotView.MatchEnd;
         var ball = Shoot.share;
         var fly = GoalKeeperHorizontalFly.share;
         if (logic == null || ball == null || fly == null) return BotView.Waiting;
@@ -57,7 +58,7 @@ public static class BotEyes
     }
 
     /// <summary>Whether an object of this name is on view.</summary>
-    public static bool Visible(string name) => GameObject.Find(name) != null;
+    public static bool Visible(string name) => SceneLookup.FindOptional(name) != null;
 
     /// <summary>
     /// The centre of the named widget in pointer space (pixels, bottom-left origin), or null when
@@ -65,7 +66,7 @@ public static class BotEyes
     /// </summary>
     public static Vector2? CentreOf(string name)
     {
-        var go = GameObject.Find(name);
+        var go = SceneLookup.FindOptional(name);
         if (go == null) return null;
         var element = go.GetComponent<Button>()?.Element ?? go.GetComponent<UiElement>();
         return element == null ? null : CentreOf(element);
@@ -80,9 +81,9 @@ public static class BotEyes
     /// <summary>Whether a pointer position lies on a visible on-screen control of the match (keeper pads, the auto-shoot pad).</summary>
     public static bool OnMatchControl(Vector2 pointer)
     {
-        foreach (var name in new[] { KeeperControlPanel.LeftName, KeeperControlPanel.RightName, KeeperControlPanel.ShootName })
+        foreach (var name in new[] { GameNames.KeeperLeftPad, GameNames.KeeperRightPad, GameNames.ShootPad })
         {
-            var element = GameObject.Find(name)?.GetComponent<UiElement>();
+            var element = SceneLookup.FindOptional(name)?.GetComponent<UiElement>();
             if (element != null && element.ContainsPointer(pointer)) return true;
         }
         return false;

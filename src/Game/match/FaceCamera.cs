@@ -7,7 +7,7 @@ public sealed class FaceCamera : Component
 {
     protected override void LateUpdate()
     {
-        var cam = MatchView.Camera;
+        var cam = ActiveMatchCamera.Camera;
         if (cam == null) return;
         // Quads face -z, so the picture's forward axis points away from the camera.
         Transform.Rotation = MathEx.LookRotation(Transform.Position - cam.Transform.Position, System.Numerics.Vector3.UnitY);

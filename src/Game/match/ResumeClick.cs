@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The pause overlay's button: back to the match.</summary>
-public sealed class ResumeClick : Component
+public sealed class ResumeClick : Component, IClickHandler
 {
     public void OnClick() => MatchPause.share?.Resume();
 }

@@ -8,6 +8,9 @@ namespace Pentaro.Game;
 /// </summary>
 public sealed class RunAfter : Component
 {
+    /// <summary>The name of each pending task's object.</summary>
+    public const string ObjectName = "RunAfter";
+
     private static Dictionary<object, List<RunAfter>>? _hash;
 
     static RunAfter() => StaticState.RegisterSceneReset(() => _hash = null);
@@ -19,7 +22,7 @@ public sealed class RunAfter : Component
 
     public static void runAfter(object owner, Action task, float time)
     {
-        var go = new GameObject("RunAfter");
+        var go = new GameObject(ObjectName);
         var runner = go.AddComponent<RunAfter>();
         if (!Hash.TryGetValue(owner, out var list))
         {

@@ -57,18 +57,18 @@ public sealed class SimpleMatchLogic : Component
     protected override void Start()
     {
         m_MainManager = MainManager.Instance;
-        var turkish = m_MainManager.strLang == "Turkish";
+        var outcomes = LanguageTexts.For(m_MainManager.strLang).Outcomes;
 
-        m_Goal = GameObject.Find("Label - Goal");
-        m_Missed = GameObject.Find("Label - Missed");
-        m_Saved = GameObject.Find("Label - Saved");
-        SetLabel(m_Goal, turkish ? "GOOL!!!" : "GOAL!!!");
-        SetLabel(m_Saved, turkish ? "KURTARDIN!" : "SAVED!");
-        strWin = turkish ? "KAZANDIN!" : "You Win!";
-        strLost = turkish ? "KAYBETTIN!" : "You Lost!";
-        strDraw = turkish ? "BERABERE!" : "Draw!";
+        m_Goal = SceneLookup.Find(GameNames.GoalBanner);
+        m_Missed = SceneLookup.Find(GameNames.MissedBanner);
+        m_Saved = SceneLookup.Find(GameNames.SavedBanner);
+        SetLabel(m_Goal, outcomes.Goal);
+        SetLabel(m_Saved, outcomes.Saved);
+        strWin = outcomes.Won;
+        strLost = outcomes.Lost;
+        strDraw = outcomes.Draw;
 
-        m_Tutorial = GameObject.Find("Tutorial");
+        m_Tutorial = SceneLookup.Find(GameNames.Tutorial);
         m_Tutorial?.SetActive(false);
         m_Goal?.SetActive(false);
         m_Missed?.SetActive(false);
@@ -80,13 +80,13 @@ public sealed class SimpleMatchLogic : Component
             match.team2_goal = 0;
         }
 
-        m_EndPopup = GameObject.Find("Endpopup");
-        lblResult = GameObject.Find("Label - Result")?.GetComponent<Label>();
+        m_EndPopup = SceneLookup.Find(GameNames.EndPopup);
+        lblResult = SceneLookup.FindLabel(GameNames.ResultLabel);
         m_EndPopup?.SetActive(false);
 
-        _flag1 = GameObject.Find("Match1_Flag1")?.GetComponent<SpriteWidget>();
-        _flag2 = GameObject.Find("Match1_Flag2")?.GetComponent<SpriteWidget>();
-        _matchLine = GameObject.Find("Label -  Match1")?.GetComponent<Label>();
+        _flag1 = SceneLookup.FindSprite(GameNames.MatchFlag1);
+        _flag2 = SceneLookup.FindSprite(GameNames.MatchFlag2);
+        _matchLine = SceneLookup.FindLabel(GameNames.MatchLine);
         ShowScore();
 
         GoalDetermine.EventFinishShoot += EventShootFinish;
@@ -180,7 +180,7 @@ public sealed class SimpleMatchLogic : Component
             return;
         }
         SoundManager.share?.playSoundSFX(SOUND_NAME.EndMatch);
-        GameObject.Find("Canvas_Control")?.SetActive(false);
+        SceneLookup.Find(GameNames.CanvasControl)?.SetActive(false);
         if (lblResult != null)
         {
             lblResult.Text = strWin;

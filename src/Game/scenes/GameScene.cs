@@ -63,7 +63,7 @@ public static partial class GameScene
         MatchAudio.Build();
         var language = MainManager.Existing?.strLang;
         var ui = BuildMatchUi(MatchTexts.For(language));
-        var logicObject = new GameObject("SimpleMatchLogic");
+        var logicObject = new GameObject(GameNames.MatchLogic);
         if (withController)
         {
             var logic = logicObject.AddComponent<SimpleMatchLogic>();
@@ -107,7 +107,7 @@ public static partial class GameScene
 
     private static CameraRig BuildCameras()
     {
-        var main = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var main = new GameObject(GameNames.MainCamera) { Tag = "MainCamera" };
         var mainCam = main.AddComponent<Camera>();
         mainCam.FieldOfView = 30f;
         mainCam.NearClip = 0.1f;
@@ -177,7 +177,7 @@ public static partial class GameScene
 
     private static BallTarget BuildBallTarget(BallRig ball)
     {
-        var go = new GameObject("BallTarget");
+        var go = new GameObject(GameNames.BallTarget);
         var bt = go.AddComponent<BallTarget>();
         var marker = new GameObject("Ball Target", go.Transform);
         marker.Transform.Position = new Vector3(0, 1f, 0);

@@ -12,7 +12,7 @@ public static partial class GameScene
 
     private static GoalRig BuildGoal()
     {
-        var goal = new GameObject("Goal");
+        var goal = new GameObject(GameNames.Goal);
         var frameMat = new Material("Diffuse") { Name = "GoalFrame", Color = new Color(0.97f, 0.97f, 0.97f) };
         var postX = GoalHalfWidth + PostRadius;
         var postHeight = GoalHeight + PostRadius;
@@ -73,13 +73,13 @@ public static partial class GameScene
         AddNetColliders(netObject);
 
         // What the aiming ray meets behind and around the goal; nothing bounces off it.
-        var backdrop = new GameObject("Backdrop");
+        var backdrop = new GameObject(GameNames.Backdrop);
         backdrop.Transform.Position = new Vector3(0, 15f, 7f);
         var bd = backdrop.AddComponent<BoxCollider>();
         bd.Size = new Vector3(160f, 30f, 0.5f);
         bd.IsTrigger = true;
 
-        var ground = new GameObject("Ground");
+        var ground = new GameObject(GameNames.Ground);
         ground.Transform.Position = new Vector3(0, -0.5f, -20f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
 

@@ -16,7 +16,7 @@ public static partial class GameScene
 
     private static MatchUi BuildMatchUi(MatchTexts.Set texts)
     {
-        var canvasObject = new GameObject("Canvas");
+        var canvasObject = new GameObject(GameNames.Canvas);
         // The whole window, whatever its shape: each part keeps to its own edge or corner.
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 1;
@@ -24,19 +24,19 @@ public static partial class GameScene
         var root = canvasObject.Transform;
 
         // Score line with both flags, top left.
-        var bar = UiPanel("ScoreBar", root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 18), new Vector2(560, 60), CardDark);
+        var bar = UiPanel(GameNames.ScoreBar, root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 18), new Vector2(560, 60), CardDark);
         bar.CornerRadius = 12;
-        var flag1 = new GameObject("Match1_Flag1", bar.Transform).AddComponent<SpriteWidget>();
+        var flag1 = new GameObject(GameNames.MatchFlag1, bar.Transform).AddComponent<SpriteWidget>();
         Place(flag1, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(58, 38));
         flag1.PreserveAspect = true;
-        var line = UiLabel("Label -  Match1", bar.Transform, "", 26, Ink, "Body");
+        var line = UiLabel(GameNames.MatchLine, bar.Transform, "", 26, Ink, "Body");
         Place(line, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 50));
-        var flag2 = new GameObject("Match1_Flag2", bar.Transform).AddComponent<SpriteWidget>();
+        var flag2 = new GameObject(GameNames.MatchFlag2, bar.Transform).AddComponent<SpriteWidget>();
         Place(flag2, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(58, 38));
         flag2.PreserveAspect = true;
 
         // Counters, top right.
-        var counters = UiPanel("Counters", root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(372, 60), CardDark);
+        var counters = UiPanel(GameNames.Counters, root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(372, 60), CardDark);
         counters.CornerRadius = 12;
         Label Counter(string name, string caption, float x, Color color)
         {
@@ -46,9 +46,9 @@ public static partial class GameScene
             Place(value, new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(x, 22), new Vector2(120, 34));
             return value;
         }
-        var me = Counter("Label - CountGoalMe", texts.You, 62, Accent);
-        var ai = Counter("Label - CountGoalAI", texts.Computer, 186, Ink);
-        var turn = Counter("Label - CountTurn", texts.Round, 310, Ink);
+        var me = Counter(GameNames.CountGoalMe, texts.You, 62, Accent);
+        var ai = Counter(GameNames.CountGoalAI, texts.Computer, 186, Ink);
+        var turn = Counter(GameNames.CountTurn, texts.Round, 310, Ink);
 
         // Banners.
         GameObject Banner(string name, string text, Color color)
@@ -60,17 +60,17 @@ public static partial class GameScene
             l.GameObject.AddComponent<BannerSlide>();
             return l.GameObject;
         }
-        Banner("Label - Goal", "GOAL!!!", Accent);
-        Banner("Label - Missed", texts.Missed, Color.FromBytes(235, 90, 80));
-        Banner("Label - Saved", "SAVED!", Color.FromBytes(120, 230, 150));
+        Banner(GameNames.GoalBanner, "GOAL!!!", Accent);
+        Banner(GameNames.MissedBanner, texts.Missed, Color.FromBytes(235, 90, 80));
+        Banner(GameNames.SavedBanner, "SAVED!", Color.FromBytes(120, 230, 150));
 
-        var panelResult = UiPanel("PanelResult", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10), Color.Clear).GameObject;
+        var panelResult = UiPanel(GameNames.PanelResult, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10), Color.Clear).GameObject;
 
         var tutorial = BuildTutorial(root, texts);
         var (popup, next) = BuildEndPopup(root, texts);
         var pause = BuildPauseOverlay(root, texts);
 
-        var control = new GameObject("Canvas_Control");
+        var control = new GameObject(GameNames.CanvasControl);
         var controlCanvas = control.AddComponent<Canvas>();
         controlCanvas.SortOrder = 5;
         controlCanvas.FillScreen = true;
@@ -80,18 +80,18 @@ public static partial class GameScene
 
     private static GameObject BuildTutorial(Transform root, MatchTexts.Set texts)
     {
-        var card = UiPanel("Tutorial", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(860, 190), CardDark);
+        var card = UiPanel(GameNames.Tutorial, root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(860, 190), CardDark);
         card.CornerRadius = 16;
         card.BorderColor = new Color(1, 1, 1, 0.25f);
         card.Order = 20;
-        var title = UiLabel("Tutorial Title", card.Transform, texts.TutorialTitle, 26, Accent, "Display");
+        var title = UiLabel(GameNames.TutorialTitle, card.Transform, texts.TutorialTitle, 26, Accent, "Display");
         Place(title, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(800, 34));
         title.Order = 21;
-        var shoot = UiLabel("Tutorial Shoot", card.Transform, texts.TutorialShoot, 20, Ink, "Body");
+        var shoot = UiLabel(GameNames.TutorialShoot, card.Transform, texts.TutorialShoot, 20, Ink, "Body");
         Place(shoot, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(800, 62));
         shoot.Wrap = true;
         shoot.Order = 21;
-        var keep = UiLabel("Tutorial Keep", card.Transform, texts.TutorialKeep, 20, Ink, "Body");
+        var keep = UiLabel(GameNames.TutorialKeep, card.Transform, texts.TutorialKeep, 20, Ink, "Body");
         Place(keep, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(800, 62));
         keep.Wrap = true;
         keep.Order = 21;
@@ -106,33 +106,33 @@ public static partial class GameScene
 
     private static (GameObject Popup, GameObject Next) BuildEndPopup(Transform root, MatchTexts.Set texts)
     {
-        var popup = new GameObject("Endpopup", root);
+        var popup = new GameObject(GameNames.EndPopup, root);
         var dim = popup.AddComponent<Panel>();
         dim.Stretch = true;
         dim.Color = new Color(0, 0, 0, 0.45f);
         dim.Order = 30;
         popup.AddComponent<ModalLayer>();
-        var card = UiPanel("Endpopup Card", popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Color(0.96f, 0.97f, 0.99f, 0.97f));
+        var card = UiPanel(GameNames.EndPopupCard, popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Color(0.96f, 0.97f, 0.99f, 0.97f));
         card.CornerRadius = 20;
         card.ShadowColor = new Color(0, 0, 0, 0.35f);
         card.Order = 31;
-        var result = UiLabel("Label - Result", card.Transform, "", 64, Color.FromBytes(55, 110, 181), "Display");
+        var result = UiLabel(GameNames.ResultLabel, card.Transform, "", 64, Color.FromBytes(55, 110, 181), "Display");
         Place(result, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 90));
         result.Order = 32;
-        var next = UiButton("Button - Next", card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(240, 70), 33);
+        var next = UiButton(GameNames.NextButton, card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(240, 70), 33);
         next.GetComponent<Button>()!.Shortcut = Key.Enter;
         return (popup, next);
     }
 
     private static GameObject BuildPauseOverlay(Transform root, MatchTexts.Set texts)
     {
-        var overlay = new GameObject("PauseOverlay", root);
+        var overlay = new GameObject(GameNames.PauseOverlay, root);
         var dim = overlay.AddComponent<Panel>();
         dim.Stretch = true;
         dim.Color = new Color(0.02f, 0.03f, 0.08f, 0.62f);
         dim.Order = 50;
         overlay.AddComponent<ModalLayer>();
-        var title = UiLabel("Label - Paused", overlay.Transform, texts.Paused, 72, Ink, "Display");
+        var title = UiLabel(GameNames.PausedLabel, overlay.Transform, texts.Paused, 72, Ink, "Display");
         Place(title, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(800, 100));
         title.Order = 51;
         // The same music and sound switches as the menu's settings panel.
@@ -141,7 +141,7 @@ public static partial class GameScene
         MenuScene.Switch(switches, "icon_music", "pause_music_bg", "pause_music", 0, -55);
         MenuScene.Switch(switches, "icon_sound", "pause_sound_bg", "pause_sound", 1, 55);
         foreach (var e in switches.GetComponentsInChildren<UiElement>(includeInactive: true)) e.Order = 52;
-        var resume = UiButton("Resume", overlay.Transform, texts.Resume, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(260, 72), 53);
+        var resume = UiButton(GameNames.ResumeButton, overlay.Transform, texts.Resume, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(260, 72), 53);
         resume.AddComponent<ResumeClick>();
         var quit = UiButton("Quit Game", overlay.Transform, QuitTexts.For(LanguageKeys.SystemName).QuitGame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 215), new Vector2(260, 64), 53);
         quit.GetComponent<Panel>()!.Color = Color.FromBytes(91, 101, 117);
@@ -157,7 +157,7 @@ public static partial class GameScene
         face.CornerRadius = 14;
         face.ShadowColor = new Color(0, 0, 0, 0.3f);
         face.Order = order;
-        var label = UiLabel(name + " Label", face.Transform, text, 30, Color.White, "Display");
+        var label = UiLabel(GameNames.LabelOf(name), face.Transform, text, 30, Color.White, "Display");
         Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.Order = order + 1;
         face.GameObject.AddComponent<Button>();

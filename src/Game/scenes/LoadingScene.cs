@@ -14,14 +14,14 @@ public static class LoadingScene
         camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = Backdrop;
 
-        var root = new GameObject("Canvas");
+        var root = new GameObject(LoadingNames.Canvas);
         root.AddComponent<Canvas>().FillScreen = true;
         // Night sky over the pitch: what shows until the stadium picture is drawn.
         var night = new GameObject("Backdrop Night", root.Transform).AddComponent<Panel>();
         night.Stretch = true;
         night.Color = Color.FromBytes(10, 18, 40);
         night.BottomColor = Color.FromBytes(14, 58, 30);
-        var bg = new GameObject("Backdrop", root.Transform).AddComponent<SpriteWidget>();
+        var bg = new GameObject(LoadingNames.Backdrop, root.Transform).AddComponent<SpriteWidget>();
         bg.SpriteName = "bg_stadium";
         bg.Stretch = true;
         bg.Cover = true;
@@ -29,10 +29,10 @@ public static class LoadingScene
         shade.Stretch = true;
         shade.Color = new Color(0.02f, 0.04f, 0.1f, 0.45f);
 
-        Picture("title", root, "menu_English", V(0, -60), V(720, 270));
-        Picture("loading", root, "loading_English", V(20, 170), V(360, 44), keepShape: false);
-        Picture("Loading Ball", root, "ball", V(-185, 170), V(40, 40)).GameObject.AddComponent<Spinner>();
+        Picture(LoadingNames.Title, root, "menu_English", V(0, -60), V(720, 270));
+        Picture(LoadingNames.Loading, root, "loading_English", V(20, 170), V(360, 44), keepShape: false);
+        Picture(LoadingNames.LoadingBall, root, "ball", V(-185, 170), V(40, 40)).GameObject.AddComponent<Spinner>();
 
-        new GameObject("LoadingScript").AddComponent<LoadingScript>();
+        new GameObject(LoadingNames.LoadingScript).AddComponent<LoadingScript>();
     }
 }

@@ -12,7 +12,7 @@ namespace Pentaro.Game;
 public static partial class MenuScene
 {
     /// <summary>Buttons whose scripts come from the social code, by object name.</summary>
-    public static readonly string[] SocialButtonNames = { "btn_share", "btn_leaderboard", "btn_more", "btn_share_end", "btn_playnow", "btn_kivo_close" };
+    public static readonly string[] SocialButtonNames = { MenuNames.ShareButton, MenuNames.LeaderboardButton, MenuNames.MoreButton, MenuNames.ShareEndButton, MenuNames.PlayNowButton, MenuNames.KivoCloseButton };
 
     public static void Build()
     {
@@ -25,15 +25,15 @@ public static partial class MenuScene
         camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = Backdrop;
 
-        var music = new GameObject("MusicSource").AddComponent<AudioSource>();
+        var music = new GameObject(MenuNames.MusicSource).AddComponent<AudioSource>();
         music.Clip = Resources.LoadClip("Sound/BG_Football_Menu");
         music.Loop = true;
 
-        var scriptObject = new GameObject("MenuScript");
+        var scriptObject = new GameObject(MenuNames.MenuScript);
         scriptObject.AddComponent<AudioSource>();
         scriptObject.AddComponent<MenuScript>().ClickSound = Resources.LoadClip("Sound/button");
 
-        var canvasObject = new GameObject("Canvas");
+        var canvasObject = new GameObject(MenuNames.Canvas);
         canvasObject.AddComponent<Canvas>().FillScreen = true;
         var root = canvasObject;
 
@@ -63,7 +63,7 @@ public static partial class MenuScene
 
     private static void BuildBackdrop(GameObject root)
     {
-        var bg = new GameObject("Backdrop", root.Transform);
+        var bg = new GameObject(MenuNames.Backdrop, root.Transform);
         var picture = bg.AddComponent<SpriteWidget>();
         picture.SpriteName = "bg_stadium";
         picture.Stretch = true;
@@ -76,7 +76,7 @@ public static partial class MenuScene
 
     private static void BuildCurtain(GameObject root)
     {
-        var layer = Layer("Curtain", root, 100);
+        var layer = Layer(MenuNames.Curtain, root, 100);
         var p = layer.AddComponent<Panel>();
         p.Stretch = true;
         p.Color = Backdrop;

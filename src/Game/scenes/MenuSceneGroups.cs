@@ -7,37 +7,37 @@ public static partial class MenuScene
 {
     private static readonly (string Name, string Heading, float X)[] TableColumns =
     {
-        ("Point", "P", 60), ("Win", "W", 140), ("Draw", "D", 220), ("Lose", "L", 300), ("Adv", "+/-", 375),
+        (MenuNames.PointColumn, "P", 60), (MenuNames.WinColumn, "W", 140), (MenuNames.DrawColumn, "D", 220), (MenuNames.LoseColumn, "L", 300), (MenuNames.AdvColumn, "+/-", 375),
     };
 
     /// <summary>The group table (flag, team, P, W, D, L, +/-) and the matchday's two fixtures.</summary>
     private static void BuildGroups(GameObject root)
     {
-        var screen = Group("Groups", root, V(0, 0), V(1280, 720));
-        Ribbon("Group Ribbon", "Label - Group", screen, V(-50, -300), V(420, 64), "GROUP A");
+        var screen = Group(MenuNames.GroupsScreen, root, V(0, 0), V(1280, 720));
+        Ribbon("Group Ribbon", MenuNames.GroupLabel, screen, V(-50, -300), V(420, 64), "GROUP A");
 
         var table = Card("Group Table", screen, V(-50, -95), V(860, 300));
         foreach (var (name, heading, x) in TableColumns)
-            Text("Label - " + name, table.GameObject, heading, V(x, -120), V(70, 30), 21, "Display", TextMuted);
+            Text(MenuNames.ColumnHeading(name), table.GameObject, heading, V(x, -120), V(70, 30), 21, "Display", TextMuted);
         for (var r = 1; r <= 4; r++)
         {
-            var row = Card("Row" + r, table.GameObject, V(0, -80 + (r - 1) * 62), V(820, 56), MainManager.RowColor, 12, shadow: false);
-            Text("Rank" + r, row.GameObject, r.ToString(), V(-388, 0), V(30, 40), 22, "Display", TextMuted);
-            Flag("Flag" + r, row.GameObject, GameAssets.FlagNames[r - 1], V(-330, 0), V(66, 44));
-            Text("Label - Team" + r, row.GameObject, "", V(-150, 0), V(280, 40), 25, "Body", TextNormal, TextAlign.Left);
+            var row = Card(MenuNames.Row(r), table.GameObject, V(0, -80 + (r - 1) * 62), V(820, 56), MainManager.RowColor, 12, shadow: false);
+            Text(MenuNames.Rank(r), row.GameObject, r.ToString(), V(-388, 0), V(30, 40), 22, "Display", TextMuted);
+            Flag(MenuNames.RowFlag(r), row.GameObject, GameAssets.FlagNames[r - 1], V(-330, 0), V(66, 44));
+            Text(MenuNames.RowTeam(r), row.GameObject, "", V(-150, 0), V(280, 40), 25, "Body", TextNormal, TextAlign.Left);
             foreach (var (name, _, x) in TableColumns)
-                Text("Label - " + name + r, row.GameObject, "0", V(x, 0), V(70, 40), 25, name == "Point" ? "Display" : "Body", TextNormal);
+                Text(MenuNames.TableCell(name, r), row.GameObject, "0", V(x, 0), V(70, 40), 25, name == MenuNames.PointColumn ? "Display" : "Body", TextNormal);
         }
 
         var fixtures = Card("Fixtures", screen, V(-50, 185), V(860, 200));
-        Text("Label - Next", fixtures.GameObject, "NEXT MATCHES", V(0, -68), V(600, 34), 24, "Display", TextHighlight);
+        Text(MenuNames.NextLabel, fixtures.GameObject, "NEXT MATCHES", V(0, -68), V(600, 34), 24, "Display", TextHighlight);
         for (var line = 1; line <= 2; line++)
         {
             var y = -12 + (line - 1) * 68;
-            Flag("Match" + line + "_Flag1", fixtures.GameObject, "", V(-290, y), V(72, 48));
-            var label = Text("Label -  Match" + line, fixtures.GameObject, "", V(0, y), V(480, 44), 28, "Body", TextNormal);
+            Flag(MenuNames.MatchFlag1(line), fixtures.GameObject, "", V(-290, y), V(72, 48));
+            var label = Text(MenuNames.MatchLine(line), fixtures.GameObject, "", V(0, y), V(480, 44), 28, "Body", TextNormal);
             label.ShrinkToFit = true;
-            Flag("Match" + line + "_Flag2", fixtures.GameObject, "", V(290, y), V(72, 48));
+            Flag(MenuNames.MatchFlag2(line), fixtures.GameObject, "", V(290, y), V(72, 48));
         }
 
         PlayButton(screen);
@@ -46,8 +46,8 @@ public static partial class MenuScene
     /// <summary>The play button of the tournament screens (Enter presses it).</summary>
     private static void PlayButton(GameObject screen)
     {
-        var play = Picture("btn_play", screen, "pill_green", V(522, 292), V(200, 72));
-        Picture("btn_play Icon", play.GameObject, "icon_play", V(0, -3), V(40, 40));
+        var play = Picture(MenuNames.PlayButton, screen, "pill_green", V(522, 292), V(200, 72));
+        Picture(MenuNames.PlayButton + " Icon", play.GameObject, "icon_play", V(0, -3), V(40, 40));
         Clickable(play.GameObject, clickSound: false, Key.Enter);
         play.GameObject.AddComponent<PlayClick>();
     }

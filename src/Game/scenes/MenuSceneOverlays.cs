@@ -8,40 +8,40 @@ public static partial class MenuScene
     /// <summary>Top-right corner: more games, leaderboard ("03_score") and share ("01_share").</summary>
     private static void BuildHud(GameObject root, Dictionary<string, GameObject> buttons)
     {
-        var hud = Layer("HUD", root, 5);
+        var hud = Layer(MenuNames.Hud, root, 5);
         var corner = Group("HUD Corner", hud, V(0, 0), V(300, 100));
         var e = corner.GetComponent<UiGroup>()!;
         e.Anchor = V(1, 0);
         e.Pivot = V(1, 0);
         e.Position = V(-12, 10);
-        buttons["btn_more"] = RoundButton("btn_more", corner, "round_blue", "icon_more", V(100, 0), 72);
-        var score = Group("03_score", corner, V(10, 0), V(72, 72));
-        buttons["btn_leaderboard"] = RoundButton("btn_leaderboard", score, "round_blue", "icon_leaderboard", V(0, 0), 72);
-        var share = Group("01_share", corner, V(-80, 0), V(72, 72));
-        buttons["btn_share"] = RoundButton("btn_share", share, "round_blue", "icon_share", V(0, 0), 72);
+        buttons[MenuNames.MoreButton] = RoundButton(MenuNames.MoreButton, corner, "round_blue", "icon_more", V(100, 0), 72);
+        var score = Group(MenuNames.ScoreGroup, corner, V(10, 0), V(72, 72));
+        buttons[MenuNames.LeaderboardButton] = RoundButton(MenuNames.LeaderboardButton, score, "round_blue", "icon_leaderboard", V(0, 0), 72);
+        var share = Group(MenuNames.ShareGroup, corner, V(-80, 0), V(72, 72));
+        buttons[MenuNames.ShareButton] = RoundButton(MenuNames.ShareButton, share, "round_blue", "icon_share", V(0, 0), 72);
     }
 
     /// <summary>The end popup: result, score, best score, the win effect and the restart, home and share buttons.</summary>
     private static void BuildEndPopup(GameObject root, Dictionary<string, GameObject> buttons)
     {
-        var popup = Layer("Endpopup", root, 10);
+        var popup = Layer(MenuNames.EndPopup, root, 10);
         popup.AddComponent<ModalLayer>();
         Blocker("Endpopup Dim", popup, 0.62f);
         var card = Card("End Card", popup, V(0, 20), V(640, 540), radius: 28).GameObject;
-        var result = Text("Label - End Result", card, "YOU LOST", V(0, -165), V(580, 70), 56, "Display", Color.FromBytes(30, 63, 122));
+        var result = Text(MenuNames.EndResultLabel, card, "YOU LOST", V(0, -165), V(580, 70), 56, "Display", Color.FromBytes(30, 63, 122));
         result.ShrinkToFit = true;
-        Text("Label - Score Text", card, "SCORE", V(0, -95), V(400, 34), 26, "Body", TextMuted);
-        var score = Text("Label - End Score", card, "0", V(0, -25), V(560, 100), 92, "Display", Color.FromBytes(255, 154, 31));
+        Text(MenuNames.ScoreTextLabel, card, "SCORE", V(0, -95), V(400, 34), 26, "Body", TextMuted);
+        var score = Text(MenuNames.EndScoreLabel, card, "0", V(0, -25), V(560, 100), 92, "Display", Color.FromBytes(255, 154, 31));
         score.ShadowColor = Color.FromBytes(0, 0, 0, 40);
-        Text("Label - Best Score", card, "BEST SCORE: 0", V(0, 60), V(560, 36), 27, "Body", TextNormal);
+        Text(MenuNames.BestScoreLabel, card, "BEST SCORE: 0", V(0, 60), V(560, 36), 27, "Body", TextNormal);
 
-        var restart = RoundButton("btn_restart", card, "round_green", "icon_restart", V(-130, 165), 100, shortcut: Key.Enter);
+        var restart = RoundButton(MenuNames.RestartButton, card, "round_green", "icon_restart", V(-130, 165), 100, shortcut: Key.Enter);
         restart.AddComponent<RestartClick>();
-        var home = RoundButton("btn_home", card, "round_blue", "icon_home", V(0, 165), 100);
+        var home = RoundButton(MenuNames.HomeButton, card, "round_blue", "icon_home", V(0, 165), 100);
         home.AddComponent<HomeClick>();
-        buttons["btn_share_end"] = RoundButton("btn_share_end", card, "round_orange", "icon_share", V(130, 165), 100);
+        buttons[MenuNames.ShareEndButton] = RoundButton(MenuNames.ShareEndButton, card, "round_orange", "icon_share", V(130, 165), 100);
 
-        var fx = Group("fx_effect", popup, V(0, 0), V(1280, 720));
+        var fx = Group(MenuNames.EndEffect, popup, V(0, 0), V(1280, 720));
         fx.GetComponent<UiGroup>()!.Stretch = true;
         fx.AddComponent<ConfettiEffect>().Stretch = true;
         var trophy = new GameObject("End Trophy", fx.Transform);
@@ -55,13 +55,13 @@ public static partial class MenuScene
     /// <summary>The settings panel: music and sound switches and a close button (Escape closes it).</summary>
     private static void BuildSettings(GameObject root)
     {
-        var layer = Layer("Settings", root, 20);
+        var layer = Layer(MenuNames.Settings, root, 20);
         layer.AddComponent<ModalLayer>();
         Blocker("Settings Dim", layer, 0.55f);
-        var panel = Picture("settings_bg", layer, "settings_English@sprite", V(0, 0), V(560, 400), keepShape: false).GameObject;
-        Switch(panel, "icon_music", "toggle_bg", "toggle_on", 0, -20);
-        Switch(panel, "icon_sound", "toggle_bg2", "toggle_on2", 1, 95);
-        var close = RoundButton("btn_settings_close", panel, "round_grey", "icon_close", V(262, -182), 64, shortcut: Key.Escape);
+        var panel = Picture(MenuNames.SettingsPanel, layer, "settings_English@sprite", V(0, 0), V(560, 400), keepShape: false).GameObject;
+        Switch(panel, "icon_music", MenuNames.MusicTrack, MenuNames.MusicToggle, 0, -20);
+        Switch(panel, "icon_sound", MenuNames.SoundTrack, MenuNames.SoundToggle, 1, 95);
+        var close = RoundButton(MenuNames.SettingsCloseButton, panel, "round_grey", "icon_close", V(262, -182), 64, shortcut: Key.Escape);
         close.AddComponent<SettingsCloseClick>();
     }
 
@@ -78,28 +78,27 @@ public static partial class MenuScene
         toggle.toggleBg = track.GameObject;
         toggle.type = type;
         var button = Clickable(knob.GameObject, clickSound: true);
-        button.Message = "ToggleMove";
         button.HitArea = track;
     }
 
     /// <summary>The KIVO house-ad panel: its background, the banner, "play now" (pulsing) and a close button.</summary>
     private static void BuildKivo(GameObject root, Dictionary<string, GameObject> buttons)
     {
-        var layer = Layer("KIVO", root, 30);
+        var layer = Layer(MenuNames.Kivo, root, 30);
         layer.AddComponent<ModalLayer>();
         Blocker("KIVO Dim", layer, 0.6f);
-        var bg = Picture("kivo_bg", layer, "newgame_English", V(0, 0), V(600, 460), keepShape: false).GameObject;
+        var bg = Picture(MenuNames.KivoPanel, layer, "newgame_English", V(0, 0), V(600, 460), keepShape: false).GameObject;
         Card("Banner Frame", bg, V(0, -10), V(528, 268), Color.FromBytes(226, 231, 238), 10, shadow: false);
-        var banner = Picture("banner", bg, "", V(0, -10), V(520, 260));
+        var banner = Picture(MenuNames.Banner, bg, "", V(0, -10), V(520, 260));
         banner.PreserveAspect = true;
-        var play = Picture("btn_playnow", bg, "play_English", V(0, 178), V(300, 92));
+        var play = Picture(MenuNames.PlayNowButton, bg, "play_English", V(0, 178), V(300, 92));
         Clickable(play.GameObject, clickSound: true);
         var pulse = play.GameObject.AddComponent<ScaleTween>();
         pulse.Enabled = false;
         pulse.From = System.Numerics.Vector3.One;
         pulse.To = new System.Numerics.Vector3(1.08f, 1.08f, 1);
         pulse.Duration = 0.55f;
-        buttons["btn_playnow"] = play.GameObject;
-        buttons["btn_kivo_close"] = RoundButton("btn_kivo_close", bg, "round_grey", "icon_close", V(282, -212), 60, shortcut: Key.Escape);
+        buttons[MenuNames.PlayNowButton] = play.GameObject;
+        buttons[MenuNames.KivoCloseButton] = RoundButton(MenuNames.KivoCloseButton, bg, "round_grey", "icon_close", V(282, -212), 60, shortcut: Key.Escape);
     }
 }

@@ -8,12 +8,12 @@ public static partial class MenuScene
     /// <summary>The title menu: the logo, the start button (CONTINUE beside it when a tournament is saved), DAILY CUP and the settings button.</summary>
     private static void BuildTitle(GameObject root)
     {
-        var screen = Group("Menu", root, V(0, 0), V(1280, 720));
-        Picture("title", screen, "menu_English", V(0, -105), V(680, 255));
-        var start = Picture("btn_start", screen, "start_English", V(0, 125), V(340, 106));
+        var screen = Group(MenuNames.TitleScreen, root, V(0, 0), V(1280, 720));
+        Picture(MenuNames.Title, screen, "menu_English", V(0, -105), V(680, 255));
+        var start = Picture(MenuNames.StartButton, screen, "start_English", V(0, 125), V(340, 106));
         Clickable(start.GameObject, clickSound: false, Key.Enter);
         start.GameObject.AddComponent<PlayClick>();
-        // Three buttons in a row: START, CONTINUE in the middle when there is a save, DAILY CUP on the right.
+        // Three buttons in a row: CONTINUE (when there is a save), START in the middle, DAILY CUP.
         var daily = Picture("btn_daily", screen, "daily_English", V(TitleButtons.SideX, 125), V(340, 106));
         Clickable(daily.GameObject, clickSound: true);
         daily.GameObject.AddComponent<DailyCupClick>();
@@ -22,34 +22,34 @@ public static partial class MenuScene
         status.ShrinkToFit = true;
         status.Wrap = true;
         status.GameObject.AddComponent<DailyCupLine>();
-        var resume = Picture("btn_continue", screen, "continue_English", V(TitleButtons.ContinueX, 125), V(340, 106));
+        var resume = Picture(MenuNames.ContinueButton, screen, "continue_English", V(TitleButtons.ContinueX, 125), V(340, 106));
         Clickable(resume.GameObject, clickSound: true);
         resume.GameObject.AddComponent<ContinueClick>();
         screen.AddComponent<TitleButtons>();
         // Escape on the title asks before quitting; the key has a button of its own without a face.
-        var ask = new GameObject("btn_quit_ask", screen.Transform);
+        var ask = new GameObject(MenuNames.QuitAskButton, screen.Transform);
         Add<UiGroup>(ask, V(0, 0), V(0, 0));
         Clickable(ask, clickSound: true, Key.Escape);
         ask.AddComponent<AskQuitClick>();
-        var settings = RoundButton("btn_settings", screen, "round_grey", "icon_settings", V(0, 245), 78);
+        var settings = RoundButton(MenuNames.SettingsButton, screen, "round_grey", "icon_settings", V(0, 245), 78);
         settings.AddComponent<SettingsClick>();
     }
 
     /// <summary>The team choice: 32 flag cards, each a button carrying its team-table index.</summary>
     private static void BuildTeams(GameObject root, string language)
     {
-        var screen = Group("Teams", root, V(0, 0), V(1280, 720));
+        var screen = Group(MenuNames.TeamsScreen, root, V(0, 0), V(1280, 720));
         screen.AddComponent<BackToTitleKey>();
-        Picture("title2", screen, "menu_English", V(-500, -310), V(210, 80));
-        Ribbon("Choose Team Ribbon", "Label - Choose Team", screen, V(0, -310), V(470, 64), "CHOOSE TEAM");
-        var names = language == "Turkish" ? Constants.Teams_tr : Constants.Teams_en;
+        Picture(MenuNames.TeamsTitle, screen, "menu_English", V(-500, -310), V(210, 80));
+        Ribbon("Choose Team Ribbon", MenuNames.ChooseTeamLabel, screen, V(0, -310), V(470, 64), "CHOOSE TEAM");
+        var names = LanguageTexts.For(language).TeamNames;
         var grid = Group("Team Grid", screen, V(0, 40), V(1184, 508));
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
         {
             var col = i % 8;
             var row = i / 8;
             var at = V(-518 + col * 148, -190 + row * 128);
-            var go = new GameObject("Team" + (i + 1), grid.Transform);
+            var go = new GameObject(MenuNames.Team(i), grid.Transform);
             var card = Add<Panel>(go, at, V(138, 118));
             card.Color = CardColor;
             card.CornerRadius = 14;
@@ -60,7 +60,7 @@ public static partial class MenuScene
             StyleFlag(flag);
             Clickable(go, clickSound: false);
             go.AddComponent<ChooseTeamClick>().index = i;
-            var name = Text("TeamName" + (i + 1), go, names[i], V(0, 40), V(130, 26), 17, "Body", TextNormal);
+            var name = Text(MenuNames.TeamName(i), go, names[i], V(0, 40), V(130, 26), 17, "Body", TextNormal);
             name.ShrinkToFit = true;
         }
     }

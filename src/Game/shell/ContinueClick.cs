@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The title's CONTINUE: resumes the saved tournament at the screen it was saved on.</summary>
-public class ContinueClick : Component
+public class ContinueClick : Component, IClickHandler
 {
     public void OnClick()
     {

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>End popup: back to the title with a new tournament.</summary>
-public class HomeClick : Component
+public class HomeClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

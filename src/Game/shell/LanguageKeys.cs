@@ -9,12 +9,7 @@ public static class LanguageKeys
     public static string SystemName => Runtime.Require().Platform.SystemLanguage;
 
     /// <summary>"ja" for Japanese, "tr" for Turkish, "en" for every other language.</summary>
-    public static string Code(string systemName) => systemName switch
-    {
-        "Japanese" => "ja",
-        "Turkish" => "tr",
-        _ => "en",
-    };
+    public static string Code(string systemName) => LanguageTexts.For(systemName).Code;
 
     public static string Code() => Code(SystemName);
 }

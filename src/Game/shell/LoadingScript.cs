@@ -13,14 +13,14 @@ public class LoadingScript : Component
     {
         Log.Info("Loading Start");
         var language = LanguageKeys.SystemName;
-        var loading = SceneLookup.FindSprite("loading");
-        var title = SceneLookup.FindSprite("title");
+        var loading = SceneLookup.FindSprite(LoadingNames.Loading);
+        var title = SceneLookup.FindSprite(LoadingNames.Title);
         if (loading != null) loading.SpriteName = "loading_" + language;
         if (title != null) title.SpriteName = "menu_" + language;
         StartCoroutine(ShowPicturesWhenDrawn());
         // The menu's pictures may still be being drawn behind the splash.
         while (!GameAssets.Ready) yield return null;
-        var op = SceneManager.LoadSceneAsync("Menu");
+        var op = SceneManager.LoadSceneAsync(MenuNames.Scene);
         // The load replaces this scene, this routine with it: the last word comes from the operation.
         op.Completed += _ => Log.Info("Loading done");
         while (!op.IsDone)
@@ -36,7 +36,7 @@ public class LoadingScript : Component
     /// </summary>
     private IEnumerator ShowPicturesWhenDrawn()
     {
-        var pictures = new[] { "Backdrop", "title", "loading", "Loading Ball" }
+        var pictures = LoadingNames.Pictures
             .Select(SceneLookup.Find).OfType<GameObject>().ToList();
         foreach (var p in pictures) p.SetActive(false);
         yield return null;

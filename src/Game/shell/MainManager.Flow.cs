@@ -11,7 +11,7 @@ public partial class MainManager
 
     public void PlayNext()
     {
-        Log.Info("PlayNext: " + Inv(iMatchIndex));
+        Log.Info("PlayNext: " + NumberText.Of(iMatchIndex));
         PlayClickSound();
         if (bEndGame) return;
         if (bPlayMatch)
@@ -85,7 +85,7 @@ public partial class MainManager
                 KnockoutResult(ShowSemi, GameState.Final);
                 break;
             case GameState.Final:
-                var heading = SceneLookup.FindLabel("Label - Group");
+                var heading = SceneLookup.FindLabel(MenuNames.GroupLabel);
                 if (heading != null) heading.Text = strResult;
                 EnterMyResult();
                 if (m_MyMatch != null && m_MyMatch.team1_goal < m_MyMatch.team2_goal)
@@ -174,14 +174,14 @@ public partial class MainManager
         var match = m_MyMatch;
         if (match == null) return;
         if (IsMine(match.team2)) (match.team1, match.team2) = (match.team2, match.team1);
-        SetFlag(SceneLookup.FindSprite("Match1_Flag1"), match.team1);
-        SetFlag(SceneLookup.FindSprite("Match1_Flag2"), match.team2);
-        var label = SceneLookup.FindLabel("Label -  Match1");
+        SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag1(1)), match.team1);
+        SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag2(1)), match.team2);
+        var label = SceneLookup.FindLabel(MenuNames.MatchLine(1));
         if (label != null) label.Text = LimitString(match.team1.name) + "   -   " + LimitString(match.team2.name);
         Invoke(nameof(LoadGame), 1f);
     }
 
-    public void LoadGame() => SceneManager.LoadSceneAsync("Game");
+    public void LoadGame() => SceneManager.LoadSceneAsync(GameNames.Scene);
 
     public void GameOver(bool win)
     {
@@ -189,8 +189,8 @@ public partial class MainManager
         TournamentSave.Drop();
         Invoke(nameof(HideLater), 0.1f);
         SetShown(m_Endpopup, true);
-        HideCorner("01_share");
-        HideCorner("03_score");
+        HideCorner(MenuNames.ShareGroup);
+        HideCorner(MenuNames.ScoreGroup);
         iScore = TournamentScore.Final(iScore, win);
         if (win)
         {
@@ -198,7 +198,7 @@ public partial class MainManager
             SetShown(m_EndEffectObject, true);
         }
         else if (lblEndResult != null) lblEndResult.Text = strLost;
-        if (lblEndScore != null) lblEndScore.Text = Inv(iScore);
+        if (lblEndScore != null) lblEndScore.Text = NumberText.Of(iScore);
         if (TournamentScore.IsNewBest(iScore, iHighScore))
         {
             SetShown(m_BestscoreObject, false);
@@ -207,7 +207,7 @@ public partial class MainManager
         else if (iHighScore != 0)
         {
             SetShown(m_BestscoreObject, true);
-            if (lblBestScore != null) lblBestScore.Text = strBestScore + Inv(iHighScore);
+            if (lblBestScore != null) lblBestScore.Text = strBestScore + NumberText.Of(iHighScore);
         }
     }
 
@@ -221,7 +221,7 @@ public partial class MainManager
         SetShown(m_Quarter, false);
         SetShown(m_Semi, false);
         SetShown(m_Final, false);
-        SceneLookup.FindOptional("btn_play")?.SetActive(false);
+        SceneLookup.FindOptional(MenuNames.PlayButton)?.SetActive(false);
     }
 
     private void HideCorner(string name)

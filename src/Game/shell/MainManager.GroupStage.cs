@@ -22,7 +22,7 @@ public partial class MainManager
     {
         MatchRecord.Enter(match);
         if (match.team1.name == strSelectedTeam) iScore += TournamentScore.ForResult(match, match.team1);
-        Log.Info("SCORE: " + Inv(iScore));
+        Log.Info("SCORE: " + NumberText.Of(iScore));
     }
 
     /// <summary>Bubble sort by value, highest first; equal values keep their previous order.</summary>
@@ -33,7 +33,7 @@ public partial class MainManager
     {
         for (var g = 0; g < Groups.Length; g++)
         {
-            Log.Info("GROUP: " + Inv(g));
+            Log.Info("GROUP: " + NumberText.Of(g));
             foreach (var (slot, m) in GroupFixtures.OfMatchday(Matches, g, iMatchIndex))
             {
                 if (m == m_MyMatch) continue;
@@ -58,5 +58,5 @@ public partial class MainManager
     }
 
     private static string ResultText(Match m) =>
-        m.team1.name + " " + Inv(m.team1_goal) + "-" + Inv(m.team2_goal) + " " + m.team2.name;
+        m.team1.name + " " + NumberText.Of(m.team1_goal) + "-" + NumberText.Of(m.team2_goal) + " " + m.team2.name;
 }

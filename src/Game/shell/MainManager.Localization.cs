@@ -19,75 +19,54 @@ public partial class MainManager
     public string strLastResult = "";
     public string strNextMatches = "";
 
-    public const string ShareTextJapanese = "PENTAROで[POINT]ポイントを獲得しました！ [LINK]";
+    public const string ShareTextJapanese = LanguageTexts.ShareTextJapanese;
 
     /// <summary>The images swapped on Japanese and Turkish devices: object, prefix, suffix.</summary>
     private static readonly (string Object, string Prefix, string Suffix)[] LanguageImages =
     {
-        ("title", "menu_", ""),
-        ("loading", "loading_", ""),
-        ("title2", "menu_", ""),
-        ("btn_start", "start_", ""),
+        (MenuNames.Title, "menu_", ""),
+        (MenuNames.Loading, "loading_", ""),
+        (MenuNames.TeamsTitle, "menu_", ""),
+        (MenuNames.StartButton, "start_", ""),
         ("btn_daily", "daily_", ""),
-        ("settings_bg", "settings_", "@sprite"),
-        ("kivo_bg", "newgame_", ""),
-        ("btn_playnow", "play_", ""),
+        (MenuNames.SettingsPanel, "settings_", "@sprite"),
+        (MenuNames.KivoPanel, "newgame_", ""),
+        (MenuNames.PlayNowButton, "play_", ""),
     };
 
     public void DoLocalization()
     {
         strLang = LanguageKeys.SystemName;
-
-        strShare = "I got [POINT] points in PENTARO! [LINK]";
-        strBestScore = "BEST SCORE: ";
-        strGroup = "GROUP ";
-        strRound16 = "ROUND OF 16";
-        strQuarter = "QUARTER-FINAL";
-        strSemi = "SEMI-FINAL";
-        strFinal = "FINAL MATCH";
-        strWin = "YOU WIN!";
-        strLost = "YOU LOST";
-        strResult = "RESULT";
-        strResults = "RESULTS";
-        strLastResult = "LAST RESULTS";
-        strNextMatches = "NEXT MATCHES";
-        SetFixedLabels("SCORE", "CHOOSE TEAM");
-
-        if (strLang == "Japanese")
-        {
-            strShare = ShareTextJapanese;
-        }
-        else if (strLang == "Turkish")
-        {
-            strShare = "PENTARO oyununda [POINT] puan aldım! [LINK]";
-            strBestScore = "EN IYI SKOR: ";
-            strGroup = "GRUP ";
-            strRound16 = "SON 16";
-            strQuarter = "CEYREK FINAL";
-            strSemi = "YARI FINAL";
-            strFinal = "FINAL";
-            strWin = "KAZANDIN!";
-            strLost = "KAYBETTIN";
-            strResult = "SONUC";
-            strResults = "SONUCLAR";
-            strLastResult = "SON SONUCLAR";
-            strNextMatches = "SONRAKI MACLAR";
-            SetFixedLabels("SKOR", "TAKIM SEC");
-        }
-        else return;
+        var texts = LanguageTexts.For(strLang);
+        var menu = texts.Menu;
+        strShare = menu.Share;
+        strBestScore = menu.BestScore;
+        strGroup = menu.Group;
+        strRound16 = menu.Round16;
+        strQuarter = menu.Quarter;
+        strSemi = menu.Semi;
+        strFinal = menu.Final;
+        strWin = menu.Win;
+        strLost = menu.Lost;
+        strResult = menu.Result;
+        strResults = menu.Results;
+        strLastResult = menu.LastResult;
+        strNextMatches = menu.NextMatches;
+        SetFixedLabels(menu.ScoreLabel, menu.ChooseTeamLabel);
+        if (!texts.SwapsMenuImages) return;
 
         foreach (var (obj, prefix, suffix) in LanguageImages)
         {
             var sprite = SceneLookup.FindSprite(obj);
-            if (sprite != null) sprite.SpriteName = prefix + strLang + suffix;
+            if (sprite != null) sprite.SpriteName = prefix + texts.Name + suffix;
         }
     }
 
     private void SetFixedLabels(string score, string chooseTeam)
     {
-        SetLabel("Label - Score Text", score);
-        SetLabel("Label - Choose Team", chooseTeam);
-        SetLabel("Label - Next", strNextMatches);
+        SetLabel(MenuNames.ScoreTextLabel, score);
+        SetLabel(MenuNames.ChooseTeamLabel, chooseTeam);
+        SetLabel(MenuNames.NextLabel, strNextMatches);
     }
 
     private static void SetLabel(string name, string text)

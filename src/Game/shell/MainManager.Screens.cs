@@ -31,19 +31,19 @@ public partial class MainManager
     /// <summary>Binds the menu scene's objects; runs at start-up and after every return from a match.</summary>
     public void InitGUI()
     {
-        m_MusicSource = SceneLookup.Find("MusicSource")?.GetComponent<AudioSource>();
-        m_SoundSource = SceneLookup.Find("MenuScript")?.GetComponent<AudioSource>();
+        m_MusicSource = SceneLookup.Find(MenuNames.MusicSource)?.GetComponent<AudioSource>();
+        m_SoundSource = SceneLookup.Find(MenuNames.MenuScript)?.GetComponent<AudioSource>();
         CheckSound();
-        SceneLookup.Find("toggle_on")?.SendMessage("UpdateButton");
-        SceneLookup.Find("toggle_on2")?.SendMessage("UpdateButton");
+        SceneLookup.Find(MenuNames.MusicToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
+        SceneLookup.Find(MenuNames.SoundToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
 
-        m_Menu = SceneLookup.Find("Menu");
-        m_Teams = SceneLookup.Find("Teams");
-        m_Round16 = SceneLookup.Find("Round16");
-        m_Quarter = SceneLookup.Find("Quarter");
-        m_Semi = SceneLookup.Find("Semi");
-        m_Final = SceneLookup.Find("Final");
-        m_Match = SceneLookup.Find("Match");
+        m_Menu = SceneLookup.Find(MenuNames.TitleScreen);
+        m_Teams = SceneLookup.Find(MenuNames.TeamsScreen);
+        m_Round16 = SceneLookup.Find(MenuNames.Round16Screen);
+        m_Quarter = SceneLookup.Find(MenuNames.QuarterScreen);
+        m_Semi = SceneLookup.Find(MenuNames.SemiScreen);
+        m_Final = SceneLookup.Find(MenuNames.FinalScreen);
+        m_Match = SceneLookup.Find(MenuNames.MatchCard);
 
         // The brackets carry widgets with the group screen's names; only the group screen's may be found now.
         SetShown(m_Round16, false);
@@ -51,74 +51,74 @@ public partial class MainManager
         SetShown(m_Semi, false);
         SetShown(m_Final, false);
 
-        m_Endpopup = SceneLookup.Find("Endpopup");
-        lblEndScore = SceneLookup.FindLabel("Label - End Score");
+        m_Endpopup = SceneLookup.Find(MenuNames.EndPopup);
+        lblEndScore = SceneLookup.FindLabel(MenuNames.EndScoreLabel);
         if (lblEndScore != null) lblEndScore.Text = "0";
-        lblBestScore = SceneLookup.FindLabel("Label - Best Score");
-        lblEndResult = SceneLookup.FindLabel("Label - End Result");
-        m_BestscoreObject = SceneLookup.Find("Label - Best Score");
+        lblBestScore = SceneLookup.FindLabel(MenuNames.BestScoreLabel);
+        lblEndResult = SceneLookup.FindLabel(MenuNames.EndResultLabel);
+        m_BestscoreObject = SceneLookup.Find(MenuNames.BestScoreLabel);
         SetShown(m_BestscoreObject, false);
-        m_EndEffectObject = SceneLookup.Find("fx_effect");
+        m_EndEffectObject = SceneLookup.Find(MenuNames.EndEffect);
         SetShown(m_EndEffectObject, false);
 
-        m_Groups = SceneLookup.Find("Groups");
-        lblGroup = SceneLookup.FindLabel("Label - Group");
-        lblTeam1 = SceneLookup.FindLabel("Label - Team1");
-        lblTeam2 = SceneLookup.FindLabel("Label - Team2");
-        lblTeam3 = SceneLookup.FindLabel("Label - Team3");
-        lblTeam4 = SceneLookup.FindLabel("Label - Team4");
-        sFlag1 = SceneLookup.FindSprite("Flag1");
-        sFlag2 = SceneLookup.FindSprite("Flag2");
-        sFlag3 = SceneLookup.FindSprite("Flag3");
-        sFlag4 = SceneLookup.FindSprite("Flag4");
-        lblPoint = SceneLookup.FindLabel("Label - Point");
-        lblPoint1 = SceneLookup.FindLabel("Label - Point1");
-        lblPoint2 = SceneLookup.FindLabel("Label - Point2");
-        lblPoint3 = SceneLookup.FindLabel("Label - Point3");
-        lblPoint4 = SceneLookup.FindLabel("Label - Point4");
-        lblWin = SceneLookup.FindLabel("Label - Win");
-        lblWin1 = SceneLookup.FindLabel("Label - Win1");
-        lblWin2 = SceneLookup.FindLabel("Label - Win2");
-        lblWin3 = SceneLookup.FindLabel("Label - Win3");
-        lblWin4 = SceneLookup.FindLabel("Label - Win4");
-        lblDraw = SceneLookup.FindLabel("Label - Draw");
-        lblDraw1 = SceneLookup.FindLabel("Label - Draw1");
-        lblDraw2 = SceneLookup.FindLabel("Label - Draw2");
-        lblDraw3 = SceneLookup.FindLabel("Label - Draw3");
-        lblDraw4 = SceneLookup.FindLabel("Label - Draw4");
-        lblLose = SceneLookup.FindLabel("Label - Lose");
-        lblLose1 = SceneLookup.FindLabel("Label - Lose1");
-        lblLose2 = SceneLookup.FindLabel("Label - Lose2");
-        lblLose3 = SceneLookup.FindLabel("Label - Lose3");
-        lblLose4 = SceneLookup.FindLabel("Label - Lose4");
-        lblAdv = SceneLookup.FindLabel("Label - Adv");
-        lblAdv1 = SceneLookup.FindLabel("Label - Adv1");
-        lblAdv2 = SceneLookup.FindLabel("Label - Adv2");
-        lblAdv3 = SceneLookup.FindLabel("Label - Adv3");
-        lblAdv4 = SceneLookup.FindLabel("Label - Adv4");
-        lblNext = SceneLookup.FindLabel("Label - Next");
-        sMatch1_Flag1 = SceneLookup.FindSprite("Match1_Flag1");
-        sMatch1_Flag2 = SceneLookup.FindSprite("Match1_Flag2");
-        lblMatch1 = SceneLookup.FindLabel("Label -  Match1");
-        sMatch2_Flag1 = SceneLookup.FindSprite("Match2_Flag1");
-        sMatch2_Flag2 = SceneLookup.FindSprite("Match2_Flag2");
-        lblMatch2 = SceneLookup.FindLabel("Label -  Match2");
-        for (var r = 0; r < 4; r++) _rowBackgrounds[r] = SceneLookup.Find("Row" + (r + 1))?.GetComponent<Panel>();
+        m_Groups = SceneLookup.Find(MenuNames.GroupsScreen);
+        lblGroup = SceneLookup.FindLabel(MenuNames.GroupLabel);
+        lblTeam1 = SceneLookup.FindLabel(MenuNames.RowTeam(1));
+        lblTeam2 = SceneLookup.FindLabel(MenuNames.RowTeam(2));
+        lblTeam3 = SceneLookup.FindLabel(MenuNames.RowTeam(3));
+        lblTeam4 = SceneLookup.FindLabel(MenuNames.RowTeam(4));
+        sFlag1 = SceneLookup.FindSprite(MenuNames.RowFlag(1));
+        sFlag2 = SceneLookup.FindSprite(MenuNames.RowFlag(2));
+        sFlag3 = SceneLookup.FindSprite(MenuNames.RowFlag(3));
+        sFlag4 = SceneLookup.FindSprite(MenuNames.RowFlag(4));
+        lblPoint = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.PointColumn));
+        lblPoint1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 1));
+        lblPoint2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 2));
+        lblPoint3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 3));
+        lblPoint4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 4));
+        lblWin = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.WinColumn));
+        lblWin1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 1));
+        lblWin2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 2));
+        lblWin3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 3));
+        lblWin4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 4));
+        lblDraw = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.DrawColumn));
+        lblDraw1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 1));
+        lblDraw2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 2));
+        lblDraw3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 3));
+        lblDraw4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 4));
+        lblLose = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.LoseColumn));
+        lblLose1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 1));
+        lblLose2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 2));
+        lblLose3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 3));
+        lblLose4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 4));
+        lblAdv = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.AdvColumn));
+        lblAdv1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 1));
+        lblAdv2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 2));
+        lblAdv3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 3));
+        lblAdv4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 4));
+        lblNext = SceneLookup.FindLabel(MenuNames.NextLabel);
+        sMatch1_Flag1 = SceneLookup.FindSprite(MenuNames.MatchFlag1(1));
+        sMatch1_Flag2 = SceneLookup.FindSprite(MenuNames.MatchFlag2(1));
+        lblMatch1 = SceneLookup.FindLabel(MenuNames.MatchLine(1));
+        sMatch2_Flag1 = SceneLookup.FindSprite(MenuNames.MatchFlag1(2));
+        sMatch2_Flag2 = SceneLookup.FindSprite(MenuNames.MatchFlag2(2));
+        lblMatch2 = SceneLookup.FindLabel(MenuNames.MatchLine(2));
+        for (var r = 0; r < 4; r++) _rowBackgrounds[r] = SceneLookup.Find(MenuNames.Row(r + 1))?.GetComponent<Panel>();
 
         SetShown(m_Round16, true);
         SetShown(m_Quarter, true);
         SetShown(m_Semi, true);
         SetShown(m_Final, true);
 
-        m_Title = SceneLookup.Find("title");
-        btnStart = SceneLookup.Find("btn_start");
-        m_Settings = SceneLookup.Find("Settings");
-        btnSettings = SceneLookup.Find("btn_settings");
+        m_Title = SceneLookup.Find(MenuNames.Title);
+        btnStart = SceneLookup.Find(MenuNames.StartButton);
+        m_Settings = SceneLookup.Find(MenuNames.Settings);
+        btnSettings = SceneLookup.Find(MenuNames.SettingsButton);
 
         DoLocalization();
 
-        m_KIVO = SceneLookup.Find("KIVO");
-        m_Banner = SceneLookup.FindSprite("banner");
+        m_KIVO = SceneLookup.Find(MenuNames.Kivo);
+        m_Banner = SceneLookup.FindSprite(MenuNames.Banner);
         SetShown(m_KIVO, false);
 
         SetShown(m_Endpopup, false);
@@ -167,11 +167,11 @@ public partial class MainManager
             team.Text = LimitString(t.name);
             team.Color = mine ? HighlightColor : NormalColor;
         }
-        if (point != null) point.Text = Inv(t.point);
-        if (win != null) win.Text = Inv(t.win);
-        if (draw != null) draw.Text = Inv(t.draw);
-        if (lose != null) lose.Text = Inv(t.lose);
-        if (adv != null) adv.Text = Inv(t.adv);
+        if (point != null) point.Text = NumberText.Of(t.point);
+        if (win != null) win.Text = NumberText.Of(t.win);
+        if (draw != null) draw.Text = NumberText.Of(t.draw);
+        if (lose != null) lose.Text = NumberText.Of(t.lose);
+        if (adv != null) adv.Text = NumberText.Of(t.adv);
         if (flag != null) flag.SpriteName = t.flag ?? "";
         if (row != null) row.Color = mine ? HighlightRowColor : RowColor;
     }
@@ -197,17 +197,17 @@ public partial class MainManager
     /// <summary>Fills the bracket screen on view; its widgets are looked up by name each time.</summary>
     private void ShowBracket(string heading, int fixtures, bool finalRound)
     {
-        var title = SceneLookup.FindLabel("Label - Group");
+        var title = SceneLookup.FindLabel(MenuNames.GroupLabel);
         if (title != null) title.Text = heading;
         for (var i = 0; i < fixtures && i < Matches.Length; i++)
         {
             var m = Matches[i];
             var mine = finalRound || IsMine(m);
             if (mine) m_MyMatch = m;
-            var n = Inv(i + 1);
-            SetFlag(SceneLookup.FindSprite("Match" + n + "_Flag1"), m.team1);
-            SetFlag(SceneLookup.FindSprite("Match" + n + "_Flag2"), m.team2);
-            var line = SceneLookup.FindLabel("Label -  Match" + n);
+            var n = i + 1;
+            SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag1(n)), m.team1);
+            SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag2(n)), m.team2);
+            var line = SceneLookup.FindLabel(MenuNames.MatchLine(n));
             if (line == null) continue;
             line.Text = MatchText.Line(m);
             line.Color = mine ? HighlightColor : NormalColor;

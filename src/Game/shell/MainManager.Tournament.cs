@@ -41,7 +41,7 @@ public partial class MainManager
         // The group screen keeps its objects across tournaments; a group-stage exit left it on the results.
         if (lblNext != null) lblNext.Text = strNextMatches;
         iHighScore = Prefs.GetInt("HIGHSCORE", 0);
-        Log.Info("Highscore: " + Inv(iHighScore));
+        Log.Info("Highscore: " + NumberText.Of(iHighScore));
         BuildTeamTable();
         m_GameState = GameState.Menu;
         SetView();
@@ -50,7 +50,7 @@ public partial class MainManager
 
     private void BuildTeamTable()
     {
-        Teams = TeamTable.Build(strLang == "Turkish" ? Constants.Teams_tr : Constants.Teams_en, TeamFlags);
+        Teams = TeamTable.Build(LanguageTexts.For(strLang).TeamNames, TeamFlags);
     }
 
     internal bool IsMine(Team? t) => t != null && t.name == strSelectedTeam;

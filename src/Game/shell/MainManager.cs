@@ -77,7 +77,7 @@ public partial class MainManager : Component
         InitGUI();
         TeamFlags = new string[Constants.TEAM_COUNT];
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
-            TeamFlags[i] = SceneLookup.FindSprite("Team" + (i + 1).ToString(CultureInfo.InvariantCulture))?.SpriteName ?? "";
+            TeamFlags[i] = SceneLookup.FindSprite(MenuNames.Team(i))?.SpriteName ?? "";
         Init();
         Started?.Invoke(this);
     }
@@ -90,6 +90,4 @@ public partial class MainManager : Component
     {
         if (IsBound(go)) go!.SetActive(shown);
     }
-
-    internal static string Inv(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

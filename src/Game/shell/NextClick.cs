@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>End-of-match popup in "Game": back to "Menu", which shows the results.</summary>
-public class NextClick : Component
+public class NextClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 
@@ -12,6 +12,6 @@ public class NextClick : Component
     public void OnClick()
     {
         Log.Info("NextClick");
-        SceneManager.LoadScene("Menu");
+        SceneManager.LoadScene(MenuNames.Scene);
     }
 }

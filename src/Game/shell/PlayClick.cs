@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>Moves the tournament on by one step.</summary>
-public class PlayClick : Component
+public class PlayClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

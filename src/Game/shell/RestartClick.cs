@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>End popup: a new tournament.</summary>
-public class RestartClick : Component
+public class RestartClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>Opens the settings panel in place of the title screen's buttons.</summary>
-public class SettingsClick : Component
+public class SettingsClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

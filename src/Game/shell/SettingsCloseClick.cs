@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>Closes the settings panel and brings the title screen back.</summary>
-public class SettingsCloseClick : Component
+public class SettingsCloseClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The quit dialog's "stay": closes the dialog, back to the title.</summary>
-public class StayClick : Component
+public class StayClick : Component, IClickHandler
 {
     public void OnClick()
     {

@@ -21,7 +21,7 @@ public sealed class TitleButtons : Component
         if (_shownContinue == can) return;
         _shownContinue = can;
         var start = Transform.Find("btn_start")?.GameObject;
-        var resume = Transform.Find("btn_continue")?.GameObject;
+        var resume = Transform.Find(MenuNames.ContinueButton)?.GameObject;
         if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
         if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;
         if (resume?.GetComponent<Button>() is { } resumeButton) resumeButton.Shortcut = can ? Key.Enter : Key.None;

@@ -6,9 +6,9 @@ namespace Pentaro.Game;
 
 /// <summary>
 /// The knob of a settings switch. Its local x position is the switch's memory: 19 is on, -19 off.
-/// The scene binds the switch's click to <c>ToggleMove</c>.
+/// A click on the switch moves it (<c>ToggleMove</c>).
 /// </summary>
-public class ToggleButton : Component
+public class ToggleButton : Component, IClickHandler, ISettingToggle
 {
     public static readonly Vector3 OnPosition = new(19, -1, 0);
     public static readonly Vector3 OffPosition = new(-19, -1, 0);
@@ -27,7 +27,9 @@ public class ToggleButton : Component
         UpdateButton();
     }
 
-    private void UpdateButton()
+    public void OnClick() => ToggleMove();
+
+    public void UpdateButton()
     {
         if (m_MainManager == null) return;
         ext = LanguageKeys.Code(LanguageKeys.SystemName);

@@ -45,7 +45,7 @@ public static class TournamentCapture
     /// <summary>Puts the tournament into the controller (names and flags of today's language); the screen is not touched.</summary>
     public static void ApplyTo(TournamentSnapshot s, MainManager mm)
     {
-        var names = mm.strLang == "Turkish" ? Constants.Teams_tr : Constants.Teams_en;
+        var names = LanguageTexts.For(mm.strLang).TeamNames;
         var byId = new Team[Constants.TEAM_COUNT];
         foreach (var r in s.Teams)
         {

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The KIVO panel's play button: closes the panel, reports the click and opens the campaign's link.</summary>
-public sealed class KIVOClick : Component
+public sealed class KIVOClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

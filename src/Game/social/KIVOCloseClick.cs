@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The KIVO panel's close button: closes the panel and reports the close.</summary>
-public sealed class KIVOCloseClick : Component
+public sealed class KIVOCloseClick : Component, IClickHandler
 {
     private MainManager? m_MainManager;
 

@@ -111,7 +111,7 @@ public sealed class KivoPromotion : Component
         MainManager.SetShown(M.btnStart, false);
         MainManager.SetShown(M.btnSettings, false);
         MainManager.SetShown(M.m_KIVO, true);
-        var tween = SceneLookup.Find("btn_playnow")?.GetComponent<ScaleTween>();
+        var tween = SceneLookup.Find(MenuNames.PlayNowButton)?.GetComponent<ScaleTween>();
         if (tween != null)
         {
             tween.Enabled = true;

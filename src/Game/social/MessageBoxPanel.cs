@@ -10,6 +10,7 @@ namespace Pentaro.Game;
 public sealed class MessageBoxPanel : Component
 {
     public const string ObjectName = "Message Box";
+    public const string OkName = "Message Box OK";
 
     private Label _title = null!;
     private Label _message = null!;
@@ -65,7 +66,7 @@ public sealed class MessageBoxPanel : Component
         var message = AddLabel(card, "Message Box Text", new Vector2(0, -10), new Vector2(620, 96), 26, "Body");
         message.Wrap = true;
 
-        var ok = new GameObject("Message Box OK", card.Transform);
+        var ok = new GameObject(OkName, card.Transform);
         var okPanel = ok.AddComponent<Panel>();
         okPanel.Position = new Vector2(0, 100);
         okPanel.Size = new Vector2(200, 64);
@@ -104,7 +105,7 @@ public sealed class MessageBoxPanel : Component
         return label;
     }
 
-    private sealed class CloseOnClick : Component
+    private sealed class CloseOnClick : Component, IClickHandler
     {
         public void OnClick() => GameObject.GetComponentInParent<MessageBoxPanel>()?.Close();
     }

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The more-games button: the publisher's catalogue in the player's language, in the system browser.</summary>
-public sealed class MoreClick : Component
+public sealed class MoreClick : Component, IClickHandler
 {
     public void OnClick()
     {
@@ -11,10 +11,10 @@ public sealed class MoreClick : Component
         platform.Links.Open(CatalogueAddress(platform.SystemLanguage, GameConfig.Current));
     }
 
-    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => systemLanguageName switch
+    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => Languages.Resolve(systemLanguageName) switch
     {
-        "Japanese" => config.CatalogueJapanese,
-        "Turkish" => config.CatalogueTurkish,
+        Language.Japanese => config.CatalogueJapanese,
+        Language.Turkish => config.CatalogueTurkish,
         _ => config.CatalogueDefault,
     };
 }

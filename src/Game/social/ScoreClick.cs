@@ -6,7 +6,7 @@ namespace Pentaro.Game;
 /// The leaderboard button: with the game's leaderboard, its screen once the nickname is registered, else the
 /// nickname prompt; otherwise the platform's game service when signed in, else a message box saying why not.
 /// </summary>
-public sealed class ScoreClick : Component
+public sealed class ScoreClick : Component, IClickHandler
 {
     public const string LeaderboardId = "LeaderBoard_1";
 
@@ -30,10 +30,6 @@ public sealed class ScoreClick : Component
         platform.MessageBox.Show(title, message);
     }
 
-    public static (string Title, string Message) UnavailableMessage(string systemLanguageName) => systemLanguageName switch
-    {
-        "Japanese" => ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
-        "Turkish" => ("Game Center hatası", "Oyuncu giriş yapmadı"),
-        _ => ("Game Center Unavailable", "Player is not signed in"),
-    };
+    public static (string Title, string Message) UnavailableMessage(string systemLanguageName) =>
+        LanguageTexts.For(systemLanguageName).LeaderboardUnavailable;
 }

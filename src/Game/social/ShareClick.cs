@@ -4,7 +4,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The share button: a screenshot of the finished frame plus the score text go to the share sheet.</summary>
-public sealed class ShareClick : Component
+public sealed class ShareClick : Component, IClickHandler
 {
     public const string Caption = "PENTARO";
 

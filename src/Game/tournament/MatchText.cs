@@ -1,4 +1,3 @@
-using System.Globalization;
 using Types;
 
 namespace Pentaro.Game;
@@ -10,7 +9,7 @@ public static class MatchText
     public static string Limit(string value) => value.Length < 10 ? value : value.Substring(0, 9) + ".";
 
     /// <summary>The goal count, or a single space while the match is unplayed.</summary>
-    public static string Score(int goals) => goals == -1 ? " " : goals.ToString(CultureInfo.InvariantCulture);
+    public static string Score(int goals) => goals == -1 ? " " : NumberText.Of(goals);
 
     /// <summary>"Brazil  2-1  Chile"; an unplayed fixture reads "Brazil   -   Chile".</summary>
     public static string Line(Match m) =>

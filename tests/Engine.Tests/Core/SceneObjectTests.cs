@@ -203,18 +203,35 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Send_message_reaches_private_methods_of_every_script_on_the_object()
+    public void A_click_reaches_every_click_handler_on_the_object_but_not_one_destroyed_by_an_earlier_handler()
     {
         using var t = new TestRuntime();
-        Probe a = null!, b = null!;
+        Probe a = null!, b = null!, c = null!;
+        Button button = null!;
         t.Load("S", () =>
         {
             var go = new GameObject("Both");
+            button = go.AddComponent<Button>();
             a = go.AddComponent<Probe>();
             b = go.AddComponent<Probe>();
         });
-        GameObject.Find("Both")!.SendMessage("Ping");
-        Assert.Contains(a.Calls, c => c.StartsWith("Ping"));
-        Assert.Contains(b.Calls, c => c.StartsWith("Ping"));
+        button.Click();
+        Assert.Contains(a.Calls, x => x.StartsWith("OnClick"));
+        Assert.Contains(b.Calls, x => x.StartsWith("OnClick"));
+
+        t.Load("T", () =>
+        {
+            var go = new GameObject("Three");
+            button = go.AddComponent<Button>();
+            go.AddComponent<DestroysNext>();
+            c = go.AddComponent<Probe>();
+        });
+        button.Click();
+        Assert.DoesNotContain(c.Calls, x => x.StartsWith("OnClick"));
+    }
+
+    private sealed class DestroysNext : Component, IClickHandler
+    {
+        public void OnClick() => GameObject.Runtime.DestroyComponent(GameObject.GetComponent<Probe>()!);
     }
 }

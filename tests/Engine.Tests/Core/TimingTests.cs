@@ -43,6 +43,34 @@ public class TimingTests
         t.Runtime.EndFrame();
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(75)]
+    [InlineData(144)]
+    [InlineData(240)]
+    [InlineData(1000)]
+    public void Physics_keeps_its_fixed_step_at_any_frame_rate(int framesPerSecond)
+    {
+        using var t = new TestRuntime();
+        t.Load("S", () => { });
+        var clock = t.Runtime.Clock;
+        var start = clock.PhysicsTime;
+        var startGame = clock.GameTime;
+        var steps = 0;
+        for (var frame = 0; frame < framesPerSecond * 2; frame++)
+        {
+            var before = clock.PhysicsTime;
+            t.Runtime.Update(1f / framesPerSecond);
+            t.Runtime.EndFrame();
+            steps += (int)Math.Round((clock.PhysicsTime - before) / clock.FixedDeltaTime);
+            Assert.InRange(clock.GameTime - clock.PhysicsTime, -1e-6, clock.FixedDeltaTime);
+        }
+        Assert.Equal(2.0, clock.GameTime - startGame, 3);
+        Assert.InRange(steps, 249, 250); // two seconds of 8 ms steps, whatever the frame rate
+        Assert.Equal(steps * (double)clock.FixedDeltaTime, clock.PhysicsTime - start, 4);
+    }
+
     [Fact]
     public void Cancelled_calls_do_not_run_and_cancel_all_clears_every_call()
     {

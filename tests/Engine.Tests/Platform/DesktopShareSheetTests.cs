@@ -114,10 +114,10 @@ public sealed class DesktopShareSheetTests : IDisposable
         Assert.Equal(prefix, DesktopShareSheet.FilePrefix(caption));
 
     [Fact]
-    public void The_desktop_install_saves_under_the_data_folder_when_there_is_one()
+    public void The_desktop_install_saves_into_the_folder_it_is_given()
     {
         var services = new PlatformServices();
-        DesktopPlatform.Install(services, _dir, new RecordingLauncher());
+        DesktopPlatform.Install(services, Path.Combine(_dir, "screenshots"), new RecordingLauncher());
         var sheet = Assert.IsType<DesktopShareSheet>(services.Share);
         Assert.Equal(Path.Combine(_dir, "screenshots"), sheet.Folder);
         Assert.IsType<SystemLinkOpener>(services.Links);

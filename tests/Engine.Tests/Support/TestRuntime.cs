@@ -9,7 +9,7 @@ public sealed class TestRuntime(int seed = 1, string? dataDir = null, bool keepD
 }
 
 /// <summary>Records the hooks it receives, with the frame each arrived in.</summary>
-public sealed class Probe : Component
+public sealed class Probe : Component, IClickHandler
 {
     public readonly List<string> Calls = new();
     private void Note(string what) => Calls.Add($"{what}@{Time.FrameCount}");
@@ -19,5 +19,5 @@ public sealed class Probe : Component
     protected override void Update() => Note("Update");
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
-    public void Ping() => Note("Ping");
+    public void OnClick() => Note("OnClick");
 }

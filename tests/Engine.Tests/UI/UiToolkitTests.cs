@@ -109,7 +109,7 @@ public class UiToolkitTests
     }
 
     [Fact]
-    public void A_button_sends_its_message_raises_Clicked_and_takes_taps_on_its_hit_area()
+    public void A_button_calls_its_click_handlers_raises_Clicked_and_takes_taps_on_its_hit_area()
     {
         using var game = NewGame();
         var host = game.Host;
@@ -122,7 +122,6 @@ public class UiToolkitTests
         knobWidget.Position = new Vector2(-80, 0);
         var receiver = knob.AddComponent<Receiver>();
         var button = knob.AddComponent<Button>();
-        button.Message = "Flip";
         button.HitArea = track;
         var clicked = 0;
         button.Clicked += _ => clicked++;
@@ -130,9 +129,9 @@ public class UiToolkitTests
         // Tap the track's right end, far from the knob itself.
         var r = track.ScreenRect;
         host.Tap(r.Right - 10, 720 - r.Center.Y);
-        Assert.Equal((1, 0, 1), (receiver.Flips, receiver.Clicks, clicked));
+        Assert.Equal((1, 1), (receiver.Clicks, clicked));
         button.Click();
-        Assert.Equal((2, 0, 2), (receiver.Flips, receiver.Clicks, clicked));
+        Assert.Equal((2, 2), (receiver.Clicks, clicked));
     }
 
     [Fact]
@@ -152,11 +151,9 @@ public class UiToolkitTests
         Assert.True(TextMetrics.Estimate(label.Text, p.Texts[0].Size).X <= 100.5f);
     }
 
-    private sealed class Receiver : Component
+    private sealed class Receiver : Component, IClickHandler
     {
-        public int Flips;
         public int Clicks;
-        private void Flip() => Flips++;
         public void OnClick() => Clicks++;
     }
 }

@@ -92,7 +92,7 @@ public sealed class AttractModeTests
         var second = new AttractMode(other.Runtime);
         other.Run(second.BeforeFrame, 600, () => BotEyes.Read(null) == BotView.Title);
         other.Run(second.BeforeFrame, 60);
-        var start = BotEyes.CentreOf("btn_start")!.Value;
+        var start = BotEyes.CentreOf(MenuNames.StartButton)!.Value;
         other.Host.PointerDown(start.X, start.Y);
         other.Run(second.BeforeFrame, 1);
         other.Host.PointerUp(start.X, start.Y);

@@ -15,7 +15,7 @@ public sealed class AutoplayTournamentTests
         var bot = world.PlayTournament(team, seed);
         var flow = world.Log.Where(l => l.StartsWith("PlayNext: ", StringComparison.Ordinal) || l.StartsWith("SCORE: ", StringComparison.Ordinal)
             || l is "END OF GROUP MATCHES" or "SetRound16" or "GameOver!").ToList();
-        return new Run(bot.Outcome, world.Frames, world.Runtime.QuitRequested, GameObject.Find("Endpopup") != null, flow,
+        return new Run(bot.Outcome, world.Frames, world.Runtime.QuitRequested, GameObject.Find(MenuNames.EndPopup) != null, flow,
             bot.Shots, bot.KeeperTurns, Prefs.GetInt("HIGHSCORE", 0));
     }
 

@@ -29,7 +29,7 @@ public sealed class ProgressTests
         var bot = new AutoplayBot(world.Runtime, new AutoplaySettings(Team: 2, Seed: 1, ExitAtEnd: exitAtEnd));
         world.Run(bot.BeforeFrame, 600, () => bot.View == BotView.Title);
         // A start button that no longer takes clicks: the title stays on view whatever the bot does.
-        GameObject.Find("btn_start")!.GetComponent<Button>()!.Enabled = false;
+        GameObject.Find(MenuNames.StartButton)!.GetComponent<Button>()!.Enabled = false;
 
         world.RunSeconds(bot.BeforeFrame, 29);
         Assert.False(bot.Done);

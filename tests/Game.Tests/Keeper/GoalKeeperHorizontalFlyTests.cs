@@ -131,8 +131,8 @@ public sealed class GoalKeeperHorizontalFlyTests
     }
 
     [Theory]
-    [InlineData(KeeperControlPanel.LeftName, 1)]
-    [InlineData(KeeperControlPanel.RightName, -1)]
+    [InlineData(GameNames.KeeperLeftPad, 1)]
+    [InlineData(GameNames.KeeperRightPad, -1)]
     public void Holding_a_control_steps_the_keeper_until_released(string control, int towardsX)
     {
         using var h = new KeeperHarness();
@@ -191,9 +191,9 @@ public sealed class GoalKeeperHorizontalFlyTests
     {
         using var h = new KeeperHarness();
         h.Fly.IsAIControl = computerKeeps;
-        Assert.Equal(stepControls, GameObject.Find(KeeperControlPanel.LeftName) != null);
-        Assert.Equal(stepControls, GameObject.Find(KeeperControlPanel.RightName) != null);
-        Assert.Equal(shootControl, GameObject.Find(KeeperControlPanel.ShootName) != null);
+        Assert.Equal(stepControls, GameObject.Find(GameNames.KeeperLeftPad) != null);
+        Assert.Equal(stepControls, GameObject.Find(GameNames.KeeperRightPad) != null);
+        Assert.Equal(shootControl, GameObject.Find(GameNames.ShootPad) != null);
     }
 
     [Fact]

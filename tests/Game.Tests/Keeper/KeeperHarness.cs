@@ -17,7 +17,7 @@ internal sealed class KeeperHarness : TestGame
         BallBody = Ball.AddComponent<Rigidbody>();
         BallBody.UseGravity = false;
         Ball.AddComponent<SphereCollider>().Radius = 0.11f;
-        Target = new GameObject("BallTarget").Transform;
+        Target = new GameObject(GameNames.BallTarget).Transform;
         var left = new GameObject("PoleLeft").Transform;
         left.Position = PoleLeft;
         var right = new GameObject("PoleRight").Transform;

@@ -16,12 +16,12 @@ public sealed class KeeperPanelInMatchTests
             var host = game.Host;
             MainManager.Instance.m_GameState = GameState.Groups;
             Prefs.SetInt("Tutorial", 3);
-            rt.Scenes.LoadNow("Game");
+            rt.Scenes.LoadNow(GameNames.Scene);
             host.RunFrames(5);
             var kicks = 0;
             Shoot.EventShoot += () => kicks++;
-            var shoot = GameObject.Find(KeeperControlPanel.ShootName)!.GetComponent<KeeperControlButton>()!;
-            Assert.Null(GameObject.Find(KeeperControlPanel.LeftName));
+            var shoot = GameObject.Find(GameNames.ShootPad)!.GetComponent<KeeperControlButton>()!;
+            Assert.Null(GameObject.Find(GameNames.KeeperLeftPad));
 
             shoot.Press();
             host.RunFrames(10);
@@ -34,8 +34,8 @@ public sealed class KeeperPanelInMatchTests
             Assert.True(host.RunUntil(() => logic._count == 1, 10));
             host.RunSeconds(2.2f);
             Assert.True(ShootAI.shareAI!.willBeShootByUser);
-            Assert.NotNull(GameObject.Find(KeeperControlPanel.LeftName));
-            Assert.Null(GameObject.Find(KeeperControlPanel.ShootName));
+            Assert.NotNull(GameObject.Find(GameNames.KeeperLeftPad));
+            Assert.Null(GameObject.Find(GameNames.ShootPad));
         }
     }
 }

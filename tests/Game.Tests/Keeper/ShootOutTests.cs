@@ -26,7 +26,7 @@ public sealed class ShootOutTests
         manager.m_GameState = state;
         manager.m_MyMatch = new Types.Match(0, new Team { name = "Netherlands", flag = "Flag_NL" }, new Team { name = "Chile", flag = "Flag_CL" });
         Prefs.SetInt("Tutorial", 3);
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
 
         var shots = new List<Shot>();
         var logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;

@@ -21,7 +21,7 @@ internal sealed class GameSceneStart : TestGame
         if (withFixture)
             Manager.m_MyMatch = new Types.Match(0, new Team { name = "Netherlands", flag = "Flag_NL" }, new Team { name = "Chile", flag = "Flag_CL" });
         Prefs.SetInt("Tutorial", tutorialShown);
-        Runtime.Scenes.LoadNow("Game");
+        Runtime.Scenes.LoadNow(GameNames.Scene);
         Logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
     }
 

@@ -11,8 +11,8 @@ public class MatchFlowTests
     {
         using var h = new MenuHarness();
         h.StartTournament(3);
-        h.Tap("btn_play");
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
+        h.Tap(MenuNames.PlayButton);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 5));
         h.Host.RunFrames(2);
         var logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
         var outcomes = 0;
@@ -30,8 +30,8 @@ public class MatchFlowTests
         var match = h.Manager.m_MyMatch!;
         Assert.Equal((logic.CountGoalMe, logic.CountGoalAi), (match.team1_goal, match.team2_goal));
 
-        h.Tap("Button - Next");
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Menu", 2));
+        h.Tap(GameNames.NextButton);
+        Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 2));
         h.Host.RunFrames(5);
         Assert.Equal((logic.CountGoalMe, logic.CountGoalAi), (match.team1_goal, match.team2_goal));
         Assert.True(h.Manager.m_MyTeam!.win + h.Manager.m_MyTeam.draw + h.Manager.m_MyTeam.lose == 1);

@@ -35,7 +35,7 @@ public class MatchLogicTests
         Assert.Equal((me, ai), (h.Manager.m_MyMatch!.team1_goal, h.Manager.m_MyMatch.team2_goal));
         Assert.Equal(result, h.Logic.lblResult!.Text);
         Assert.Equal(shots / 2, h.Logic.maxTurn);
-        Assert.False(GameObject.Find("Canvas_Control")?.ActiveSelf ?? false);
+        Assert.False(GameObject.Find(GameNames.CanvasControl)?.ActiveSelf ?? false);
         // No more turns after the end.
         h.Host.RunSeconds(5f);
         Assert.Equal(shots, h.Logic._count);
@@ -79,7 +79,7 @@ public class MatchLogicTests
         RunAfter.removeTasks(h.Logic.GameObject);
         h.Logic.EventShootFinish(true, Area.Top);
         Assert.True(h.Logic.m_Goal.ActiveSelf);
-        Assert.Equal("Netherlan.  1-0  Chile", GameObject.Find("Label -  Match1")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Netherlan.  1-0  Chile", GameObject.Find(GameNames.MatchLine)!.GetComponent<Label>()!.Text);
         h.Host.RunSeconds(2.05f);
         Assert.False(h.Logic.m_Goal.ActiveSelf);
         RunAfter.removeTasks(h.Logic.GameObject);
@@ -165,10 +165,10 @@ public class MatchLogicTests
     {
         using var h = new MatchLogicHarness(GameState.Groups);
         h.Play("MM MM MM MM MM");
-        var next = h.Runtime.Scenes.FindAll("Button - Next").Single();
+        var next = h.Runtime.Scenes.FindAll(GameNames.NextButton).Single();
         Assert.NotNull(next.GetComponent<NextClick>());
         next.GetComponent<Button>()!.Click();
         h.Host.Step();
-        Assert.Equal("Menu", h.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(MenuNames.Scene, h.Runtime.Scenes.ActiveSceneName);
     }
 }

@@ -21,7 +21,7 @@ public class MatchPauseTests
         Assert.Equal(t, Time.TimeSinceStart);
         Assert.False(m.Ball._isShoot);
 
-        var resume = m.Runtime.Scenes.FindAll("Resume").Single().GetComponent<Button>()!;
+        var resume = m.Runtime.Scenes.FindAll(GameNames.ResumeButton).Single().GetComponent<Button>()!;
         resume.Click();
         Assert.False(pause.IsPaused);
         Assert.False(m.Runtime.IsPaused);
@@ -52,7 +52,7 @@ public class MatchPauseTests
     public void The_keeper_controls_are_out_of_reach_while_paused_and_come_back_as_they_were(bool shown)
     {
         using var m = new MatchHarness();
-        var controls = m.Runtime.Scenes.FindAll("Canvas_Control").Single();
+        var controls = m.Runtime.Scenes.FindAll(GameNames.CanvasControl).Single();
         controls.SetActive(shown);
         m.Host.TapKey(Key.Escape);
         Assert.False(controls.ActiveSelf);

@@ -20,10 +20,10 @@ public class MatchSceneContractTests
         Assert.NotNull(l.textCountGoalAI);
         Assert.NotNull(l.textCountTurn);
         Assert.NotNull(l.panelResult);
-        Assert.Equal("Flag_NL", GameObject.Find("Match1_Flag1")!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.Equal("Flag_CL", GameObject.Find("Match1_Flag2")!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.Equal("Netherlan.  0-0  Chile", GameObject.Find("Label -  Match1")!.GetComponent<Label>()!.Text);
-        Assert.NotNull(GameObject.Find("Canvas_Control"));
+        Assert.Equal("Flag_NL", GameObject.Find(GameNames.MatchFlag1)!.GetComponent<SpriteWidget>()!.SpriteName);
+        Assert.Equal("Flag_CL", GameObject.Find(GameNames.MatchFlag2)!.GetComponent<SpriteWidget>()!.SpriteName);
+        Assert.Equal("Netherlan.  0-0  Chile", GameObject.Find(GameNames.MatchLine)!.GetComponent<Label>()!.Text);
+        Assert.NotNull(GameObject.Find(GameNames.CanvasControl));
         foreach (var s in new object?[] { Shoot.share, ShootAI.shareAI, GoalDetermine.share, BallTarget.share, CameraManager.share,
                      SwitchCamera.share, SlowMotion.share, Wall.share, GoalKeeper.share, GoalKeeperHorizontalFly.share, GoalKeeperLevel.share, SoundManager.share })
             Assert.NotNull(s);

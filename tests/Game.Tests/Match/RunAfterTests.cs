@@ -24,7 +24,7 @@ public class RunAfterTests : IDisposable
         var owner = new object();
         var runs = 0;
         RunAfter.runAfter(owner, () => runs++, 1.0f);
-        Assert.Single(_rt.Scenes.FindAll("RunAfter"));
+        Assert.Single(_rt.Scenes.FindAll(RunAfter.ObjectName));
         Time.TimeScale = 0.5f;
         _host.RunFrames(30);
         Assert.Equal(0, runs);
@@ -32,7 +32,7 @@ public class RunAfterTests : IDisposable
         Assert.Equal(1, runs);
         _host.RunFrames(40);
         Assert.Equal(1, runs);
-        Assert.Empty(_rt.Scenes.FindAll("RunAfter"));
+        Assert.Empty(_rt.Scenes.FindAll(RunAfter.ObjectName));
         Assert.Empty(RunAfter.Hash[owner]);
     }
 
@@ -49,7 +49,7 @@ public class RunAfterTests : IDisposable
         _host.RunFrames(30);
         Assert.Equal(new[] { "b" }, ran);
         Assert.Empty(RunAfter.Hash[a]);
-        Assert.Empty(_rt.Scenes.FindAll("RunAfter"));
+        Assert.Empty(_rt.Scenes.FindAll(RunAfter.ObjectName));
     }
 
     [Fact]

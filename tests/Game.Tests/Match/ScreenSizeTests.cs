@@ -67,15 +67,15 @@ public sealed class ScreenSizeTests
         var k = MathF.Min(width / 1280f, height / 720f);
         var at = (string name) => Element(s, name).ScreenRect;
 
-        AssertNear(new Vector2(24 * k, 18 * k), new Vector2(at("ScoreBar").X, at("ScoreBar").Y), "score line");
-        AssertNear(new Vector2(width - 24 * k, 18 * k), new Vector2(at("Counters").Right, at("Counters").Y), "counters");
-        AssertNear(new Vector2(36 * k, height - 36 * k), new Vector2(at(KeeperControlPanel.LeftName).X, at(KeeperControlPanel.LeftName).Bottom), "left pad");
-        AssertNear(new Vector2(width - 36 * k, height - 36 * k), new Vector2(at(KeeperControlPanel.RightName).Right, at(KeeperControlPanel.RightName).Bottom), "right pad");
-        AssertNear(new Vector2(width / 2f, height - 40 * k), new Vector2(at(ReplayRig.ButtonName).Center.X, at(ReplayRig.ButtonName).Bottom), "replay button");
+        AssertNear(new Vector2(24 * k, 18 * k), new Vector2(at(GameNames.ScoreBar).X, at(GameNames.ScoreBar).Y), "score line");
+        AssertNear(new Vector2(width - 24 * k, 18 * k), new Vector2(at(GameNames.Counters).Right, at(GameNames.Counters).Y), "counters");
+        AssertNear(new Vector2(36 * k, height - 36 * k), new Vector2(at(GameNames.KeeperLeftPad).X, at(GameNames.KeeperLeftPad).Bottom), "left pad");
+        AssertNear(new Vector2(width - 36 * k, height - 36 * k), new Vector2(at(GameNames.KeeperRightPad).Right, at(GameNames.KeeperRightPad).Bottom), "right pad");
+        AssertNear(new Vector2(width / 2f, height - 40 * k), new Vector2(at(GameNames.ReplayButton).Center.X, at(GameNames.ReplayButton).Bottom), "replay button");
         // Dimmers cover the whole window; their cards sit in its middle.
-        foreach (var dim in new[] { "PauseOverlay", "Endpopup" })
+        foreach (var dim in new[] { GameNames.PauseOverlay, GameNames.EndPopup })
             Assert.Equal(new RectF(0, 0, width, height), at(dim));
-        AssertNear(new Vector2(width / 2f, height / 2f), at("Endpopup Card").Center, "end popup card");
+        AssertNear(new Vector2(width / 2f, height / 2f), at(GameNames.EndPopupCard).Center, "end popup card");
     }
 
     public static TheoryData<int, int> TutorialSizes => new()
@@ -90,19 +90,19 @@ public sealed class ScreenSizeTests
         using var s = new GameSceneStart(GameState.Groups, 1, "English", tutorialShown: 0);
         s.Runtime.SetScreenSize(width, height);
         s.Host.RunFrames(3);
-        var card = Element(s, "Tutorial");
+        var card = Element(s, GameNames.Tutorial);
         Assert.True(card.GameObject.ActiveInHierarchy);
         var r = card.ScreenRect;
         Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= width && r.Bottom <= height, $"the card {r} leaves the {width}×{height} window");
 
         var clear = SwipeArea();
         Assert.False(Overlap(r, clear), $"the card {r} covers the ball or the way to the goal {clear}");
-        foreach (var name in new[] { "ScoreBar", "Counters", ReplayRig.ButtonName, ReplayRig.MarkName, KeeperControlPanel.LeftName, KeeperControlPanel.RightName, KeeperControlPanel.ShootName })
+        foreach (var name in new[] { GameNames.ScoreBar, GameNames.Counters, GameNames.ReplayButton, GameNames.ReplayMark, GameNames.KeeperLeftPad, GameNames.KeeperRightPad, GameNames.ShootPad })
         {
             var other = Element(s, name).ScreenRect;
             Assert.False(Overlap(r, other), $"{name} at {other} overlaps the card at {r}");
         }
-        foreach (var text in new[] { "Tutorial Title", "Tutorial Shoot", "Tutorial Keep" })
+        foreach (var text in new[] { GameNames.TutorialTitle, GameNames.TutorialShoot, GameNames.TutorialKeep })
         {
             var t = Element(s, text).ScreenRect;
             Assert.True(t.X >= r.X && t.Y >= r.Y && t.Right <= r.Right + 0.5f && t.Bottom <= r.Bottom + 0.5f, $"{text} at {t} is outside the card at {r}");

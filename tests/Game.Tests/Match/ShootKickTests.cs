@@ -108,7 +108,7 @@ public class ShootKickTests
         m.Host.Step();
 
         Assert.True(m.Ball._isShoot);
-        Assert.Equal("Backdrop", m.Ball._hit.GameObject.Name);
+        Assert.Equal(GameNames.Backdrop, m.Ball._hit.GameObject.Name);
         var v = m.PivotVelocity;
         Assert.Equal(0f, v.X, 3);
         Assert.Equal(2.04f, v.Y, 3);

@@ -38,7 +38,7 @@ public class ShootPressTests
         using var m = new MatchHarness();
         m.Place(0, -22);
         var ball = BallOnScreen(m);
-        var canvas = m.Runtime.Scenes.FindAll("Canvas").First();
+        var canvas = m.Runtime.Scenes.FindAll(GameNames.Canvas).First();
         var go = new GameObject("Over The Ball", canvas.Transform);
         var panel = go.AddComponent<Panel>();
         panel.Anchor = Vector2.Zero;
@@ -75,9 +75,9 @@ public class ShootPressTests
     {
         using var h = new MenuHarness();
         h.StartTournament(3);
-        h.Tap("btn_play");
+        h.Tap(MenuNames.PlayButton);
         h.Host.PointerDown(640, 300); // on the card while the match loads
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 5));
         h.Host.RunFrames(5);
         for (var i = 1; i <= 8; i++) { h.Host.PointerMove(640, 300 + i * 60); h.Host.Step(); }
         Assert.False(ShootAI.shareAI!._isShoot);

@@ -10,7 +10,7 @@ namespace Pentaro.Game.Tests.Menu;
 /// </summary>
 public sealed class MenuHarness : TestGame
 {
-    public MenuHarness(string language = "English", int seed = 1, string? dataDir = null, string firstScene = "Menu")
+    public MenuHarness(string language = "English", int seed = 1, string? dataDir = null, string firstScene = MenuNames.Scene)
         : base(seed: seed, dataDirectory: Created(dataDir), language: language)
     {
         SceneLookup.Observer = r => Lookups.Add(r);
@@ -45,8 +45,8 @@ public sealed class MenuHarness : TestGame
     /// <summary>Title → team choice → the team's button: the draw is made and the group screen is on view.</summary>
     public void StartTournament(int teamIndex)
     {
-        Tap("btn_start");
-        Tap("Team" + (teamIndex + 1));
+        Tap(MenuNames.StartButton);
+        Tap(MenuNames.Team(teamIndex));
     }
 
     /// <summary>
@@ -55,12 +55,12 @@ public sealed class MenuHarness : TestGame
     /// </summary>
     public Match PlayMatch(int myGoals, int theirGoals)
     {
-        Tap("btn_play");
-        if (!Host.RunUntil(() => Scene == "Game", 5)) throw new InvalidOperationException("The match scene did not load.");
+        Tap(MenuNames.PlayButton);
+        if (!Host.RunUntil(() => Scene == GameNames.Scene, 5)) throw new InvalidOperationException("The match scene did not load.");
         var m = Manager.m_MyMatch ?? throw new InvalidOperationException("No fixture for the player.");
         m.team1_goal = myGoals;
         m.team2_goal = theirGoals;
-        Runtime.Scenes.LoadNow("Menu");
+        Runtime.Scenes.LoadNow(MenuNames.Scene);
         Host.RunFrames(3);
         return m;
     }

@@ -86,22 +86,22 @@ public class MenuScreenTests
         while (mm.m_MyMatch!.team1 == me)
         {
             h.PlayMatch(1, 1);
-            h.Tap("btn_play");
+            h.Tap(MenuNames.PlayButton);
             day++;
         }
         Assert.InRange(day, 0, 2);
         var fixture = mm.m_MyMatch!;
         var opponent = fixture.team1;
-        h.Tap("btn_play");
+        h.Tap(MenuNames.PlayButton);
         Assert.Same(me, fixture.team1);
         Assert.Same(opponent, fixture.team2);
-        Assert.Equal("England   -   " + MatchText.Limit(opponent.name), GameObject.Find("Label -  Match1")!.GetComponent<Label>()!.Text);
-        Assert.Equal(me.flag, GameObject.Find("Match1_Flag1")!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.Equal(opponent.flag, GameObject.Find("Match1_Flag2")!.GetComponent<SpriteWidget>()!.SpriteName);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
+        Assert.Equal("England   -   " + MatchText.Limit(opponent.name), GameObject.Find(MenuNames.MatchLine(1))!.GetComponent<Label>()!.Text);
+        Assert.Equal(me.flag, GameObject.Find(MenuNames.MatchFlag1(1))!.GetComponent<SpriteWidget>()!.SpriteName);
+        Assert.Equal(opponent.flag, GameObject.Find(MenuNames.MatchFlag2(1))!.GetComponent<SpriteWidget>()!.SpriteName);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 2));
         fixture.team1_goal = 3;
         fixture.team2_goal = 2;
-        h.Runtime.Scenes.LoadNow("Menu");
+        h.Runtime.Scenes.LoadNow(MenuNames.Scene);
         h.Host.RunFrames(3);
         Assert.Contains(new[] { mm.lblMatch1!.Text, mm.lblMatch2!.Text }, t => t == "England  3-2  " + MatchText.Limit(opponent.name));
     }
@@ -113,7 +113,7 @@ public class MenuScreenTests
         var mm = h.Manager;
         for (var i = 0; i < 32; i++)
         {
-            var button = h.Object("Team" + (i + 1));
+            var button = h.Object(MenuNames.Team(i));
             Assert.Equal(i, button.GetComponent<ChooseTeamClick>()!.index);
             Assert.Equal(mm.TeamFlags[i], button.GetComponent<SpriteWidget>()!.SpriteName);
             Assert.Equal(mm.TeamFlags[i], mm.Teams[i].flag);
@@ -121,8 +121,8 @@ public class MenuScreenTests
         }
         Assert.Equal("flag_algeria", mm.TeamFlags[0]);
         Assert.Equal("flag_uruguay", mm.TeamFlags[31]);
-        h.Tap("btn_start");
-        h.Tap("Team7");
+        h.Tap(MenuNames.StartButton);
+        h.Tap(MenuNames.Team(6));
         Assert.Equal((6, "Chile"), (mm.iSelectedTeam, mm.strSelectedTeam));
         Assert.Contains("Choose Team: 6 Chile", h.Log);
         Assert.Equal("flag_chile", mm.m_MyTeam!.flag);

@@ -9,11 +9,11 @@ public class MenuSmokeTests
     public void Title_to_group_screen_and_one_match()
     {
         using var h = new MenuHarness();
-        Assert.True(h.Visible("btn_start"));
+        Assert.True(h.Visible(MenuNames.StartButton));
         h.StartTournament(4);
-        Assert.True(h.Visible("Groups"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
         h.PlayMatch(2, 1);
-        Assert.True(h.Visible("Groups"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
         Assert.Contains("LAST RESULTS", h.Manager.lblNext!.Text);
     }
 }

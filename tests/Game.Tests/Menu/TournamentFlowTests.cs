@@ -44,7 +44,7 @@ public class TournamentFlowTests
             h.StartTournament(4);
             for (var i = 0; i < t.Results.Length; i++)
             {
-                if (i > 0) h.Tap("btn_play"); // next matches, or the next round's bracket
+                if (i > 0) h.Tap(MenuNames.PlayButton); // next matches, or the next round's bracket
                 var (mine, theirs) = t.Results[i];
                 h.PlayMatch(mine, theirs);
                 if (i == 2)
@@ -58,46 +58,46 @@ public class TournamentFlowTests
             if (t.Results.Length == 3)
             {
                 // Out after the group stage: the next press goes straight to the popup.
-                h.Tap("btn_play");
+                h.Tap(MenuNames.PlayButton);
                 Assert.Contains("GameOver!", h.Log);
                 Assert.False(h.Manager.bEndGame);
-                Assert.False(h.Visible("Round16"));
+                Assert.False(h.Visible(MenuNames.Round16Screen));
             }
             else if (last.Item1 < last.Item2)
             {
                 // Lost a knockout match: the bracket with the result stays a second and play does nothing.
-                Assert.True(h.Visible("Round16"));
-                Assert.False(h.Visible("Endpopup"));
+                Assert.True(h.Visible(MenuNames.Round16Screen));
+                Assert.False(h.Visible(MenuNames.EndPopup));
                 h.Wait(0.5f);
                 var state = h.Manager.m_GameState;
-                h.Tap("btn_play");
+                h.Tap(MenuNames.PlayButton);
                 Assert.Equal(state, h.Manager.m_GameState);
-                Assert.False(h.Visible("Endpopup"));
-                Assert.True(h.Visible("Round16"));
+                Assert.False(h.Visible(MenuNames.EndPopup));
+                Assert.True(h.Visible(MenuNames.Round16Screen));
                 h.Wait(0.6f);
             }
-            Assert.True(h.Visible("Endpopup"));
+            Assert.True(h.Visible(MenuNames.EndPopup));
             h.Wait(0.2f);
 
-            Assert.Equal(t.EndResult, h.Object("Label - End Result").GetComponent<Label>()!.Text);
-            Assert.Equal(t.ShownScore, h.Object("Label - End Score").GetComponent<Label>()!.Text);
-            Assert.Equal(t.WinEffect, h.Visible("fx_effect"));
-            Assert.Equal(t.BestLine != null, h.Visible("Label - Best Score"));
-            if (t.BestLine != null) Assert.Equal(t.BestLine, h.Object("Label - Best Score").GetComponent<Label>()!.Text);
+            Assert.Equal(t.EndResult, h.Object(MenuNames.EndResultLabel).GetComponent<Label>()!.Text);
+            Assert.Equal(t.ShownScore, h.Object(MenuNames.EndScoreLabel).GetComponent<Label>()!.Text);
+            Assert.Equal(t.WinEffect, h.Visible(MenuNames.EndEffect));
+            Assert.Equal(t.BestLine != null, h.Visible(MenuNames.BestScoreLabel));
+            if (t.BestLine != null) Assert.Equal(t.BestLine, h.Object(MenuNames.BestScoreLabel).GetComponent<Label>()!.Text);
             Assert.Equal(t.StoredAfter != null, Prefs.HasKey("HIGHSCORE"));
             if (t.StoredAfter is int after) Assert.Equal(after, Prefs.GetInt("HIGHSCORE"));
             // The screens behind the popup are hidden, and so are the corner buttons the popup replaces.
-            Assert.False(h.Visible("Groups") || h.Visible("Round16") || h.Visible("Final") || h.Visible("btn_play"));
-            Assert.False(h.Visible("01_share") || h.Visible("03_score"));
+            Assert.False(h.Visible(MenuNames.GroupsScreen) || h.Visible(MenuNames.Round16Screen) || h.Visible(MenuNames.FinalScreen) || h.Visible(MenuNames.PlayButton));
+            Assert.False(h.Visible(MenuNames.ShareGroup) || h.Visible(MenuNames.ScoreGroup));
 
             // Restart: a new tournament from the title, reading the best score just stored.
-            h.Tap("btn_restart");
-            Assert.False(h.Visible("Endpopup"));
-            Assert.True(h.Visible("btn_start"));
+            h.Tap(MenuNames.RestartButton);
+            Assert.False(h.Visible(MenuNames.EndPopup));
+            Assert.True(h.Visible(MenuNames.StartButton));
             Assert.Equal(GameState.Menu, h.Manager.m_GameState);
             Assert.Equal(t.StoredAfter ?? 0, h.Manager.iHighScore);
             Assert.Equal("Highscore: " + (t.StoredAfter ?? 0), h.Log.Last(l => l.StartsWith("Highscore: ")));
-            Assert.True(h.Visible("01_share") && h.Visible("03_score"));
+            Assert.True(h.Visible(MenuNames.ShareGroup) && h.Visible(MenuNames.ScoreGroup));
             Assert.Equal(0, h.Manager.iScore);
         }
         finally
@@ -117,19 +117,19 @@ public class TournamentFlowTests
     public void Each_step_of_the_flow_shows_its_screen()
     {
         using var h = new MenuHarness(seed: 3);
-        Assert.Equal(new[] { "Menu" }, OnView(h));
-        h.Tap("btn_start");
-        Assert.Equal(new[] { "Teams" }, OnView(h));
-        h.Tap("Team20");
-        Assert.Equal(new[] { "Groups" }, OnView(h));
+        Assert.Equal(new[] { MenuNames.TitleScreen }, OnView(h));
+        h.Tap(MenuNames.StartButton);
+        Assert.Equal(new[] { MenuNames.TeamsScreen }, OnView(h));
+        h.Tap(MenuNames.Team(19));
+        Assert.Equal(new[] { MenuNames.GroupsScreen }, OnView(h));
         Assert.True(h.Manager.bPlayMatch);
         Assert.Equal("NEXT MATCHES", h.Manager.lblNext!.Text);
-        h.Tap("btn_play");
-        Assert.Equal(new[] { "Match" }, OnView(h));
-        Assert.Equal("Menu", h.Scene);
+        h.Tap(MenuNames.PlayButton);
+        Assert.Equal(new[] { MenuNames.MatchCard }, OnView(h));
+        Assert.Equal(MenuNames.Scene, h.Scene);
         h.Wait(0.9f);
-        Assert.Equal("Menu", h.Scene);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 0.5f));
+        Assert.Equal(MenuNames.Scene, h.Scene);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 0.5f));
         Assert.Same(h.Manager, MainManager.Instance);
         Assert.Equal(GameState.Groups, MainManager.Instance.m_GameState);
     }
@@ -139,43 +139,43 @@ public class TournamentFlowTests
     {
         using var h = new MenuHarness(seed: 5);
         h.StartTournament(2);
-        foreach (var i in Enumerable.Range(0, 3)) { if (i > 0) h.Tap("btn_play"); h.PlayMatch(0, 3); }
+        foreach (var i in Enumerable.Range(0, 3)) { if (i > 0) h.Tap(MenuNames.PlayButton); h.PlayMatch(0, 3); }
         Assert.Equal("LAST RESULTS", h.Manager.lblNext!.Text);
-        h.Tap("btn_play");
-        Assert.True(h.Visible("Endpopup"));
+        h.Tap(MenuNames.PlayButton);
+        Assert.True(h.Visible(MenuNames.EndPopup));
         h.Wait(0.2f);
-        h.Tap("btn_restart");
+        h.Tap(MenuNames.RestartButton);
 
         h.StartTournament(5);
-        Assert.True(h.Visible("Groups"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
         Assert.Equal("NEXT MATCHES", h.Manager.lblNext!.Text);
         Assert.Equal(0, h.Manager.iMatchIndex);
-        Assert.All(new[] { "Label -  Match1", "Label -  Match2" }, name =>
+        Assert.All(new[] { MenuNames.MatchLine(1), MenuNames.MatchLine(2) }, name =>
             Assert.DoesNotMatch(@"\d-\d", GameObject.Find(name)!.GetComponent<Label>()!.Text));
     }
 
     private static string[] OnView(MenuHarness h) =>
-        new[] { "Menu", "Teams", "Groups", "Round16", "Quarter", "Semi", "Final", "Match" }.Where(h.Visible).ToArray();
+        new[] { MenuNames.TitleScreen, MenuNames.TeamsScreen, MenuNames.GroupsScreen, MenuNames.Round16Screen, MenuNames.QuarterScreen, MenuNames.SemiScreen, MenuNames.FinalScreen, MenuNames.MatchCard }.Where(h.Visible).ToArray();
 
     [Fact]
     public void A_won_round_leaves_its_results_on_view_until_the_next_press()
     {
         using var h = new MenuHarness(seed: 9);
         h.StartTournament(0);
-        foreach (var i in Enumerable.Range(0, 3)) { if (i > 0) h.Tap("btn_play"); h.PlayMatch(3, 0); }
-        h.Tap("btn_play");
+        foreach (var i in Enumerable.Range(0, 3)) { if (i > 0) h.Tap(MenuNames.PlayButton); h.PlayMatch(3, 0); }
+        h.Tap(MenuNames.PlayButton);
         h.PlayMatch(2, 1);
         Assert.Equal(GameState.Quarter, h.Manager.m_GameState);
-        Assert.True(h.Visible("Round16"));
-        var round = h.Object("Round16");
-        var lines = Enumerable.Range(1, 8).Select(n => round.Runtime.Scenes.FindAll("Label -  Match" + n).First(g => IsUnder(g, round)).GetComponent<Label>()!).ToList();
+        Assert.True(h.Visible(MenuNames.Round16Screen));
+        var round = h.Object(MenuNames.Round16Screen);
+        var lines = Enumerable.Range(1, 8).Select(n => round.Runtime.Scenes.FindAll(MenuNames.MatchLine(n)).First(g => IsUnder(g, round)).GetComponent<Label>()!).ToList();
         Assert.All(lines, l => Assert.Matches(@"  \d-\d  ", l.Text));
         Assert.Single(lines, l => l.Color == MainManager.HighlightColor);
-        Assert.Equal("ROUND OF 16", GameObject.Find("Label - Group")!.GetComponent<Label>()!.Text);
-        h.Tap("btn_play");
-        Assert.True(h.Visible("Quarter"));
-        Assert.False(h.Visible("Round16"));
-        Assert.Equal("QUARTER-FINAL", GameObject.Find("Label - Group")!.GetComponent<Label>()!.Text);
+        Assert.Equal("ROUND OF 16", GameObject.Find(MenuNames.GroupLabel)!.GetComponent<Label>()!.Text);
+        h.Tap(MenuNames.PlayButton);
+        Assert.True(h.Visible(MenuNames.QuarterScreen));
+        Assert.False(h.Visible(MenuNames.Round16Screen));
+        Assert.Equal("QUARTER-FINAL", GameObject.Find(MenuNames.GroupLabel)!.GetComponent<Label>()!.Text);
     }
 
     internal static bool IsUnder(GameObject go, GameObject ancestor)

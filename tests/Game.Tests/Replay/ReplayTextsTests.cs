@@ -14,10 +14,10 @@ public sealed class ReplayTextsTests
     {
         using var m = new ReplayMatch(language: language);
         var button = m.Instant.m_Button!;
-        Assert.Equal(ReplayRig.ButtonName, button.Name);
-        Assert.Equal(caption, button.Transform.Find(ReplayRig.ButtonName + " Label")!.GameObject.GetComponent<Label>()!.Text);
+        Assert.Equal(GameNames.ReplayButton, button.Name);
+        Assert.Equal(caption, button.Transform.Find(GameNames.LabelOf(GameNames.ReplayButton))!.GameObject.GetComponent<Label>()!.Text);
         Assert.Equal(Key.R, button.GetComponent<Button>()!.Shortcut);
-        Assert.Equal("REPLAY", m.Instant.m_Mark!.Transform.Find(ReplayRig.MarkName + " Label")!.GameObject.GetComponent<Label>()!.Text);
+        Assert.Equal("REPLAY", m.Instant.m_Mark!.Transform.Find(GameNames.LabelOf(GameNames.ReplayMark))!.GameObject.GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -12,12 +12,12 @@ public class ControllerTests
         using var game = new TestGame(dataFolder: false);
         var rt = game.Runtime;
         GameSetup.Register(rt);
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
         var first = MainManager.Instance;
         Assert.Same(first, MainManager.Instance);
         Assert.Equal("Main Manager", first.GameObject.Name);
         first.iScore = 42;
-        rt.Scenes.LoadNow("Game");
+        rt.Scenes.LoadNow(GameNames.Scene);
         Assert.Same(first, MainManager.Instance);
         Assert.False(first.IsDestroyed);
         Assert.Equal(42, MainManager.Instance.iScore);
@@ -42,8 +42,8 @@ public class ControllerTests
         using var h = new MenuHarness();
         h.StartTournament(7);
         var mm = h.Manager;
-        h.Tap("btn_play");
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
+        h.Tap(MenuNames.PlayButton);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 2));
         Assert.Same(mm, MainManager.Instance);
         Assert.Equal("China", MainManager.Instance.m_MyMatch!.team1.name);
         Assert.Equal(GameState.Groups, MainManager.Instance.m_GameState);

@@ -6,7 +6,7 @@ namespace Pentaro.Game.Tests.Shell;
 [Collection("Engine")]
 public class LocalizationTests
 {
-    private static readonly string[] ImageObjects = { "title", "loading", "title2", "btn_start", "settings_bg", "kivo_bg", "btn_playnow" };
+    private static readonly string[] ImageObjects = { MenuNames.Title, MenuNames.Loading, MenuNames.TeamsTitle, MenuNames.StartButton, MenuNames.SettingsPanel, MenuNames.KivoPanel, MenuNames.PlayNowButton };
 
     public sealed record Expected(string Language, string Score, string ChooseTeam, string Next, string Group, string Final, string Share, string ImageLanguage, string FirstTeam, string KnobCode)
     {
@@ -31,20 +31,20 @@ public class LocalizationTests
         Assert.Equal(e.Language, mm.strLang);
         for (var pass = 0; pass < 2; pass++)
         {
-            Assert.Equal(e.Score, Text(h, "Label - Score Text"));
-            Assert.Equal(e.ChooseTeam, Text(h, "Label - Choose Team"));
-            Assert.Equal(e.Next, Text(h, "Label - Next"));
+            Assert.Equal(e.Score, Text(h, MenuNames.ScoreTextLabel));
+            Assert.Equal(e.ChooseTeam, Text(h, MenuNames.ChooseTeamLabel));
+            Assert.Equal(e.Next, Text(h, MenuNames.NextLabel));
             Assert.Equal((e.Group, e.Final, e.Share, e.Next), (mm.strGroup, mm.strFinal, mm.strShare, mm.strNextMatches));
-            Assert.Equal("menu_" + e.ImageLanguage, Sprite(h, "title"));
-            Assert.Equal("menu_" + e.ImageLanguage, Sprite(h, "title2"));
-            Assert.Equal("loading_" + e.ImageLanguage, Sprite(h, "loading"));
-            Assert.Equal("start_" + e.ImageLanguage, Sprite(h, "btn_start"));
-            Assert.Equal("settings_" + e.ImageLanguage + "@sprite", Sprite(h, "settings_bg"));
-            Assert.Equal("newgame_" + e.ImageLanguage, Sprite(h, "kivo_bg"));
-            Assert.Equal("play_" + e.ImageLanguage, Sprite(h, "btn_playnow"));
+            Assert.Equal("menu_" + e.ImageLanguage, Sprite(h, MenuNames.Title));
+            Assert.Equal("menu_" + e.ImageLanguage, Sprite(h, MenuNames.TeamsTitle));
+            Assert.Equal("loading_" + e.ImageLanguage, Sprite(h, MenuNames.Loading));
+            Assert.Equal("start_" + e.ImageLanguage, Sprite(h, MenuNames.StartButton));
+            Assert.Equal("settings_" + e.ImageLanguage + "@sprite", Sprite(h, MenuNames.SettingsPanel));
+            Assert.Equal("newgame_" + e.ImageLanguage, Sprite(h, MenuNames.KivoPanel));
+            Assert.Equal("play_" + e.ImageLanguage, Sprite(h, MenuNames.PlayNowButton));
             Assert.All(ImageObjects, o => Assert.True(SpriteAtlas.Contains(Sprite(h, o)), o));
             Assert.Equal(e.FirstTeam, mm.Teams[0].name);
-            Assert.Equal("toggle_on_" + e.KnobCode, Sprite(h, "toggle_on"));
+            Assert.Equal("toggle_on_" + e.KnobCode, Sprite(h, MenuNames.MusicToggle));
             // Once more, as after a return from a match.
             mm.InitGUI();
         }

@@ -6,21 +6,21 @@ namespace Pentaro.Game.Tests.Shell;
 [Collection("Engine")]
 public class MenuButtonTests
 {
-    private static readonly string[] TitleObjects = { "title", "btn_start", "btn_settings" };
+    private static readonly string[] TitleObjects = { MenuNames.Title, MenuNames.StartButton, MenuNames.SettingsButton };
 
     [Fact]
     public void Opening_and_closing_settings_restores_the_title_screen()
     {
         using var h = new MenuHarness();
         Assert.All(TitleObjects, o => Assert.True(h.Visible(o), o));
-        Assert.False(h.Visible("Settings"));
-        h.Tap("btn_settings");
+        Assert.False(h.Visible(MenuNames.Settings));
+        h.Tap(MenuNames.SettingsButton);
         Assert.Contains("Settings Click", h.Log);
-        Assert.True(h.Visible("Settings"));
+        Assert.True(h.Visible(MenuNames.Settings));
         Assert.All(TitleObjects, o => Assert.False(h.Visible(o), o));
-        h.Tap("btn_settings_close");
+        h.Tap(MenuNames.SettingsCloseButton);
         Assert.Contains("Settings Close Click", h.Log);
-        Assert.False(h.Visible("Settings"));
+        Assert.False(h.Visible(MenuNames.Settings));
         Assert.All(TitleObjects, o => Assert.True(h.Visible(o), o));
     }
 
@@ -28,49 +28,49 @@ public class MenuButtonTests
     public void Escape_closes_the_settings_panel_and_Enter_presses_the_visible_play_button()
     {
         using var h = new MenuHarness();
-        h.Tap("btn_settings");
+        h.Tap(MenuNames.SettingsButton);
         h.PressKey(Key.Enter);
         Assert.Equal(GameState.Menu, h.Manager.m_GameState);
         h.PressKey(Key.Escape);
-        Assert.False(h.Visible("Settings"));
-        Assert.True(h.Visible("btn_start"));
+        Assert.False(h.Visible(MenuNames.Settings));
+        Assert.True(h.Visible(MenuNames.StartButton));
         h.PressKey(Key.Enter);
         Assert.Equal(GameState.ChooseTeam, h.Manager.m_GameState);
         Assert.Contains("PlayClick", h.Log);
         h.PressKey(Key.Enter);
         Assert.Equal(GameState.ChooseTeam, h.Manager.m_GameState);
-        h.Tap("Team1");
+        h.Tap(MenuNames.Team(0));
         h.PressKey(Key.Enter);
-        Assert.True(h.Visible("Match"));
+        Assert.True(h.Visible(MenuNames.MatchCard));
     }
 
     [Fact]
     public void The_dimmed_settings_panel_keeps_taps_from_the_screen_underneath()
     {
         using var h = new MenuHarness();
-        var start = h.Object("btn_start").GetComponent<Button>()!.Element!.ScreenRect;
-        h.Tap("btn_settings");
+        var start = h.Object(MenuNames.StartButton).GetComponent<Button>()!.Element!.ScreenRect;
+        h.Tap(MenuNames.SettingsButton);
         h.Host.Tap(start.Center.X, Screen.Height - start.Center.Y);
         Assert.Equal(GameState.Menu, h.Manager.m_GameState);
-        Assert.True(h.Visible("Settings"));
+        Assert.True(h.Visible(MenuNames.Settings));
     }
 
     [Theory]
-    [InlineData("btn_restart")]
-    [InlineData("btn_home")]
+    [InlineData(MenuNames.RestartButton)]
+    [InlineData(MenuNames.HomeButton)]
     public void Both_end_popup_buttons_start_a_new_tournament_without_reloading(string button)
     {
         using var h = new MenuHarness();
         h.StartTournament(3);
         h.Manager.GameOver(false);
-        var scene = h.Object("Canvas");
+        var scene = h.Object(MenuNames.Canvas);
         h.Wait(0.2f);
         h.Tap(button);
         Assert.Contains("Restart Click", h.Log);
-        Assert.False(h.Visible("Endpopup"));
-        Assert.True(h.Visible("btn_start"));
+        Assert.False(h.Visible(MenuNames.EndPopup));
+        Assert.True(h.Visible(MenuNames.StartButton));
         Assert.Equal(GameState.Menu, h.Manager.m_GameState);
-        Assert.Same(scene, h.Object("Canvas"));
+        Assert.Same(scene, h.Object(MenuNames.Canvas));
         Assert.Equal(2, h.Log.Count(l => l.StartsWith("Highscore: ")));
         Assert.Equal(Constants.Teams_en, h.Manager.Teams.Select(t => t.name));
     }
@@ -80,8 +80,8 @@ public class MenuButtonTests
     {
         using var h = new MenuHarness();
         h.StartTournament(4);
-        h.Tap("btn_play");
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 2));
+        h.Tap(MenuNames.PlayButton);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 2));
         h.Host.Step();
         (h.Manager.m_MyMatch!.team1_goal, h.Manager.m_MyMatch.team2_goal) = (1, 0);
         var next = new GameObject("NextButton").AddComponent<NextClick>();
@@ -89,8 +89,8 @@ public class MenuButtonTests
         next.OnClick();
         h.Host.RunFrames(2);
         Assert.Contains("NextClick", h.Log);
-        Assert.Equal("Menu", h.Scene);
-        Assert.True(h.Visible("Groups"));
+        Assert.Equal(MenuNames.Scene, h.Scene);
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
         Assert.Equal("LAST RESULTS", h.Manager.lblNext!.Text);
         Assert.Contains("Brazil  1-0", h.Manager.lblMatch1!.Text + h.Manager.lblMatch2!.Text);
     }
@@ -100,10 +100,10 @@ public class MenuButtonTests
     {
         using var h = new MenuHarness();
         var loader = new GameObject("Loader").AddComponent<LoadScene>();
-        loader.LoadSceneName("Game");
-        Assert.Equal("Menu", h.Scene);
+        loader.LoadSceneName(GameNames.Scene);
+        Assert.Equal(MenuNames.Scene, h.Scene);
         h.Host.Step();
-        Assert.Equal("Game", h.Scene);
+        Assert.Equal(GameNames.Scene, h.Scene);
     }
 
     [Fact]
@@ -114,12 +114,12 @@ public class MenuButtonTests
         var clip = new AudioClip("click", "", 0.1f);
         h.Manager.m_ClickSound = clip;
         var before = click.PlayCount;
-        h.Tap("btn_start");
+        h.Tap(MenuNames.StartButton);
         Assert.Equal(before + 1, click.PlayCount);
         Assert.Same(clip, click.Clip);
-        h.Tap("Team2");
+        h.Tap(MenuNames.Team(1));
         Assert.Equal(before + 2, click.PlayCount);
-        h.Tap("btn_more");
+        h.Tap(MenuNames.MoreButton);
         Assert.Equal(before + 3, click.PlayCount);
     }
 }

@@ -10,8 +10,8 @@ public class ModalScreensTests
     private static void ReachMatch(MenuHarness h)
     {
         h.StartTournament(3);
-        h.Tap("btn_play");
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
+        h.Tap(MenuNames.PlayButton);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 5));
         h.Host.RunFrames(5);
     }
 
@@ -22,7 +22,7 @@ public class ModalScreensTests
     {
         using var h = new MenuHarness();
         ReachMatch(h);
-        var popup = h.Object("Endpopup");
+        var popup = h.Object(GameNames.EndPopup);
         popup.SetActive(true);
         h.PressKey(Key.Escape); // the popup holds the keys: nothing left to pause
         Assert.False(MatchPause.share!.IsPaused);
@@ -30,23 +30,23 @@ public class ModalScreensTests
         Assert.True(MatchPause.share!.IsPaused);
 
         // A strip of Next that no button of the pause overlay covers.
-        var next = h.Object("Button - Next").GetComponent<Button>()!;
+        var next = h.Object(GameNames.NextButton).GetComponent<Button>()!;
         var r = next.Element!.ScreenRect;
         var overlayButtons = h.Object("PauseOverlay").GetComponentsInChildren<Button>().Select(b => b.Element!.ScreenRect).ToList();
         var y = Enumerable.Range(1, (int)r.Height - 1).Select(i => r.Y + i).First(v => !overlayButtons.Any(o => o.Contains(new System.Numerics.Vector2(r.Center.X, v))));
         PressAt(h, r.Center.X, y);
         h.PressKey(Key.Enter);
         Assert.Equal(0, next.ClickCount);
-        Assert.Equal("Game", h.Scene);
+        Assert.Equal(GameNames.Scene, h.Scene);
 
-        h.Tap("Resume");
+        h.Tap(GameNames.ResumeButton);
         Assert.False(MatchPause.share!.IsPaused);
         h.PressKey(Key.Enter); // Enter presses the popup's primary button
         Assert.Equal(1, next.ClickCount);
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Menu", 3));
+        Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 3));
         Assert.Equal(1f, Time.TimeScale);
         h.Wait(1.5f);
-        Assert.True(h.Visible("btn_play"), "the tournament goes on after the match");
+        Assert.True(h.Visible(MenuNames.PlayButton), "the tournament goes on after the match");
     }
 
     [Fact]
@@ -54,20 +54,20 @@ public class ModalScreensTests
     {
         using var h = new MenuHarness();
         ReachMatch(h);
-        h.Object("Endpopup").SetActive(true);
+        h.Object(GameNames.EndPopup).SetActive(true);
         h.Runtime.SetPaused(true); // the window lost focus
         Assert.Equal(0f, Time.TimeScale);
-        h.Object("Button - Next").GetComponent<Button>()!.Click();
+        h.Object(GameNames.NextButton).GetComponent<Button>()!.Click();
         h.Host.RunFrames(3);
-        Assert.Equal("Menu", h.Scene);
+        Assert.Equal(MenuNames.Scene, h.Scene);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(h.Runtime.IsPaused);
-        for (var i = 0; i < 4 && h.Scene != "Game"; i++)
+        for (var i = 0; i < 4 && h.Scene != GameNames.Scene; i++)
         {
-            if (h.Visible("btn_play")) h.Tap("btn_play");
+            if (h.Visible(MenuNames.PlayButton)) h.Tap(MenuNames.PlayButton);
             h.Wait(1.5f);
         }
-        Assert.True(h.Scene == "Game", "the next match card loads its match");
+        Assert.True(h.Scene == GameNames.Scene, "the next match card loads its match");
     }
 
     [Fact]
@@ -78,26 +78,26 @@ public class ModalScreensTests
         h.Manager.m_KIVO!.SetActive(true);
         h.PressKey(Key.Enter);
         PressAt(h, 640, 485); // where the start button lies under the panel's shade
-        Assert.False(h.Visible("Teams"));
+        Assert.False(h.Visible(MenuNames.TeamsScreen));
         h.PressKey(Key.Escape); // closes the panel
         h.Host.RunFrames(2);
-        Assert.False(h.Visible("KIVO"));
+        Assert.False(h.Visible(MenuNames.Kivo));
         h.PressKey(Key.Enter);
-        Assert.True(h.Visible("Teams"));
+        Assert.True(h.Visible(MenuNames.TeamsScreen));
     }
 
     [Fact]
     public void Escape_on_the_team_choice_goes_back_to_the_title_and_the_tournament_starts_as_new()
     {
         using var h = new MenuHarness();
-        h.Tap("btn_start");
-        Assert.True(h.Visible("Teams"));
+        h.Tap(MenuNames.StartButton);
+        Assert.True(h.Visible(MenuNames.TeamsScreen));
         h.PressKey(Key.Escape);
-        Assert.False(h.Visible("Teams"));
-        Assert.True(h.Visible("btn_start"));
+        Assert.False(h.Visible(MenuNames.TeamsScreen));
+        Assert.True(h.Visible(MenuNames.StartButton));
         h.StartTournament(5);
-        Assert.True(h.Visible("Groups"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
         h.PressKey(Key.Escape); // the group table keeps its tournament
-        Assert.True(h.Visible("Groups"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
     }
 }

@@ -20,8 +20,8 @@ public class SoundSettingsTests
         Assert.Equal(0.5f, mm.m_MusicSource!.Volume);
         Assert.Equal(1f, mm.m_SoundSource!.Volume);
         Assert.True(mm.m_MusicSource.Loop);
-        AssertKnob(h, "toggle_on", on: true, "en");
-        AssertKnob(h, "toggle_on2", on: true, "en");
+        AssertKnob(h, MenuNames.MusicToggle, on: true, "en");
+        AssertKnob(h, MenuNames.SoundToggle, on: true, "en");
     }
 
     [Theory]
@@ -45,8 +45,8 @@ public class SoundSettingsTests
         Assert.Equal((musicOn, soundOn), (mm.bMusic, mm.bSound));
         Assert.Equal(musicOn ? 0.5f : 0f, mm.m_MusicSource!.Volume);
         Assert.Equal(soundOn ? 1f : 0f, mm.m_SoundSource!.Volume);
-        AssertKnob(h, "toggle_on", musicOn, "en");
-        AssertKnob(h, "toggle_on2", soundOn, "en");
+        AssertKnob(h, MenuNames.MusicToggle, musicOn, "en");
+        AssertKnob(h, MenuNames.SoundToggle, soundOn, "en");
     }
 
     [Fact]
@@ -55,17 +55,17 @@ public class SoundSettingsTests
         var dir = NewDir();
         using (var h = new MenuHarness(dataDir: dir))
         {
-            h.Tap("btn_settings");
-            h.Tap("toggle_on");
+            h.Tap(MenuNames.SettingsButton);
+            h.Tap(MenuNames.MusicToggle);
             Assert.Contains("ToggleMove : (19.0, -1.0, 0.0)", h.Log);
             Assert.Contains("ToggleMove OFF: 0", h.Log);
             Assert.Contains("MusicOff", h.Log);
-            h.Tap("toggle_on2");
+            h.Tap(MenuNames.SoundToggle);
             Assert.Contains("ToggleMove OFF: 1", h.Log);
             Assert.Contains("SoundOff", h.Log);
             Assert.Equal((0, 0), (Prefs.GetInt("MUSIC"), Prefs.GetInt("SOUND")));
-            AssertKnob(h, "toggle_on", on: false, "en");
-            h.Tap("toggle_on2");
+            AssertKnob(h, MenuNames.MusicToggle, on: false, "en");
+            h.Tap(MenuNames.SoundToggle);
             Assert.Contains("ToggleMove : (-19.0, -1.0, 0.0)", h.Log);
             Assert.Contains("ToggleMove ON: 1", h.Log);
             Assert.Equal(1, Prefs.GetInt("SOUND"));
@@ -76,8 +76,8 @@ public class SoundSettingsTests
             Assert.Contains("SOUND ON", h.Log);
             Assert.False(h.Manager.bMusic);
             Assert.True(h.Manager.bSound);
-            AssertKnob(h, "toggle_on", on: false, "en");
-            AssertKnob(h, "toggle_on2", on: true, "en");
+            AssertKnob(h, MenuNames.MusicToggle, on: false, "en");
+            AssertKnob(h, MenuNames.SoundToggle, on: true, "en");
         }
     }
 
@@ -89,12 +89,12 @@ public class SoundSettingsTests
         music.Clip = new AudioClip("test-music", "", 30f);
         music.Play();
         var plays = music.PlayCount;
-        h.Tap("btn_settings");
-        h.Tap("toggle_on");
+        h.Tap(MenuNames.SettingsButton);
+        h.Tap(MenuNames.MusicToggle);
         Assert.True(music.IsPlaying);
         Assert.Equal(0f, music.Volume);
         Assert.Equal(plays, music.PlayCount);
-        h.Tap("toggle_on");
+        h.Tap(MenuNames.MusicToggle);
         Assert.Contains("MusicOn", h.Log);
         Assert.Equal(0.5f, music.Volume);
         Assert.Equal(plays + 1, music.PlayCount);
@@ -106,12 +106,12 @@ public class SoundSettingsTests
     {
         using var h = new MenuHarness();
         var click = h.Manager.m_SoundSource!;
-        h.Tap("btn_settings");
-        h.Tap("toggle_on2");
+        h.Tap(MenuNames.SettingsButton);
+        h.Tap(MenuNames.SoundToggle);
         Assert.Equal(0f, click.Volume);
         Assert.False(h.Manager.bSound);
-        h.Tap("btn_settings_close");
-        h.Tap("btn_start");
+        h.Tap(MenuNames.SettingsCloseButton);
+        h.Tap(MenuNames.StartButton);
         Assert.Equal(0f, click.Volume);
     }
 
@@ -122,10 +122,10 @@ public class SoundSettingsTests
     public void The_knob_sprites_follow_the_language_code(string language, string code)
     {
         using var h = new MenuHarness(language);
-        AssertKnob(h, "toggle_on", on: true, code);
-        h.Tap("btn_settings");
-        h.Tap("toggle_on");
-        AssertKnob(h, "toggle_on", on: false, code);
+        AssertKnob(h, MenuNames.MusicToggle, on: true, code);
+        h.Tap(MenuNames.SettingsButton);
+        h.Tap(MenuNames.MusicToggle);
+        AssertKnob(h, MenuNames.MusicToggle, on: false, code);
         Assert.True(SpriteAtlas.Contains("toggle_off_" + code));
     }
 

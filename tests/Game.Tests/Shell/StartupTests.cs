@@ -14,8 +14,8 @@ public class StartupTests
     [InlineData("Unknown")]
     public void The_loading_scene_shows_the_language_images_and_loads_the_menu(string language)
     {
-        using var h = new MenuHarness(language, firstScene: "Loading");
-        Assert.True(h.Host.RunUntil(() => h.Scene == "Menu", 1));
+        using var h = new MenuHarness(language, firstScene: LoadingNames.Scene);
+        Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 1));
         h.Host.RunFrames(2);
         var lines = h.Log.ToList();
         Assert.Equal("Loading Start", lines[0]);
@@ -33,9 +33,9 @@ public class StartupTests
         using var game = new TestGame(dataFolder: false, language: language);
         var rt = game.Runtime;
         GameSetup.Register(rt);
-        rt.Scenes.LoadNow("Loading");
-        var loading = GameObject.Find("loading")!.GetComponent<SpriteWidget>()!;
-        var title = GameObject.Find("title")!.GetComponent<SpriteWidget>()!;
+        rt.Scenes.LoadNow(LoadingNames.Scene);
+        var loading = GameObject.Find(LoadingNames.Loading)!.GetComponent<SpriteWidget>()!;
+        var title = GameObject.Find(LoadingNames.Title)!.GetComponent<SpriteWidget>()!;
         var host = game.Host;
         host.Step();
         // The first frame is the bare backdrop, the same whatever the pictures' progress; they come in after.
@@ -58,7 +58,7 @@ public class StartupTests
         Assert.Contains("SetView: Menu False", lines);
         Assert.NotNull(h.Manager.m_ClickSound);
         Assert.Equal(32, h.Manager.TeamFlags.Length);
-        Assert.False(h.Visible("Endpopup") || h.Visible("Settings") || h.Visible("KIVO") || h.Visible("Teams") || h.Visible("Match"));
+        Assert.False(h.Visible(MenuNames.EndPopup) || h.Visible(MenuNames.Settings) || h.Visible(MenuNames.Kivo) || h.Visible(MenuNames.TeamsScreen) || h.Visible(MenuNames.MatchCard));
     }
 
     [Fact]
@@ -73,11 +73,11 @@ public class StartupTests
         Assert.Equal(2, h.Log.Count(l => l == "MenuScript Start"));
         Assert.Contains("STATE: Groups", h.Log);
         Assert.Same(tournament, h.Manager.Matches);
-        Assert.True(h.Visible("Groups"));
-        Assert.False(h.Visible("Match"));
+        Assert.True(h.Visible(MenuNames.GroupsScreen));
+        Assert.False(h.Visible(MenuNames.MatchCard));
         Assert.Equal(300 + 10, h.Manager.iScore);
         // The fields point at the new scene's objects.
-        Assert.Same(GameObject.Find("Groups"), h.Manager.m_Groups);
+        Assert.Same(GameObject.Find(MenuNames.GroupsScreen), h.Manager.m_Groups);
         Assert.False(h.Manager.m_Groups!.IsDestroyed);
     }
 }

@@ -46,9 +46,9 @@ public class KivoClientTests
             "DownloadImage: " + w.Server.BaseAddress + "/banner/shoot_en.jpg",
         }, kivoLines.Take(4));
 
-        Assert.True(w.Shown("KIVO"));
-        Assert.False(w.Shown("title") || w.Shown("btn_start") || w.Shown("btn_settings"));
-        Assert.True(w.Object("btn_playnow").GetComponent<ScaleTween>()!.IsPlaying);
+        Assert.True(w.Shown(MenuNames.Kivo));
+        Assert.False(w.Shown(MenuNames.Title) || w.Shown(MenuNames.StartButton) || w.Shown(MenuNames.SettingsButton));
+        Assert.True(w.Object(MenuNames.PlayNowButton).GetComponent<ScaleTween>()!.IsPlaying);
         Assert.Equal("17", Prefs.GetString("LAST_ID"));
         Assert.True(w.WaitUntil(() => w.Server.Events.Any()));
         Assert.Equal("/kivo.php?action=view&device=linux&lang=en&cid=17", w.Server.Events.Single().RawUrl);
@@ -60,10 +60,10 @@ public class KivoClientTests
     {
         using var w = new SocialWorld();
         w.Server.CampaignBody = "17|shoot|" + Link;
-        w.Runtime.Scenes.LoadNow("Menu");
-        Assert.True(w.WaitUntil(() => w.Server.Campaigns.Any() && w.Shown("KIVO")));
+        w.Runtime.Scenes.LoadNow(MenuNames.Scene);
+        Assert.True(w.WaitUntil(() => w.Server.Campaigns.Any() && w.Shown(MenuNames.Kivo)));
 
-        w.Runtime.Scenes.LoadNow("Menu");      // the menu comes back (e.g. after a match): no second request
+        w.Runtime.Scenes.LoadNow(MenuNames.Scene);      // the menu comes back (e.g. after a match): no second request
         w.Host.RunFrames(30);
         Assert.Single(w.Server.Campaigns);
     }
@@ -132,7 +132,7 @@ public class KivoClientTests
         w.StartMenu();
         w.WaitForCampaign();
         Assert.True(w.WaitUntil(() => w.Server.Events.Any()));
-        w.Tap("btn_kivo_close");
+        w.Tap(MenuNames.KivoCloseButton);
         Assert.True(w.WaitUntil(() => w.Server.Events.Count() == 2));
 
         Assert.Equal(code, w.Server.Campaigns.Single().Lang);
@@ -156,15 +156,15 @@ public class KivoClientTests
     }
 
     [Theory]
-    [InlineData("btn_playnow", "click", "KIVO Click", true)]
-    [InlineData("btn_kivo_close", "close", "KIVO Close Click", false)]
+    [InlineData(MenuNames.PlayNowButton, "click", "KIVO Click", true)]
+    [InlineData(MenuNames.KivoCloseButton, "close", "KIVO Close Click", false)]
     public void Both_panel_buttons_bring_back_the_title_screen_and_report(string button, string kivoEvent, string logLine, bool opensLink)
     {
         using var w = new SocialWorld();
         w.Server.CampaignBody = "17|shoot|" + Link;
         var m = w.StartMenu();
         w.WaitForCampaign();
-        Assert.True(w.Shown("KIVO"));
+        Assert.True(w.Shown(MenuNames.Kivo));
         Assert.True(w.WaitUntil(() => w.Server.Events.Any()));
         m.m_Settings!.SetActive(true);
 
@@ -172,7 +172,7 @@ public class KivoClientTests
 
         Assert.Contains(logLine, w.Log);
         Assert.True(w.TitleScreenShown());
-        Assert.False(w.Shown("Settings"));
+        Assert.False(w.Shown(MenuNames.Settings));
         Assert.True(w.WaitUntil(() => w.Server.Events.Count() == 2));
         Assert.Equal($"/kivo.php?action={kivoEvent}&device=linux&lang=en&cid=17", w.Server.Events.Last().RawUrl);
         Assert.Equal(opensLink ? new[] { Link } : Array.Empty<string>(), w.Links.Opened);
@@ -261,16 +261,16 @@ public class KivoClientTests
         w.Server.CampaignBody = "17|shoot|" + Link;
         w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
         var m = w.StartMenu();
-        w.Tap("btn_start");                    // on to the team choice before the answer arrives
+        w.Tap(MenuNames.StartButton);                    // on to the team choice before the answer arrives
         Assert.Equal(GameState.ChooseTeam, m.m_GameState);
         w.WaitForCampaign();
         Assert.True(m.bKIVOReady);
         w.Host.RunFrames(5);
-        Assert.False(w.Shown("KIVO"));
+        Assert.False(w.Shown(MenuNames.Kivo));
 
         m.Init();                              // a new tournament: back to the title
         w.Host.RunFrames(1);
-        Assert.True(w.Shown("KIVO"));
+        Assert.True(w.Shown(MenuNames.Kivo));
         Assert.Equal("17", Prefs.GetString("LAST_ID"));
     }
 
@@ -281,14 +281,14 @@ public class KivoClientTests
         w.Server.CampaignBody = "17|shoot|" + Link;
         w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
         w.StartMenu();
-        w.Tap("btn_settings");
+        w.Tap(MenuNames.SettingsButton);
         w.WaitForCampaign();
         w.Host.RunFrames(5);
-        Assert.False(w.Shown("KIVO"));
+        Assert.False(w.Shown(MenuNames.Kivo));
 
-        w.Tap("btn_settings_close");
+        w.Tap(MenuNames.SettingsCloseButton);
         w.Host.RunFrames(1);
-        Assert.True(w.Shown("KIVO"));
+        Assert.True(w.Shown(MenuNames.Kivo));
     }
 
     [Fact]
@@ -298,11 +298,11 @@ public class KivoClientTests
         w.Server.CampaignBody = "17|shoot|" + Link;
         w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
         var m = w.StartMenu();
-        w.Tap("btn_start");
+        w.Tap(MenuNames.StartButton);
         w.WaitForCampaign();
         Assert.True(m.bKIVOReady);
 
-        w.Runtime.Scenes.LoadNow("Menu");      // the menu scene is replaced (and rebound); its banner goes with it
+        w.Runtime.Scenes.LoadNow(MenuNames.Scene);      // the menu scene is replaced (and rebound); its banner goes with it
         w.Host.RunFrames(2);
         m.Init();                              // back to the title
         w.Host.RunFrames(5);

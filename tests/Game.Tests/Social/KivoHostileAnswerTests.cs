@@ -141,6 +141,6 @@ public class KivoHostileAnswerTests
 
         Assert.True(m.bKIVOReady);
         Assert.Equal((96, 48), (m.m_Banner!.Sprite!.Texture.Width, m.m_Banner.Sprite.Texture.Height));
-        Assert.True(w.Shown("KIVO"));
+        Assert.True(w.Shown(MenuNames.Kivo));
     }
 }

@@ -12,7 +12,7 @@ public class MoreClickTests
     {
         using var w = new SocialWorld(language);
         w.StartMenu();
-        w.Tap("btn_more");
+        w.Tap(MenuNames.MoreButton);
         Assert.Equal(new[] { address }, w.Links.Opened);
     }
 }

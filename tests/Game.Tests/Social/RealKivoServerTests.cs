@@ -49,8 +49,8 @@ public sealed class RealKivoServerTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("btn_playnow", true)]
-    [InlineData("btn_kivo_close", false)]
+    [InlineData(MenuNames.PlayNowButton, true)]
+    [InlineData(MenuNames.KivoCloseButton, false)]
     public async Task The_title_screen_shows_the_servers_banner_and_the_panel_reports_to_it(string button, bool click)
     {
         using var w = new SocialWorld(kivoBaseAddress: _address);
@@ -61,7 +61,7 @@ public sealed class RealKivoServerTests : IAsyncLifetime
         Assert.True(m.bKIVOReady);
         var banner = m.m_Banner!.Sprite!.Texture;
         Assert.True(banner.Width > 1 && banner.Height > 1, "the JPEG banner was decoded");
-        Assert.True(w.Shown("KIVO"));
+        Assert.True(w.Shown(MenuNames.Kivo));
         Assert.Equal(1, (await WaitForStats(1, s => s.Views == 1)).Views);
 
         w.Tap(button);
@@ -69,8 +69,8 @@ public sealed class RealKivoServerTests : IAsyncLifetime
         var row = await WaitForStats(1, s => s.Clicks + s.Closes == 1);
         Assert.Equal((click ? 1 : 0, click ? 0 : 1), (row.Clicks, row.Closes));
         Assert.Equal(click ? new[] { "https://games.example/kite-dash" } : Array.Empty<string>(), w.Links.Opened);
-        Assert.False(w.Shown("KIVO"));
-        Assert.True(w.Shown("title"));
+        Assert.False(w.Shown(MenuNames.Kivo));
+        Assert.True(w.Shown(MenuNames.Title));
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class RealKivoServerTests : IAsyncLifetime
 
         Assert.Equal(("", "", false), (m.strKIVOID, m.strKIVOURL, m.bKIVOReady));
         Assert.DoesNotContain(w.Log, l => l.StartsWith("Response: "));
-        Assert.True(w.Shown("title"));
+        Assert.True(w.Shown(MenuNames.Title));
         Assert.Equal(0, (await Stats(1)).Views);
     }
 }

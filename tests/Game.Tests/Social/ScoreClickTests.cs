@@ -15,12 +15,12 @@ public class ScoreClickTests
         using var w = new SocialWorld(language);
         w.StartMenu();
 
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
 
         Assert.Contains("Score Click", w.Log);
         var box = MessageBoxPanel.Current!;
         Assert.Equal((title, message), (box.Title, box.Message));
-        Assert.True(w.Shown("Message Box"));
+        Assert.True(w.Shown(MessageBoxPanel.ObjectName));
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class ScoreClickTests
         w.Platform.GameService = service;
         w.StartMenu();
 
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
 
         Assert.Equal(new[] { "LeaderBoard_1" }, service.ShownLeaderboards);
         Assert.Null(MessageBoxPanel.Current);
@@ -47,19 +47,19 @@ public class ScoreClickTests
     {
         using var w = new SocialWorld();
         w.StartMenu();
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
         Assert.NotNull(MessageBoxPanel.Current);
 
         switch (how)
         {
             case Dismiss.Enter: w.Host.TapKey(Key.Enter); break;
             case Dismiss.Escape: w.Host.TapKey(Key.Escape); break;
-            default: w.Tap("Message Box OK"); break;
+            default: w.Tap(MessageBoxPanel.OkName); break;
         }
         w.Host.Step();
 
         Assert.Null(MessageBoxPanel.Current);
-        Assert.Empty(w.Runtime.Scenes.FindAll("Message Box"));
+        Assert.Empty(w.Runtime.Scenes.FindAll(MessageBoxPanel.ObjectName));
     }
 
     [Fact]
@@ -67,10 +67,10 @@ public class ScoreClickTests
     {
         using var w = new SocialWorld();
         w.StartMenu();
-        w.Tap("btn_leaderboard");
+        w.Tap(MenuNames.LeaderboardButton);
 
-        w.Tap("btn_share");
-        w.Tap("btn_more");
+        w.Tap(MenuNames.ShareButton);
+        w.Tap(MenuNames.MoreButton);
 
         Assert.Empty(((RecordingShareSheet)w.Platform.Share).Shared);
         Assert.Empty(w.Links.Opened);

@@ -32,7 +32,7 @@ public class ShareClickTests
         var m = w.StartMenu();
         m.iScore = 1300;
 
-        w.Tap("btn_share");
+        w.Tap(MenuNames.ShareButton);
 
         Assert.Contains("Share Click", w.Log);
         var shared = Assert.Single(((RecordingShareSheet)w.Platform.Share).Shared);
@@ -51,7 +51,7 @@ public class ShareClickTests
         w.Platform.ScreenCapture = capture;
         w.StartMenu();
 
-        w.Tap("btn_share");
+        w.Tap(MenuNames.ShareButton);
 
         var (size, frame) = Assert.Single(capture.Calls);
         Assert.Equal((width, height), size);
@@ -65,7 +65,7 @@ public class ShareClickTests
     {
         using var w = new SocialWorld();
         w.StartMenu();
-        var share = w.Object("btn_share").GetComponent<Button>()!;
+        var share = w.Object(MenuNames.ShareButton).GetComponent<Button>()!;
         share.Click();
         share.Click();
         w.Host.Step();
@@ -83,7 +83,7 @@ public class ShareClickTests
         var m = w.StartMenu();
         m.iScore = 5;
 
-        w.Tap("btn_share");
+        w.Tap(MenuNames.ShareButton);
 
         var toast = GameObject.FindObjectOfType<Toast>();
         Assert.True(w.WaitUntil(() => (toast ??= GameObject.FindObjectOfType<Toast>()) is { IsShowing: true }), "no toast");
@@ -110,7 +110,7 @@ public class ShareClickTests
         var toast = GameObject.FindObjectOfType<Toast>()!;
         Assert.True(toast.IsShowing);
 
-        w.Tap("btn_share");
+        w.Tap(MenuNames.ShareButton);
 
         Assert.Equal(new[] { false }, capture.ToastShown);
         Assert.Single(((RecordingShareSheet)w.Platform.Share).Shared);
@@ -125,7 +125,7 @@ public class ShareClickTests
         w.Platform.Share = sheet;
         w.StartMenu();
 
-        w.Tap("btn_share");
+        w.Tap(MenuNames.ShareButton);
         // The frame of the click has ended with nothing announced yet; the notice follows once written.
         Assert.Empty(w.Platform.Notices.History);
         sheet.WaitForWrites();

@@ -9,14 +9,14 @@ public class SocialButtonsTests
     public void Attach_puts_each_script_on_its_named_object_once_hidden_ones_included()
     {
         using var game = new TestGame(dataFolder: false);
-        var hidden = new GameObject("KIVO");
-        var play = new GameObject("btn_playnow", hidden.Transform);
-        var close = new GameObject("btn_kivo_close", hidden.Transform);
-        var share = new GameObject("btn_share");
-        var shareEnd = new GameObject("btn_share_end", hidden.Transform);
-        var more = new GameObject("btn_more");
-        var score = new GameObject("btn_leaderboard");
-        var other = new GameObject("btn_start");
+        var hidden = new GameObject(MenuNames.Kivo);
+        var play = new GameObject(MenuNames.PlayNowButton, hidden.Transform);
+        var close = new GameObject(MenuNames.KivoCloseButton, hidden.Transform);
+        var share = new GameObject(MenuNames.ShareButton);
+        var shareEnd = new GameObject(MenuNames.ShareEndButton, hidden.Transform);
+        var more = new GameObject(MenuNames.MoreButton);
+        var score = new GameObject(MenuNames.LeaderboardButton);
+        var other = new GameObject(MenuNames.StartButton);
         hidden.SetActive(false);
 
         SocialButtons.Attach();
@@ -35,7 +35,7 @@ public class SocialButtonsTests
     public void The_menu_scene_carries_every_social_script_on_its_buttons()
     {
         using var w = new SocialWorld();
-        w.Runtime.Scenes.LoadNow("Menu");
+        w.Runtime.Scenes.LoadNow(MenuNames.Scene);
         foreach (var (name, script) in SocialButtons.Names)
         {
             var go = w.Object(name);

@@ -42,7 +42,7 @@ public sealed class SocialWorld : TestGame
     /// <summary>Loads "Menu" and lets the controller start, which asks for a campaign.</summary>
     public MainManager StartMenu()
     {
-        Runtime.Scenes.LoadNow("Menu");
+        Runtime.Scenes.LoadNow(MenuNames.Scene);
         Host.RunFrames(3);
         var manager = MainManager.Instance;
         KivoPromotion.Of(manager).StartKIVO(); // the same request when the controller's start-up has asked already
@@ -59,7 +59,7 @@ public sealed class SocialWorld : TestGame
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
     /// <summary>The title screen is back on view and the campaign panel is not.</summary>
-    public bool TitleScreenShown() => Shown("title") && Shown("btn_start") && Shown("btn_settings") && !Shown("KIVO");
+    public bool TitleScreenShown() => Shown(MenuNames.Title) && Shown(MenuNames.StartButton) && Shown(MenuNames.SettingsButton) && !Shown(MenuNames.Kivo);
 
     /// <summary>Presses and releases the pointer over the middle of the named button, as a player would.</summary>
     public void Tap(string name) =>

@@ -18,25 +18,14 @@ public sealed class GKHorizontalFlyDebug : Component
     /// <summary>Optional fly-distance slider (0..1) and its number label; the match scene has none.</summary>
     public float? _sliderGKDeltaDistance;
     public Label? _labelGKDeltaDistance;
-    private bool _subscribed;
     private bool _autoShot;
 
     protected override void Awake()
     {
         share = this;
-        _subscribed = true;
-        GoalKeeperHorizontalFly.EventChangeIsAIControl += OnChangeIsAIControl;
-        GoalKeeperHorizontalFly.EventChangeFlyDistance += OnChangeFlyDistance;
-        Shoot.EventDidPrepareNewTurn += OnNewTurn;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        GoalKeeperHorizontalFly.EventChangeIsAIControl -= OnChangeIsAIControl;
-        GoalKeeperHorizontalFly.EventChangeFlyDistance -= OnChangeFlyDistance;
-        Shoot.EventDidPrepareNewTurn -= OnNewTurn;
-        _subscribed = false;
+        Subscribe(() => GoalKeeperHorizontalFly.EventChangeIsAIControl += OnChangeIsAIControl, () => GoalKeeperHorizontalFly.EventChangeIsAIControl -= OnChangeIsAIControl);
+        Subscribe(() => GoalKeeperHorizontalFly.EventChangeFlyDistance += OnChangeFlyDistance, () => GoalKeeperHorizontalFly.EventChangeFlyDistance -= OnChangeFlyDistance);
+        Subscribe(() => Shoot.EventDidPrepareNewTurn += OnNewTurn, () => Shoot.EventDidPrepareNewTurn -= OnNewTurn);
     }
 
     protected override void Update()

@@ -58,7 +58,6 @@ public sealed class GoalKeeper : Component, IAnimatorIK
     public Transform? _poleLeftFallback;
     public Transform? _poleRightFallback;
     private Rigidbody? _ballBody;
-    private bool _subscribed;
 
     protected override void Awake()
     {
@@ -69,28 +68,13 @@ public sealed class GoalKeeper : Component, IAnimatorIK
 
     protected override void Start()
     {
-        Subscribe();
+        Subscribe(() => Shoot.EventShoot += eventShootBegin, () => Shoot.EventShoot -= eventShootBegin);
+        Subscribe(() => GoalDetermine.EventFinishShoot += eventShootFinish, () => GoalDetermine.EventFinishShoot -= eventShootFinish);
         _ballTarget ??= BallTarget.share?._ballTarget;
         _animatorSave ??= GoalKeeperClone.share?.GetComponent<Animator>();
         _ball ??= Shoot.share?.Transform;
         _ballBody = _ball?.GameObject.GetComponent<Rigidbody>();
         _isShootEnd = true;
-    }
-
-    private void Subscribe()
-    {
-        if (_subscribed) return;
-        _subscribed = true;
-        Shoot.EventShoot += eventShootBegin;
-        GoalDetermine.EventFinishShoot += eventShootFinish;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        Shoot.EventShoot -= eventShootBegin;
-        GoalDetermine.EventFinishShoot -= eventShootFinish;
-        _subscribed = false;
     }
 
     private Rigidbody? BallBody => _ballBody ??= _ball?.GameObject.GetComponent<Rigidbody>();

@@ -43,8 +43,6 @@ public sealed class GoalKeeperHorizontalFly : Component
     public bool justFinishSaving;
     public float valX;
 
-    private bool _subscribed;
-
     protected override void Awake()
     {
         share = this;
@@ -57,9 +55,8 @@ public sealed class GoalKeeperHorizontalFly : Component
         _goalKeeper ??= GetComponent<GoalKeeper>();
         _animator ??= GetComponent<Animator>();
         setFlyDistance(0.5f);
-        _subscribed = true;
-        Shoot.EventShoot += eventShoot;
-        GoalDetermine.EventFinishShoot += finishShoot;
+        Subscribe(() => Shoot.EventShoot += eventShoot, () => Shoot.EventShoot -= eventShoot);
+        Subscribe(() => GoalDetermine.EventFinishShoot += finishShoot, () => GoalDetermine.EventFinishShoot -= finishShoot);
         StartCoroutine(ComputerKeepsAtEndOfFrame());
     }
 
@@ -67,14 +64,6 @@ public sealed class GoalKeeperHorizontalFly : Component
     {
         yield return WaitForEndOfFrame.Instance;
         IsAIControl = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        Shoot.EventShoot -= eventShoot;
-        GoalDetermine.EventFinishShoot -= finishShoot;
-        _subscribed = false;
     }
 
     /// <summary>True: the computer keeps goal. False: the player does (level 13).</summary>

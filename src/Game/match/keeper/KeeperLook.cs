@@ -17,19 +17,10 @@ public sealed class KeeperLook : Component
     public Material? Trim { get; set; }
     public List<Material> Followers { get; } = new();
     public KeeperKit? CurrentKit { get; private set; }
-    private bool _subscribed;
 
-    protected override void Awake()
-    {
-        _subscribed = true;
-        GoalKeeperHorizontalFly.EventChangeIsAIControl += OnChangeIsAIControl;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_subscribed) GoalKeeperHorizontalFly.EventChangeIsAIControl -= OnChangeIsAIControl;
-        _subscribed = false;
-    }
+    protected override void Awake() =>
+        Subscribe(() => GoalKeeperHorizontalFly.EventChangeIsAIControl += OnChangeIsAIControl,
+            () => GoalKeeperHorizontalFly.EventChangeIsAIControl -= OnChangeIsAIControl);
 
     public void OnChangeIsAIControl(bool computerKeeps) => Dress(KeeperKitSource.For(computerKeeps));
 

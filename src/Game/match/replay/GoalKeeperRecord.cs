@@ -37,16 +37,14 @@ public sealed class GoalKeeperRecord : Component
 
     private GoalKeeper? _keeper;
     private float _followFrom;
-    private bool _subscribed;
 
     // Subscribed from creation, so the first turn of the match is seen too.
     protected override void Awake()
     {
         share = this;
         TakeKeeper();
-        _subscribed = true;
-        Shoot.EventShoot += OnShotStart;
-        Shoot.EventDidPrepareNewTurn += OnNewTurn;
+        Subscribe(() => Shoot.EventShoot += OnShotStart, () => Shoot.EventShoot -= OnShotStart);
+        Subscribe(() => Shoot.EventDidPrepareNewTurn += OnNewTurn, () => Shoot.EventDidPrepareNewTurn -= OnNewTurn);
     }
 
     protected override void Start() => TakeKeeper();
@@ -58,14 +56,6 @@ public sealed class GoalKeeperRecord : Component
         _transGK ??= _keeper?.Transform;
         armLeft ??= _keeper?.armLeft;
         armRight ??= _keeper?.armRight;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        Shoot.EventShoot -= OnShotStart;
-        Shoot.EventDidPrepareNewTurn -= OnNewTurn;
-        _subscribed = false;
     }
 
     /// <summary>Time of the recorder's last frame (−1 when it holds none).</summary>

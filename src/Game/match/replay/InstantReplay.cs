@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pentaro.Engine;
 
 namespace Pentaro.Game;
@@ -41,9 +40,8 @@ public sealed class InstantReplay : Component
     private float _playbackStartedAt;
     private long _kickFrame;
     private bool _frontBefore = true;
-    private OutcomeClock? _atOutcome;
+    private ClockSnapshot? _atOutcome;
     private int _aligningFrames;
-    private bool _subscribed;
     private string? _offerLine;
     /// <summary>The kick on offer has been replayed: it is not offered again.</summary>
     private bool _watched;
@@ -60,31 +58,22 @@ public sealed class InstantReplay : Component
     protected override void Awake()
     {
         share = this;
-        _subscribed = true;
-        Shoot.EventShoot += OnKick;
-        Shoot.EventDidPrepareNewTurn += OnNewTurn;
-        GoalDetermine.EventFinishShoot += OnOutcome;
+        Subscribe(() => Shoot.EventShoot += OnKick, () => Shoot.EventShoot -= OnKick);
+        Subscribe(() => Shoot.EventDidPrepareNewTurn += OnNewTurn, () => Shoot.EventDidPrepareNewTurn -= OnNewTurn);
+        Subscribe(() => GoalDetermine.EventFinishShoot += OnOutcome, () => GoalDetermine.EventFinishShoot -= OnOutcome);
     }
 
     protected override void Start()
     {
         _recordDebug ??= RecordDebug.share;
-        if (_recordDebug != null) _recordDebug.onPlaybackStarted += OnPlaybackStarted;
+        if (_recordDebug is { } control)
+            Subscribe(() => control.onPlaybackStarted += OnPlaybackStarted, () => control.onPlaybackStarted -= OnPlaybackStarted);
         _logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
         ShowButton();
         if (!IsPlaying) m_Mark?.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_recordDebug != null) _recordDebug.onPlaybackStarted -= OnPlaybackStarted;
-        if (!_subscribed) return;
-        Shoot.EventShoot -= OnKick;
-        Shoot.EventDidPrepareNewTurn -= OnNewTurn;
-        GoalDetermine.EventFinishShoot -= OnOutcome;
-        _subscribed = false;
-        IsPlaying = false;
-    }
+    protected override void OnDestroy() => IsPlaying = false;
 
     private static bool Paused => MatchPause.share?.IsPaused == true;
 
@@ -103,12 +92,12 @@ public sealed class InstantReplay : Component
         if (ShootRecord.share is not { ballRecordPosRot.Count: > 0 }) return;
         // The frame of the outcome is recorded after this, one frame time after the last one so far.
         _outcomeSeconds = RecordedFrames.Duration(ShootRecord.share._deltaTimeRecord) + Time.DeltaTime;
-        _atOutcome = OutcomeClock.Now();
+        _atOutcome = ClockSnapshot.Now();
         Offer();
         var kicker = GoalKeeperHorizontalFly.share?.IsAIControl == false ? "computer's" : "player's";
         // Logged from the next frame, when the shoot-out has counted the outcome.
-        _offerLine = "Replay offered for the " + kicker + " kick of frame " + Inv(_kickFrame) + " (" + (isGoal ? "goal" : "no goal")
-            + " at frame " + Inv(Time.FrameCount) + "), score ";
+        _offerLine = "Replay offered for the " + kicker + " kick of frame " + NumberText.Of(_kickFrame) + " (" + (isGoal ? "goal" : "no goal")
+            + " at frame " + NumberText.Of(Time.FrameCount) + "), score ";
     }
 
     private void OnNewTurn()
@@ -185,7 +174,7 @@ public sealed class InstantReplay : Component
         ShootRecord.share?.FollowGameTime();
         GoalKeeperRecord.share?.FollowGameTime();
         Time.TimeScale = _replaySpeed;
-        Log.Info("Replay playing from frame " + Inv(Time.FrameCount));
+        Log.Info("Replay playing from frame " + NumberText.Of(Time.FrameCount));
     }
 
     protected override void Update()
@@ -213,7 +202,7 @@ public sealed class InstantReplay : Component
         if (SkipPressed())
         {
             _skipFrame = Time.FrameCount;
-            Log.Info("Replay skipped at frame " + Inv(Time.FrameCount));
+            Log.Info("Replay skipped at frame " + NumberText.Of(Time.FrameCount));
             Finish(endedByItself: true);
             return;
         }
@@ -277,7 +266,7 @@ public sealed class InstantReplay : Component
     {
         var target = _atOutcome;
         var step = Time.FixedDeltaTime;
-        var gap = target == null ? 0 : Modulo(target.Phase - OutcomeClock.CurrentPhase, step);
+        var gap = target == null ? 0 : Modulo(target.Phase - ClockSnapshot.CurrentPhase, step);
         var frame = MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
         var aligned = gap < 1e-6f || step - gap < 1e-6f;
         _aligningFrames--;
@@ -295,13 +284,11 @@ public sealed class InstantReplay : Component
             Time.TimeScale = target.TimeScale;
         }
         else Time.TimeScale = 1f;
-        Log.Info("Replay finished at frame " + Inv(Time.FrameCount) + ", score " + Score);
+        Log.Info("Replay finished at frame " + NumberText.Of(Time.FrameCount) + ", score " + Score);
         EventReplayFinished();
     }
 
     private static double Modulo(double a, double m) => ((a % m) + m) % m;
 
-    private string Score => _logic == null ? "-" : Inv(_logic.CountGoalMe) + "-" + Inv(_logic.CountGoalAi);
-
-    private static string Inv(long v) => v.ToString(CultureInfo.InvariantCulture);
+    private string Score => _logic == null ? "-" : NumberText.Of(_logic.CountGoalMe) + "-" + NumberText.Of(_logic.CountGoalAi);
 }

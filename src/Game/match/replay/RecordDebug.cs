@@ -19,20 +19,11 @@ public sealed class RecordDebug : Component
     public Action? onPlaybackStarted;
 
     private Routine? _pending;
-    private bool _subscribed;
 
     protected override void Awake()
     {
         share = this;
-        _subscribed = true;
-        Shoot.EventDidPrepareNewTurn += CancelPending;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        Shoot.EventDidPrepareNewTurn -= CancelPending;
-        _subscribed = false;
+        Subscribe(() => Shoot.EventDidPrepareNewTurn += CancelPending, () => Shoot.EventDidPrepareNewTurn -= CancelPending);
     }
 
     /// <summary>True from <see cref="Replay"/> until the playback has begun.</summary>

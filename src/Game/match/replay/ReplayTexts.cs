@@ -6,10 +6,5 @@ public static class ReplayTexts
     public const string Mark = "REPLAY";
 
     /// <summary>Turkish for "Turkish", Japanese for "Japanese", English for anything else.</summary>
-    public static string Button(string? language) => language switch
-    {
-        "Turkish" => "TEKRAR",
-        "Japanese" => "リプレイ",
-        _ => "REPLAY",
-    };
+    public static string Button(string? language) => LanguageTexts.For(language).ReplayButton;
 }

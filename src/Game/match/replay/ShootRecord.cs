@@ -41,7 +41,6 @@ public sealed class ShootRecord : Component
     private int _shownIndex;
     // While it plays back, the ball is moved by hand; physics must neither pull it down nor push it about.
     private bool _heldForPlayback;
-    private bool _subscribed;
 
     // Subscribed from creation, so the first turn of the match is seen too.
     protected override void Awake()
@@ -49,17 +48,8 @@ public sealed class ShootRecord : Component
         share = this;
         _body = GetComponent<Rigidbody>();
         _shoot = GetComponent<Shoot>();
-        _subscribed = true;
-        Shoot.EventShoot += OnShotStart;
-        Shoot.EventDidPrepareNewTurn += OnNewTurn;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        Shoot.EventShoot -= OnShotStart;
-        Shoot.EventDidPrepareNewTurn -= OnNewTurn;
-        _subscribed = false;
+        Subscribe(() => Shoot.EventShoot += OnShotStart, () => Shoot.EventShoot -= OnShotStart);
+        Subscribe(() => Shoot.EventDidPrepareNewTurn += OnNewTurn, () => Shoot.EventDidPrepareNewTurn -= OnNewTurn);
     }
 
     public void OnNewTurn()

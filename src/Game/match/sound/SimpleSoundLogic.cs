@@ -5,23 +5,11 @@ namespace Pentaro.Game;
 /// <summary>Turns kicks, keeper touches and goals into sound requests.</summary>
 public sealed class SimpleSoundLogic : Component
 {
-    private bool _subscribed;
-
     protected override void Start()
     {
-        _subscribed = true;
-        Shoot.EventShoot += OnShoot;
-        GoalKeeper.EventBallHitGK += OnBallHitGK;
-        GoalDetermine.EventFinishShoot += OnGoal;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        Shoot.EventShoot -= OnShoot;
-        GoalKeeper.EventBallHitGK -= OnBallHitGK;
-        GoalDetermine.EventFinishShoot -= OnGoal;
-        _subscribed = false;
+        Subscribe(() => Shoot.EventShoot += OnShoot, () => Shoot.EventShoot -= OnShoot);
+        Subscribe(() => GoalKeeper.EventBallHitGK += OnBallHitGK, () => GoalKeeper.EventBallHitGK -= OnBallHitGK);
+        Subscribe(() => GoalDetermine.EventFinishShoot += OnGoal, () => GoalDetermine.EventFinishShoot -= OnGoal);
     }
 
     public void OnShoot() => SoundManager.share?.playSoundSFX(SOUND_NAME.Shoot);

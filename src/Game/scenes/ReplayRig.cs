@@ -9,9 +9,6 @@ public sealed record ReplayRigResult(ShootRecord Ball, GoalKeeperRecord? Keeper,
 /// <summary>Adds the recorders, the replay control and the instant replay's button and mark to the match scene.</summary>
 public static class ReplayRig
 {
-    public const string ButtonName = "Replay";
-    public const string MarkName = "Replay Mark";
-
     /// <summary>Where the mark sits on the 1280×720 canvas: below the score line, centred.</summary>
     public static readonly Vector2 MarkPosition = new(0, 96);
     public static readonly Vector2 MarkSize = new(250, 58);
@@ -27,7 +24,7 @@ public static class ReplayRig
         ballRecord.fullRecord = true;
         var keeperRecord = keeper?.AddComponent<GoalKeeperRecord>();
 
-        var controlObject = new GameObject("RecordDebug");
+        var controlObject = new GameObject(GameNames.ReplayControl);
         var control = controlObject.AddComponent<RecordDebug>();
         var instant = controlObject.AddComponent<InstantReplay>();
         instant._recordDebug = control;
@@ -40,7 +37,7 @@ public static class ReplayRig
 
     private static GameObject BuildButton(Transform parent, string caption)
     {
-        var face = new GameObject(ButtonName, parent).AddComponent<Panel>();
+        var face = new GameObject(GameNames.ReplayButton, parent).AddComponent<Panel>();
         Place(face, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(260, 72));
         face.Color = new Color(0.05f, 0.07f, 0.13f, 0.86f);
         face.BorderColor = MarkColor;
@@ -48,12 +45,12 @@ public static class ReplayRig
         face.CornerRadius = 14;
         face.ShadowColor = new Color(0, 0, 0, 0.3f);
         face.Order = 24;
-        var icon = new GameObject(ButtonName + " Icon", face.Transform).AddComponent<Panel>();
+        var icon = new GameObject(GameNames.ReplayButton + " Icon", face.Transform).AddComponent<Panel>();
         Place(icon, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(18, 18));
         icon.Color = MarkColor;
         icon.CornerRadius = 9;
         icon.Order = 25;
-        var label = new GameObject(ButtonName + " Label", face.Transform).AddComponent<Label>();
+        var label = new GameObject(GameNames.LabelOf(GameNames.ReplayButton), face.Transform).AddComponent<Label>();
         Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(12, 0), new Vector2(200, 60));
         label.Text = caption;
         label.FontSize = 30;
@@ -70,18 +67,18 @@ public static class ReplayRig
 
     private static GameObject BuildMark(Transform parent)
     {
-        var card = new GameObject(MarkName, parent).AddComponent<Panel>();
+        var card = new GameObject(GameNames.ReplayMark, parent).AddComponent<Panel>();
         Place(card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), MarkPosition, MarkSize);
         card.Color = MarkColor.WithAlpha(0.94f);
         card.CornerRadius = 10;
         card.ShadowColor = new Color(0, 0, 0, 0.35f);
         card.Order = 26;
-        var dot = new GameObject(MarkName + " Dot", card.Transform).AddComponent<Panel>();
+        var dot = new GameObject(GameNames.ReplayMark + " Dot", card.Transform).AddComponent<Panel>();
         Place(dot, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(16, 16));
         dot.Color = Color.White;
         dot.CornerRadius = 8;
         dot.Order = 27;
-        var text = new GameObject(MarkName + " Label", card.Transform).AddComponent<Label>();
+        var text = new GameObject(GameNames.LabelOf(GameNames.ReplayMark), card.Transform).AddComponent<Label>();
         Place(text, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(12, 0), new Vector2(200, 50));
         text.Text = ReplayTexts.Mark;
         text.FontSize = 34;

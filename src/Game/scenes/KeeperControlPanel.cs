@@ -6,23 +6,19 @@ namespace Pentaro.Game;
 /// <summary>Builds the on-screen keeper controls (left, right) and the shoot control.</summary>
 public static class KeeperControlPanel
 {
-    public const string LeftName = "Button - GK Left";
-    public const string RightName = "Button - GK Right";
-    public const string ShootName = "Button - Shoot";
-
-    /// <summary>Adds the controls to an existing canvas object (the match's "Canvas_Control").</summary>
+    /// <summary>Adds the controls to an existing canvas object (the match's <see cref="GameNames.CanvasControl"/>).</summary>
     public static GKHorizontalFlyDebug Build(GameObject canvasControl)
     {
-        var panelObject = new GameObject("GKHorizontalFlyDebug", canvasControl.Transform);
+        var panelObject = new GameObject(GameNames.KeeperControls, canvasControl.Transform);
         var panel = panelObject.AddComponent<GKHorizontalFlyDebug>();
 
         // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
-        var left = Pad(panelObject, LeftName, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, "A / LEFT");
+        var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, "A / LEFT");
         left.Pressed = panel.OnClick_GKMoveLeft;
-        var right = Pad(panelObject, RightName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, "D / RIGHT");
+        var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, "D / RIGHT");
         right.Pressed = panel.OnClick_GKMoveRight;
 
-        var shoot = Pad(panelObject, ShootName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");
+        var shoot = Pad(panelObject, GameNames.ShootPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");
         shoot.Size = new Vector2(150, 72);
         shoot.Caption = "AUTO";
         shoot.PadColor = new Color(0.05f, 0.08f, 0.12f, 0.4f);
@@ -38,10 +34,10 @@ public static class KeeperControlPanel
         return panel;
     }
 
-    /// <summary>Creates "Canvas_Control" with a canvas and the controls.</summary>
+    /// <summary>Creates <see cref="GameNames.CanvasControl"/> with a canvas and the controls.</summary>
     public static GameObject BuildCanvas(Transform? parent = null)
     {
-        var canvas = new GameObject("Canvas_Control", parent);
+        var canvas = new GameObject(GameNames.CanvasControl, parent);
         var c = canvas.AddComponent<Canvas>();
         c.SortOrder = 5;
         c.FillScreen = true;

@@ -3,12 +3,12 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>The camera drawing the match right now, looked up once per frame (the scene walk is not free).</summary>
-public static class MatchView
+public static class ActiveMatchCamera
 {
     private static long _frame = -1;
     private static Camera? _camera;
 
-    static MatchView() => StaticState.RegisterSceneReset(() => { _frame = -1; _camera = null; });
+    static ActiveMatchCamera() => StaticState.RegisterSceneReset(() => { _frame = -1; _camera = null; });
 
     public static Camera? Camera
     {

@@ -2,8 +2,8 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-/// <summary>The game clock and slow motion as they stood when the outcome was published.</summary>
-internal sealed record OutcomeClock(double Phase, float TimeScale, bool SlowEnabled, bool SlowActive, float SlowCount)
+/// <summary>The game clock and slow motion as they stood at one moment (the replay takes it when an outcome is published).</summary>
+internal sealed record ClockSnapshot(double Phase, float TimeScale, bool SlowEnabled, bool SlowActive, float SlowCount)
 {
     /// <summary>How far game time is ahead of the last physics step.</summary>
     public static double CurrentPhase
@@ -15,10 +15,10 @@ internal sealed record OutcomeClock(double Phase, float TimeScale, bool SlowEnab
         }
     }
 
-    public static OutcomeClock Now()
+    public static ClockSnapshot Now()
     {
         var slow = SlowMotion.share;
-        return new OutcomeClock(CurrentPhase, Time.TimeScale, slow?.Enabled ?? true, slow?._slowMotionActive ?? false, slow?._slowMotionTimeCount ?? 0);
+        return new ClockSnapshot(CurrentPhase, Time.TimeScale, slow?.Enabled ?? true, slow?._slowMotionActive ?? false, slow?._slowMotionTimeCount ?? 0);
     }
 
     public void RestoreSlowMotion()

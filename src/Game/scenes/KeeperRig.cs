@@ -48,7 +48,7 @@ public static class KeeperRig
         var definition = SkeletonDefinition.Humanoid(1.88f);
         var clips = new KeeperClips();
 
-        var keeper = new GameObject("GoalKeeper", parent) { Tag = "Player" };
+        var keeper = new GameObject(GameNames.GoalKeeper, parent) { Tag = "Player" };
         keeper.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
         keeper.Transform.LocalRotation = MathEx.FromEuler(0, 180, 0);
         var skeleton = keeper.AddComponent<Skeleton>();
@@ -83,7 +83,7 @@ public static class KeeperRig
         look.Followers.AddRange(materials.Followers);
         look.Dress(links.Kit ?? KeeperKit.Default);
 
-        var cloneObject = new GameObject("GoalKeeperClone", parent);
+        var cloneObject = new GameObject(GameNames.GoalKeeperClone, parent);
         cloneObject.Transform.LocalPosition = ClonePlace;
         cloneObject.Transform.LocalRotation = MathEx.FromEuler(0, 180, 0);
         var cloneSkeleton = cloneObject.AddComponent<Skeleton>();
@@ -96,7 +96,7 @@ public static class KeeperRig
         clone._pointRight = Fingertip(cloneSkeleton[HumanBone.RightHand], "Point Right");
         gk._animatorSave = cloneAnimator;
 
-        var levelObject = new GameObject("GoalKeeperLevel", parent);
+        var levelObject = new GameObject(GameNames.GoalKeeperLevel, parent);
         var level = levelObject.AddComponent<GoalKeeperLevel>();
         level._animator = animator;
         level._animatorClone = cloneAnimator;
