@@ -7,7 +7,7 @@ namespace Pentaro.Game;
 /// (that is what the server re-plays), so the game ends this run with <see cref="ExitCode"/> and the
 /// launcher starts the day's cup at once.
 /// </summary>
-public sealed class DailyCupClick : Component
+public sealed class DailyCupClick : Component, IClickHandler
 {
     /// <summary>Not a real exit: the launcher starts the Daily Cup on it.</summary>
     public const int ExitCode = 75;

@@ -6,7 +6,7 @@ namespace Pentaro.Game;
 /// WATCH on the leaderboard screen: downloads the day's top run and has the launcher play it in the
 /// window from the game's first scene, through the same input path as the verifier.
 /// </summary>
-public sealed class WatchClick : Component
+public sealed class WatchClick : Component, IClickHandler
 {
     /// <summary>Not a real exit: the launcher plays the downloaded record on it.</summary>
     public const int ExitCode = 77;
