@@ -14,7 +14,7 @@ public static partial class MenuScene
         Clickable(start.GameObject, clickSound: false, Key.Enter);
         start.GameObject.AddComponent<PlayClick>();
         // Three buttons in a row: CONTINUE (when there is a save), START in the middle, DAILY CUP.
-        var daily = Picture("btn_daily", screen, "daily_English", V(TitleButtons.SideX, 125), V(340, 106));
+        var daily = Picture(MenuNames.DailyButton, screen, "daily_English", V(TitleButtons.SideX, 125), V(340, 106));
         Clickable(daily.GameObject, clickSound: true);
         daily.GameObject.AddComponent<DailyCupClick>();
         var status = Text("Label - Daily Status", screen, "", V(TitleButtons.SideX, 205), V(420, 56), 20, "Body", Color.White);

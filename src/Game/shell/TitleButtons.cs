@@ -20,7 +20,7 @@ public sealed class TitleButtons : Component
         var can = TournamentSave.CanContinue;
         if (_shownContinue == can) return;
         _shownContinue = can;
-        var start = Transform.Find("btn_start")?.GameObject;
+        var start = Transform.Find(MenuNames.StartButton)?.GameObject;
         var resume = Transform.Find(MenuNames.ContinueButton)?.GameObject;
         if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
         if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;

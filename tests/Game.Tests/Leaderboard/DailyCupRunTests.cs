@@ -24,7 +24,7 @@ public sealed class DailyCupRunTests : IAsyncLifetime
     {
         using var w = new SocialWorld();
         w.StartMenu();
-        w.Tap("btn_daily");
+        w.Tap(MenuNames.DailyButton);
         Assert.Equal(DailyCupClick.ExitCode, w.Runtime.QuitRequested);
     }
 
