@@ -23,6 +23,14 @@ public sealed record DataFiles(UserFolders Folders, bool FromCommandLine)
     public string SharedPictures => FromCommandLine ? Screenshots : PicturesFolder.Resolve();
     public string WindowSettings => Path.Combine(Folders.Config, "window.json");
     public string Log => Path.Combine(Folders.State, "pentaro.log");
+    /// <summary>The leaderboard nickname and secret token.</summary>
+    public string LeaderboardIdentity => Path.Combine(Folders.Data, "leaderboard.json");
+    /// <summary>Recorded runs (<c>--daily</c> records).</summary>
+    public string Records => Path.Combine(Folders.Data, "records");
+    /// <summary>The day's top run, downloaded for WATCH.</summary>
+    public string WatchedRecord => Path.Combine(Folders.Data, "records", "watched.pntr");
+    /// <summary>Records waiting to be sent to the leaderboard server.</summary>
+    public string Outbox => Path.Combine(Folders.Data, "records", "outbox");
     /// <summary>Crash reports, <c>crash-&lt;time&gt;.txt</c>.</summary>
     public string CrashReports => Folders.State;
     /// <summary>Names the crash report the next start has not mentioned yet.</summary>

@@ -33,4 +33,6 @@ public sealed record LaunchOptions
     public DateOnly? Daily { get; init; }
     /// <summary>A record to re-play instead of playing.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>The replay is the leaderboard's WATCH: played to its end, the game goes back to its title.</summary>
+    public bool Watching { get; init; }
 }

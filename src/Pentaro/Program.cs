@@ -39,6 +39,36 @@ public static class Program
             return 0;
         }
         var options = parsed;
+        while (true)
+        {
+            var code = Play(options, stdout, stderr);
+            if (_interrupted) return code;
+            switch (code)
+            {
+                case DailyCupClick.ExitCode:
+                    // DAILY CUP on the title: the day's cup starts afresh, as --daily does, so its record re-plays from the first scene.
+                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false };
+                    break;
+                case WatchClick.ExitCode:
+                    // WATCH on the leaderboard screen: the downloaded record plays in the window from its first scene.
+                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, Daily = null };
+                    break;
+                case WatchEndedExitCode:
+                    options = parsed with { Daily = null, ReplayFile = null, Autoplay = false };
+                    break;
+                default:
+                    return code;
+            }
+        }
+    }
+
+    /// <summary>A watched run that played to its end: the game starts again at its title.</summary>
+    private const int WatchEndedExitCode = 76;
+
+    private static DataFiles FilesOf(LaunchOptions options) => options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
+
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
         RunRecord? replay = null;
         if (options.ReplayFile != null)
         {
@@ -47,7 +77,7 @@ public static class Program
             options = RecordedRuns.ForReplay(options, replay.Header);
         }
         if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
-        var files = options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
+        var files = FilesOf(options);
         var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -83,7 +113,11 @@ public static class Program
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
-            if (replay != null) RunPlayer.Prepare(runtime, replay.Header);
+            if (replay != null)
+            {
+                RunPlayer.Prepare(runtime, replay.Header);
+                DailyCupPlay.Begin(replay.Header.Mode);
+            }
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
@@ -128,12 +162,18 @@ public static class Program
             // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.
             GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
-            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
-            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, dataDir, window != null) : null;
+            var watchEnded = false;
+            if (options.Watching && window != null) SwipeTrail.Install();
+            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay, () => watchEnded = options.Watching);
+            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null) : null;
+            var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
             // The Daily Cup's draw comes from its seed alone: no attract mode plays a match before it.
             var beforeFrame = replay != null || (options.Daily != null && !options.Autoplay) ? null : StartAutoplay(runtime, options);
             if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
-            return window != null ? RunWindow(window, beforeFrame) : RunHeadless(runtime, options, beforeFrame);
+            if (leaderboard != null) beforeFrame += leaderboard.Pump;
+            if (window == null) return RunHeadless(runtime, options, beforeFrame);
+            var exit = RunWindow(window, beforeFrame);
+            return watchEnded ? WatchEndedExitCode : exit;
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
         {
@@ -157,9 +197,20 @@ public static class Program
         finally
         {
             recording?.Finish();
+            LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3));
             runtime.Dispose();
             window?.Dispose();
         }
+    }
+
+    /// <summary>The leaderboard has its own connection: the runtime's stays offline in a recorded run, and nothing it answers reaches play.</summary>
+    private static LeaderboardSession StartLeaderboard(Runtime runtime, DataFiles files)
+    {
+        var client = new LeaderboardClient(GameConfig.Current.LeaderboardBaseAddress, new HttpService(), files.LeaderboardIdentity, new LeaderboardOutbox(files.Outbox));
+        var session = new LeaderboardSession(client, runtime.Prefs) { WatchedRecordPath = files.WatchedRecord };
+        LeaderboardSession.Current = session;
+        session.SendOutbox();
+        return session;
     }
 
     private static Action? StartAutoplay(Runtime runtime, LaunchOptions options)

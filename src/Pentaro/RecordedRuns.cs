@@ -33,12 +33,12 @@ public sealed class RecordedRuns
     public static void KeepOffline(Runtime runtime) => runtime.Platform.Http = HttpService.Offline();
 
     /// <summary>Starts recording the day's cup; call once the first scene is loaded, before the first frame.</summary>
-    public static RecordedRuns StartDaily(Runtime runtime, DateOnly day, string dataDirectory, bool window)
+    public static RecordedRuns StartDaily(Runtime runtime, DateOnly day, string recordsFolder, bool window)
     {
         var seed = DailyCup.SeedFor(day);
         Log.Info($"DAILY CUP {DailyCup.Format(day)}, seed {seed.ToString(CultureInfo.InvariantCulture)}: this run is recorded");
         var recorder = RunRecording.Start(runtime, seed, DailyCup.ModeFor(day), quantizeFrameTimes: window);
-        return new RecordedRuns(runtime, recorder, Path.Combine(dataDirectory, "records"), day);
+        return new RecordedRuns(runtime, recorder, recordsFolder, day);
     }
 
     /// <summary>Before each frame: once the tournament has ended, the record is written and recording stops.</summary>
@@ -69,6 +69,8 @@ public sealed class RecordedRuns
             File.Move(temporary, path, overwrite: true);
             WrittenPath = path;
             Log.Info($"RECORD {LogText.Outside(path)}: {bytes.Length} bytes, {record.Frames.Count} frames, {(result.Finished ? "finished" : "not finished")}, score {result.Score}");
+            // Only a finished tournament can be verified; the outbox keeps it until the server has it.
+            if (result.Finished) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, _day);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,12 +108,12 @@ public sealed class RecordedRuns
     }
 
     /// <summary>The window's frames come from the record: its events and exact frame times; the record's end ends the loop.</summary>
-    public static Func<Runtime, float?> WindowFeed(RunRecord record)
+    public static Func<Runtime, float?> WindowFeed(RunRecord record, Action? ended = null)
     {
         var frame = 0;
         return runtime =>
         {
-            if (frame >= record.Frames.Count) return null;
+            if (frame >= record.Frames.Count) { ended?.Invoke(); return null; }
             RunPlayer.Deliver(runtime, record, frame);
             return record.Frames[frame++].DeltaSeconds;
         };

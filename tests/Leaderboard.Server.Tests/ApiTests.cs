@@ -95,6 +95,34 @@ public abstract class ApiContract : IAsyncLifetime
     }
 
     [StoreFact]
+    public async Task The_days_top_record_is_the_first_places_bytes_and_none_before_a_run_is_accepted()
+    {
+        Assert.Equal((404, "no-run"), await TopRecordAnswer(""));
+        Assert.Equal((400, "bad-day"), await TopRecordAnswer("?day=tomorrow"));
+        var records = new List<byte[]>();
+        foreach (var (nickname, frames, score) in new[] { ("Second", 20, 300L), ("First", 21, 900L), ("Queued", 22, 5000L) })
+        {
+            var header = new RunRecordHeader(RulesVersion.Current, DailyCup.SeedFor(Records.Today), 1280, 720, "English", Records.DailyMode, Array.Empty<KeyValuePair<string, int>>());
+            var bytes = RunRecordWriter.Write(new RunRecord(header, Enumerable.Range(0, frames).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList(), new List<RecordedEvent>()));
+            var answer = await _server.SubmitAsync(await _server.NewPlayerAsync(nickname), bytes, score);
+            Assert.Equal(202, answer.Status);
+            records.Add(bytes);
+            if (nickname == "Queued") continue;
+            var job = await _server.Store.ClaimJobAsync("test", TimeSpan.FromMinutes(1));
+            Assert.True(await _server.Store.CompleteJobAsync(job!.RunId, "test", accepted: true, score, null));
+        }
+        using var response = await _server.Client.GetAsync("/v1/board/top-record?day=" + DailyCup.Format(Records.Today));
+        Assert.Equal(200, (int)response.StatusCode);
+        Assert.Equal(records[1], await response.Content.ReadAsByteArrayAsync());
+    }
+
+    private async Task<(int, string?)> TopRecordAnswer(string query)
+    {
+        var answer = await _server.GetAsync("/v1/board/top-record" + query);
+        return (answer.Status, answer.Error);
+    }
+
+    [StoreFact]
     public async Task A_record_of_another_rules_or_format_version_is_answered_update_the_game_and_never_queued()
     {
         var token = await _server.NewPlayerAsync("OldClient");

@@ -50,6 +50,8 @@ internal sealed class RaylibInput : IDisposable
             if (IsKeyPressed(rl) || queued.Contains(key)) { input.KeyDown(key); _pressed.Add(key); }
             if (IsKeyReleased(rl) || (queued.Contains(key) && !IsKeyDown(rl))) input.KeyUp(key);
         }
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and < 0x10000) input.Type((char)c);
         if (IsKeyPressed(KeyboardKey.KpEnter)) input.KeyDown(Key.Enter);
         if (IsKeyReleased(KeyboardKey.KpEnter)) input.KeyUp(Key.Enter);
     }

@@ -28,6 +28,8 @@ public static class Input
     public static bool GetKey(Key k) => S.Held.Contains(k);
     public static bool GetKeyDown(Key k) => S.Pressed.Contains(k);
     public static bool GetKeyUp(Key k) => S.Released.Contains(k);
+    /// <summary>The characters typed this frame, for text entry.</summary>
+    public static string Typed => S.Typed;
     public static bool AnyInputThisFrame => S.PointerPressed || S.Pressed.Count > 0 || S.PointerMoved;
 }
 
@@ -49,6 +51,13 @@ public sealed class InputState
     /// <summary>Consumed by UI when a widget took this frame's press, so the game underneath ignores it.</summary>
     public bool PointerCapturedByUi { get; set; }
 
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>The characters typed this frame (text entry; the keys above are for play). Never recorded: no play reads it.</summary>
+    public string Typed => _typed.ToString();
+
+    public void Type(char c) => _typed.Append(c);
+
     /// <summary>Clears the per-frame edges; call before feeding a new frame's events.</summary>
     public void BeginFrame()
     {
@@ -56,6 +65,7 @@ public sealed class InputState
         Pressed.Clear();
         Released.Clear();
         PointerCapturedByUi = false;
+        _typed.Clear();
     }
 
     public void MoveTo(Vector2 position)

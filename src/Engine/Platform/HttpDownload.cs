@@ -16,6 +16,14 @@ public sealed class HttpDownload : IYieldCondition, IDisposable
 
     internal HttpDownload(string url) => Url = url;
 
+    /// <summary>A request that was never sent, already done (as failed): for answers known without asking.</summary>
+    public static HttpDownload Finished()
+    {
+        var download = new HttpDownload("");
+        download.Fail("not sent", 0);
+        return download;
+    }
+
     public string Url { get; }
     public bool IsDone => _done;
     /// <summary>Finished with a 2xx status within the limits.</summary>
@@ -28,6 +36,8 @@ public sealed class HttpDownload : IYieldCondition, IDisposable
     public long BytesDownloaded => Bytes.LongLength;
     /// <summary>The body as text (the answer's charset, else UTF-8, without a byte-order mark).</summary>
     public string Text => _done ? _text : "";
+    /// <summary>The body of an answer that was not 2xx (UTF-8), empty when there was none.</summary>
+    public string ErrorText { get; private set; } = "";
 
     internal CancellationToken CancelToken => _cancel.Token;
 
@@ -62,10 +72,11 @@ public sealed class HttpDownload : IYieldCondition, IDisposable
         _done = true; // published last: readers that see IsDone see everything above
     }
 
-    internal void Fail(string error, int status)
+    internal void Fail(string error, int status, byte[]? answer = null)
     {
         StatusCode = status;
         Error = error;
+        if (answer != null) ErrorText = Decode(answer, null);
         _done = true;
     }
 

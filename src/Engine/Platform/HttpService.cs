@@ -41,35 +41,41 @@ public sealed class HttpService
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
     /// <summary>Starts a GET of <paramref name="url"/>; answers longer than <paramref name="maxBytes"/> fail.</summary>
-    public HttpDownload Get(string url, long maxBytes)
+    public HttpDownload Get(string url, long maxBytes) => Send(new HttpSend(HttpMethod.Get, url), maxBytes);
+
+    /// <summary>
+    /// Starts a request with a body and headers of the caller's. An answer that is not 2xx keeps its
+    /// body (within <paramref name="maxBytes"/>) in <see cref="HttpDownload.ErrorText"/>, so a caller can
+    /// tell one refusal from another.
+    /// </summary>
+    public HttpDownload Send(HttpSend send, long maxBytes)
     {
-        var download = new HttpDownload(url);
+        var download = new HttpDownload(send.Url);
         if (!IsOnline)
         {
             download.Fail("offline", 0);
             return download;
         }
-        if (!LinkPolicy.IsAllowed(url))
+        if (!LinkPolicy.IsAllowed(send.Url))
         {
             download.Fail("only absolute http and https addresses are fetched", 0);
             return download;
         }
         var timeout = Timeout;
-        _ = Task.Run(() => RunAsync(download, maxBytes, timeout));
+        _ = Task.Run(() => RunAsync(download, send, maxBytes, timeout));
         return download;
     }
 
-    private async Task RunAsync(HttpDownload download, long maxBytes, TimeSpan timeout)
+    private async Task RunAsync(HttpDownload download, HttpSend send, long maxBytes, TimeSpan timeout)
     {
         var status = 0;
         try
         {
             using var cts = new CancellationTokenSource(timeout);
             using var cancelLink = download.CancelToken.Register(cts.Cancel);
-            using var request = new HttpRequestMessage(HttpMethod.Get, download.Url);
+            using var request = send.ToRequest();
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode) { download.Fail($"HTTP {status}", status); return; }
             if (response.Content.Headers.ContentLength is long announced && announced > maxBytes)
             {
                 download.Fail($"the answer is larger than {maxBytes} bytes", status);
@@ -88,6 +94,7 @@ public sealed class HttpService
                 }
                 body.Write(buffer, 0, read);
             }
+            if (!response.IsSuccessStatusCode) { download.Fail($"HTTP {status}", status, body.ToArray()); return; }
             download.Succeed(status, body.ToArray(), response.Content.Headers.ContentType?.CharSet);
         }
         catch (OperationCanceledException)

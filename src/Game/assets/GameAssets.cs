@@ -154,6 +154,7 @@ public static class GameAssets
         {
             var (code, t) = (language.Name, language.Images);
             art.Add(Find(art, "pill_green") with { Name = "start_" + code, Caption = t.Start, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
+            art.Add(Find(art, "pill_blue") with { Name = "daily_" + code, Caption = DailyCupTexts.For(code).Button, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
             art.Add(Find(art, "card_settings") with { Name = "settings_" + code + "@sprite", Caption = t.Settings, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.035f, 0.8f, 0.13f) });
             art.Add(Find(art, "card_newgame") with { Name = "newgame_" + code, Caption = t.NewGame, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.03f, 0.8f, 0.11f) });
             art.Add(Find(art, "pill_blue") with { Name = "continue_" + code, Caption = t.Continue, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });

@@ -46,6 +46,7 @@ public static class GameNames
     public const string ResultLabel = "Label - Result";
     public const string NextButton = "Button - Next";
     public const string PauseOverlay = "PauseOverlay";
+    public const string QuitGameButton = "Quit Game";
     public const string PausedLabel = "Label - Paused";
     public const string ResumeButton = "Resume";
     public const string ReplayButton = "Replay";

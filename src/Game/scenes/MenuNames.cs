@@ -40,10 +40,12 @@ public static class MenuNames
     public const string StartButton = "btn_start";
     public const string SettingsButton = "btn_settings";
     public const string ContinueButton = "btn_continue";
+    public const string DailyButton = "btn_daily";
     /// <summary>Escape's faceless button on the title: it opens the quit dialog.</summary>
     public const string QuitAskButton = "btn_quit_ask";
     public const string QuitDialog = "QuitDialog";
     public const string QuitStayButton = "btn_quit_no";
+    public const string QuitYesButton = "btn_quit_yes";
 
     // Team choice.
     public const string TeamsTitle = "title2";

@@ -15,7 +15,7 @@ public static partial class MenuScene
         var card = Card("QuitDialog Card", layer, V(0, 0), V(560, 290), radius: 24).GameObject;
         var question = Text("Label - Quit Question", card, texts.Question, V(0, -70), V(500, 64), 44, "Display", RibbonTop);
         question.ShrinkToFit = true;
-        DialogButton("btn_quit_yes", card, "pill_orange", texts.Quit, QuitTexts.EnterKey, V(-130, 60), Key.Enter).AddComponent<QuitGameClick>();
+        DialogButton(MenuNames.QuitYesButton, card, "pill_orange", texts.Quit, QuitTexts.EnterKey, V(-130, 60), Key.Enter).AddComponent<QuitGameClick>();
         DialogButton(MenuNames.QuitStayButton, card, "pill_blue", texts.Stay, QuitTexts.EscapeKey, V(130, 60), Key.Escape).AddComponent<StayClick>();
         layer.SetActive(false);
     }

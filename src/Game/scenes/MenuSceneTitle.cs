@@ -5,7 +5,7 @@ namespace Pentaro.Game;
 
 public static partial class MenuScene
 {
-    /// <summary>The title menu: the logo, the start button (CONTINUE beside it when a tournament is saved) and the settings button.</summary>
+    /// <summary>The title menu: the logo, the start button (CONTINUE beside it when a tournament is saved), DAILY CUP and the settings button.</summary>
     private static void BuildTitle(GameObject root)
     {
         var screen = Group(MenuNames.TitleScreen, root, V(0, 0), V(1280, 720));
@@ -13,6 +13,15 @@ public static partial class MenuScene
         var start = Picture(MenuNames.StartButton, screen, "start_English", V(0, 125), V(340, 106));
         Clickable(start.GameObject, clickSound: false, Key.Enter);
         start.GameObject.AddComponent<PlayClick>();
+        // Three buttons in a row: CONTINUE (when there is a save), START in the middle, DAILY CUP.
+        var daily = Picture(MenuNames.DailyButton, screen, "daily_English", V(TitleButtons.SideX, 125), V(340, 106));
+        Clickable(daily.GameObject, clickSound: true);
+        daily.GameObject.AddComponent<DailyCupClick>();
+        var status = Text("Label - Daily Status", screen, "", V(TitleButtons.SideX, 205), V(420, 56), 20, "Body", Color.White);
+        status.ShadowColor = Color.FromBytes(0, 0, 0, 140);
+        status.ShrinkToFit = true;
+        status.Wrap = true;
+        status.GameObject.AddComponent<DailyCupLine>();
         var resume = Picture(MenuNames.ContinueButton, screen, "continue_English", V(TitleButtons.ContinueX, 125), V(340, 106));
         Clickable(resume.GameObject, clickSound: true);
         resume.GameObject.AddComponent<ContinueClick>();

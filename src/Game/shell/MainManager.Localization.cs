@@ -28,6 +28,7 @@ public partial class MainManager
         (MenuNames.Loading, "loading_", ""),
         (MenuNames.TeamsTitle, "menu_", ""),
         (MenuNames.StartButton, "start_", ""),
+        (MenuNames.DailyButton, "daily_", ""),
         (MenuNames.SettingsPanel, "settings_", "@sprite"),
         (MenuNames.KivoPanel, "newgame_", ""),
         (MenuNames.PlayNowButton, "play_", ""),

@@ -2,7 +2,10 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-/// <summary>The leaderboard button: the game service's board when signed in, else a message box saying why not.</summary>
+/// <summary>
+/// The leaderboard button: with the game's leaderboard, its screen once the nickname is registered, else the
+/// nickname prompt; otherwise the platform's game service when signed in, else a message box saying why not.
+/// </summary>
 public sealed class ScoreClick : Component, IClickHandler
 {
     public const string LeaderboardId = "LeaderBoard_1";
@@ -11,6 +14,13 @@ public sealed class ScoreClick : Component, IClickHandler
     {
         Log.Info("Score Click");
         var platform = PlatformServices.Current;
+        // A Daily Cup is re-played without a leaderboard: its title answers the same in both, so no panel can take a click the re-play would not see.
+        if (LeaderboardSession.Current is { } session && !DailyCupPlay.Running)
+        {
+            if (session.Client.Connected) LeaderboardPanel.Show();
+            else NicknamePrompt.Show();
+            return;
+        }
         if (platform.GameService.State == GameServiceState.Connected)
         {
             platform.GameService.ShowLeaderboard(LeaderboardId);

@@ -13,6 +13,7 @@ public static class LeaderboardEndpoints
     public const string PlayersPath = "/v1/players";
     public const string RunsPath = "/v1/runs";
     public const string BoardPath = "/v1/board";
+    public const string TopRecordPath = "/v1/board/top-record";
     public const int BoardSize = 10;
     public const long MaxScore = 1_000_000_000;
 
@@ -26,6 +27,7 @@ public static class LeaderboardEndpoints
         app.MapPost(RunsPath, SubmitAsync).RequireRateLimiting(RateLimits.PerToken);
         app.MapGet(RunsPath + "/{id:long}", GetRunAsync);
         app.MapGet(BoardPath, GetBoardAsync);
+        app.MapGet(TopRecordPath, GetTopRecordAsync);
     }
 
     private static async Task<IResult> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
@@ -129,6 +131,17 @@ public static class LeaderboardEndpoints
         if (PlayerIdentity.BearerToken(context) is { } token)
             playerId = (await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted))?.Id;
         return Results.Json(await store.GetBoardAsync(DailyCup.Format(day), playerId, BoardSize, context.RequestAborted));
+    }
+
+    private static async Task<IResult> GetTopRecordAsync(HttpContext context, ILeaderboardStore store)
+    {
+        var dayText = context.Request.Query["day"].ToString();
+        DateOnly day;
+        if (dayText.Length == 0) day = DateOnly.FromDateTime(DateTime.UtcNow);
+        else if (!DailyCup.TryParse(dayText, out day)) return Answers.BadRequest("bad-day", "give the day as ?day=yyyy-MM-dd");
+        return await store.GetTopRecordAsync(DailyCup.Format(day), context.RequestAborted) is { } record
+            ? Results.Bytes(record, "application/octet-stream")
+            : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no run of that day is accepted yet");
     }
 
     private static RunAnswer Answer(RunStatus run) => new(run.Id, run.Status, run.ClaimedScore, run.VerifiedScore, run.Day);

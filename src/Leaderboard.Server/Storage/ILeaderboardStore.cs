@@ -54,5 +54,7 @@ public interface ILeaderboardStore : IAsyncDisposable
     Task<IReadOnlyList<JobReport>> GetJobsAsync(CancellationToken cancellationToken = default);
 
     Task<Board> GetBoardAsync(string day, long? playerId, int size, CancellationToken cancellationToken = default);
+    /// <summary>The record of the day's best accepted run (the board's first place), or null when none is accepted yet.</summary>
+    Task<byte[]?> GetTopRecordAsync(string day, CancellationToken cancellationToken = default);
     Task<IReadOnlyList<RunReport>> GetReportsAsync(CancellationToken cancellationToken = default);
 }

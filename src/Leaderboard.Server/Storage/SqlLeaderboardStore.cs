@@ -56,6 +56,14 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         LIMIT @size
         """;
 
+    private const string DayTopRecordSql =
+        """
+        SELECT r.record FROM lb_runs r
+        WHERE r.day = @day AND r.status = 'accepted'
+        ORDER BY r.verified_score DESC, r.id
+        LIMIT 1
+        """;
+
     private const string DayYouSql =
         """
         SELECT r.verified_score,
@@ -285,6 +293,13 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
             yourBest = await ReadRankAsync(connection, YourBestSql, name, cancellationToken, ("@player", id));
         }
         return new Board(day, top, you, bests, yourBest);
+    }
+
+    public async Task<byte[]?> GetTopRecordAsync(string day, CancellationToken cancellationToken = default)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        await using var command = CreateCommand(connection, null, DayTopRecordSql, ("@day", day));
+        return await command.ExecuteScalarAsync(cancellationToken) as byte[];
     }
 
     private static async Task<string> NicknameAsync(DbConnection connection, long id, CancellationToken cancellationToken)

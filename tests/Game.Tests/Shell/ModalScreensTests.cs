@@ -32,7 +32,7 @@ public class ModalScreensTests
         // A strip of Next that no button of the pause overlay covers.
         var next = h.Object(GameNames.NextButton).GetComponent<Button>()!;
         var r = next.Element!.ScreenRect;
-        var overlayButtons = h.Object("PauseOverlay").GetComponentsInChildren<Button>().Select(b => b.Element!.ScreenRect).ToList();
+        var overlayButtons = h.Object(GameNames.PauseOverlay).GetComponentsInChildren<Button>().Select(b => b.Element!.ScreenRect).ToList();
         var y = Enumerable.Range(1, (int)r.Height - 1).Select(i => r.Y + i).First(v => !overlayButtons.Any(o => o.Contains(new System.Numerics.Vector2(r.Center.X, v))));
         PressAt(h, r.Center.X, y);
         h.PressKey(Key.Enter);

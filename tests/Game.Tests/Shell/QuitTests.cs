@@ -7,7 +7,7 @@ namespace Pentaro.Game.Tests.Shell;
 [Collection("Engine")]
 public class QuitTests
 {
-    private static bool DialogOpen(MenuHarness h) => h.Visible("QuitDialog");
+    private static bool DialogOpen(MenuHarness h) => h.Visible(MenuNames.QuitDialog);
 
     /// <summary>Keys pressed on the title, then whether the dialog is open and whether the game quit.</summary>
     public static TheoryData<string, Key[], bool, bool> TitleKeys => new()
@@ -41,15 +41,15 @@ public class QuitTests
     {
         using var h = new MenuHarness();
         h.PressKey(Key.Escape);
-        Assert.Equal(QuitTexts.EnterKey, h.Object("btn_quit_yes Key").GetComponent<Label>()!.Text);
-        Assert.Equal(QuitTexts.EscapeKey, h.Object("btn_quit_no Key").GetComponent<Label>()!.Text);
-        h.Tap("btn_settings"); // under the dialog: out of reach
-        Assert.False(h.Visible("Settings"));
-        h.Tap("btn_quit_no");
+        Assert.Equal(QuitTexts.EnterKey, h.Object(MenuNames.QuitYesButton + " Key").GetComponent<Label>()!.Text);
+        Assert.Equal(QuitTexts.EscapeKey, h.Object(MenuNames.QuitStayButton + " Key").GetComponent<Label>()!.Text);
+        h.Tap(MenuNames.SettingsButton); // under the dialog: out of reach
+        Assert.False(h.Visible(MenuNames.Settings));
+        h.Tap(MenuNames.QuitStayButton);
         Assert.False(DialogOpen(h));
         Assert.Null(h.Runtime.QuitRequested);
         h.PressKey(Key.Escape);
-        h.Tap("btn_quit_yes");
+        h.Tap(MenuNames.QuitYesButton);
         Assert.Equal(0, h.Runtime.QuitRequested);
     }
 
@@ -57,17 +57,17 @@ public class QuitTests
     public void Escape_on_the_settings_panel_closes_the_panel_and_asks_nothing()
     {
         using var h = new MenuHarness();
-        h.Tap("btn_settings");
-        Assert.True(h.Visible("Settings"));
+        h.Tap(MenuNames.SettingsButton);
+        Assert.True(h.Visible(MenuNames.Settings));
         h.PressKey(Key.Escape);
-        Assert.False(h.Visible("Settings"));
+        Assert.False(h.Visible(MenuNames.Settings));
         Assert.False(DialogOpen(h));
     }
 
     private static void ReachMatch(MenuHarness h)
     {
         foreach (var step in Tournament.SavedTournament.Winning.Take(3)) Tournament.SavedTournament.Run(h, step);
-        h.Tap("btn_play");
+        h.Tap(MenuNames.PlayButton);
         Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
         h.Host.RunFrames(20);
         h.PressKey(Key.Escape);
@@ -93,7 +93,7 @@ public class QuitTests
         Assert.False(Flag());
         Assert.Equal(0, Prefs.GetInt(pref, -1));
         Assert.True(MatchPause.share!.IsPaused, "a switch leaves the match paused");
-        h.Tap("Resume");
+        h.Tap(GameNames.ResumeButton);
         if (pref == "SOUND")
         {
             var crowd = SoundManager.share!.soundBG.Values.Select(go => go.GetComponent<AudioSource>()!).ToList();
@@ -105,7 +105,7 @@ public class QuitTests
         h.Tap(knob);
         Assert.True(Flag());
         Assert.Equal(1, Prefs.GetInt(pref, -1));
-        h.Tap("Resume");
+        h.Tap(GameNames.ResumeButton);
         if (pref == "SOUND") Assert.All(SoundManager.share!.soundBG.Values, go => Assert.False(go.GetComponent<AudioSource>()!.Mute));
     }
 
@@ -122,7 +122,7 @@ public class QuitTests
                 ReachMatch(h);
                 if (fromOverlay)
                 {
-                    h.Tap("Quit Game");
+                    h.Tap(GameNames.QuitGameButton);
                     Assert.Equal(0, h.Runtime.QuitRequested);
                 }
                 // Otherwise the window closes: the host disposes the runtime straight away.

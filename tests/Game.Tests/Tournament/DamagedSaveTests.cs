@@ -149,8 +149,8 @@ public class DamagedSaveTests
             else File.WriteAllText(path, "{\"format\":1,\"stage\":\"Groups\"");
             using var h = new MenuHarness(dataDir: dir);
             h.Wait(0.5f);
-            Assert.True(h.Visible("btn_start"));
-            Assert.False(h.Visible("btn_continue"));
+            Assert.True(h.Visible(MenuNames.StartButton));
+            Assert.False(h.Visible(MenuNames.ContinueButton));
             Assert.Single(h.Log, l => l.Contains("Tournament save") && l.Contains("could not be used"));
             foreach (var step in SavedTournament.Winning.Take(2)) SavedTournament.Run(h, step);
             Assert.True(File.Exists(path), "the next tournament is saved again");

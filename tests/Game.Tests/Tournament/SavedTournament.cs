@@ -35,7 +35,7 @@ public static class SavedTournament
                 h.Wait(1.5f);
                 break;
             case Next:
-                h.Tap("btn_play");
+                h.Tap(MenuNames.PlayButton);
                 h.Wait(0.5f);
                 break;
         }

@@ -51,8 +51,8 @@ public class TournamentSaveTests
             // Another seed: only the saved generator position can make the rest play the same.
             using (var h = new MenuHarness(seed: Seed + 1000, dataDir: dir))
             {
-                Assert.True(h.Visible("btn_continue"));
-                h.Tap("btn_continue");
+                Assert.True(h.Visible(MenuNames.ContinueButton));
+                h.Tap(MenuNames.ContinueButton);
                 h.Wait(0.5f);
                 Assert.Equal(screenAtQuit, Screen(h));
                 Assert.Equal(savedText, TournamentSaveFormat.Write(TournamentCapture.Capture(h.Manager, Rng.SaveState(), Seed)));
@@ -72,23 +72,23 @@ public class TournamentSaveTests
         {
             using (var h = new MenuHarness(seed: Seed, dataDir: dir))
             {
-                Assert.False(h.Visible("btn_continue"), "nothing saved yet");
+                Assert.False(h.Visible(MenuNames.ContinueButton), "nothing saved yet");
                 foreach (var step in Winning.Take(2)) Run(h, step);
             }
             using (var h = new MenuHarness(seed: Seed, dataDir: dir))
             {
-                Assert.True(h.Visible("btn_continue"));
-                Assert.True(h.Object("btn_start").GetComponent<UiElement>()!.Position.X < 0, "START stands beside CONTINUE");
+                Assert.True(h.Visible(MenuNames.ContinueButton));
+                Assert.True(h.Object(MenuNames.ContinueButton).GetComponent<UiElement>()!.Position.X < h.Object(MenuNames.StartButton).GetComponent<UiElement>()!.Position.X, "CONTINUE stands beside START, on its left");
                 h.PressKey(Key.Enter); // with a save, Enter continues
                 Assert.Equal(GameState.Groups, h.Manager.m_GameState);
             }
             using (var h = new MenuHarness(seed: Seed, dataDir: dir))
             {
-                h.Tap("btn_start");
+                h.Tap(MenuNames.StartButton);
                 Assert.False(File.Exists(Path.Combine(dir, TournamentSaveFile.FileName)));
                 h.PressKey(Key.Escape); // back to the title
-                Assert.False(h.Visible("btn_continue"));
-                Assert.Equal(0, h.Object("btn_start").GetComponent<UiElement>()!.Position.X);
+                Assert.False(h.Visible(MenuNames.ContinueButton));
+                Assert.Equal(0, h.Object(MenuNames.StartButton).GetComponent<UiElement>()!.Position.X);
             }
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
@@ -105,14 +105,14 @@ public class TournamentSaveTests
             {
                 foreach (var step in Winning.Take(3)) Run(h, step);
                 before = Screen(h);
-                h.Tap("btn_play");
+                h.Tap(MenuNames.PlayButton);
                 Assert.True(h.Host.RunUntil(() => h.Scene == "Game", 5));
                 h.Host.RunFrames(30);
                 h.Manager.m_MyMatch!.team2_goal = 1; // half a match: never saved
             }
             using (var h = new MenuHarness(seed: Seed, dataDir: dir))
             {
-                h.Tap("btn_continue");
+                h.Tap(MenuNames.ContinueButton);
                 h.Wait(0.5f);
                 Assert.Equal(before, Screen(h));
                 Assert.Equal(-1, h.Manager.m_MyMatch!.team2_goal);
