@@ -67,7 +67,7 @@ public sealed class LeaderboardClient
             Log.Warning($"Leaderboard: the nickname was not registered ({LogText.Outside(d.Error)}{(code != null ? ", " + code : "")})");
             return (d.StatusCode, code) switch
             {
-                (0, _) or (>= 500, _) or (429, _) => NicknameOutcome.Unreachable,
+                (0 or 429 or >= 500, _) => NicknameOutcome.Unreachable,
                 (409, "nickname-taken") => NicknameOutcome.NicknameTaken,
                 (409, "token-in-use") => NicknameOutcome.TokenInUse,
                 (400, "bad-nickname") => NicknameOutcome.BadNickname,

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 using Pentaro.Game.Autoplay;
 using Pentaro.Game.Tests.Social;
@@ -6,6 +7,7 @@ namespace Pentaro.Game.Tests.Leaderboard;
 
 /// <summary>The Daily Cup from the title to its verified rank, through the real frame loop and the real server with a worker.</summary>
 [Collection("Engine")]
+[SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "the test server goes in DisposeAsync, which the test framework calls after the tests")]
 public sealed class DailyCupRunTests : IAsyncLifetime
 {
     private readonly LeaderboardTestServer _server = new();

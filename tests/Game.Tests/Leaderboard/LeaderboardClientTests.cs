@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Pentaro.Engine;
 using static Pentaro.Game.Tests.Leaderboard.LeaderboardTestServer;
@@ -5,6 +6,7 @@ using static Pentaro.Game.Tests.Leaderboard.LeaderboardTestServer;
 namespace Pentaro.Game.Tests.Leaderboard;
 
 /// <summary>The game's leaderboard client against the real server on loopback.</summary>
+[SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "the test server goes in DisposeAsync, which the test framework calls after the tests")]
 public sealed class LeaderboardClientTests : IAsyncLifetime
 {
     private readonly LeaderboardTestServer _server = new();

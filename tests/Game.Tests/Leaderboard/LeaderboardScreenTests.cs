@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pentaro.Engine;
 using Pentaro.Game.Tests.Social;
 
@@ -5,6 +6,7 @@ namespace Pentaro.Game.Tests.Leaderboard;
 
 /// <summary>The leaderboard button through the real frame loop: the nickname prompt's keys, registration on the real server, the leaderboard screen.</summary>
 [Collection("Engine")]
+[SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "the test server and the world go in DisposeAsync, which the test framework calls after the tests")]
 public sealed class LeaderboardScreenTests : IAsyncLifetime
 {
     private readonly LeaderboardTestServer _server = new();
@@ -92,8 +94,9 @@ public sealed class LeaderboardScreenTests : IAsyncLifetime
         var identity = Path.Combine(_world.DataDirectory, "leaderboard.json");
         new LeaderboardIdentity("Watcher", LeaderboardIdentity.NewToken(), true).Save(identity);
         var watched = Path.Combine(_world.DataDirectory, "records", "watched.pntr");
-        LeaderboardSession.Current = new LeaderboardSession(new LeaderboardClient(fake.BaseAddress, new HttpService(), identity,
-            new LeaderboardOutbox(Path.Combine(_world.DataDirectory, "records", "outbox"))), _world.Runtime.Prefs) { WatchedRecordPath = watched };
+        var client = new LeaderboardClient(fake.BaseAddress, new HttpService(), identity,
+            new LeaderboardOutbox(Path.Combine(_world.DataDirectory, "records", "outbox")));
+        LeaderboardSession.Current = new LeaderboardSession(client, _world.Runtime.Prefs) { WatchedRecordPath = watched };
         _world.StartMenu();
         _world.Tap("btn_leaderboard");
         Assert.NotNull(LeaderboardPanel.Current);
