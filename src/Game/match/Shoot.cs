@@ -11,6 +11,7 @@ namespace Pentaro.Game;
 /// </summary>
 public class Shoot : Component
 {
+    // Kept as is on purpose: the scene's one instance, reset with the scene.
     public static Shoot? share;
 
     public static event Action EventShoot = delegate { };
@@ -67,6 +68,7 @@ public class Shoot : Component
     public Transform? _ballParent;
     public RaycastHit _hit;
     public bool _isInTutorial;
+    // _ballPostitionZ/_ballPostitionX: kept as is on purpose (the replay and debug tools set them by name).
     public float _ballPostitionZ = -22f;
     public float _ballPostitionX;
     public TrailRenderer? _effect;

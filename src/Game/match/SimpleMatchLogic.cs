@@ -168,7 +168,7 @@ public sealed class SimpleMatchLogic : Component
         else Finalize();
     }
 
-    // The controller's own name for the end of the shoot-out; the class has no destructor.
+    // The controller's own name for the end of the shoot-out, kept as is on purpose; the class has no destructor.
 #pragma warning disable CS0465
     public void Finalize()
 #pragma warning restore CS0465

@@ -46,6 +46,7 @@ public partial class MainManager
     }
 
     /// <summary>Simulates every fixture of the current knockout round other than the player's; a level score stands.</summary>
+    // The name is kept as is on purpose.
     public void PlayOtherTeams2()
     {
         foreach (var m in Matches)
