@@ -62,7 +62,7 @@ public sealed class ContinueWindowTests
         // Another seed: the rest of the tournament follows the saved generator, not this one.
         second.Args("--seed", "77")
             .Wait(1.0)
-            .Click(825, 485).Wait(2.0)                      // CONTINUE, beside START
+            .Click(270, 485).Wait(2.0)                      // CONTINUE, left of START
             .Key("F12").Wait(1.5)
             .Stop();
         var resumed = second.RunInWindow();
