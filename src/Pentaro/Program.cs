@@ -47,14 +47,18 @@ public static class Program
             {
                 case DailyCupClick.ExitCode:
                     // DAILY CUP on the title: the day's cup starts afresh, as --daily does, so its record re-plays from the first scene.
-                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false };
+                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false, Tournament = false };
+                    break;
+                case PlainTournament.ExitCode:
+                    // START on the title, for a player with a nickname: a recorded tournament starts afresh, as --tournament does.
+                    options = parsed with { Tournament = true, Daily = null, ReplayFile = null, Autoplay = false };
                     break;
                 case WatchClick.ExitCode:
                     // WATCH on the leaderboard screen: the downloaded record plays in the window from its first scene.
-                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, Daily = null };
+                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, Daily = null, Tournament = false };
                     break;
                 case WatchEndedExitCode:
-                    options = parsed with { Daily = null, ReplayFile = null, Autoplay = false };
+                    options = parsed with { Daily = null, ReplayFile = null, Autoplay = false, Tournament = false };
                     break;
                 default:
                     return code;
@@ -76,7 +80,10 @@ public static class Program
             if (options.Headless) return RecordedRuns.ReplayHeadless(replay, stdout);
             options = RecordedRuns.ForReplay(options, replay.Header);
         }
-        if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
+        if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily), Tournament = false };
+        // A recorded tournament's seed is written into its record; a fresh one unless --seed gave it.
+        if (options.Tournament && options.Seed == null) options = options with { Seed = Random.Shared.Next() };
+        var recorded = options.Daily != null || options.Tournament;
         var files = FilesOf(options);
         var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
@@ -116,8 +123,10 @@ public static class Program
             if (replay != null)
             {
                 RunPlayer.Prepare(runtime, replay.Header);
-                DailyCupPlay.Begin(replay.Header.Mode);
+                RecordedPlay.Begin(replay.Header.Mode);
             }
+            // The mode is known before the first scene, as in the re-play.
+            else if (options.Tournament) RecordedPlay.Begin(PlainTournament.Mode);
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
@@ -152,23 +161,29 @@ public static class Program
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
-            if (replay != null || options.Daily != null)
+            if (replay != null || recorded)
             {
                 RecordedRuns.KeepOffline(runtime);
-                TournamentSave.Disabled = true;
+                // A recorded tournament is still saved for CONTINUE in a later run; nothing else of a recorded run touches the save.
+                if (options.Tournament && replay == null) TournamentSave.SavesOnly = true;
+                else TournamentSave.Disabled = true;
             }
 
             // In a window the first frame (the splash) shows while the menu's pictures are drawn.
             // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.
-            GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
+            GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && !recorded);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
             var watchEnded = false;
             if (options.Watching && window != null) SwipeTrail.Install();
             if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay, () => watchEnded = options.Watching);
-            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null) : null;
+            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null)
+                : options.Tournament ? RecordedRuns.StartTournament(runtime, options.Seed!.Value, files.Records, window != null)
+                : null;
             var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
-            // The Daily Cup's draw comes from its seed alone: no attract mode plays a match before it.
-            var beforeFrame = replay != null || (options.Daily != null && !options.Autoplay) ? null : StartAutoplay(runtime, options);
+            // A player's START becomes a recorded tournament; a bot plays what the command line asked for.
+            PlainTournament.RestartsOnStart = leaderboard != null && !options.Autoplay;
+            // A recorded run's draw comes from its seed alone: no attract mode plays a match before it.
+            var beforeFrame = replay != null || (recorded && !options.Autoplay) ? null : StartAutoplay(runtime, options);
             if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
             if (leaderboard != null) beforeFrame += leaderboard.Pump;
             if (window == null) return RunHeadless(runtime, options, beforeFrame);
