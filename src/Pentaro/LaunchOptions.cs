@@ -37,4 +37,6 @@ public sealed record LaunchOptions
     public string? ReplayFile { get; init; }
     /// <summary>The replay is the leaderboard's WATCH: played to its end, the game goes back to its title.</summary>
     public bool Watching { get; init; }
+    /// <summary>A watched run fast-forwards to this match (1 to 7) first; 0 plays it from its start.</summary>
+    public int WatchFromMatch { get; init; }
 }

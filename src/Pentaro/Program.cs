@@ -17,6 +17,9 @@ public static class Program
 
     private static volatile bool _interrupted;
 
+    /// <summary>The match a watched run asked to be watched again from (a match it had already reached); 0: from the start.</summary>
+    private static int _watchAgainFrom;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -55,7 +58,8 @@ public static class Program
                     break;
                 case WatchClick.ExitCode:
                     // WATCH on the leaderboard screen: the downloaded record plays in the window from its first scene.
-                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, Daily = null, Tournament = false };
+                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, WatchFromMatch = _watchAgainFrom, Daily = null, Tournament = false };
+                    _watchAgainFrom = 0;
                     break;
                 case WatchEndedExitCode:
                     options = parsed with { Daily = null, ReplayFile = null, Autoplay = false, Tournament = false };
@@ -117,6 +121,7 @@ public static class Program
         WindowHost? window = null;
         using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
         RecordedRuns? recording = null;
+        QuietableAudioDevice? quietable = null;
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
@@ -156,7 +161,7 @@ public static class Program
                     Antialiasing = !options.Fast,
                     RendererNotePath = files.RendererNote,
                 });
-                runtime.Audio = new RaylibAudioDevice();
+                runtime.Audio = options.Watching ? quietable = new QuietableAudioDevice(new RaylibAudioDevice()) : new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
@@ -174,8 +179,13 @@ public static class Program
             GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && !recorded);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
             var watchEnded = false;
-            if (options.Watching && window != null) SwipeTrail.Install();
-            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay, () => watchEnded = options.Watching);
+            if (replay != null && options.Watching)
+            {
+                SwipeTrail.Install();
+                window!.WatcherInput = new InputState();
+                window.FrameSource = RecordedRuns.WatchFeed(replay, window.WatcherInput, quietable, options.WatchFromMatch, () => watchEnded = true, match => _watchAgainFrom = match);
+            }
+            else if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
             recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null)
                 : options.Tournament ? RecordedRuns.StartTournament(runtime, options.Seed!.Value, files.Records, window != null)
                 : null;

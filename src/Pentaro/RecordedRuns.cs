@@ -134,6 +134,45 @@ public sealed class RecordedRuns
         };
     }
 
+    /// <summary>
+    /// WATCH in the window: the record's frames as <see cref="WindowFeed"/> gives them, under a strip of the
+    /// run's matches. A match picked there (a click or its digit, read from the window's own input, which
+    /// never reaches the game) that is still ahead is fast-forwarded to, without drawing and without sound;
+    /// one already reached is watched again from the start of the run (<paramref name="watchAgainFrom"/>,
+    /// then the run ends with <see cref="WatchClick.ExitCode"/>).
+    /// </summary>
+    public static Func<Runtime, float?> WatchFeed(RunRecord record, InputState watcher, QuietableAudioDevice? audio, int fromMatch, Action ended, Action<int> watchAgainFrom)
+    {
+        WatchedRun? run = null;
+        WatchOverlay? overlay = null;
+        var target = fromMatch;
+        return runtime =>
+        {
+            run ??= new WatchedRun(runtime, record);
+            overlay ??= WatchOverlay.Install(LeaderboardTexts.For(runtime.Platform.SystemLanguage));
+            if (overlay.Picked(watcher) is int pick) target = pick;
+            if (target > 0 && target <= run.MatchesStarted && runtime.QuitRequested == null)
+            {
+                Log.Info($"WATCH match {target}: the run plays again from its start");
+                watchAgainFrom(target);
+                runtime.Quit(WatchClick.ExitCode);
+            }
+            else if (target > 0)
+            {
+                Log.Info($"WATCH fast-forward to match {target} from frame {run.Frame}");
+                if (audio != null) audio.Quiet = true;
+                var reached = run.SkipTo(target);
+                if (audio != null) audio.Quiet = false;
+                Log.Info(reached ? $"WATCH match {target} starts at frame {run.MatchStarts[target - 1]}" : $"WATCH the run has {run.MatchesStarted} matches");
+            }
+            target = 0;
+            overlay.Show(run.MatchesStarted);
+            if (run.Next() is float dt) return dt;
+            ended();
+            return null;
+        };
+    }
+
     /// <summary>The launch options a record was made with: its seed, screen size and language.</summary>
     public static LaunchOptions ForReplay(LaunchOptions options, RunRecordHeader header) => options with
     {

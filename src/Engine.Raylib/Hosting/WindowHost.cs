@@ -117,6 +117,10 @@ public sealed class WindowHost : IDisposable
     /// The window's own input, size and focus then do not reach the game.</summary>
     public Func<Runtime, float?>? FrameSource { get; set; }
 
+    /// <summary>With a <see cref="FrameSource"/>: the window's own pointer and keys of each frame go here
+    /// (for controls of the host's, such as a watched run's), never to the game.</summary>
+    public InputState? WatcherInput { get; set; }
+
     /// <summary>After input is polled and before the frame's update: bots add their input here.</summary>
     public event Action? BeforeUpdate;
     /// <summary>After each presented frame.</summary>
@@ -155,6 +159,11 @@ public sealed class WindowHost : IDisposable
         float? fed = null;
         if (FrameSource != null)
         {
+            if (WatcherInput != null)
+            {
+                WatcherInput.BeginFrame();
+                _input.Poll(WatcherInput, rt.ScreenHeight);
+            }
             if ((fed = FrameSource(rt)) == null) return 0;
         }
         else
