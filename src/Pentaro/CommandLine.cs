@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
-        "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--version] [--help]";
+        "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--version] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -30,6 +30,7 @@ public static class CommandLine
           --daily [yyyy-MM-dd]  the Daily Cup of that UTC day (default today), recorded in the data folder
           --tournament          a normal tournament, recorded for the all-time board (fresh seed unless --seed)
           --replay FILE         re-play a record: headless prints its result, a window shows it
+          --watch FILE          play a record in the window as WATCH does: swipe trails, the match strip to skip
           --version             print the version and exit
           --help                this text
         """;
@@ -102,6 +103,9 @@ public static class CommandLine
                     break;
                 case "--replay":
                     if (Text(Value()) is string replay) o = o with { ReplayFile = replay }; else error = "--replay needs a record file";
+                    break;
+                case "--watch":
+                    if (Text(Value()) is string watched) o = o with { ReplayFile = watched, Watching = true }; else error = "--watch needs a record file";
                     break;
                 case "--frame-seconds":
                     if (Number(Value(), 1e-4, 1) is double fs && fs > 0) o = o with { FrameSeconds = (float)fs }; else error = "--frame-seconds needs seconds from 0.0001 to 1";

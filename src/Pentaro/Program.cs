@@ -20,6 +20,9 @@ public static class Program
     /// <summary>The match a watched run asked to be watched again from (a match it had already reached); 0: from the start.</summary>
     private static int _watchAgainFrom;
 
+    /// <summary>The window of a run that ended to have the game start again (DAILY CUP, START, WATCH): the next run draws in it.</summary>
+    private static WindowHost? _keptWindow;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -41,6 +44,16 @@ public static class Program
             stdout.WriteLine(GameVersion.Display);
             return 0;
         }
+        try { return PlayUntilExit(parsed, stdout, stderr); }
+        finally
+        {
+            _keptWindow?.Dispose();
+            _keptWindow = null;
+        }
+    }
+
+    private static int PlayUntilExit(LaunchOptions parsed, TextWriter stdout, TextWriter stderr)
+    {
         var options = parsed;
         while (true)
         {
@@ -72,6 +85,9 @@ public static class Program
 
     /// <summary>A watched run that played to its end: the game starts again at its title.</summary>
     private const int WatchEndedExitCode = 76;
+
+    /// <summary>The codes on which the launcher starts the game again at once, in the same window.</summary>
+    private static bool StartsAgain(int code) => code is DailyCupClick.ExitCode or PlainTournament.ExitCode or WatchClick.ExitCode or WatchEndedExitCode;
 
     private static DataFiles FilesOf(LaunchOptions options) => options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
 
@@ -122,6 +138,7 @@ public static class Program
         using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
         RecordedRuns? recording = null;
         QuietableAudioDevice? quietable = null;
+        var keepWindow = false;
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
@@ -143,7 +160,13 @@ public static class Program
             if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
 
-            if (!options.Headless)
+            if (!options.Headless && _keptWindow != null)
+            {
+                // The game starts again inside the open window: no close and reopen between the title and the run it started.
+                (window, _keptWindow) = (_keptWindow, null);
+                window.Attach(runtime);
+            }
+            else if (!options.Headless)
             {
                 window = new WindowHost(runtime, new WindowHostOptions
                 {
@@ -161,6 +184,9 @@ public static class Program
                     Antialiasing = !options.Fast,
                     RendererNotePath = files.RendererNote,
                 });
+            }
+            if (window != null)
+            {
                 runtime.Audio = options.Watching ? quietable = new QuietableAudioDevice(new RaylibAudioDevice()) : new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
@@ -190,15 +216,17 @@ public static class Program
                 : options.Tournament ? RecordedRuns.StartTournament(runtime, options.Seed!.Value, files.Records, window != null)
                 : null;
             var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
-            // A player's START becomes a recorded tournament; a bot plays what the command line asked for.
-            PlainTournament.RestartsOnStart = leaderboard != null && !options.Autoplay;
+            // A player's START becomes a recorded tournament once there is a nickname; a bot plays what the command line asked for.
+            if (leaderboard != null && !options.Autoplay) PlainTournament.RestartsOnStart = () => leaderboard.Client.Connected;
             // A recorded run's draw comes from its seed alone: no attract mode plays a match before it.
             var beforeFrame = replay != null || (recorded && !options.Autoplay) ? null : StartAutoplay(runtime, options);
             if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
             if (leaderboard != null) beforeFrame += leaderboard.Pump;
             if (window == null) return RunHeadless(runtime, options, beforeFrame);
             var exit = RunWindow(window, beforeFrame);
-            return watchEnded ? WatchEndedExitCode : exit;
+            if (watchEnded) exit = WatchEndedExitCode;
+            keepWindow = StartsAgain(exit) && !_interrupted;
+            return exit;
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
         {
@@ -224,7 +252,8 @@ public static class Program
             recording?.Finish();
             LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3));
             runtime.Dispose();
-            window?.Dispose();
+            if (keepWindow) _keptWindow = window;
+            else window?.Dispose();
         }
     }
 

@@ -118,16 +118,6 @@ public sealed partial class GameProcess : IDisposable
         return Line("xdotool mouseup 1");
     }
 
-    /// <summary>
-    /// Waits until the game's next window is up (the launcher has started the game again inside the same process, as
-    /// DAILY CUP and WATCH do) and sends the input that follows to it.
-    /// </summary>
-    public GameProcess NextWindow(double maxSeconds) =>
-        Line("old_wid=\"$WID\"")
-        .Line($"until_s=$(( $(date +%s) + {(int)Math.Ceiling(maxSeconds)} ))")
-        .Line("while [ \"$(date +%s)\" -lt \"$until_s\" ]; do WID=$(xdotool search --name '^PENTARO$' 2>/dev/null | head -n 1); [ -n \"$WID\" ] && [ \"$WID\" != \"$old_wid\" ] && break; sleep 0.1; done")
-        .Line("export WID");
-
     /// <summary>Ends the game from outside (SIGTERM: a background job of the script ignores SIGINT), for a run that would go on for long.</summary>
     public GameProcess Terminate() => Line("kill -TERM \"$game\"");
 

@@ -64,4 +64,27 @@ public sealed partial class TournamentBoardTests
         var board2 = (await server.BoardAsync(http, forger))!.Value;
         Assert.DoesNotContain(board2.GetProperty("allTime").EnumerateArray(), e => e.GetProperty("nickname").GetString() == "Forger");
     }
+
+    [WindowFact]
+    public void STARTWithANicknameStartsTheRecordedTournamentInTheSameWindowOnTheTeamChoice()
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(3) };
+        Directory.CreateDirectory(game.DataDirectory);
+        // A registered nickname; the server is never reached (nothing is finished, so nothing is sent).
+        File.WriteAllText(Path.Combine(game.DataDirectory, "leaderboard.json"),
+            JsonSerializer.Serialize(new { nickname = "Starter", token = new string('A', 43), registered = true }));
+        game.Args("--quit-after", "30")
+            .Click(640, 485)                                   // START
+            .WaitUntilLogged("SetView: ChooseTeam", 60).Wait(1)
+            .Click(714, 210).Wait(2);                          // a team
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("START: a recorded tournament starts", run.Output);
+        Assert.Matches(SeedLine(), run.Output);
+        Assert.Contains("Choose Team: ", run.Output);
+        Assert.Single(Regex.Matches(run.Output, "Renderer: "));
+        Assert.DoesNotContain("Window closed", run.Output);
+        Assert.Matches(@"RECORD \S+tournament-\S+-unfinished\.pntr: \d+ bytes, \d+ frames, not finished", run.Output);
+    }
 }

@@ -43,7 +43,7 @@ public sealed partial class WatchWindowTests
 
         game.Args("--config", config, "--shots", game.ShotsDirectory)
             .Wait(3).Click(1128, 58).Wait(2).Click(770, 615)      // the leaderboard screen, then WATCH
-            .NextWindow(60).MouseMove(640, 700).Wait(3)
+            .RepeatUntilLogged("SetView: Menu", 60, g => g.Wait(0.2), times: 2).Wait(1)   // the watched run's title
             .QuickKey("3")                                        // match 3, typed
             .WaitUntilLogged("WATCH match 3 starts at frame", 90).Wait(14)
             .Click(436, 42)                                       // match 5, on the strip
@@ -53,6 +53,9 @@ public sealed partial class WatchWindowTests
 
         Assert.True(run.ExitCode != 70 && !run.Output.Contains("exception on the main loop", StringComparison.Ordinal), run.ToString());
         Assert.Contains("WatchClick", run.Output);
+        // WATCH started the game again in the window it had: one window opened, never closed.
+        Assert.Single(Regex.Matches(run.Output, "Renderer: "));
+        Assert.DoesNotContain("Window closed", run.Output);
         var starts = MatchStart().Matches(run.Output).ToDictionary(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m => long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
         Assert.True(starts.ContainsKey(3) && starts.ContainsKey(5), run.ToString());
         Assert.True(starts[3] < starts[5]);

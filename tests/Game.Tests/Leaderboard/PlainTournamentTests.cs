@@ -61,8 +61,9 @@ public sealed class PlainTournamentTests : IDisposable
     {
         _ = why;
         using var game = Game(recorded: false);
-        Session(game, registered);
-        PlainTournament.RestartsOnStart = launcherAllows;
+        var session = Session(game, registered);
+        // As the launcher sets it up.
+        if (launcherAllows) PlainTournament.RestartsOnStart = () => session.Client.Connected;
         PlainTournament.RecordOpen = recordOpen;
         TournamentSave.Held = attract;
 

@@ -21,15 +21,18 @@ public static class PlainTournament
     static PlainTournament() => StaticState.RegisterRuntimeReset(() =>
     {
         Running = false;
-        RestartsOnStart = false;
+        RestartsOnStart = null;
         RecordOpen = false;
     });
 
     /// <summary>This run is a recorded normal tournament (being played or re-played).</summary>
     public static bool Running { get; private set; }
 
-    /// <summary>Set by the launcher where a START can become a recorded tournament (a player's game, not a bot's or a re-play's).</summary>
-    public static bool RestartsOnStart { get; set; }
+    /// <summary>
+    /// Set by the launcher where a START can become a recorded tournament (a player's game, not a bot's or a
+    /// re-play's): whether it does now (the player has a nickname, so the record has a board to go to).
+    /// </summary>
+    public static Func<bool>? RestartsOnStart { get; set; }
 
     /// <summary>A record of this run is being taken: the tournament it covers has not ended yet.</summary>
     public static bool RecordOpen { get; set; }
@@ -37,10 +40,8 @@ public static class PlainTournament
     public static void Begin(string mode) => Running = mode == Mode;
 
     /// <summary>
-    /// Whether START on the title restarts the game as a recorded tournament: only for a player with a
-    /// nickname (the record is for the board), never while a record is open (START then plays the recorded
-    /// tournament) and never in attract mode.
+    /// Whether START on the title restarts the game as a recorded tournament: where the launcher says so, never
+    /// while a record is open (START then plays the recorded tournament) and never in attract mode.
     /// </summary>
-    public static bool StartRestarts =>
-        RestartsOnStart && !RecordOpen && !TournamentSave.Held && LeaderboardSession.Current is { Client.Connected: true };
+    public static bool StartRestarts => !RecordOpen && !TournamentSave.Held && RestartsOnStart?.Invoke() == true;
 }
