@@ -15,7 +15,10 @@ public sealed record LeaderboardTexts(
         "WATCH", "No run of today to watch yet", "SKIP TO MATCH");
     public static readonly LeaderboardTexts Japanese = English with
     {
-        BoardTitle = "DAILYカップ", Loading = "読み込み中…", Unreachable = "ランキングが開きません", SkipTo = "スキップ",
+        BoardTitle = "DAILYカップ",
+        Loading = "読み込み中…",
+        Unreachable = "ランキングが開きません",
+        SkipTo = "スキップ",
     };
     public static readonly LeaderboardTexts Turkish = new(
         "RUMUZ SEÇ", "3-16 harf, rakam, _ veya -", "Bu rumuz alınmış", "3-16 harf, rakam, _ veya -", "…", "TAMAM", "İPTAL",
