@@ -11,7 +11,7 @@ public sealed class TextSizeWindowTests
             .Click(640, 605).Wait(1.5) // the gear: the settings panel
             .Mark("panel")
             .Click(750, 488).Wait(1.0) // the text size pill: 125 %
-            .Click(750, 488).Wait(1.5) // 150 %
+            .Click(750, 488).Wait(3.0) // 150 % (the shot is written a moment after the frame)
             .Mark("large")
             .Key("Escape").Wait(1.0)
             .Stop();

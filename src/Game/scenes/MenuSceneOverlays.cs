@@ -90,7 +90,7 @@ public static partial class MenuScene
     {
         var row = SettingsRow(MenuNames.TextSizeRow, panel, y);
         Text(MenuNames.TextSizeRow + " Icon", row, "Aa", V(-150, 0), V(76, 56), 34, "Display", Color.FromBytes(58, 120, 200));
-        var caption = Text(MenuNames.TextSizeCaption, row, texts.TextSize.Caption, V(-35, 0), V(148, 64), 22, "Display", TextNormal);
+        var caption = Text(MenuNames.TextSizeCaption, row, texts.TextSize.Caption, V(-40, 0), V(136, 64), 22, "Display", TextNormal);
         caption.Wrap = true;
         caption.ShrinkToFit = true;
         var pill = Card(MenuNames.TextSizeButton, row, V(110, 0), V(130, 64), MenuArt.Blue, 32, shadow: false);

@@ -62,6 +62,7 @@ public class TextSizeLayoutTests
         Look("tournament end");
 
         Assert.Contains("bracket Final", looked);
+        Assert.Contains("match HUD with the tutorial", looked);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -74,7 +75,7 @@ public class TextSizeLayoutTests
         if (lookInside)
         {
             h.Host.RunFrames(30);
-            look("match HUD");
+            look(h.Visible(GameNames.Tutorial) ? "match HUD with the tutorial" : "match HUD");
             h.PressKey(Key.Escape);
             look("pause overlay");
             h.PressKey(Key.Escape);
