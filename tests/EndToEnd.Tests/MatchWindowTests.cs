@@ -3,12 +3,21 @@ namespace Pentaro.EndToEnd.Tests;
 /// <summary>The match in a real window, played with the real mouse.</summary>
 public sealed class MatchWindowTests
 {
-    [WindowFact]
-    public void A_real_swipe_from_the_ball_towards_the_goal_kicks_it()
+    /// <summary>The display scales a swipe is tried at: the window asks for a high-DPI framebuffer either way.
+    /// At scale 2 a 640×360 window has the same 1280×720 pixels as the plain one, so the swipe is the same.</summary>
+    public static TheoryData<int?, string[]> Scales => new()
     {
-        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
+        { null, [] },
+        { 2, ["--width", "640", "--height", "360"] },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Scales))]
+    public void A_real_swipe_from_the_ball_towards_the_goal_kicks_it(int? displayScale, string[] size)
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90), DisplayScale = displayScale };
         // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
-        game.Args("--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory)
+        game.Args(["--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory, .. size])
             .Click(640, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
             // A kick needs a press that began in the player's turn: wait for the ball to be placed.
@@ -22,6 +31,7 @@ public sealed class MatchWindowTests
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal((1280, 720), ImageMagick.Size(run.Shots[0]));
         Assert.Contains("mouseBegin", run.Output);
         Assert.Contains("mouseMove3", run.Output); // the kick itself
         var before = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) <= game.MarkTime("before"));
