@@ -109,10 +109,15 @@ if [ "$check" = 1 ]; then
   desktop-file-validate "$stage/pentaro.desktop"
 
   echo "== check the program alone in an empty folder, without dotnet"
-  empty="$work/empty" home="$work/home"
-  mkdir -p "$empty" "$home"
+  empty="$work/empty" home="$work/home" bin="$work/bin"
+  mkdir -p "$empty" "$home" "$bin"
   cp "$stage/pentaro" "$empty/"
-  run_alone() { (cd "$empty" && env -i HOME="$home" PATH=/usr/bin:/bin LANG=C.UTF-8 ./pentaro "$@"); }
+  # The system's programs without dotnet, which a machine with the SDK may have in /usr/bin.
+  for tool in /usr/bin/* /bin/*; do
+    name=${tool##*/}
+    [ "$name" = dotnet ] || [ -e "$bin/$name" ] || ln -s "$tool" "$bin/$name"
+  done
+  run_alone() { (cd "$empty" && env -i HOME="$home" PATH="$bin" LANG=C.UTF-8 ./pentaro "$@"); }
   got=$(run_alone --version)
   [ "$got" = "PENTARO $version" ] || { echo "package.sh: --version printed \"$got\", expected \"PENTARO $version\"" >&2; exit 1; }
   if ! run_alone --headless --autoplay --seed 3 --data-dir "$home/data" > "$work/autoplay.log" 2>&1; then
