@@ -37,8 +37,9 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>Pass --data-dir with the private folder (on by default).</summary>
     public bool UsePrivateDataDirectory { get; set; } = true;
 
-    /// <summary>A program to run in the window instead of the built game (<c>dotnet Pentaro.dll</c>), e.g. an installed release.</summary>
-    public string? Program { get; set; }
+    /// <summary>A program to run instead of the built game (<c>dotnet Pentaro.dll</c>), e.g. an installed release;
+    /// by default the one PENTARO_PROGRAM names, so the same tests can run against a release build.</summary>
+    public string? Program { get; set; } = Environment.GetEnvironmentVariable("PENTARO_PROGRAM") is { Length: > 0 } p ? p : null;
 
     /// <summary>The game's log, which waits for the title and <see cref="RepeatUntilLogged"/> read: the private
     /// data folder's unless set (a run with the player's own folders logs elsewhere).</summary>
@@ -171,8 +172,8 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>Runs without a display (DISPLAY removed), as a server or CI box would.</summary>
     public GameRun RunWithoutDisplay()
     {
-        var psi = new ProcessStartInfo("dotnet");
-        psi.ArgumentList.Add(PentaroDll);
+        var psi = new ProcessStartInfo(Program ?? "dotnet");
+        if (Program == null) psi.ArgumentList.Add(PentaroDll);
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
