@@ -128,7 +128,7 @@ if [ "$check" = 1 ]; then
   grep -q '^AUTOPLAY RESULT' "$work/autoplay.log" || { tail -n 20 "$work/autoplay.log" >&2; echo "package.sh: autoplay did not finish a tournament" >&2; exit 1; }
   # The same tournament, shot for shot, as a development build plays it: what trimming and
   # ReadyToRun leave out or change must not change the game.
-  dotnet run --project src/Pentaro -c Release -v q -- --headless --autoplay --seed 3 --data-dir "$work/dev-data" 2>/dev/null | grep '^AUTOPLAY' > "$work/autoplay-dev.txt" || true
+  dotnet run --project src/Pentaro -v q -- --headless --autoplay --seed 3 --data-dir "$work/dev-data" 2>/dev/null | grep '^AUTOPLAY' > "$work/autoplay-dev.txt" || true
   if ! grep '^AUTOPLAY' "$work/autoplay.log" | cmp -s - "$work/autoplay-dev.txt"; then
     diff <(grep '^AUTOPLAY' "$work/autoplay.log") "$work/autoplay-dev.txt" | head -n 10 >&2
     echo "package.sh: the release plays the autoplay tournament differently from a development build" >&2; exit 1
