@@ -8,12 +8,25 @@ public sealed class MappingTests
     [Fact]
     public void EveryEngineKeyHasItsOwnRaylibKeyBothWays()
     {
-        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        // Shift is two raylib keys, read apart from the table.
+        var keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Shift)).ToArray();
         Assert.Equal(keys.Length, KeyMap.ToRaylib.Count);
         Assert.Equal(keys.Length, KeyMap.ToRaylib.Values.Distinct().Count());
         foreach (var k in keys) Assert.Equal(k, KeyMap.FromRaylib(KeyMap.ToRaylib[k]));
         Assert.Equal(Key.Enter, KeyMap.FromRaylib(KeyboardKey.KpEnter));
+        Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.LeftShift));
+        Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.RightShift));
         Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.Q));
+    }
+
+    [Fact]
+    public void EveryPadButtonHasItsOwnRaylibButton()
+    {
+        var buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+        Assert.Equal(buttons.OrderBy(b => b), RaylibPad.Buttons.Keys.OrderBy(b => b));
+        Assert.Equal(buttons.Length, RaylibPad.Buttons.Values.Distinct().Count());
+        Assert.Equal(GamepadButton.RightFaceDown, RaylibPad.Buttons[PadButton.A]);
+        Assert.Equal(GamepadButton.MiddleRight, RaylibPad.Buttons[PadButton.Start]);
     }
 
     [Theory]
