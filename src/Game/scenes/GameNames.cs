@@ -36,6 +36,7 @@ public static class GameNames
     public const string GoalBanner = "Label - Goal";
     public const string MissedBanner = "Label - Missed";
     public const string SavedBanner = "Label - Saved";
+    public const string KeyboardKickView = "Keyboard Kick";
     public const string PanelResult = "PanelResult";
     public const string Tutorial = "Tutorial";
     public const string TutorialTitle = "Tutorial Title";

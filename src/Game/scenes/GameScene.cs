@@ -172,6 +172,7 @@ public static partial class GameScene
         shoot._enableTouch = true;
         shoot._isInTutorial = false;
         shoot._curveLevel = 0.2f;
+        ball.AddComponent<KeyboardKick>()._shoot = shoot;
         return new BallRig(ball, shoot, body);
     }
 

@@ -64,6 +64,11 @@ public static partial class GameScene
         Banner(GameNames.MissedBanner, texts.Missed, Color.FromBytes(235, 90, 80));
         Banner(GameNames.SavedBanner, "SAVED!", Color.FromBytes(120, 230, 150));
 
+        // The keyboard kick's aim marker and power meter, over the pitch and under the cards.
+        var keyboardKick = new GameObject(GameNames.KeyboardKickView, root).AddComponent<KeyboardKickView>();
+        keyboardKick.Stretch = true;
+        keyboardKick.Order = 8;
+
         var panelResult = UiPanel(GameNames.PanelResult, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10), Color.Clear).GameObject;
 
         var tutorial = BuildTutorial(root, texts);
