@@ -15,9 +15,6 @@ public sealed class KeyboardKick : Component
 
     static KeyboardKick() => StaticState.RegisterSceneReset(() => share = null);
 
-    /// <summary>Share of the screen width per second a held bend key moves the virtual finger.</summary>
-    public const float BendWidthsPerSecond = 0.6f;
-
     public Shoot? _shoot;
 
     public KeyboardAim Aim { get; } = new();
@@ -82,7 +79,7 @@ public sealed class KeyboardKick : Component
     {
         var across = (Held(Key.Right, Key.D) ? 1 : 0) - (Held(Key.Left, Key.A) ? 1 : 0);
         if (across == 0) return;
-        shoot.BendBy(new Vector2(across * BendWidthsPerSecond * Screen.Width * Time.DeltaTime, 0));
+        shoot.BendBy(SwipeShot.HeldBendStep(across, Screen.Width, Time.DeltaTime));
     }
 
     private static bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);

@@ -173,6 +173,7 @@ public static partial class GameScene
         shoot._isInTutorial = false;
         shoot._curveLevel = 0.2f;
         ball.AddComponent<KeyboardKick>()._shoot = shoot;
+        ball.AddComponent<PadKick>()._shoot = shoot;
         return new BallRig(ball, shoot, body);
     }
 

@@ -136,18 +136,19 @@ public class KeyboardKickTests
         {
             using var m = new MatchHarness(1280, 960);
             m.Place(0, -22);
+            var screenRight = PadKickTests.ScreenRight(m);
             PowerAndRelease(m, 0.74f);
             Assert.True(m.Ball._isShoot);
             if (bend is Key k) m.Host.KeyDown(k);
             var crossing = Crossing(m);
             Assert.NotNull(crossing);
-            return m.MainCamera.WorldToScreenPoint(crossing.Value).X;
+            return crossing.Value.X * screenRight;
         }
         var straight = CrossingOnScreen(null);
         var right = CrossingOnScreen(Key.Right);
         var left = CrossingOnScreen(Key.Left);
-        Assert.True(right > straight + 20, $"held Right: {right} against {straight}");
-        Assert.True(left < straight - 20, $"held Left: {left} against {straight}");
+        Assert.True(right > straight + 1, $"held Right: {right} m against {straight} m");
+        Assert.True(left < straight - 1, $"held Left: {left} m against {straight} m");
     }
 
     [Fact]
@@ -168,7 +169,7 @@ public class KeyboardKickTests
             else
             {
                 // Six frames of a finger moving right at the keys' rate.
-                var step = KeyboardKick.BendWidthsPerSecond * 1280 * Frame;
+                var step = SwipeShot.HeldBendWidthsPerSecond * 1280 * Frame;
                 m.Host.PointerDown(300, 300);
                 m.Host.Step();
                 for (var i = 1; i <= 5; i++)
