@@ -109,6 +109,15 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool keydown {keysym}").Wait(0.15).Line($"xdotool keyup {keysym}");
     }
 
+    /// <summary>Holds an X key down for <paramref name="seconds"/>, then lets it go.</summary>
+    public GameProcess HoldKey(string keysym, double seconds, string? markWhileHeld = null)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        Line($"xdotool keydown {keysym}").Wait(seconds);
+        if (markWhileHeld != null) Mark(markWhileHeld).Wait(0.2);
+        return Line($"xdotool keyup {keysym}");
+    }
+
     /// <summary>A real drag: press at the start, move in steps over the given time, release at the end.</summary>
     public GameProcess Drag(int fromX, int fromY, int toX, int toY, int steps, double seconds)
     {

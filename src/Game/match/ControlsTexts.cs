@@ -15,10 +15,10 @@ public static class ControlsTexts
     public const string SpaceKey = "SPACE";
 
     private static readonly Set EnglishKeys = new(
-        "Your kick: aim at the goal with the arrow keys, hold SPACE to fill the power meter and let go in the green band. Bend the ball in flight with left and right.",
+        "Your kick: aim with the arrow keys, hold SPACE and let go in the green band. Left and right bend it in flight.",
         "Your keeper: move left and right with the arrow keys. The dive is automatic.");
     private static readonly Set EnglishPad = new(
-        "Your kick: flick the right stick towards the goal; flick faster to lift it. Push the right stick sideways in flight to bend the ball.",
+        "Your kick: flick the right stick towards the goal; flick faster to lift it. Push it sideways in flight to bend.",
         "Your keeper: move left and right with the left stick or the d-pad. The dive is automatic.");
 
     // Only characters of the bundled Japanese font subset (tools/fonts/japanese-ui.txt) and ASCII.
@@ -30,10 +30,10 @@ public static class ControlsTexts
         "左スティックでキーパーを動かそう！");
 
     private static readonly Set TurkishKeys = new(
-        "Şut: yön tuşlarıyla kaleye nişan al, SPACE'e basılı tutup yeşil bölgede bırak. Top havadayken sağ ve sol tuşlarla falso verirsin.",
+        "Şut: yön tuşlarıyla nişan al, SPACE'e basılı tut ve yeşil bölgede bırak. Havada sağ ve sol tuşlarla falso verirsin.",
         "Kalecin: yön tuşlarıyla sağa sola hareket ettir. Kaleci kendisi uçar.");
     private static readonly Set TurkishPad = new(
-        "Şut: sağ çubuğu kaleye doğru hızla it; ne kadar hızlı, o kadar yüksek. Top havadayken sağ çubuğu yana iterek falso verirsin.",
+        "Şut: sağ çubuğu kaleye doğru hızla it; hızlı itersen top yükselir. Havada çubuğu yana iterek falso verirsin.",
         "Kalecin: sol çubukla ya da yön düğmeleriyle sağa sola hareket ettir. Kaleci kendisi uçar.");
 
     /// <summary>The lines for a platform language name (English for the rest) and a device.</summary>

@@ -13,7 +13,7 @@ public sealed class KeyboardKickView : UiElement
     private static readonly Color Outline = new(0.02f, 0.03f, 0.08f, 0.85f);
     private static readonly Color MeterBack = new(0.05f, 0.07f, 0.13f, 0.8f);
     private static readonly Color Sweet = Color.FromBytes(120, 230, 150);
-    private const float MarkerRadiusMetres = 0.32f;
+    private const float MarkerRadiusMetres = 0.5f;
     private Texture2D? _ring;
 
     public override void DrawUi(IPainter2D painter)
@@ -31,10 +31,11 @@ public sealed class KeyboardKickView : UiElement
         var centre = camera.WorldToScreenPoint(new Vector3(aim.X, aim.Y, 0));
         if (centre.Z <= 0) return;
         var edge = camera.WorldToScreenPoint(new Vector3(aim.X + MarkerRadiusMetres, aim.Y, 0));
-        var radius = MathF.Max(10f, MathF.Abs(edge.X - centre.X));
+        var radius = MathF.Max(20f * PixelScale, MathF.Abs(edge.X - centre.X));
         var at = Canvas.PointerToScreen(new Vector2(centre.X, centre.Y));
         var ring = _ring ??= MakeRing();
         var size = radius * 2;
+        painter.DrawCircle(at, radius * 0.9f, new Color(0.02f, 0.03f, 0.08f, 0.3f));
         painter.DrawTexture(ring, new RectF(0, 0, ring.Width, ring.Height), new RectF(at.X - size / 2, at.Y - size / 2, size, size), Color.White);
         painter.DrawCircle(at, MathF.Max(2.5f, radius * 0.12f), Marker);
     }
@@ -80,10 +81,10 @@ public sealed class KeyboardKickView : UiElement
                 var dx = x + 0.5f - n / 2f;
                 var dy = y + 0.5f - n / 2f;
                 var r = MathF.Sqrt(dx * dx + dy * dy);
-                var ring = MathF.Abs(r - 54f);
-                var tick = (MathF.Abs(dx) < 4.5f || MathF.Abs(dy) < 4.5f) && r > 24f && r < 50f;
-                if (ring < 6f || tick) t.SetPixel(x, y, Marker);
-                else if (ring < 9.5f || ((MathF.Abs(dx) < 7.5f || MathF.Abs(dy) < 7.5f) && r > 21f && r < 52f)) t.SetPixel(x, y, Outline);
+                var ring = MathF.Abs(r - 50f);
+                var tick = (MathF.Abs(dx) < 5.5f || MathF.Abs(dy) < 5.5f) && r > 22f && r < 46f;
+                if (ring < 8f || tick) t.SetPixel(x, y, Marker);
+                else if (ring < 13f || ((MathF.Abs(dx) < 10f || MathF.Abs(dy) < 10f) && r > 18f && r < 50f)) t.SetPixel(x, y, Outline);
             }
         t.Apply();
         return t;

@@ -49,6 +49,7 @@ public static class GameNames
     public const string PauseOverlay = "PauseOverlay";
     public const string QuitGameButton = "Quit Game";
     public const string PausedLabel = "Label - Paused";
+    public const string PauseControls = "Label - Pause Controls";
     public const string ResumeButton = "Resume";
     public const string ReplayButton = "Replay";
     public const string ReplayMark = "Replay Mark";

@@ -62,7 +62,7 @@ public static partial class GameScene
 
         MatchAudio.Build();
         var language = MainManager.Existing?.strLang;
-        var ui = BuildMatchUi(MatchTexts.For(language));
+        var ui = BuildMatchUi(MatchTexts.For(language), language);
         var logicObject = new GameObject(GameNames.MatchLogic);
         if (withController)
         {
