@@ -45,6 +45,7 @@ public static class SceneRenderer
 
             f.Ui.Sort(UiDraw.Compare);
             foreach (var d in f.Ui) d.Drawable.DrawUi(backend.Painter);
+            FocusNavigator.DrawRing(runtime, backend.Painter);
         }
         finally
         {
