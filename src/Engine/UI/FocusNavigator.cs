@@ -30,6 +30,8 @@ internal static class FocusNavigator
         if (candidates.Count == 0) return false;
 
         var rects = candidates.Select(b => b.Element!.ScreenRect).ToList();
+        // While the focus shows, a new layer (or a button gone) puts it on the layer's first choice.
+        if (state.FocusVisible && state.Focused == null) state.Focused = Default(candidates, rects);
         var direction = Direction(input);
         var tab = input.Pressed.Contains(Key.Tab);
         if (direction != null || tab)

@@ -52,8 +52,8 @@ public static class ScreenOrder
             var ahead = Vector2.Dot(d, direction);
             if (ahead <= 1f) continue;
             var aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            // Beside rather than ahead: not in this direction.
-            if (aside > ahead * 3f) continue;
+            // More beside than ahead: not in this direction.
+            if (aside > ahead) continue;
             var score = ahead + 2f * aside;
             if (score < bestScore) { bestScore = score; best = i; }
         }
