@@ -24,6 +24,8 @@ public sealed class Button : Component
     public Key Shortcut { get; set; } = Key.None;
     /// <summary>Whether the keyboard and pad focus may rest on it; off for buttons whose keys play the game.</summary>
     public bool Focusable { get; set; } = true;
+    /// <summary>Where the focus starts in this button's layer (else on the layer's Enter button, else the first in reading order).</summary>
+    public bool FocusFirst { get; set; }
     /// <summary>Whether the keyboard and pad focus is on it.</summary>
     public bool IsFocused => State.Focused == this;
     public bool IsHovered { get; private set; }

@@ -71,9 +71,9 @@ internal static class FocusNavigator
         return r.Width > 1 && r.Height > 1 && r.Right > 0 && r.Bottom > 0 && r.X < Screen.Width && r.Y < Screen.Height;
     }
 
-    /// <summary>Where the focus starts in a layer: its Enter button, else the first in reading order.</summary>
+    /// <summary>Where the focus starts in a layer: the button marked to take it first, else its Enter button, else the first in reading order.</summary>
     private static Button Default(List<Button> candidates, List<RectF> rects) =>
-        candidates.FirstOrDefault(b => b.Shortcut == Key.Enter) ?? candidates[ScreenOrder.Reading(rects)[0]];
+        candidates.FirstOrDefault(b => b.FocusFirst) ?? candidates.FirstOrDefault(b => b.Shortcut == Key.Enter) ?? candidates[ScreenOrder.Reading(rects)[0]];
 
     /// <summary>This frame's step on screen (y down), if any: arrow keys, d-pad, or the left stick pushed past <see cref="StickStep"/>.</summary>
     private static Vector2? Direction(InputState input)
