@@ -35,6 +35,9 @@ public static class Input
     public static string Typed => S.Typed;
     public static bool AnyInputThisFrame => S.AnyRealInput;
 
+    /// <summary>Escape, or the pad's B, went down this frame: back out of the top panel or screen.</summary>
+    public static bool BackPressed => S.Pressed.Contains(Key.Escape) || S.PadPressed.Contains(PadButton.B);
+
     /// <summary>Whether a game pad is plugged in and used.</summary>
     public static bool PadConnected => S.PadConnected;
     public static bool GetPadButton(PadButton b) => S.PadHeld.Contains(b);

@@ -152,6 +152,7 @@ public static partial class GameScene
         foreach (var e in switches.GetComponentsInChildren<UiElement>(includeInactive: true)) e.Order = 52;
         var resume = UiButton(GameNames.ResumeButton, overlay.Transform, texts.Resume, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(260, 72), 53);
         resume.AddComponent<ResumeClick>();
+        resume.GetComponent<Button>()!.FocusFirst = true;
         var quit = UiButton(GameNames.QuitGameButton, overlay.Transform, QuitTexts.For(LanguageKeys.SystemName).QuitGame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 215), new Vector2(260, 64), 53);
         quit.GetComponent<Panel>()!.Color = Color.FromBytes(91, 101, 117);
         quit.GetComponent<Panel>()!.BottomColor = Color.FromBytes(67, 75, 87);
