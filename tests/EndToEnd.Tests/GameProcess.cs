@@ -109,6 +109,14 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool keydown {keysym}").Wait(0.15).Line($"xdotool keyup {keysym}");
     }
 
+    /// <summary>Presses and releases an X key while Shift is held (e.g. Shift+Tab).</summary>
+    public GameProcess ShiftKey(string keysym)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        return Line("xdotool keydown Shift_L").Wait(0.1).Line($"xdotool keydown {keysym}").Wait(0.15)
+            .Line($"xdotool keyup {keysym}").Wait(0.1).Line("xdotool keyup Shift_L");
+    }
+
     /// <summary>A real drag: press at the start, move in steps over the given time, release at the end.</summary>
     public GameProcess Drag(int fromX, int fromY, int toX, int toY, int steps, double seconds)
     {
