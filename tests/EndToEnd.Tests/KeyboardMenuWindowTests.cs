@@ -25,9 +25,9 @@ public sealed class KeyboardMenuWindowTests
             .Key("Tab").Wait(0.4)
             .ShiftKey("Tab").Wait(0.4)                       // forth and back: on START again
             .Key("Return").Wait(1.5)                         // the team choice
-            .Key("Down").Wait(0.4)                           // shows the focus on the first team
+            .Key("Down").Wait(0.4)                           // the focus came along: from the first team down
             .Key("Right").Wait(0.4)
-            .Key("Down").Wait(0.6)
+            .Key("Down").Wait(0.6)                           // Honduras, second column, third row
             .Key("F12").Wait(1.0)                            // 2: the ring around a team
             .Key("Return").Wait(2.0)                         // the group screen: the focus moves on to PLAY, its Enter button
             .Key("F12").Wait(1.0)                            // 3: the ring around PLAY
@@ -50,9 +50,10 @@ public sealed class KeyboardMenuWindowTests
         var (x, y, w, h) = (440, 400, 400, 170);
         Assert.True(ImageMagick.PixelsOfColour(shots[0], x, y, w, h, Ring, 6) < 50, "a ring before any key was used");
         Assert.True(ImageMagick.PixelsOfColour(shots[1], x, y, w, h, Ring, 6) > 400, "no focus ring around START");
-        Assert.True(ImageMagick.PixelsOfColour(shots[2], 0, 0, 1280, 720, Ring, 6) > 400, "no focus ring on the team choice");
-        Assert.True(ImageMagick.PixelsOfColour(shots[3], 0, 0, 1280, 720, Ring, 6) > 400, "no focus ring on the group screen");
-        Assert.True(ImageMagick.PixelsOfColour(shots[4], 0, 0, 1280, 720, Ring, 6) > 400, "no focus ring on the pause overlay");
+        Assert.True(ImageMagick.PixelsOfColour(shots[2], 190, 395, 160, 140, Ring, 6) > 300, "no focus ring around Honduras");
+        Assert.Contains("Choose Team: 17 Honduras", run.Output);
+        Assert.True(ImageMagick.PixelsOfColour(shots[3], 1040, 595, 240, 125, Ring, 6) > 300, "no focus ring around PLAY");
+        Assert.True(ImageMagick.PixelsOfColour(shots[4], 480, 520, 320, 110, Ring, 6) > 300, "no focus ring around Quit game");
         Assert.DoesNotContain("Share Click", run.Output);
     }
 }
