@@ -126,7 +126,8 @@ public sealed class PadPollerTests
     }
 
     [Theory]
-    [InlineData("x connect", "the time is not a number")]
+    [InlineData("x connect", "no such step")]
+    [InlineData("1x connect", "the time is not a number")]
     [InlineData("-1 connect", "the time is not a number")]
     [InlineData("NaN connect", "the time is not a number")]
     [InlineData("2 connect\n1 disconnect", "line 2: the steps are not in time order")]
@@ -144,6 +145,41 @@ public sealed class PadPollerTests
         var e = Assert.Throws<InvalidDataException>(() => ScriptedGamepads.Parse(script));
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);
         Assert.Contains("Pad script line ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Steps_appended_to_the_file_are_played_in_the_frame_they_are_read_and_half_a_line_waits()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pad-{Guid.NewGuid():N}.txt");
+        try
+        {
+            File.WriteAllText(path, "connect\n");
+            var script = ScriptedGamepads.Load(path, () => 100);
+            var poller = new PadPoller(script);
+            var input = new InputState();
+            poller.Poll(input);
+            Assert.True(input.PadConnected);
+
+            File.AppendAllText(path, "tap A\ndown B");
+            input.BeginFrame();
+            poller.Poll(input);
+            Assert.Contains(PadButton.A, input.PadPressed);
+            Assert.DoesNotContain(PadButton.B, input.PadHeld);
+
+            File.AppendAllText(path, "\n");
+            input.BeginFrame();
+            poller.Poll(input);
+            Assert.Contains(PadButton.B, input.PadPressed);
+            Assert.Contains(PadButton.B, input.PadHeld);
+
+            File.AppendAllText(path, "down Nothing\n");
+            input.BeginFrame();
+            Assert.Throws<InvalidDataException>(() => poller.Poll(input));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
