@@ -23,10 +23,13 @@ public sealed class MappingTests
     public void EveryPadButtonHasItsOwnRaylibButton()
     {
         var buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
-        Assert.Equal(buttons.OrderBy(b => b), RaylibPad.Buttons.Keys.OrderBy(b => b));
-        Assert.Equal(buttons.Length, RaylibPad.Buttons.Values.Distinct().Count());
-        Assert.Equal(GamepadButton.RightFaceDown, RaylibPad.Buttons[PadButton.A]);
-        Assert.Equal(GamepadButton.MiddleRight, RaylibPad.Buttons[PadButton.Start]);
+        Assert.Equal(buttons.OrderBy(b => b), RaylibGamepads.Buttons.Keys.OrderBy(b => b));
+        Assert.Equal(buttons.Length, RaylibGamepads.Buttons.Values.Distinct().Count());
+        Assert.Equal(GamepadButton.RightFaceDown, RaylibGamepads.Buttons[PadButton.A]);
+        Assert.Equal(GamepadButton.MiddleRight, RaylibGamepads.Buttons[PadButton.Start]);
+        Assert.Equal(Enum.GetValues<PadAxis>().Length, RaylibGamepads.Axes.Count);
+        // raylib's stick y grows downwards; the engine's upwards.
+        Assert.Equal((GamepadAxis.LeftY, -1f), RaylibGamepads.Axes[PadAxis.LeftY]);
     }
 
     [Theory]

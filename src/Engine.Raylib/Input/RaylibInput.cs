@@ -12,7 +12,10 @@ internal sealed class RaylibInput : IDisposable
 {
     private Vector2? _lastMouse;
     private readonly HashSet<Key> _pressed = new();
-    private readonly RaylibPad _pad = new();
+    private readonly PadPoller _pad;
+
+    /// <param name="pads">Where game pads are read: raylib's by default, a test's script instead.</param>
+    public RaylibInput(IGamepads? pads = null) => _pad = new PadPoller(pads ?? new RaylibGamepads());
     private bool _shiftDown;
 
     /// <summary>Whether the last poll saw <paramref name="key"/> go down, however briefly it was held.</summary>

@@ -48,6 +48,20 @@ public sealed class PadInGameTests
     }
 
     [Fact]
+    public void The_keepers_keys_in_the_match_show_no_focus_and_take_no_button()
+    {
+        using var m = new MatchHarness();
+        m.Host.KeyDown(Key.Left);
+        m.Host.RunFrames(10);
+        m.Host.KeyUp(Key.Left);
+        m.Host.TapKey(Key.Right);
+        m.Host.TapPad(PadButton.DpadLeft);
+        m.Host.TapKey(Key.Tab);
+        Assert.False(m.Runtime.Buttons.FocusVisible);
+        Assert.Null(m.Runtime.Buttons.Focused);
+    }
+
+    [Fact]
     public void Start_pauses_the_match_and_Start_or_B_resume_it()
     {
         using var m = new MatchHarness();
