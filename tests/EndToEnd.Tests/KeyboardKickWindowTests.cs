@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The keyboard kick in a real window, played with real key events.</summary>
@@ -16,10 +19,8 @@ public sealed class KeyboardKickWindowTests
             .HoldKey("Right", 0.45)
             .HoldKey("Up", 0.3)
             .Wait(0.3)
-            .Mark("aimed")
-            .Wait(0.3)
-            // Held into the meter's green band, a shot taken while it is held.
-            .HoldKey("space", 0.75, markWhileHeld: "charging")
+            // Held into the meter's green band.
+            .HoldKey("space", 0.75)
             .Wait(0.4)
             .Mark("kicked")
             .Wait(2.0);
@@ -28,20 +29,25 @@ public sealed class KeyboardKickWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Keyboard kick at", run.Output);
         Assert.Contains("mouseMove3", run.Output); // the kick went through the swipe code
+        // The picture before any key aimed, and the last one before the release kicked (by frame: shot-<frame>.png).
         var before = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) <= game.MarkTime("before"));
-        var aimed = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) <= game.MarkTime("aimed"));
-        var charging = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) <= game.MarkTime("charging").AddSeconds(0.15));
+        var kickFrame = long.Parse(Regex.Match(run.Output, @"Keyboard kick at .*, frame (\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        var charging = run.Shots.Where(s => FrameOf(s) < kickFrame).MaxBy(FrameOf)!;
+        Assert.True(FrameOf(charging) > FrameOf(before), $"no picture between {before} and the kick in frame {kickFrame}");
         if (Environment.GetEnvironmentVariable("PENTARO_LOOK_DIR") is { Length: > 0 } look)
         {
             Directory.CreateDirectory(look);
-            File.Copy(aimed, Path.Combine(look, "keyboard-kick-aimed.png"), overwrite: true);
+            File.Copy(before, Path.Combine(look, "keyboard-kick-before.png"), overwrite: true);
             File.Copy(charging, Path.Combine(look, "keyboard-kick-charging.png"), overwrite: true);
         }
-        // The marker stands in the goal mouth (the goal's middle third of the picture) once the keys aim.
-        var marker = ImageMagick.DifferentPixelsIn(before, aimed, 440, 180, 400, 200);
-        Assert.True(marker > 300, $"only {marker} pixels of the goal mouth changed when the keys aimed ({before} → {aimed})");
-        // The meter fills beside the ball while Space is held.
-        var meter = ImageMagick.DifferentPixelsIn(aimed, charging, 660, 420, 160, 300);
-        Assert.True(meter > 300, $"only {meter} pixels beside the ball changed while Space was held ({aimed} → {charging})");
+        // The marker has moved right and up in the goal mouth (the middle of the picture's upper half).
+        var marker = ImageMagick.DifferentPixelsIn(before, charging, 560, 170, 260, 130);
+        Assert.True(marker > 300, $"only {marker} pixels of the goal mouth changed while the keys aimed ({before} → {charging})");
+        // The meter beside the ball has filled while Space was held.
+        var meter = ImageMagick.DifferentPixelsIn(before, charging, 690, 440, 60, 220);
+        Assert.True(meter > 300, $"only {meter} pixels of the meter changed while Space was held ({before} → {charging})");
     }
+
+    private static long FrameOf(string shot) =>
+        long.Parse(Path.GetFileNameWithoutExtension(shot)["shot-".Length..], CultureInfo.InvariantCulture);
 }

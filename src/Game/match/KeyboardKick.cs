@@ -71,7 +71,7 @@ public sealed class KeyboardKick : Component
             Log.Info(FormattableString.Invariant($"Keyboard kick: no swipe reaches ({target.X:0.00}, {target.Y:0.00})"));
             return;
         }
-        Log.Info(FormattableString.Invariant($"Keyboard kick at ({target.X:0.00}, {target.Y:0.00}), power {power:0.00}, lift x{lift:0.00}"));
+        Log.Info(FormattableString.Invariant($"Keyboard kick at ({target.X:0.00}, {target.Y:0.00}), power {power:0.00}, lift x{lift:0.00}, frame {Time.FrameCount}"));
         shoot.SwipeThrough(new[] { plan.Press, plan.Midway, plan.Aim });
     }
 
