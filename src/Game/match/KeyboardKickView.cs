@@ -63,7 +63,7 @@ public sealed class KeyboardKickView : UiElement
         painter.StrokeRect(new RectF(x, bandTop, w, bandHeight), Sweet, MathF.Max(1, 2 * k));
         painter.StrokeRect(frame, Color.White, MathF.Max(1, 2 * k));
         var face = FontFace.Get("Display");
-        var textSize = 18 * k;
+        var textSize = 18 * k * GameObject.Runtime.TextScale;
         var caption = ControlsTexts.SpaceKey;
         var m = painter.MeasureText(face, caption, textSize);
         painter.DrawText(face, caption, new Vector2(x + w / 2 - m.X / 2, y + h + 10 * k), textSize, Color.White);
