@@ -122,6 +122,36 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool keydown {keysym}").Wait(0.15).Line($"xdotool keyup {keysym}");
     }
 
+    /// <summary>Holds an X key down for <paramref name="seconds"/>, then lets it go.</summary>
+    public GameProcess HoldKey(string keysym, double seconds, string? markWhileHeld = null)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        Line($"xdotool keydown {keysym}").Wait(seconds);
+        if (markWhileHeld != null) Mark(markWhileHeld).Wait(0.2);
+        return Line($"xdotool keyup {keysym}");
+    }
+
+    /// <summary>The test pad's script (<c>--pad-script</c>), which <see cref="PadStep"/> appends to.</summary>
+    public string PadScript => Path.Combine(Root, "pad.txt");
+
+    /// <summary>Appends one step (e.g. "tap A") to the test pad's script: the game plays it in its next frame.</summary>
+    public GameProcess PadStep(string step)
+    {
+        if (!PadStepText().IsMatch(step)) throw new ArgumentException($"Not a pad step: {step}", nameof(step));
+        return Line($"echo '{step}' >> \"$PENTARO_ROOT/pad.txt\"");
+    }
+
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9 .-]{0,39}$")]
+    private static partial Regex PadStepText();
+
+    /// <summary>Presses and releases an X key while Shift is held (e.g. Shift+Tab).</summary>
+    public GameProcess ShiftKey(string keysym)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        return Line("xdotool keydown Shift_L").Wait(0.1).Line($"xdotool keydown {keysym}").Wait(0.15)
+            .Line($"xdotool keyup {keysym}").Wait(0.1).Line("xdotool keyup Shift_L");
+    }
+
     /// <summary>A real drag: press at the start, move in steps over the given time, release at the end.</summary>
     public GameProcess Drag(int fromX, int fromY, int toX, int toY, int steps, double seconds)
     {

@@ -8,12 +8,28 @@ public sealed class MappingTests
     [Fact]
     public void EveryEngineKeyHasItsOwnRaylibKeyBothWays()
     {
-        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        // Shift is two raylib keys, read apart from the table.
+        var keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Shift)).ToArray();
         Assert.Equal(keys.Length, KeyMap.ToRaylib.Count);
         Assert.Equal(keys.Length, KeyMap.ToRaylib.Values.Distinct().Count());
         foreach (var k in keys) Assert.Equal(k, KeyMap.FromRaylib(KeyMap.ToRaylib[k]));
         Assert.Equal(Key.Enter, KeyMap.FromRaylib(KeyboardKey.KpEnter));
+        Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.LeftShift));
+        Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.RightShift));
         Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.Q));
+    }
+
+    [Fact]
+    public void EveryPadButtonHasItsOwnRaylibButton()
+    {
+        var buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+        Assert.Equal(buttons.OrderBy(b => b), RaylibGamepads.Buttons.Keys.OrderBy(b => b));
+        Assert.Equal(buttons.Length, RaylibGamepads.Buttons.Values.Distinct().Count());
+        Assert.Equal(GamepadButton.RightFaceDown, RaylibGamepads.Buttons[PadButton.A]);
+        Assert.Equal(GamepadButton.MiddleRight, RaylibGamepads.Buttons[PadButton.Start]);
+        Assert.Equal(Enum.GetValues<PadAxis>().Length, RaylibGamepads.Axes.Count);
+        // raylib's stick y grows downwards; the engine's upwards.
+        Assert.Equal((GamepadAxis.LeftY, -1f), RaylibGamepads.Axes[PadAxis.LeftY]);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace Pentaro.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly ShotRecorder? _shots;
     private readonly ScreenshotWriter _screenshots = new();
     private bool _focused = true;
@@ -23,6 +23,9 @@ public sealed class WindowHost : IDisposable
     {
         Runtime = runtime;
         Options = options ?? new WindowHostOptions();
+        // Read before the window opens: a script that cannot be read stops the start with its reason.
+        _input = new RaylibInput(Options.PadScript != null ? LoadPadScript(Options.PadScript) : null);
+        if (Options.PadScript != null) Log.Info("Game pad: played from a script (for tests); real pads are not read");
         using var display = DisplayCheck.Hold();
         if (DisplayCheck.Problem() is string problem) throw new InvalidOperationException("The game window could not be opened: " + problem + ".");
         RaylibLog.Apply();
@@ -56,6 +59,18 @@ public sealed class WindowHost : IDisposable
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
+    }
+
+    private static ScriptedGamepads LoadPadScript(string path)
+    {
+        try
+        {
+            return ScriptedGamepads.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new InvalidOperationException("The pad script could not be read: " + LogText.Outside(e.Message), e);
+        }
     }
 
     private void Open(bool multisampled, int width, int height)
