@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
-        "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--version] [--help]";
+        "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--pad-script FILE] [--version] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -31,6 +31,7 @@ public static class CommandLine
           --tournament          a normal tournament, recorded for the all-time board (fresh seed unless --seed)
           --replay FILE         re-play a record: headless prints its result, a window shows it
           --watch FILE          play a record in the window as WATCH does: swipe trails, the match strip to skip
+          --pad-script FILE     window, for tests: play game pad input from FILE instead of real pads
           --version             print the version and exit
           --help                this text
         """;
@@ -100,6 +101,9 @@ public static class CommandLine
                     else if (Game.DailyCup.TryParse(inline, out var day)) o = o with { Daily = day };
                     else error = "--daily needs a date as yyyy-MM-dd";
                     inline = null;
+                    break;
+                case "--pad-script":
+                    if (Text(Value()) is string pad) o = o with { PadScript = pad }; else error = "--pad-script needs a file";
                     break;
                 case "--replay":
                     if (Text(Value()) is string replay) o = o with { ReplayFile = replay }; else error = "--replay needs a record file";

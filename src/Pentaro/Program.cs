@@ -183,6 +183,7 @@ public static class Program
                     // --fast runs without multisampling; a software renderer never gets it.
                     Antialiasing = !options.Fast,
                     RendererNotePath = files.RendererNote,
+                    PadScript = options.PadScript,
                 });
             }
             if (window != null)
@@ -192,6 +193,7 @@ public static class Program
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
+            if (options.Headless && options.PadScript != null) Log.Warning("--pad-script needs a window; it is not played with --headless");
             if (replay != null || recorded)
             {
                 RecordedRuns.KeepOffline(runtime);

@@ -62,7 +62,7 @@ public static partial class GameScene
 
         MatchAudio.Build();
         var language = MainManager.Existing?.strLang;
-        var ui = BuildMatchUi(MatchTexts.For(language));
+        var ui = BuildMatchUi(MatchTexts.For(language), language);
         var logicObject = new GameObject(GameNames.MatchLogic);
         if (withController)
         {
@@ -172,6 +172,8 @@ public static partial class GameScene
         shoot._enableTouch = true;
         shoot._isInTutorial = false;
         shoot._curveLevel = 0.2f;
+        ball.AddComponent<KeyboardKick>()._shoot = shoot;
+        ball.AddComponent<PadKick>()._shoot = shoot;
         return new BallRig(ball, shoot, body);
     }
 
