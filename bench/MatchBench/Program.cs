@@ -11,6 +11,7 @@ using Pentaro.Game;
 //   --hide-ui, --hide NAMES / --unlit NAMES (comma-separated objects, to see what a part costs), --no-fog,
 //   --no-script (no injected input: swipe yourself), --width/--height, --dump FILE (every frame time, one per line),
 //   --warm-up SECONDS (play that long first, then time a fresh match).
+// --stills DIR [--frames N] [--every K]: no timing; pictures of fixed frames for comparing builds.
 var window = args.Contains("--window");
 var seconds = ArgValue("--seconds") is string s ? double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 30.0;
 var shotsDir = ArgValue("--shots");
@@ -23,7 +24,12 @@ GameSetup.Register(rt);
 var frames = new List<double>();
 var sw = new Stopwatch();
 
-if (!window)
+if (ArgValue("--stills") is string stillsDir)
+{
+    int Int(string name, int fallback) => ArgValue(name) is string v ? int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+    Stills.Run(rt, stillsDir, Int("--frames", 2400), Int("--every", 60), width, height);
+}
+else if (!window)
 {
     var load = Stopwatch.StartNew();
     rt.Scenes.LoadNow(GameNames.Scene);
