@@ -70,6 +70,8 @@ internal sealed class MeshCache : IDisposable
     /// over the copy it has, without new buffers: a mesh rebuilt every frame would otherwise make and free
     /// its buffers every frame. Only for a copy uploaded as dynamic, in one chunk, with the same attributes.
     /// </summary>
+    // Every frame for a mesh rebuilt every frame: fully optimised at once (see DynamicBatch.WriteVertices).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static unsafe bool TryUpdateInPlace(GpuMesh gpu, Mesh mesh)
     {
         if (!gpu.Dynamic || gpu.TopologyVersion != mesh.TopologyVersion || gpu.Chunks.Length != 1) return false;

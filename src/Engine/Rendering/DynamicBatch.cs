@@ -22,6 +22,10 @@ public sealed class DynamicBatch : Component, IBeforeDraw
     private bool[] _shown = Array.Empty<bool>();
     private int[] _order = Array.Empty<int>();
     private float[] _distance = Array.Empty<float>();
+    // What each piece's vertices were last written with: a piece that has not moved (or changed colour) is skipped.
+    private Matrix4x4[] _writtenPose = Array.Empty<Matrix4x4>();
+    private Color[] _writtenTint = Array.Empty<Color>();
+    private bool[] _written = Array.Empty<bool>();
     private Material? _shared;
     private readonly Material _painted = new() { Name = "Batch colours", Color = Color.White };
     private bool _batchDrawn = true;
@@ -62,6 +66,9 @@ public sealed class DynamicBatch : Component, IBeforeDraw
         _shown = new bool[parts.Length];
         _order = Enumerable.Range(0, parts.Length).ToArray();
         _distance = new float[parts.Length];
+        _writtenPose = new Matrix4x4[parts.Length];
+        _writtenTint = new Color[parts.Length];
+        _written = new bool[parts.Length];
         var vertices = 0;
         for (var i = 0; i < parts.Length; i++)
         {
@@ -101,7 +108,7 @@ public sealed class DynamicBatch : Component, IBeforeDraw
             foreach (var p in _parts) p.Enabled = !drawable;
         }
         if (!drawable || !geometry) return;
-        WriteVertices();
+        var moved = WriteVertices();
         var topology = false;
         for (var i = 0; i < _parts.Length; i++)
         {
@@ -110,7 +117,19 @@ public sealed class DynamicBatch : Component, IBeforeDraw
         }
         if (renderer.SharedMaterial.IsTransparent) topology |= SortFarToNear(cameraPosition);
         if (topology) WriteTriangles();
-        else Mesh.MarkVerticesChanged();
+        else if (moved) Mesh.MarkVerticesChanged(PartsBox());
+    }
+
+    /// <summary>The box around the pieces' own boxes where they are now, in this object's space.</summary>
+    private Bounds PartsBox()
+    {
+        Bounds? box = null;
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            var b = _parts[i].Mesh!.LocalBounds.Transformed(_writtenPose[i]);
+            box = box is { } x ? new Bounds(Vector3.Min(x.Min, b.Min), Vector3.Max(x.Max, b.Max)) : b;
+        }
+        return box ?? default;
     }
 
     /// <summary>Takes the pieces' shader onto the painted material; false when they do not share one.</summary>
@@ -129,31 +148,51 @@ public sealed class DynamicBatch : Component, IBeforeDraw
         return true;
     }
 
-    /// <summary>Every piece's vertices in this object's space, from where the pieces are now.</summary>
-    private void WriteVertices()
+    /// <summary>The vertices of every piece that moved or changed colour since they were last written, in this
+    /// object's space, from where the pieces are now. True when any were written.</summary>
+    // Runs every frame over thousands of vertices: compiled fully optimised at once rather than first in the
+    // quick tier, which on a busy machine the background compiler takes seconds to replace.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private bool WriteVertices()
     {
         var toBatch = Matrix4x4.Invert(Transform.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
         var verts = Mesh.Vertices; var normals = Mesh.Normals; var colors = Mesh.Colors;
+        var any = false;
         for (var i = 0; i < _parts.Length; i++)
         {
             var part = _parts[i];
             var m = part.Mesh!;
-            var toHere = part.Transform.LocalToWorld * toBatch;
-            var normalMatrix = Matrix4x4.Invert(toHere, out var pinv) ? Matrix4x4.Transpose(pinv) : toHere;
             var o = _firstVertex[i];
-            var src = m.Vertices; var srcNormals = m.Normals;
-            for (var v = 0; v < src.Length; v++)
+            var src = m.Vertices;
+            var toHere = part.Transform.LocalToWorld * toBatch;
+            if (!_written[i] || toHere != _writtenPose[i])
             {
-                verts[o + v] = Vector3.Transform(src[v], toHere);
-                var n = v < srcNormals.Length ? Vector3.TransformNormal(srcNormals[v], normalMatrix) : Vector3.UnitY;
-                normals[o + v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                var normalMatrix = Matrix4x4.Invert(toHere, out var pinv) ? Matrix4x4.Transpose(pinv) : toHere;
+                var srcNormals = m.Normals;
+                for (var v = 0; v < src.Length; v++)
+                {
+                    verts[o + v] = Vector3.Transform(src[v], toHere);
+                    var n = v < srcNormals.Length ? Vector3.TransformNormal(srcNormals[v], normalMatrix) : Vector3.UnitY;
+                    normals[o + v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                }
+                _writtenPose[i] = toHere;
+                any = true;
             }
-            if (colors == null) continue;
-            var tint = _shared == null ? part.Materials[0].EffectiveColor : Color.White;
-            var own = m.Colors;
-            for (var v = 0; v < src.Length; v++)
-                colors[o + v] = own != null && v < own.Length ? own[v] * tint : tint;
+            if (colors != null)
+            {
+                var tint = _shared == null ? part.Materials[0].EffectiveColor : Color.White;
+                if (!_written[i] || tint != _writtenTint[i])
+                {
+                    var own = m.Colors;
+                    for (var v = 0; v < src.Length; v++)
+                        colors[o + v] = own != null && v < own.Length ? own[v] * tint : tint;
+                    _writtenTint[i] = tint;
+                    any = true;
+                }
+            }
+            _written[i] = true;
         }
+        return any;
     }
 
     /// <summary>Piece <paramref name="i"/>'s triangles, each turned so its front matches its normals, as

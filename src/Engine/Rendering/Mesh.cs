@@ -28,9 +28,11 @@ public sealed class Mesh
 
     /// <summary>Only vertex attributes (positions, normals, texture coordinates, colours) changed, not their
     /// count and not <see cref="Indices"/>.</summary>
-    public void MarkVerticesChanged()
+    /// <param name="bounds">A box known to hold every vertex; worked out from the vertices when null.</param>
+    public void MarkVerticesChanged(Bounds? bounds = null)
     {
-        RecalculateBounds();
+        if (bounds is { } b) LocalBounds = b;
+        else RecalculateBounds();
         Version++;
     }
 
