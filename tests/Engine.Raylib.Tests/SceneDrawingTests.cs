@@ -308,6 +308,50 @@ public sealed class SceneDrawingTests
     }
 
     [WindowFact]
+    public void AMeshWhoseVerticesChangeIsDrawnWhereAndInTheColourTheyAreNow()
+    {
+        using var rt = new TestRuntime();
+        rt.PlaceCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        var mesh = MeshFactory.Quad(1, 1);
+        var rest = mesh.Vertices.ToArray();
+        mesh.Colors = Enumerable.Repeat(Color.Red, rest.Length).ToArray();
+        mesh.MarkChanged();
+        var material = new Material("Unlit");
+        var left = rt.Pixel(new Vector3(-2, 0, 0));
+        var right = rt.Pixel(new Vector3(2, 0, 0));
+        Color[] At(Texture2D shot) => new[] { shot.At(left.X, left.Y), shot.At(right.X, right.Y) };
+        void Place(float x, Color color)
+        {
+            for (var i = 0; i < rest.Length; i++) { mesh.Vertices[i] = rest[i] + new Vector3(x, 0, 0); mesh.Colors![i] = color; }
+            mesh.MarkVerticesChanged();
+        }
+
+        Place(-2, Color.Red);
+        var first = At(Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material)));
+        // The second change and on are written over the GPU copy in place.
+        Place(2, Color.Green);
+        Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+        Place(2, Color.Blue);
+        var third = At(Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material)));
+        // New triangles (one of the two) go up anew.
+        mesh.Indices = mesh.Indices[..3];
+        mesh.MarkChanged();
+        Place(-2, Color.Green);
+        var fourth = Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+
+        Pixels.AssertNear(Color.Red, first[0]);
+        Pixels.AssertNear(Color.Black, first[1]);
+        Pixels.AssertNear(Color.Black, third[0]);
+        Pixels.AssertNear(Color.Blue, third[1]);
+        Pixels.AssertNear(Color.Black, fourth.At(right.X, right.Y));
+        // Only the triangle below the quad's diagonal is left.
+        var inside = rt.Pixel(new Vector3(-2 + 0.3f, -0.2f, 0));
+        var outside = rt.Pixel(new Vector3(-2 - 0.3f, 0.2f, 0));
+        Pixels.AssertNear(Color.Green, fourth.At(inside.X, inside.Y));
+        Pixels.AssertNear(Color.Black, fourth.At(outside.X, outside.Y));
+    }
+
+    [WindowFact]
     public void AfterASceneLoadTheGpuCopiesAreReleasedAtOnceAndWhatIsDrawnGoesUpAgain()
     {
         using var rt = new TestRuntime();
