@@ -333,8 +333,13 @@ public sealed class SceneDrawingTests
         Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
         Place(2, Color.Blue);
         var third = At(Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material)));
-        // New triangles (one of the two) go up anew.
-        mesh.Indices = mesh.Indices[..3];
+        // As many triangles, but others (the quad's upper one twice), are written in place too.
+        var quad = mesh.Indices;
+        mesh.Indices = new[] { quad[3], quad[4], quad[5], quad[3], quad[4], quad[5] };
+        mesh.MarkChanged();
+        var upper = Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+        // Fewer triangles (the lower one alone) go up anew.
+        mesh.Indices = quad[..3];
         mesh.MarkChanged();
         Place(-2, Color.Green);
         var fourth = Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
@@ -344,11 +349,15 @@ public sealed class SceneDrawingTests
         Pixels.AssertNear(Color.Black, third[0]);
         Pixels.AssertNear(Color.Blue, third[1]);
         Pixels.AssertNear(Color.Black, fourth.At(right.X, right.Y));
-        // Only the triangle below the quad's diagonal is left.
-        var inside = rt.Pixel(new Vector3(-2 + 0.3f, -0.2f, 0));
-        var outside = rt.Pixel(new Vector3(-2 - 0.3f, 0.2f, 0));
-        Pixels.AssertNear(Color.Green, fourth.At(inside.X, inside.Y));
-        Pixels.AssertNear(Color.Black, fourth.At(outside.X, outside.Y));
+        // The quad's two halves, either side of its diagonal.
+        var below = rt.Pixel(new Vector3(2 + 0.3f, -0.2f, 0));
+        var above = rt.Pixel(new Vector3(2 - 0.3f, 0.2f, 0));
+        Pixels.AssertNear(Color.Black, upper.At(below.X, below.Y));
+        Pixels.AssertNear(Color.Blue, upper.At(above.X, above.Y));
+        var lowerLeft = rt.Pixel(new Vector3(-2 + 0.3f, -0.2f, 0));
+        var upperLeft = rt.Pixel(new Vector3(-2 - 0.3f, 0.2f, 0));
+        Pixels.AssertNear(Color.Green, fourth.At(lowerLeft.X, lowerLeft.Y));
+        Pixels.AssertNear(Color.Black, fourth.At(upperLeft.X, upperLeft.Y));
     }
 
     [WindowFact]

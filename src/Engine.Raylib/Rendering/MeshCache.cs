@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -15,6 +16,7 @@ internal sealed class MeshCache : IDisposable
 {
     // raylib meshes use 16-bit indices: bigger meshes go up in chunks.
     private const int MaxChunkVertices = 65535;
+    private const int IndexBufferSlot = 6;
 
     private readonly Dictionary<Mesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<RlMesh> _pendingUnload = new();
@@ -66,15 +68,17 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// A mesh whose triangles stayed (<see cref="Mesh.TopologyVersion"/>) gets its vertex attributes written
-    /// over the copy it has, without new buffers: a mesh rebuilt every frame would otherwise make and free
-    /// its buffers every frame. Only for a copy uploaded as dynamic, in one chunk, with the same attributes.
+    /// A mesh with as many vertices and triangles as its copy gets them written over the copy, without new
+    /// buffers: a mesh rebuilt every frame would otherwise make and free its buffers every frame (and the
+    /// driver's heap grows on such churn). The triangles are written only when they changed
+    /// (<see cref="Mesh.TopologyVersion"/>: see-through pieces put in a new order). Only for a copy uploaded
+    /// as dynamic, in one chunk, with the same attributes.
     /// </summary>
     // Every frame for a mesh rebuilt every frame: fully optimised at once (see DynamicBatch.WriteVertices).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static unsafe bool TryUpdateInPlace(GpuMesh gpu, Mesh mesh)
     {
-        if (!gpu.Dynamic || gpu.TopologyVersion != mesh.TopologyVersion || gpu.Chunks.Length != 1) return false;
+        if (!gpu.Dynamic || gpu.Chunks.Length != 1) return false;
         var m = gpu.Chunks[0];
         var n = mesh.Vertices.Length;
         var colors = mesh.Colors is { } c && c.Length == n ? c : null;
@@ -100,6 +104,16 @@ internal sealed class MeshCache : IDisposable
         UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
         UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
         if (colors != null) UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
+        if (gpu.TopologyVersion != mesh.TopologyVersion)
+        {
+            var idx = mesh.Indices;
+            for (var i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)((uint)idx[i] < n ? idx[i] : 0);
+            // Slot 6 holds the triangles in raylib's UploadMesh. Written through the vertex-buffer target, so
+            // no vertex array's element binding is touched.
+            Rlgl.UpdateVertexBuffer(m.VboId[IndexBufferSlot], m.Indices, idx.Length * sizeof(ushort), 0);
+            gpu.TopologyVersion = mesh.TopologyVersion;
+            gpu.Winding = MeasureWinding(mesh);
+        }
         gpu.Version = mesh.Version;
         return true;
     }
@@ -215,9 +229,9 @@ internal sealed class GpuMesh
     }
 
     public int Version { get; set; }
-    public int TopologyVersion { get; }
+    public int TopologyVersion { get; set; }
     public bool Dynamic { get; }
     public RlMesh[] Chunks { get; }
-    public Winding Winding { get; }
+    public Winding Winding { get; set; }
     public long LastUsedFrame { get; set; }
 }
