@@ -36,7 +36,7 @@ public static class TournamentCapture
     }
 
     /// <summary>The team's index in the team table, found by its name in either language.</summary>
-    private static int TeamId(Team t)
+    internal static int TeamId(Team t)
     {
         var i = Array.IndexOf(Constants.Teams_en, t.name);
         return i >= 0 ? i : Array.IndexOf(Constants.Teams_tr, t.name);

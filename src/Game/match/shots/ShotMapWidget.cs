@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// The shot map of the end popup: the goal from the front with every kick of the match as a mark
+/// (shape by outcome, solid for the player's, hollow for the computer's, each with its round), and a
+/// legend of shapes and sides below. Drawn from primitives at the window's own resolution.
+/// </summary>
+public sealed class ShotMapWidget : UiElement
+{
+    /// <summary>Canvas units of the legend strip under the goal.</summary>
+    public const float LegendHeight = 34;
+    public const float MarkRadius = 11;
+    public const float TagSize = 13;
+
+    public KickRecorder? Source { get; set; }
+    public MatchKicks? Match { get; set; }
+    public PictureTexts.Set Texts { get; set; } = PictureTexts.English;
+
+    /// <summary>The marks on view, in the order of the kicks.</summary>
+    public IReadOnlyList<ShotMark> Marks => ShotMap.Marks((Match ?? Source?.Match)?.Kicks ?? Array.Empty<KickRecord>());
+
+    public override void DrawUi(IPainter2D painter)
+    {
+        var p = painter;
+        var r = ScreenRect;
+        var k = PixelScale;
+        var legend = LegendHeight * k;
+        var view = new GoalView(new RectF(r.X, r.Y, r.Width, r.Height - legend), ShotMap.FieldHalfWidth, ShotMap.FieldHeight);
+        view.Draw(p, k);
+        var font = GameObject.Runtime.Fonts.For("0", "Body");
+        var radius = MarkRadius * k;
+        foreach (var m in Marks)
+        {
+            var c = view.ToScreen(m.At.X, m.At.Y);
+            MarkPainter.Draw(p, m.Shape, m.Solid, c, radius, MarkPainter.ColorOf(m.By));
+            MarkPainter.Tag(p, font, m.Round.ToString(CultureInfo.InvariantCulture), c + new Vector2(radius * 0.8f, -radius * 0.9f), TagSize * k, MarkPainter.ColorOf(m.By));
+        }
+        DrawLegend(p, new RectF(r.X, r.Bottom - legend, r.Width, legend), k);
+    }
+
+    private void DrawLegend(IPainter2D p, RectF strip, float k)
+    {
+        var items = new List<(MarkShape Shape, bool Solid, Color Color, string Text)>
+        {
+            (MarkShape.Circle, true, MarkPainter.YourColor, Texts.You),
+            (MarkShape.Circle, false, MarkPainter.ComputerColor, Texts.Computer),
+            (MarkShape.Circle, true, MarkPainter.TagInk, Texts.Goal),
+            (MarkShape.Square, true, MarkPainter.TagInk, Texts.Saved),
+            (MarkShape.Triangle, true, MarkPainter.TagInk, Texts.Post),
+            (MarkShape.Cross, true, MarkPainter.TagInk, Texts.Wide),
+        };
+        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, strip, k);
+    }
+}
