@@ -32,6 +32,7 @@ public static class TournamentCapture
             Groups = mm.Groups.Select(g => new[] { Id(g.team1), Id(g.team2), Id(g.team3), Id(g.team4) }).ToArray(),
             Fixtures = mm.Matches.Select(m => new TournamentSnapshot.FixtureRecord(m.group, Id(m.team1), Id(m.team2), m.team1_goal, m.team2_goal)).ToArray(),
             MyFixture = mm.m_MyMatch == null ? -1 : Array.IndexOf(mm.Matches, mm.m_MyMatch),
+            Kicks = mm.Kicks.Finished.Select(m => m.Copy()).ToArray(),
         };
     }
 
@@ -72,5 +73,6 @@ public static class TournamentCapture
         mm.bPlayoff = s.Playoff;
         mm.bEndGame = false;
         mm.iScore = s.Score;
+        mm.Kicks.Restore(s.Kicks.Select(m => m.Copy()));
     }
 }

@@ -38,16 +38,10 @@ public readonly struct GoalView
         _height = goalHeight;
     }
 
-    /// <summary>
-    /// A goal-mouth point on screen. Seen from the pitch the left post's marker (negative across) is
-    /// on the right: the kicker faces the goal, so the world's negative x lies to his right.
-    /// </summary>
-    public Vector2 ToScreen(float across, float up) => new(_groundMiddle.X - across * Scale * Mirror, _groundMiddle.Y - up * Scale);
+    /// <summary>A goal-mouth point on screen: negative across on the left, as the kicker's camera shows it.</summary>
+    public Vector2 ToScreen(float across, float up) => new(_groundMiddle.X + across * Scale, _groundMiddle.Y - up * Scale);
 
-    /// <summary>-1 when the world's x runs left to right on the kicker's screen, 1 when it runs right to left.</summary>
-    public const float Mirror = -1;
-
-    /// <summary>A rectangle of goal-mouth metres on screen, whichever way across runs.</summary>
+    /// <summary>A rectangle of goal-mouth metres on screen.</summary>
     public RectF ToScreen(float x0, float x1, float y0, float y1)
     {
         var a = ToScreen(x0, y0);

@@ -24,6 +24,14 @@ public sealed class MatchKicks(GameState stage, int opponent)
         if (_kicks.Count < MaxKicks) _kicks.Add(kick);
     }
 
+    /// <summary>A finished copy that later changes to this one do not reach.</summary>
+    public MatchKicks Copy()
+    {
+        var copy = new MatchKicks(Stage, Opponent) { Finished = Finished };
+        copy._kicks.AddRange(_kicks);
+        return copy;
+    }
+
     /// <summary>The shoot-out started again from its first kick.</summary>
     public void Clear() => _kicks.Clear();
 }

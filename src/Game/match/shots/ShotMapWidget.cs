@@ -33,10 +33,12 @@ public sealed class ShotMapWidget : UiElement
         view.Draw(p, k);
         var font = GameObject.Runtime.Fonts.For("0", "Body");
         var radius = MarkRadius * k;
-        foreach (var m in Marks)
+        var marks = Marks;
+        foreach (var m in marks) MarkPainter.Draw(p, m.Shape, m.Solid, view.ToScreen(m.At.X, m.At.Y), radius, MarkPainter.ColorOf(m.By));
+        // The round tags over every mark, so a mark drawn later never hides an earlier one's number.
+        foreach (var m in marks)
         {
             var c = view.ToScreen(m.At.X, m.At.Y);
-            MarkPainter.Draw(p, m.Shape, m.Solid, c, radius, MarkPainter.ColorOf(m.By));
             MarkPainter.Tag(p, font, m.Round.ToString(CultureInfo.InvariantCulture), c + new Vector2(radius * 0.8f, -radius * 0.9f), TagSize * k, MarkPainter.ColorOf(m.By));
         }
         DrawLegend(p, new RectF(r.X, r.Bottom - legend, r.Width, legend), k);
