@@ -38,8 +38,9 @@ public static class KickLogFormat
         return Arr(node, "kicks", 0, KickLog.MaxMatches).Select(n => n as JsonObject ?? throw new TournamentSaveException("a kick log entry is not an object")).Select(m =>
         {
             var stageName = Str(m, "stage");
-            var stage = Array.Find(Stages, s => s.ToString() == stageName);
-            if (stage.ToString() != stageName) throw new TournamentSaveException("a kick log entry has no such stage");
+            var stageIndex = Array.FindIndex(Stages, s => s.ToString() == stageName);
+            if (stageIndex < 0) throw new TournamentSaveException("a kick log entry has no such stage");
+            var stage = Stages[stageIndex];
             var match = new MatchKicks(stage, Int(m, "opponent", -1, Constants.TEAM_COUNT - 1)) { Finished = true };
             foreach (var k in Arr(m, "kicks", 0, MatchKicks.MaxKicks))
                 match.Add(Kick(k as JsonObject ?? throw new TournamentSaveException("a kick is not an object")));
