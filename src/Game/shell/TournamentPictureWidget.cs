@@ -113,9 +113,10 @@ public sealed class TournamentPictureWidget : UiElement
     {
         var rest = Title(p, area, Texts.KeeperSaves, k);
         var footH = 24 * k;
-        var view = new GoalView(new RectF(rest.X, rest.Y, rest.Width, rest.Height - footH), ShotMap.FieldHalfWidth, ShotMap.FieldHeight);
-        view.Draw(p, k);
-        var radius = MathF.Min(9 * k, view.Scale * 0.22f);
+        var backdrop = new RectF(rest.X, rest.Y, rest.Width, rest.Height - footH);
+        var radius = 8 * k;
+        var view = new GoalView(new RectF(backdrop.X + radius, backdrop.Y + radius, backdrop.Width - 2 * radius, backdrop.Height - 2 * radius), ShotMap.FieldHalfWidth, ShotMap.FieldHeight);
+        view.Draw(p, k, backdrop: backdrop);
         foreach (var mark in ShotMap.Marks(Numbers.KicksFaced))
             MarkPainter.Draw(p, mark.Shape, solid: mark.Outcome == KickOutcome.Saved, view.ToScreen(mark.At.X, mark.At.Y), radius, mark.Outcome == KickOutcome.Saved ? MarkPainter.YourColor : MarkPainter.ComputerColor);
         var faced = Numbers.KicksFaced.Count;

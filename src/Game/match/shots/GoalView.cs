@@ -51,12 +51,16 @@ public readonly struct GoalView
 
     public RectF Mouth => ToScreen(-_halfWidth, _halfWidth, 0, _height);
 
-    /// <summary>Sky, grass, the net's mesh inside the mouth and the frame round it.</summary>
-    public void Draw(IPainter2D p, float pixel, bool net = true)
+    /// <summary>
+    /// Sky, grass, the net's mesh inside the mouth and the frame round it. The sky and grass fill
+    /// <paramref name="backdrop"/> when given (a field inset to keep marks on its edge inside it).
+    /// </summary>
+    public void Draw(IPainter2D p, float pixel, bool net = true, RectF? backdrop = null)
     {
         var ground = Field.Bottom;
-        p.FillRect(Field, Sky, 6 * pixel);
-        p.FillRect(new RectF(Field.X, ground - 0.12f * Scale, Field.Width, 0.12f * Scale), Grass);
+        var sky = backdrop ?? Field;
+        p.FillRect(sky, Sky, 6 * pixel);
+        p.FillRect(new RectF(sky.X, ground - 0.12f * Scale, sky.Width, sky.Bottom - ground + 0.12f * Scale), Grass);
         var mouth = Mouth;
         if (net)
         {

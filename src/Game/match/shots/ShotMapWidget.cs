@@ -29,8 +29,11 @@ public sealed class ShotMapWidget : UiElement
         var r = ScreenRect;
         var k = PixelScale;
         var legend = LegendHeight * k;
-        var view = new GoalView(new RectF(r.X, r.Y, r.Width, r.Height - legend), ShotMap.FieldHalfWidth, ShotMap.FieldHeight);
-        view.Draw(p, k);
+        var backdrop = new RectF(r.X, r.Y, r.Width, r.Height - legend);
+        // Inset by a mark and its tag, so a kick on the field's edge is still drawn inside the picture.
+        var inset = (MarkRadius + TagSize) * k;
+        var view = new GoalView(new RectF(backdrop.X + inset, backdrop.Y + inset, backdrop.Width - 2 * inset, backdrop.Height - inset - MarkRadius * k), ShotMap.FieldHalfWidth, ShotMap.FieldHeight);
+        view.Draw(p, k, backdrop: backdrop);
         var font = GameObject.Runtime.Fonts.For("0", "Body");
         var radius = MarkRadius * k;
         var marks = Marks;
