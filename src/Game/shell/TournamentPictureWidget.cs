@@ -42,7 +42,7 @@ public sealed class TournamentPictureWidget : UiElement
     /// <summary>The title on the area's top line; returns the rest of the area.</summary>
     private RectF Title(IPainter2D p, RectF area, string text, float k)
     {
-        var size = TitleSize * k;
+        var size = TitleSize * k * GameObject.Runtime.TextScale;
         var face = GameObject.Runtime.Fonts.For(text, "Display");
         var m = p.MeasureText(face, text, size);
         if (m.X > area.Width && m.X > 0)
@@ -51,7 +51,7 @@ public sealed class TournamentPictureWidget : UiElement
             m = p.MeasureText(face, text, size);
         }
         p.DrawText(face, text, new Vector2(area.X + (area.Width - m.X) / 2, area.Y), size, TitleInk);
-        var used = TitleSize * k * 1.5f;
+        var used = MathF.Max(TitleSize * k, size) * 1.5f;
         return new RectF(area.X, area.Y + used, area.Width, area.Height - used);
     }
 
@@ -92,7 +92,7 @@ public sealed class TournamentPictureWidget : UiElement
             (MarkShape.Square, true, MarkPainter.YourColor, Texts.For),
             (MarkShape.Square, false, MarkPainter.ComputerColor, Texts.Against),
         };
-        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, new RectF(rest.X, rest.Bottom - legendH, rest.Width, legendH), k * 0.9f);
+        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, new RectF(rest.X, rest.Bottom - legendH, rest.Width, legendH), k * 0.9f, GameObject.Runtime.TextScale);
     }
 
     private void Bar(IPainter2D p, Vector2 bottomMiddle, float width, float height, int value, bool solid, float k)
@@ -127,7 +127,7 @@ public sealed class TournamentPictureWidget : UiElement
             (MarkShape.Triangle, false, MarkPainter.ComputerColor, Texts.Post),
             (MarkShape.Cross, false, MarkPainter.ComputerColor, Texts.Wide),
         };
-        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, new RectF(rest.X, rest.Bottom - footH, rest.Width, footH), k * 0.85f);
+        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, new RectF(rest.X, rest.Bottom - footH, rest.Width, footH), k * 0.85f, GameObject.Runtime.TextScale);
     }
 
     private void DrawHeat(IPainter2D p, RectF area, float k)

@@ -44,12 +44,16 @@ public static class MarkPainter
         }
     }
 
+    /// <summary>The rectangle <see cref="Tag"/> fills.</summary>
+    public static RectF TagBox(IPainter2D p, FontFace font, string text, Vector2 at, float size) =>
+        new(at.X, at.Y - size * 0.6f, p.MeasureText(font, text, size).X + size * 0.5f, size * 1.2f);
+
     /// <summary>A small white tag with a number, its left edge at <paramref name="at"/>, centred on its y.</summary>
     public static void Tag(IPainter2D p, FontFace font, string text, Vector2 at, float size, Color border)
     {
         var m = p.MeasureText(font, text, size);
         var pad = size * 0.25f;
-        var box = new RectF(at.X, at.Y - size * 0.6f, m.X + 2 * pad, size * 1.2f);
+        var box = TagBox(p, font, text, at, size);
         p.FillRect(box, Color.White, size * 0.3f);
         p.StrokeRect(box, border, MathF.Max(1, size * 0.08f), size * 0.3f);
         p.DrawText(font, text, new Vector2(box.X + pad, box.Y + (box.Height - m.Y) / 2), size, TagInk);

@@ -38,14 +38,39 @@ public sealed class ShotMapWidget : UiElement
         var radius = MarkRadius * k;
         var marks = Marks;
         foreach (var m in marks) MarkPainter.Draw(p, m.Shape, m.Solid, view.ToScreen(m.At.X, m.At.Y), radius, MarkPainter.ColorOf(m.By));
-        // The round tags over every mark, so a mark drawn later never hides an earlier one's number.
+        // The round tags over every mark, so a mark drawn later never hides an earlier one's number;
+        // each takes the first free place round its mark, so kicks to one spot keep readable numbers.
+        var placed = new List<RectF>();
+        var size = TagSize * k * GameObject.Runtime.TextScale;
         foreach (var m in marks)
         {
             var c = view.ToScreen(m.At.X, m.At.Y);
-            MarkPainter.Tag(p, font, m.Round.ToString(CultureInfo.InvariantCulture), c + new Vector2(radius * 0.8f, -radius * 0.9f), TagSize * k, MarkPainter.ColorOf(m.By));
+            var text = m.Round.ToString(CultureInfo.InvariantCulture);
+            var at = TagPlace(p, font, text, c, radius, size, placed, backdrop);
+            placed.Add(MarkPainter.TagBox(p, font, text, at, size));
+            MarkPainter.Tag(p, font, text, at, size, MarkPainter.ColorOf(m.By));
         }
         DrawLegend(p, new RectF(r.X, r.Bottom - legend, r.Width, legend), k);
     }
+
+    /// <summary>Upper right of the mark, else upper left, lower right, lower left, else stacked above the upper right.</summary>
+    private static Vector2 TagPlace(IPainter2D p, FontFace font, string text, Vector2 c, float r, float size, List<RectF> placed, RectF inside)
+    {
+        var w = MarkPainter.TagBox(p, font, text, Vector2.Zero, size).Width;
+        var h = size * 1.2f;
+        var first = new Vector2(c.X + 0.8f * r, c.Y - 0.9f * r);
+        var candidates = new List<Vector2> { first, new(c.X - 0.8f * r - w, c.Y - 0.9f * r), new(c.X + 0.8f * r, c.Y + 0.9f * r), new(c.X - 0.8f * r - w, c.Y + 0.9f * r) };
+        for (var i = 1; i <= 4; i++) candidates.Add(first - new Vector2(0, i * h));
+        foreach (var at in candidates)
+        {
+            var box = MarkPainter.TagBox(p, font, text, at, size);
+            var fits = box.X >= inside.X && box.Y >= inside.Y && box.Right <= inside.Right && box.Bottom <= inside.Bottom;
+            if (fits && !placed.Any(o => Overlaps(o, box))) return at;
+        }
+        return first;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private void DrawLegend(IPainter2D p, RectF strip, float k)
     {
@@ -58,6 +83,6 @@ public sealed class ShotMapWidget : UiElement
             (MarkShape.Triangle, true, MarkPainter.TagInk, Texts.Post),
             (MarkShape.Cross, true, MarkPainter.TagInk, Texts.Wide),
         };
-        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, strip, k);
+        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, strip, k, GameObject.Runtime.TextScale);
     }
 }
