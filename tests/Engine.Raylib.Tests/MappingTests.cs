@@ -39,6 +39,17 @@ public sealed class MappingTests
         Assert.Equal(scale, PointerSpace.Scale(render, screen));
 
     [Theory]
+    [InlineData(1280, 1f, 1280)]
+    [InlineData(1280, 2f, 640)]
+    [InlineData(1001, 2f, 501)]   // an odd pixel count after a resize rounds, it does not cut
+    [InlineData(1000, 1.25f, 800)]
+    [InlineData(1, 2f, 1)]        // never a window of no units
+    [InlineData(900, 0f, 900)]    // scale not known
+    [InlineData(900, float.NaN, 900)]
+    public void WindowSizesAreKeptInUnitsOfTheDisplayScale(int pixels, float scale, int units) =>
+        Assert.Equal(units, DisplayUnits.FromPixels(pixels, scale));
+
+    [Theory]
     [InlineData(0f, 360f)]      // looking level: horizon across the middle
     [InlineData(10f, 250f)]     // looking down: horizon moves up
     [InlineData(-10f, 470f)]    // looking up: horizon moves down
