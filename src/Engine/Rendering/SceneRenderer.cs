@@ -163,6 +163,8 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     }
 
     public void DrawCircle(Vector2 center, float radius, Color color) { }
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
     public void Reset() { DrawnMeshes.Clear(); Texts.Clear(); Strokes.Clear(); }
 
     private readonly Dictionary<string, TrueTypeMetrics?> _metrics = new(StringComparer.Ordinal);
