@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds the release: one self-contained file per platform (the .NET runtime, raylib's native
-# library and the game's resources inside, ReadyToRun), and for linux-x64 the tarball
+# Builds the release: one self-contained file per platform (the .NET runtime, trimmed to what the
+# game uses, raylib's native library and the game's resources inside, ReadyToRun), and for
+# linux-x64 the tarball
 #   pentaro-VERSION-linux-x64/  pentaro, pentaro.desktop, icons/pentaro-{256,512}.png,
 #                               install.sh, licenses/, README.txt
 # then checks it: the desktop entry with desktop-file-validate, and the binary copied alone into an
@@ -8,7 +9,7 @@
 #
 #   tools/package.sh            linux-x64 tarball, checked
 #   tools/package.sh --all      also win-x64 and osx-arm64 (built only: they are not run here)
-#   tools/package.sh --trim     publish with PublishTrimmed (fails for now: see docs/release.md)
+#   tools/package.sh --no-trim  keep the whole .NET runtime (about twice the size; see docs/release.md)
 #   tools/package.sh --no-check skip the checks
 #   --out DIR                   where the archives go (default: dist/)
 #
@@ -17,15 +18,16 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 repo=$(pwd)
 
-all=0 trim=0 check=1 out="$repo/dist"
+all=0 trim=1 check=1 out="$repo/dist"
 while [ $# -gt 0 ]; do
   case "$1" in
     --all) all=1 ;;
     --trim) trim=1 ;;
+    --no-trim) trim=0 ;;
     --no-check) check=0 ;;
     --out) [ $# -ge 2 ] || { echo "package.sh: --out needs a folder" >&2; exit 2; }; out=$2; shift ;;
     --out=*) out=${1#--out=} ;;
-    -h|--help) sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,16p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "package.sh: unknown option \"$1\" (try --help)" >&2; exit 2 ;;
   esac
   shift
@@ -109,16 +111,28 @@ if [ "$check" = 1 ]; then
   desktop-file-validate "$stage/pentaro.desktop"
 
   echo "== check the program alone in an empty folder, without dotnet"
-  empty="$work/empty" home="$work/home"
-  mkdir -p "$empty" "$home"
+  empty="$work/empty" home="$work/home" bin="$work/bin"
+  mkdir -p "$empty" "$home" "$bin"
   cp "$stage/pentaro" "$empty/"
-  run_alone() { (cd "$empty" && env -i HOME="$home" PATH=/usr/bin:/bin LANG=C.UTF-8 ./pentaro "$@"); }
+  # The system's programs without dotnet, which a machine with the SDK may have in /usr/bin.
+  for tool in /usr/bin/* /bin/*; do
+    name=${tool##*/}
+    [ "$name" = dotnet ] || [ -e "$bin/$name" ] || ln -s "$tool" "$bin/$name"
+  done
+  run_alone() { (cd "$empty" && env -i HOME="$home" PATH="$bin" LANG=C.UTF-8 ./pentaro "$@"); }
   got=$(run_alone --version)
   [ "$got" = "PENTARO $version" ] || { echo "package.sh: --version printed \"$got\", expected \"PENTARO $version\"" >&2; exit 1; }
   if ! run_alone --headless --autoplay --seed 3 --data-dir "$home/data" > "$work/autoplay.log" 2>&1; then
     tail -n 20 "$work/autoplay.log" >&2; echo "package.sh: the headless autoplay run failed" >&2; exit 1
   fi
   grep -q '^AUTOPLAY RESULT' "$work/autoplay.log" || { tail -n 20 "$work/autoplay.log" >&2; echo "package.sh: autoplay did not finish a tournament" >&2; exit 1; }
+  # The same tournament, shot for shot, as a development build plays it: what trimming and
+  # ReadyToRun leave out or change must not change the game.
+  dotnet run --project src/Pentaro -v q -- --headless --autoplay --seed 3 --data-dir "$work/dev-data" 2>/dev/null | grep '^AUTOPLAY' > "$work/autoplay-dev.txt" || true
+  if ! grep '^AUTOPLAY' "$work/autoplay.log" | cmp -s - "$work/autoplay-dev.txt"; then
+    diff <(grep '^AUTOPLAY' "$work/autoplay.log") "$work/autoplay-dev.txt" | head -n 10 >&2
+    echo "package.sh: the release plays the autoplay tournament differently from a development build" >&2; exit 1
+  fi
   # The sounds come out of the program itself: unpacked into the data folder's cache.
   sounds=$(find "$home/data/cache/resources" -name '*.wav' 2>/dev/null | wc -l)
   [ "$sounds" -gt 0 ] || { echo "package.sh: no sound was read from the embedded resources" >&2; exit 1; }

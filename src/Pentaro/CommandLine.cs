@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
-        "[--daily [yyyy-MM-dd]] [--replay FILE] [--version] [--help]";
+        "[--daily [yyyy-MM-dd]] [--replay FILE] [--pad-script FILE] [--version] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -29,6 +29,7 @@ public static class CommandLine
           --fast                window: one frame time per frame, no vsync wait, no multisampling
           --daily [yyyy-MM-dd]  the Daily Cup of that UTC day (default today), recorded in the data folder
           --replay FILE         re-play a record: headless prints its result, a window shows it
+          --pad-script FILE     window, for tests: play game pad input from FILE instead of real pads
           --version             print the version and exit
           --help                this text
         """;
@@ -97,6 +98,9 @@ public static class CommandLine
                     else if (Game.DailyCup.TryParse(inline, out var day)) o = o with { Daily = day };
                     else error = "--daily needs a date as yyyy-MM-dd";
                     inline = null;
+                    break;
+                case "--pad-script":
+                    if (Text(Value()) is string pad) o = o with { PadScript = pad }; else error = "--pad-script needs a file";
                     break;
                 case "--replay":
                     if (Text(Value()) is string replay) o = o with { ReplayFile = replay }; else error = "--replay needs a record file";

@@ -26,6 +26,8 @@ public sealed record LaunchOptions
     public float FrameSeconds { get; init; } = 1f / 60f;
     /// <summary>Window: a fixed frame time (<see cref="FrameSeconds"/>) per frame, as fast as drawing allows (no vsync wait).</summary>
     public bool Fast { get; init; }
+    /// <summary>For tests: a script of game pad input the window plays in place of real pads.</summary>
+    public string? PadScript { get; init; }
     public bool Help { get; init; }
     /// <summary>Print <see cref="Pentaro.Engine.GameVersion.Display"/> and exit.</summary>
     public bool Version { get; init; }

@@ -146,12 +146,14 @@ public static class Program
                     // --fast runs without multisampling; a software renderer never gets it.
                     Antialiasing = !options.Fast,
                     RendererNotePath = files.RendererNote,
+                    PadScript = options.PadScript,
                 });
                 runtime.Audio = new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
+            if (options.Headless && options.PadScript != null) Log.Warning("--pad-script needs a window; it is not played with --headless");
             if (replay != null || options.Daily != null)
             {
                 RecordedRuns.KeepOffline(runtime);

@@ -37,6 +37,19 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>Pass --data-dir with the private folder (on by default).</summary>
     public bool UsePrivateDataDirectory { get; set; } = true;
 
+    /// <summary>A program to run instead of the built game (<c>dotnet Pentaro.dll</c>), e.g. an installed release;
+    /// by default the one PENTARO_PROGRAM names, so the same tests can run against a release build.</summary>
+    public string? Program { get; set; } = Environment.GetEnvironmentVariable("PENTARO_PROGRAM") is { Length: > 0 } p ? p : null;
+
+    /// <summary>The game's log, which waits for the title and <see cref="RepeatUntilLogged"/> read: the private
+    /// data folder's unless set (a run with the player's own folders logs elsewhere).</summary>
+    public string? LogFile
+    {
+        get => _logFile ?? (UsePrivateDataDirectory ? Path.Combine(DataDirectory, "pentaro.log") : null);
+        set => _logFile = value;
+    }
+    private string? _logFile;
+
     /// <summary>The game's entry assembly, as the build recorded it (or PENTARO_DLL).</summary>
     public static string PentaroDll
     {
@@ -91,7 +104,7 @@ public sealed partial class GameProcess : IDisposable
     public GameProcess RepeatUntilLogged(string text, double maxSeconds, Action<GameProcess> step, int times = 1)
     {
         if (!LogText().IsMatch(text)) throw new ArgumentException($"Not a plain log text: {text}", nameof(text));
-        if (!UsePrivateDataDirectory) throw new InvalidOperationException("The log is read from the private data folder.");
+        if (LogFile == null) throw new InvalidOperationException("Without the private data folder, LogFile must say where the log is.");
         Line($"until_s=$(( $(date +%s) + {(int)Math.Ceiling(maxSeconds)} ))");
         Line($"while [ \"$(grep -cF '{text}' \"$PENTARO_LOG\")\" -lt {times} ] && [ \"$(date +%s)\" -lt \"$until_s\" ]; do");
         step(this);
@@ -107,6 +120,36 @@ public sealed partial class GameProcess : IDisposable
     {
         if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
         return Line($"xdotool keydown {keysym}").Wait(0.15).Line($"xdotool keyup {keysym}");
+    }
+
+    /// <summary>Holds an X key down for <paramref name="seconds"/>, then lets it go.</summary>
+    public GameProcess HoldKey(string keysym, double seconds, string? markWhileHeld = null)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        Line($"xdotool keydown {keysym}").Wait(seconds);
+        if (markWhileHeld != null) Mark(markWhileHeld).Wait(0.2);
+        return Line($"xdotool keyup {keysym}");
+    }
+
+    /// <summary>The test pad's script (<c>--pad-script</c>), which <see cref="PadStep"/> appends to.</summary>
+    public string PadScript => Path.Combine(Root, "pad.txt");
+
+    /// <summary>Appends one step (e.g. "tap A") to the test pad's script: the game plays it in its next frame.</summary>
+    public GameProcess PadStep(string step)
+    {
+        if (!PadStepText().IsMatch(step)) throw new ArgumentException($"Not a pad step: {step}", nameof(step));
+        return Line($"echo '{step}' >> \"$PENTARO_ROOT/pad.txt\"");
+    }
+
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9 .-]{0,39}$")]
+    private static partial Regex PadStepText();
+
+    /// <summary>Presses and releases an X key while Shift is held (e.g. Shift+Tab).</summary>
+    public GameProcess ShiftKey(string keysym)
+    {
+        if (!KeyName().IsMatch(keysym)) throw new ArgumentException($"Not a key name: {keysym}", nameof(keysym));
+        return Line("xdotool keydown Shift_L").Wait(0.1).Line($"xdotool keydown {keysym}").Wait(0.15)
+            .Line($"xdotool keyup {keysym}").Wait(0.1).Line("xdotool keyup Shift_L");
     }
 
     /// <summary>A real drag: press at the start, move in steps over the given time, release at the end.</summary>
@@ -134,6 +177,13 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xprop -id \"$WID\" -notype -f _NET_WM_ICON 32c _NET_WM_ICON > \"$PENTARO_ROOT/{fileName}\"");
     }
 
+    /// <summary>Writes the window's size as "WIDTHxHEIGHT" (from xwininfo) to <paramref name="fileName"/> under <see cref="Root"/>.</summary>
+    public GameProcess SaveWindowSize(string fileName)
+    {
+        if (!KeyName().IsMatch(fileName)) throw new ArgumentException("A plain file name, letters, digits and _ only.", nameof(fileName));
+        return Line($"xwininfo -id \"$WID\" | awk '/^ *Width:/ {{ w = $2 }} /^ *Height:/ {{ h = $2 }} END {{ print w \"x\" h }}' > \"$PENTARO_ROOT/{fileName}\"");
+    }
+
     public GameProcess ResizeWindow(int width, int height) => Line($"xdotool windowsize \"$WID\" {width} {height}");
 
     /// <summary>Ends the game from outside (SIGTERM), for runs whose length the input decides.</summary>
@@ -152,8 +202,8 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>Runs without a display (DISPLAY removed), as a server or CI box would.</summary>
     public GameRun RunWithoutDisplay()
     {
-        var psi = new ProcessStartInfo("dotnet");
-        psi.ArgumentList.Add(PentaroDll);
+        var psi = new ProcessStartInfo(Program ?? "dotnet");
+        if (Program == null) psi.ArgumentList.Add(PentaroDll);
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -173,7 +223,7 @@ public sealed partial class GameProcess : IDisposable
             #!/usr/bin/env bash
             set -u
             if [ -n "${PENTARO_DPI:-}" ]; then python3 "$PENTARO_ROOT/x11-dpi.py" "$PENTARO_DPI" || exit 96; fi
-            dotnet "$PENTARO_DLL" "$@" &
+            if [ -n "${PENTARO_PROGRAM:-}" ]; then "$PENTARO_PROGRAM" "$@" & else dotnet "$PENTARO_DLL" "$@" & fi
             game=$!
             if [ -s "$PENTARO_INPUT" ]; then
               WID=""
@@ -207,11 +257,12 @@ public sealed partial class GameProcess : IDisposable
         var serverNum = 200 + (Environment.ProcessId % 50) * 40 + Interlocked.Increment(ref _runs) % 40;
         foreach (var a in new[] { "-a", "-n", serverNum.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24" + (DisplayScale != null ? " -noreset" : ""), "bash", script }) psi.ArgumentList.Add(a);
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
-        psi.Environment["PENTARO_DLL"] = PentaroDll;
+        if (Program != null) psi.Environment["PENTARO_PROGRAM"] = Program;
+        else psi.Environment["PENTARO_DLL"] = PentaroDll;
         psi.Environment["PENTARO_INPUT"] = inputFile;
         psi.Environment["PENTARO_ROOT"] = Root;
         if (DisplayScale is int dpiScale) psi.Environment["PENTARO_DPI"] = (96 * dpiScale).ToString(CultureInfo.InvariantCulture);
-        if (UsePrivateDataDirectory) psi.Environment["PENTARO_LOG"] = Path.Combine(DataDirectory, "pentaro.log");
+        if (LogFile != null) psi.Environment["PENTARO_LOG"] = LogFile;
         var run = Execute(psi);
         // Two Xvfb servers started at the same moment can still pick the same display; that run never
         // reached the game, so try again on another number.
@@ -252,7 +303,7 @@ public sealed partial class GameProcess : IDisposable
         run.ExitCode != 0 && (run.Output.Contains("Failed to open display", StringComparison.Ordinal)
             || run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)
             || run.Errors.Contains("no PENTARO window appeared", StringComparison.Ordinal)
-            || (UsePrivateDataDirectory && !File.Exists(Path.Combine(DataDirectory, "pentaro.log"))));
+            || (LogFile != null && !File.Exists(LogFile)));
 
     private IEnumerable<string> GameArgs()
     {

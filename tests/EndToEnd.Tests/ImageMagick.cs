@@ -50,6 +50,16 @@ internal static partial class ImageMagick
         return (C(1), C(2), C(3));
     }
 
+    /// <summary>How many pixels of one rectangle are within <paramref name="fuzzPercent"/> of the colour.</summary>
+    public static long PixelsOfColour(string png, int x, int y, int width, int height, (int R, int G, int B) colour, int fuzzPercent)
+    {
+        var rgb = string.Create(CultureInfo.InvariantCulture, $"rgb({colour.R},{colour.G},{colour.B})");
+        var crop = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}+{x}+{y}");
+        var text = Run("convert", png, "-crop", crop, "+repage", "-fuzz", fuzzPercent.ToString(CultureInfo.InvariantCulture) + "%",
+            "-fill", "black", "+opaque", rgb, "-fill", "white", "-opaque", rgb, "-format", "%[fx:round(mean*w*h)]", "info:").Output.Trim();
+        return (long)double.Parse(text, CultureInfo.InvariantCulture);
+    }
+
     [GeneratedRegex(@"\(\s*([\d.]+%?)\s*,\s*([\d.]+%?)\s*,\s*([\d.]+%?)")]
     private static partial Regex Channels();
 

@@ -1,31 +1,45 @@
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The match in a real window, played with the real mouse.</summary>
-public sealed class MatchWindowTests
+public sealed partial class MatchWindowTests
 {
-    [WindowFact]
-    public void A_real_swipe_from_the_ball_towards_the_goal_kicks_it()
+    [System.Text.RegularExpressions.GeneratedRegex(@"Replay offered for the player's kick of frame (\d+)")]
+    private static partial System.Text.RegularExpressions.Regex KickFrame();
+
+    /// <summary>The display scales a swipe is tried at: the window asks for a high-DPI framebuffer either way.
+    /// At scale 2 a 640×360 window has the same 1280×720 pixels as the plain one, so the swipe is the same.</summary>
+    public static TheoryData<int?, string[]> Scales => new()
     {
-        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
+        { null, [] },
+        { 2, ["--width", "640", "--height", "360"] },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Scales))]
+    public void A_real_swipe_from_the_ball_towards_the_goal_kicks_it(int? displayScale, string[] size)
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90), DisplayScale = displayScale };
         // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
-        game.Args("--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory)
+        game.Args(["--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory, .. size])
             .Click(640, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
             // A kick needs a press that began in the player's turn: wait for the ball to be placed.
             .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(1.5)
-            .Mark("before")
             .Drag(640, 637, 640, 420, 8, 0.25)
-            .Mark("kicked")
-            .Wait(0.35)
-            .Mark("flying")
-            .Wait(1.5);
+            .Wait(1.85);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal((1280, 720), ImageMagick.Size(run.Shots[0]));
         Assert.Contains("mouseBegin", run.Output);
         Assert.Contains("mouseMove3", run.Output); // the kick itself
-        var before = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) <= game.MarkTime("before"));
-        var flying = run.Shots.First(s => File.GetLastWriteTimeUtc(s) >= game.MarkTime("flying"));
+        // Shots are picked by their frame, not by when their file was written: they are written in the
+        // background, and on a busy machine a frame from before the kick can land on disk after it.
+        var kick = KickFrame().Match(run.Output);
+        Assert.True(kick.Success, "no kick frame in the log\n" + run);
+        var kickFrame = long.Parse(kick.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var before = run.Shots.Last(s => GameProcess.FrameOf(s) < kickFrame);
+        var flying = run.Shots.FirstOrDefault(s => GameProcess.FrameOf(s) >= kickFrame + 20) ?? run.Shots[^1];
         // Where the ball lay before the kick, the picture has changed: the ball has left its spot.
         var changed = ImageMagick.DifferentPixelsIn(before, flying, 600, 600, 80, 80);
         Assert.True(changed > 1500, $"only {changed} pixels changed around the ball's spot ({before} → {flying})");

@@ -37,7 +37,7 @@ public sealed partial class PackageTests : IDisposable
         var home = Directory.CreateDirectory(Path.Combine(_root, "home")).FullName;
         var dataHome = Path.Combine(_root, "my share");       // spaces must survive into the menu entry
         var binHome = Path.Combine(_root, "my bin");
-        var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome, ["XDG_BIN_HOME"] = binHome, ["PATH"] = "/usr/bin:/bin" };
+        var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome, ["XDG_BIN_HOME"] = binHome, ["PATH"] = PathWithoutDotnet() };
 
         var install = Run(Path.Combine(folder, "install.sh"), _root, env);
         Assert.True(install.Code == 0, install.ToString());
@@ -76,7 +76,7 @@ public sealed partial class PackageTests : IDisposable
     {
         var folder = Unpack();
         var shots = Path.Combine(_root, "shots");
-        var env = new Dictionary<string, string> { ["HOME"] = Directory.CreateDirectory(Path.Combine(_root, "home")).FullName, ["PATH"] = "/usr/bin:/bin" };
+        var env = new Dictionary<string, string> { ["HOME"] = Directory.CreateDirectory(Path.Combine(_root, "home")).FullName, ["PATH"] = PathWithoutDotnet() };
 
         var run = Run("xvfb-run", _root, env, "-a", "-s", "-screen 0 1280x720x24",
             Path.Combine(folder, "pentaro"), "--quit-after", "3", "--shots", shots, "--data-dir", Path.Combine(_root, "data"));
@@ -88,7 +88,94 @@ public sealed partial class PackageTests : IDisposable
         Assert.True(ImageMagick.StandardDeviation(pictures[^1]) > 0.005, "the last frame is one flat colour");
     }
 
+    [PackageFact(needsWindow: true)]
+    public void InstalledItPlaysAMatchQuitsFromThePauseOverlayAndContinuesInTheSameWindowSize()
+    {
+        var folder = Unpack();
+        string Folder(string name) => Directory.CreateDirectory(Path.Combine(_root, name)).FullName;
+        var home = Folder("home");
+        var xdg = new Dictionary<string, string>
+        {
+            ["HOME"] = home, ["XDG_BIN_HOME"] = Folder("bin-home"), ["XDG_DATA_HOME"] = Folder("data-home"),
+            ["XDG_CONFIG_HOME"] = Folder("config-home"), ["XDG_STATE_HOME"] = Folder("state-home"), ["XDG_CACHE_HOME"] = Folder("cache-home"),
+            ["PATH"] = PathWithoutDotnet(),
+        };
+        var install = Run(Path.Combine(folder, "install.sh"), _root, xdg);
+        Assert.True(install.Code == 0, install.ToString());
+        var program = Path.Combine(xdg["XDG_BIN_HOME"], "pentaro");
+        var log = Path.Combine(xdg["XDG_STATE_HOME"], "pentaro", "pentaro.log");
+        GameProcess Installed(TimeSpan timeout)
+        {
+            var game = new GameProcess { Program = program, UsePrivateDataDirectory = false, LogFile = log, Timeout = timeout };
+            foreach (var (k, v) in xdg) game.Env(k, v);
+            // Nothing of the test host's .NET reaches the program.
+            foreach (var name in Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(n => n.StartsWith("DOTNET_", StringComparison.Ordinal)))
+                game.Env(name, null);
+            return game;
+        }
+
+        // Kicks by real swipes until the first match is over; the second match is quit from its pause
+        // overlay after the window was made 960x540 (the same layout at three quarters: Quit game moves with it).
+        using var first = Installed(TimeSpan.FromSeconds(300));
+        first.Args("--seed", "5")
+            .Click(640, 485).Wait(1.0)                      // START
+            .Click(714, 210).Wait(1.5)                      // a team
+            .Key("Return").Wait(4.0)                        // the match card, then the match
+            .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
+            .Wait(1.0)
+            .Key("Return").Wait(3.0)                        // Next: the group results
+            .Key("Return").Wait(1.5)                        // the next matchday: where CONTINUE must lead
+            .Key("Return")                                  // the second match
+            .RepeatUntilLogged("Orientation : ", 30, g => g.Wait(0.5), times: 2)
+            .Wait(2.0)
+            .Key("Escape").Wait(1.0)                        // pause
+            .ResizeWindow(960, 540).Wait(1.0)
+            .Click(480, 431);                               // Quit game
+        var quit = first.RunInWindow();
+
+        Assert.True(quit.ExitCode == 0, quit.ToString());
+        var firstLog = File.ReadAllText(log);
+        Assert.Contains("Match over", firstLog);
+        Assert.Contains("Tournament saved: Groups, matchday 1", firstLog);
+        Assert.Contains("Tournament saved on quit", firstLog);
+        Assert.True(File.Exists(Path.Combine(xdg["XDG_DATA_HOME"], "pentaro", "tournament.json")), firstLog);
+        Assert.Contains("\"width\":960,\"height\":540", File.ReadAllText(Path.Combine(xdg["XDG_CONFIG_HOME"], "pentaro", "window.json")));
+        File.Delete(log);   // the second start's input waits for its own title in it
+
+        using var second = Installed(TimeSpan.FromSeconds(120));
+        second.Wait(1.0)
+            .SaveWindowSize("size_txt")
+            .Click(202, 364).Wait(2.0)                      // CONTINUE, left of START, at three quarters
+            .Stop();
+        second.RunInWindow();
+        var secondLog = File.ReadAllText(log);
+
+        Assert.Equal("960x540", File.ReadAllText(Path.Combine(second.Root, "size_txt")).Trim());
+        Assert.Contains("Tournament save found: Groups", secondLog);
+        Assert.Contains("Tournament continued: Groups, matchday 2", secondLog);
+        Assert.Contains($"PENTARO {PackageVersion}", secondLog);
+    }
+
     // ---- helpers ----
+
+    /// <summary>
+    /// A PATH with every program of /usr/bin and /bin but dotnet (which this machine has in /usr/bin),
+    /// so nothing the package runs can fall back on an installed .NET.
+    /// </summary>
+    private string PathWithoutDotnet()
+    {
+        var bin = Path.Combine(_root, "system-bin");
+        if (Directory.Exists(bin)) return bin;
+        Directory.CreateDirectory(bin);
+        foreach (var dir in new[] { "/usr/bin", "/bin" })
+            foreach (var tool in Directory.Exists(dir) ? Directory.GetFileSystemEntries(dir) : [])
+            {
+                var link = Path.Combine(bin, Path.GetFileName(tool));
+                if (Path.GetFileName(tool) is "dotnet" || Path.Exists(link)) continue;
+                File.CreateSymbolicLink(link, tool);
+            }
+        return bin;
+    }
 
     /// <summary>The tarball to test, or null when none was built.</summary>
     public static string? Tarball

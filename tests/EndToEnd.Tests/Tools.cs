@@ -20,6 +20,16 @@ internal static class Tools
 
     public static IReadOnlyList<string> Missing => Needed.Where(t => Find(t) == null).ToArray();
 
+    /// <summary>Why a window test is skipped here, or null. Under CI nothing is skipped: a missing tool fails the test.</summary>
+    public static string? SkipReason(string[] alsoNeeded)
+    {
+        if (IsCi) return null;
+        if (Missing.Count > 0) return MissingMessage;
+        var missing = alsoNeeded.Where(t => Find(t.Split(':')[0]) == null).ToArray();
+        return missing.Length == 0 ? null
+            : $"Missing {string.Join(", ", missing.Select(t => t.Split(':')[0]))}: apt-get install -y {string.Join(" ", missing.Select(t => t.Split(':').Last()))}";
+    }
+
     public static string MissingMessage =>
         $"Missing {string.Join(", ", Missing)}: apt-get install -y xvfb xauth xdotool imagemagick";
 }
@@ -31,11 +41,11 @@ internal static class Tools
 public sealed class WindowFactAttribute : FactAttribute
 {
     /// <param name="alsoNeeded">Further tools this test runs, with the Debian package that has them, e.g. "xprop:x11-utils".</param>
-    public WindowFactAttribute(params string[] alsoNeeded)
-    {
-        if (Tools.Missing.Count > 0 && !Tools.IsCi) Skip = Tools.MissingMessage;
-        var missing = alsoNeeded.Where(t => Tools.Find(t.Split(':')[0]) == null).ToArray();
-        if (Skip == null && missing.Length > 0 && !Tools.IsCi)
-            Skip = $"Missing {string.Join(", ", missing.Select(t => t.Split(':')[0]))}: apt-get install -y {string.Join(" ", missing.Select(t => t.Split(':').Last()))}";
-    }
+    public WindowFactAttribute(params string[] alsoNeeded) => Skip = Tools.SkipReason(alsoNeeded);
+}
+
+/// <summary>A table of window tests: skipped or failed like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] alsoNeeded) => Skip = Tools.SkipReason(alsoNeeded);
 }

@@ -161,7 +161,7 @@ public sealed class WindowTests
         Assert.Equal((900, 600), sizes[^1]);
     }
 
-    [WindowFact(Skip = "The window does not ask for a high-DPI framebuffer yet (HighDpiWindow breaks the match swipe)")]
+    [WindowFact]
     public void AtDisplayScaleTwoEveryFramebufferPixelIsDrawnAndClicksLandWherePointed()
     {
         if (Tools.Find("python3") == null) { Assert.False(Tools.IsCi, "python3 is needed to set the display scale"); return; }
@@ -184,5 +184,30 @@ public sealed class WindowTests
         Assert.Contains("SetView: ChooseTeam", scaled.Output);
         Assert.Contains("SetView: Groups", scaled.Output);
         Assert.Contains("\"width\":640,\"height\":360", File.ReadAllText(Path.Combine(sharp.DataDirectory, "window.json")));
+    }
+
+    [WindowFact]
+    public void AtDisplayScaleTwoClicksStillLandAfterF11AndAResizeAndTheWindowSizeIsSavedInUnits()
+    {
+        if (Tools.Find("python3") == null) { Assert.False(Tools.IsCi, "python3 is needed to set the display scale"); return; }
+        using var game = new GameProcess { DisplayScale = 2 };
+        // 500×300 units are 1000×600 pixels. Full-screen and back, then 1280×720 pixels: from there the
+        // title and the team choice lie where they lie in a plain 1280×720 window.
+        game.Args("--seed", "7", "--quit-after", "14", "--width", "500", "--height", "300", "--shots", game.ShotsDirectory)
+            .Key("F11").Wait(0.8).Key("F11").Wait(0.8).Mark("windowed")
+            .ResizeWindow(1280, 720).Wait(1.0)
+            .Click(640, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var sizes = run.Shots.Select(ImageMagick.Size).ToArray();
+        Assert.Equal((1000, 600), sizes[0]);
+        // Back from full-screen the window has its own size again, not that size taken as pixels.
+        Assert.DoesNotContain((500, 300), sizes);
+        Assert.Equal((1280, 720), sizes[^1]);
+        Assert.Contains("SetView: ChooseTeam", run.Output);
+        Assert.Contains("SetView: Groups", run.Output);
+        // In units, as the window is opened with: the next start has the same 1280×720 pixels.
+        Assert.Contains("\"width\":640,\"height\":360", File.ReadAllText(Path.Combine(game.DataDirectory, "window.json")));
     }
 }

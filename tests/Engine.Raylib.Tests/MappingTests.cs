@@ -8,12 +8,28 @@ public sealed class MappingTests
     [Fact]
     public void EveryEngineKeyHasItsOwnRaylibKeyBothWays()
     {
-        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        // Shift is two raylib keys, read apart from the table.
+        var keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Shift)).ToArray();
         Assert.Equal(keys.Length, KeyMap.ToRaylib.Count);
         Assert.Equal(keys.Length, KeyMap.ToRaylib.Values.Distinct().Count());
         foreach (var k in keys) Assert.Equal(k, KeyMap.FromRaylib(KeyMap.ToRaylib[k]));
         Assert.Equal(Key.Enter, KeyMap.FromRaylib(KeyboardKey.KpEnter));
+        Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.LeftShift));
+        Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.RightShift));
         Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.Q));
+    }
+
+    [Fact]
+    public void EveryPadButtonHasItsOwnRaylibButton()
+    {
+        var buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+        Assert.Equal(buttons.OrderBy(b => b), RaylibGamepads.Buttons.Keys.OrderBy(b => b));
+        Assert.Equal(buttons.Length, RaylibGamepads.Buttons.Values.Distinct().Count());
+        Assert.Equal(GamepadButton.RightFaceDown, RaylibGamepads.Buttons[PadButton.A]);
+        Assert.Equal(GamepadButton.MiddleRight, RaylibGamepads.Buttons[PadButton.Start]);
+        Assert.Equal(Enum.GetValues<PadAxis>().Length, RaylibGamepads.Axes.Count);
+        // raylib's stick y grows downwards; the engine's upwards.
+        Assert.Equal((GamepadAxis.LeftY, -1f), RaylibGamepads.Axes[PadAxis.LeftY]);
     }
 
     [Theory]
@@ -37,6 +53,17 @@ public sealed class MappingTests
     [InlineData(1280, 0, 1f)]
     public void TheFramebufferScaleIsRenderWidthOverScreenWidth(int render, int screen, float scale) =>
         Assert.Equal(scale, PointerSpace.Scale(render, screen));
+
+    [Theory]
+    [InlineData(1280, 1f, 1280)]
+    [InlineData(1280, 2f, 640)]
+    [InlineData(1001, 2f, 501)]   // an odd pixel count after a resize rounds, it does not cut
+    [InlineData(1000, 1.25f, 800)]
+    [InlineData(1, 2f, 1)]        // never a window of no units
+    [InlineData(900, 0f, 900)]    // scale not known
+    [InlineData(900, float.NaN, 900)]
+    public void WindowSizesAreKeptInUnitsOfTheDisplayScale(int pixels, float scale, int units) =>
+        Assert.Equal(units, DisplayUnits.FromPixels(pixels, scale));
 
     [Theory]
     [InlineData(0f, 360f)]      // looking level: horizon across the middle

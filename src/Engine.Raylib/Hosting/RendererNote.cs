@@ -30,7 +30,7 @@ public sealed class RendererNote
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
             var temp = _path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Dictionary<string, string> { ["renderer"] = renderer }));
+            File.WriteAllBytes(temp, JsonObjectBytes.From(("renderer", renderer)));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

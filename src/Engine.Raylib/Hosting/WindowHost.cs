@@ -9,7 +9,7 @@ namespace Pentaro.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly ShotRecorder? _shots;
     private readonly ScreenshotWriter _screenshots = new();
     private bool _focused = true;
@@ -23,6 +23,9 @@ public sealed class WindowHost : IDisposable
     {
         Runtime = runtime;
         Options = options ?? new WindowHostOptions();
+        // Read before the window opens: a script that cannot be read stops the start with its reason.
+        _input = new RaylibInput(Options.PadScript != null ? LoadPadScript(Options.PadScript) : null);
+        if (Options.PadScript != null) Log.Info("Game pad: played from a script (for tests); real pads are not read");
         using var display = DisplayCheck.Hold();
         if (DisplayCheck.Problem() is string problem) throw new InvalidOperationException("The game window could not be opened: " + problem + ".");
         RaylibLog.Apply();
@@ -58,17 +61,44 @@ public sealed class WindowHost : IDisposable
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
     }
 
+    private static ScriptedGamepads LoadPadScript(string path)
+    {
+        try
+        {
+            return ScriptedGamepads.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new InvalidOperationException("The pad script could not be read: " + LogText.Outside(e.Message), e);
+        }
+    }
+
     private void Open(bool multisampled, int width, int height)
     {
-        // HighDpiWindow is left out for now: with it, a swipe in the match no longer moves the ball on
-        // screen under X11 even at scale 1. Drawing and the pointer below already handle a framebuffer
-        // larger than the window.
-        var flags = ConfigFlags.ResizableWindow;
+        // The size asked for is in units: at display scale 2 a 1280×720 window has 2560×1440 pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(64, width), Math.Max(64, height), Options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        CountInPixels();
+    }
+
+    /// <summary>
+    /// Where the system counts the window in pixels (X11, Windows), raylib keeps its screen size in the
+    /// units it was opened with until the first resize and in pixels after it, and scales the mouse down
+    /// to units with a factor fixed at the start: after a resize the pointer landed at half its place, and
+    /// full-screen came back to the unit size taken as pixels. Counting in pixels from the first frame
+    /// keeps both right. macOS counts in points and scales the framebuffer itself; it is left as it is.
+    /// </summary>
+    private static void CountInPixels()
+    {
+        var scale = GetWindowScaleDPI().X;
+        if (scale != 1f) Log.Info($"Display scale {scale:0.##}: the window has {GetRenderWidth()}x{GetRenderHeight()} pixels");
+        if (OperatingSystem.IsMacOS() || (GetRenderWidth() == GetScreenWidth() && GetRenderHeight() == GetScreenHeight())) return;
+        SetWindowSize(GetRenderWidth(), GetRenderHeight());
+        SetMouseScale(1f, 1f);
     }
 
     /// <summary>The saved position, when it is still on a screen, and full-screen.</summary>
@@ -93,7 +123,9 @@ public sealed class WindowHost : IDisposable
     {
         if (IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowMinimized()) return;
         var at = GetWindowPosition();
-        _windowed = new WindowSettings(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y);
+        // In units, as the window is opened with.
+        var scale = GetWindowScaleDPI();
+        _windowed = new WindowSettings(DisplayUnits.FromPixels(GetRenderWidth(), scale.X), DisplayUnits.FromPixels(GetRenderHeight(), scale.Y), (int)at.X, (int)at.Y);
     }
 
     private void SaveSettings()

@@ -23,6 +23,9 @@ public sealed class WindowHostOptions
     public string? ShotsDirectory { get; init; }
     /// <summary>Where F12 saves a screenshot; null turns the key into an ordinary game key only.</summary>
     public string? ScreenshotDirectory { get; init; }
+    /// <summary>For tests of the window where no pad exists: a script of pad input (see <see cref="ScriptedGamepads"/>)
+    /// read in place of real pads; null reads real pads.</summary>
+    public string? PadScript { get; init; }
     /// <summary>Stop with exit code 0 once this much game time has passed.</summary>
     public double? QuitAfterGameSeconds { get; init; }
     /// <summary>Advance this much time every frame instead of the measured frame time (faster than real time

@@ -81,10 +81,10 @@ public static class WindowSettingsFile
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var values = new Dictionary<string, object> { ["width"] = settings.Width, ["height"] = settings.Height };
-            if (settings.X is int x && settings.Y is int y) { values["x"] = x; values["y"] = y; }
-            values["fullScreen"] = settings.FullScreen;
-            File.WriteAllText(temp, JsonSerializer.Serialize(values));
+            var values = new List<(string, object)> { ("width", settings.Width), ("height", settings.Height) };
+            if (settings.X is int x && settings.Y is int y) { values.Add(("x", x)); values.Add(("y", y)); }
+            values.Add(("fullScreen", settings.FullScreen));
+            File.WriteAllBytes(temp, JsonObjectBytes.From([.. values]));
             File.Move(temp, path, overwrite: true);
             return true;
         }

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Pentaro.Engine.Raylib;
 
-/// <summary>The keyboard keys the engine knows, and their raylib names.</summary>
+/// <summary>The keyboard keys the engine knows, and their raylib names (Shift, one engine key for two raylib keys, is read apart).</summary>
 public static class KeyMap
 {
     public static readonly IReadOnlyDictionary<Key, KeyboardKey> ToRaylib = new Dictionary<Key, KeyboardKey>
@@ -16,7 +16,11 @@ public static class KeyMap
 
     private static readonly Dictionary<KeyboardKey, Key> FromRaylibMap = ToRaylib.ToDictionary(kv => kv.Value, kv => kv.Key);
 
-    /// <summary>The engine key for a raylib key; the keypad's Enter counts as Enter. <see cref="Key.None"/> for others.</summary>
-    public static Key FromRaylib(KeyboardKey k) =>
-        k == KeyboardKey.KpEnter ? Key.Enter : FromRaylibMap.TryGetValue(k, out var key) ? key : Key.None;
+    /// <summary>The engine key for a raylib key; the keypad's Enter counts as Enter, either Shift as Shift. <see cref="Key.None"/> for others.</summary>
+    public static Key FromRaylib(KeyboardKey k) => k switch
+    {
+        KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => Key.Shift,
+        _ => FromRaylibMap.TryGetValue(k, out var key) ? key : Key.None,
+    };
 }

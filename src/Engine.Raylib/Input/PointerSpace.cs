@@ -4,8 +4,9 @@ namespace Pentaro.Engine.Raylib;
 
 /// <summary>
 /// The engine's pointer positions are in framebuffer pixels with their origin at the bottom-left
-/// corner, y up. Windows count from the top, and on a high-DPI screen raylib reports the mouse in
-/// window units: <paramref name="pixelsPerUnit"/> framebuffer pixels each (render width over screen width).
+/// corner, y up. Windows count from the top. The window host has raylib report the mouse in the
+/// system's window coordinates: pixels on X11 and Windows (a scale of 1 at any display scale), points
+/// on macOS, <paramref name="pixelsPerUnit"/> framebuffer pixels each (render width over screen width).
 /// </summary>
 public static class PointerSpace
 {

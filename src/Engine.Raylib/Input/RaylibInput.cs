@@ -5,13 +5,18 @@ using static Raylib_cs.Raylib;
 namespace Pentaro.Engine.Raylib;
 
 /// <summary>
-/// Moves the window's mouse and keyboard events into the engine's input state. Only changes are
+/// Moves the window's mouse, keyboard and game pad events into the engine's input state. Only changes are
 /// forwarded, so a bot feeding the same state between frames is not overwritten by an idle mouse.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
     private Vector2? _lastMouse;
     private readonly HashSet<Key> _pressed = new();
+    private readonly PadPoller _pad;
+
+    /// <param name="pads">Where game pads are read: raylib's by default, a test's script instead.</param>
+    public RaylibInput(IGamepads? pads = null) => _pad = new PadPoller(pads ?? new RaylibGamepads());
+    private bool _shiftDown;
 
     /// <summary>Whether the last poll saw <paramref name="key"/> go down, however briefly it was held.</summary>
     public bool WasPressed(Key key) => _pressed.Contains(key);
@@ -54,6 +59,13 @@ internal sealed class RaylibInput : IDisposable
             if (c is > 0 and < 0x10000) input.Type((char)c);
         if (IsKeyPressed(KeyboardKey.KpEnter)) input.KeyDown(Key.Enter);
         if (IsKeyReleased(KeyboardKey.KpEnter)) input.KeyUp(Key.Enter);
+        // Either Shift is Shift; it counts as let go only when both are.
+        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        var shiftPressed = IsKeyPressed(KeyboardKey.LeftShift) || IsKeyPressed(KeyboardKey.RightShift) || queued.Contains(Key.Shift);
+        if ((shift || shiftPressed) && !_shiftDown) { input.KeyDown(Key.Shift); _pressed.Add(Key.Shift); }
+        if (!shift && (_shiftDown || shiftPressed)) input.KeyUp(Key.Shift);
+        _shiftDown = shift;
+        _pad.Poll(input);
     }
 
     /// <summary>

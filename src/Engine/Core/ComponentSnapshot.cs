@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pentaro.Engine;
@@ -50,6 +51,7 @@ internal sealed class ComponentSnapshot
         return o;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component's DynamicallyAccessedMembers keeps the methods of every component type.")]
     private static bool Overridden(Type type, string hook)
     {
         var m = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

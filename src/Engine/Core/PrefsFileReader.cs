@@ -109,6 +109,16 @@ public static partial class PrefsFileReader
         }
     }
 
+    /// <summary>The text of a JSON string's inside (escapes undone); a JsonException when it is not one.</summary>
+    private static string Unescape(string inside)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes("\"" + inside + "\""));
+        if (!reader.Read() || reader.TokenType != JsonTokenType.String) throw new JsonException("Not a JSON string.");
+        var text = reader.GetString()!;
+        if (reader.Read()) throw new JsonException("More than one JSON string.");   // the reader throws first on anything after it
+        return text;
+    }
+
     /// <summary>Every whole line <c>"key": 123,</c> or <c>"key": "text",</c> the way the store writes them.</summary>
     private static void ReadLines(ReadOnlySpan<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
@@ -122,8 +132,8 @@ public static partial class PrefsFileReader
             string key, value;
             try
             {
-                key = JsonSerializer.Deserialize<string>("\"" + m.Groups["key"].Value + "\"")!;
-                value = m.Groups["text"].Success ? JsonSerializer.Deserialize<string>("\"" + m.Groups["text"].Value + "\"")! : m.Groups["number"].Value;
+                key = Unescape(m.Groups["key"].Value);
+                value = m.Groups["text"].Success ? Unescape(m.Groups["text"].Value) : m.Groups["number"].Value;
             }
             catch (JsonException) { continue; }
             if (!ValidKey(key) || key is "ints" or "strings") continue;

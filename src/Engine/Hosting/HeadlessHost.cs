@@ -4,7 +4,7 @@ namespace Pentaro.Engine;
 
 /// <summary>
 /// Runs the game loop with no window: a fixed simulated frame time, as fast as the CPU allows,
-/// with pointer and key events injected by a script, a bot or a test.
+/// with pointer, key and game pad events injected by a script, a bot or a test.
 /// Pointer coordinates are pixels with the origin at the bottom-left corner.
 /// </summary>
 public sealed class HeadlessHost
@@ -65,6 +65,39 @@ public sealed class HeadlessHost
     public void PointerUp(float x, float y) => Runtime.Input.PointerUp(new Vector2(x, y));
     public void KeyDown(Key k) => Runtime.Input.KeyDown(k);
     public void KeyUp(Key k) => Runtime.Input.KeyUp(k);
+
+    /// <summary>Plugs a game pad in (or pulls it out); its buttons and sticks count from the next frame on.</summary>
+    public void PadConnect(bool connected = true) => Runtime.Input.SetPadConnected(connected);
+    public void PadButtonDown(PadButton b) => Runtime.Input.PadButtonDown(b);
+    public void PadButtonUp(PadButton b) => Runtime.Input.PadButtonUp(b);
+    /// <summary>Puts the left stick at <paramref name="at"/> (y up; zero is centred).</summary>
+    public void SetLeftStick(Vector2 at)
+    {
+        Runtime.Input.SetPadAxis(PadAxis.LeftX, at.X);
+        Runtime.Input.SetPadAxis(PadAxis.LeftY, at.Y);
+    }
+
+    public void SetRightStick(Vector2 at)
+    {
+        Runtime.Input.SetPadAxis(PadAxis.RightX, at.X);
+        Runtime.Input.SetPadAxis(PadAxis.RightY, at.Y);
+    }
+
+    /// <summary>Press and release a pad button over two frames (plugging the pad in first if it is not).</summary>
+    public void TapPad(PadButton b)
+    {
+        PadConnect();
+        PadButtonDown(b); Step();
+        PadButtonUp(b); Step();
+    }
+
+    /// <summary>Push the left stick to <paramref name="at"/> for a frame, then let it go back to the centre for one.</summary>
+    public void FlickLeftStick(Vector2 at)
+    {
+        PadConnect();
+        SetLeftStick(at); Step();
+        SetLeftStick(Vector2.Zero); Step();
+    }
 
     /// <summary>Press and release a key over two frames.</summary>
     public void TapKey(Key k)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -19,6 +20,8 @@ internal static class PairTable
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
     /// <summary>Shrinks an empty tree's pair table; leaves it as it is when Jitter2's internals are not the expected ones.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The pair table's fields are kept by the DynamicDependency above; without them the table is left as it is.")]
     internal static void Shrink(DynamicTree tree)
     {
         if (tree.HashSetInfo is not { Count: 0, TotalSize: > StartSlots }) return;

@@ -2,7 +2,7 @@ namespace Pentaro.Engine;
 
 /// <summary>
 /// Plays a record back in the headless host: before each frame it delivers that frame's recorded
-/// events (screen size, focus, pointer, keys) and steps the host with exactly the recorded delta time.
+/// events (screen size, focus, pointer, keys, game pad) and steps the host with exactly the recorded delta time.
 /// </summary>
 public sealed class RunPlayer
 {
@@ -69,6 +69,11 @@ public sealed class RunPlayer
                 case RecordedEventKind.ScreenSize: runtime.SetScreenSize(e.Width, e.Height); break;
                 case RecordedEventKind.FocusLost: runtime.SetPaused(true); break;
                 case RecordedEventKind.FocusRegained: runtime.SetPaused(false); break;
+                case RecordedEventKind.PadConnected: runtime.Input.SetPadConnected(true); break;
+                case RecordedEventKind.PadDisconnected: runtime.Input.SetPadConnected(false); break;
+                case RecordedEventKind.PadButtonDown: runtime.Input.PadButtonDown(e.Button); break;
+                case RecordedEventKind.PadButtonUp: runtime.Input.PadButtonUp(e.Button); break;
+                case RecordedEventKind.PadAxisMoved: runtime.Input.SetPadAxis(e.Axis, e.X); break;
             }
         }
     }

@@ -62,11 +62,24 @@ public enum RecordedEventKind : byte
     /// <summary>The application lost focus (the runtime is paused).</summary>
     FocusLost,
     FocusRegained,
+    PadConnected,
+    PadDisconnected,
+    PadButtonDown,
+    PadButtonUp,
+    /// <summary>A stick axis moved: <see cref="RecordedEvent.Axis"/> to the value in <see cref="RecordedEvent.X"/>.</summary>
+    PadAxisMoved,
 }
 
-/// <summary>One input event. Pointer events carry the position (pixels, origin bottom-left); a screen size event its size.</summary>
-public readonly record struct RecordedEvent(RecordedEventKind Kind, float X = 0, float Y = 0, Key Key = Key.None, int Width = 0, int Height = 0)
+/// <summary>One input event. Pointer events carry the position (pixels, origin bottom-left); a screen size event its size;
+/// a pad button event its button; a pad axis event its axis and the value in <see cref="X"/>.</summary>
+public readonly record struct RecordedEvent(RecordedEventKind Kind, float X = 0, float Y = 0, Key Key = Key.None, int Width = 0, int Height = 0,
+    PadButton Button = PadButton.None, PadAxis Axis = PadAxis.LeftX)
 {
+    public static RecordedEvent PadButtonEvent(RecordedEventKind kind, PadButton button) => new(kind, Button: button);
+    public static RecordedEvent PadAxisEvent(PadAxis axis, float value) => new(RecordedEventKind.PadAxisMoved, X: value, Axis: axis);
+    /// <summary>Whether format version 1 can hold this event.</summary>
+    public bool FitsVersion1 => Kind < RecordedEventKind.PadConnected && Key <= RunRecordFormat.LastVersion1Key;
+
     public static RecordedEvent Pointer(RecordedEventKind kind, System.Numerics.Vector2 at) => new(kind, at.X, at.Y);
     public static RecordedEvent KeyEvent(RecordedEventKind kind, Key key) => new(kind, Key: key);
     public static RecordedEvent Screen(int width, int height) => new(RecordedEventKind.ScreenSize, Width: width, Height: height);

@@ -15,16 +15,28 @@ namespace Pentaro.Engine;
 ///   4 Key(a)          a = key &lt;&lt; 1 | up
 ///   5 Screen          width height
 ///   6 Focus(a)        a = 1 lost, 0 regained
-///   7 Extension(k)    kind k, then a length and that many bytes: room for later input (game pads);
-///                     this version knows no kind, so any extension is refused
+///   7 Extension(k)    kind k, then a length and that many bytes (the payload):
+///                     format version 1 knows no kind and refuses any; version 2 knows the game pad's:
+///                     0 PadConnection   payload: 1 plugged in, 0 pulled out
+///                     1 PadButton       payload: button &lt;&lt; 1 | up
+///                     2 PadAxis         payload: axis, then its value in steps of 1/1024 (signed, -1024..1024)
 /// </code>
 /// The ops end exactly after frameCount frames, at the end of the data. Strings are a length and
-/// that many bytes of printable ASCII.
+/// that many bytes of printable ASCII. A record is written in version 1 whenever it can be (no game
+/// pad and none of the keys after <see cref="LastVersion1Key"/>), so such records still go to
+/// readers that know only version 1; both versions are read.
 /// </summary>
 public static class RunRecordFormat
 {
     public static ReadOnlySpan<byte> Magic => "PNTR"u8;
-    public const byte Version = 1;
+    /// <summary>The newest format version, the one records with game pad input are written in.</summary>
+    public const byte Version = 2;
+    /// <summary>The version records without game pad input are written in, read by every build.</summary>
+    public const byte FirstVersion = 1;
+    /// <summary>The last key format version 1 knows.</summary>
+    public const Key LastVersion1Key = Key.F12;
+    /// <summary>The longest payload of an extension.</summary>
+    public const int MaxExtensionBytes = 8;
     /// <summary>Delta times that are whole multiples of 1 / <see cref="TicksPerSecond"/> take two bytes.</summary>
     public const int TicksPerSecond = 16384;
 
@@ -39,6 +51,7 @@ public static class RunRecordFormat
     public const float MaxFrameSeconds = 60f;
     public const float MaxCoordinate = 1_000_000f;
 
+    internal const int ExtPadConnection = 0, ExtPadButton = 1, ExtPadAxis = 2;
     internal const int OpFrames = 0, OpFrameTicks = 1, OpFrameRaw = 2, OpPointer = 3, OpKey = 4, OpScreen = 5, OpFocus = 6, OpExtension = 7;
 
     /// <summary>The tick count of <paramref name="seconds"/> when it is a whole number of ticks, else null.</summary>

@@ -126,7 +126,9 @@ public static class RunRecordReader
                     break;
                 case RunRecordFormat.OpKey:
                     var key = arg >> 1;
-                    if (key == 0 || !Enum.IsDefined(typeof(Key), (int)Math.Min(key, int.MaxValue))) throw new MalformedException("an unknown key");
+                    if (key == 0 || !Enum.IsDefined(typeof(Key), (int)Math.Min(key, int.MaxValue))
+                        || (r.Version == RunRecordFormat.FirstVersion && key > (ulong)RunRecordFormat.LastVersion1Key))
+                        throw new MalformedException("an unknown key");
                     Add(RecordedEvent.KeyEvent((arg & 1) == 0 ? RecordedEventKind.KeyDown : RecordedEventKind.KeyUp, (Key)(int)key));
                     break;
                 case RunRecordFormat.OpScreen:
@@ -138,7 +140,9 @@ public static class RunRecordReader
                     Add(new RecordedEvent(arg == 1 ? RecordedEventKind.FocusLost : RecordedEventKind.FocusRegained));
                     break;
                 default:
-                    throw new MalformedException($"an input extension ({arg}) this version does not know");
+                    if (r.Version == RunRecordFormat.FirstVersion) throw new MalformedException($"an input extension ({arg}) format version 1 does not know");
+                    Add(Extension(ref r, arg));
+                    break;
             }
         }
         if (pending > 0) throw new MalformedException("events after the last frame");
@@ -146,22 +150,65 @@ public static class RunRecordReader
         return new RunRecord(header, frames, events);
     }
 
+    /// <summary>One extension: its length, then a payload that must be read to its last byte.</summary>
+    private static RecordedEvent Extension(ref Cursor r, ulong kind)
+    {
+        var length = r.Int("an extension's length", 1, RunRecordFormat.MaxExtensionBytes);
+        var p = new Cursor(r.Take(length), r.Version);
+        RecordedEvent e;
+        switch (kind)
+        {
+            case RunRecordFormat.ExtPadConnection:
+                e = new RecordedEvent(p.Int("a pad connection", 0, 1) == 1 ? RecordedEventKind.PadConnected : RecordedEventKind.PadDisconnected);
+                break;
+            case RunRecordFormat.ExtPadButton:
+                var v = p.Int("a pad button", 2, int.MaxValue);
+                var button = v >> 1;
+                if (!Enum.IsDefined(typeof(PadButton), button)) throw new MalformedException("an unknown pad button");
+                e = RecordedEvent.PadButtonEvent((v & 1) == 0 ? RecordedEventKind.PadButtonDown : RecordedEventKind.PadButtonUp, (PadButton)button);
+                break;
+            case RunRecordFormat.ExtPadAxis:
+                var axis = p.Int("a pad axis", 0, int.MaxValue);
+                if (!Enum.IsDefined(typeof(PadAxis), axis)) throw new MalformedException("an unknown pad axis");
+                var steps = p.Signed();
+                if (steps < -PadStick.Steps || steps > PadStick.Steps) throw new MalformedException("a pad axis value out of range");
+                e = RecordedEvent.PadAxisEvent((PadAxis)axis, (float)steps / PadStick.Steps);
+                break;
+            default:
+                throw new MalformedException($"an input extension ({kind}) this version does not know");
+        }
+        if (!p.AtEnd) throw new MalformedException("an extension longer than its content");
+        return e;
+    }
+
     private sealed class MalformedException(string message) : Exception(message);
 
     private sealed class OtherVersionException(string message) : Exception(message);
 
-    private ref struct Cursor(ReadOnlySpan<byte> data)
+    private ref struct Cursor(ReadOnlySpan<byte> data, byte version = 0)
     {
         private readonly ReadOnlySpan<byte> _data = data;
         private int _at;
 
         public readonly bool AtEnd => _at == _data.Length;
+        /// <summary>The record's format version, known once <see cref="Start"/> has read it.</summary>
+        public byte Version { get; private set; } = version;
 
         public void Start()
         {
             if (_data.Length < 5 || !_data[..4].SequenceEqual(RunRecordFormat.Magic)) throw new MalformedException("not a run record");
             _at = 5;
-            if (_data[4] != RunRecordFormat.Version) throw new OtherVersionException($"record format version {_data[4]}, this build reads {RunRecordFormat.Version}");
+            if (_data[4] is < RunRecordFormat.FirstVersion or > RunRecordFormat.Version)
+                throw new OtherVersionException($"record format version {_data[4]}, this build reads {RunRecordFormat.FirstVersion} to {RunRecordFormat.Version}");
+            Version = _data[4];
+        }
+
+        public ReadOnlySpan<byte> Take(int n)
+        {
+            if (_data.Length - _at < n) throw new MalformedException("cut short");
+            var taken = _data.Slice(_at, n);
+            _at += n;
+            return taken;
         }
 
         public ulong Varint()

@@ -13,7 +13,7 @@ public static class RunRecordWriter
             throw new ArgumentException("The language and mode of a record are short plain text.");
         if (h.StartPrefs.Count > RunRecordFormat.MaxPrefs) throw new ArgumentException("Too many preferences for a record.");
         o.Write(RunRecordFormat.Magic);
-        o.WriteByte(RunRecordFormat.Version);
+        o.WriteByte(record.Events.All(e => e.FitsVersion1) ? RunRecordFormat.FirstVersion : RunRecordFormat.Version);
         Varint(o, (uint)h.RulesVersion);
         Signed(o, h.Seed);
         Varint(o, (uint)h.ScreenWidth);
@@ -92,9 +92,31 @@ public static class RunRecordWriter
             case RecordedEventKind.FocusLost or RecordedEventKind.FocusRegained:
                 Op(o, RunRecordFormat.OpFocus, e.Kind == RecordedEventKind.FocusLost ? 1u : 0u);
                 break;
+            case RecordedEventKind.PadConnected or RecordedEventKind.PadDisconnected:
+                Extension(o, RunRecordFormat.ExtPadConnection, p => Varint(p, e.Kind == RecordedEventKind.PadConnected ? 1u : 0u));
+                break;
+            case RecordedEventKind.PadButtonDown or RecordedEventKind.PadButtonUp:
+                if (e.Button == PadButton.None || !Enum.IsDefined(e.Button)) throw new ArgumentException($"Unknown pad button {e.Button}.");
+                Extension(o, RunRecordFormat.ExtPadButton, p => Varint(p, ((uint)e.Button << 1) | (e.Kind == RecordedEventKind.PadButtonUp ? 1u : 0u)));
+                break;
+            case RecordedEventKind.PadAxisMoved:
+                if (!Enum.IsDefined(e.Axis)) throw new ArgumentException($"Unknown pad axis {e.Axis}.");
+                var steps = PadStick.Quantize(e.X) * PadStick.Steps;
+                if (steps != e.X * PadStick.Steps) throw new ArgumentException("A pad axis value of a record is a whole number of steps in [-1, 1].");
+                Extension(o, RunRecordFormat.ExtPadAxis, p => { Varint(p, (uint)e.Axis); Signed(p, (int)steps); });
+                break;
             default:
                 throw new ArgumentException($"Unknown event kind {e.Kind}.");
         }
+    }
+
+    private static void Extension(Stream o, int kind, Action<Stream> payload)
+    {
+        var p = new MemoryStream();
+        payload(p);
+        Op(o, RunRecordFormat.OpExtension, (uint)kind);
+        Varint(o, (uint)p.Length);
+        p.WriteTo(o);
     }
 
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);

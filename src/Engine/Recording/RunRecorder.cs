@@ -4,7 +4,7 @@ namespace Pentaro.Engine;
 
 /// <summary>
 /// Records a run as it is played, in either host: installed as the runtime's <see cref="Runtime.FrameTap"/>,
-/// it sees each frame's delta time and the input state the host delivered for it, and writes down the
+/// it sees each frame's delta time and the input state (pointer, keys, game pad) the host delivered for it, and writes down the
 /// events that give exactly that state (the game reads nothing else of the input), the screen size
 /// and focus changes. With <see cref="QuantizeFrameTimes"/> each frame time is first rounded to whole
 /// ticks of <see cref="RunRecordFormat.TicksPerSecond"/>, so a window's ever-different frame times stay small.
@@ -18,6 +18,11 @@ public sealed class RunRecorder : IFrameTap
     private bool _pointerHeld;
     private bool _paused;
     private int _width, _height;
+    // The pad starts out unplugged, centred and let go, as in a re-play's fresh runtime, so a pad that
+    // is in already when recording starts is written down in the first frame.
+    private bool _padConnected;
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly float[] _axes = new float[PadAxes.Length];
 
     /// <summary>Starts recording from the runtime's present state (screen size, input, focus).</summary>
     public RunRecorder(Runtime runtime, int rulesVersion, int seed, string mode, IReadOnlyList<KeyValuePair<string, int>> startPrefs, bool quantizeFrameTimes)
@@ -87,9 +92,36 @@ public sealed class RunRecorder : IFrameTap
                 _events.Add(RecordedEvent.KeyEvent(step ? RecordedEventKind.KeyDown : RecordedEventKind.KeyUp, key));
             if (held) _held.Add(key); else _held.Remove(key);
         }
+
+        AddPad(input);
+    }
+
+    private void AddPad(InputState input)
+    {
+        // Plugged in before its buttons; pulled out after them, since pulling out lets go of them all.
+        if (input.PadConnected && !_padConnected) _events.Add(new RecordedEvent(RecordedEventKind.PadConnected));
+        foreach (var button in PadButtons)
+        {
+            var wasHeld = _padHeld.Contains(button);
+            var held = input.PadHeld.Contains(button);
+            foreach (var step in Edges(wasHeld, input.PadPressed.Contains(button), input.PadReleased.Contains(button), held))
+                _events.Add(RecordedEvent.PadButtonEvent(step ? RecordedEventKind.PadButtonDown : RecordedEventKind.PadButtonUp, button));
+            if (held) _padHeld.Add(button); else _padHeld.Remove(button);
+        }
+        foreach (var axis in PadAxes)
+        {
+            var v = input.PadAxisValue(axis);
+            if (BitConverter.SingleToInt32Bits(v) == BitConverter.SingleToInt32Bits(_axes[(int)axis])) continue;
+            _axes[(int)axis] = v;
+            _events.Add(RecordedEvent.PadAxisEvent(axis, v));
+        }
+        if (!input.PadConnected && _padConnected) _events.Add(new RecordedEvent(RecordedEventKind.PadDisconnected));
+        _padConnected = input.PadConnected;
     }
 
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+    private static readonly PadAxis[] PadAxes = Enum.GetValues<PadAxis>();
 
     /// <summary>
     /// The downs (true) and ups (false) that take a button from <paramref name="wasHeld"/> to this frame's

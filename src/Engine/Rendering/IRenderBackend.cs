@@ -50,6 +50,10 @@ public interface IPainter2D
     void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color);
     Vector2 MeasureText(FontFace font, string text, float size);
     void DrawCircle(Vector2 center, float radius, Color color);
+    /// <summary>A filled triangle; the corners may come in either turning order.</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    /// <summary>A straight line of the given thickness, centred on the points.</summary>
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
 }
 
 /// <summary>Anything the UI pass draws; lower layers first, then hierarchy order.</summary>

@@ -47,6 +47,7 @@ public static class SceneRenderer
 
             f.Ui.Sort(UiDraw.Compare);
             foreach (var d in f.Ui) d.Drawable.DrawUi(backend.Painter);
+            FocusNavigator.DrawRing(runtime, backend.Painter);
         }
         finally
         {
@@ -146,6 +147,8 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     /// <summary>The meshes drawn since the last <see cref="Reset"/>, in order.</summary>
     public List<Mesh> DrawnMeshes { get; } = new();
     public List<string> Texts { get; } = new();
+    /// <summary>The outlines drawn this frame (focus rings, borders).</summary>
+    public List<RectF> Strokes { get; } = new();
     public IPainter2D Painter => this;
     public bool DrawsGeometry => false;
     public void BeginCamera(CameraView view) { }
@@ -154,7 +157,7 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     public void EndCamera() { }
     public void FillRect(RectF rect, Color color, float cornerRadius = 0) { }
     public void FillGradient(RectF rect, Color top, Color bottom) { }
-    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) { }
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) => Strokes.Add(rect);
     public void DrawTexture(Texture2D texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
     public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color) => Texts.Add(text);
     /// <summary>From the face's font file, as the window measures it; estimated when the file cannot be read.</summary>
@@ -165,7 +168,9 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     }
 
     public void DrawCircle(Vector2 center, float radius, Color color) { }
-    public void Reset() { DrawnMeshes.Clear(); Texts.Clear(); }
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+    public void Reset() { DrawnMeshes.Clear(); Texts.Clear(); Strokes.Clear(); }
 
     private readonly Dictionary<string, TrueTypeMetrics?> _metrics = new(StringComparer.Ordinal);
 

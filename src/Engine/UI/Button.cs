@@ -6,6 +6,7 @@ namespace Pentaro.Engine;
 /// Makes its object clickable: a press and release inside the rectangle of the object's
 /// <see cref="UiElement"/> calls <see cref="IClickHandler.OnClick"/> on every script of the object that answers clicks. The topmost
 /// button under the pointer takes the press. Hovered and pressed buttons grow and shrink a little.
+/// The keyboard and the pad reach buttons through a focus (<see cref="FocusNavigator"/>).
 /// </summary>
 public sealed class Button : Component
 {
@@ -19,8 +20,14 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
     public float HoverScale { get; set; } = 1.05f;
     public float PressScale { get; set; } = 0.94f;
-    /// <summary>Keyboard key that clicks this button while it is on view.</summary>
+    /// <summary>Keyboard key that clicks this button while it is on view (Enter also answers the pad's A, Escape its B).</summary>
     public Key Shortcut { get; set; } = Key.None;
+    /// <summary>Whether the keyboard and pad focus may rest on it; off for buttons whose keys play the game.</summary>
+    public bool Focusable { get; set; } = true;
+    /// <summary>Where the focus starts in this button's layer (else on the layer's Enter button, else the first in reading order).</summary>
+    public bool FocusFirst { get; set; }
+    /// <summary>Whether the keyboard and pad focus is on it.</summary>
+    public bool IsFocused => State.Focused == this;
     public bool IsHovered { get; private set; }
     public bool IsPressed => State.Pressed == this;
     /// <summary>How many clicks it has sent (tools and tests).</summary>
@@ -99,9 +106,15 @@ public sealed class Button : Component
             var at = input.PointerTapped ? input.PressPosition : pointer;
             if (p.IsActiveAndEnabled && (modal == null || modal.Holds(p.GameObject)) && p.Element!.ContainsPointer(at)) p.Click();
         }
+        var confirmed = FocusNavigator.Step(State, input, live, modal);
         foreach (var b in live)
-            if (b.Shortcut != Key.None && input.Pressed.Contains(b.Shortcut)) { b.Click(); break; }
+            if (b.Shortcut != Key.None && !(confirmed && b.Shortcut == Key.Enter) && ShortcutPressed(input, b.Shortcut)) { b.Click(); break; }
     }
+
+    private static bool ShortcutPressed(InputState input, Key key) =>
+        input.Pressed.Contains(key)
+        || (key == Key.Enter && input.PadPressed.Contains(PadButton.A))
+        || (key == Key.Escape && input.PadPressed.Contains(PadButton.B));
 
     private static Dictionary<GameObject, int> DrawIndices(List<Button> buttons)
     {

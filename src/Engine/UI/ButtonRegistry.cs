@@ -6,6 +6,14 @@ public sealed class ButtonRegistry
     internal List<Button> Registered { get; } = new();
     internal Button? Pressed { get; set; }
     internal long ResolvedFrame { get; set; } = -1;
+    /// <summary>The button the keyboard and pad focus is on, if any.</summary>
+    public Button? Focused { get; internal set; }
+    /// <summary>Whether the focus ring shows: navigation keys were used since the last pointer use. Kept across scenes.</summary>
+    public bool FocusVisible { get; internal set; }
+    /// <summary>The layer (a modal layer, or this registry for none) the focus is in.</summary>
+    internal object? FocusLayer { get; set; }
+    /// <summary>Where the focus was in each layer, to go back to when the layer on top closes.</summary>
+    internal Dictionary<object, Button> Remembered { get; } = new();
 
     /// <summary>A new scene starts with no buttons and no press.</summary>
     internal void Clear()
@@ -13,5 +21,8 @@ public sealed class ButtonRegistry
         Registered.Clear();
         Pressed = null;
         ResolvedFrame = -1;
+        Focused = null;
+        FocusLayer = null;
+        Remembered.Clear();
     }
 }

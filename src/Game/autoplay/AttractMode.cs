@@ -40,7 +40,7 @@ public sealed class AttractMode : IDisposable
     {
         // The bot's own events of the last frame are gone by now, so whatever is here came from the host.
         var input = _runtime.Input;
-        var realInput = input.PointerPressed || input.PointerMoved || input.Pressed.Count > 0;
+        var realInput = input.AnyRealInput;
         if (Bot != null)
         {
             if (realInput || Bot.Done)

@@ -79,13 +79,5 @@ public static class BotEyes
     }
 
     /// <summary>Whether a pointer position lies on a visible on-screen control of the match (keeper pads, the auto-shoot pad).</summary>
-    public static bool OnMatchControl(Vector2 pointer)
-    {
-        foreach (var name in new[] { GameNames.KeeperLeftPad, GameNames.KeeperRightPad, GameNames.ShootPad })
-        {
-            var element = SceneLookup.FindOptional(name)?.GetComponent<UiElement>();
-            if (element != null && element.ContainsPointer(pointer)) return true;
-        }
-        return false;
-    }
+    public static bool OnMatchControl(Vector2 pointer) => MatchControls.Under(pointer);
 }

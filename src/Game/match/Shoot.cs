@@ -227,8 +227,37 @@ public class Shoot : Component
         }
         else if (_canControlBall)
         {
-            Aftertouch();
+            Aftertouch(_curPos - _prePos);
         }
+    }
+
+    /// <summary>Whether the player's kick of this turn may be taken now: the ball waits on the spot, no swipe is under way and input is on.</summary>
+    public bool ReadyForPlayersKick => _isShooting && !_isShoot && !_swipeHeld && _enableTouch && !_isInTutorial && TakesPlayersKick;
+
+    /// <summary>Whether the player's kick is in flight and may still be bent.</summary>
+    public bool PlayersKickBends => _isShooting && _isShoot && _canControlBall && _enableTouch && !_isInTutorial && TakesPlayersKick;
+
+    /// <summary>Whether this turn is the player's kick (the computer's shooter says no on its own turns).</summary>
+    protected virtual bool TakesPlayersKick => true;
+
+    /// <summary>
+    /// Plays a pointer path through the swipe code, as if a finger pressed at its first point and
+    /// moved through the others: keys and the pad kick through here, with the mouse's rules and factors.
+    /// Returns whether it kicked.
+    /// </summary>
+    public bool SwipeThrough(IReadOnlyList<Vector2> path)
+    {
+        if (path.Count == 0 || !ReadyForPlayersKick) return false;
+        mouseBegin(new Vector3(path[0].X, path[0].Y, 0));
+        for (var i = 1; i < path.Count; i++) mouseMove(new Vector3(path[i].X, path[i].Y, 0));
+        mouseEnd();
+        return _isShoot;
+    }
+
+    /// <summary>Bends the player's kick in flight as a pointer step of <paramref name="step"/> pixels would.</summary>
+    public void BendBy(Vector2 step)
+    {
+        if (PlayersKickBends && step != Vector2.Zero) Aftertouch(new Vector3(step.X, step.Y, 0));
     }
 
     private void TryKick(Vector3 drag)
@@ -249,7 +278,7 @@ public class Shoot : Component
         EventShoot();
     }
 
-    private void Aftertouch()
+    private void Aftertouch(Vector3 step)
     {
         if (_ball == null || _ballParent == null) return;
         if (!SwipeShot.CanBend(Transform.Position.Z, _ballControlLimit))
@@ -258,7 +287,7 @@ public class Shoot : Component
             return;
         }
         var local = _ballParent.InverseTransformDirection(_ball.Velocity);
-        var (v, spinY) = SwipeShot.Bend(local, _curPos - _prePos, factorUp, factorDown, factorLeftRight, factorLeftRightMultiply);
+        var (v, spinY) = SwipeShot.Bend(local, step, factorUp, factorDown, factorLeftRight, factorLeftRightMultiply);
         _ball.Velocity = _ballParent.TransformDirection(v);
         var w = _ball.AngularVelocity;
         w.Y += spinY;

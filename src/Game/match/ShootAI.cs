@@ -241,6 +241,8 @@ public class ShootAI : Shoot
         _ball.Velocity = _ballParent.TransformDirection(steered);
     }
 
+    protected override bool TakesPlayersKick => KeeperIsComputer && willBeShootByUser;
+
     /// <summary>While the computer keeps goal, the player's swipes shoot with this ball.</summary>
     private bool KeeperIsComputer => GoalKeeperHorizontalFly.share is { } fly ? fly.IsAIControl : !_isShootByAI;
 

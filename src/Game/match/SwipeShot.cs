@@ -57,6 +57,16 @@ public static class SwipeShot
         return (velocity, step.X * factorLeftRight);
     }
 
+    /// <summary>Share of the screen width per second that a held control (a key, a stick pushed all the way) moves the bending finger.</summary>
+    public const float HeldBendWidthsPerSecond = 0.6f;
+
+    /// <summary>
+    /// The finger step that bends as a held control does over <paramref name="seconds"/>: sideways by
+    /// <paramref name="amount"/> (−1 the screen's left … +1 its right) at <see cref="HeldBendWidthsPerSecond"/>.
+    /// </summary>
+    public static Vector2 HeldBendStep(float amount, float screenWidth, float seconds) =>
+        new(Math.Clamp(amount, -1f, 1f) * HeldBendWidthsPerSecond * screenWidth * seconds, 0);
+
     /// <summary>The forward speed for a spot at <paramref name="distance"/> from the goal line: from the least speed at the nearest spot to the most at the farthest, held within the two.</summary>
     public static float ForwardSpeed(float distance, float speedMin, float speedMax, float distanceMin, float distanceMax) =>
         MathEx.Lerp(speedMin, speedMax, (distance - distanceMin) / (distanceMax - distanceMin));

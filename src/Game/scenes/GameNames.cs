@@ -36,6 +36,7 @@ public static class GameNames
     public const string GoalBanner = "Label - Goal";
     public const string MissedBanner = "Label - Missed";
     public const string SavedBanner = "Label - Saved";
+    public const string KeyboardKickView = "Keyboard Kick";
     public const string PanelResult = "PanelResult";
     public const string Tutorial = "Tutorial";
     public const string TutorialTitle = "Tutorial Title";
@@ -48,6 +49,7 @@ public static class GameNames
     public const string PauseOverlay = "PauseOverlay";
     public const string QuitGameButton = "Quit Game";
     public const string PausedLabel = "Label - Paused";
+    public const string PauseControls = "Label - Pause Controls";
     public const string ResumeButton = "Resume";
     public const string ReplayButton = "Replay";
     public const string ReplayMark = "Replay Mark";

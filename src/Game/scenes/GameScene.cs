@@ -62,7 +62,7 @@ public static partial class GameScene
 
         MatchAudio.Build();
         var language = MainManager.Existing?.strLang;
-        var ui = BuildMatchUi(MatchTexts.For(language));
+        var ui = BuildMatchUi(MatchTexts.For(language), language);
         var logicObject = new GameObject(GameNames.MatchLogic);
         if (withController)
         {
@@ -73,6 +73,9 @@ public static partial class GameScene
             logic.panelResult = ui.PanelResult;
         }
         logicObject.AddComponent<ShootDebug>();
+        var recorder = logicObject.AddComponent<KickRecorder>();
+        var shotMap = ui.EndPopup.GetComponentInChildren<ShotMapWidget>(includeInactive: true);
+        if (shotMap != null) shotMap.Source = recorder;
         var pause = logicObject.AddComponent<MatchPause>();
         pause.m_Overlay = ui.PauseOverlay;
         pause.m_Controls = ui.CanvasControl;
@@ -172,6 +175,8 @@ public static partial class GameScene
         shoot._enableTouch = true;
         shoot._isInTutorial = false;
         shoot._curveLevel = 0.2f;
+        ball.AddComponent<KeyboardKick>()._shoot = shoot;
+        ball.AddComponent<PadKick>()._shoot = shoot;
         return new BallRig(ball, shoot, body);
     }
 

@@ -14,7 +14,7 @@ public static partial class GameScene
         GameObject Canvas, Label CountGoalMe, Label CountGoalAI, Label CountTurn, GameObject PanelResult,
         GameObject Tutorial, GameObject EndPopup, GameObject NextButton, GameObject PauseOverlay, GameObject CanvasControl);
 
-    private static MatchUi BuildMatchUi(MatchTexts.Set texts)
+    private static MatchUi BuildMatchUi(MatchTexts.Set texts, string? language)
     {
         var canvasObject = new GameObject(GameNames.Canvas);
         // The whole window, whatever its shape: each part keeps to its own edge or corner.
@@ -64,11 +64,16 @@ public static partial class GameScene
         Banner(GameNames.MissedBanner, texts.Missed, Color.FromBytes(235, 90, 80));
         Banner(GameNames.SavedBanner, "SAVED!", Color.FromBytes(120, 230, 150));
 
+        // The keyboard kick's aim marker and power meter, over the pitch and under the cards.
+        var keyboardKick = new GameObject(GameNames.KeyboardKickView, root).AddComponent<KeyboardKickView>();
+        keyboardKick.Stretch = true;
+        keyboardKick.Order = 8;
+
         var panelResult = UiPanel(GameNames.PanelResult, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10), Color.Clear).GameObject;
 
-        var tutorial = BuildTutorial(root, texts);
+        var tutorial = BuildTutorial(root, texts, language);
         var (popup, next) = BuildEndPopup(root, texts);
-        var pause = BuildPauseOverlay(root, texts);
+        var pause = BuildPauseOverlay(root, texts, language);
 
         var control = new GameObject(GameNames.CanvasControl);
         var controlCanvas = control.AddComponent<Canvas>();
@@ -78,7 +83,7 @@ public static partial class GameScene
         return new MatchUi(canvasObject, me, ai, turn, panelResult, tutorial, popup, next, pause, control);
     }
 
-    private static GameObject BuildTutorial(Transform root, MatchTexts.Set texts)
+    private static GameObject BuildTutorial(Transform root, MatchTexts.Set texts, string? language)
     {
         var card = UiPanel(GameNames.Tutorial, root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(860, 190), CardDark);
         card.CornerRadius = 16;
@@ -101,6 +106,10 @@ public static partial class GameScene
         layout._title = title;
         layout._shoot = shoot;
         layout._keep = keep;
+        var hint = card.GameObject.AddComponent<ControlsHint>();
+        hint._language = language;
+        hint._shoot = shoot;
+        hint._keep = keep;
         return card.GameObject;
     }
 
@@ -112,19 +121,28 @@ public static partial class GameScene
         dim.Color = new Color(0, 0, 0, 0.45f);
         dim.Order = 30;
         popup.AddComponent<ModalLayer>();
-        var card = UiPanel(GameNames.EndPopupCard, popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Color(0.96f, 0.97f, 0.99f, 0.97f));
+        var card = UiPanel(GameNames.EndPopupCard, popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 600), new Color(0.96f, 0.97f, 0.99f, 0.97f));
         card.CornerRadius = 20;
         card.ShadowColor = new Color(0, 0, 0, 0.35f);
         card.Order = 31;
-        var result = UiLabel(GameNames.ResultLabel, card.Transform, "", 64, Color.FromBytes(55, 110, 181), "Display");
-        Place(result, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 90));
+        var result = UiLabel(GameNames.ResultLabel, card.Transform, "", 56, Color.FromBytes(55, 110, 181), "Display");
+        Place(result, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(720, 78));
+        result.ShrinkToFit = true;
         result.Order = 32;
-        var next = UiButton(GameNames.NextButton, card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(240, 70), 33);
+        var pictures = PictureTexts.For(MainManager.Existing?.strLang);
+        var title = UiLabel(ShotMapNames.Title, card.Transform, pictures.ShotMap, 22, Color.FromBytes(110, 118, 132), "Display");
+        Place(title, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 98), new Vector2(720, 30));
+        title.Order = 32;
+        var map = new GameObject(ShotMapNames.Map, card.Transform).AddComponent<ShotMapWidget>();
+        Place(map, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(720, 340));
+        map.Texts = pictures;
+        map.Order = 32;
+        var next = UiButton(GameNames.NextButton, card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 70), 33);
         next.GetComponent<Button>()!.Shortcut = Key.Enter;
         return (popup, next);
     }
 
-    private static GameObject BuildPauseOverlay(Transform root, MatchTexts.Set texts)
+    private static GameObject BuildPauseOverlay(Transform root, MatchTexts.Set texts, string? language)
     {
         var overlay = new GameObject(GameNames.PauseOverlay, root);
         var dim = overlay.AddComponent<Panel>();
@@ -143,10 +161,19 @@ public static partial class GameScene
         foreach (var e in switches.GetComponentsInChildren<UiElement>(includeInactive: true)) e.Order = 52;
         var resume = UiButton(GameNames.ResumeButton, overlay.Transform, texts.Resume, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(260, 72), 53);
         resume.AddComponent<ResumeClick>();
+        resume.GetComponent<Button>()!.FocusFirst = true;
         var quit = UiButton(GameNames.QuitGameButton, overlay.Transform, QuitTexts.For(LanguageKeys.SystemName).QuitGame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 215), new Vector2(260, 64), 53);
         quit.GetComponent<Panel>()!.Color = Color.FromBytes(91, 101, 117);
         quit.GetComponent<Panel>()!.BottomColor = Color.FromBytes(67, 75, 87);
         quit.AddComponent<QuitGameClick>();
+        // How to play with the device in hand, along the bottom edge.
+        var controls = UiLabel(GameNames.PauseControls, overlay.Transform, "", 18, new Color(0.86f, 0.89f, 0.96f), "Body");
+        Place(controls, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(1160, 76));
+        controls.Wrap = true;
+        controls.Order = 52;
+        var hint = overlay.AddComponent<ControlsHint>();
+        hint._language = language;
+        hint._both = controls;
         return overlay;
     }
 

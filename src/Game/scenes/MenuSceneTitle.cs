@@ -58,7 +58,8 @@ public static partial class MenuScene
             var flag = Add<SpriteWidget>(go, at + V(0, -15), V(104, 69));
             flag.SpriteName = GameAssets.FlagNames[i];
             StyleFlag(flag);
-            Clickable(go, clickSound: false);
+            // The keyboard and pad focus starts on the first team, not the corner buttons above.
+            Clickable(go, clickSound: false).FocusFirst = i == 0;
             go.AddComponent<ChooseTeamClick>().index = i;
             var name = Text(MenuNames.TeamName(i), go, names[i], V(0, 40), V(130, 26), 17, "Body", TextNormal);
             name.ShrinkToFit = true;

@@ -60,6 +60,8 @@ public static class ReplayRig
         label.Order = 25;
         var button = face.GameObject.AddComponent<Button>();
         button.Shortcut = Key.R;
+        // A prompt over the match, where the arrow keys and the pad play: the focus never goes there.
+        button.Focusable = false;
         face.GameObject.AddComponent<ReplayClick>();
         face.GameObject.SetActive(false);
         return face.GameObject;

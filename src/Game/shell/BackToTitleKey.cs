@@ -2,12 +2,12 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-/// <summary>On the team choice, Escape goes back to the title: no tournament has started yet.</summary>
+/// <summary>On the team choice, Escape (or the pad's B) goes back to the title: no tournament has started yet.</summary>
 public sealed class BackToTitleKey : Component
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || !ModalLayer.Reaches(GameObject)) return;
+        if (!Input.BackPressed || !ModalLayer.Reaches(GameObject)) return;
         MainManager.Existing?.BackToTitle();
     }
 }

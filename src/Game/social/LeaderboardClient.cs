@@ -52,7 +52,7 @@ public sealed class LeaderboardClient
         var asked = new LeaderboardIdentity(nickname, token, Identity is { Registered: true } known && known.Nickname == nickname);
         Identity = asked;
         asked.Save(_identityPath);
-        var body = JsonSerializer.SerializeToUtf8Bytes(new { nickname, token });
+        var body = JsonObjectBytes.From(("nickname", nickname), ("token", token));
         var download = _http.Send(new HttpSend(HttpMethod.Post, _root + "/v1/players", body, "application/json"), AnswerLimit);
         return new LeaderboardCall<NicknameOutcome>(download, d =>
         {

@@ -54,7 +54,7 @@ public sealed record LeaderboardIdentity(string Nickname, string Token, bool Reg
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temporary = path + ".tmp";
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(new { nickname = Nickname, token = Token, registered = Registered }));
+            File.WriteAllBytes(temporary, Engine.JsonObjectBytes.From(("nickname", Nickname), ("token", Token), ("registered", Registered)));
             File.Move(temporary, path, overwrite: true);
             return true;
         }

@@ -6,7 +6,7 @@ namespace Pentaro.Engine.Tests;
 [Collection("Engine")]
 public class RunRecorderTests
 {
-    public enum Act { Down, Up, Move, MoveBack, KeyDown, KeyUp }
+    public enum Act { Down, Up, Move, MoveBack, KeyDown, KeyUp, PadDown, PadUp, Stick, Unplug }
 
     private sealed class StateTap : IFrameTap
     {
@@ -24,7 +24,9 @@ public class RunRecorderTests
     {
         var i = rt.Input;
         string Keys(IEnumerable<Key> k) => string.Join(",", k.Order());
-        return $"{i.MousePosition}|{i.PointerHeld}{i.PointerPressed}{i.PointerReleased}{i.PointerMoved}|{Keys(i.Held)}|{Keys(i.Pressed)}|{Keys(i.Released)}|{rt.ScreenWidth}x{rt.ScreenHeight}|{rt.IsPaused}";
+        string Buttons(IEnumerable<PadButton> b) => string.Join(",", b.Order());
+        return $"{i.MousePosition}|{i.PointerHeld}{i.PointerPressed}{i.PointerReleased}{i.PointerMoved}|{Keys(i.Held)}|{Keys(i.Pressed)}|{Keys(i.Released)}|{rt.ScreenWidth}x{rt.ScreenHeight}|{rt.IsPaused}"
+            + $"|pad {i.PadConnected} {Buttons(i.PadHeld)}|{Buttons(i.PadPressed)}|{Buttons(i.PadReleased)}|{i.LeftStick}{i.RightStick}{i.PreviousLeftStick}|{i.LastDevice}";
     }
 
     private static void Apply(HeadlessHost host, Act act, ref Vector2 at)
@@ -37,6 +39,11 @@ public class RunRecorderTests
             case Act.MoveBack: var back = at; host.PointerMove(at.X + 9, at.Y); host.PointerMove(back.X, back.Y); break;
             case Act.KeyDown: host.KeyDown(Key.Space); break;
             case Act.KeyUp: host.KeyUp(Key.Space); break;
+            case Act.PadDown: host.PadConnect(); host.PadButtonDown(PadButton.A); break;
+            case Act.PadUp: host.PadButtonUp(PadButton.A); break;
+            // A stick that goes somewhere new each time, now and then back inside the dead zone.
+            case Act.Stick: host.PadConnect(); host.SetLeftStick(new Vector2(MathF.Sin(at.X), 0.3f)); host.SetRightStick(new Vector2(0, MathF.Cos(at.X))); at.X += 1.3f; break;
+            case Act.Unplug: host.PadConnect(false); break;
         }
     }
 
@@ -64,8 +71,8 @@ public class RunRecorderTests
             foreach (var sequence in sequences)
             {
                 // Back to a known start: free, then held or not.
-                t.Host.PointerUp(at.X, at.Y); t.Host.KeyUp(Key.Space); t.Host.Step();
-                if (startHeld) { t.Host.PointerDown(at.X, at.Y); t.Host.KeyDown(Key.Space); }
+                t.Host.PointerUp(at.X, at.Y); t.Host.KeyUp(Key.Space); t.Host.PadButtonUp(PadButton.A); t.Host.Step();
+                if (startHeld) { t.Host.PointerDown(at.X, at.Y); t.Host.KeyDown(Key.Space); t.Host.PadConnect(); t.Host.PadButtonDown(PadButton.A); }
                 t.Host.Step();
                 foreach (var act in sequence) Apply(t.Host, act, ref at);
                 t.Host.Step();

@@ -226,13 +226,13 @@ public sealed class InstantReplay : Component
     }
 
     /// <summary>
-    /// A click, R or Escape after the frame the replay began in (that press started it) and not in the frame
+    /// A click, R, Escape or the pad's B after the frame the replay began in (that press started it) and not in the frame
     /// after a pause (that press resumed the match).
     /// </summary>
     private bool SkipPressed()
     {
         if (Time.FrameCount <= _playFrame || Time.FrameCount <= _pausedFrame + 1) return false;
-        return Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.Escape);
+        return Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.R) || Input.BackPressed;
     }
 
     private void Finish(bool endedByItself)

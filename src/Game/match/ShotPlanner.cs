@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pentaro.Engine;
 
-namespace Pentaro.Game.Autoplay;
+namespace Pentaro.Game;
 
 /// <summary>A swipe for one kick, in pointer space (pixels, bottom-left origin).</summary>
 /// <param name="Press">Where the finger goes down, below the aim point by the drag that gives the lift.</param>
@@ -11,8 +11,8 @@ namespace Pentaro.Game.Autoplay;
 public sealed record SwipePlan(Vector2 Press, Vector2 Midway, Vector2 Aim, Vector3 Target);
 
 /// <summary>
-/// Works out a swipe that sends the ball to a chosen point of the goal mouth, from what a player
-/// can see: the ball and the target on screen, what lies under the finger, and the game's own
+/// Works out a swipe that sends the ball to a chosen point of the goal mouth (the bot's shots and
+/// the keyboard kick), from what a player can see: the ball and the target on screen, what lies under the finger, and the game's own
 /// drag rules (the kick flies towards the point under the finger at the first sample that is long
 /// enough; the upward length of the drag at that sample sets the lift).
 /// </summary>
@@ -45,7 +45,7 @@ public static class ShotPlanner
         var side = ballOnScreen.X <= a.X ? -1f : 1f;
         var press = new Vector2(a.X + side * dragX, a.Y - dragY);
         press = Vector2.Clamp(press, new Vector2(2, 2), new Vector2(Screen.Width - 3, Screen.Height - 3));
-        if (BotEyes.OnMatchControl(press)) press.X = Screen.Width * 0.5f + (press.X - Screen.Width * 0.5f) * 0.3f;
+        if (MatchControls.Under(press)) press.X = Screen.Width * 0.5f + (press.X - Screen.Width * 0.5f) * 0.3f;
 
         var stroke = a - press;
         var fraction = MathF.Min(0.5f, 0.85f * ball.minDistance / MathF.Max(1f, stroke.Length()));

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// The player's kick on the keyboard: the arrow keys (or W A S D) move an aim marker in the goal
+/// mouth, holding Space fills the power meter, and the release kicks as the swipe that hits the
+/// marker with that power (<see cref="ShotPlanner"/>), played through the ball's own swipe code.
+/// In flight, left and right bend the ball as a sideways finger would.
+/// </summary>
+public sealed class KeyboardKick : Component
+{
+    public static KeyboardKick? share;
+
+    static KeyboardKick() => StaticState.RegisterSceneReset(() => share = null);
+
+    public Shoot? _shoot;
+
+    public KeyboardAim Aim { get; } = new();
+
+    /// <summary>The marker and the meter are on view: the player's kick waits and the keys are in use.</summary>
+    public bool Shown => _shoot != null && _shoot.ReadyForPlayersKick && UsingKeys;
+
+    private static bool UsingKeys => Input.LastDevice == InputDevice.Keys;
+
+    protected override void Awake()
+    {
+        share = this;
+        _shoot ??= GetComponent<Shoot>();
+        Subscribe(() => Shoot.EventDidPrepareNewTurn += OnNewTurn, () => Shoot.EventDidPrepareNewTurn -= OnNewTurn);
+    }
+
+    private void OnNewTurn() => Aim.Cancel();
+
+    protected override void Update()
+    {
+        var shoot = _shoot;
+        if (shoot == null) return;
+        if (shoot.ReadyForPlayersKick) Aiming(shoot);
+        else
+        {
+            Aim.Cancel();
+            if (shoot.PlayersKickBends) Bending(shoot);
+        }
+    }
+
+    private void Aiming(Shoot shoot)
+    {
+        var dt = Time.DeltaTime;
+        var across = (Held(Key.Right, Key.D) ? 1 : 0) - (Held(Key.Left, Key.A) ? 1 : 0);
+        var upDown = (Held(Key.Up, Key.W) ? 1 : 0) - (Held(Key.Down, Key.S) ? 1 : 0);
+        if (across != 0 || upDown != 0) Aim.Move(new Vector2(across * ScreenRightIsWorldX(), upDown), dt);
+
+        if (Input.GetKeyDown(Key.Space)) Aim.BeginCharge();
+        else if (Input.GetKey(Key.Space)) Aim.Charge(dt);
+        if (Input.GetKeyUp(Key.Space) && Aim.Charging) Kick(shoot, Aim.Release());
+    }
+
+    private void Kick(Shoot shoot, float power)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var target = new Vector3(Aim.Point.X, Aim.Point.Y, 0);
+        var lift = KeyboardAim.LiftScale(power);
+        var plan = ShotPlanner.Plan(shoot, camera, target, lift)
+            // Nothing under the finger leads there from this spot: a little nearer the middle does.
+            ?? ShotPlanner.Plan(shoot, camera, target with { X = target.X * 0.8f }, lift);
+        if (plan == null)
+        {
+            Log.Info(FormattableString.Invariant($"Keyboard kick: no swipe reaches ({target.X:0.00}, {target.Y:0.00})"));
+            return;
+        }
+        Log.Info(FormattableString.Invariant($"Keyboard kick at ({target.X:0.00}, {target.Y:0.00}), power {power:0.00}, lift x{lift:0.00}, frame {Time.FrameCount}"));
+        shoot.SwipeThrough(new[] { plan.Press, plan.Midway, plan.Aim });
+    }
+
+    private static void Bending(Shoot shoot)
+    {
+        var across = (Held(Key.Right, Key.D) ? 1 : 0) - (Held(Key.Left, Key.A) ? 1 : 0);
+        if (across == 0) return;
+        shoot.BendBy(SwipeShot.HeldBendStep(across, Screen.Width, Time.DeltaTime));
+    }
+
+    private static bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);
+
+    /// <summary>+1 when the screen's right is world +x from the main camera, −1 when it is −x.</summary>
+    private static float ScreenRightIsWorldX()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return 1;
+        var a = camera.WorldToScreenPoint(Vector3.Zero);
+        var b = camera.WorldToScreenPoint(Vector3.UnitX);
+        return b.X >= a.X ? 1 : -1;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>The keyboard kick in a real window, played with real key events.</summary>
+public sealed class KeyboardKickWindowTests
+{
+    [WindowFact]
+    public void Arrows_move_the_marker_Space_fills_the_meter_and_the_release_kicks()
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
+        // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
+        game.Args("--seed", "5", "--quit-after", "34", "--shots", game.ShotsDirectory)
+            .Click(640, 485).Wait(1.0)
+            .Click(714, 210).Wait(1.5)
+            .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(3.5)
+            .Mark("before")
+            .HoldKey("Right", 0.45)
+            .HoldKey("Up", 0.3)
+            .Wait(0.3)
+            // Held into the meter's green band.
+            .HoldKey("space", 0.75)
+            .Wait(0.4)
+            .Mark("kicked")
+            .Wait(2.0);
+        var run = game.RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Keyboard kick at", run.Output);
+        Assert.Contains("mouseMove3", run.Output); // the kick went through the swipe code
+        // The picture before any key aimed, and the last one before the release kicked (by frame: shot-<frame>.png).
+        var before = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) <= game.MarkTime("before"));
+        var kickFrame = long.Parse(Regex.Match(run.Output, @"Keyboard kick at .*, frame (\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        var charging = run.Shots.Where(s => FrameOf(s) < kickFrame).MaxBy(FrameOf)!;
+        Assert.True(FrameOf(charging) > FrameOf(before), $"no picture between {before} and the kick in frame {kickFrame}");
+        if (Environment.GetEnvironmentVariable("PENTARO_LOOK_DIR") is { Length: > 0 } look)
+        {
+            Directory.CreateDirectory(look);
+            File.Copy(before, Path.Combine(look, "keyboard-kick-before.png"), overwrite: true);
+            File.Copy(charging, Path.Combine(look, "keyboard-kick-charging.png"), overwrite: true);
+        }
+        // The marker has moved right and up in the goal mouth (the middle of the picture's upper half).
+        var marker = ImageMagick.DifferentPixelsIn(before, charging, 560, 170, 260, 130);
+        Assert.True(marker > 300, $"only {marker} pixels of the goal mouth changed while the keys aimed ({before} → {charging})");
+        // The meter beside the ball has filled while Space was held.
+        var meter = ImageMagick.DifferentPixelsIn(before, charging, 690, 440, 60, 220);
+        Assert.True(meter > 300, $"only {meter} pixels of the meter changed while Space was held ({before} → {charging})");
+    }
+
+    private static long FrameOf(string shot) =>
+        long.Parse(Path.GetFileNameWithoutExtension(shot)["shot-".Length..], CultureInfo.InvariantCulture);
+}

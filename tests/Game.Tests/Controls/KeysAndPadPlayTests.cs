@@ -1,0 +1,58 @@
+using Pentaro.Engine;
+using Pentaro.Game.Tests.Autoplay;
+
+namespace Pentaro.Game.Tests.Controls;
+
+/// <summary>Whole tournaments played with the keyboard only and with the pad only, kicks and keeping included, recorded and re-played.</summary>
+[Collection("Engine")]
+public sealed class KeysAndPadPlayTests
+{
+    private const int Seed = 3, Team = 5;
+
+    private static string StateOf(Runtime runtime)
+    {
+        var m = MainManager.Existing!;
+        var groups = string.Join(";", m.Teams.Select(t => $"{t.name}:{t.group}/{t.point}/{t.gf}/{t.ga}"));
+        var c = runtime.Clock;
+        return $"{m.iScore}|{m.m_GameState}|{m.bEndGame}|{groups}|{c.FrameCount}|{c.GameTime:R}|{c.PhysicsTime:R}|{runtime.Random.Next()}";
+    }
+
+    [Theory]
+    [InlineData(MenuPilot.Device.Keys, "Keyboard kick at")]
+    [InlineData(MenuPilot.Device.Pad, "mouseMove3")]
+    public void A_Daily_Cup_played_with_one_device_only_kicks_keeps_goal_and_re_plays_from_its_record(MenuPilot.Device device, string kickLine)
+    {
+        byte[] bytes;
+        string state;
+        using (var world = new AutoplayWorld(Seed))
+        {
+            var recorder = RunRecording.Start(world.Runtime, Seed, DailyCup.ModeFor(new DateOnly(2026, 12, 25)), quantizeFrameTimes: false);
+            var pilot = new PlayPilot(world.Runtime, device, Team, Seed);
+            world.Run(pilot.BeforeFrame, AutoplayWorld.TournamentFrameLimit, () => pilot.Menus.AtTheEnd);
+
+            Assert.True(pilot.Menus.AtTheEnd, "the tournament's end popup is not on view; pressed: " + string.Join(", ", pilot.Menus.Pressed));
+            Assert.True(TournamentResult.Read().Finished);
+            Assert.Equal(0, pilot.PointerFrames);
+            var log = Pentaro.Engine.Log.Lines;
+            var kicks = log.Count(l => l.Contains(kickLine, StringComparison.Ordinal));
+            var matches = log.Count(l => l.StartsWith("Match over ", StringComparison.Ordinal));
+            Assert.InRange(matches, 3, 7);
+            // Every one of the player's turns was kicked with the device (five or more a match).
+            Assert.True(kicks >= 5 * matches, $"{kicks} kicks in {matches} matches");
+            Assert.Equal(pilot.Kicks, kicks);
+            Assert.True(pilot.KeeperTurns >= 5 * matches);
+            // Goals were scored with it ("Match over 3-2": the player's goals first).
+            var scored = log.Where(l => l.StartsWith("Match over ", StringComparison.Ordinal)).Sum(l => int.Parse(l["Match over ".Length..].Split('-')[0], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(scored >= matches, $"{scored} goals in {matches} matches");
+            state = StateOf(world.Runtime);
+            bytes = RunRecordWriter.Write(recorder.Finish());
+        }
+
+        var read = RunRecordReader.TryRead(bytes);
+        Assert.True(read.Ok, read.Problem);
+        using var game = new TestGame(RunPlayer.OptionsFor(read.Record!.Header), render: false);
+        var player = RunReplay.Start(game.Runtime, read.Record, game.Host);
+        player.PlayToEnd();
+        Assert.Equal(state, StateOf(game.Runtime));
+    }
+}
