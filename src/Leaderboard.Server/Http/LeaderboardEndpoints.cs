@@ -4,6 +4,7 @@ using Leaderboard.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Options;
 using Pentaro.Game;
+using Server.Common.Http;
 
 namespace Leaderboard.Server.Http;
 
