@@ -25,14 +25,9 @@ public static class KivoApp
         // The protocol is short GET requests; nothing larger has a reason to reach the handlers.
         ServerHost.LimitRequests(builder.WebHost, maxBodyBytes: 1024);
 
-        builder.Services.AddOptions<KivoOptions>()
-            .Bind(builder.Configuration.GetSection(KivoOptions.Section))
-            .Configure<IConfiguration>((options, configuration) =>
-                options.PostgresConnectionString = configuration.GetConnectionString(KivoOptions.ConnectionStringName))
-            .ValidateOnStart();
-        builder.Services.AddSingleton<IValidateOptions<KivoOptions>, KivoOptionsValidator>();
-        builder.Services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<KivoOptions>>((forwarded, kivo) =>
-            ClientAddress.ConfigureProxies(forwarded, kivo.Value.KnownProxies));
+        ServerSettings.Add<KivoOptions, KivoOptionsValidator>(builder.Services, builder.Configuration,
+            KivoOptions.Section, KivoOptions.ConnectionStringName);
+        ServerSettings.BelieveForwardedFromKnownProxies<KivoOptions>(builder.Services);
 
         builder.Services.AddSingleton(services => CampaignStoreFactory.Create(services.GetRequiredService<IOptions<KivoOptions>>().Value));
         builder.Services.AddSingleton(services => new BannerFolder(services.GetRequiredService<IOptions<KivoOptions>>().Value.BannerDir));

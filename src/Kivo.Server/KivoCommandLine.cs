@@ -33,8 +33,6 @@ public static class KivoCommandLine
         Every setting can also come from appsettings.json or Kivo__* environment variables.
         """;
 
-    public static bool WantsHelp(IReadOnlyList<string> args) => CommandLineSwitches.WantsHelp(args);
-
     /// <summary>The first mapped flag given without its value, as a problem to show, or null.</summary>
     public static string? MissingValue(IReadOnlyList<string> args) => CommandLineSwitches.MissingValue(args, SwitchMappings);
 }

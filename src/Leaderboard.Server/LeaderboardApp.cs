@@ -22,8 +22,7 @@ public static class LeaderboardApp
         ServerHost.LimitRequests(builder.WebHost, maxBodyBytes: Math.Max(1024, maxBody) + 1024);
 
         AddSettings(builder.Services, builder.Configuration);
-        builder.Services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<LeaderboardOptions>>((forwarded, settings) =>
-            ClientAddress.ConfigureProxies(forwarded, settings.Value.KnownProxies));
+        ServerSettings.BelieveForwardedFromKnownProxies<LeaderboardOptions>(builder.Services);
         builder.Services.AddHostedService<StoreStartupService>();
         DatabaseHealthCheck.AddTo<ILeaderboardStore>(builder.Services.AddHealthChecks(), SqlLeaderboardStore.SchemaVersion);
         builder.Services.AddRateLimiter(RateLimits.Configure);
@@ -44,11 +43,8 @@ public static class LeaderboardApp
     /// <summary>The settings and the store, shared by the web server and the workers.</summary>
     public static void AddSettings(IServiceCollection services, IConfiguration configuration)
     {
-        services.AddOptions<LeaderboardOptions>()
-            .Bind(configuration.GetSection(LeaderboardOptions.Section))
-            .Configure<IConfiguration>((options, c) => options.PostgresConnectionString = c.GetConnectionString(LeaderboardOptions.ConnectionStringName))
-            .ValidateOnStart();
-        services.AddSingleton<IValidateOptions<LeaderboardOptions>, LeaderboardOptionsValidator>();
+        ServerSettings.Add<LeaderboardOptions, LeaderboardOptionsValidator>(services, configuration,
+            LeaderboardOptions.Section, LeaderboardOptions.ConnectionStringName);
         services.AddSingleton(s => LeaderboardStoreFactory.Create(s.GetRequiredService<IOptions<LeaderboardOptions>>().Value));
     }
 

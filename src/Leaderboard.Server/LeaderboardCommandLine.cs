@@ -1,5 +1,3 @@
-using Server.Common.Hosting;
-
 namespace Leaderboard.Server;
 
 /// <summary>The server's own flags, as switch mappings onto configuration keys; every other argument is ASP.NET's.</summary>
@@ -27,11 +25,6 @@ public static class LeaderboardCommandLine
         Every setting can also come from appsettings.json or Leaderboard__* environment variables.
         """;
 
-    public static bool WantsHelp(IReadOnlyList<string> args) => CommandLineSwitches.WantsHelp(args);
-
     /// <summary>The arguments without the server's mode flags, for the configuration.</summary>
     public static string[] WithoutModes(IReadOnlyList<string> args) => args.Where(a => a is not (WorkerFlag or ReplayChildFlag)).ToArray();
-
-    /// <summary>A mapped flag without its value would otherwise swallow the next flag as its value.</summary>
-    public static string? MissingValue(IReadOnlyList<string> args) => CommandLineSwitches.MissingValue(args, SwitchMappings);
 }
