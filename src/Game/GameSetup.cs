@@ -2,7 +2,7 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-/// <summary>Registers the game's scenes, fonts and generated pictures with a runtime.</summary>
+/// <summary>Registers the game's scenes, fonts and generated pictures with a runtime, and applies the player's text size.</summary>
 public static class GameSetup
 {
     public const string FirstScene = LoadingNames.Scene;
@@ -20,5 +20,6 @@ public static class GameSetup
         if (assetsInBackground) GameAssets.RegisterInBackground(runtime);
         else GameAssets.Register(runtime);
         SocialSetup.Register(runtime);
+        TextSize.Apply(runtime);
     }
 }

@@ -62,6 +62,23 @@ public sealed class TextTests : IDisposable
         Assert.InRange(measured.Y, size * 0.9f, size * 1.5f);
     }
 
+    public static TheoryData<string, float> HeadlessMeasuringCases => new()
+    {
+        { "Penalty 3 - 2", 32f }, { "ÇEYREK FİNAL ğışİĞŞ", 24f }, { "WWW iii", 70f }, { "BEST SCORE: 12345", 17f },
+        { "SONRAKI MACLAR", 37.5f }, { "x", 200f }, { "Ω and ünïcödé", 13f },
+    };
+
+    /// <summary>A run without a window lays text out with the file's advances; it must measure what the window measures.</summary>
+    [FontTheory(SystemFonts.LatinName)]
+    [MemberData(nameof(HeadlessMeasuringCases))]
+    public void TheFilesOwnAdvancesMeasureAsTheWindowDoes(string text, float size)
+    {
+        using var rt = new TestRuntime(_resources);
+        var window = _gl.Run(() => _gl.Backend.MeasureText(Latin, text, size)).X;
+        var headless = TrueTypeMetrics.TryLoad(SystemFonts.Latin!)!.Measure(text, size);
+        Assert.Equal(window, headless, 0.01f);
+    }
+
     [FontFact(SystemFonts.LatinName)]
     public void NewCodePointsRebuildTheAtlasAndKnownOnesDoNot()
     {

@@ -11,7 +11,6 @@ namespace Pentaro.Engine.Raylib;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private static readonly int[] Buckets = { 16, 24, 32, 48, 64, 96, 128 };
     private const string AlwaysLoaded = "ıİşŞğĞçÇöÖüÜ";
 
     private readonly Func<string, string> _resourceFile;
@@ -56,11 +55,7 @@ internal sealed class FontCache : IDisposable
         Collect();
     }
 
-    internal static int BucketFor(float size)
-    {
-        foreach (var b in Buckets) if (size <= b) return b;
-        return Buckets[^1];
-    }
+    internal static int BucketFor(float size) => FontAtlasSizes.For(size);
 
     private static float DefaultSpacing(float size) => MathF.Max(1, size / 10f);
 

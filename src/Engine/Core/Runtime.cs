@@ -71,6 +71,14 @@ public sealed class Runtime : IDisposable
     public FontRegistry Fonts { get; } = new();
     public CameraRegistry Cameras { get; } = new();
     public ButtonRegistry Buttons { get; } = new();
+    /// <summary>How much larger than their set size every label's text is drawn (the player's text size);
+    /// a label grows only as far as its box allows (<see cref="TextFit"/>).</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+    private float _textScale = 1f;
     /// <summary>Ambient light, sky and fog of the loaded scene; every scene starts from the default.</summary>
     public SceneLook Look { get; set; } = SceneLook.Default;
     public int ScreenWidth { get; private set; }

@@ -152,7 +152,26 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) { }
     public void DrawTexture(Texture2D texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
     public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color) => Texts.Add(text);
-    public Vector2 MeasureText(FontFace font, string text, float size) => TextMetrics.Estimate(text, size);
+    /// <summary>From the face's font file, as the window measures it; estimated when the file cannot be read.</summary>
+    public Vector2 MeasureText(FontFace font, string text, float size)
+    {
+        var metrics = MetricsOf(font);
+        return metrics == null ? TextMetrics.Estimate(text, size) : new Vector2(metrics.Measure(text, size), size);
+    }
+
     public void DrawCircle(Vector2 center, float radius, Color color) { }
     public void Reset() { DrawnMeshes.Clear(); Texts.Clear(); }
+
+    private readonly Dictionary<string, TrueTypeMetrics?> _metrics = new(StringComparer.Ordinal);
+
+    private TrueTypeMetrics? MetricsOf(FontFace font)
+    {
+        var rel = font.ResourcePath;
+        if (string.IsNullOrEmpty(rel) || rel.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)) return null;
+        if (_metrics.TryGetValue(rel, out var known)) return known;
+        var path = Runtime.Current?.Resources.Resolve(rel);
+        var metrics = path == null ? null : TrueTypeMetrics.TryLoad(path);
+        _metrics[rel] = metrics;
+        return metrics;
+    }
 }

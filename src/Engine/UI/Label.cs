@@ -20,56 +20,50 @@ public sealed class Label : UiElement
     /// <summary>Shrink a line that is wider than the element until it fits.</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>The lines the last draw put on screen, each with its rectangle in pixels (tools and tests).</summary>
+    public IReadOnlyList<(string Text, RectF Rect)> DrawnLines => _drawn;
+    /// <summary>The frame of the last draw (<see cref="Time.FrameCount"/>).</summary>
+    public long DrawnFrame { get; private set; } = -1;
+
+    private readonly List<(string Text, RectF Rect)> _drawn = new();
+    private LayoutKey _layoutKey;
+    private TextLayout? _layout;
+
     public override void DrawUi(IPainter2D painter)
     {
+        _drawn.Clear();
+        DrawnFrame = Time.FrameCount;
         if (string.IsNullOrEmpty(Text)) return;
         var face = GameObject.Runtime.Fonts.For(Text, Font);
         var r = ScreenRect;
         var size = FontSize * PixelScale;
-        var lines = Wrap ? WrapLines(painter, face, Text, size, r.Width) : Text.Split('\n').ToList();
-        var lineH = size * 1.15f;
-        var y = r.Y + (r.Height - lineH * lines.Count) / 2 + (lineH - size) / 2;
-        foreach (var line in lines)
+        var layout = LayoutFor(painter, face, size, GameObject.Runtime.TextScale, r);
+        var y = r.Y + (r.Height - layout.LineHeight * layout.Lines.Count) / 2 + (layout.LineHeight - layout.Size) / 2;
+        foreach (var line in layout.Lines)
         {
-            var lineSize = size;
-            var w = painter.MeasureText(face, line, lineSize).X;
-            if (ShrinkToFit && w > r.Width && w > 0)
-            {
-                lineSize = size * r.Width / w;
-                w = r.Width;
-            }
+            var (lineSize, w) = (line.Size, line.Width);
             var x = Align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.Right - w,
                 _ => r.X + (r.Width - w) / 2,
             };
-            var ly = y + (size - lineSize) / 2;
-            if (ShadowColor is Color sc) painter.DrawText(face, line, new Vector2(x + lineSize * 0.06f, ly + lineSize * 0.08f), lineSize, sc);
-            painter.DrawText(face, line, new Vector2(x, ly), lineSize, Color);
-            y += lineH;
+            var ly = y + (layout.Size - lineSize) / 2;
+            if (ShadowColor is Color sc) painter.DrawText(face, line.Text, new Vector2(x + lineSize * 0.06f, ly + lineSize * 0.08f), lineSize, sc);
+            painter.DrawText(face, line.Text, new Vector2(x, ly), lineSize, Color);
+            _drawn.Add((line.Text, new RectF(x, ly, w, lineSize)));
+            y += layout.LineHeight;
         }
     }
 
-    private static List<string> WrapLines(IPainter2D p, FontFace face, string text, float size, float width)
+    /// <summary>The layout is worked out again only when something it depends on changed.</summary>
+    private TextLayout LayoutFor(IPainter2D painter, FontFace face, float size, float scale, RectF r)
     {
-        var result = new List<string>();
-        foreach (var para in text.Split('\n'))
-        {
-            // Japanese has no spaces: break between any characters.
-            var tokens = FontFace.NeedsJapanese(para) ? para.Select(c => c.ToString()).ToList() : para.Split(' ').Select((t, i) => i == 0 ? t : " " + t).ToList();
-            var line = "";
-            foreach (var t in tokens)
-            {
-                if (line.Length > 0 && p.MeasureText(face, line + t, size).X > width)
-                {
-                    result.Add(line);
-                    line = t.TrimStart();
-                }
-                else line += t;
-            }
-            result.Add(line);
-        }
-        return result;
+        var key = new LayoutKey(painter, face, Text, size, scale, r.Width, r.Height, Wrap, ShrinkToFit);
+        if (_layout != null && key == _layoutKey) return _layout;
+        _layoutKey = key;
+        return _layout = TextFit.Layout(Text, size, scale, r.Width, r.Height, Wrap, ShrinkToFit, (line, s) => painter.MeasureText(face, line, s).X);
     }
+
+    private readonly record struct LayoutKey(IPainter2D? Painter, FontFace? Face, string? Text, float Size, float Scale, float Width, float Height, bool Wrap, bool Shrink);
 }

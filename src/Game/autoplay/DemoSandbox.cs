@@ -37,6 +37,7 @@ public sealed class DemoSandbox : IDisposable
         var platform = _runtime.Platform;
         (platform.Links, platform.Share, platform.Clipboard, platform.GameService, platform.Http) = (_links, _share, _clipboard, _gameService, _http);
         _runtime.Prefs.EndScratch();
+        TextSize.Apply(_runtime);
         TournamentSave.Held = false;
         // The tournament on view is the player's from here on, measured against the player's own best.
         if (MainManager.Existing is { } manager) manager.iHighScore = _runtime.Prefs.GetInt("HIGHSCORE", 0);

@@ -158,7 +158,8 @@ public static partial class GameScene
         face.ShadowColor = new Color(0, 0, 0, 0.3f);
         face.Order = order;
         var label = UiLabel(GameNames.LabelOf(name), face.Transform, text, 30, Color.White, "Display");
-        Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        // A margin inside the face, so a caption grown with the text size never touches its edges.
+        Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(28, 10));
         label.Order = order + 1;
         face.GameObject.AddComponent<Button>();
         return face.GameObject;

@@ -103,6 +103,10 @@ public static class MenuNames
     public const string SoundTrack = "toggle_bg2";
     public const string SoundToggle = "toggle_on2";
     public const string SettingsCloseButton = "btn_settings_close";
+    public const string TextSizeRow = "Text Size Row";
+    public const string TextSizeCaption = "Label - Text Size Caption";
+    public const string TextSizeButton = "btn_text_size";
+    public const string TextSizeValue = "Label - Text Size";
 
     // House ad.
     public const string KivoPanel = "kivo_bg";

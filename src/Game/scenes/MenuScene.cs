@@ -47,7 +47,7 @@ public static partial class MenuScene
         var buttons = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         BuildHud(root, buttons);
         BuildEndPopup(root, buttons);
-        BuildSettings(root);
+        BuildSettings(root, language);
         BuildQuitDialog(root);
         BuildKivo(root, buttons);
         BuildCurtain(root);

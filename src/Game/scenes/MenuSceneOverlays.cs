@@ -52,22 +52,23 @@ public static partial class MenuScene
         t.Position = V(0, -265);
     }
 
-    /// <summary>The settings panel: music and sound switches and a close button (Escape closes it).</summary>
-    private static void BuildSettings(GameObject root)
+    /// <summary>The settings panel: music and sound switches, the text size and a close button (Escape closes it).</summary>
+    private static void BuildSettings(GameObject root, string language)
     {
         var layer = Layer(MenuNames.Settings, root, 20);
         layer.AddComponent<ModalLayer>();
         Blocker("Settings Dim", layer, 0.55f);
         var panel = Picture(MenuNames.SettingsPanel, layer, "settings_English@sprite", V(0, 0), V(560, 400), keepShape: false).GameObject;
-        Switch(panel, "icon_music", MenuNames.MusicTrack, MenuNames.MusicToggle, 0, -20);
-        Switch(panel, "icon_sound", MenuNames.SoundTrack, MenuNames.SoundToggle, 1, 95);
+        Switch(panel, "icon_music", MenuNames.MusicTrack, MenuNames.MusicToggle, 0, -64);
+        Switch(panel, "icon_sound", MenuNames.SoundTrack, MenuNames.SoundToggle, 1, 32);
+        TextSizeRow(panel, LanguageTexts.For(language), 128);
         var close = RoundButton(MenuNames.SettingsCloseButton, panel, "round_grey", "icon_close", V(262, -182), 64, shortcut: Key.Escape);
         close.AddComponent<SettingsCloseClick>();
     }
 
     internal static void Switch(GameObject panel, string icon, string trackName, string knobName, int type, float y)
     {
-        var row = Card(trackName + " Row", panel, V(0, y), V(440, 92), Color.FromBytes(236, 240, 246), 20, shadow: false).GameObject;
+        var row = SettingsRow(trackName + " Row", panel, y);
         var iconWidget = Picture(trackName + " Icon", row, icon, V(-150, 0), V(56, 56));
         iconWidget.Color = Color.FromBytes(58, 120, 200);
         var track = Picture(trackName, row, "on_bg@sprite", V(110, 0), V(84, 42), keepShape: false);
@@ -79,6 +80,26 @@ public static partial class MenuScene
         toggle.type = type;
         var button = Clickable(knob.GameObject, clickSound: true);
         button.HitArea = track;
+    }
+
+    private static GameObject SettingsRow(string name, GameObject panel, float y) =>
+        Card(name, panel, V(0, y), V(440, 84), Color.FromBytes(236, 240, 246), 20, shadow: false).GameObject;
+
+    /// <summary>"Aa", the caption and a pill that shows the size and steps to the next one when clicked.</summary>
+    private static void TextSizeRow(GameObject panel, LanguageTexts texts, float y)
+    {
+        var row = SettingsRow(MenuNames.TextSizeRow, panel, y);
+        Text(MenuNames.TextSizeRow + " Icon", row, "Aa", V(-150, 0), V(76, 56), 34, "Display", Color.FromBytes(58, 120, 200));
+        var caption = Text(MenuNames.TextSizeCaption, row, texts.TextSize.Caption, V(-40, 0), V(136, 64), 22, "Display", TextNormal);
+        caption.Wrap = true;
+        caption.ShrinkToFit = true;
+        var pill = Card(MenuNames.TextSizeButton, row, V(110, 0), V(130, 64), MenuArt.Blue, 32, shadow: false);
+        pill.BorderColor = MenuArt.BlueDark;
+        pill.BorderWidth = 3;
+        var value = Text(MenuNames.TextSizeValue, pill.GameObject, TextSize.Format(texts, TextSize.Default), V(0, 0), V(110, 48), 26, "Display", Color.White);
+        value.ShrinkToFit = true;
+        Clickable(pill.GameObject, clickSound: true);
+        pill.GameObject.AddComponent<TextSizeButton>();
     }
 
     /// <summary>The KIVO house-ad panel: its background, the banner, "play now" (pulsing) and a close button.</summary>

@@ -29,6 +29,8 @@ public sealed record LanguageTexts
     public required string ReplayButton { get; init; }
     public required IReadOnlyList<string> TeamNames { get; init; }
     public required (string Title, string Message) LeaderboardUnavailable { get; init; }
+    /// <summary>The settings panel's text size row: its caption and how a percentage is written ("{0}" is the number).</summary>
+    public required (string Caption, string Percent) TextSize { get; init; }
 
     private static readonly MenuSet EnglishMenu = new(
         "I got [POINT] points in PENTARO! [LINK]", "BEST SCORE: ", "GROUP ", "ROUND OF 16", "QUARTER-FINAL", "SEMI-FINAL",
@@ -53,6 +55,7 @@ public sealed record LanguageTexts
         ReplayButton = "REPLAY",
         TeamNames = Constants.Teams_en,
         LeaderboardUnavailable = ("Game Center Unavailable", "Player is not signed in"),
+        TextSize = ("TEXT SIZE", "{0}%"),
     };
 
     // Only characters of the bundled Japanese font subset (tools/fonts/japanese-ui.txt); short captions,
@@ -72,6 +75,7 @@ public sealed record LanguageTexts
             "OK", "一時停止", "再開", "ミス！"),
         ReplayButton = "リプレイ",
         LeaderboardUnavailable = ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
+        TextSize = ("テキスト", "{0}%"),
     };
 
     // The tournament screens and team names are written without Turkish letters, as they always were.
@@ -94,6 +98,7 @@ public sealed record LanguageTexts
         ReplayButton = "TEKRAR",
         TeamNames = Constants.Teams_tr,
         LeaderboardUnavailable = ("Game Center hatası", "Oyuncu giriş yapmadı"),
+        TextSize = ("YAZI BOYUTU", "%{0}"),
     };
 
     public static IReadOnlyList<LanguageTexts> All { get; } = new[] { English, Japanese, Turkish };

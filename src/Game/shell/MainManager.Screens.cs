@@ -36,6 +36,7 @@ public partial class MainManager
         CheckSound();
         SceneLookup.Find(MenuNames.MusicToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
         SceneLookup.Find(MenuNames.SoundToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
+        SceneLookup.Find(MenuNames.TextSizeButton)?.GetComponent<ISettingToggle>()?.UpdateButton();
 
         m_Menu = SceneLookup.Find(MenuNames.TitleScreen);
         m_Teams = SceneLookup.Find(MenuNames.TeamsScreen);
