@@ -38,9 +38,11 @@ public sealed class BodyLimitTests : IAsyncLifetime
         return new LeaderboardTestServer.Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
+    // Small enough to be sent whole before the answer comes: a client still sending when the server
+    // answers may see the connection closed instead of the answer.
     [Theory]
     [InlineData(4097)]
-    [InlineData(64 * 1024)]
+    [InlineData(8 * 1024)]
     public async Task A_chunked_record_over_the_limit_is_too_large_not_a_server_error(int size)
     {
         var token = await _server.NewPlayerAsync("Chunky" + size);
@@ -58,7 +60,7 @@ public sealed class BodyLimitTests : IAsyncLifetime
     [MemberData(nameof(OversizedRegistrations))]
     public async Task A_registration_is_a_few_hundred_bytes_and_a_larger_one_is_refused_unread(string how, bool declared)
     {
-        var json = $$"""{"nickname":"Padded","token":"{{LeaderboardTestServer.NewToken()}}","padding":"{{new string('x', 64 * 1024)}}"}""";
+        var json = $$"""{"nickname":"Padded","token":"{{LeaderboardTestServer.NewToken()}}","padding":"{{new string('x', 6 * 1024)}}"}""";
         var bytes = Encoding.UTF8.GetBytes(json);
         using HttpContent content = declared ? new ByteArrayContent(bytes) : new UnknownLength(bytes);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
