@@ -82,4 +82,34 @@ public sealed class PainterTests
         Pixels.AssertNear(Color.Yellow, shot.At(160, 72));
         Pixels.AssertNear(Color.Black, shot.At(118, 78));
     }
+
+    public static TheoryData<string, Vector2, Vector2, Vector2> Triangles => new()
+    {
+        { "clockwise on screen", new Vector2(160, 60), new Vector2(220, 180), new Vector2(100, 180) },
+        { "counter-clockwise on screen", new Vector2(160, 60), new Vector2(100, 180), new Vector2(220, 180) },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Triangles))]
+    public void TrianglesAreFilledWhicheverWayTheirCornersTurn(string order, Vector2 a, Vector2 b, Vector2 c)
+    {
+        _ = order;
+        using var rt = new TestRuntime();
+        var shot = _gl.Frame(r => r.Painter.FillTriangle(a, b, c, Color.Green));
+        Pixels.AssertNear(Color.Green, shot.At(160, 150));
+        Pixels.AssertNear(Color.Green, shot.At(160, 70));
+        Pixels.AssertNear(Color.Black, shot.At(110, 80));
+        Pixels.AssertNear(Color.Black, shot.At(210, 80));
+    }
+
+    [WindowFact]
+    public void LinesHaveTheirThicknessAcrossThem()
+    {
+        using var rt = new TestRuntime();
+        var shot = _gl.Frame(r => r.Painter.DrawLine(new Vector2(100, 100), new Vector2(220, 100), 10, Color.Red));
+        Pixels.AssertNear(Color.Red, shot.At(160, 96));
+        Pixels.AssertNear(Color.Red, shot.At(160, 103));
+        Pixels.AssertNear(Color.Black, shot.At(160, 108));
+        Pixels.AssertNear(Color.Black, shot.At(90, 100));
+    }
 }

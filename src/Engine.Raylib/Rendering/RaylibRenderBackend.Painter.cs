@@ -62,6 +62,21 @@ public sealed partial class RaylibRenderBackend
         DrawCircleV(center, radius, RaylibConvert.ToRl(color));
     }
 
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // raylib fills only corners given counter-clockwise on screen (y down): turn the others round.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross == 0) return;
+        if (cross > 0) (b, c) = (c, b);
+        DrawTriangle(a, b, c, RaylibConvert.ToRl(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (thickness <= 0 || from == to) return;
+        DrawLineEx(from, to, thickness, RaylibConvert.ToRl(color));
+    }
+
     private static float Roundness(RectF r, float radius) => Math.Clamp(2 * radius / Math.Max(1e-3f, Math.Min(r.Width, r.Height)), 0, 1);
 
     /// <summary>A screen-space quad with its top edge in one colour and its bottom edge in another.</summary>

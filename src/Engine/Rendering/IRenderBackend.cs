@@ -25,6 +25,19 @@ public interface IRenderBackend
     void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors);
     void EndCamera();
     IPainter2D Painter { get; }
+    /// <summary>False for a backend that only notes what is drawn: meshes rebuilt for drawing
+    /// (<see cref="IBeforeDraw"/>) need not have their vertices rebuilt for it.</summary>
+    bool DrawsGeometry => true;
+}
+
+/// <summary>A component that brings its mesh up to date just before the scene is drawn, after every update
+/// of the frame (a mesh merged from moving pieces).</summary>
+public interface IBeforeDraw
+{
+    /// <param name="cameraPosition">Where the first camera of the frame stands (for sorting see-through pieces).</param>
+    /// <param name="geometry">False when the backend draws nothing (<see cref="IRenderBackend.DrawsGeometry"/>):
+    /// what is drawn must still be decided, the vertices need not be written.</param>
+    void BeforeDraw(System.Numerics.Vector3 cameraPosition, bool geometry = true);
 }
 
 /// <summary>2D drawing in screen pixels (origin top-left, y down), used by the UI.</summary>
@@ -37,6 +50,10 @@ public interface IPainter2D
     void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color);
     Vector2 MeasureText(FontFace font, string text, float size);
     void DrawCircle(Vector2 center, float radius, Color color);
+    /// <summary>A filled triangle; the corners may come in either turning order.</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    /// <summary>A straight line of the given thickness, centred on the points.</summary>
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
 }
 
 /// <summary>Anything the UI pass draws; lower layers first, then hierarchy order.</summary>

@@ -73,6 +73,9 @@ public static partial class GameScene
             logic.panelResult = ui.PanelResult;
         }
         logicObject.AddComponent<ShootDebug>();
+        var recorder = logicObject.AddComponent<KickRecorder>();
+        var shotMap = ui.EndPopup.GetComponentInChildren<ShotMapWidget>(includeInactive: true);
+        if (shotMap != null) shotMap.Source = recorder;
         var pause = logicObject.AddComponent<MatchPause>();
         pause.m_Overlay = ui.PauseOverlay;
         pause.m_Controls = ui.CanvasControl;

@@ -71,6 +71,8 @@ public static partial class GameScene
         var net = netObject.AddComponent<GoalNet>();
         net.Build(netMaterial, GoalHalfWidth + PostRadius, GoalHeight, NetRoofDepth, NetBaseDepth);
         AddNetColliders(netObject);
+        // The frame and the support bars never move: one draw each. The net moves when it is hit.
+        StaticBatching.Combine(goal, r => r.GetComponent<GoalNet>() == null);
 
         // What the aiming ray meets behind and around the goal; nothing bounces off it.
         var backdrop = new GameObject(GameNames.Backdrop);
@@ -146,27 +148,26 @@ public static partial class GameScene
         judge._ball = ball.Object.Transform;
 
         // Scoring boxes: only their bounds matter, they are never drawn.
-        MeshRenderer AreaBox(string name, float x0, float x1, float y0, float y1)
+        MeshRenderer AreaBox(string name, Area area)
         {
+            var (x0, x1, y0, y1) = GoalAreaBoxes.Rect(area, GoalHalfWidth, GoalHeight);
             var a = new GameObject(name, go.Transform);
-            a.Transform.Position = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, 0.85f);
+            a.Transform.Position = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, GoalAreaBoxes.CentreBehindLine);
             var r = a.AddComponent<MeshRenderer>();
-            r.Mesh = MeshFactory.Box(new Vector3(x1 - x0, y1 - y0, 2.7f));
+            r.Mesh = MeshFactory.Box(new Vector3(x1 - x0, y1 - y0, GoalAreaBoxes.Depth));
             r.Enabled = false;
             return r;
         }
-        // The side boxes stop below the corner boxes, so a ball high by a post that misses the top box
-        // still counts as a corner; the top box, tested first, wins over the corners.
-        const float edge = 0.6f;
-        const float sideTop = 1.5f;
-        const float cornerWidth = 1.2f;
-        const float cornerHeight = 1.15f;
-        const float top = 0.45f;
-        judge._areaTop = AreaBox("Area Top", -GoalHalfWidth, GoalHalfWidth, GoalHeight - top, GoalHeight);
-        judge._areaLeft = AreaBox("Area Left", -GoalHalfWidth, -GoalHalfWidth + edge, 0, sideTop);
-        judge._areaRight = AreaBox("Area Right", GoalHalfWidth - edge, GoalHalfWidth, 0, sideTop);
-        judge._areaCornerLeft = AreaBox("Area Corner Left", -GoalHalfWidth, -GoalHalfWidth + cornerWidth, GoalHeight - cornerHeight, GoalHeight);
-        judge._areaCornerRight = AreaBox("Area Corner Right", GoalHalfWidth - cornerWidth, GoalHalfWidth, GoalHeight - cornerHeight, GoalHeight);
+        const float edge = GoalAreaBoxes.Edge;
+        const float sideTop = GoalAreaBoxes.SideTop;
+        const float cornerWidth = GoalAreaBoxes.CornerWidth;
+        const float cornerHeight = GoalAreaBoxes.CornerHeight;
+        const float top = GoalAreaBoxes.Top;
+        judge._areaTop = AreaBox("Area Top", Area.Top);
+        judge._areaLeft = AreaBox("Area Left", Area.Left);
+        judge._areaRight = AreaBox("Area Right", Area.Right);
+        judge._areaCornerLeft = AreaBox("Area Corner Left", Area.CornerLeft);
+        judge._areaCornerRight = AreaBox("Area Corner Right", Area.CornerRight);
 
         var edgeFlash = new Material("Additive") { Name = "FlashEdge", Color = Color.FromBytes(255, 214, 90), MainTexture = MatchTextures.SoftRect(64), DoubleSided = true, RenderQueue = 20 };
         edgeFlash.SetColor("_TintColor", new Color(1, 1, 1, 50f / 255f));

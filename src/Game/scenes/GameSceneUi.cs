@@ -121,14 +121,23 @@ public static partial class GameScene
         dim.Color = new Color(0, 0, 0, 0.45f);
         dim.Order = 30;
         popup.AddComponent<ModalLayer>();
-        var card = UiPanel(GameNames.EndPopupCard, popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Color(0.96f, 0.97f, 0.99f, 0.97f));
+        var card = UiPanel(GameNames.EndPopupCard, popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 600), new Color(0.96f, 0.97f, 0.99f, 0.97f));
         card.CornerRadius = 20;
         card.ShadowColor = new Color(0, 0, 0, 0.35f);
         card.Order = 31;
-        var result = UiLabel(GameNames.ResultLabel, card.Transform, "", 64, Color.FromBytes(55, 110, 181), "Display");
-        Place(result, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 90));
+        var result = UiLabel(GameNames.ResultLabel, card.Transform, "", 56, Color.FromBytes(55, 110, 181), "Display");
+        Place(result, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(720, 78));
+        result.ShrinkToFit = true;
         result.Order = 32;
-        var next = UiButton(GameNames.NextButton, card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(240, 70), 33);
+        var pictures = PictureTexts.For(MainManager.Existing?.strLang);
+        var title = UiLabel(ShotMapNames.Title, card.Transform, pictures.ShotMap, 22, Color.FromBytes(110, 118, 132), "Display");
+        Place(title, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 98), new Vector2(720, 30));
+        title.Order = 32;
+        var map = new GameObject(ShotMapNames.Map, card.Transform).AddComponent<ShotMapWidget>();
+        Place(map, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(720, 340));
+        map.Texts = pictures;
+        map.Order = 32;
+        var next = UiButton(GameNames.NextButton, card.Transform, texts.Next, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 70), 33);
         next.GetComponent<Button>()!.Shortcut = Key.Enter;
         return (popup, next);
     }

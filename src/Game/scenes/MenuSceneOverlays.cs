@@ -21,25 +21,34 @@ public static partial class MenuScene
         buttons[MenuNames.ShareButton] = RoundButton(MenuNames.ShareButton, share, "round_blue", "icon_share", V(0, 0), 72);
     }
 
-    /// <summary>The end popup: result, score, best score, the win effect and the restart, home and share buttons.</summary>
+    /// <summary>
+    /// The end popup: on the left the result, score, best score and the restart, home and share
+    /// buttons; on the right the tournament in numbers and its picture; the win effect over all.
+    /// </summary>
     private static void BuildEndPopup(GameObject root, Dictionary<string, GameObject> buttons)
     {
         var popup = Layer(MenuNames.EndPopup, root, 10);
         popup.AddComponent<ModalLayer>();
         Blocker("Endpopup Dim", popup, 0.62f);
-        var card = Card("End Card", popup, V(0, 20), V(640, 540), radius: 28).GameObject;
-        var result = Text(MenuNames.EndResultLabel, card, "YOU LOST", V(0, -165), V(580, 70), 56, "Display", Color.FromBytes(30, 63, 122));
+        var card = Card("End Card", popup, V(0, 30), V(1220, 620), radius: 28).GameObject;
+        const float left = -390;
+        var result = Text(MenuNames.EndResultLabel, card, "YOU LOST", V(left, -175), V(380, 70), 56, "Display", Color.FromBytes(30, 63, 122));
         result.ShrinkToFit = true;
-        Text(MenuNames.ScoreTextLabel, card, "SCORE", V(0, -95), V(400, 34), 26, "Body", TextMuted);
-        var score = Text(MenuNames.EndScoreLabel, card, "0", V(0, -25), V(560, 100), 92, "Display", Color.FromBytes(255, 154, 31));
+        Text(MenuNames.ScoreTextLabel, card, "SCORE", V(left, -105), V(360, 34), 26, "Body", TextMuted);
+        var score = Text(MenuNames.EndScoreLabel, card, "0", V(left, -35), V(380, 100), 92, "Display", Color.FromBytes(255, 154, 31));
         score.ShadowColor = Color.FromBytes(0, 0, 0, 40);
-        Text(MenuNames.BestScoreLabel, card, "BEST SCORE: 0", V(0, 60), V(560, 36), 27, "Body", TextNormal);
+        score.ShrinkToFit = true;
+        var best = Text(MenuNames.BestScoreLabel, card, "BEST SCORE: 0", V(left, 50), V(380, 36), 27, "Body", TextNormal);
+        best.ShrinkToFit = true;
 
-        var restart = RoundButton(MenuNames.RestartButton, card, "round_green", "icon_restart", V(-130, 165), 100, shortcut: Key.Enter);
+        var restart = RoundButton(MenuNames.RestartButton, card, "round_green", "icon_restart", V(left - 130, 170), 100, shortcut: Key.Enter);
         restart.AddComponent<RestartClick>();
-        var home = RoundButton(MenuNames.HomeButton, card, "round_blue", "icon_home", V(0, 165), 100);
+        var home = RoundButton(MenuNames.HomeButton, card, "round_blue", "icon_home", V(left, 170), 100);
         home.AddComponent<HomeClick>();
-        buttons[MenuNames.ShareEndButton] = RoundButton(MenuNames.ShareEndButton, card, "round_orange", "icon_share", V(130, 165), 100);
+        buttons[MenuNames.ShareEndButton] = RoundButton(MenuNames.ShareEndButton, card, "round_orange", "icon_share", V(left + 130, 170), 100);
+
+        Card("End Card Divider", card, V(-175, 0), V(2, 560), Color.FromBytes(226, 231, 238), 1, shadow: false);
+        BuildTournamentNumbers(card, V(210, 0));
 
         var fx = Group(MenuNames.EndEffect, popup, V(0, 0), V(1280, 720));
         fx.GetComponent<UiGroup>()!.Stretch = true;
@@ -48,8 +57,25 @@ public static partial class MenuScene
         var t = trophy.AddComponent<SpriteWidget>();
         t.SpriteName = "trophy";
         t.PreserveAspect = true;
-        t.Size = V(190, 190);
-        t.Position = V(0, -265);
+        t.Size = V(150, 150);
+        t.Position = V(left, -280);
+    }
+
+    /// <summary>The right half of the end card: five figures in a row and the tournament's picture under them.</summary>
+    private static void BuildTournamentNumbers(GameObject card, System.Numerics.Vector2 middle)
+    {
+        const float tile = 152;
+        for (var i = 0; i < EndScreenNames.Figures.Count; i++)
+        {
+            var x = middle.X + (i - 2) * tile;
+            var value = Text(EndScreenNames.Figure(i), card, "0", V(x, -265), V(tile - 8, 48), 40, "Display", TextHighlight);
+            value.ShrinkToFit = true;
+            var caption = Text(EndScreenNames.Caption(i), card, EndScreenNames.Figures[i], V(x, -227), V(tile - 8, 22), 15, "Body", TextMuted);
+            caption.ShrinkToFit = true;
+        }
+        var picture = new GameObject(EndScreenNames.Picture, card.Transform).AddComponent<TournamentPictureWidget>();
+        picture.Position = V(middle.X, 45);
+        picture.Size = V(760, 470);
     }
 
     /// <summary>The settings panel: music and sound switches, the text size and a close button (Escape closes it).</summary>

@@ -191,6 +191,7 @@ public partial class MainManager
         TournamentSave.Drop();
         Invoke(nameof(HideLater), 0.1f);
         SetShown(m_Endpopup, true);
+        ShowTournamentNumbers();
         HideCorner(MenuNames.ShareGroup);
         HideCorner(MenuNames.ScoreGroup);
         iScore = TournamentScore.Final(iScore, win);

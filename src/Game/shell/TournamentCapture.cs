@@ -32,11 +32,12 @@ public static class TournamentCapture
             Groups = mm.Groups.Select(g => new[] { Id(g.team1), Id(g.team2), Id(g.team3), Id(g.team4) }).ToArray(),
             Fixtures = mm.Matches.Select(m => new TournamentSnapshot.FixtureRecord(m.group, Id(m.team1), Id(m.team2), m.team1_goal, m.team2_goal)).ToArray(),
             MyFixture = mm.m_MyMatch == null ? -1 : Array.IndexOf(mm.Matches, mm.m_MyMatch),
+            Kicks = mm.Kicks.Finished.Select(m => m.Copy()).ToArray(),
         };
     }
 
     /// <summary>The team's index in the team table, found by its name in either language.</summary>
-    private static int TeamId(Team t)
+    internal static int TeamId(Team t)
     {
         var i = Array.IndexOf(Constants.Teams_en, t.name);
         return i >= 0 ? i : Array.IndexOf(Constants.Teams_tr, t.name);
@@ -72,5 +73,6 @@ public static class TournamentCapture
         mm.bPlayoff = s.Playoff;
         mm.bEndGame = false;
         mm.iScore = s.Score;
+        mm.Kicks.Restore(s.Kicks.Select(m => m.Copy()));
     }
 }

@@ -50,6 +50,7 @@ public static class TournamentSaveFormat
                 ["group"] = f.Group, ["team1"] = f.Team1, ["team2"] = f.Team2, ["goals1"] = f.Goals1, ["goals2"] = f.Goals2,
             }).ToArray()),
             ["myFixture"] = s.MyFixture,
+            ["kicks"] = KickLogFormat.Write(s.Kicks),
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
@@ -117,16 +118,17 @@ public static class TournamentSaveFormat
             Groups = groups,
             Fixtures = fixtures,
             MyFixture = Int(root, "myFixture", -1, fixtures.Length - 1),
+            Kicks = root["kicks"] is { } kicks ? KickLogFormat.Read(kicks) : Array.Empty<MatchKicks>(),
         };
     }
 
-    private static JsonNode Need(JsonNode? parent, string key) =>
+    internal static JsonNode Need(JsonNode? parent, string key) =>
         (parent as JsonObject)?[key] ?? throw new TournamentSaveException($"\"{key}\" is missing");
 
-    private static JsonObject Obj(JsonNode parent, string key) =>
+    internal static JsonObject Obj(JsonNode parent, string key) =>
         Need(parent, key) as JsonObject ?? throw new TournamentSaveException($"\"{key}\" is not an object");
 
-    private static JsonArray Arr(JsonNode parent, string key, int min, int max)
+    internal static JsonArray Arr(JsonNode parent, string key, int min, int max)
     {
         var node = parent is JsonArray ? parent : Need(parent, key);
         if (node is not JsonArray a) throw new TournamentSaveException($"\"{key}\" is not a list");
@@ -135,9 +137,9 @@ public static class TournamentSaveFormat
         return a;
     }
 
-    private static int Int(JsonNode? parent, string key, int min, int max) => (int)Long(parent, key, min, max);
+    internal static int Int(JsonNode? parent, string key, int min, int max) => (int)Long(parent, key, min, max);
 
-    private static long Long(JsonNode? parent, string key, long min, long max)
+    internal static long Long(JsonNode? parent, string key, long min, long max)
     {
         var node = parent is JsonValue ? parent : Need(parent, key);
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || !v.TryGetValue<long>(out var n))
@@ -146,12 +148,12 @@ public static class TournamentSaveFormat
         return n;
     }
 
-    private static bool Bool(JsonNode parent, string key) =>
+    internal static bool Bool(JsonNode parent, string key) =>
         Need(parent, key) is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False
             ? v.GetValue<bool>()
             : throw new TournamentSaveException($"\"{key}\" is not true or false");
 
-    private static string Str(JsonNode parent, string key) =>
+    internal static string Str(JsonNode parent, string key) =>
         Need(parent, key) is JsonValue v && v.GetValueKind() == JsonValueKind.String
             ? v.GetValue<string>()
             : throw new TournamentSaveException($"\"{key}\" is not text");

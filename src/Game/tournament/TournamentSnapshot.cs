@@ -26,6 +26,8 @@ public sealed record TournamentSnapshot
     public required IReadOnlyList<FixtureRecord> Fixtures { get; init; }
     /// <summary>Index of the player's fixture in <see cref="Fixtures"/>, or -1.</summary>
     public required int MyFixture { get; init; }
+    /// <summary>The kicks of the player's finished matches; empty in saves from before the kick log.</summary>
+    public IReadOnlyList<MatchKicks> Kicks { get; init; } = Array.Empty<MatchKicks>();
 
     public sealed record TeamRecord(int Id, int Group, int Win, int Draw, int Lose, int GoalsFor, int GoalsAgainst);
 

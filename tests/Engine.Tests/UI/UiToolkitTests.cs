@@ -16,6 +16,8 @@ internal sealed class RecordingPainter : IPainter2D
     public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color) => Texts.Add((text, font, topLeft, size, color));
     public Vector2 MeasureText(FontFace font, string text, float size) => TextMetrics.Estimate(text, size);
     public void DrawCircle(Vector2 center, float radius, Color color) { }
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
 }
 
 [Collection("Engine")]

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>
+/// The shot map of the end popup: the goal from the front with every kick of the match as a mark
+/// (shape by outcome, solid for the player's, hollow for the computer's, each with its round), and a
+/// legend of shapes and sides below. Drawn from primitives at the window's own resolution.
+/// </summary>
+public sealed class ShotMapWidget : UiElement
+{
+    /// <summary>Canvas units of the legend strip under the goal.</summary>
+    public const float LegendHeight = 34;
+    public const float MarkRadius = 11;
+    public const float TagSize = 13;
+
+    public KickRecorder? Source { get; set; }
+    public MatchKicks? Match { get; set; }
+    public PictureTexts.Set Texts { get; set; } = PictureTexts.English;
+
+    /// <summary>The marks on view, in the order of the kicks.</summary>
+    public IReadOnlyList<ShotMark> Marks => ShotMap.Marks((Match ?? Source?.Match)?.Kicks ?? Array.Empty<KickRecord>());
+
+    public override void DrawUi(IPainter2D painter)
+    {
+        var p = painter;
+        var r = ScreenRect;
+        var k = PixelScale;
+        var legend = LegendHeight * k;
+        var backdrop = new RectF(r.X, r.Y, r.Width, r.Height - legend);
+        // Inset by a mark and its tag, so a kick on the field's edge is still drawn inside the picture.
+        var inset = (MarkRadius + TagSize) * k;
+        var view = new GoalView(new RectF(backdrop.X + inset, backdrop.Y + inset, backdrop.Width - 2 * inset, backdrop.Height - inset - MarkRadius * k), ShotMap.FieldHalfWidth, ShotMap.FieldHeight);
+        view.Draw(p, k, backdrop: backdrop);
+        var font = GameObject.Runtime.Fonts.For("0", "Body");
+        var radius = MarkRadius * k;
+        var marks = Marks;
+        foreach (var m in marks) MarkPainter.Draw(p, m.Shape, m.Solid, view.ToScreen(m.At.X, m.At.Y), radius, MarkPainter.ColorOf(m.By));
+        // The round tags over every mark, so a mark drawn later never hides an earlier one's number;
+        // each takes the first free place round its mark, so kicks to one spot keep readable numbers.
+        var placed = new List<RectF>();
+        var size = TagSize * k * GameObject.Runtime.TextScale;
+        foreach (var m in marks)
+        {
+            var c = view.ToScreen(m.At.X, m.At.Y);
+            var text = m.Round.ToString(CultureInfo.InvariantCulture);
+            var at = TagPlace(p, font, text, c, radius, size, placed, backdrop);
+            placed.Add(MarkPainter.TagBox(p, font, text, at, size));
+            MarkPainter.Tag(p, font, text, at, size, MarkPainter.ColorOf(m.By));
+        }
+        DrawLegend(p, new RectF(r.X, r.Bottom - legend, r.Width, legend), k);
+    }
+
+    /// <summary>Upper right of the mark, else upper left, lower right, lower left, else stacked above the upper right.</summary>
+    private static Vector2 TagPlace(IPainter2D p, FontFace font, string text, Vector2 c, float r, float size, List<RectF> placed, RectF inside)
+    {
+        var w = MarkPainter.TagBox(p, font, text, Vector2.Zero, size).Width;
+        var h = size * 1.2f;
+        var first = new Vector2(c.X + 0.8f * r, c.Y - 0.9f * r);
+        var candidates = new List<Vector2> { first, new(c.X - 0.8f * r - w, c.Y - 0.9f * r), new(c.X + 0.8f * r, c.Y + 0.9f * r), new(c.X - 0.8f * r - w, c.Y + 0.9f * r) };
+        for (var i = 1; i <= 4; i++) candidates.Add(first - new Vector2(0, i * h));
+        foreach (var at in candidates)
+        {
+            var box = MarkPainter.TagBox(p, font, text, at, size);
+            var fits = box.X >= inside.X && box.Y >= inside.Y && box.Right <= inside.Right && box.Bottom <= inside.Bottom;
+            if (fits && !placed.Any(o => Overlaps(o, box))) return at;
+        }
+        return first;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private void DrawLegend(IPainter2D p, RectF strip, float k)
+    {
+        var items = new List<(MarkShape Shape, bool Solid, Color Color, string Text)>
+        {
+            (MarkShape.Circle, true, MarkPainter.YourColor, Texts.You),
+            (MarkShape.Circle, false, MarkPainter.ComputerColor, Texts.Computer),
+            (MarkShape.Circle, true, MarkPainter.TagInk, Texts.Goal),
+            (MarkShape.Square, true, MarkPainter.TagInk, Texts.Saved),
+            (MarkShape.Triangle, true, MarkPainter.TagInk, Texts.Post),
+            (MarkShape.Cross, true, MarkPainter.TagInk, Texts.Wide),
+        };
+        LegendRow.Draw(p, GameObject.Runtime.Fonts, items, strip, k, GameObject.Runtime.TextScale);
+    }
+}

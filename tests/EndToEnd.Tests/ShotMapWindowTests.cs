@@ -1,0 +1,53 @@
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>The end popup of a match played in the real window with the real mouse shows the match's shot map.</summary>
+public sealed class ShotMapWindowTests
+{
+    /// <summary>Where a screenshot of each run is kept, to be looked at after the test.</summary>
+    public static string ArtifactDirectory => Path.Combine(AppContext.BaseDirectory, "artifacts");
+
+    // At 1280×720 the end popup's card spans (250, 60)–(1030, 660); the shot map's picture, above
+    // its legend, spans (280, 192)–(1000, 498), and the goal inside it has its crossbar at y 295–303
+    // between x 394 and 886.
+    private static readonly (int X, int Y)[] Crossbar = { (420, 299), (520, 299), (640, 299), (760, 299), (860, 299) };
+    // Backdrop only: the margin kept clear of marks and their round tags, above and left of the field.
+    private static readonly (int X, int Y)[] Sky = { (296, 206), (640, 200), (288, 300), (288, 420) };
+
+    private static bool Near((int R, int G, int B) pixel, (int R, int G, int B) want, int tolerance) =>
+        Math.Abs(pixel.R - want.R) <= tolerance && Math.Abs(pixel.G - want.G) <= tolerance && Math.Abs(pixel.B - want.B) <= tolerance;
+
+    [WindowFact]
+    public void A_played_match_ends_on_a_popup_with_its_shot_map()
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(400) };
+        game.Args("--seed", "5", "--shots", game.ShotsDirectory)
+            .Click(640, 485).Wait(1.0)                      // START
+            .Click(714, 210).Wait(1.5)                      // a team
+            .Key("Return").Wait(4.0)                        // play: the match card, then the match
+            .RepeatUntilLogged("Match over", 300, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
+            .WaitUntilLogged("Shot map: ", 20)
+            .Wait(3.0)
+            .Stop();
+        var run = game.RunInWindow();
+
+        var line = run.Output.Split('\n').FirstOrDefault(l => l.Contains("Shot map: ", StringComparison.Ordinal));
+        Assert.True(line != null, "no shot map on the end popup\n" + run);
+        var kicks = run.Output.Split('\n').Count(l => l.Contains("Replay offered for the ", StringComparison.Ordinal));
+        Assert.Contains($"Shot map: {kicks} kicks", line);
+        Assert.True(kicks >= 10, $"{kicks} kicks");
+
+        // The popup stands still once shown: the last picture taken is the popup with its map.
+        Assert.NotEmpty(run.Shots);
+        var shot = run.Shots[^1];
+        Directory.CreateDirectory(ArtifactDirectory);
+        File.Copy(shot, Path.Combine(ArtifactDirectory, "shot-map-1280x720.png"), overwrite: true);
+
+        Assert.Equal((1280, 720), ImageMagick.Size(shot));
+        var frame = (44, 52, 68);
+        var sky = (226, 234, 245);
+        var barPixels = Crossbar.Count(p => Near(ImageMagick.Pixel(shot, p.X, p.Y), frame, 24));
+        // A kick off the crossbar may sit on it; most of the bar shows.
+        Assert.True(barPixels >= 3, $"the goal's crossbar is not where the shot map draws it ({barPixels} of {Crossbar.Length})");
+        Assert.All(Sky, p => Assert.True(Near(ImageMagick.Pixel(shot, p.X, p.Y), sky, 16), $"no shot map backdrop at {p}: {ImageMagick.Pixel(shot, p.X, p.Y)}"));
+    }
+}
