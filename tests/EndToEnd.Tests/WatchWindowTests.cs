@@ -46,7 +46,7 @@ public sealed partial class WatchWindowTests
             .RepeatUntilLogged("SetView: Menu", 60, g => g.Wait(0.2), times: 2).Wait(1)   // the watched run's title
             .QuickKey("3")                                        // match 3, typed
             .WaitUntilLogged("WATCH match 3 starts at frame", 90).Wait(14)
-            .Click(436, 42)                                       // match 5, on the strip
+            .Click(436, 122)                                      // match 5, on the strip
             .WaitUntilLogged("WATCH match 5 starts at frame", 90).Wait(3)
             .Terminate();
         var run = game.RunInWindow();

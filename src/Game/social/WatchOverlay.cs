@@ -14,6 +14,7 @@ public sealed class WatchOverlay : Component
     public const string ObjectName = "Watch Overlay";
     private const float Box = 44;
     private const float Gap = 8;
+    private const float Top = 92; // below the match's score banner, which it would hide
     private static readonly Color Strip = new(0.05f, 0.07f, 0.12f, 0.72f);
     private static readonly Color Playing = Color.FromBytes(55, 110, 181);
     private static readonly Color Played = Color.FromBytes(90, 96, 108);
@@ -32,7 +33,7 @@ public sealed class WatchOverlay : Component
         GameObject.DontDestroyOnLoad(root);
         var overlay = root.AddComponent<WatchOverlay>();
         var width = 190 + WatchedRun.MaxMatches * (Box + Gap);
-        var strip = Panel(root, "Watch Strip", new Vector2(16, 12), new Vector2(width, Box + 16), Strip);
+        var strip = Panel(root, "Watch Strip", new Vector2(16, Top), new Vector2(width, Box + 16), Strip);
         var caption = new GameObject("Watch Caption", strip.Transform).AddComponent<Label>();
         Place(caption, new Vector2(12, 8), new Vector2(170, Box));
         caption.Text = texts.SkipTo;
