@@ -76,10 +76,11 @@ public sealed class DynamicBatch : Component, IBeforeDraw
             vertices += parts[i].Mesh!.Vertices.Length;
         }
         Mesh.Name = GameObject.Name;
-        Mesh.Vertices = new Vector3[vertices];
-        Mesh.Normals = new Vector3[vertices];
-        Mesh.Uv = new Vector2[vertices];
-        if (shared == null || parts.Any(p => p.Mesh!.Colors != null)) Mesh.Colors = new Color[vertices];
+        // Taken from (and at the end given back to) the pool: the same batch is built again at every scene load.
+        Mesh.Vertices = ExactArrayPool.Rent<Vector3>(vertices);
+        Mesh.Normals = ExactArrayPool.Rent<Vector3>(vertices);
+        Mesh.Uv = ExactArrayPool.Rent<Vector2>(vertices);
+        if (shared == null || parts.Any(p => p.Mesh!.Colors != null)) Mesh.Colors = ExactArrayPool.Rent<Color>(vertices);
         for (var i = 0; i < parts.Length; i++)
         {
             var uv = parts[i].Mesh!.Uv;
@@ -92,6 +93,22 @@ public sealed class DynamicBatch : Component, IBeforeDraw
         for (var i = 0; i < parts.Length; i++) _partTriangles[i] = FrontTriangles(i);
         foreach (var p in parts) p.Enabled = false;
         WriteTriangles();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        // The mesh is not drawn again: its arrays go back for the next scene's batch.
+        ExactArrayPool.Return<Vector3>(Mesh.Vertices);
+        ExactArrayPool.Return<Vector3>(Mesh.Normals);
+        ExactArrayPool.Return<Vector2>(Mesh.Uv);
+        ExactArrayPool.Return<Color>(Mesh.Colors);
+        ExactArrayPool.Return<int>(Mesh.Indices);
+        Mesh.Vertices = Array.Empty<Vector3>();
+        Mesh.Normals = Array.Empty<Vector3>();
+        Mesh.Uv = Array.Empty<Vector2>();
+        Mesh.Colors = null;
+        Mesh.Indices = Array.Empty<int>();
+        Mesh.MarkChanged();
     }
 
     public void BeforeDraw(Vector3 cameraPosition, bool geometry = true)
@@ -224,7 +241,12 @@ public sealed class DynamicBatch : Component, IBeforeDraw
             _shown[i] = _parts[i].GameObject.ActiveInHierarchy;
             if (_shown[i]) total += _partTriangles[i].Length;
         }
-        var indices = Mesh.Indices.Length == total ? Mesh.Indices : new int[total];
+        var indices = Mesh.Indices;
+        if (indices.Length != total)
+        {
+            ExactArrayPool.Return<int>(indices);
+            indices = ExactArrayPool.Rent<int>(total);
+        }
         var k = 0;
         foreach (var i in _order)
         {
