@@ -27,6 +27,8 @@ public static class MemoryBench
         var atMatch = new List<double>();
         var settled = new List<double>();
         var framesToSettled = -1;
+        var allocatedPerFrame = new List<double>();
+        long allocatedAtCount = 0;
         rt.Scenes.SceneLoaded += name =>
         {
             if (name != GameNames.Scene) return;
@@ -42,8 +44,13 @@ public static class MemoryBench
         game.Host.BeforeUpdate += bot.BeforeFrame;
         while (game.Host.Step() == null)
         {
-            if (framesToSettled < 0 || --framesToSettled > 0) continue;
+            if (framesToSettled < 0) continue;
+            // Managed allocations of the frames between half-way and the settled frame: a match in steady
+            // state (the bot's own decisions included).
+            if (framesToSettled == SettledFrames / 2) allocatedAtCount = GC.GetTotalAllocatedBytes(precise: true);
+            if (--framesToSettled > 0) continue;
             framesToSettled = -1;
+            allocatedPerFrame.Add((GC.GetTotalAllocatedBytes(precise: true) - allocatedAtCount) / (SettledFrames / 2.0 - 1));
             GC.Collect();
             GC.WaitForPendingFinalizers();
             settled.Add(Figures.Memory().Rss);
@@ -52,6 +59,7 @@ public static class MemoryBench
 
         for (var i = 0; i < atMatch.Count; i++) Figures.Line($"window RSS at match {i + 1} load", atMatch[i], "MB");
         for (var i = 0; i < settled.Count; i++) Figures.Line($"window RSS {SettledFrames} frames into match {i + 1}", settled[i], "MB");
+        for (var i = 0; i < allocatedPerFrame.Count; i++) Figures.Line($"managed bytes allocated per frame, match {i + 1}", allocatedPerFrame[i], "B", $"frames {SettledFrames / 2 + 2} to {SettledFrames} of each match");
         Figures.Line("window peak RSS over the tournament", Figures.Memory().Peak, "MB", $"{atMatch.Count} matches, score {bot.Outcome.Score}");
         Figures.Line("matches played", atMatch.Count, $"of {FullTournament}", atMatch.Count == FullTournament ? "the whole tournament" : $"not all {FullTournament}: pick a seed that reaches the final");
         if (atMatch.Count >= 2) Figures.Line($"window RSS growth from load to load, match 1 to match {atMatch.Count}", atMatch[^1] - atMatch[0], "MB");

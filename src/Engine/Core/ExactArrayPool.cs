@@ -10,6 +10,8 @@ public static class ExactArrayPool
 {
     // A few of each length: a scene holds a handful of batches, so more would only be held memory.
     private const int MaxPerLength = 4;
+    // And a few lengths: pieces whose sizes change from scene to scene must not pile up arrays nobody takes.
+    private const int MaxLengths = 16;
     private static readonly object Gate = new();
     private static readonly List<Action> Clears = new();
     // Apart from Gate: a type's store registers itself while Gate may be held by the same or another thread.
@@ -29,6 +31,7 @@ public static class ExactArrayPool
             if (Store<T>.Free.TryGetValue(length, out var stack) && stack.Count > 0)
             {
                 var array = stack.Pop();
+                if (stack.Count == 0) Store<T>.Free.Remove(length);
                 Array.Clear(array);
                 return array;
             }
@@ -43,7 +46,11 @@ public static class ExactArrayPool
         lock (Gate)
         {
             var free = Store<T>.Free;
-            if (!free.TryGetValue(array.Length, out var stack)) free[array.Length] = stack = new Stack<T[]>();
+            if (!free.TryGetValue(array.Length, out var stack))
+            {
+                if (free.Count >= MaxLengths) return;
+                free[array.Length] = stack = new Stack<T[]>();
+            }
             foreach (var kept in stack) if (ReferenceEquals(kept, array)) return;
             if (stack.Count < MaxPerLength) stack.Push(array);
         }
