@@ -46,14 +46,33 @@ public sealed partial class RaylibRenderBackend
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var (f, spacing) = _fonts.Get(font, text, size);
-        DrawTextEx(f, text, topLeft, size, spacing, RaylibConvert.ToRl(color));
+        unsafe
+        {
+            fixed (byte* utf8 = Utf8(text)) DrawTextEx(f, (sbyte*)utf8, topLeft, size, spacing, RaylibConvert.ToRl(color));
+        }
     }
 
     public Vector2 MeasureText(FontFace font, string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
         var (f, spacing) = _fonts.Get(font, text, size);
-        return MeasureTextEx(f, text, size, spacing);
+        unsafe
+        {
+            fixed (byte* utf8 = Utf8(text)) return MeasureTextEx(f, (sbyte*)utf8, size, spacing);
+        }
+    }
+
+    // Text goes to raylib as NUL-terminated UTF-8 in one reused buffer, so drawing a label every frame
+    // allocates nothing (the string overloads encode into a new buffer each call).
+    private byte[] _utf8 = new byte[256];
+
+    private byte[] Utf8(string text)
+    {
+        var needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var length = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return _utf8;
     }
 
     public void DrawCircle(Vector2 center, float radius, Color color)

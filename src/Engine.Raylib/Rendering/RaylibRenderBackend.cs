@@ -150,9 +150,11 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         var dirs = _lightDirs;
         var colors = _lightColors;
         var count = 0;
-        foreach (var light in _view.Lights ?? Array.Empty<Light>())
+        var lights = _view.Lights ?? Array.Empty<Light>();
+        for (var i = 0; i < lights.Count; i++)
         {
             if (count == SceneShader.MaxLights) break;
+            var light = lights[i];
             dirs[count] = RaylibConvert.Mirror(Vector3.Normalize(light.Transform.Forward));
             colors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
             count++;
@@ -247,12 +249,21 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
+    // Reused from frame to frame: a trail is drawn every frame it is up.
+    private Vector3[] _ribbonLeft = [];
+    private Vector3[] _ribbonRight = [];
+
     public void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors)
     {
         if (!_inCamera || points.Count < 2) return;
         var eye = _view.Position;
-        var left = new Vector3[points.Count];
-        var right = new Vector3[points.Count];
+        if (_ribbonLeft.Length < points.Count)
+        {
+            _ribbonLeft = new Vector3[points.Count * 2];
+            _ribbonRight = new Vector3[points.Count * 2];
+        }
+        var left = _ribbonLeft;
+        var right = _ribbonRight;
         for (var i = 0; i < points.Count; i++)
         {
             var prev = points[Math.Max(0, i - 1)];

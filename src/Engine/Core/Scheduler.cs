@@ -37,7 +37,13 @@ public sealed class Scheduler
 
     internal void RunDue()
     {
-        var due = _entries.Where(e => e.Due <= _clock.GameTime + 1e-9).OrderBy(e => e.Due).ThenBy(e => e.Order).ToList();
+        // Most frames nothing is due: the sorted copy below is made only when something is.
+        var now = _clock.GameTime + 1e-9;
+        var anyDue = false;
+        foreach (var e in _entries)
+            if (e.Due <= now) { anyDue = true; break; }
+        if (!anyDue) return;
+        var due = _entries.Where(e => e.Due <= now).OrderBy(e => e.Due).ThenBy(e => e.Order).ToList();
         foreach (var e in due)
         {
             if (!_entries.Remove(e)) continue; // cancelled by an earlier call this frame

@@ -23,7 +23,11 @@ public sealed class TrailRenderer : Component
     {
         var now = GameObject.Runtime.Clock.GameTime;
         if (Time <= 0) { _points.Clear(); return; }
-        _points.RemoveAll(p => now - p.At > Time);
+        // Points older than the trail's time drop off, in place (a predicate would allocate every frame).
+        var kept = 0;
+        for (var i = 0; i < _points.Count; i++)
+            if (now - _points[i].At <= Time) _points[kept++] = _points[i];
+        _points.RemoveRange(kept, _points.Count - kept);
         var pos = Transform.Position;
         if (_points.Count == 0 || Vector3.Distance(_points[^1].Point, pos) >= MinVertexDistance)
             _points.Add((pos, now));

@@ -80,20 +80,19 @@ public sealed class Button : Component
         var input = Runtime.Require().Input;
         var pointer = input.MousePosition;
         var modal = ModalLayer.Top;
-        var live = Registered.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element != null && (modal == null || modal.Holds(b.GameObject))).ToList();
-        if (live.Count > 1)
-        {
-            // One walk of the scene gives every button its draw position (later drawn = on top).
-            var drawIndex = DrawIndices(live);
-            live = live.OrderByDescending(b => b.Element!.UiLayer).ThenByDescending(b => drawIndex[b.GameObject]).ToList();
-        }
-        var top = live.FirstOrDefault(b => b.Element!.ContainsPointer(pointer));
+        // The lists are the registry's own, refilled every frame, so settling the pointer allocates nothing.
+        var live = State.Live;
+        live.Clear();
+        foreach (var b in Registered)
+            if (b.IsActiveAndEnabled && b.Interactable && b.Element != null && (modal == null || modal.Holds(b.GameObject))) live.Add(b);
+        if (live.Count > 1) SortTopmostFirst(live, State.LiveOrder);
+        var top = FirstUnder(live, pointer);
         foreach (var b in live) b.IsHovered = b == top;
 
         if (input.PointerPressed)
         {
             // The press counts where it began, even when it was released or moved on within the frame.
-            var pressedOn = live.FirstOrDefault(b => b.Element!.ContainsPointer(input.PressPosition));
+            var pressedOn = FirstUnder(live, input.PressPosition);
             State.Pressed = pressedOn;
             // Under a modal layer every press belongs to the layer, on a button or not.
             if (pressedOn != null || modal != null) input.PointerCapturedByUi = true;
@@ -116,14 +115,37 @@ public sealed class Button : Component
         || (key == Key.Enter && input.PadPressed.Contains(PadButton.A))
         || (key == Key.Escape && input.PadPressed.Contains(PadButton.B));
 
-    private static Dictionary<GameObject, int> DrawIndices(List<Button> buttons)
+    private static Button? FirstUnder(List<Button> buttons, System.Numerics.Vector2 point)
+    {
+        foreach (var b in buttons)
+            if (b.Element!.ContainsPointer(point)) return b;
+        return null;
+    }
+
+    /// <summary>Higher UI layer first, then later drawn first; buttons that tie keep their order.</summary>
+    private static void SortTopmostFirst(List<Button> buttons, List<(int Layer, int Walk)> keys)
     {
         // The scene's walk order is kept until its hierarchy changes, not walked again every frame.
         var scenes = buttons[0].GameObject.Runtime.Scenes;
-        var result = new Dictionary<GameObject, int>(buttons.Count);
-        foreach (var b in buttons) result.TryAdd(b.GameObject, scenes.WalkIndex(b.GameObject));
-        return result;
+        keys.Clear();
+        foreach (var b in buttons) keys.Add((b.Element!.UiLayer, scenes.WalkIndex(b.GameObject)));
+        // A stable insertion sort: there are only a few buttons on view.
+        for (var i = 1; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            var key = keys[i];
+            var j = i - 1;
+            for (; j >= 0 && IsBelow(keys[j], key); j--)
+            {
+                buttons[j + 1] = buttons[j];
+                keys[j + 1] = keys[j];
+            }
+            buttons[j + 1] = button;
+            keys[j + 1] = key;
+        }
     }
+
+    private static bool IsBelow((int Layer, int Walk) a, (int Layer, int Walk) b) => a.Layer != b.Layer ? a.Layer < b.Layer : a.Walk < b.Walk;
 
     /// <summary>Calls every click handler on the object, as a real click does.</summary>
     public void Click()

@@ -4,6 +4,12 @@ namespace Pentaro.Engine;
 public sealed class ButtonRegistry
 {
     internal List<Button> Registered { get; } = new();
+    /// <summary>This frame's live buttons, topmost first, with their sort keys: refilled every frame.</summary>
+    internal List<Button> Live { get; } = new();
+    internal List<(int Layer, int Walk)> LiveOrder { get; } = new();
+    /// <summary>This frame's buttons the focus may move to, and their screen rectangles: refilled every frame.</summary>
+    internal List<Button> FocusCandidates { get; } = new();
+    internal List<RectF> FocusRects { get; } = new();
     internal Button? Pressed { get; set; }
     internal long ResolvedFrame { get; set; } = -1;
     /// <summary>The button the keyboard and pad focus is on, if any.</summary>

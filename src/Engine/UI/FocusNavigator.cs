@@ -17,7 +17,9 @@ internal static class FocusNavigator
     public static bool Step(ButtonRegistry state, InputState input, List<Button> live, ModalLayer? modal)
     {
         if (input.PointerPressed || input.PointerMoved) state.FocusVisible = false;
-        var candidates = live.Where(IsReachable).ToList();
+        var candidates = state.FocusCandidates;
+        candidates.Clear();
+        foreach (var b in live) if (IsReachable(b)) candidates.Add(b);
 
         var layer = modal ?? (object)state;
         if (!ReferenceEquals(layer, state.FocusLayer))
@@ -29,7 +31,9 @@ internal static class FocusNavigator
         if (state.Focused != null && !candidates.Contains(state.Focused)) state.Focused = null;
         if (candidates.Count == 0) return false;
 
-        var rects = candidates.Select(b => b.Element!.ScreenRect).ToList();
+        var rects = state.FocusRects;
+        rects.Clear();
+        foreach (var b in candidates) rects.Add(b.Element!.ScreenRect);
         // While the focus shows, a new layer (or a button gone) puts it on the layer's first choice.
         if (state.FocusVisible && state.Focused == null) state.Focused = Default(candidates, rects);
         var direction = Direction(input);

@@ -39,8 +39,10 @@ public sealed class Label : UiElement
         var size = FontSize * PixelScale;
         var layout = LayoutFor(painter, face, size, GameObject.Runtime.TextScale, r);
         var y = r.Y + (r.Height - layout.LineHeight * layout.Lines.Count) / 2 + (layout.LineHeight - layout.Size) / 2;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var (lineSize, w) = (line.Size, line.Width);
             var x = Align switch
             {
@@ -62,8 +64,12 @@ public sealed class Label : UiElement
         var key = new LayoutKey(painter, face, Text, size, scale, r.Width, r.Height, Wrap, ShrinkToFit);
         if (_layout != null && key == _layoutKey) return _layout;
         _layoutKey = key;
-        return _layout = TextFit.Layout(Text, size, scale, r.Width, r.Height, Wrap, ShrinkToFit, (line, s) => painter.MeasureText(face, line, s).X);
+        return _layout = Layout(painter, face, size, scale, r);
     }
+
+    // Apart from the cache check above, so its measuring closure is made only when a layout is worked out.
+    private TextLayout Layout(IPainter2D painter, FontFace face, float size, float scale, RectF r) =>
+        TextFit.Layout(Text, size, scale, r.Width, r.Height, Wrap, ShrinkToFit, (line, s) => painter.MeasureText(face, line, s).X);
 
     private readonly record struct LayoutKey(IPainter2D? Painter, FontFace? Face, string? Text, float Size, float Scale, float Width, float Height, bool Wrap, bool Shrink);
 }

@@ -153,6 +153,42 @@ public class UiToolkitTests
         Assert.True(TextMetrics.Estimate(label.Text, p.Texts[0].Size).X <= 100.5f);
     }
 
+    [Theory]
+    [InlineData("SCORE 2-1", false)]
+    [InlineData("TWO LINES OF TEXT THAT WRAP IN THE BOX", true)]
+    public void Drawing_a_label_again_with_the_same_text_allocates_nothing(string text, bool wrap)
+    {
+        using var game = NewGame();
+        var label = new GameObject("l", Canvas().Transform).AddComponent<Label>();
+        label.Size = new Vector2(200, 80);
+        label.Wrap = wrap;
+        label.ShadowColor = Color.Black;
+        label.Text = text;
+        // As the game does: a face for the role, so looking it up makes no stand-in.
+        game.Runtime.Fonts.Register(new FontFace(label.Font, ""));
+        var painter = new SilentPainter();
+        // The first draws lay the text out and fill the label's own lists.
+        for (var i = 0; i < 3; i++) label.DrawUi(painter);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) label.DrawUi(painter);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(wrap, label.DrawnLines.Count > 1);
+    }
+
+    /// <summary>Draws nothing and keeps nothing, so whatever a draw allocates is the UI's own.</summary>
+    private sealed class SilentPainter : IPainter2D
+    {
+        public void FillRect(RectF rect, Color color, float cornerRadius = 0) { }
+        public void FillGradient(RectF rect, Color top, Color bottom) { }
+        public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) { }
+        public void DrawTexture(Texture2D texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
+        public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color) { }
+        public Vector2 MeasureText(FontFace font, string text, float size) => TextMetrics.Estimate(text, size);
+        public void DrawCircle(Vector2 center, float radius, Color color) { }
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+    }
+
     private sealed class Receiver : Component, IClickHandler
     {
         public int Clicks;
