@@ -27,7 +27,7 @@ public sealed partial class WholeTournamentWindowTests
         g => g.Key("Return"),
         g => g.QuickKey("Tab"),
         // The marker up to the bar, then Space held past the full meter: over the bar.
-        g => g.HoldKey("Up", 0.8).HoldKey("space", 1.6),
+        g => g.HoldKey("Up", 0.5).HoldKey("space", 1.4),
         g => g.HoldKey("Left", 0.5),
         "Keyboard kick at");
 
@@ -49,7 +49,9 @@ public sealed partial class WholeTournamentWindowTests
     private static void PlayAWholeTournament(Device device)
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(420) };
-        game.Args("--seed", Seed, "--fast");
+        // Each frame plays 1/25 s of the game however long it takes to draw: under Xvfb's software
+        // drawing the tournament then passes about twice as fast as in real time, with real input.
+        game.Args("--seed", Seed, "--fast", "--frame-seconds", "0.04");
         if (device == Pad)
         {
             File.WriteAllText(game.PadScript, "# the test pad, stepped by the test\n");
@@ -59,11 +61,11 @@ public sealed partial class WholeTournamentWindowTests
         device.ShowFocus(game);
         device.Press(game);                                  // START
         game.OnEachLogged(TheEnd, 360,
-                ("SetView: ChooseTeam", g => device.Press(g.Wait(1.5))),  // the first team, where the focus starts
-                ("Tournament saved: ", g => device.Press(g.Wait(1.5))),   // the group screen's PLAY
-                ("your kick", g => device.Kick(g.Wait(0.6))),
+                ("SetView: ChooseTeam", g => device.Press(g.Wait(1.2))),  // the first team, where the focus starts
+                ("Tournament saved: ", g => device.Press(g.Wait(1.2))),   // the group screen's PLAY
+                ("your kick", g => device.Kick(g.Wait(0.5))),
                 ("your keeper", g => device.Keep(g.Wait(0.2))),
-                ("Match over ", g => device.Press(g.Wait(1.5))))         // Next on the end popup
+                ("Match over ", g => device.Press(g.Wait(1.2))))         // Next on the end popup
             .Wait(1.5)
             .WindowShot("end")
             .Stop();
