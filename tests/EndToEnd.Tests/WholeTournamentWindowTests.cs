@@ -27,8 +27,8 @@ public sealed partial class WholeTournamentWindowTests
         g => g.Key("Return"),
         g => g.QuickKey("Tab"),
         // The marker up to the bar, then Space held past the full meter: over the bar.
-        g => g.HoldKey("Up", 0.5).HoldKey("space", 1.4),
-        g => g.HoldKey("Left", 0.5),
+        g => g.HoldKey("Up", 0.5).WindowShot("kick").HoldKey("space", 1.4),
+        g => g.HoldKey("Left", 0.5).WindowShot("keeper"),
         "Keyboard kick at");
 
     private static readonly Device Pad = new(
@@ -36,8 +36,8 @@ public sealed partial class WholeTournamentWindowTests
         g => g.PadStep("tap A"),
         g => g.PadStep("tap DpadDown"),
         // Straight up at once, the quickest flick there is: it lifts the most.
-        g => g.PadStep("axis RightY 1").Wait(0.3).PadStep("axis RightY 0"),
-        g => g.PadStep("axis LeftX -1").Wait(0.5).PadStep("axis LeftX 0"),
+        g => g.PadStep("axis RightY 1").Wait(0.3).PadStep("axis RightY 0").WindowShot("kick"),
+        g => g.PadStep("axis LeftX -1").Wait(0.5).PadStep("axis LeftX 0").WindowShot("keeper"),
         "Pad kick, frame");
 
     [WindowFact]
@@ -91,13 +91,18 @@ public sealed partial class WholeTournamentWindowTests
         }
         else Assert.DoesNotContain("Pad kick", run.Output);
 
-        var end = Path.Combine(game.Root, "end.png");
-        if (Environment.GetEnvironmentVariable("PENTARO_LOOK_DIR") is { Length: > 0 } look)
+        // The last kick and keeper turn, and the end popup, as the window showed them.
+        foreach (var name in new[] { "kick", "keeper", "end" })
         {
-            Directory.CreateDirectory(look);
-            File.Copy(end, Path.Combine(look, $"whole-tournament-{device.Name}-end.png"), overwrite: true);
+            var shot = Path.Combine(game.Root, name + ".png");
+            Assert.True(File.Exists(shot), $"no picture of the {name}");
+            if (Environment.GetEnvironmentVariable("PENTARO_LOOK_DIR") is { Length: > 0 } look)
+            {
+                Directory.CreateDirectory(look);
+                File.Copy(shot, Path.Combine(look, $"whole-tournament-{device.Name}-{name}.png"), overwrite: true);
+            }
+            Assert.True(ImageMagick.StandardDeviation(shot) > 0.02, $"the picture of the {name} is blank");
         }
-        Assert.True(ImageMagick.StandardDeviation(end) > 0.02, "the end popup's picture is blank");
     }
 
     private static int Count(string text, string part) => Regex.Count(text, Regex.Escape(part));
