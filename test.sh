@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Restores, builds, checks the formatting and runs every test project. The window tests
-# (tests/EndToEnd.Tests) need xvfb-run, xdotool and ImageMagick; they run after the others, on their own, because real
-# input into a window is timing-sensitive on a busy machine. Before them tools/package.sh builds the
+# (tests/EndToEnd.Tests) need xvfb-run, xdotool and ImageMagick; they run after the others, three test classes at a
+# time (see tests/EndToEnd.Tests/AssemblyInfo.cs), because real input into a window is timing-sensitive on a busy machine. Before them tools/package.sh builds the
 # release tarball that the package tests install and play.
 set -euo pipefail
 cd "$(dirname "$0")"

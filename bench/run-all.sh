@@ -80,6 +80,7 @@ row "start-up ratio, game / bare raylib window" "$(ratio "$game_startup" "$bare_
 row "headless autoplay tournament CPU, median of $tournaments" "$(figure throughput "headless tournament CPU, median")" s "<= 1.5 s" le 1.5
 row "headless autoplay tournament CPU, first run (JIT, menu pictures)" "$(figure throughput "headless tournament CPU, first")" s "<= 4 s" le 4
 row "window peak RSS over a tournament" "$(figure memory "window peak RSS over the tournament")" MB "<= 200 MB" le 200
+row "bare raylib window peak RSS, same size and flags (the floor)" "$(figure bare "bare raylib window peak RSS")" MB "(baseline)"
 row "window RSS growth, match 1 to match 7 (60 frames into each match, after a full GC)" "$growth" MB "<= 2 MB" le 2
 row "headless match frame of one physics step, no drawing, median" "$(figure keeper "headless match frame of one physics step, no drawing, shot in flight, median")" ms "< 0.5 ms" lt 0.5
 if [ -n "$matches" ] && [ "$matches" != 7 ]; then

@@ -32,8 +32,11 @@ public static class BareWindowBench
             Raylib.EndDrawing();
             if (i >= LeftOut) times.Add(clock.Elapsed.TotalMilliseconds);
         }
+        // The floor for the game's resident memory: the runtime, raylib and the renderer with one window.
+        var (_, peak) = Figures.Memory();
         Raylib.CloseWindow();
         Console.WriteLine($"bare window multisampling {(multisampled ? "on" : "off")}");
         Figures.FrameTimes("bare raylib window frame", times);
+        Figures.Line("bare raylib window peak RSS", peak, "MB");
     }
 }

@@ -69,7 +69,9 @@ public static class PoseSheet
         var f = 1f / MathF.Tan(28f * MathF.PI / 180f / 2f);
         var light = Vector3.Normalize(new Vector3(-0.4f, 0.8f, -0.5f));
         // The ground line, for judging contact.
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        // Every part where its bone is now; the merged mesh a window draws them with is left out (headless,
+        // it keeps the pose it was built in).
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>().Where(r => r.GetComponent<DynamicBatch>() == null))
         {
             var m = r.Mesh!;
             var world = r.Transform.LocalToWorld;

@@ -11,6 +11,7 @@ using Pentaro.Game;
 //   --hide-ui, --hide NAMES / --unlit NAMES (comma-separated objects, to see what a part costs), --no-fog,
 //   --no-script (no injected input: swipe yourself), --width/--height, --dump FILE (every frame time, one per line),
 //   --warm-up SECONDS (play that long first, then time a fresh match).
+// --stills DIR [--frames N] [--every K]: no timing; pictures of fixed frames for comparing builds.
 var window = args.Contains("--window");
 var seconds = ArgValue("--seconds") is string s ? double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 30.0;
 var shotsDir = ArgValue("--shots");
@@ -23,7 +24,12 @@ GameSetup.Register(rt);
 var frames = new List<double>();
 var sw = new Stopwatch();
 
-if (!window)
+if (ArgValue("--stills") is string stillsDir)
+{
+    int Int(string name, int fallback) => ArgValue(name) is string v ? int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+    Stills.Run(rt, stillsDir, Int("--frames", 2400), Int("--every", 60), width, height);
+}
+else if (!window)
 {
     var load = Stopwatch.StartNew();
     rt.Scenes.LoadNow(GameNames.Scene);
@@ -49,6 +55,31 @@ if (!window)
         frames.Add(sw.Elapsed.TotalMilliseconds);
     }
     Report("headless logic frame", frames, script);
+    // What the meshes merged from moving pieces cost to rebuild on the CPU each frame (a window does it before drawing).
+    var batches = rt.Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<DynamicBatch>(false)).ToList();
+    // Timed by the thread's CPU clock, which a busy machine's waits do not inflate.
+    var rebuild = new List<double>();
+    for (var i = 0; i < 600; i++)
+    {
+        host.Step();
+        var cpu0 = ThreadCpu.Ms();
+        foreach (var b in batches) b.BeforeDraw(new System.Numerics.Vector3(0, 1.6f, -25));
+        rebuild.Add(ThreadCpu.Ms() - cpu0);
+    }
+    Report($"rebuild of {batches.Count} merged meshes ({batches.Sum(b => b.Mesh.Vertices.Length)} vertices), thread CPU", rebuild, script);
+    foreach (var b in batches)
+    {
+        var each = new List<double>();
+        for (var i = 0; i < 300; i++)
+        {
+            host.Step();
+            var cpu0 = ThreadCpu.Ms();
+            b.BeforeDraw(new System.Numerics.Vector3(0, 1.6f, -25));
+            each.Add(ThreadCpu.Ms() - cpu0);
+        }
+        each.Sort();
+        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "rebuild of {0} ({1} vertices), thread CPU: median {2:0.000} ms", b.GameObject.Name, b.Mesh.Vertices.Length, each[each.Count / 2]));
+    }
 }
 else
 {
@@ -97,18 +128,20 @@ else
     var warm = 0;
     var cpuStart = TimeSpan.Zero;
     var mainStart = 0.0;
+    long draws = 0;
     while (rt.Clock.RealTime < seconds)
     {
         if (warm == 10) { cpuStart = Process.GetCurrentProcess().TotalProcessorTime; mainStart = MainThreadCpuMs(); }
         sw.Restart();
         host.Step();
-        if (++warm > 10) frames.Add(sw.Elapsed.TotalMilliseconds);
+        if (++warm > 10) { frames.Add(sw.Elapsed.TotalMilliseconds); draws += host.Backend.MeshesDrawn; }
     }
     var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(1, frames.Count);
     Report("window frame (logic + drawing)", frames, script);
     if (ArgValue("--dump") is string dump) File.WriteAllLines(dump, frames.Select(f => f.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)));
     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window frame: process CPU {0:0.000} ms per frame (all threads)", cpu));
     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window frame: main thread CPU {0:0.000} ms per frame", (MainThreadCpuMs() - mainStart) / Math.Max(1, frames.Count)));
+    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window frame: meshes drawn per frame {0:0.0}", draws / (double)Math.Max(1, frames.Count)));
 }
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 return 0;

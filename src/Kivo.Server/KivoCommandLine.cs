@@ -1,3 +1,5 @@
+using Server.Common.Hosting;
+
 namespace Kivo.Server;
 
 /// <summary>
@@ -31,26 +33,6 @@ public static class KivoCommandLine
         Every setting can also come from appsettings.json or Kivo__* environment variables.
         """;
 
-    public static bool WantsHelp(IReadOnlyList<string> args) => args.Any(a => a is "--help" or "-h");
-
-    /// <summary>
-    /// A mapped flag without its value would otherwise swallow the next flag as its value;
-    /// returns the first such problem, or null.
-    /// </summary>
-    public static string? MissingValue(IReadOnlyList<string> args)
-    {
-        for (var i = 0; i < args.Count; i++)
-        {
-            var equals = args[i].IndexOf('=');
-            var name = equals < 0 ? args[i] : args[i][..equals];
-            if (!SwitchMappings.ContainsKey(name))
-                continue;
-            var value = equals >= 0 ? args[i][(equals + 1)..] : i + 1 < args.Count ? args[i + 1] : null;
-            if (string.IsNullOrWhiteSpace(value) || (equals < 0 && value.StartsWith('-')))
-                return $"{name} needs a value";
-            if (equals < 0)
-                i++;
-        }
-        return null;
-    }
+    /// <summary>The first mapped flag given without its value, as a problem to show, or null.</summary>
+    public static string? MissingValue(IReadOnlyList<string> args) => CommandLineSwitches.MissingValue(args, SwitchMappings);
 }

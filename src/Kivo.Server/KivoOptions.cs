@@ -1,4 +1,5 @@
 using Kivo.Server.Campaigns;
+using Server.Common.Hosting;
 
 namespace Kivo.Server;
 
@@ -7,7 +8,7 @@ namespace Kivo.Server;
 /// Kivo__* environment variables, the command line); the PostgreSQL connection string comes from
 /// ConnectionStrings:Kivo. <see cref="KivoOptionsValidator"/> checks them at start.
 /// </summary>
-public sealed class KivoOptions
+public sealed class KivoOptions : IServerSettings
 {
     public const string Section = "Kivo";
     public const string ConnectionStringName = "Kivo";

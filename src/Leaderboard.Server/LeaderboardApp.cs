@@ -1,10 +1,9 @@
-using Leaderboard.Server.Health;
 using Leaderboard.Server.Http;
 using Leaderboard.Server.Storage;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Options;
+using Server.Common.Health;
+using Server.Common.Hosting;
+using Server.Common.Http;
 
 namespace Leaderboard.Server;
 
@@ -13,37 +12,23 @@ public static class LeaderboardApp
 {
     public const string HealthPath = "/healthz";
 
-    private static readonly string[] ListeningKeys = ["urls", "http_ports", "https_ports"];
-
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? customize = null)
     {
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
-        {
-            Args = ["--hostBuilder:reloadConfigOnChange=false", .. args],
-            ContentRootPath = AppContext.BaseDirectory,
-        });
+        var builder = ServerHost.CreateBuilder(args);
         builder.Configuration.AddCommandLine(args, LeaderboardCommandLine.SwitchMappings.ToDictionary());
         var maxBody = builder.Configuration.GetValue($"{LeaderboardOptions.Section}:{nameof(LeaderboardOptions.MaxRecordBytes)}", new LeaderboardOptions().MaxRecordBytes);
 
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestLineSize = 4 * 1024;
-            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            // A little over the record limit, so a too-large record gets the API's own answer.
-            kestrel.Limits.MaxRequestBodySize = Math.Max(1024, maxBody) + 1024;
-        });
+        // A little over the record limit, so a too-large record gets the API's own answer.
+        ServerHost.LimitRequests(builder.WebHost, maxBodyBytes: Math.Max(1024, maxBody) + 1024);
 
         AddSettings(builder.Services, builder.Configuration);
-        builder.Services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<LeaderboardOptions>>(ClientAddress.ConfigureProxies);
+        ServerSettings.BelieveForwardedFromKnownProxies<LeaderboardOptions>(builder.Services);
         builder.Services.AddHostedService<StoreStartupService>();
-        builder.Services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database", timeout: DatabaseHealthCheck.Timeout);
+        DatabaseHealthCheck.AddTo<ILeaderboardStore>(builder.Services.AddHealthChecks(), SqlLeaderboardStore.SchemaVersion);
         builder.Services.AddRateLimiter(RateLimits.Configure);
 
         customize?.Invoke(builder);
-        if (!ListeningKeys.Any(key => !string.IsNullOrWhiteSpace(builder.Configuration[key]))
-            && !builder.Configuration.GetSection("Kestrel:Endpoints").GetChildren().Any())
-            builder.WebHost.UseUrls(LeaderboardOptions.DefaultUrls);
+        ServerHost.UseUrlsUnlessConfigured(builder, LeaderboardOptions.DefaultUrls);
 
         var app = builder.Build();
         app.UseForwardedHeaders();
@@ -58,15 +43,11 @@ public static class LeaderboardApp
     /// <summary>The settings and the store, shared by the web server and the workers.</summary>
     public static void AddSettings(IServiceCollection services, IConfiguration configuration)
     {
-        services.AddOptions<LeaderboardOptions>()
-            .Bind(configuration.GetSection(LeaderboardOptions.Section))
-            .Configure<IConfiguration>((options, c) => options.PostgresConnectionString = c.GetConnectionString(LeaderboardOptions.ConnectionStringName))
-            .ValidateOnStart();
-        services.AddSingleton<IValidateOptions<LeaderboardOptions>, LeaderboardOptionsValidator>();
+        ServerSettings.Add<LeaderboardOptions, LeaderboardOptionsValidator>(services, configuration,
+            LeaderboardOptions.Section, LeaderboardOptions.ConnectionStringName);
         services.AddSingleton(s => LeaderboardStoreFactory.Create(s.GetRequiredService<IOptions<LeaderboardOptions>>().Value));
     }
 
     /// <summary>The addresses the started server really listens on (port 0 resolved).</summary>
-    public static IReadOnlyList<string> ListeningAddresses(WebApplication app) =>
-        app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
+    public static IReadOnlyList<string> ListeningAddresses(WebApplication app) => ServerHost.ListeningAddresses(app);
 }

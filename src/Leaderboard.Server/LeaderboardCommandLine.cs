@@ -25,26 +25,6 @@ public static class LeaderboardCommandLine
         Every setting can also come from appsettings.json or Leaderboard__* environment variables.
         """;
 
-    public static bool WantsHelp(IReadOnlyList<string> args) => args.Any(a => a is "--help" or "-h");
-
     /// <summary>The arguments without the server's mode flags, for the configuration.</summary>
     public static string[] WithoutModes(IReadOnlyList<string> args) => args.Where(a => a is not (WorkerFlag or ReplayChildFlag)).ToArray();
-
-    /// <summary>A mapped flag without its value would otherwise swallow the next flag as its value.</summary>
-    public static string? MissingValue(IReadOnlyList<string> args)
-    {
-        for (var i = 0; i < args.Count; i++)
-        {
-            var equals = args[i].IndexOf('=');
-            var name = equals < 0 ? args[i] : args[i][..equals];
-            if (!SwitchMappings.ContainsKey(name))
-                continue;
-            var value = equals >= 0 ? args[i][(equals + 1)..] : i + 1 < args.Count ? args[i + 1] : null;
-            if (string.IsNullOrWhiteSpace(value) || (equals < 0 && value.StartsWith('-')))
-                return $"{name} needs a value";
-            if (equals < 0)
-                i++;
-        }
-        return null;
-    }
 }

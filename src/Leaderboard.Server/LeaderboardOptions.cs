@@ -1,3 +1,5 @@
+using Server.Common.Hosting;
+
 namespace Leaderboard.Server;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Leaderboard.Server;
 /// Leaderboard__* environment variables, the command line); the PostgreSQL connection string comes
 /// from ConnectionStrings:Leaderboard. <see cref="LeaderboardOptionsValidator"/> checks them at start.
 /// </summary>
-public sealed class LeaderboardOptions
+public sealed class LeaderboardOptions : IServerSettings
 {
     public const string Section = "Leaderboard";
     public const string ConnectionStringName = "Leaderboard";

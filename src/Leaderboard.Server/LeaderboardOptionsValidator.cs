@@ -1,6 +1,6 @@
-using System.Net;
 using Microsoft.Extensions.Options;
-using Npgsql;
+using Pentaro.Engine;
+using Server.Common.Hosting;
 
 namespace Leaderboard.Server;
 
@@ -9,63 +9,23 @@ public sealed class LeaderboardOptionsValidator : IValidateOptions<LeaderboardOp
 {
     public ValidateOptionsResult Validate(string? name, LeaderboardOptions options)
     {
-        var failures = new List<string>();
-        const string s = LeaderboardOptions.Section;
-
-        if (string.IsNullOrWhiteSpace(options.DataDir) || options.DataDir.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
-            failures.Add($"{s}:DataDir (--data-dir) must name a folder");
-        if (options.MaxRecordBytes < 1024 || options.MaxRecordBytes > Pentaro.Engine.RunRecordFormat.MaxBytes)
-            failures.Add($"{s}:MaxRecordBytes must lie between 1024 and {Pentaro.Engine.RunRecordFormat.MaxBytes}");
-        if (options.AddressPermits < 1)
-            failures.Add($"{s}:AddressPermits must be at least 1");
-        if (options.TokenPermits < 1)
-            failures.Add($"{s}:TokenPermits must be at least 1");
-        if (options.RateLimitWindow < TimeSpan.FromSeconds(1) || options.RateLimitWindow > TimeSpan.FromHours(1))
-            failures.Add($"{s}:RateLimitWindow must lie between 00:00:01 and 01:00:00");
-        if (options.DailyDaysBack < 0 || options.DailyDaysBack > 366)
-            failures.Add($"{s}:DailyDaysBack must lie between 0 and 366");
-        if (options.DatabaseStartTimeout < TimeSpan.Zero || options.DatabaseStartTimeout > TimeSpan.FromMinutes(10))
-            failures.Add($"{s}:DatabaseStartTimeout must lie between 00:00:00 and 00:10:00");
-        if (!(options.VerifyCpuSeconds >= 1 && options.VerifyCpuSeconds <= 3600))
-            failures.Add($"{s}:VerifyCpuSeconds must lie between 1 and 3600");
-        if (options.VerifyMemoryMegabytes < 128 || options.VerifyMemoryMegabytes > 65536)
-            failures.Add($"{s}:VerifyMemoryMegabytes must lie between 128 and 65536");
-        if (options.JobLease < TimeSpan.FromSeconds(2) || options.JobLease > TimeSpan.FromHours(1))
-            failures.Add($"{s}:JobLease must lie between 00:00:02 and 01:00:00");
-        if (options.MaxJobAttempts < 1 || options.MaxJobAttempts > 100)
-            failures.Add($"{s}:MaxJobAttempts must lie between 1 and 100");
-        if (options.WorkerIdleDelay < TimeSpan.FromMilliseconds(10) || options.WorkerIdleDelay > TimeSpan.FromMinutes(1))
-            failures.Add($"{s}:WorkerIdleDelay must lie between 00:00:00.010 and 00:01:00");
-        foreach (var proxy in options.KnownProxies)
-        {
-            if (!IPAddress.TryParse(proxy, out _))
-                failures.Add($"{s}:KnownProxies holds something that is not an IP address");
-        }
-        if (options.PostgresConnectionString is { } connection)
-            CheckPostgres(connection, failures);
-        return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
-    }
-
-    // The message never repeats the connection string: it may hold a password.
-    private static void CheckPostgres(string connection, List<string> failures)
-    {
-        const string key = "ConnectionStrings:Leaderboard (--postgres)";
-        if (string.IsNullOrWhiteSpace(connection))
-        {
-            failures.Add($"{key} is empty; leave it out to use SQLite");
-            return;
-        }
-        try
-        {
-            var builder = new NpgsqlConnectionStringBuilder(connection);
-            if (string.IsNullOrWhiteSpace(builder.Host))
-                failures.Add($"{key} needs a Host");
-            if (string.IsNullOrWhiteSpace(builder.Database))
-                failures.Add($"{key} needs a Database");
-        }
-        catch (ArgumentException)
-        {
-            failures.Add($"{key} is not a valid PostgreSQL connection string");
-        }
+        var check = new SettingsCheck(LeaderboardOptions.Section);
+        check.DataDir(options.DataDir);
+        check.FailWhen(options.MaxRecordBytes < 1024 || options.MaxRecordBytes > RunRecordFormat.MaxBytes,
+            $"MaxRecordBytes must lie between 1024 and {RunRecordFormat.MaxBytes}");
+        check.AtLeastOne(nameof(LeaderboardOptions.AddressPermits), options.AddressPermits);
+        check.AtLeastOne(nameof(LeaderboardOptions.TokenPermits), options.TokenPermits);
+        check.RateLimitWindow(options.RateLimitWindow);
+        check.FailWhen(options.DailyDaysBack < 0 || options.DailyDaysBack > 366, "DailyDaysBack must lie between 0 and 366");
+        check.DatabaseStartTimeout(options.DatabaseStartTimeout);
+        check.FailWhen(!(options.VerifyCpuSeconds >= 1 && options.VerifyCpuSeconds <= 3600), "VerifyCpuSeconds must lie between 1 and 3600");
+        check.FailWhen(options.VerifyMemoryMegabytes < 128 || options.VerifyMemoryMegabytes > 65536, "VerifyMemoryMegabytes must lie between 128 and 65536");
+        check.FailWhen(options.JobLease < TimeSpan.FromSeconds(2) || options.JobLease > TimeSpan.FromHours(1), "JobLease must lie between 00:00:02 and 01:00:00");
+        check.FailWhen(options.MaxJobAttempts < 1 || options.MaxJobAttempts > 100, "MaxJobAttempts must lie between 1 and 100");
+        check.FailWhen(options.WorkerIdleDelay < TimeSpan.FromMilliseconds(10) || options.WorkerIdleDelay > TimeSpan.FromMinutes(1),
+            "WorkerIdleDelay must lie between 00:00:00.010 and 00:01:00");
+        check.KnownProxies(options.KnownProxies);
+        check.PostgresConnectionString(LeaderboardOptions.ConnectionStringName, options.PostgresConnectionString);
+        return check.Result;
     }
 }

@@ -1,21 +1,10 @@
 using Leaderboard.Server;
 using Leaderboard.Server.Verifier;
-using Microsoft.Extensions.Options;
+using Server.Common.Hosting;
 
-if (LeaderboardCommandLine.WantsHelp(args))
-{
-    Console.WriteLine(LeaderboardCommandLine.Usage);
-    return 0;
-}
-if (LeaderboardCommandLine.MissingValue(args) is { } problem)
-{
-    Console.Error.WriteLine(problem);
-    Console.Error.WriteLine(LeaderboardCommandLine.Usage);
-    return 2;
-}
 var configArgs = LeaderboardCommandLine.WithoutModes(args);
 
-try
+return await new ServerProgram("Leaderboard server", LeaderboardCommandLine.Usage, LeaderboardCommandLine.SwitchMappings).RunAsync(args, async () =>
 {
     if (args.Contains(LeaderboardCommandLine.ReplayChildFlag))
     {
@@ -26,21 +15,5 @@ try
     }
     if (args.Contains(LeaderboardCommandLine.WorkerFlag))
         return await WorkerHost.RunAsync(configArgs);
-
-    await using var app = LeaderboardApp.Build(configArgs);
-    _ = app.Services.GetRequiredService<IOptions<LeaderboardOptions>>().Value;
-    await app.RunAsync();
-    return 0;
-}
-catch (OptionsValidationException e)
-{
-    Console.Error.WriteLine("Leaderboard server not started, the settings need fixing:");
-    foreach (var failure in e.Failures)
-        Console.Error.WriteLine($"  {failure}");
-    return 2;
-}
-catch (Exception e)
-{
-    Console.Error.WriteLine($"Leaderboard server stopped: {e.Message}");
-    return 1;
-}
+    return await ServerProgram.ServeAsync<LeaderboardOptions>(LeaderboardApp.Build(configArgs));
+});

@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
-        "[--daily [yyyy-MM-dd]] [--replay FILE] [--pad-script FILE] [--version] [--help]";
+        "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--pad-script FILE] [--version] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -28,7 +28,9 @@ public static class CommandLine
           --frame-seconds S     headless frame time, default 1/60
           --fast                window: one frame time per frame, no vsync wait, no multisampling
           --daily [yyyy-MM-dd]  the Daily Cup of that UTC day (default today), recorded in the data folder
+          --tournament          a normal tournament, recorded for the all-time board (fresh seed unless --seed)
           --replay FILE         re-play a record: headless prints its result, a window shows it
+          --watch FILE          play a record in the window as WATCH does: swipe trails, the match strip to skip
           --pad-script FILE     window, for tests: play game pad input from FILE instead of real pads
           --version             print the version and exit
           --help                this text
@@ -58,6 +60,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--fast": o = o with { Fast = true }; break;
+                case "--tournament": o = o with { Tournament = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--seed":
@@ -105,6 +108,9 @@ public static class CommandLine
                 case "--replay":
                     if (Text(Value()) is string replay) o = o with { ReplayFile = replay }; else error = "--replay needs a record file";
                     break;
+                case "--watch":
+                    if (Text(Value()) is string watched) o = o with { ReplayFile = watched, Watching = true }; else error = "--watch needs a record file";
+                    break;
                 case "--frame-seconds":
                     if (Number(Value(), 1e-4, 1) is double fs && fs > 0) o = o with { FrameSeconds = (float)fs }; else error = "--frame-seconds needs seconds from 0.0001 to 1";
                     break;
@@ -112,7 +118,7 @@ public static class CommandLine
                     error = $"unknown option \"{arg}\"";
                     break;
             }
-            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--fast" or "--help" or "--version") error = $"{name} takes no value";
+            if (error == null && inline != null && name is "--headless" or "--autoplay" or "--fast" or "--tournament" or "--help" or "--version") error = $"{name} takes no value";
             if (error != null) return (null, error);
         }
         return (o, null);

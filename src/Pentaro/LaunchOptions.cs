@@ -33,8 +33,12 @@ public sealed record LaunchOptions
     public bool Version { get; init; }
     /// <summary>The Daily Cup of this UTC day: its seed, and the run recorded.</summary>
     public DateOnly? Daily { get; init; }
+    /// <summary>A normal tournament, recorded from the first scene for the all-time board; it opens on the team choice.</summary>
+    public bool Tournament { get; init; }
     /// <summary>A record to re-play instead of playing.</summary>
     public string? ReplayFile { get; init; }
     /// <summary>The replay is the leaderboard's WATCH: played to its end, the game goes back to its title.</summary>
     public bool Watching { get; init; }
+    /// <summary>A watched run fast-forwards to this match (1 to 7) first; 0 plays it from its start.</summary>
+    public int WatchFromMatch { get; init; }
 }

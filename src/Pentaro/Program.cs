@@ -17,6 +17,12 @@ public static class Program
 
     private static volatile bool _interrupted;
 
+    /// <summary>The match a watched run asked to be watched again from (a match it had already reached); 0: from the start.</summary>
+    private static int _watchAgainFrom;
+
+    /// <summary>The window of a run that ended to have the game start again (DAILY CUP, START, WATCH): the next run draws in it.</summary>
+    private static WindowHost? _keptWindow;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -38,6 +44,16 @@ public static class Program
             stdout.WriteLine(GameVersion.Display);
             return 0;
         }
+        try { return PlayUntilExit(parsed, stdout, stderr); }
+        finally
+        {
+            _keptWindow?.Dispose();
+            _keptWindow = null;
+        }
+    }
+
+    private static int PlayUntilExit(LaunchOptions parsed, TextWriter stdout, TextWriter stderr)
+    {
         var options = parsed;
         while (true)
         {
@@ -47,14 +63,19 @@ public static class Program
             {
                 case DailyCupClick.ExitCode:
                     // DAILY CUP on the title: the day's cup starts afresh, as --daily does, so its record re-plays from the first scene.
-                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false };
+                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false, Tournament = false };
+                    break;
+                case PlainTournament.ExitCode:
+                    // START on the title, for a player with a nickname: a recorded tournament starts afresh, as --tournament does.
+                    options = parsed with { Tournament = true, Daily = null, ReplayFile = null, Autoplay = false };
                     break;
                 case WatchClick.ExitCode:
                     // WATCH on the leaderboard screen: the downloaded record plays in the window from its first scene.
-                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, Daily = null };
+                    options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, WatchFromMatch = _watchAgainFrom, Daily = null, Tournament = false };
+                    _watchAgainFrom = 0;
                     break;
                 case WatchEndedExitCode:
-                    options = parsed with { Daily = null, ReplayFile = null, Autoplay = false };
+                    options = parsed with { Daily = null, ReplayFile = null, Autoplay = false, Tournament = false };
                     break;
                 default:
                     return code;
@@ -64,6 +85,9 @@ public static class Program
 
     /// <summary>A watched run that played to its end: the game starts again at its title.</summary>
     private const int WatchEndedExitCode = 76;
+
+    /// <summary>The codes on which the launcher starts the game again at once, in the same window.</summary>
+    private static bool StartsAgain(int code) => code is DailyCupClick.ExitCode or PlainTournament.ExitCode or WatchClick.ExitCode or WatchEndedExitCode;
 
     private static DataFiles FilesOf(LaunchOptions options) => options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
 
@@ -76,7 +100,10 @@ public static class Program
             if (options.Headless) return RecordedRuns.ReplayHeadless(replay, stdout);
             options = RecordedRuns.ForReplay(options, replay.Header);
         }
-        if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily) };
+        if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily), Tournament = false };
+        // A recorded tournament's seed is written into its record; a fresh one unless --seed gave it.
+        if (options.Tournament && options.Seed == null) options = options with { Seed = Random.Shared.Next() };
+        var recorded = options.Daily != null || options.Tournament;
         var files = FilesOf(options);
         var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
@@ -110,14 +137,18 @@ public static class Program
         WindowHost? window = null;
         using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
         RecordedRuns? recording = null;
+        QuietableAudioDevice? quietable = null;
+        var keepWindow = false;
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
             if (replay != null)
             {
                 RunPlayer.Prepare(runtime, replay.Header);
-                DailyCupPlay.Begin(replay.Header.Mode);
+                RecordedPlay.Begin(replay.Header.Mode);
             }
+            // The mode is known before the first scene, as in the re-play.
+            else if (options.Tournament) RecordedPlay.Begin(PlainTournament.Mode);
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);
@@ -129,7 +160,13 @@ public static class Program
             if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
 
-            if (!options.Headless)
+            if (!options.Headless && _keptWindow != null)
+            {
+                // The game starts again inside the open window: no close and reopen between the title and the run it started.
+                (window, _keptWindow) = (_keptWindow, null);
+                window.Attach(runtime);
+            }
+            else if (!options.Headless)
             {
                 window = new WindowHost(runtime, new WindowHostOptions
                 {
@@ -148,34 +185,50 @@ public static class Program
                     RendererNotePath = files.RendererNote,
                     PadScript = options.PadScript,
                 });
-                runtime.Audio = new RaylibAudioDevice();
+            }
+            if (window != null)
+            {
+                runtime.Audio = options.Watching ? quietable = new QuietableAudioDevice(new RaylibAudioDevice()) : new RaylibAudioDevice();
                 // A window is a desktop session: browser, clipboard, pictures folder and the network.
                 DesktopPlatform.Install(runtime.Platform, files.SharedPictures, windowClipboard: new RaylibClipboard());
             }
             else if (options.ShotsDirectory != null) Log.Warning("--shots needs a window; no shots are taken with --headless");
             if (options.Headless && options.PadScript != null) Log.Warning("--pad-script needs a window; it is not played with --headless");
-            if (replay != null || options.Daily != null)
+            if (replay != null || recorded)
             {
                 RecordedRuns.KeepOffline(runtime);
-                TournamentSave.Disabled = true;
+                // A recorded tournament is still saved for CONTINUE in a later run; nothing else of a recorded run touches the save.
+                if (options.Tournament && replay == null) TournamentSave.SavesOnly = true;
+                else TournamentSave.Disabled = true;
             }
 
             // In a window the first frame (the splash) shows while the menu's pictures are drawn.
             // A recorded run starts the same in a window and headless: its pictures are drawn before the first frame.
-            GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && options.Daily == null);
+            GameSetup.Register(runtime, assetsInBackground: window != null && replay == null && !recorded);
             runtime.Scenes.LoadNow(GameSetup.FirstScene);
             var watchEnded = false;
-            if (options.Watching && window != null) SwipeTrail.Install();
-            if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay, () => watchEnded = options.Watching);
-            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null) : null;
+            if (replay != null && options.Watching)
+            {
+                SwipeTrail.Install();
+                window!.WatcherInput = new InputState();
+                window.FrameSource = RecordedRuns.WatchFeed(replay, window.WatcherInput, quietable, options.WatchFromMatch, () => watchEnded = true, match => _watchAgainFrom = match);
+            }
+            else if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
+            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null)
+                : options.Tournament ? RecordedRuns.StartTournament(runtime, options.Seed!.Value, files.Records, window != null)
+                : null;
             var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
-            // The Daily Cup's draw comes from its seed alone: no attract mode plays a match before it.
-            var beforeFrame = replay != null || (options.Daily != null && !options.Autoplay) ? null : StartAutoplay(runtime, options);
+            // A player's START becomes a recorded tournament once there is a nickname; a bot plays what the command line asked for.
+            if (leaderboard != null && !options.Autoplay) PlainTournament.RestartsOnStart = () => leaderboard.Client.Connected;
+            // A recorded run's draw comes from its seed alone: no attract mode plays a match before it.
+            var beforeFrame = replay != null || (recorded && !options.Autoplay) ? null : StartAutoplay(runtime, options);
             if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;
             if (leaderboard != null) beforeFrame += leaderboard.Pump;
             if (window == null) return RunHeadless(runtime, options, beforeFrame);
             var exit = RunWindow(window, beforeFrame);
-            return watchEnded ? WatchEndedExitCode : exit;
+            if (watchEnded) exit = WatchEndedExitCode;
+            keepWindow = StartsAgain(exit) && !_interrupted;
+            return exit;
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
         {
@@ -201,7 +254,8 @@ public static class Program
             recording?.Finish();
             LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3));
             runtime.Dispose();
-            window?.Dispose();
+            if (keepWindow) _keptWindow = window;
+            else window?.Dispose();
         }
     }
 

@@ -5,8 +5,9 @@ using Pentaro.Game;
 namespace Pentaro;
 
 /// <summary>
-/// The launcher's recorded runs: <c>--daily</c> records the day's cup to the data folder once the
-/// tournament ends (or when the game exits before); <c>--replay</c> plays a record back.
+/// The launcher's recorded runs: <c>--daily</c> records the day's cup, <c>--tournament</c> a normal
+/// tournament, to the data folder once the tournament ends (or when the game exits before); a finished one
+/// goes to the leaderboard's outbox. <c>--replay</c> plays a record back.
 /// </summary>
 public sealed class RecordedRuns
 {
@@ -16,14 +17,16 @@ public sealed class RecordedRuns
     private readonly Runtime _runtime;
     private readonly RunRecorder _recorder;
     private readonly string _folder;
-    private readonly DateOnly _day;
+    /// <summary>The day of a Daily Cup; null for a normal tournament.</summary>
+    private readonly DateOnly? _day;
 
-    private RecordedRuns(Runtime runtime, RunRecorder recorder, string folder, DateOnly day)
+    private RecordedRuns(Runtime runtime, RunRecorder recorder, string folder, DateOnly? day)
     {
         _runtime = runtime;
         _recorder = recorder;
         _folder = folder;
         _day = day;
+        PlainTournament.RecordOpen = true;
     }
 
     /// <summary>The written record, once there is one.</summary>
@@ -41,6 +44,14 @@ public sealed class RecordedRuns
         return new RecordedRuns(runtime, recorder, recordsFolder, day);
     }
 
+    /// <summary>Starts recording a normal tournament with <paramref name="seed"/> (the runtime's); call once the first scene is loaded, before the first frame.</summary>
+    public static RecordedRuns StartTournament(Runtime runtime, int seed, string recordsFolder, bool window)
+    {
+        Log.Info($"TOURNAMENT seed {seed.ToString(CultureInfo.InvariantCulture)}: this run is recorded");
+        var recorder = RunRecording.Start(runtime, seed, PlainTournament.Mode, quantizeFrameTimes: window);
+        return new RecordedRuns(runtime, recorder, recordsFolder, null);
+    }
+
     /// <summary>Before each frame: once the tournament has ended, the record is written and recording stops.</summary>
     public void BeforeFrame()
     {
@@ -56,9 +67,11 @@ public sealed class RecordedRuns
     private void Write()
     {
         if (ReferenceEquals(_runtime.FrameTap, _recorder)) _runtime.FrameTap = null;
+        PlainTournament.RecordOpen = false;
         var record = _recorder.Finish();
         var result = TournamentResult.Read();
-        var name = $"daily-{DailyCup.Format(_day)}-{DateTime.UtcNow.ToString("HHmmss", CultureInfo.InvariantCulture)}{(result.Finished ? "" : "-unfinished")}.pntr";
+        var kind = _day is DateOnly day ? "daily-" + DailyCup.Format(day) : "tournament-" + DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var name = $"{kind}-{DateTime.UtcNow.ToString("HHmmss", CultureInfo.InvariantCulture)}{(result.Finished ? "" : "-unfinished")}.pntr";
         var path = Path.Combine(_folder, name);
         try
         {
@@ -70,7 +83,9 @@ public sealed class RecordedRuns
             WrittenPath = path;
             Log.Info($"RECORD {LogText.Outside(path)}: {bytes.Length} bytes, {record.Frames.Count} frames, {(result.Finished ? "finished" : "not finished")}, score {result.Score}");
             // Only a finished tournament can be verified; the outbox keeps it until the server has it.
-            if (result.Finished) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, _day);
+            if (!result.Finished) return;
+            if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);
+            else LeaderboardSession.Current?.Submit(bytes, result.Score);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,6 +134,45 @@ public sealed class RecordedRuns
         };
     }
 
+    /// <summary>
+    /// WATCH in the window: the record's frames as <see cref="WindowFeed"/> gives them, under a strip of the
+    /// run's matches. A match picked there (a click or its digit, read from the window's own input, which
+    /// never reaches the game) that is still ahead is fast-forwarded to, without drawing and without sound;
+    /// one already reached is watched again from the start of the run (<paramref name="watchAgainFrom"/>,
+    /// then the run ends with <see cref="WatchClick.ExitCode"/>).
+    /// </summary>
+    public static Func<Runtime, float?> WatchFeed(RunRecord record, InputState watcher, QuietableAudioDevice? audio, int fromMatch, Action ended, Action<int> watchAgainFrom)
+    {
+        WatchedRun? run = null;
+        WatchOverlay? overlay = null;
+        var target = fromMatch;
+        return runtime =>
+        {
+            run ??= new WatchedRun(runtime, record);
+            overlay ??= WatchOverlay.Install(LeaderboardTexts.For(runtime.Platform.SystemLanguage));
+            if (overlay.Picked(watcher) is int pick) target = pick;
+            if (target > 0 && target <= run.MatchesStarted && runtime.QuitRequested == null)
+            {
+                Log.Info($"WATCH match {target}: the run plays again from its start");
+                watchAgainFrom(target);
+                runtime.Quit(WatchClick.ExitCode);
+            }
+            else if (target > 0)
+            {
+                Log.Info($"WATCH fast-forward to match {target} from frame {run.Frame}");
+                if (audio != null) audio.Quiet = true;
+                var reached = run.SkipTo(target);
+                if (audio != null) audio.Quiet = false;
+                Log.Info(reached ? $"WATCH match {target} starts at frame {run.MatchStarts[target - 1]}" : $"WATCH the run has {run.MatchesStarted} matches");
+            }
+            target = 0;
+            overlay.Show(run.MatchesStarted);
+            if (run.Next() is float dt) return dt;
+            ended();
+            return null;
+        };
+    }
+
     /// <summary>The launch options a record was made with: its seed, screen size and language.</summary>
     public static LaunchOptions ForReplay(LaunchOptions options, RunRecordHeader header) => options with
     {
@@ -127,5 +181,6 @@ public sealed class RecordedRuns
         Height = header.ScreenHeight,
         Autoplay = false,
         Daily = null,
+        Tournament = false,
     };
 }

@@ -43,7 +43,7 @@ public sealed class CommandLineTests
         var run = game.RunWithoutDisplay();
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--skill", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--version" })
+        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--skill", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--daily", "--tournament", "--replay", "--watch", "--version" })
             Assert.Contains(option, run.Output);
     }
 

@@ -58,6 +58,8 @@ public sealed partial class DailyRecordTests
     [InlineData("--daily", "2026-13-01")]
     [InlineData("--daily", "yesterday")]
     [InlineData("--replay")]
+    [InlineData("--watch")]
+    [InlineData("--tournament=yes")]
     public void ABadDailyOrReplayOptionExitsTwo(params string[] args)
     {
         using var game = new GameProcess { UsePrivateDataDirectory = false }.Args(args);

@@ -196,6 +196,9 @@ public sealed partial class GameProcess : IDisposable
         return Line("xdotool mouseup 1");
     }
 
+    /// <summary>Ends the game from outside (SIGTERM: a background job of the script ignores SIGINT), for a run that would go on for long.</summary>
+    public GameProcess Terminate() => Line("kill -TERM \"$game\"");
+
     /// <summary>Leaves a time mark (a file's modification time) that shots can be compared with.</summary>
     public GameProcess Mark(string name)
     {

@@ -17,6 +17,16 @@ internal static partial class ImageMagick
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>How many pixels are within <paramref name="fuzzPercent"/> of the colour (r, g, b).</summary>
+    public static long PixelsNear(string png, int r, int g, int b, int fuzzPercent)
+    {
+        var colour = string.Create(CultureInfo.InvariantCulture, $"rgb({r},{g},{b})");
+        var fuzz = fuzzPercent.ToString(CultureInfo.InvariantCulture) + "%";
+        var output = Run("convert", png, "-alpha", "off", "-fuzz", fuzz, "-fill", "black", "+opaque", colour, "-fill", "white", "-opaque", colour,
+            "-format", "%[fx:mean*w*h]", "info:").Output.Trim();
+        return (long)double.Parse(output, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Number of pixels that differ (compare -metric AE).</summary>
     public static long DifferentPixels(string a, string b)
     {

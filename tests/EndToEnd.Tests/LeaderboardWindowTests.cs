@@ -13,82 +13,16 @@ namespace Pentaro.EndToEnd.Tests;
 /// </summary>
 public sealed class LeaderboardWindowTests
 {
-    private sealed class Server : IDisposable
-    {
-        private readonly List<Process> _processes = new();
-        private readonly StringBuilder _log = new();
-        public readonly string Data = Directory.CreateTempSubdirectory("pentaro-lb-e2e-").FullName;
-        public readonly int Port = FreePort();
-        public string Address => $"http://127.0.0.1:{Port}";
-
-        public Server()
-        {
-            Start("--urls", Address);
-            Start("--worker", "--Leaderboard:WorkerIdleDelay=00:00:00.2");
-        }
-
-        private void Start(params string[] args)
-        {
-            var dll = GameProcess.PentaroDll.Replace(Path.Combine("src", "Pentaro"), Path.Combine("src", "Leaderboard.Server")).Replace("Pentaro.dll", "Leaderboard.Server.dll");
-            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { dll, "--data-dir", Data }.Concat(args)) info.ArgumentList.Add(a);
-            var p = Process.Start(info)!;
-            p.OutputDataReceived += (_, e) => { lock (_log) _log.AppendLine(e.Data); };
-            p.ErrorDataReceived += (_, e) => { lock (_log) _log.AppendLine(e.Data); };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            _processes.Add(p);
-        }
-
-        public string Log { get { lock (_log) return _log.ToString(); } }
-
-        public void Dispose()
-        {
-            foreach (var p in _processes)
-            {
-                try { p.Kill(entireProcessTree: true); p.WaitForExit(); } catch (InvalidOperationException) { }
-                p.Dispose();
-            }
-            try { Directory.Delete(Data, true); } catch (IOException) { }
-        }
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
-
-    private static async Task<JsonElement?> Board(HttpClient http, string address, string token)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Get, address + "/v1/board");
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using var response = await http.SendAsync(request);
-        if (!response.IsSuccessStatusCode) return null;
-        return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
-
     [WindowFact]
     public async Task ADailyCupPlayedByTheBotInTheWindowIsVerifiedAndItsRankIsOnTheLeaderboardScreen()
     {
-        using var server = new Server();
+        using var server = new LeaderboardServerProcess();
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
-        var token = Convert.ToBase64String(Guid.NewGuid().ToByteArray().Concat(Guid.NewGuid().ToByteArray()).ToArray()).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-        HttpResponseMessage? registered = null;
-        for (var i = 0; i < 200 && registered?.IsSuccessStatusCode != true; i++)
-        {
-            try { registered = await http.PostAsync(server.Address + "/v1/players", new StringContent($"{{\"nickname\":\"WindowBot\",\"token\":\"{token}\"}}", Encoding.UTF8, "application/json")); }
-            catch (HttpRequestException) { await Task.Delay(100); }
-        }
-        Assert.True(registered?.IsSuccessStatusCode == true, "the server did not start\n" + server.Log);
+        var token = await server.RegisterAsync(http, "WindowBot");
 
         // A whole tournament in the window: about 21 000 frames drawn by a software renderer.
         using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(20) };
-        var config = Path.Combine(game.Root, "pentaro.json");
-        File.WriteAllText(config, JsonSerializer.Serialize(new { LeaderboardBaseAddress = server.Address }));
-        Directory.CreateDirectory(game.DataDirectory);
-        File.WriteAllText(Path.Combine(game.DataDirectory, "leaderboard.json"), JsonSerializer.Serialize(new { nickname = "WindowBot", token, registered = true }));
+        var config = server.ConfigureGame(game, "WindowBot", token);
         var played = game.Args("--autoplay", "--daily", "--team", "13", "--fast", "--config", config).RunInWindow();
         Assert.True(played.ExitCode == 0, played.ToString());
         Assert.Contains("Leaderboard: record sent", played.Output);
@@ -97,7 +31,7 @@ public sealed class LeaderboardWindowTests
         for (var i = 0; i < 600 && you is not { ValueKind: JsonValueKind.Object }; i++)
         {
             await Task.Delay(300);
-            if (await Board(http, server.Address, token) is { } board && board.TryGetProperty("you", out var y)) you = y;
+            if (await server.BoardAsync(http, token) is { } board && board.TryGetProperty("you", out var y)) you = y;
         }
         Assert.True(you is { ValueKind: JsonValueKind.Object }, "the run was not accepted\n" + server.Log);
         Assert.Equal(1, you!.Value.GetProperty("rank").GetInt32());

@@ -308,6 +308,59 @@ public sealed class SceneDrawingTests
     }
 
     [WindowFact]
+    public void AMeshWhoseVerticesChangeIsDrawnWhereAndInTheColourTheyAreNow()
+    {
+        using var rt = new TestRuntime();
+        rt.PlaceCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        var mesh = MeshFactory.Quad(1, 1);
+        var rest = mesh.Vertices.ToArray();
+        mesh.Colors = Enumerable.Repeat(Color.Red, rest.Length).ToArray();
+        mesh.MarkChanged();
+        var material = new Material("Unlit");
+        var left = rt.Pixel(new Vector3(-2, 0, 0));
+        var right = rt.Pixel(new Vector3(2, 0, 0));
+        Color[] At(Texture2D shot) => new[] { shot.At(left.X, left.Y), shot.At(right.X, right.Y) };
+        void Place(float x, Color color)
+        {
+            for (var i = 0; i < rest.Length; i++) { mesh.Vertices[i] = rest[i] + new Vector3(x, 0, 0); mesh.Colors![i] = color; }
+            mesh.MarkVerticesChanged();
+        }
+
+        Place(-2, Color.Red);
+        var first = At(Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material)));
+        // The second change and on are written over the GPU copy in place.
+        Place(2, Color.Green);
+        Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+        Place(2, Color.Blue);
+        var third = At(Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material)));
+        // As many triangles, but others (the quad's upper one twice), are written in place too.
+        var quad = mesh.Indices;
+        mesh.Indices = new[] { quad[3], quad[4], quad[5], quad[3], quad[4], quad[5] };
+        mesh.MarkChanged();
+        var upper = Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+        // Fewer triangles (the lower one alone) go up anew.
+        mesh.Indices = quad[..3];
+        mesh.MarkChanged();
+        Place(-2, Color.Green);
+        var fourth = Draw(rt, b => b.DrawMesh(mesh, Matrix4x4.Identity, material));
+
+        Pixels.AssertNear(Color.Red, first[0]);
+        Pixels.AssertNear(Color.Black, first[1]);
+        Pixels.AssertNear(Color.Black, third[0]);
+        Pixels.AssertNear(Color.Blue, third[1]);
+        Pixels.AssertNear(Color.Black, fourth.At(right.X, right.Y));
+        // The quad's two halves, either side of its diagonal.
+        var below = rt.Pixel(new Vector3(2 + 0.3f, -0.2f, 0));
+        var above = rt.Pixel(new Vector3(2 - 0.3f, 0.2f, 0));
+        Pixels.AssertNear(Color.Black, upper.At(below.X, below.Y));
+        Pixels.AssertNear(Color.Blue, upper.At(above.X, above.Y));
+        var lowerLeft = rt.Pixel(new Vector3(-2 + 0.3f, -0.2f, 0));
+        var upperLeft = rt.Pixel(new Vector3(-2 - 0.3f, 0.2f, 0));
+        Pixels.AssertNear(Color.Green, fourth.At(lowerLeft.X, lowerLeft.Y));
+        Pixels.AssertNear(Color.Black, fourth.At(upperLeft.X, upperLeft.Y));
+    }
+
+    [WindowFact]
     public void AfterASceneLoadTheGpuCopiesAreReleasedAtOnceAndWhatIsDrawnGoesUpAgain()
     {
         using var rt = new TestRuntime();

@@ -61,6 +61,29 @@ public sealed class WindowHost : IDisposable
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
     }
 
+    /// <summary>
+    /// Hands the open window to a fresh runtime (the game starting again inside the same process): the old
+    /// runtime's drawing resources are released, the new one's size and capture follow the window, and what
+    /// was attached for the old runtime's frames (frame source, watcher input, frame handlers) is dropped. The
+    /// window itself, its options, size, place, renderer and shot recorder stay as they are. Call once the old
+    /// runtime is disposed.
+    /// </summary>
+    public void Attach(Runtime runtime)
+    {
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        Backend.Dispose();
+        FrameSource = null;
+        WatcherInput = null;
+        BeforeUpdate = null;
+        AfterFrame = null;
+        Runtime = runtime;
+        Backend = new RaylibRenderBackend(runtime);
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
+        _focused = true;
+        runtime.Platform.ScreenCapture = new RaylibScreenCapture();
+    }
+
     private static ScriptedGamepads LoadPadScript(string path)
     {
         try
@@ -136,18 +159,22 @@ public sealed class WindowHost : IDisposable
             WindowSettingsFile.Write(Options.SettingsPath, _windowed with { FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) });
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime { get; private set; }
     /// <summary>The OpenGL renderer drawing the window, when the system says.</summary>
     public string? Renderer { get; }
     /// <summary>Whether the window has 4x multisampling: asked for, and not on a software renderer.</summary>
     public bool Multisampled { get; }
     public WindowHostOptions Options { get; }
-    public RaylibRenderBackend Backend { get; }
+    public RaylibRenderBackend Backend { get; private set; }
     public ShotRecorder? Shots => _shots;
 
     /// <summary>Frames from elsewhere (a record): delivers each frame's input and returns its delta time, null at its end.
     /// The window's own input, size and focus then do not reach the game.</summary>
     public Func<Runtime, float?>? FrameSource { get; set; }
+
+    /// <summary>With a <see cref="FrameSource"/>: the window's own pointer and keys of each frame go here
+    /// (for controls of the host's, such as a watched run's), never to the game.</summary>
+    public InputState? WatcherInput { get; set; }
 
     /// <summary>After input is polled and before the frame's update: bots add their input here.</summary>
     public event Action? BeforeUpdate;
@@ -187,6 +214,11 @@ public sealed class WindowHost : IDisposable
         float? fed = null;
         if (FrameSource != null)
         {
+            if (WatcherInput != null)
+            {
+                WatcherInput.BeginFrame();
+                _input.Poll(WatcherInput, rt.ScreenHeight);
+            }
             if ((fed = FrameSource(rt)) == null) return 0;
         }
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -15,6 +16,7 @@ internal sealed class MeshCache : IDisposable
 {
     // raylib meshes use 16-bit indices: bigger meshes go up in chunks.
     private const int MaxChunkVertices = 65535;
+    private const int IndexBufferSlot = 6;
 
     private readonly Dictionary<Mesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<RlMesh> _pendingUnload = new();
@@ -27,9 +29,12 @@ internal sealed class MeshCache : IDisposable
         {
             if (gpu.Version != mesh.Version)
             {
-                _pendingUnload.AddRange(gpu.Chunks);
-                gpu = Upload(mesh, dynamic: true);
-                _entries[mesh] = gpu;
+                if (!TryUpdateInPlace(gpu, mesh))
+                {
+                    _pendingUnload.AddRange(gpu.Chunks);
+                    gpu = Upload(mesh, dynamic: true);
+                    _entries[mesh] = gpu;
+                }
             }
         }
         else
@@ -60,6 +65,57 @@ internal sealed class MeshCache : IDisposable
         _entries.Clear();
         foreach (var m in _pendingUnload) UnloadMesh(m);
         _pendingUnload.Clear();
+    }
+
+    /// <summary>
+    /// A mesh with as many vertices and triangles as its copy gets them written over the copy, without new
+    /// buffers: a mesh rebuilt every frame would otherwise make and free its buffers every frame (and the
+    /// driver's heap grows on such churn). The triangles are written only when they changed
+    /// (<see cref="Mesh.TopologyVersion"/>: see-through pieces put in a new order). Only for a copy uploaded
+    /// as dynamic, in one chunk, with the same attributes.
+    /// </summary>
+    // Every frame for a mesh rebuilt every frame: fully optimised at once (see DynamicBatch.WriteVertices).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static unsafe bool TryUpdateInPlace(GpuMesh gpu, Mesh mesh)
+    {
+        if (!gpu.Dynamic || gpu.Chunks.Length != 1) return false;
+        var m = gpu.Chunks[0];
+        var n = mesh.Vertices.Length;
+        var colors = mesh.Colors is { } c && c.Length == n ? c : null;
+        if (m.VertexCount != n || m.TriangleCount * 3 != mesh.Indices.Length || (m.Colors != null) != (colors != null)) return false;
+        var normals = mesh.Normals.Length == n ? mesh.Normals : null;
+        var uvs = mesh.Uv.Length == n ? mesh.Uv : null;
+        for (var i = 0; i < n; i++)
+        {
+            var v = mesh.Vertices[i];
+            m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
+            var nn = normals?[i] ?? Vector3.UnitY;
+            m.Normals[i * 3] = nn.X; m.Normals[i * 3 + 1] = nn.Y; m.Normals[i * 3 + 2] = nn.Z;
+            var uv = uvs?[i] ?? Vector2.Zero;
+            m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
+            if (colors != null)
+            {
+                var col = colors[i];
+                m.Colors[i * 4] = col.R8; m.Colors[i * 4 + 1] = col.G8; m.Colors[i * 4 + 2] = col.B8; m.Colors[i * 4 + 3] = col.A8;
+            }
+        }
+        // Buffer slots as raylib's UploadMesh fills them: 0 positions, 1 texture coordinates, 2 normals, 3 colours.
+        UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
+        UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        if (colors != null) UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
+        if (gpu.TopologyVersion != mesh.TopologyVersion)
+        {
+            var idx = mesh.Indices;
+            for (var i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)((uint)idx[i] < n ? idx[i] : 0);
+            // Slot 6 holds the triangles in raylib's UploadMesh. Written through the vertex-buffer target, so
+            // no vertex array's element binding is touched.
+            Rlgl.UpdateVertexBuffer(m.VboId[IndexBufferSlot], m.Indices, idx.Length * sizeof(ushort), 0);
+            gpu.TopologyVersion = mesh.TopologyVersion;
+            gpu.Winding = MeasureWinding(mesh);
+        }
+        gpu.Version = mesh.Version;
+        return true;
     }
 
     private static GpuMesh Upload(Mesh mesh, bool dynamic)
@@ -94,7 +150,7 @@ internal sealed class MeshCache : IDisposable
             }
             if (chunkIdx.Count > 0) chunks.Add(UploadChunk(mesh, order.ToArray(), chunkIdx.ToArray(), dynamic));
         }
-        return new GpuMesh(mesh.Version, chunks.ToArray(), MeasureWinding(mesh));
+        return new GpuMesh(mesh.Version, mesh.TopologyVersion, dynamic, chunks.ToArray(), MeasureWinding(mesh));
     }
 
     /// <param name="sourceVertices">Engine vertex index of each chunk vertex.</param>
@@ -167,13 +223,15 @@ internal sealed class MeshCache : IDisposable
 
 internal sealed class GpuMesh
 {
-    public GpuMesh(int version, RlMesh[] chunks, Winding winding)
+    public GpuMesh(int version, int topologyVersion, bool dynamic, RlMesh[] chunks, Winding winding)
     {
-        Version = version; Chunks = chunks; Winding = winding;
+        Version = version; TopologyVersion = topologyVersion; Dynamic = dynamic; Chunks = chunks; Winding = winding;
     }
 
-    public int Version { get; }
+    public int Version { get; set; }
+    public int TopologyVersion { get; set; }
+    public bool Dynamic { get; }
     public RlMesh[] Chunks { get; }
-    public Winding Winding { get; }
+    public Winding Winding { get; set; }
     public long LastUsedFrame { get; set; }
 }

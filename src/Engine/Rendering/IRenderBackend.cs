@@ -25,6 +25,19 @@ public interface IRenderBackend
     void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors);
     void EndCamera();
     IPainter2D Painter { get; }
+    /// <summary>False for a backend that only notes what is drawn: meshes rebuilt for drawing
+    /// (<see cref="IBeforeDraw"/>) need not have their vertices rebuilt for it.</summary>
+    bool DrawsGeometry => true;
+}
+
+/// <summary>A component that brings its mesh up to date just before the scene is drawn, after every update
+/// of the frame (a mesh merged from moving pieces).</summary>
+public interface IBeforeDraw
+{
+    /// <param name="cameraPosition">Where the first camera of the frame stands (for sorting see-through pieces).</param>
+    /// <param name="geometry">False when the backend draws nothing (<see cref="IRenderBackend.DrawsGeometry"/>):
+    /// what is drawn must still be decided, the vertices need not be written.</param>
+    void BeforeDraw(System.Numerics.Vector3 cameraPosition, bool geometry = true);
 }
 
 /// <summary>2D drawing in screen pixels (origin top-left, y down), used by the UI.</summary>

@@ -12,12 +12,27 @@ public sealed class Mesh
     public Color[]? Colors { get; set; }
     public int[] Indices { get; set; } = Array.Empty<int>();
     public Bounds LocalBounds { get; private set; }
-    /// <summary>Bumped by <see cref="MarkChanged"/>; the backend re-uploads a changed mesh.</summary>
+    /// <summary>Bumped by <see cref="MarkChanged"/> and <see cref="MarkVerticesChanged"/>; the backend re-uploads a changed mesh.</summary>
     public int Version { get; private set; }
+    /// <summary>Bumped by <see cref="MarkChanged"/> only: while it stays, the triangles and the vertex count are
+    /// the same, and the backend may overwrite its copy's vertices in place instead of uploading anew.</summary>
+    public int TopologyVersion { get; private set; }
 
+    /// <summary>Anything may have changed: vertex count, triangles, attributes.</summary>
     public void MarkChanged()
     {
         RecalculateBounds();
+        Version++;
+        TopologyVersion++;
+    }
+
+    /// <summary>Only vertex attributes (positions, normals, texture coordinates, colours) changed, not their
+    /// count and not <see cref="Indices"/>.</summary>
+    /// <param name="bounds">A box known to hold every vertex; worked out from the vertices when null.</param>
+    public void MarkVerticesChanged(Bounds? bounds = null)
+    {
+        if (bounds is { } b) LocalBounds = b;
+        else RecalculateBounds();
         Version++;
     }
 

@@ -18,6 +18,8 @@ public static class SceneRenderer
         try
         {
             f.Collect(runtime);
+            if (f.Cameras.Count > 0)
+                foreach (var p in f.BeforeDraw) p.BeforeDraw(f.Cameras[0].Transform.Position, backend.DrawsGeometry);
             var aspect = runtime.ScreenWidth / (float)Math.Max(1, runtime.ScreenHeight);
             foreach (var cam in f.Cameras)
             {
@@ -88,6 +90,7 @@ public static class SceneRenderer
         public readonly List<Light> Lights = new();
         public readonly List<MeshRenderer> Renderers = new();
         public readonly List<TrailRenderer> Trails = new();
+        public readonly List<IBeforeDraw> BeforeDraw = new();
         public readonly List<UiDraw> Ui = new();
         public readonly List<TransparentDraw> Transparent = new();
         public readonly List<Vector3> TrailPoints = new();
@@ -124,6 +127,7 @@ public static class SceneRenderer
                     case TrailRenderer t when t.Enabled && t.Points.Count > 1: Trails.Add(t); break;
                 }
                 if (c is IUiDrawable d && c.Enabled) Ui.Add(new UiDraw(d, d.UiLayer, Ui.Count));
+                if (c is IBeforeDraw p && c.Enabled) BeforeDraw.Add(p);
             }
             var children = o.Transform.Children;
             for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject);
@@ -131,7 +135,7 @@ public static class SceneRenderer
 
         public void Clear()
         {
-            Cameras.Clear(); Lights.Clear(); Renderers.Clear(); Trails.Clear(); Ui.Clear(); Transparent.Clear();
+            Cameras.Clear(); Lights.Clear(); Renderers.Clear(); Trails.Clear(); Ui.Clear(); Transparent.Clear(); BeforeDraw.Clear();
         }
     }
 }
@@ -146,6 +150,7 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     /// <summary>The outlines drawn this frame (focus rings, borders).</summary>
     public List<RectF> Strokes { get; } = new();
     public IPainter2D Painter => this;
+    public bool DrawsGeometry => false;
     public void BeginCamera(CameraView view) { }
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Material material) => DrawnMeshes.Add(mesh);
     public void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors) { }

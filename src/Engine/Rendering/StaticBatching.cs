@@ -25,6 +25,8 @@ public static class StaticBatching
             if (!r.Enabled || r.Mesh is not { } mesh || mesh.Vertices.Length == 0 || r.Materials.Count != 1) continue;
             // Transparent pieces are sorted one by one every frame; a batch would lose that.
             if (r.Materials[0].IsTransparent) continue;
+            // A mesh rebuilt before each draw (a dynamic batch) is not still.
+            if (r.GameObject.GetComponent<IBeforeDraw>() != null) continue;
             if (include != null && !include(r)) continue;
             var material = r.Materials[0];
             var group = groups.FindIndex(g => ReferenceEquals(g.Material, material));

@@ -14,7 +14,7 @@ public static class RunRecording
         var prefs = PlayPrefs.Where(runtime.Prefs.HasKey).Select(k => new KeyValuePair<string, int>(k, runtime.Prefs.GetInt(k))).ToList();
         var recorder = new RunRecorder(runtime, RulesVersion.Current, seed, mode, prefs, quantizeFrameTimes);
         runtime.FrameTap = recorder;
-        DailyCupPlay.Begin(mode);
+        RecordedPlay.Begin(mode);
         return recorder;
     }
 }

@@ -135,6 +135,6 @@ public sealed class GoalNet : Component
             _moving = false;
             MaxOffset = 0;
         }
-        _mesh.MarkChanged();
+        _mesh.MarkVerticesChanged();
     }
 }

@@ -71,6 +71,8 @@ public static partial class GameScene
         var net = netObject.AddComponent<GoalNet>();
         net.Build(netMaterial, GoalHalfWidth + PostRadius, GoalHeight, NetRoofDepth, NetBaseDepth);
         AddNetColliders(netObject);
+        // The frame and the support bars never move: one draw each. The net moves when it is hit.
+        StaticBatching.Combine(goal, r => r.GetComponent<GoalNet>() == null);
 
         // What the aiming ray meets behind and around the goal; nothing bounces off it.
         var backdrop = new GameObject(GameNames.Backdrop);

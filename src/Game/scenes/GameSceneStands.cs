@@ -95,6 +95,8 @@ public static partial class GameScene
             r.CastShadows = false;
             block.AddComponent<CrowdMotion>();
         }
+        // The blocks keep moving on their own, drawn together as one mesh rebuilt each frame.
+        DynamicBatch.Combine(stand, name + " Crowd", r => r.GetComponent<CrowdMotion>() != null);
 
         // Drawn after the crowd, so the steps behind the people are mostly hidden already.
         var tierObject = new GameObject(name + " Tiers", stand.Transform);
@@ -188,5 +190,7 @@ public static partial class GameScene
             gr.CastShadows = false;
             halo.AddComponent<FaceCamera>();
         }
+        // The glows add light, so the order they are drawn in does not matter: one draw for all four.
+        DynamicBatch.Combine(lights, "Lamp Glows", r => r.GetComponent<FaceCamera>() != null);
     }
 }

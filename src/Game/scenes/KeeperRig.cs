@@ -72,6 +72,8 @@ public static class KeeperRig
         rootMotion._animator = animator;
 
         var materials = KeeperFigure.Dress(skeleton);
+        // The figure's parts follow the bones as one mesh: one draw instead of one per part.
+        DynamicBatch.Combine(keeper, GameNames.GoalKeeper + " Figure");
         KeeperFigure.AddColliders(skeleton, gk);
         var look = keeper.AddComponent<KeeperLook>();
         look.Shirt = materials.Shirt;

@@ -13,7 +13,13 @@ public class PlayClick : Component, IClickHandler
     {
         Log.Info("PlayClick");
         m_MainManager ??= MainManager.Instance;
-        m_MainManager!.PlayNext();
+        if (m_MainManager!.m_GameState == GameState.Menu && PlainTournament.StartRestarts)
+        {
+            Log.Info("START: a recorded tournament starts");
+            Runtime.Require().Quit(PlainTournament.ExitCode);
+            return;
+        }
+        m_MainManager.PlayNext();
         TournamentSave.AfterStep(m_MainManager);
     }
 }

@@ -24,6 +24,7 @@ public static class TournamentSave
         _last = null;
         Held = false;
         Disabled = false;
+        SavesOnly = false;
     });
 
     /// <summary>While true (attract mode plays) nothing is saved or dropped: the player's save stays as it was.</summary>
@@ -34,6 +35,13 @@ public static class TournamentSave
     /// player's save alone: no CONTINUE, nothing read, saved or dropped.
     /// </summary>
     public static bool Disabled { get; set; }
+
+    /// <summary>
+    /// A recorded normal tournament: its title offers no CONTINUE (its re-play has no save to offer), but
+    /// the tournament is saved as it goes, so one that was quit can be continued in a later run. A
+    /// continued tournament is not recorded: its record would start from a saved state no verifier has.
+    /// </summary>
+    public static bool SavesOnly { get; set; }
 
     /// <summary>A tournament from an earlier run that CONTINUE can resume.</summary>
     public static bool CanContinue
@@ -66,6 +74,7 @@ public static class TournamentSave
         if (_loaded || Disabled) return;
         _loaded = true;
         if (Runtime.Current is { } runtime) runtime.Quitting += OnQuit;
+        if (SavesOnly) return;
         _waiting = Store?.Load();
         if (_waiting != null) Log.Info($"Tournament save found: {_waiting.Stage}, score {_waiting.Score}");
     }

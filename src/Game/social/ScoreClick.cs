@@ -14,8 +14,8 @@ public sealed class ScoreClick : Component, IClickHandler
     {
         Log.Info("Score Click");
         var platform = PlatformServices.Current;
-        // A Daily Cup is re-played without a leaderboard: its title answers the same in both, so no panel can take a click the re-play would not see.
-        if (LeaderboardSession.Current is { } session && !DailyCupPlay.Running)
+        // A recorded run is re-played without a leaderboard: its title answers the same in both, so no panel can take a click the re-play would not see.
+        if (LeaderboardSession.Current is { } session && !RecordedPlay.Running)
         {
             if (session.Client.Connected) LeaderboardPanel.Show();
             else NicknamePrompt.Show();

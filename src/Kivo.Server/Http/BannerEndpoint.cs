@@ -1,5 +1,6 @@
 using Kivo.Server.Banners;
 using Microsoft.AspNetCore.Http;
+using Server.Common.Http;
 
 namespace Kivo.Server.Http;
 

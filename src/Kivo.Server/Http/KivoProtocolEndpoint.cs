@@ -1,6 +1,7 @@
 using Kivo.Server.Campaigns;
 using Kivo.Server.Storage;
 using Microsoft.AspNetCore.Http;
+using Server.Common.Http;
 
 namespace Kivo.Server.Http;
 

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
+using Server.Common.Http;
 
 namespace Kivo.Server.Http;
 
@@ -13,25 +13,16 @@ public static class ProtocolRateLimit
 
     public static void Configure(RateLimiterOptions limiter)
     {
-        limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limiter.OnRejected = async (context, cancellationToken) =>
+        RateLimitWindows.AnswerRejections(limiter, (response, cancellationToken) =>
         {
-            var response = context.HttpContext.Response;
-            if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter))
-                response.Headers.RetryAfter = Math.Ceiling(retryAfter.TotalSeconds).ToString(CultureInfo.InvariantCulture);
             response.ContentType = PlainText.ContentType;
-            await response.WriteAsync("too many requests", cancellationToken);
-        };
+            return response.WriteAsync("too many requests", cancellationToken);
+        });
         limiter.AddPolicy(Policy, context =>
         {
             var options = context.RequestServices.GetRequiredService<IOptions<KivoOptions>>().Value;
-            return RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(context), _ => new FixedWindowRateLimiterOptions
-            {
-                PermitLimit = options.RateLimitPermits,
-                Window = options.RateLimitWindow,
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            });
+            return RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(context),
+                _ => RateLimitWindows.Fixed(options.RateLimitPermits, options.RateLimitWindow));
         });
     }
 }

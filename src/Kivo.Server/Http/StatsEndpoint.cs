@@ -4,6 +4,7 @@ using Kivo.Server.Campaigns;
 using Kivo.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Options;
+using Server.Common.Http;
 
 namespace Kivo.Server.Http;
 

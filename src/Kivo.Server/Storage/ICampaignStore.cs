@@ -1,13 +1,12 @@
 using Kivo.Server.Campaigns;
+using Server.Common.Health;
+using Server.Common.Storage;
 
 namespace Kivo.Server.Storage;
 
 /// <summary>Where campaigns and their events live.</summary>
-public interface ICampaignStore : IAsyncDisposable
+public interface ICampaignStore : IVersionedStore, IAsyncDisposable
 {
-    /// <summary>Where the data lives, for the start-up log line (never a password).</summary>
-    string Description { get; }
-
     /// <summary>
     /// Creates the schema when missing and brings an older one up to date; writes <paramref name="seeds"/>
     /// only into a store that was never seeded.
@@ -20,9 +19,6 @@ public interface ICampaignStore : IAsyncDisposable
 
     /// <summary>The active campaigns of one app and category, in id order.</summary>
     Task<IReadOnlyList<Campaign>> GetActiveCampaignsAsync(string appName, string category, CancellationToken cancellationToken = default);
-
-    /// <summary>The schema version the database holds; throws when the database cannot be reached.</summary>
-    Task<int> GetSchemaVersionAsync(CancellationToken cancellationToken = default);
 
     /// <summary>
     /// Stores one event; false (and nothing stored) when the campaign does not exist. A click is

@@ -1,5 +1,5 @@
 using System.Data.Common;
-using Npgsql;
+using Server.Common.Storage;
 
 namespace Kivo.Server.Storage;
 
@@ -9,17 +9,14 @@ public sealed class PostgresCampaignStore : SqlCampaignStore
     // Any fixed number works; it only has to be the same for every KIVO server on the database.
     private const long InitializationLockKey = 0x4B49564F;
 
-    private readonly NpgsqlDataSource _dataSource;
+    private readonly PostgresDatabase _database;
 
     public PostgresCampaignStore(string connectionString)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        Description = $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}"
-            + (string.IsNullOrEmpty(builder.SearchPath) ? "" : $" (schema {builder.SearchPath})");
-        _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        _database = new PostgresDatabase(connectionString);
     }
 
-    public override string Description { get; }
+    public override string Description => _database.Description;
 
     protected override IReadOnlyList<string> SchemaStatements { get; } =
     [
@@ -56,11 +53,10 @@ public sealed class PostgresCampaignStore : SqlCampaignStore
         "CREATE INDEX IF NOT EXISTS kivo_events_views_by_client ON kivo_events (campaign_id, client_key, device) WHERE kind = 'view'",
     ];
 
-    protected override async ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken) =>
-        await _dataSource.OpenConnectionAsync(cancellationToken);
+    protected override ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken) => _database.OpenAsync(cancellationToken);
 
     protected override Task LockForInitializationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
-        ExecuteAsync(connection, transaction, "SELECT pg_advisory_xact_lock(@key)", cancellationToken, ("@key", InitializationLockKey));
+        PostgresDatabase.LockAsync(connection, transaction, InitializationLockKey, cancellationToken);
 
-    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+    public override ValueTask DisposeAsync() => _database.DisposeAsync();
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Kivo.Server.Campaigns;
+using Server.Common.Storage;
 
 namespace Kivo.Server.Storage;
 
@@ -12,20 +13,14 @@ namespace Kivo.Server.Storage;
 /// The schema's version is the "schema_version" row of kivo_meta; a database from before that row
 /// existed is version 1 and is brought up to date at start.
 /// </summary>
-public abstract class SqlCampaignStore : ICampaignStore
+public abstract class SqlCampaignStore : SqlStore, ICampaignStore
 {
     public const int SchemaVersion = 2;
 
-    private const string SchemaVersionKey = "schema_version";
     private const string ClientKeySecretKey = "client_key_secret";
+    private const string SeededKey = "seeded";
 
-    private const string SelectMetaSql = "SELECT meta_value FROM kivo_meta WHERE meta_key = @key";
-
-    private const string WriteSchemaVersionSql =
-        "INSERT INTO kivo_meta (meta_key, meta_value) VALUES (@key, @value) ON CONFLICT (meta_key) DO UPDATE SET meta_value = excluded.meta_value";
-
-    private const string AddMetaSql =
-        "INSERT INTO kivo_meta (meta_key, meta_value) VALUES (@key, @value) ON CONFLICT (meta_key) DO NOTHING";
+    private static readonly MetaTable Meta = new("kivo_meta");
 
     private const string CampaignColumns = "id, app_name, category, image_key, link, devices, langs, active";
 
@@ -44,9 +39,6 @@ public abstract class SqlCampaignStore : ICampaignStore
         VALUES (@app, @category, @imageKey, @link, @devices, @langs, @active)
         ON CONFLICT (app_name, category, image_key) DO NOTHING
         """;
-
-    private const string MarkSeededSql =
-        "INSERT INTO kivo_meta (meta_key, meta_value) VALUES ('seeded', @at) ON CONFLICT (meta_key) DO NOTHING";
 
     private const string SelectActiveSql =
         $"SELECT {CampaignColumns} FROM kivo_campaigns WHERE app_name = @app AND category = @category AND active = @active ORDER BY id";
@@ -79,26 +71,11 @@ public abstract class SqlCampaignStore : ICampaignStore
 
     private byte[]? _clientKeySecret;
 
-    public abstract string Description { get; }
-
     /// <summary>CREATE ... IF NOT EXISTS statements for kivo_campaigns, kivo_events and kivo_meta as version 1 had them.</summary>
-    protected abstract IReadOnlyList<string> SchemaStatements { get; }
+    protected abstract override IReadOnlyList<string> SchemaStatements { get; }
 
     /// <summary>From version 1 to 2: the client key and the without-view flag of each event.</summary>
     protected abstract IReadOnlyList<string> MigrationToVersion2 { get; }
-
-    protected abstract ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken);
-
-    /// <summary>Runs a write; a dialect may make writers wait for each other.</summary>
-    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenConnectionAsync(cancellationToken);
-        return await work(connection);
-    }
-
-    /// <summary>Keeps two servers starting at once from both creating the schema.</summary>
-    protected virtual Task LockForInitializationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
-        Task.CompletedTask;
 
     public virtual async Task InitializeAsync(IReadOnlyList<CampaignDefinition> seeds, CancellationToken cancellationToken = default)
     {
@@ -108,13 +85,11 @@ public abstract class SqlCampaignStore : ICampaignStore
         await WriteAsync(async connection =>
         {
             await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-            await LockForInitializationAsync(connection, transaction, cancellationToken);
-            foreach (var statement in SchemaStatements)
-                await ExecuteAsync(connection, transaction, statement, cancellationToken);
+            await CreateSchemaAsync(connection, transaction, cancellationToken);
             await MigrateAsync(connection, transaction, cancellationToken);
 
-            var firstRun = await ExecuteAsync(connection, transaction, MarkSeededSql, cancellationToken,
-                ("@at", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))) == 1;
+            var firstRun = await Meta.AddAsync(connection, transaction, SeededKey,
+                DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture), cancellationToken);
             if (firstRun)
             {
                 foreach (var seed in seeds)
@@ -129,18 +104,15 @@ public abstract class SqlCampaignStore : ICampaignStore
     private async Task MigrateAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
     {
         var version = await ReadSchemaVersionAsync(connection, transaction, cancellationToken);
-        if (version > SchemaVersion)
-            throw new SchemaVersionException($"the database schema is version {version}, newer than this server's {SchemaVersion}; run a newer server");
+        MetaTable.EnsureNotNewer(version, SchemaVersion);
 
         if (version < 2)
         {
             foreach (var statement in MigrationToVersion2)
                 await ExecuteAsync(connection, transaction, statement, cancellationToken);
         }
-        await ExecuteAsync(connection, transaction, WriteSchemaVersionSql, cancellationToken,
-            ("@key", SchemaVersionKey), ("@value", SchemaVersion.ToString(CultureInfo.InvariantCulture)));
-        await ExecuteAsync(connection, transaction, AddMetaSql, cancellationToken,
-            ("@key", ClientKeySecretKey), ("@value", Convert.ToHexString(RandomNumberGenerator.GetBytes(32))));
+        await Meta.WriteSchemaVersionAsync(connection, transaction, SchemaVersion, cancellationToken);
+        await Meta.AddAsync(connection, transaction, ClientKeySecretKey, Convert.ToHexString(RandomNumberGenerator.GetBytes(32)), cancellationToken);
     }
 
     public async Task<int> GetSchemaVersionAsync(CancellationToken cancellationToken = default)
@@ -149,21 +121,14 @@ public abstract class SqlCampaignStore : ICampaignStore
         return await ReadSchemaVersionAsync(connection, null, cancellationToken);
     }
 
-    private static async Task<int> ReadSchemaVersionAsync(DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken)
-    {
-        var stored = await ReadMetaAsync(connection, transaction, SchemaVersionKey, cancellationToken);
-        if (stored is null)
-            return 1;
-        if (!int.TryParse(stored, NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version < 1)
-            throw new SchemaVersionException("the database's schema version row is damaged");
-        return version;
-    }
-
-    private static async Task<string?> ReadMetaAsync(DbConnection connection, DbTransaction? transaction, string key, CancellationToken cancellationToken)
-    {
-        await using var command = CreateCommand(connection, transaction, SelectMetaSql, ("@key", key));
-        return await command.ExecuteScalarAsync(cancellationToken) as string;
-    }
+    // A database from before the version row is version 1.
+    private static async Task<int> ReadSchemaVersionAsync(DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken) =>
+        await Meta.ReadSchemaVersionAsync(connection, transaction, cancellationToken) switch
+        {
+            (false, _) => 1,
+            (true, int version) => version,
+            _ => throw new SchemaVersionException("the database's schema version row is damaged"),
+        };
 
     /// <summary>
     /// A keyed hash of the client, so a click can be matched with an earlier view without the
@@ -173,7 +138,7 @@ public abstract class SqlCampaignStore : ICampaignStore
     {
         if (_clientKeySecret is null)
         {
-            var stored = await ReadMetaAsync(connection, null, ClientKeySecretKey, cancellationToken)
+            var stored = await Meta.ReadAsync(connection, null, ClientKeySecretKey, cancellationToken)
                 ?? throw new InvalidOperationException("the store has not been initialised");
             _clientKeySecret = Convert.FromHexString(stored);
         }
@@ -245,31 +210,6 @@ public abstract class SqlCampaignStore : ICampaignStore
                 ClicksWithoutView: reader.GetInt64(8)));
         }
         return stats;
-    }
-
-    public abstract ValueTask DisposeAsync();
-
-    protected static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql,
-        CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
-    {
-        await using var command = CreateCommand(connection, transaction, sql, parameters);
-        return await command.ExecuteNonQueryAsync(cancellationToken);
-    }
-
-    protected static DbCommand CreateCommand(DbConnection connection, DbTransaction? transaction, string sql,
-        params (string Name, object Value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        foreach (var (name, value) in parameters)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-        return command;
     }
 
     private static (string, object)[] CampaignParameters(CampaignDefinition campaign) =>

@@ -1,35 +1,20 @@
 using System.Data.Common;
 using Kivo.Server.Campaigns;
-using Microsoft.Data.Sqlite;
+using Server.Common.Storage;
 
 namespace Kivo.Server.Storage;
 
-/// <summary>
-/// The default store: one SQLite file in write-ahead-log mode, so readers never wait for the writer.
-/// SQLite allows one writer at a time; writes queue on a semaphore here instead of racing for the
-/// file lock, and the busy timeout covers another process holding it.
-/// </summary>
+/// <summary>The default store: one SQLite file (see <see cref="SqliteDatabase"/> for how readers and writers share it).</summary>
 public sealed class SqliteCampaignStore : SqlCampaignStore
 {
-    private const string ConnectionPragmas = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
-
-    private readonly string _connectionString;
-    private readonly string _path;
-    private readonly SemaphoreSlim _writeTurn = new(1, 1);
+    private readonly SqliteDatabase _database;
 
     public SqliteCampaignStore(string path)
     {
-        _path = Path.GetFullPath(path);
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
+        _database = new SqliteDatabase(path, busyTimeout: TimeSpan.FromSeconds(10));
     }
 
-    public override string Description => $"SQLite {_path}";
+    public override string Description => _database.Description;
 
     protected override IReadOnlyList<string> SchemaStatements { get; } =
     [
@@ -68,51 +53,18 @@ public sealed class SqliteCampaignStore : SqlCampaignStore
 
     public override async Task InitializeAsync(IReadOnlyList<CampaignDefinition> seeds, CancellationToken cancellationToken = default)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        await WriteAsync(async connection =>
-        {
-            // The journal mode sticks to the file, and cannot change inside a transaction.
-            await using var command = CreateCommand(connection, null, "PRAGMA journal_mode = WAL");
-            return await command.ExecuteScalarAsync(cancellationToken);
-        }, cancellationToken);
+        await _database.PrepareAsync(cancellationToken);
         await base.InitializeAsync(seeds, cancellationToken);
     }
 
-    protected override async ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken)
-    {
-        var connection = new SqliteConnection(_connectionString);
-        try
-        {
-            await connection.OpenAsync(cancellationToken);
-            await using var command = CreateCommand(connection, null, ConnectionPragmas);
-            await command.ExecuteNonQueryAsync(cancellationToken);
-            return connection;
-        }
-        catch
-        {
-            await connection.DisposeAsync();
-            throw;
-        }
-    }
+    protected override ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken) => _database.OpenAsync(cancellationToken);
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
-    {
-        await _writeTurn.WaitAsync(cancellationToken);
-        try
-        {
-            return await base.WriteAsync(work, cancellationToken);
-        }
-        finally
-        {
-            _writeTurn.Release();
-        }
-    }
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken) =>
+        _database.InTurnAsync(() => base.WriteAsync(work, cancellationToken), cancellationToken);
 
     public override ValueTask DisposeAsync()
     {
-        using (var connection = new SqliteConnection(_connectionString))
-            SqliteConnection.ClearPool(connection);
-        _writeTurn.Dispose();
+        _database.Dispose();
         return ValueTask.CompletedTask;
     }
 }

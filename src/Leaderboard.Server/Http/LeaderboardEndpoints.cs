@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Leaderboard.Server.Storage;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Options;
 using Pentaro.Game;
+using Server.Common.Http;
 
 namespace Leaderboard.Server.Http;
 
@@ -16,6 +18,8 @@ public static class LeaderboardEndpoints
     public const string TopRecordPath = "/v1/board/top-record";
     public const int BoardSize = 10;
     public const long MaxScore = 1_000_000_000;
+    /// <summary>A registration is a nickname and a token: a few hundred bytes of JSON.</summary>
+    public const int MaxRegistrationBytes = 4 * 1024;
 
     public sealed record Registration(string? Nickname, string? Token);
 
@@ -32,10 +36,18 @@ public static class LeaderboardEndpoints
 
     private static async Task<IResult> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
     {
+        if (context.Request.ContentLength > MaxRegistrationBytes)
+            return RegistrationTooLarge();
+        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bodyLimit)
+            bodyLimit.MaxRequestBodySize = MaxRegistrationBytes;
         Registration? body;
         try
         {
             body = await context.Request.ReadFromJsonAsync<Registration>(context.RequestAborted);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return RegistrationTooLarge();
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or BadHttpRequestException)
         {
@@ -60,6 +72,9 @@ public static class LeaderboardEndpoints
                 return Answers.Error(StatusCodes.Status409Conflict, "nickname-taken", "that nickname is taken");
         }
     }
+
+    private static IResult RegistrationTooLarge() =>
+        Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a registration is at most {MaxRegistrationBytes} bytes");
 
     private static async Task<IResult> SubmitAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, ILogger<RunAnswer> logger)
     {
@@ -110,10 +125,18 @@ public static class LeaderboardEndpoints
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
-        while ((read = await body.ReadAsync(chunk, cancellationToken)) > 0)
+        try
         {
-            if (buffer.Length + read > limit) return null;
-            buffer.Write(chunk, 0, read);
+            while ((read = await body.ReadAsync(chunk, cancellationToken)) > 0)
+            {
+                if (buffer.Length + read > limit) return null;
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            // A chunked body runs into the server's own limit (a little over ours) while it is read ahead.
+            return null;
         }
         return buffer.ToArray();
     }

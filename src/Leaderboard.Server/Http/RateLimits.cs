@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
+using Server.Common.Http;
 
 namespace Leaderboard.Server.Http;
 
@@ -16,20 +16,14 @@ public static class RateLimits
 
     public static void Configure(RateLimiterOptions limiter)
     {
-        limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limiter.OnRejected = async (context, cancellationToken) =>
-        {
-            var response = context.HttpContext.Response;
-            if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter))
-                response.Headers.RetryAfter = Math.Ceiling(retryAfter.TotalSeconds).ToString(CultureInfo.InvariantCulture);
-            await response.WriteAsJsonAsync(new Answers.ErrorAnswer("too-many-requests", "too many requests; try again later"), cancellationToken);
-        };
+        RateLimitWindows.AnswerRejections(limiter, (response, cancellationToken) =>
+            response.WriteAsJsonAsync(new Answers.ErrorAnswer("too-many-requests", "too many requests; try again later"), cancellationToken));
         limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
         {
             if (context.Request.Path.StartsWithSegments(LeaderboardApp.HealthPath))
                 return RateLimitPartition.GetNoLimiter("health");
             var options = context.RequestServices.GetRequiredService<IOptions<LeaderboardOptions>>().Value;
-            return RateLimitPartition.GetFixedWindowLimiter("address " + ClientAddress.Of(context), _ => Window(options.AddressPermits, options.RateLimitWindow));
+            return RateLimitPartition.GetFixedWindowLimiter("address " + ClientAddress.Of(context), _ => RateLimitWindows.Fixed(options.AddressPermits, options.RateLimitWindow));
         });
         limiter.AddPolicy(PerToken, context =>
         {
@@ -37,15 +31,7 @@ public static class RateLimits
             // Requests without a usable token are refused anyway; they share the address's count.
             var token = PlayerIdentity.BearerToken(context);
             var key = token == null ? "no token " + ClientAddress.Of(context) : "token " + PlayerIdentity.HashToken(token);
-            return RateLimitPartition.GetFixedWindowLimiter(key, _ => Window(options.TokenPermits, options.RateLimitWindow));
+            return RateLimitPartition.GetFixedWindowLimiter(key, _ => RateLimitWindows.Fixed(options.TokenPermits, options.RateLimitWindow));
         });
     }
-
-    private static FixedWindowRateLimiterOptions Window(int permits, TimeSpan window) => new()
-    {
-        PermitLimit = permits,
-        Window = window,
-        QueueLimit = 0,
-        AutoReplenishment = true,
-    };
 }

@@ -1,3 +1,5 @@
+using Server.Common.Health;
+
 namespace Leaderboard.Server.Storage;
 
 public enum RegisterOutcome { Registered, AlreadyRegistered, NicknameTaken, TokenInUse }
@@ -31,11 +33,9 @@ public static class RunStates
 }
 
 /// <summary>Players, runs, the verification queue and the boards, in SQLite or PostgreSQL.</summary>
-public interface ILeaderboardStore : IAsyncDisposable
+public interface ILeaderboardStore : IVersionedStore, IAsyncDisposable
 {
-    string Description { get; }
     Task InitializeAsync(CancellationToken cancellationToken = default);
-    Task<int> GetSchemaVersionAsync(CancellationToken cancellationToken = default);
 
     Task<RegisterOutcome> RegisterAsync(string nickname, string nicknameKey, string tokenHash, CancellationToken cancellationToken = default);
     Task<Player?> FindPlayerAsync(string tokenHash, CancellationToken cancellationToken = default);

@@ -1,5 +1,5 @@
 using System.Data.Common;
-using Npgsql;
+using Server.Common.Storage;
 
 namespace Leaderboard.Server.Storage;
 
@@ -13,17 +13,14 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
     // Any fixed number works; it only has to be the same for every leaderboard server on the database.
     private const long InitializationLockKey = 0x50544C42;
 
-    private readonly NpgsqlDataSource _dataSource;
+    private readonly PostgresDatabase _database;
 
     public PostgresLeaderboardStore(string connectionString)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        Description = $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}"
-            + (string.IsNullOrEmpty(builder.SearchPath) ? "" : $" (schema {builder.SearchPath})");
-        _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        _database = new PostgresDatabase(connectionString);
     }
 
-    public override string Description { get; }
+    public override string Description => _database.Description;
 
     protected override IReadOnlyList<string> SchemaStatements { get; } =
     [
@@ -71,14 +68,10 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         RETURNING run_id, attempts
         """;
 
-    protected override async ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken) =>
-        await _dataSource.OpenConnectionAsync(cancellationToken);
+    protected override ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken) => _database.OpenAsync(cancellationToken);
 
-    protected override async Task LockForInitializationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
-    {
-        await using var command = CreateCommand(connection, transaction, "SELECT pg_advisory_xact_lock(@key)", ("@key", InitializationLockKey));
-        await command.ExecuteNonQueryAsync(cancellationToken);
-    }
+    protected override Task LockForInitializationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
+        PostgresDatabase.LockAsync(connection, transaction, InitializationLockKey, cancellationToken);
 
-    public override async ValueTask DisposeAsync() => await _dataSource.DisposeAsync();
+    public override ValueTask DisposeAsync() => _database.DisposeAsync();
 }

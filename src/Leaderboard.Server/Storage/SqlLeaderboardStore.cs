@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using Server.Common.Storage;
 
 namespace Leaderboard.Server.Storage;
 
@@ -7,11 +8,11 @@ namespace Leaderboard.Server.Storage;
 /// The SQL both databases share. Every value travels as a command parameter; the dialects differ in
 /// their schema, how a job is claimed and how writers take turns.
 /// </summary>
-public abstract class SqlLeaderboardStore : ILeaderboardStore
+public abstract class SqlLeaderboardStore : SqlStore, ILeaderboardStore
 {
     public const int SchemaVersion = 1;
 
-    private const string SchemaVersionKey = "schema_version";
+    private static readonly MetaTable Meta = new("lb_meta");
 
     private const string InsertPlayerSql =
         "INSERT INTO lb_players (nickname, nickname_key, token_hash, created_at) VALUES (@nickname, @key, @token, @at) ON CONFLICT DO NOTHING RETURNING id";
@@ -95,39 +96,18 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         FROM lb_runs r JOIN lb_players p ON p.id = r.player_id ORDER BY r.id
         """;
 
-    public abstract string Description { get; }
-
-    protected abstract IReadOnlyList<string> SchemaStatements { get; }
-
     /// <summary>Sets the job's lease for the worker and returns run_id and attempts, taking only a job no other worker holds.</summary>
     protected abstract string ClaimSql { get; }
-
-    protected abstract ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken);
-
-    /// <summary>Runs a write; a dialect may make writers wait for each other.</summary>
-    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenConnectionAsync(cancellationToken);
-        return await work(connection);
-    }
-
-    protected virtual Task LockForInitializationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
-        Task.CompletedTask;
 
     public virtual async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
         await WriteAsync(async connection =>
         {
             await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-            await LockForInitializationAsync(connection, transaction, cancellationToken);
-            foreach (var statement in SchemaStatements)
-                await ExecuteAsync(connection, transaction, statement, cancellationToken);
-            var stored = await ReadVersionAsync(connection, transaction, cancellationToken);
-            if (stored is int version && version > SchemaVersion)
-                throw new InvalidOperationException($"the database schema is version {version}, newer than this server's {SchemaVersion}; run a newer server");
-            await ExecuteAsync(connection, transaction,
-                "INSERT INTO lb_meta (meta_key, meta_value) VALUES (@key, @value) ON CONFLICT (meta_key) DO UPDATE SET meta_value = excluded.meta_value",
-                cancellationToken, ("@key", SchemaVersionKey), ("@value", SchemaVersion.ToString(CultureInfo.InvariantCulture)));
+            await CreateSchemaAsync(connection, transaction, cancellationToken);
+            if (await ReadVersionAsync(connection, transaction, cancellationToken) is int version)
+                MetaTable.EnsureNotNewer(version, SchemaVersion);
+            await Meta.WriteSchemaVersionAsync(connection, transaction, SchemaVersion, cancellationToken);
             await transaction.CommitAsync(cancellationToken);
             return 0;
         }, cancellationToken);
@@ -139,11 +119,8 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return await ReadVersionAsync(connection, null, cancellationToken) ?? 0;
     }
 
-    private static async Task<int?> ReadVersionAsync(DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken)
-    {
-        await using var command = CreateCommand(connection, transaction, "SELECT meta_value FROM lb_meta WHERE meta_key = @key", ("@key", SchemaVersionKey));
-        return await command.ExecuteScalarAsync(cancellationToken) is string s && int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : null;
-    }
+    private static async Task<int?> ReadVersionAsync(DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken) =>
+        (await Meta.ReadSchemaVersionAsync(connection, transaction, cancellationToken)).Version;
 
     public Task<RegisterOutcome> RegisterAsync(string nickname, string nicknameKey, string tokenHash, CancellationToken cancellationToken = default) =>
         WriteAsync(async connection =>
@@ -340,30 +317,5 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return reports;
     }
 
-    public abstract ValueTask DisposeAsync();
-
     private static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-
-    protected static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql,
-        CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
-    {
-        await using var command = CreateCommand(connection, transaction, sql, parameters);
-        return await command.ExecuteNonQueryAsync(cancellationToken);
-    }
-
-    protected static DbCommand CreateCommand(DbConnection connection, DbTransaction? transaction, string sql,
-        params (string Name, object Value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        foreach (var (name, value) in parameters)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-        return command;
-    }
 }

@@ -1,5 +1,5 @@
 using System.Data.Common;
-using Microsoft.Data.Sqlite;
+using Server.Common.Storage;
 
 namespace Leaderboard.Server.Storage;
 
@@ -10,25 +10,14 @@ namespace Leaderboard.Server.Storage;
 /// </summary>
 public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
-    private const string ConnectionPragmas = "PRAGMA busy_timeout = 15000; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
-
-    private readonly string _connectionString;
-    private readonly string _path;
-    private readonly SemaphoreSlim _writeTurn = new(1, 1);
+    private readonly SqliteDatabase _database;
 
     public SqliteLeaderboardStore(string path)
     {
-        _path = Path.GetFullPath(path);
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
+        _database = new SqliteDatabase(path, busyTimeout: TimeSpan.FromSeconds(15));
     }
 
-    public override string Description => $"SQLite {_path}";
+    public override string Description => _database.Description;
 
     protected override IReadOnlyList<string> SchemaStatements { get; } =
     [
@@ -77,50 +66,18 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public override async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        await WriteAsync(async connection =>
-        {
-            await using var command = CreateCommand(connection, null, "PRAGMA journal_mode = WAL");
-            return await command.ExecuteScalarAsync(cancellationToken);
-        }, cancellationToken);
+        await _database.PrepareAsync(cancellationToken);
         await base.InitializeAsync(cancellationToken);
     }
 
-    protected override async ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken)
-    {
-        var connection = new SqliteConnection(_connectionString);
-        try
-        {
-            await connection.OpenAsync(cancellationToken);
-            await using var command = CreateCommand(connection, null, ConnectionPragmas);
-            await command.ExecuteNonQueryAsync(cancellationToken);
-            return connection;
-        }
-        catch
-        {
-            await connection.DisposeAsync();
-            throw;
-        }
-    }
+    protected override ValueTask<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken) => _database.OpenAsync(cancellationToken);
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
-    {
-        await _writeTurn.WaitAsync(cancellationToken);
-        try
-        {
-            return await base.WriteAsync(work, cancellationToken);
-        }
-        finally
-        {
-            _writeTurn.Release();
-        }
-    }
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken) =>
+        _database.InTurnAsync(() => base.WriteAsync(work, cancellationToken), cancellationToken);
 
     public override ValueTask DisposeAsync()
     {
-        using (var connection = new SqliteConnection(_connectionString))
-            SqliteConnection.ClearPool(connection);
-        _writeTurn.Dispose();
+        _database.Dispose();
         return ValueTask.CompletedTask;
     }
 }

@@ -10,6 +10,10 @@ namespace Leaderboard.Server.Verifier;
 /// </summary>
 public sealed class ReplayProcess : IDisposable
 {
+    // Connection strings as the configuration reads them from the environment, and libpq's password.
+    private static readonly string[] SecretPrefixes =
+        ["ConnectionStrings__", "ConnectionStrings:", "POSTGRESQLCONNSTR_", "CUSTOMCONNSTR_", "SQLCONNSTR_", "SQLAZURECONNSTR_", "MYSQLCONNSTR_"];
+
     private readonly LeaderboardOptions _options;
     private Process? _process;
 
@@ -67,7 +71,9 @@ public sealed class ReplayProcess : IDisposable
         return process;
     }
 
-    private Process Start()
+    private Process Start() => Process.Start(StartInfo(_options)) ?? throw new InvalidOperationException("the re-play process could not be started");
+
+    internal static ProcessStartInfo StartInfo(LeaderboardOptions options)
     {
         var (file, leading) = SelfCommand();
         var info = new ProcessStartInfo(file)
@@ -79,13 +85,20 @@ public sealed class ReplayProcess : IDisposable
         };
         foreach (var a in leading) info.ArgumentList.Add(a);
         info.ArgumentList.Add(LeaderboardCommandLine.ReplayChildFlag);
-        info.ArgumentList.Add("--" + LeaderboardOptions.Section + ":" + nameof(LeaderboardOptions.MaxRecordBytes) + "=" + _options.MaxRecordBytes.ToString(CultureInfo.InvariantCulture));
+        info.ArgumentList.Add("--" + LeaderboardOptions.Section + ":" + nameof(LeaderboardOptions.MaxRecordBytes) + "=" + options.MaxRecordBytes.ToString(CultureInfo.InvariantCulture));
         // The managed heap's hard limit: a re-play that needs more fails inside the process, not on the machine.
-        info.Environment["DOTNET_GCHeapHardLimit"] = "0x" + ((long)_options.VerifyMemoryMegabytes * 1024 * 1024).ToString("X", CultureInfo.InvariantCulture);
+        info.Environment["DOTNET_GCHeapHardLimit"] = "0x" + ((long)options.VerifyMemoryMegabytes * 1024 * 1024).ToString("X", CultureInfo.InvariantCulture);
         info.Environment["DOTNET_gcServer"] = "0";
         info.Environment["DOTNET_TieredPGO"] = "0";
-        return Process.Start(info) ?? throw new InvalidOperationException("the re-play process could not be started");
+        // The child re-plays records anyone may send: it gets no way into the database.
+        foreach (var name in info.Environment.Keys.Where(IsDatabaseSecret).ToList())
+            info.Environment.Remove(name);
+        return info;
     }
+
+    private static bool IsDatabaseSecret(string name) =>
+        name.Equals("PGPASSWORD", StringComparison.OrdinalIgnoreCase)
+        || SecretPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>This server's own program: the app host, or dotnet with the server's assembly.</summary>
     private static (string File, string[] Leading) SelfCommand()

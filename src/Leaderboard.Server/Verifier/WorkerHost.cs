@@ -1,6 +1,7 @@
 using System.Globalization;
 using Leaderboard.Server.Storage;
 using Microsoft.Extensions.Options;
+using Server.Common.Hosting;
 
 namespace Leaderboard.Server.Verifier;
 
@@ -11,7 +12,7 @@ public static class WorkerHost
     {
         var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings
         {
-            Args = ["--hostBuilder:reloadConfigOnChange=false", .. args],
+            Args = ServerHost.HostArgs(args),
             ContentRootPath = AppContext.BaseDirectory,
         });
         builder.Configuration.AddCommandLine(args, LeaderboardCommandLine.SwitchMappings.ToDictionary());

@@ -213,7 +213,10 @@ public sealed class GoalKeeperHorizontalFlyTests
         h.Rig._matGK3.Shader = "Transparent/Diffuse";
         foreach (var m in new[] { h.Rig._matGK1, h.Rig._matGK2, h.Rig._matGK3 }) m.Color = m.Color.WithAlpha(0.4f);
         h.Host.RunFrames(1);
-        foreach (var r in h.Rig.Keeper.GetComponentsInChildren<MeshRenderer>())
+        // Every part's material; the merged figure that draws them has its own test (KeeperFigureMeshTests).
+        var parts = h.Rig.Keeper.GetComponentsInChildren<MeshRenderer>().Where(r => r.GetComponent<DynamicBatch>() == null).ToList();
+        Assert.Equal(37, parts.Count);
+        foreach (var r in parts)
         {
             Assert.Equal("Transparent/Diffuse", r.SharedMaterial.Shader);
             Assert.Equal(0.4f, r.SharedMaterial.Color.A, 3);

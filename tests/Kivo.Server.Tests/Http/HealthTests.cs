@@ -1,6 +1,7 @@
 using Kivo.Server.Storage;
 using Kivo.Server.Tests.Support;
 using Microsoft.Extensions.Logging;
+using Server.Common.Storage;
 using static Kivo.Server.Tests.Support.TestCampaigns;
 
 namespace Kivo.Server.Tests.Http;

@@ -1,6 +1,7 @@
 using Kivo.Server.Campaigns;
 using Kivo.Server.Storage;
 using Kivo.Server.Tests.Support;
+using Server.Common.Storage;
 using static Kivo.Server.Tests.Support.TestCampaigns;
 
 namespace Kivo.Server.Tests.Store;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Leaderboard.Server.Http;
+namespace Server.Common.Http;
 
 /// <summary>Makes client-sent text safe for a log line: control and invisible characters escaped, length capped.</summary>
 public static class LogText

@@ -1,7 +1,7 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 
-namespace Kivo.Server.Http;
+namespace Server.Common.Http;
 
 /// <summary>Turns any failure inside a request into a logged "500 server error", never into a broken server.</summary>
 public sealed class ErrorShield(RequestDelegate next, ILogger<ErrorShield> logger)

@@ -1,13 +1,14 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.HttpOverrides;
 
-namespace Leaderboard.Server.Http;
+namespace Server.Common.Http;
 
 /// <summary>
-/// Who a request comes from, for the rate limit and for matching a click with its view. One IPv6
-/// host usually holds a whole /64, so IPv6 clients count by that prefix.
+/// Who a request comes from, for rate limits and for telling clients apart. One IPv6 host usually
+/// holds a whole /64, so IPv6 clients count by that prefix.
 /// </summary>
 public static class ClientAddress
 {
@@ -31,13 +32,13 @@ public static class ClientAddress
     public static bool IsLoopback(HttpContext context) =>
         context.Connection.RemoteIpAddress is { } address && IPAddress.IsLoopback(address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address);
 
-    /// <summary>X-Forwarded-For is believed only from the configured proxies; with none, never.</summary>
-    public static void ConfigureProxies(ForwardedHeadersOptions forwarded, Microsoft.Extensions.Options.IOptions<LeaderboardOptions> settings)
+    /// <summary>X-Forwarded-For is believed only from <paramref name="knownProxies"/>; with none, never.</summary>
+    public static void ConfigureProxies(ForwardedHeadersOptions forwarded, IEnumerable<string> knownProxies)
     {
         forwarded.ForwardLimit = 1;
         forwarded.KnownProxies.Clear();
         forwarded.KnownIPNetworks.Clear();
-        foreach (var proxy in settings.Value.KnownProxies)
+        foreach (var proxy in knownProxies)
         {
             if (IPAddress.TryParse(proxy, out var address))
                 forwarded.KnownProxies.Add(address);

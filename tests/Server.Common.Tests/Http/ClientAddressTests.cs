@@ -1,7 +1,7 @@
 using System.Net;
-using Kivo.Server.Http;
+using Server.Common.Http;
 
-namespace Kivo.Server.Tests.Http;
+namespace Server.Common.Tests.Http;
 
 public sealed class ClientAddressTests
 {

@@ -1,6 +1,6 @@
 using Microsoft.AspNetCore.Http;
 
-namespace Kivo.Server.Http;
+namespace Server.Common.Http;
 
 /// <summary>The short text answers the game client logs.</summary>
 public static class PlainText

@@ -1,6 +1,6 @@
-using Kivo.Server.Http;
+using Server.Common.Http;
 
-namespace Kivo.Server.Tests.Http;
+namespace Server.Common.Tests.Http;
 
 public sealed class LogTextTests
 {

@@ -1,0 +1,14 @@
+namespace Pentaro.Game;
+
+/// <summary>What kind of recorded run this is, from its record's mode, where it is recorded and where it is re-played alike.</summary>
+public static class RecordedPlay
+{
+    public static void Begin(string mode)
+    {
+        DailyCupPlay.Begin(mode);
+        PlainTournament.Begin(mode);
+    }
+
+    /// <summary>A recorded run of either kind: its screens answer the same as in its re-play, which has no leaderboard.</summary>
+    public static bool Running => DailyCupPlay.Running || PlainTournament.Running;
+}
