@@ -111,6 +111,41 @@ public sealed partial class GameProcess : IDisposable
         return Line("done");
     }
 
+    /// <summary>
+    /// Until the game's log has <paramref name="endText"/> (or the time is up), plays the input of a
+    /// reaction once for each new log line that has its text, in the order the lines were logged: the
+    /// test follows the game's screens and turns as a player follows what they see.
+    /// </summary>
+    public GameProcess OnEachLogged(string endText, double maxSeconds, params (string Text, Action<GameProcess> Step)[] reactions)
+    {
+        foreach (var text in reactions.Select(r => r.Text).Append(endText))
+            if (!LogText().IsMatch(text)) throw new ArgumentException($"Not a plain log text: {text}", nameof(reactions));
+        if (LogFile == null) throw new InvalidOperationException("Without the private data folder, LogFile must say where the log is.");
+        var patterns = string.Concat(reactions.Select(r => $" -e '{r.Text}'"));
+        Line($"react_until=$(( $(date +%s) + {(int)Math.Ceiling(maxSeconds)} ))");
+        Line("react_seen=0");
+        Line($"while ! grep -qF '{endText}' \"$PENTARO_LOG\" && [ \"$(date +%s)\" -lt \"$react_until\" ]; do");
+        Line($"  react_line=$(grep -F{patterns} \"$PENTARO_LOG\" | sed -n \"$((react_seen + 1))p\")");
+        Line("  if [ -z \"$react_line\" ]; then sleep 0.1; continue; fi");
+        Line("  react_seen=$((react_seen + 1))");
+        Line("  case \"$react_line\" in");
+        foreach (var (text, step) in reactions)
+        {
+            Line($"  *'{text}'*)");
+            step(this);
+            Line("  ;;");
+        }
+        Line("  esac");
+        return Line("done");
+    }
+
+    /// <summary>Saves the window's picture as <paramref name="name"/>.png under <see cref="Root"/>, from outside (no key is pressed).</summary>
+    public GameProcess WindowShot(string name)
+    {
+        if (!KeyName().IsMatch(name)) throw new ArgumentException("A plain file name, letters, digits and _ only.", nameof(name));
+        return Line($"import -window \"$WID\" \"$PENTARO_ROOT/{name}.png\"");
+    }
+
     /// <summary>Waits until the game's log has the text, or the time is up.</summary>
     public GameProcess WaitUntilLogged(string text, double maxSeconds) =>
         RepeatUntilLogged(text, maxSeconds, g => g.Wait(0.2));

@@ -20,10 +20,11 @@ public sealed class LeaderboardWindowTests
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
         var token = await server.RegisterAsync(http, "WindowBot");
 
-        // A whole tournament in the window: about 21 000 frames drawn by a software renderer.
+        // A whole tournament in the window, in frames of 1/25 s: a software renderer draws fewer than 60
+        // frames a second, so frames of 1/60 s ran slower than real time.
         using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(20) };
         var config = server.ConfigureGame(game, "WindowBot", token);
-        var played = game.Args("--autoplay", "--daily", "--team", "13", "--fast", "--config", config).RunInWindow();
+        var played = game.Args("--autoplay", "--daily", "--team", "13", "--fast", "--frame-seconds", "0.04", "--config", config).RunInWindow();
         Assert.True(played.ExitCode == 0, played.ToString());
         Assert.Contains("Leaderboard: record sent", played.Output);
 

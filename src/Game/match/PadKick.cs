@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pentaro.Engine;
 
@@ -12,6 +13,7 @@ public sealed class PadKick : Component
 {
     public Shoot? _shoot;
     private bool _flicking;
+    private bool _kickLogged;
     private bool _waitForRest;
 
     protected override void Awake()
@@ -24,6 +26,7 @@ public sealed class PadKick : Component
     private void OnNewTurn()
     {
         _flicking = false;
+        _kickLogged = false;
         _waitForRest = Input.RightStick != Vector2.Zero;
     }
 
@@ -40,6 +43,11 @@ public sealed class PadKick : Component
         }
         if (shoot._isShoot)
         {
+            if (_flicking && !_kickLogged)
+            {
+                _kickLogged = true;
+                Log.Info($"Pad kick, frame {Time.FrameCount.ToString(CultureInfo.InvariantCulture)}");
+            }
             _flicking &= stick != Vector2.Zero;
             shoot.BendBy(SwipeShot.HeldBendStep(stick.X, Screen.Width, Time.DeltaTime));
             return;

@@ -153,6 +153,8 @@ public sealed class SimpleMatchLogic : Component
             if (textCountTurn != null) textCountTurn.Text = (round + 1).ToString(CultureInfo.InvariantCulture);
             Reset();
             var fly = GoalKeeperHorizontalFly.share;
+            // Tests of the real window wait for this line before they kick or keep goal.
+            Log.Info($"Turn {(round + 1).ToString(CultureInfo.InvariantCulture)}: {(_count % 2 == 0 ? "your kick" : "your keeper")}");
             if (_count % 2 == 0)
             {
                 if (fly != null) fly.IsAIControl = true;

@@ -1,0 +1,115 @@
+using System.Text.RegularExpressions;
+
+namespace Pentaro.EndToEnd.Tests;
+
+/// <summary>
+/// A whole tournament, from the title to the tournament's end popup, played in the real window
+/// with one device alone: real key events, or the test pad of <c>--pad-script</c>. The test follows
+/// the game's log as a player follows the screen: each screen, turn and match end it logs gets the
+/// device's answer. The player's kicks go over the bar (the marker high and the meter full, or the
+/// quickest flick), so the team is out after the group stage and the run stays short.
+/// </summary>
+public sealed partial class WholeTournamentWindowTests
+{
+    private const string Seed = "3";
+    private const string TheEnd = "Tournament numbers: ";
+
+    private sealed record Device(
+        string Name,
+        Action<GameProcess> Press,
+        Action<GameProcess> ShowFocus,
+        Action<GameProcess> Kick,
+        Action<GameProcess> Keep,
+        string KickLine);
+
+    private static readonly Device Keys = new(
+        "keys",
+        g => g.Key("Return"),
+        g => g.QuickKey("Tab"),
+        // The marker up to the bar, then Space held past the full meter: over the bar.
+        g => g.HoldKey("Up", 0.5).WindowShot("kick").HoldKey("space", 1.4),
+        g => g.HoldKey("Left", 0.5).WindowShot("keeper"),
+        "Keyboard kick at");
+
+    private static readonly Device Pad = new(
+        "pad",
+        g => g.PadStep("tap A"),
+        g => g.PadStep("tap DpadDown"),
+        // Straight up at once, the quickest flick there is: it lifts the most.
+        g => g.PadStep("axis RightY 1").Wait(0.3).PadStep("axis RightY 0").WindowShot("kick"),
+        g => g.PadStep("axis LeftX -1").Wait(0.5).PadStep("axis LeftX 0").WindowShot("keeper"),
+        "Pad kick, frame");
+
+    [WindowFact]
+    public void A_whole_tournament_can_be_played_in_the_window_with_the_keyboard_alone() => PlayAWholeTournament(Keys);
+
+    [WindowFact]
+    public void A_whole_tournament_can_be_played_in_the_window_with_the_pad_alone() => PlayAWholeTournament(Pad);
+
+    private static void PlayAWholeTournament(Device device)
+    {
+        using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(420) };
+        // Each frame plays 1/25 s of the game however long it takes to draw: under Xvfb's software
+        // drawing the tournament then passes about twice as fast as in real time, with real input.
+        game.Args("--seed", Seed, "--fast", "--frame-seconds", "0.04");
+        if (device == Pad)
+        {
+            File.WriteAllText(game.PadScript, "# the test pad, stepped by the test\n");
+            game.Args("--pad-script", game.PadScript).PadStep("connect");
+        }
+        game.Wait(0.5);
+        device.ShowFocus(game);
+        device.Press(game);                                  // START
+        game.OnEachLogged(TheEnd, 360,
+                ("SetView: ChooseTeam", g => device.Press(g.Wait(1.2))),  // the first team, where the focus starts
+                ("Tournament saved: ", g => device.Press(g.Wait(1.2))),   // the group screen's PLAY
+                ("your kick", g => device.Kick(g.Wait(0.5))),
+                ("your keeper", g => device.Keep(g.Wait(0.2))),
+                ("Match over ", g => device.Press(g.Wait(1.2))))         // Next on the end popup
+            .Wait(1.5)
+            .WindowShot("end")
+            .Stop();
+        var started = DateTime.UtcNow;
+        var run = game.RunInWindow();
+        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+        Console.WriteLine($"Whole tournament with the {device.Name}: {seconds:0} s");
+
+        Assert.True(run.Output.Contains(TheEnd, StringComparison.Ordinal), $"the tournament's end popup did not come up\n{run}");
+        Assert.Contains("Choose Team: 0 ", run.Output);
+        var matches = Count(run.Output, "Match over ");
+        Assert.True(matches >= 3, $"{matches} matches\n{run}");
+        Assert.Equal(matches, Count(run.Output, "NextClick"));
+        // Every one of the player's kicks was the device's, and every kick's outcome was judged.
+        var kickTurns = Count(run.Output, ": your kick");
+        Assert.Equal(kickTurns, Count(run.Output, device.KickLine));
+        Assert.Equal(kickTurns, YourKick().Count(run.Output));
+        Assert.Equal(Count(run.Output, ": your keeper"), ComputersKick().Count(run.Output));
+        if (device == Pad)
+        {
+            Assert.Contains("Game pad 0 connected: scripted pad", run.Output);
+            Assert.DoesNotContain("Keyboard kick", run.Output);
+        }
+        else Assert.DoesNotContain("Pad kick", run.Output);
+
+        // The last kick and keeper turn, and the end popup, as the window showed them.
+        foreach (var name in new[] { "kick", "keeper", "end" })
+        {
+            var shot = Path.Combine(game.Root, name + ".png");
+            Assert.True(File.Exists(shot), $"no picture of the {name}");
+            if (Environment.GetEnvironmentVariable("PENTARO_LOOK_DIR") is { Length: > 0 } look)
+            {
+                Directory.CreateDirectory(look);
+                File.Copy(shot, Path.Combine(look, $"whole-tournament-{device.Name}-{name}.png"), overwrite: true);
+            }
+            Assert.True(ImageMagick.StandardDeviation(shot) > 0.02, $"the picture of the {name} is blank");
+        }
+    }
+
+    private static int Count(string text, string part) => Regex.Count(text, Regex.Escape(part));
+
+    [GeneratedRegex(@"Kick \d+ You: ")]
+    private static partial Regex YourKick();
+
+    [GeneratedRegex(@"Kick \d+ Computer: ")]
+    private static partial Regex ComputersKick();
+}
