@@ -81,25 +81,11 @@ public sealed class LeaderboardPanelTests
     [Fact]
     public void Japanese_leaderboard_texts_use_only_characters_of_the_font_subset()
     {
-        var available = new HashSet<char>();
-        foreach (var file in new[] { "tools/fonts/japanese-text.txt", "tools/fonts/japanese-ui.txt" })
-            foreach (var line in File.ReadAllLines(RepoFile(file)))
-            {
-                if (line.StartsWith('#')) continue;
-                var eq = line.IndexOf('=');
-                foreach (var c in eq >= 0 && file.EndsWith("ui.txt", StringComparison.Ordinal) ? line[(eq + 1)..] : line) available.Add(c);
-            }
         foreach (var property in typeof(LeaderboardTexts).GetProperties().Where(p => p.PropertyType == typeof(string)))
         {
             var text = (string)property.GetValue(LeaderboardTexts.Japanese)!;
-            Assert.All(text, c => Assert.True(c < 128 || available.Contains(c), $"'{c}' of {property.Name} \"{text}\" is not in the Japanese font subset"));
+            JapaneseFontSubset.AssertDrawable(text, property.Name);
         }
     }
 
-    private static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pentaro.slnx"))) return Path.Combine(dir.FullName, relative);
-        throw new FileNotFoundException(relative);
-    }
 }

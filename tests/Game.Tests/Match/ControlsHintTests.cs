@@ -74,23 +74,8 @@ public class ControlsHintTests
     [Fact]
     public void Japanese_controls_lines_use_only_characters_of_the_font_subset()
     {
-        var available = new HashSet<char>();
-        foreach (var file in new[] { "tools/fonts/japanese-text.txt", "tools/fonts/japanese-ui.txt" })
-            foreach (var line in File.ReadAllLines(RepoFile(file)))
-            {
-                if (line.StartsWith('#')) continue;
-                var eq = line.IndexOf('=');
-                foreach (var c in eq >= 0 && file.EndsWith("ui.txt", StringComparison.Ordinal) ? line[(eq + 1)..] : line) available.Add(c);
-            }
-        // Printable ASCII and CJK punctuation are in the subset whatever the texts.
         foreach (var text in ControlsTexts.All(Language.Japanese))
-            Assert.All(text, c => Assert.True(c < 128 || (c >= 0x3000 && c <= 0x303F) || available.Contains(c), $"'{c}' of \"{text}\" is not in the Japanese font subset"));
+            JapaneseFontSubset.AssertDrawable(text, "a controls line");
     }
 
-    private static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pentaro.slnx"))) return Path.Combine(dir.FullName, relative);
-        throw new FileNotFoundException(relative);
-    }
 }
