@@ -287,6 +287,9 @@ public sealed partial class GameProcess : IDisposable
               . "$PENTARO_INPUT"
             fi
             wait "$game"
+            status=$?
+            echo "$status" > "$PENTARO_ROOT/game-exit"
+            exit "$status"
             """.Replace("\r\n", "\n"));
         if (DisplayScale is int scale) File.WriteAllText(Path.Combine(Root, "x11-dpi.py"), X11DpiScript);
         var psi = new ProcessStartInfo("xvfb-run");
@@ -375,7 +378,21 @@ public sealed partial class GameProcess : IDisposable
         var shots = Directory.Exists(ShotsDirectory)
             ? Directory.GetFiles(ShotsDirectory, "shot-*.png").OrderBy(FrameOf).ToArray()
             : Array.Empty<string>();
-        return new GameRun(p.ExitCode, stdout.Result, stderr.Result, shots, DataDirectory);
+        return new GameRun(ExitCodeOf(p.ExitCode, stderr.Result), stdout.Result, stderr.Result, shots, DataDirectory);
+    }
+
+    /// <summary>
+    /// xvfb-run answers 5 instead of the game's status when it cannot remove its own temporary folder
+    /// after the game has ended (seen now and then with several screens at once); the game's status,
+    /// written by the run script, is what the test is about.
+    /// </summary>
+    private int ExitCodeOf(int xvfbRunExit, string errors)
+    {
+        var written = Path.Combine(Root, "game-exit");
+        if (xvfbRunExit == 5 && errors.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal)
+            && File.Exists(written) && int.TryParse(File.ReadAllText(written).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var game))
+            return game;
+        return xvfbRunExit;
     }
 
     /// <summary>The frame number in a shot's name.</summary>
