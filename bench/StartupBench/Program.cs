@@ -26,7 +26,7 @@ var game = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "pentaro-path
 var data = Directory.CreateTempSubdirectory("pentaro-bench-").FullName;
 
 Report("bare raylib window", Measure(self, "--bare"));
-Report("PENTARO", Measure(game, "--quit-after", "0", "--data-dir", data));
+Report("PENTARO", Measure(game, "--quit-after", "0", "--data-dir", data, "--verbose"));
 Directory.Delete(data, true);
 return 0;
 

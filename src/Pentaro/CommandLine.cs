@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
-        "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--pad-script FILE] [--version] [--help]";
+        "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--pad-script FILE] [--verbose] [--version] [--help]";
 
     public const string Help = """
         PENTARO, a penalty shoot-out.
@@ -32,6 +32,8 @@ public static class CommandLine
           --replay FILE         re-play a record: headless prints its result, a window shows it
           --watch FILE          play a record in the window as WATCH does: swipe trails, the match strip to skip
           --pad-script FILE     window, for tests: play game pad input from FILE instead of real pads
+          --verbose             every log line on the console too (a window shows only warnings and errors
+                                there unless --headless or --autoplay; the log file keeps every line)
           --version             print the version and exit
           --help                this text
         """;
@@ -63,6 +65,7 @@ public static class CommandLine
                 case "--tournament": o = o with { Tournament = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--seed":
                     if (Int(Value(), int.MinValue, int.MaxValue) is int seed) o = o with { Seed = seed }; else error = "--seed needs a whole number";
                     break;

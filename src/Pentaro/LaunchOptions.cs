@@ -28,6 +28,10 @@ public sealed record LaunchOptions
     public bool Fast { get; init; }
     /// <summary>For tests: a script of game pad input the window plays in place of real pads.</summary>
     public string? PadScript { get; init; }
+    /// <summary>Every log line goes to the console as well; otherwise a window's console shows only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Whether the console shows every log line: asked for, or a run that tools read (headless, the bot).</summary>
+    public bool ConsoleShowsEveryLine => Verbose || Headless || Autoplay;
     public bool Help { get; init; }
     /// <summary>Print <see cref="Pentaro.Engine.GameVersion.Display"/> and exit.</summary>
     public bool Version { get; init; }

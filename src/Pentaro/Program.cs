@@ -44,6 +44,8 @@ public static class Program
             stdout.WriteLine(GameVersion.Display);
             return 0;
         }
+        // The restarts into a Daily Cup or a recorded tournament are the player's: the console stays as the launch set it.
+        if (parsed.ConsoleShowsEveryLine) parsed = parsed with { Verbose = true };
         try { return PlayUntilExit(parsed, stdout, stderr); }
         finally
         {
@@ -133,6 +135,7 @@ public static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             EmbeddedResources = typeof(GameSetup).Assembly,
+            ConsoleLevel = options.ConsoleShowsEveryLine ? LogLevel.Info : LogLevel.Warning,
         });
         WindowHost? window = null;
         using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);

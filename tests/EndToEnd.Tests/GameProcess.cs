@@ -34,6 +34,8 @@ public sealed partial class GameProcess : IDisposable
     public string DataDirectory { get; }
     public string ShotsDirectory { get; }
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(120);
+    /// <summary>Pass --verbose, so the console has every log line the tests read (on by default; a plain window start shows only warnings and errors there).</summary>
+    public bool Verbose { get; set; } = true;
     /// <summary>Pass --data-dir with the private folder (on by default).</summary>
     public bool UsePrivateDataDirectory { get; set; } = true;
 
@@ -349,6 +351,7 @@ public sealed partial class GameProcess : IDisposable
     private IEnumerable<string> GameArgs()
     {
         if (UsePrivateDataDirectory) { yield return "--data-dir"; yield return DataDirectory; }
+        if (Verbose && !_args.Contains("--version") && !_args.Contains("--help")) yield return "--verbose";
         foreach (var a in _args) yield return a;
     }
 

@@ -64,11 +64,23 @@ public sealed partial class PackageTests : IDisposable
         Assert.NotEmpty(Directory.GetFiles(data, "*.wav", SearchOption.AllDirectories));
         Assert.Empty(Directory.GetFileSystemEntries(empty));
 
+        // What the program unpacked for itself: the .NET host's native library, and a resource cache in the user's cache folder.
+        var unpacked = Path.Combine(home, ".net", "pentaro");
+        Assert.True(Directory.Exists(unpacked), "the release no longer unpacks into ~/.net/pentaro: change what uninstalling removes");
+        var cache = Directory.CreateDirectory(Path.Combine(home, ".cache", "pentaro", "resources")).FullName;
+        File.WriteAllText(Path.Combine(cache, "a.wav"), "x");
+        var config = Directory.CreateDirectory(Path.Combine(home, ".config", "pentaro")).FullName;
+        File.WriteAllText(Path.Combine(config, "prefs.json"), "{}");
+
         var uninstall = Run(Path.Combine(folder, "install.sh"), _root, env, "--uninstall");
         Assert.True(uninstall.Code == 0, uninstall.ToString());
         Assert.False(File.Exists(program));
         Assert.False(File.Exists(Path.Combine(dataHome, "applications/pentaro.desktop")));
+        Assert.False(Directory.Exists(unpacked), "~/.net/pentaro stayed");
+        Assert.False(Directory.Exists(Path.GetDirectoryName(cache)), "the cache folder stayed");
         Assert.True(Directory.Exists(data), "uninstalling must leave the player's data alone");
+        Assert.True(File.Exists(Path.Combine(config, "prefs.json")), "uninstalling must leave the preferences alone");
+        Assert.Contains("Kept: ", uninstall.Output);
     }
 
     [PackageFact(needsWindow: true)]

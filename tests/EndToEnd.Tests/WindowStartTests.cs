@@ -49,4 +49,22 @@ public sealed class WindowStartTests
         Assert.Matches(@"Renderer: \S", report);
         Assert.DoesNotContain("Renderer: none", report);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APlainWindowStartShowsOnlyWarningsAndErrorsOnTheConsoleAndLogsEveryLine(bool verbose)
+    {
+        using var game = new GameProcess { Verbose = verbose };
+        // A configuration file that is not there: a warning, which the console always shows.
+        var run = game.Args("--quit-after", "1.5", "--config", Path.Combine(game.Root, "missing.json")).RunInWindow();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllText(Path.Combine(game.DataDirectory, "pentaro.log"));
+        Assert.Contains("MainManager Start", log);
+        Assert.Contains("WARNING: ", log);
+        Assert.Contains("missing.json", run.Output);
+        if (verbose) Assert.Contains("MainManager Start", run.Output);
+        else Assert.All(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches("^(WARNING|ERROR): ", line));
+    }
 }

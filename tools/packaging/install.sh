@@ -5,7 +5,8 @@
 #   the icons       $XDG_DATA_HOME/icons/hicolor/{256x256,512x512}/apps/pentaro.png
 #   the licences    $XDG_DATA_HOME/doc/pentaro/
 # Run it from the unpacked folder:  ./install.sh      (./install.sh --uninstall removes the same files)
-# The game's own preferences, saves and log are left alone either way.
+# The game's own preferences, saves and log are left alone either way; --uninstall also removes what
+# the program unpacks for itself (~/.net/pentaro, the cache folder).
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd)
@@ -19,7 +20,15 @@ case "${1:-}" in
   --uninstall)
     rm -f "$bin_home/pentaro" "$apps/pentaro.desktop" "$icons/256x256/apps/pentaro.png" "$icons/512x512/apps/pentaro.png"
     rm -rf "$data_home/doc/pentaro"
+    # What the program made for itself and makes again when needed: the native library the .NET host
+    # unpacked, and the resource cache. Never the player's data.
+    # As the game reads them: a base folder variable counts only when it is an absolute path.
+    xdg() { case "${1:-}" in /*) printf '%s' "$1" ;; *) printf '%s' "$HOME/$2" ;; esac; }
+    cache_home=$(xdg "${XDG_CACHE_HOME:-}" .cache)
+    rm -rf "${DOTNET_BUNDLE_EXTRACT_BASE_DIR:-$HOME/.net}/pentaro" "$cache_home/pentaro"
     echo "PENTARO removed."
+    echo "Kept: your preferences, saved tournament, records, screenshots and log ($(xdg "${XDG_CONFIG_HOME:-}" .config)/pentaro," \
+      "$(xdg "${XDG_DATA_HOME:-}" .local/share)/pentaro, $(xdg "${XDG_STATE_HOME:-}" .local/state)/pentaro); delete those folders to remove them too."
     exit 0 ;;
   *) echo "Usage: $0 [--uninstall]" >&2; exit 2 ;;
 esac

@@ -38,12 +38,15 @@ public sealed class LogSink : IDisposable
     private StreamWriter? _file;
     private long _fileBytes;
     private readonly bool _console;
+    private readonly LogLevel _consoleLevel;
     private readonly long _maxFileBytes;
     private const int MaxKept = 200_000;
 
-    public LogSink(string? filePath, bool console, long maxFileBytes = MaxFileBytes)
+    /// <param name="consoleLevel">The least level a line needs to be written to the console as well.</param>
+    public LogSink(string? filePath, bool console, long maxFileBytes = MaxFileBytes, LogLevel consoleLevel = LogLevel.Info)
     {
         _console = console;
+        _consoleLevel = consoleLevel;
         _filePath = filePath;
         _maxFileBytes = maxFileBytes;
         if (filePath == null) return;
@@ -103,7 +106,7 @@ public sealed class LogSink : IDisposable
         {
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
             _lines.Add(text);
-            if (_console)
+            if (_console && level >= _consoleLevel)
             {
                 // A closed standard output (the terminal went away) must not stop the game.
                 try { Console.WriteLine(line); } catch (IOException) { }

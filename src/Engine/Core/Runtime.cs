@@ -23,7 +23,7 @@ public sealed class Runtime : IDisposable
         if (_global != null && !_global._disposed)
             throw new InvalidOperationException("Another runtime is still running; dispose it first.");
         _global = this;
-        LogSink = new LogSink(Options.LogFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log")), Options.LogToConsole);
+        LogSink = new LogSink(Options.LogFile ?? (Options.DataDirectory == null ? null : Path.Combine(Options.DataDirectory, "pentaro.log")), Options.LogToConsole, consoleLevel: Options.ConsoleLevel);
         Clock = new Clock();
         Random = Options.Seed is int seed ? new SavableRandom(seed) : new SavableRandom();
         CosmeticRandom = new Random(Options.Seed is int s2 ? s2 ^ 0x5EED : Environment.TickCount);

@@ -21,4 +21,6 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public bool LogToConsole { get; init; } = true;
+    /// <summary>The least level a line needs to reach the console (with <see cref="LogToConsole"/>); the log file keeps every line.</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
 }
