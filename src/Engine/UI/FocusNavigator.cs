@@ -52,7 +52,9 @@ internal static class FocusNavigator
                 if (tab)
                 {
                     var order = ScreenOrder.Reading(rects);
-                    var back = input.Held.Contains(Key.Shift) || input.Pressed.Contains(Key.Shift);
+                    // Shift let go in the same frame still held Tab back: a quick Shift+Tab (xdotool sends Shift up a few
+                    // milliseconds after Tab) often arrives with Tab's press and Shift's release between the same two frames.
+                    var back = input.Held.Contains(Key.Shift) || input.Pressed.Contains(Key.Shift) || input.Released.Contains(Key.Shift);
                     var i = order.IndexOf(at) + (back ? -1 : 1);
                     state.Focused = candidates[order[(i + order.Count) % order.Count]];
                 }

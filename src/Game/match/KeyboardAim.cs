@@ -14,6 +14,8 @@ public sealed class KeyboardAim
     /// <summary>Metres per second the aim point moves across and up or down.</summary>
     public const float AcrossSpeed = 3.2f;
     public const float UpDownSpeed = 1.8f;
+    /// <summary>A key pressed and let go within one frame moves the aim point as far as this long a hold does.</summary>
+    public const float TapSeconds = 1f / 20f;
     /// <summary>Seconds from an empty meter to a full one.</summary>
     public const float FillSeconds = 1.2f;
     /// <summary>The band of the meter whose power hits the aim point exactly.</summary>

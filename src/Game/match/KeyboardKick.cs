@@ -24,6 +24,14 @@ public sealed class KeyboardKick : Component
 
     private static bool UsingKeys => Input.LastDevice == InputDevice.Keys;
 
+    /// <summary>The aim or kick keys were used in this match.</summary>
+    public bool KeysUsed { get; private set; }
+    /// <summary>A keyboard kick was taken in this match.</summary>
+    public bool Kicked { get; private set; }
+
+    /// <summary>What the keys do is written beside the marker and the meter: from the first use of the keys in a match until its first keyboard kick.</summary>
+    public bool ShowsHelp => Shown && KeysUsed && !Kicked;
+
     protected override void Awake()
     {
         share = this;
@@ -51,6 +59,11 @@ public sealed class KeyboardKick : Component
         var across = (Held(Key.Right, Key.D) ? 1 : 0) - (Held(Key.Left, Key.A) ? 1 : 0);
         var upDown = (Held(Key.Up, Key.W) ? 1 : 0) - (Held(Key.Down, Key.S) ? 1 : 0);
         if (across != 0 || upDown != 0) Aim.Move(new Vector2(across * ScreenRightIsWorldX(), upDown), dt);
+        // A key pressed and let go between two frames was never held: it still moves the marker a step, as a quick click still counts.
+        var tapAcross = (Tapped(Key.Right, Key.D) ? 1 : 0) - (Tapped(Key.Left, Key.A) ? 1 : 0);
+        var tapUpDown = (Tapped(Key.Up, Key.W) ? 1 : 0) - (Tapped(Key.Down, Key.S) ? 1 : 0);
+        if (tapAcross != 0 || tapUpDown != 0) Aim.Move(new Vector2(tapAcross * ScreenRightIsWorldX(), tapUpDown), KeyboardAim.TapSeconds);
+        if (across != 0 || upDown != 0 || tapAcross != 0 || tapUpDown != 0 || Input.GetKeyDown(Key.Space)) KeysUsed = true;
 
         if (Input.GetKeyDown(Key.Space)) Aim.BeginCharge();
         else if (Input.GetKey(Key.Space)) Aim.Charge(dt);
@@ -71,6 +84,7 @@ public sealed class KeyboardKick : Component
             Log.Info(FormattableString.Invariant($"Keyboard kick: no swipe reaches ({target.X:0.00}, {target.Y:0.00})"));
             return;
         }
+        Kicked = true;
         Log.Info(FormattableString.Invariant($"Keyboard kick at ({target.X:0.00}, {target.Y:0.00}), power {power:0.00}, lift x{lift:0.00}, frame {Time.FrameCount}"));
         shoot.SwipeThrough(new[] { plan.Press, plan.Midway, plan.Aim });
     }
@@ -83,6 +97,10 @@ public sealed class KeyboardKick : Component
     }
 
     private static bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);
+
+    private static bool Tapped(Key a, Key b) => Tapped(a) || Tapped(b);
+
+    private static bool Tapped(Key k) => Input.GetKeyDown(k) && !Input.GetKey(k);
 
     /// <summary>+1 when the screen's right is world +x from the main camera, −1 when it is −x.</summary>
     private static float ScreenRightIsWorldX()

@@ -22,14 +22,39 @@ public sealed class KeyboardKickView : UiElement
         var camera = Camera.Main;
         var ball = Shoot.share;
         if (kick == null || camera == null || ball == null || !kick.Shown) return;
-        DrawMarker(painter, camera, kick.Aim.Point);
-        DrawMeter(painter, camera, ball.Transform.Position, kick.Aim);
+        var markerAt = DrawMarker(painter, camera, kick.Aim.Point);
+        var meter = DrawMeter(painter, camera, ball.Transform.Position, kick.Aim);
+        if (kick.ShowsHelp) DrawHelp(painter, markerAt, meter);
     }
 
-    private void DrawMarker(IPainter2D painter, Camera camera, Vector2 aim)
+    /// <summary>The captions of what the keys do: the aim under the marker, the power and the band beside the meter.</summary>
+    private void DrawHelp(IPainter2D painter, Vector2? markerAt, RectF meter)
+    {
+        var k = PixelScale;
+        var texts = KeyboardKickTexts.For(LanguageKeys.SystemName);
+        var size = 20 * k * GameObject.Runtime.TextScale;
+        void Caption(string text, Vector2 at, Color color, bool centred)
+        {
+            var face = GameObject.Runtime.Fonts.For(text, "Display");
+            var m = painter.MeasureText(face, text, size);
+            var x = centred ? at.X - m.X / 2 : at.X;
+            x = Math.Clamp(x, 8 * k, MathF.Max(8 * k, Screen.Width - m.X - 8 * k));
+            var back = new RectF(x - 8 * k, at.Y - 4 * k, m.X + 16 * k, m.Y + 8 * k);
+            painter.FillRect(back, MeterBack, 6 * k);
+            painter.DrawText(face, text, new Vector2(x, at.Y), size, color);
+        }
+        if (markerAt is { } marker) Caption(texts.Aim, marker + new Vector2(0, 34 * k), Marker, centred: true);
+        var right = meter.X + meter.Width + 16 * k;
+        Caption(texts.Power, new Vector2(right, meter.Y + meter.Height - 30 * k), Color.White, centred: false);
+        var bandMiddle = meter.Y + meter.Height * (1 - (KeyboardAim.SweetLow + KeyboardAim.SweetHigh) / 2);
+        Caption(texts.Band, new Vector2(right, bandMiddle - 12 * k), Sweet, centred: false);
+    }
+
+    /// <summary>Draws the marker; where it is on the screen, or null when it is behind the camera.</summary>
+    private Vector2? DrawMarker(IPainter2D painter, Camera camera, Vector2 aim)
     {
         var centre = camera.WorldToScreenPoint(new Vector3(aim.X, aim.Y, 0));
-        if (centre.Z <= 0) return;
+        if (centre.Z <= 0) return null;
         var edge = camera.WorldToScreenPoint(new Vector3(aim.X + MarkerRadiusMetres, aim.Y, 0));
         var radius = MathF.Max(20f * PixelScale, MathF.Abs(edge.X - centre.X));
         var at = Canvas.PointerToScreen(new Vector2(centre.X, centre.Y));
@@ -38,9 +63,11 @@ public sealed class KeyboardKickView : UiElement
         painter.DrawCircle(at, radius * 0.9f, new Color(0.02f, 0.03f, 0.08f, 0.3f));
         painter.DrawTexture(ring, new RectF(0, 0, ring.Width, ring.Height), new RectF(at.X - size / 2, at.Y - size / 2, size, size), Color.White);
         painter.DrawCircle(at, MathF.Max(2.5f, radius * 0.12f), Marker);
+        return at + new Vector2(0, radius);
     }
 
-    private void DrawMeter(IPainter2D painter, Camera camera, Vector3 ballPosition, KeyboardAim aim)
+    /// <summary>Draws the meter; its frame on the screen.</summary>
+    private RectF DrawMeter(IPainter2D painter, Camera camera, Vector3 ballPosition, KeyboardAim aim)
     {
         var k = PixelScale;
         var ballOnScreen = camera.WorldToScreenPoint(ballPosition);
@@ -67,6 +94,7 @@ public sealed class KeyboardKickView : UiElement
         var caption = ControlsTexts.SpaceKey;
         var m = painter.MeasureText(face, caption, textSize);
         painter.DrawText(face, caption, new Vector2(x + w / 2 - m.X / 2, y + h + 10 * k), textSize, Color.White);
+        return frame;
     }
 
     /// <summary>A bright ring with a dark outline and four ticks pointing at the centre, on clear.</summary>

@@ -104,6 +104,28 @@ public class FocusNavigationTests
         Assert.All(new[] { ui.Left, ui.Middle, ui.Right, ui.LowLeft, ui.LowRight }, b => Assert.Equal(0, b.ClickCount));
     }
 
+    /// <summary>How a quick Shift+Tab (xdotool's: Shift, Tab, Tab up, Shift up, a few milliseconds apart) may fall between frames.</summary>
+    public static TheoryData<string, Action<HeadlessHost>> QuickShiftTabs => new()
+    {
+        { "all four between two frames", h => { h.KeyDown(Key.Shift); h.KeyDown(Key.Tab); h.KeyUp(Key.Tab); h.KeyUp(Key.Shift); h.Step(); } },
+        { "Shift first, then Tab with Shift's release", h => { h.KeyDown(Key.Shift); h.Step(); h.KeyDown(Key.Tab); h.KeyUp(Key.Tab); h.KeyUp(Key.Shift); h.Step(); } },
+        { "Shift's release with Tab's press, Tab up later", h => { h.KeyDown(Key.Shift); h.Step(); h.KeyDown(Key.Tab); h.KeyUp(Key.Shift); h.Step(); h.KeyUp(Key.Tab); h.Step(); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickShiftTabs))]
+    public void A_quick_Shift_Tab_goes_back_however_its_keys_fall_between_frames(string how, Action<HeadlessHost> shiftTab)
+    {
+        var (t, ui) = Start();
+        using var _ = t;
+        t.Host.TapKey(Key.Tab);
+        t.Host.TapKey(Key.Tab);
+        Assert.Same(ui.Left, Focused(t));
+
+        shiftTab(t.Host);
+        Assert.True(ui.LowRight == Focused(t), $"{how}: the focus went to {Focused(t)?.GameObject.Name}");
+    }
+
     public static TheoryData<string, Action<HeadlessHost>, string> Moves => new()
     {
         { "up arrow", h => h.TapKey(Key.Up), "right" },

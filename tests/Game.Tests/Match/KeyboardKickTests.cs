@@ -110,6 +110,59 @@ public class KeyboardKickTests
         Assert.False(m.Ball._isShoot, "aiming alone never kicks");
     }
 
+    [Theory]
+    [InlineData(Key.Right, 1, 0)]
+    [InlineData(Key.A, -1, 0)]
+    [InlineData(Key.Up, 0, 1)]
+    [InlineData(Key.S, 0, -1)]
+    public void A_key_pressed_and_let_go_between_two_frames_still_moves_the_marker_a_step(Key key, int screenRight, int up)
+    {
+        using var m = new MatchHarness(1280, 960);
+        m.Place(0, -22);
+        var kick = KeyboardKick.share!;
+        var camera = m.MainCamera;
+        Vector3 OnScreen() => camera.WorldToScreenPoint(new Vector3(kick.Aim.Point.X, kick.Aim.Point.Y, 0));
+        var before = OnScreen();
+        var aimBefore = kick.Aim.Point;
+
+        m.Host.KeyDown(key);
+        m.Host.KeyUp(key);
+        m.Host.Step();
+
+        var moved = kick.Aim.Point - aimBefore;
+        // A twentieth of a second of a held key: 16 cm across, 9 cm up or down.
+        Assert.Equal(screenRight != 0 ? 0.16f : 0.09f, moved.Length(), 3);
+        var after = OnScreen();
+        if (screenRight != 0) Assert.True(MathF.Sign(after.X - before.X) == screenRight, $"the marker went from {before} to {after}");
+        else Assert.True(MathF.Sign(moved.Y) == up, $"the marker moved by {moved}");
+    }
+
+    [Fact]
+    public void The_keys_are_explained_beside_the_marker_and_the_meter_from_their_first_use_until_the_first_key_kick()
+    {
+        using var m = new MatchHarness(1280, 960);
+        m.Place(0, -22);
+        var kick = KeyboardKick.share!;
+        Assert.False(kick.ShowsHelp, "explained before the keys were used");
+        Hold(m, Key.Right, 3);
+        Assert.True(kick.ShowsHelp, "not explained once the arrows were used");
+        var drawn = DrawnTexts(m);
+        foreach (var caption in new[] { "ARROW KEYS: AIM", "HOLD SPACE: POWER", "LET GO IN THE GREEN" })
+            Assert.Contains(caption, drawn);
+
+        PowerAndRelease(m, 0.74f);
+        Assert.True(m.Ball._isShoot);
+        Assert.False(kick.ShowsHelp, "still explained after the first key kick");
+    }
+
+    /// <summary>The texts the keyboard kick's view draws in the next frame.</summary>
+    private static List<string> DrawnTexts(MatchHarness m)
+    {
+        var painter = new TextCatcher();
+        m.Object(GameNames.KeyboardKickView).GetComponent<KeyboardKickView>()!.DrawUi(painter);
+        return painter.Texts;
+    }
+
     [Fact]
     public void Too_little_power_kicks_low_and_too_much_lifts_it_over_the_bar()
     {
@@ -203,4 +256,19 @@ public class KeyboardKickTests
         PowerAndRelease(m, 0.74f);
         Assert.Equal(1, kicks);
     }
+}
+
+/// <summary>A painter that keeps the texts it is asked to draw, measured as the headless host measures them.</summary>
+internal sealed class TextCatcher : IPainter2D
+{
+    public List<string> Texts { get; } = new();
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0) { }
+    public void FillGradient(RectF rect, Color top, Color bottom) { }
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) { }
+    public void DrawTexture(Texture2D texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
+    public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color) => Texts.Add(text);
+    public Vector2 MeasureText(FontFace font, string text, float size) => TextMetrics.Estimate(text, size);
+    public void DrawCircle(Vector2 center, float radius, Color color) { }
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
 }
