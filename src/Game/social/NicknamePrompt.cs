@@ -5,8 +5,9 @@ namespace Pentaro.Game;
 
 /// <summary>
 /// The in-window nickname prompt: typed letters, digits, '_' and '-' (others are ignored, at most 16),
-/// Backspace, Enter to register, Escape to cancel. Registered, it opens the leaderboard screen; with the
-/// server out of reach it closes and shows the game's message box.
+/// Backspace, Enter to register, Escape to cancel. Registered, it opens the leaderboard screen; a nickname taken or
+/// not allowed is said in place; with the server out of reach it closes with a box saying so. Cancelled by a player
+/// with no nickname yet, it says the player is not signed in.
 /// </summary>
 public sealed class NicknamePrompt : Component
 {
@@ -44,7 +45,7 @@ public sealed class NicknamePrompt : Component
         status.Color = Color.FromBytes(190, 50, 40);
         var prompt = root.AddComponent<NicknamePrompt>();
         ModalCard.Button(card, "Nickname OK", texts.Ok, new Vector2(110, 125), new Vector2(190, 64), ModalCard.Blue, Key.Enter, prompt.Submit);
-        ModalCard.Button(card, "Nickname Cancel", texts.Cancel, new Vector2(-110, 125), new Vector2(190, 64), ModalCard.Grey, Key.Escape, prompt.Close);
+        ModalCard.Button(card, "Nickname Cancel", texts.Cancel, new Vector2(-110, 125), new Vector2(190, 64), ModalCard.Grey, Key.Escape, prompt.Decline);
         prompt._texts = texts;
         prompt._field = field;
         prompt._status = status;
@@ -92,7 +93,7 @@ public sealed class NicknamePrompt : Component
                 _status.Text = _texts.Taken;
                 break;
             case NicknameOutcome.BadNickname:
-                _status.Text = _texts.Invalid;
+                _status.Text = _texts.NotAllowed;
                 break;
             default:
                 Unreachable();
@@ -103,6 +104,15 @@ public sealed class NicknamePrompt : Component
     private void Unreachable()
     {
         Close();
+        PlatformServices.Current.MessageBox.Show(_texts.UnreachableTitle, _texts.UnreachableMessage);
+    }
+
+    /// <summary>CANCEL or Escape: a player who has no nickname yet is told they are not signed in.</summary>
+    public void Decline()
+    {
+        if (IsClosing) return;
+        Close();
+        if (LeaderboardSession.Current?.Client.Connected == true) return;
         var (title, message) = ScoreClick.UnavailableMessage(LanguageKeys.SystemName);
         PlatformServices.Current.MessageBox.Show(title, message);
     }

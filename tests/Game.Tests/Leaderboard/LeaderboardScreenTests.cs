@@ -62,7 +62,8 @@ public sealed class LeaderboardScreenTests : IAsyncLifetime
         w.Host.TapKey(Key.Escape);
         w.Host.Step();
         Assert.Null(NicknamePrompt.Current);
-        Assert.Null(MessageBoxPanel.Current);
+        // No nickname, and the prompt declined: the one case of "not signed in".
+        Assert.Equal(ScoreClick.UnavailableMessage("English"), (MessageBoxPanel.Current!.Title, MessageBoxPanel.Current.Message));
     }
 
     [Fact]
@@ -128,6 +129,38 @@ public sealed class LeaderboardScreenTests : IAsyncLifetime
         w.Host.TapKey(Key.Enter);
         Assert.True(w.WaitUntil(() => MessageBoxPanel.Current != null));
         Assert.Null(NicknamePrompt.Current);
-        Assert.Equal(ScoreClick.UnavailableMessage("English"), (MessageBoxPanel.Current!.Title, MessageBoxPanel.Current.Message));
+        Assert.Equal("LEADERBOARD UNREACHABLE", MessageBoxPanel.Current!.Title);
+        Assert.Equal("Try again later. Your run is kept and sent once the server answers.", MessageBoxPanel.Current.Message);
+    }
+
+    [Fact]
+    public void A_nickname_the_server_does_not_allow_is_said_in_the_prompt()
+    {
+        using var fake = new CannedServer(400, "{\"error\":\"bad-nickname\"}");
+        var w = World(fake.BaseAddress);
+        w.Tap("btn_leaderboard");
+        Type("Rude_Word");
+        w.Host.TapKey(Key.Enter);
+        Assert.True(w.WaitUntil(() => NicknamePrompt.Current?.Status == "That nickname is not allowed"), NicknamePrompt.Current?.Status);
+        Assert.Null(MessageBoxPanel.Current);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_a_recorded_run_the_button_says_the_board_opens_after_it_with_or_without_a_nickname(bool registered)
+    {
+        _world = new SocialWorld();
+        var identity = Path.Combine(_world.DataDirectory, "leaderboard.json");
+        if (registered) new LeaderboardIdentity("Player_1", LeaderboardIdentity.NewToken(), true).Save(identity);
+        var client = new LeaderboardClient(_server.BaseAddress, new HttpService(), identity, new LeaderboardOutbox(Path.Combine(_world.DataDirectory, "records", "outbox")));
+        LeaderboardSession.Current = new LeaderboardSession(client, _world.Runtime.Prefs);
+        RecordedPlay.Begin(DailyCup.ModeFor(DailyCup.TodayUtc()));
+        _world.StartMenu();
+        _world.Tap("btn_leaderboard");
+        Assert.Null(NicknamePrompt.Current);
+        Assert.Null(LeaderboardPanel.Current);
+        Assert.Equal("THIS RUN IS RECORDED", MessageBoxPanel.Current!.Title);
+        Assert.Equal("The leaderboard opens once this run is over.", MessageBoxPanel.Current.Message);
     }
 }
