@@ -50,6 +50,14 @@ public static partial class GameScene
         var ai = Counter(GameNames.CountGoalAI, texts.Computer, 186, Ink);
         var turn = Counter(GameNames.CountTurn, texts.Round, 310, Ink);
 
+        // Under the counters while a Daily Cup is played: its name and day.
+        var badge = UiPanel(GameNames.DailyBadge, root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 84), new Vector2(372, 34), CardDark);
+        badge.CornerRadius = 10;
+        var badgeText = UiLabel(GameNames.DailyBadge + " Text", badge.Transform, "", 20, Accent, "Display");
+        Place(badgeText, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(352, 30));
+        badgeText.ShrinkToFit = true;
+        badge.GameObject.AddComponent<DailyCupBadge>()._label = badgeText;
+
         // Banners.
         GameObject Banner(string name, string text, Color color)
         {

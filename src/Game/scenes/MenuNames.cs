@@ -28,6 +28,10 @@ public static class MenuNames
     public const string MatchCard = "Match";
     public const string Hud = "HUD";
     public const string EndPopup = "Endpopup";
+    /// <summary>The end popup's line on what becomes of the run.</summary>
+    public const string EndRunLine = "Label - End Run";
+    /// <summary>The Daily Cup's name and day in the corner of its screens.</summary>
+    public const string DailyBadge = "Daily Badge";
     public const string Settings = "Settings";
     public const string Kivo = "KIVO";
     public const string Curtain = "Curtain";

@@ -50,6 +50,7 @@ public static partial class MenuScene
         BuildSettings(root, language);
         BuildQuitDialog(root);
         BuildKivo(root, buttons);
+        BuildDailyBadge(root);
         BuildCurtain(root);
 
         AttachButtonScripts(buttons);

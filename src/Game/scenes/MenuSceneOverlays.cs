@@ -46,6 +46,7 @@ public static partial class MenuScene
         var home = RoundButton(MenuNames.HomeButton, card, "round_blue", "icon_home", V(left, 170), 100);
         home.AddComponent<HomeClick>();
         buttons[MenuNames.ShareEndButton] = RoundButton(MenuNames.ShareEndButton, card, "round_orange", "icon_share", V(left + 130, 170), 100);
+        RunFateLabel(card, V(left, 96), V(390, 48));
 
         Card("End Card Divider", card, V(-175, 0), V(2, 560), Color.FromBytes(226, 231, 238), 1, shadow: false);
         BuildTournamentNumbers(card, V(210, 0));

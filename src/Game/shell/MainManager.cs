@@ -79,8 +79,8 @@ public partial class MainManager : Component
         for (var i = 0; i < Constants.TEAM_COUNT; i++)
             TeamFlags[i] = SceneLookup.FindSprite(MenuNames.Team(i))?.SpriteName ?? "";
         Init();
-        // A recorded tournament began with START on the title of the run before: it opens on the team choice.
-        if (PlainTournament.Running)
+        // A recorded tournament or the day's cup began with START or DAILY CUP on the title of the run before: it opens on the team choice.
+        if (PlainTournament.Running || DailyCupPlay.Running)
         {
             PlayNext();
             TournamentSave.AfterStep(this);

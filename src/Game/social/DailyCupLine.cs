@@ -12,7 +12,7 @@ public sealed class DailyCupLine : Component
     protected override void Update()
     {
         if (_label == null) return;
-        var texts = DailyCupTexts.For(LanguageKeys.SystemName);
-        _label.Text = texts.StatusLine(LeaderboardSession.Current?.Today, DailyCupPlay.Running);
+        var language = LanguageKeys.SystemName;
+        _label.Text = DailyCupTexts.For(language).StatusLine(LeaderboardSession.Current?.Today, DailyCupPlay.Running, RunStandingTexts.For(language));
     }
 }

@@ -23,7 +23,16 @@ public sealed class LeaderboardSession
     {
         Client = client;
         _prefs = prefs;
+        _playedBefore = DailyCupStatus.Read(prefs, DailyCup.TodayUtc()) is { } played ? played.Day : null;
     }
+
+    private readonly string? _playedBefore;
+
+    /// <summary>Whether the day's cup had been played before this run of the game began: a cup played now is practice.</summary>
+    public bool PlayedBeforeThisRun(DateOnly day) => _playedBefore == DailyCup.Format(day);
+
+    /// <summary>The stored status of that day's cup, if it was played here.</summary>
+    public DailyCupStatus? StatusOf(DateOnly day) => DailyCupStatus.Read(_prefs, day);
 
     /// <summary>The session of the running game; null where the game has no leaderboard (tests, re-plays).</summary>
     public static LeaderboardSession? Current { get; set; }
@@ -44,20 +53,27 @@ public sealed class LeaderboardSession
     /// <summary>A finished Daily Cup: the first of the day counts and is shown on the title; any later one is practice, sent all the same.</summary>
     public void SubmitDaily(byte[] record, long score, DateOnly day)
     {
-        if (DailyCupStatus.Read(_prefs, day) == null)
-        {
-            new DailyCupStatus(DailyCup.Format(day), score, 0, 0, false).Write(_prefs);
-            Version++;
-        }
-        else Log.Info("DAILY CUP: practice run (only the day's first cup counts)");
-        Submit(record, score);
+        var counts = DailyCupStatus.Read(_prefs, day) == null;
+        if (!counts) Log.Info("DAILY CUP: practice run (only the day's first cup counts)");
+        var entry = Submit(record, score, follow: false);
+        if (!counts) return;
+        new DailyCupStatus(DailyCup.Format(day), score, 0, 0, false, entry?.Hash ?? "").Write(_prefs);
+        Version++;
     }
 
-    /// <summary>A finished plain tournament, for the all-time board.</summary>
-    public void Submit(byte[] record, long score)
+    /// <summary>A finished plain tournament, for the all-time board; followed until the server has checked it.</summary>
+    public void Submit(byte[] record, long score) => Submit(record, score, follow: true);
+
+    private OutboxEntry? Submit(byte[] record, long score, bool follow)
     {
-        if (Client.Outbox.Put(record, score) is { } entry) _jobs.Enqueue(SendOne(entry));
+        var entry = Client.Outbox.Put(record, score);
+        if (follow) Plain = entry != null ? new PlainRunStatus(entry.Hash, 0, RunStanding.Waiting, "") : new PlainRunStatus("", 0, RunStanding.NotCounted, "");
+        if (entry != null) _jobs.Enqueue(SendOne(entry));
+        return entry;
     }
+
+    /// <summary>The plain tournament sent in this run of the game, if any, and where it stands.</summary>
+    public PlainRunStatus? Plain { get; private set; }
 
     private IEnumerator SendOne(OutboxEntry entry)
     {
@@ -68,6 +84,18 @@ public sealed class LeaderboardSession
 
     private void Noted(OutboxEntry entry, SendResult result)
     {
+        if (Plain is { } plain && plain.RecordHash == entry.Hash && result.Outcome != SendOutcome.Later)
+        {
+            Plain = result.Run is { } sent ? plain with { RunId = sent.Id, Standing = StandingOf(sent) } : plain with { Standing = RunStanding.NotCounted, Why = result.ErrorCode ?? "" };
+            Version++;
+        }
+        if (result.Outcome == SendOutcome.Refused && Today is { RunId: 0, Rejected: false } refused && refused.RecordHash == entry.Hash)
+        {
+            // The day's run refused for good: why is the server's error code.
+            (refused with { Rejected = true, Why = result.ErrorCode is { } code && RunStandingTexts.IsErrorCode(code) ? code : "refused" }).Write(_prefs);
+            Version++;
+            return;
+        }
         if (result.Run is not { } run || Today is not { } today || run.Day != today.Day || today.RunId != 0 && today.RunId != run.Id) return;
         // The day's status follows the run the server counts: a practice run of the same day answers already-played instead.
         if (run.ClaimedScore != today.Score) return;
@@ -97,11 +125,29 @@ public sealed class LeaderboardSession
             if (!_job.MoveNext()) { _job = null; continue; }
             return;
         }
-        if (!_draining && Today is { RunId: > 0, Verified: false, Rejected: false } && DateTime.UtcNow >= _nextPoll)
+        if (_draining || DateTime.UtcNow < _nextPoll) return;
+        if (Today is { RunId: > 0, Verified: false, Rejected: false })
         {
             _nextPoll = DateTime.UtcNow + PollEvery;
             _jobs.Enqueue(FollowToday());
         }
+        else if (Plain is { RunId: > 0, Standing: RunStanding.Checking })
+        {
+            _nextPoll = DateTime.UtcNow + PollEvery;
+            _jobs.Enqueue(FollowPlain());
+        }
+    }
+
+    private static RunStanding StandingOf(LeaderboardRun run) => run.Accepted ? RunStanding.Counted : run.Rejected ? RunStanding.NotCounted : RunStanding.Checking;
+
+    private IEnumerator FollowPlain()
+    {
+        if (Plain is not { } plain) yield break;
+        var run = Client.GetRun(plain.RunId);
+        yield return run;
+        if (run.Result is not { } state || StandingOf(state) == RunStanding.Checking || Plain?.RunId != plain.RunId) yield break;
+        Plain = plain with { Standing = StandingOf(state) };
+        Version++;
     }
 
     private IEnumerator FollowToday()
@@ -124,3 +170,6 @@ public sealed class LeaderboardSession
         Log.Info($"DAILY CUP verified: score {you.Score}, rank {you.Rank}");
     }
 }
+
+/// <summary>A plain tournament sent to the all-time board: its outbox name, its run on the server once sent, where it stands and why not, if not counted.</summary>
+public sealed record PlainRunStatus(string RecordHash, long RunId, RunStanding Standing, string Why);
