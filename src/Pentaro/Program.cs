@@ -76,7 +76,8 @@ public static class Program
                     options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, WatchFromMatch = _watchAgainFrom, Daily = null, Tournament = false };
                     _watchAgainFrom = 0;
                     break;
-                case WatchEndedExitCode:
+                case WatchEndedExitCode or MainMenu.LeftRecordedRunExitCode:
+                    // A watched run played to its end, or a recorded run left by "Main menu": the game starts again at its title.
                     options = parsed with { Daily = null, ReplayFile = null, Autoplay = false, Tournament = false };
                     break;
                 default:
@@ -89,7 +90,7 @@ public static class Program
     private const int WatchEndedExitCode = 76;
 
     /// <summary>The codes on which the launcher starts the game again at once, in the same window.</summary>
-    private static bool StartsAgain(int code) => code is DailyCupClick.ExitCode or PlainTournament.ExitCode or WatchClick.ExitCode or WatchEndedExitCode;
+    private static bool StartsAgain(int code) => code is DailyCupClick.ExitCode or PlainTournament.ExitCode or WatchClick.ExitCode or WatchEndedExitCode or MainMenu.LeftRecordedRunExitCode;
 
     private static DataFiles FilesOf(LaunchOptions options) => options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
 

@@ -7,6 +7,8 @@ namespace Pentaro.Game;
 /// </summary>
 public static class GameNames
 {
+    /// <summary>The pause overlay's way back to the title.</summary>
+    public const string MainMenuButton = "btn_main_menu";
     /// <summary>The Daily Cup's name and day under the counters.</summary>
     public const string DailyBadge = "Daily Badge";
     public const string Scene = "Game";

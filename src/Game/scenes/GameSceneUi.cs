@@ -174,6 +174,11 @@ public static partial class GameScene
         quit.GetComponent<Panel>()!.Color = Color.FromBytes(91, 101, 117);
         quit.GetComponent<Panel>()!.BottomColor = Color.FromBytes(67, 75, 87);
         quit.AddComponent<QuitGameClick>();
+        // Beside "Quit game", so Down from Resume still reaches it first: back to the title, the tournament kept.
+        var mainMenu = UiButton(GameNames.MainMenuButton, overlay.Transform, MainMenuTexts.For(LanguageKeys.SystemName).Button, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-290, 215), new Vector2(260, 64), 53);
+        mainMenu.GetComponent<Panel>()!.Color = Color.FromBytes(91, 101, 117);
+        mainMenu.GetComponent<Panel>()!.BottomColor = Color.FromBytes(67, 75, 87);
+        mainMenu.AddComponent<MainMenuClick>();
         // How to play with the device in hand, along the bottom edge.
         var controls = UiLabel(GameNames.PauseControls, overlay.Transform, "", 18, new Color(0.86f, 0.89f, 0.96f), "Body");
         Place(controls, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(1160, 76));

@@ -28,6 +28,8 @@ public static class MenuNames
     public const string MatchCard = "Match";
     public const string Hud = "HUD";
     public const string EndPopup = "Endpopup";
+    /// <summary>The tournament screens' way back to the title.</summary>
+    public const string MainMenuButton = "btn_main_menu";
     /// <summary>The end popup's line on what becomes of the run.</summary>
     public const string EndRunLine = "Label - End Run";
     /// <summary>The Daily Cup's name and day in the corner of its screens.</summary>

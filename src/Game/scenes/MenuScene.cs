@@ -50,6 +50,7 @@ public static partial class MenuScene
         BuildSettings(root, language);
         BuildQuitDialog(root);
         BuildKivo(root, buttons);
+        BuildMainMenuButton(root);
         BuildDailyBadge(root);
         BuildCurtain(root);
 

@@ -85,8 +85,12 @@ public partial class MainManager : Component
             PlayNext();
             TournamentSave.AfterStep(this);
         }
+        HasStarted = true;
         Started?.Invoke(this);
     }
+
+    /// <summary>The controller's start-up has run: the menu scene was bound once.</summary>
+    public bool HasStarted { get; private set; }
 
     /// <summary>A reference that still points at a live scene object (references go stale when "Menu" unloads).</summary>
     internal static bool IsBound(Component? c) => c != null && !c.IsDestroyed && !c.GameObject.IsDestroyed;

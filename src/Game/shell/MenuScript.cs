@@ -14,7 +14,16 @@ public class MenuScript : Component
         m_MainManager = MainManager.Instance;
         m_MainManager.m_ClickSound = ClickSound;
         Log.Info("STATE: " + m_MainManager.m_GameState);
-        if (m_MainManager.m_GameState == GameState.Menu) return;
+        if (m_MainManager.m_GameState == GameState.Menu)
+        {
+            // Back from a match by "Main menu": the new scene is bound and the title shown (the first load binds in the controller's start-up).
+            if (m_MainManager.HasStarted)
+            {
+                m_MainManager.InitGUI();
+                m_MainManager.Init();
+            }
+            return;
+        }
         m_MainManager.InitGUI();
         m_MainManager.SetView();
         m_MainManager.PlayNext();

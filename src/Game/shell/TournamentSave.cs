@@ -104,6 +104,15 @@ public static class TournamentSave
         Store?.Delete();
     }
 
+    /// <summary>"Main menu": the last screen at rest is kept for CONTINUE on the title (a match under way is left out).</summary>
+    public static void KeepForContinue()
+    {
+        LoadOnce();
+        if (Held || Disabled || _last == null) return;
+        _waiting = _last;
+        if (Store?.Save(_last) == true) Log.Info($"Tournament kept for CONTINUE: {_last.Stage}, matchday {_last.MatchIndex / 2 + 1}, score {_last.Score}");
+    }
+
     /// <summary>The game is quitting: the last screen at rest is written once more (a match under way is left out).</summary>
     public static void OnQuit()
     {
