@@ -29,6 +29,8 @@ public static class Input
     /// <summary>Whether a widget or a modal layer took this frame's press, so the game world must ignore it.</summary>
     public static bool PointerCapturedByUi => S.PointerCapturedByUi;
     public static bool GetKey(Key k) => S.Held.Contains(k);
+    /// <summary>Whether any key, pad button or the pointer is held down now.</summary>
+    public static bool AnyHeld => S.Held.Count > 0 || S.PadHeld.Count > 0 || S.PointerHeld;
     public static bool GetKeyDown(Key k) => S.Pressed.Contains(k);
     public static bool GetKeyUp(Key k) => S.Released.Contains(k);
     /// <summary>The characters typed this frame, for text entry.</summary>

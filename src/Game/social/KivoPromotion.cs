@@ -99,11 +99,28 @@ public sealed class KivoPromotion : Component
         }
     }
 
+    /// <summary>
+    /// The title is on view with nothing over it (no prompt, box, panel or dialog: a panel over a prompt would take
+    /// its typing) and nothing held down: a press that began before the panel came up is never the panel's.
+    /// </summary>
     private bool TitleOnView() =>
         M.m_GameState == GameState.Menu
         && MainManager.IsBound(M.m_KIVO) && !M.m_KIVO!.ActiveSelf
         && MainManager.IsBound(M.m_Title) && M.m_Title!.ActiveInHierarchy
-        && !(MainManager.IsBound(M.m_Settings) && M.m_Settings!.ActiveInHierarchy);
+        && !(MainManager.IsBound(M.m_Settings) && M.m_Settings!.ActiveInHierarchy)
+        && ModalLayer.Top == null && !Input.AnyHeld;
+
+    /// <summary>How long the panel's buttons wait after it came up: a click already on its way was meant for the title.</summary>
+    public const float ButtonsWaitSeconds = 0.5f;
+
+    private IEnumerator ButtonsAfterAWhile()
+    {
+        var buttons = M.m_KIVO!.GetComponentsInChildren<Button>(includeInactive: true);
+        foreach (var b in buttons) b.Interactable = false;
+        yield return new WaitForSeconds(ButtonsWaitSeconds);
+        foreach (var b in buttons)
+            if (!b.IsDestroyed) b.Interactable = true;
+    }
 
     private void ShowKIVO()
     {
@@ -111,6 +128,7 @@ public sealed class KivoPromotion : Component
         MainManager.SetShown(M.btnStart, false);
         MainManager.SetShown(M.btnSettings, false);
         MainManager.SetShown(M.m_KIVO, true);
+        StartCoroutine(ButtonsAfterAWhile());
         var tween = SceneLookup.Find(MenuNames.PlayNowButton)?.GetComponent<ScaleTween>();
         if (tween != null)
         {

@@ -16,11 +16,12 @@ public sealed class PadAndKeysTournamentTests
         return $"{m.iScore}|{m.m_GameState}|{m.bEndGame}|{groups}|{runtime.Clock.FrameCount}|{runtime.Clock.GameTime:R}";
     }
 
-    private static void AssertWholeTournament(MenuPilot pilot)
+    /// <param name="firstPress">START on the title; a Daily Cup opens on the team choice, so its first press picks the team.</param>
+    private static void AssertWholeTournament(MenuPilot pilot, string firstPress)
     {
         Assert.True(pilot.AtTheEnd, "the tournament's end popup is not on view; pressed: " + string.Join(", ", pilot.Pressed));
         Assert.True(TournamentResult.Read().Finished);
-        Assert.Equal(MenuNames.StartButton, pilot.Pressed[0]);
+        Assert.Equal(firstPress, pilot.Pressed[0]);
         Assert.Contains(MenuNames.Team(Team), pilot.Pressed);
         // Every match, at least the group stage's three, is started and left with the focus.
         var log = Pentaro.Engine.Log.Lines;
@@ -41,7 +42,7 @@ public sealed class PadAndKeysTournamentTests
             var recorder = RunRecording.Start(world.Runtime, Seed, DailyCup.ModeFor(new DateOnly(2026, 12, 25)), quantizeFrameTimes: false);
             var pilot = new MenuPilot(world.Runtime, MenuPilot.Device.Pad, Team, Seed);
             world.Run(pilot.BeforeFrame, AutoplayWorld.TournamentFrameLimit, () => pilot.AtTheEnd);
-            AssertWholeTournament(pilot);
+            AssertWholeTournament(pilot, MenuNames.Team(Team));
             var record = recorder.Finish();
             Assert.Contains(record.Events, e => e.Kind == RecordedEventKind.PadButtonDown && e.Button == PadButton.A);
             Assert.Contains(record.Events, e => e.Kind == RecordedEventKind.PadAxisMoved);
@@ -66,6 +67,6 @@ public sealed class PadAndKeysTournamentTests
         using var world = new AutoplayWorld(Seed);
         var pilot = new MenuPilot(world.Runtime, MenuPilot.Device.Keys, Team, Seed);
         world.Run(pilot.BeforeFrame, AutoplayWorld.TournamentFrameLimit, () => pilot.AtTheEnd);
-        AssertWholeTournament(pilot);
+        AssertWholeTournament(pilot, MenuNames.StartButton);
     }
 }

@@ -97,7 +97,8 @@ public class ModalScreensTests
         Assert.True(h.Visible(MenuNames.StartButton));
         h.StartTournament(5);
         Assert.True(h.Visible(MenuNames.GroupsScreen));
-        h.PressKey(Key.Escape); // the group table keeps its tournament
-        Assert.True(h.Visible(MenuNames.GroupsScreen));
+        h.PressKey(Key.Escape); // the group table goes back to the title and keeps its tournament for CONTINUE
+        Assert.False(h.Visible(MenuNames.GroupsScreen));
+        Assert.True(h.Visible(MenuNames.ContinueButton));
     }
 }

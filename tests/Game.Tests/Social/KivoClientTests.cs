@@ -132,6 +132,7 @@ public class KivoClientTests
         w.StartMenu();
         w.WaitForCampaign();
         Assert.True(w.WaitUntil(() => w.Server.Events.Any()));
+        w.Host.RunSeconds(KivoPromotion.ButtonsWaitSeconds);
         w.Tap(MenuNames.KivoCloseButton);
         Assert.True(w.WaitUntil(() => w.Server.Events.Count() == 2));
 
@@ -167,6 +168,7 @@ public class KivoClientTests
         Assert.True(w.Shown(MenuNames.Kivo));
         Assert.True(w.WaitUntil(() => w.Server.Events.Any()));
         m.m_Settings!.SetActive(true);
+        w.Host.RunSeconds(KivoPromotion.ButtonsWaitSeconds);
 
         w.Tap(button);
 
@@ -289,6 +291,66 @@ public class KivoClientTests
         w.Tap(MenuNames.SettingsCloseButton);
         w.Host.RunFrames(1);
         Assert.True(w.Shown(MenuNames.Kivo));
+    }
+
+    [Fact]
+    public void The_panel_never_comes_over_the_nickname_prompt_and_the_typing_stays_the_prompts()
+    {
+        using var w = new SocialWorld();
+        w.Server.CampaignBody = "17|shoot|" + Link;
+        w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
+        var identity = Path.Combine(w.DataDirectory, "leaderboard.json");
+        var client = new LeaderboardClient("http://127.0.0.1:9", HttpService.Offline(), identity, new LeaderboardOutbox(Path.Combine(w.DataDirectory, "outbox")));
+        LeaderboardSession.Current = new LeaderboardSession(client, w.Runtime.Prefs);
+        w.StartMenu();
+        w.Tap(MenuNames.LeaderboardButton);
+        var prompt = NicknamePrompt.Current!;
+        foreach (var c in "Kee") w.Runtime.Input.Type(c);
+        w.Host.Step();
+        w.WaitForCampaign();
+        w.Host.RunFrames(5);
+        Assert.False(w.Shown(MenuNames.Kivo), "the panel came up over the prompt");
+        foreach (var c in "per") w.Runtime.Input.Type(c);
+        w.Host.Step();
+        Assert.Equal("Keeper", prompt.Nickname);
+
+        w.Host.TapKey(Key.Escape);                       // the prompt declined: the not-signed-in box, over the title
+        w.Host.RunFrames(5);
+        Assert.False(w.Shown(MenuNames.Kivo), "the panel came up over the message box");
+        w.Host.TapKey(Key.Enter);
+        w.Host.RunFrames(2);
+        Assert.True(w.Shown(MenuNames.Kivo), "the panel did not come once the title was clear");
+    }
+
+    [Fact]
+    public void A_press_that_began_before_the_panel_is_never_the_panels()
+    {
+        using var w = new SocialWorld();
+        w.Server.CampaignBody = "17|shoot|" + Link;
+        w.Server.CampaignDelay = TimeSpan.FromMilliseconds(300);
+        w.StartMenu();
+        // Held on an empty spot of the title, where the panel's play button will be.
+        var play = w.Object(MenuNames.PlayNowButton).GetComponent<UiElement>()!.ScreenRect.Center;
+        w.Host.PointerDown(play.X, play.Y);
+        w.Host.Step();
+        w.WaitForCampaign();
+        w.Host.RunFrames(5);
+        Assert.False(w.Shown(MenuNames.Kivo), "the panel came up under a held press");
+        w.Host.PointerUp(play.X, play.Y);
+        w.Host.Step();
+        w.Host.RunFrames(2);
+        Assert.True(w.Shown(MenuNames.Kivo));
+        Assert.DoesNotContain("KIVO Click", w.Log);
+
+        // A click just after it came up was aimed at the title: the panel stays, nothing opens.
+        w.Tap(MenuNames.PlayNowButton);
+        w.Host.TapKey(Key.Escape);
+        Assert.True(w.Shown(MenuNames.Kivo));
+        Assert.Empty(w.Links.Opened);
+        w.Host.RunSeconds(KivoPromotion.ButtonsWaitSeconds);
+        w.Tap(MenuNames.PlayNowButton);
+        Assert.Contains("KIVO Click", w.Log);
+        Assert.Equal(new[] { Link }, w.Links.Opened);
     }
 
     [Fact]

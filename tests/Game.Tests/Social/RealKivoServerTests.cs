@@ -65,6 +65,7 @@ public sealed class RealKivoServerTests : IAsyncLifetime
         Assert.True(banner.Width > 1 && banner.Height > 1, "the JPEG banner was decoded");
         Assert.True(w.Shown(MenuNames.Kivo));
         Assert.Equal(1, (await WaitForStats(1, s => s.Views == 1)).Views);
+        w.Host.RunSeconds(KivoPromotion.ButtonsWaitSeconds);
 
         w.Tap(button);
 
