@@ -45,4 +45,6 @@ public sealed record LaunchOptions
     public bool Watching { get; init; }
     /// <summary>A watched run fast-forwards to this match (1 to 7) first; 0 plays it from its start.</summary>
     public int WatchFromMatch { get; init; }
+    /// <summary>The title opens the leaderboard screen at once (a watched run was left).</summary>
+    public bool OpenLeaderboard { get; init; }
 }

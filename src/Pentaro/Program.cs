@@ -76,6 +76,10 @@ public static class Program
                     options = parsed with { ReplayFile = FilesOf(parsed).WatchedRecord, Watching = true, WatchFromMatch = _watchAgainFrom, Daily = null, Tournament = false };
                     _watchAgainFrom = 0;
                     break;
+                case WatchClick.LeftExitCode:
+                    // A watched run left with LEAVE, Escape or B: back at the title, with the leaderboard it came from.
+                    options = parsed with { Daily = null, ReplayFile = null, Autoplay = false, Tournament = false, OpenLeaderboard = true };
+                    break;
                 case WatchEndedExitCode or MainMenu.LeftRecordedRunExitCode:
                     // A watched run played to its end, or a recorded run left by "Main menu": the game starts again at its title.
                     options = parsed with { Daily = null, ReplayFile = null, Autoplay = false, Tournament = false };
@@ -90,18 +94,38 @@ public static class Program
     private const int WatchEndedExitCode = 76;
 
     /// <summary>The codes on which the launcher starts the game again at once, in the same window.</summary>
-    private static bool StartsAgain(int code) => code is DailyCupClick.ExitCode or PlainTournament.ExitCode or WatchClick.ExitCode or WatchEndedExitCode or MainMenu.LeftRecordedRunExitCode;
+    private static bool StartsAgain(int code) =>
+        code is DailyCupClick.ExitCode or PlainTournament.ExitCode or WatchClick.ExitCode or WatchClick.LeftExitCode or WatchEndedExitCode or MainMenu.LeftRecordedRunExitCode;
+
+    /// <summary>The survey of the record last watched, kept while the same file is watched again from another match.</summary>
+    private static (string Path, long Length, DateTime Written, WatchSurvey Survey)? _survey;
+
+    /// <summary>Whose run is watched and which matches it has: the board's name and score beside the record, its day, its matches re-played quietly first.</summary>
+    private static WatchCaption CaptionFor(string path, RunRecord record)
+    {
+        var info = new FileInfo(path);
+        if (_survey is not { } known || known.Path != path || known.Length != info.Length || known.Written != info.LastWriteTimeUtc)
+        {
+            Log.Info("WATCH: finding the run's matches");
+            _survey = known = (path, info.Length, info.LastWriteTimeUtc, WatchSurvey.Of(record));
+        }
+        var owner = WatchedRunOwner.Read(path);
+        DateOnly? day = DailyCup.TryParseMode(record.Header.Mode, out var d) ? d : null;
+        return new WatchCaption(owner?.Nickname, owner?.Score ?? known.Survey.Score, day, known.Survey.Matches);
+    }
 
     private static DataFiles FilesOf(LaunchOptions options) => options.DataDirectory != null ? DataFiles.InOneFolder(options.DataDirectory) : DataFiles.ForThisUser();
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
         RunRecord? replay = null;
+        WatchCaption? watchCaption = null;
         if (options.ReplayFile != null)
         {
             if ((replay = RecordedRuns.Load(options.ReplayFile, stderr)) == null) return RecordedRuns.UnreadableRecordExitCode;
             if (options.Headless) return RecordedRuns.ReplayHeadless(replay, stdout);
             options = RecordedRuns.ForReplay(options, replay.Header);
+            if (options.Watching) watchCaption = CaptionFor(options.ReplayFile!, replay);
         }
         if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily), Tournament = false };
         // A recorded tournament's seed is written into its record; a fresh one unless --seed gave it.
@@ -215,7 +239,7 @@ public static class Program
             {
                 SwipeTrail.Install();
                 window!.WatcherInput = new InputState();
-                window.FrameSource = RecordedRuns.WatchFeed(replay, window.WatcherInput, quietable, options.WatchFromMatch, () => watchEnded = true, match => _watchAgainFrom = match);
+                window.FrameSource = RecordedRuns.WatchFeed(replay, watchCaption!, window.WatcherInput, quietable, options.WatchFromMatch, () => watchEnded = true, match => _watchAgainFrom = match);
             }
             else if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
             recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null)
@@ -224,6 +248,7 @@ public static class Program
             var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
             // A player's START becomes a recorded tournament once there is a nickname; a bot plays what the command line asked for.
             if (leaderboard != null && !options.Autoplay) PlainTournament.RestartsOnStart = () => leaderboard.Client.Connected;
+            if (leaderboard != null && options.OpenLeaderboard) MainManager.Started += _ => LeaderboardPanel.Show();
             // A recorded run's draw comes from its seed alone: no attract mode plays a match before it.
             var beforeFrame = replay != null || (recorded && !options.Autoplay) ? null : StartAutoplay(runtime, options);
             if (recording != null) beforeFrame = recording.BeforeFrame + beforeFrame;

@@ -135,13 +135,13 @@ public sealed class RecordedRuns
     }
 
     /// <summary>
-    /// WATCH in the window: the record's frames as <see cref="WindowFeed"/> gives them, under a strip of the
-    /// run's matches. A match picked there (a click or its digit, read from the window's own input, which
+    /// WATCH in the window: the record's frames as <see cref="WindowFeed"/> gives them, under a strip saying whose run
+    /// it is and offering the run's matches, and LEAVE (Escape, the pad's B), which goes back to the leaderboard. A match picked there (a click or its digit, read from the window's own input, which
     /// never reaches the game) that is still ahead is fast-forwarded to, without drawing and without sound;
     /// one already reached is watched again from the start of the run (<paramref name="watchAgainFrom"/>,
     /// then the run ends with <see cref="WatchClick.ExitCode"/>).
     /// </summary>
-    public static Func<Runtime, float?> WatchFeed(RunRecord record, InputState watcher, QuietableAudioDevice? audio, int fromMatch, Action ended, Action<int> watchAgainFrom)
+    public static Func<Runtime, float?> WatchFeed(RunRecord record, WatchCaption caption, InputState watcher, QuietableAudioDevice? audio, int fromMatch, Action ended, Action<int> watchAgainFrom)
     {
         WatchedRun? run = null;
         WatchOverlay? overlay = null;
@@ -149,7 +149,16 @@ public sealed class RecordedRuns
         return runtime =>
         {
             run ??= new WatchedRun(runtime, record);
-            overlay ??= WatchOverlay.Install(LeaderboardTexts.For(runtime.Platform.SystemLanguage));
+            if (overlay == null)
+            {
+                overlay = WatchOverlay.Install(LeaderboardTexts.For(runtime.Platform.SystemLanguage), caption);
+                Log.Info($"WATCH {LogText.Outside(caption.Line)}: {caption.Matches} matches");
+            }
+            if (overlay.LeaveAsked(watcher) && runtime.QuitRequested == null)
+            {
+                Log.Info("WATCH left: back to the leaderboard");
+                runtime.Quit(WatchClick.LeftExitCode);
+            }
             if (overlay.Picked(watcher) is int pick) target = pick;
             if (target > 0 && target <= run.MatchesStarted && runtime.QuitRequested == null)
             {

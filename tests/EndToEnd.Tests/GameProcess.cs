@@ -99,6 +99,23 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool key --clearmodifiers {keysym}");
     }
 
+    /// <summary>A chord as <c>xdotool key</c> sends it (e.g. "shift+Tab"): each key down a few milliseconds after the other, then up in turn.</summary>
+    public GameProcess QuickChord(string chord)
+    {
+        if (!chord.Split('+').All(k => KeyName().IsMatch(k))) throw new ArgumentException($"Not a chord of key names: {chord}", nameof(chord));
+        return Line($"xdotool key {chord}");
+    }
+
+    /// <summary>Types text as a keyboard does (letters, digits, '_' and '-').</summary>
+    public GameProcess Type(string text)
+    {
+        if (!TypedText().IsMatch(text)) throw new ArgumentException($"Not plain typed text: {text}", nameof(text));
+        return Line($"xdotool type --delay 60 '{text}'");
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,32}$")]
+    private static partial Regex TypedText();
+
     /// <summary>A plain <c>xdotool click</c>: press and release back to back, as a touchpad tap sends them.</summary>
     public GameProcess QuickClick(int x, int y) => MouseMove(x, y).Line("xdotool click 1");
 

@@ -46,13 +46,21 @@ public sealed partial class WatchWindowTests
             .RepeatUntilLogged("SetView: Menu", 60, g => g.Wait(0.2), times: 2).Wait(1)   // the watched run's title
             .QuickKey("3")                                        // match 3, typed
             .WaitUntilLogged("WATCH match 3 starts at frame", 90).Wait(14)
-            .Click(436, 122)                                      // match 5, on the strip
+            .Click(378, 154)                                      // match 5, on the strip
             .WaitUntilLogged("WATCH match 5 starts at frame", 90).Wait(3)
+            .Key("Escape")                                        // leaves: back to the leaderboard screen
+            .RepeatUntilLogged("Leaderboard screen", 60, g => g.Wait(0.2), times: 2).Wait(1)
             .Terminate();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode != 70 && !run.Output.Contains("exception on the main loop", StringComparison.Ordinal), run.ToString());
         Assert.Contains("WatchClick", run.Output);
+        // Whose run it is, its score and day, and only the matches it has.
+        var watched = Regex.Match(run.Output, @"WATCH TopBot  ·  (\d+)  ·  (\d{4}-\d\d-\d\d): (\d) matches");
+        Assert.True(watched.Success, run.ToString());
+        Assert.Equal(top!.Value.GetProperty("score").GetInt64().ToString(CultureInfo.InvariantCulture), watched.Groups[1].Value);
+        Assert.Contains("WATCH left: back to the leaderboard", run.Output);
+        Assert.Equal(2, Regex.Count(run.Output, "Leaderboard screen"));
         // WATCH started the game again in the window it had: one window opened, never closed.
         Assert.Single(Regex.Matches(run.Output, "Renderer: "));
         Assert.DoesNotContain("Window closed", run.Output);

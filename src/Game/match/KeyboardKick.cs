@@ -63,7 +63,11 @@ public sealed class KeyboardKick : Component
         var tapAcross = (Tapped(Key.Right, Key.D) ? 1 : 0) - (Tapped(Key.Left, Key.A) ? 1 : 0);
         var tapUpDown = (Tapped(Key.Up, Key.W) ? 1 : 0) - (Tapped(Key.Down, Key.S) ? 1 : 0);
         if (tapAcross != 0 || tapUpDown != 0) Aim.Move(new Vector2(tapAcross * ScreenRightIsWorldX(), tapUpDown), KeyboardAim.TapSeconds);
-        if (across != 0 || upDown != 0 || tapAcross != 0 || tapUpDown != 0 || Input.GetKeyDown(Key.Space)) KeysUsed = true;
+        if (!KeysUsed && (across != 0 || upDown != 0 || tapAcross != 0 || tapUpDown != 0 || Input.GetKeyDown(Key.Space)))
+        {
+            KeysUsed = true;
+            Log.Info("Keyboard kick: the keys are in use, their help is shown");
+        }
 
         if (Input.GetKeyDown(Key.Space)) Aim.BeginCharge();
         else if (Input.GetKey(Key.Space)) Aim.Charge(dt);

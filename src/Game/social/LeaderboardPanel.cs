@@ -36,6 +36,7 @@ public sealed class LeaderboardPanel : Component
     public static LeaderboardPanel Show()
     {
         if (Current is { } open) return open;
+        Log.Info("Leaderboard screen");
         var texts = LeaderboardTexts.For(LanguageKeys.SystemName);
         var day = DailyCup.TodayUtc();
         var (root, card) = ModalCard.Create(ObjectName, new Vector2(980, 620));

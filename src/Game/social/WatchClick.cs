@@ -11,6 +11,9 @@ public sealed class WatchClick : Component, IClickHandler
     /// <summary>Not a real exit: the launcher plays the downloaded record on it.</summary>
     public const int ExitCode = 77;
 
+    /// <summary>Not a real exit: the watched run was left; the launcher starts the game again at its title, the leaderboard open.</summary>
+    public const int LeftExitCode = 80;
+
     private LeaderboardCall<byte[]?>? _download;
 
     /// <summary>Set while the download runs or when it failed, for the screen's status line.</summary>
@@ -34,6 +37,9 @@ public sealed class WatchClick : Component, IClickHandler
             if (Status != null) Status.Text = NothingToWatch;
             return;
         }
+        // The day's first place is the run downloaded: its name and score go with it, for the watched run to show.
+        if (LeaderboardPanel.Current?.Board?.Top is [var first, ..]) new WatchedRunOwner(first.Nickname, first.Score).Save(path);
+        else WatchedRunOwner.Forget(path);
         Runtime.Require().Quit(ExitCode);
     }
 

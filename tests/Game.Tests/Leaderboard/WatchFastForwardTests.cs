@@ -118,7 +118,7 @@ public sealed class WatchFastForwardTests(WatchedTournament played) : IClassFixt
     public void The_strip_takes_a_match_from_a_typed_digit_or_a_press_on_its_box_only()
     {
         using var game = new TestGame(language: "English");
-        var overlay = WatchOverlay.Install(LeaderboardTexts.English);
+        var overlay = WatchOverlay.Install(LeaderboardTexts.English, new WatchCaption("TopBot", 3600, null, 7));
         game.Host.RunFrames(1);
         var watcher = new InputState();
 
@@ -141,5 +141,80 @@ public sealed class WatchFastForwardTests(WatchedTournament played) : IClassFixt
         watcher.BeginFrame();
         watcher.PointerDown(new Vector2(640, 360));
         Assert.Null(overlay.Picked(watcher));
+    }
+
+    [Fact]
+    public void A_quiet_re_play_first_finds_how_many_matches_the_run_has_and_its_score()
+    {
+        var survey = WatchSurvey.Of(played.Record);
+        using var game = Game(played.Record);
+        var player = RunReplay.Start(game.Runtime, played.Record, game.Host);
+        var started = 0;
+        game.Runtime.Scenes.SceneLoaded += s => { if (s == GameNames.Scene) started++; };
+        player.PlayToEnd();
+        Assert.Equal(new WatchSurvey(started, TournamentResult.Read().Score, true), survey);
+        Assert.InRange(survey.Matches, 3, 7);
+    }
+
+    [Fact]
+    public void The_strip_says_whose_run_it_is_offers_only_its_matches_and_LEAVE()
+    {
+        using var game = new TestGame(language: "English");
+        var overlay = WatchOverlay.Install(LeaderboardTexts.English, new WatchCaption("TopBot", 3600, new DateOnly(2027, 1, 3), 6));
+        game.Host.RunFrames(1);
+        var watcher = new InputState();
+
+        Assert.Equal("TopBot  ·  3600  ·  2027-01-03", overlay.InfoText);
+        Assert.Equal(6, overlay.MatchBoxes);
+        Assert.Null(GameObject.Find("Watch Match 7"));
+        watcher.BeginFrame();
+        watcher.Type('7');
+        Assert.Null(overlay.Picked(watcher));
+
+        Vector2 Centre(string name)
+        {
+            var r = GameObject.Find(name)!.GetComponent<Panel>()!.ScreenRect;
+            return new Vector2(r.X + r.Width / 2, game.Runtime.ScreenHeight - (r.Y + r.Height / 2));
+        }
+        var leaves = new (string How, Action<InputState> Input, bool Leaves)[]
+        {
+            ("Escape", w => w.KeyDown(Key.Escape), true),
+            ("the pad's B", w => { w.SetPadConnected(true); w.PadButtonDown(PadButton.B); }, true),
+            ("a press on LEAVE", w => w.PointerDown(Centre("Watch Leave")), true),
+            ("a press on match 2", w => w.PointerDown(Centre("Watch Match 2")), false),
+            ("Enter", w => w.KeyDown(Key.Enter), false),
+        };
+        foreach (var (how, input, leavesNow) in leaves)
+        {
+            var w = new InputState();
+            w.BeginFrame();
+            input(w);
+            Assert.True(leavesNow == overlay.LeaveAsked(w), how);
+        }
+    }
+
+    [Fact]
+    public void The_strip_moves_below_the_watched_runs_tutorial_card()
+    {
+        using var game = new TestGame(language: "English");
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>().FillScreen = true;
+        var card = new GameObject(GameNames.Tutorial, canvas.Transform).AddComponent<Panel>();
+        card.Anchor = card.Pivot = Vector2.Zero;
+        card.Position = new Vector2(24, 96);
+        card.Size = new Vector2(420, 270);
+        var overlay = WatchOverlay.Install(LeaderboardTexts.English, new WatchCaption("TopBot", 3600, null, 7));
+        game.Host.RunFrames(1);
+
+        overlay.Show(1);
+        game.Host.RunFrames(1);
+        var strip = overlay.ScreenRect;
+        var tutorial = card.ScreenRect;
+        Assert.True(strip.Y >= tutorial.Y + tutorial.Height, $"the strip {strip} covers the tutorial card {tutorial}");
+
+        card.GameObject.SetActive(false);
+        overlay.Show(1);
+        game.Host.RunFrames(1);
+        Assert.True(overlay.ScreenRect.Y < tutorial.Y + tutorial.Height, "the strip did not go back home once the card was gone");
     }
 }
