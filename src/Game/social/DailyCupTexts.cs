@@ -2,19 +2,10 @@ using System.Globalization;
 
 namespace Pentaro.Game;
 
-/// <summary>The Daily Cup's texts in the game's three languages. Japanese keeps to the characters of the bundled font subset.</summary>
+/// <summary>The Daily Cup's texts; each language's are in its <see cref="LanguageTexts"/>.</summary>
 public sealed record DailyCupTexts(string Button, string Played, string Practice, string Today)
 {
-    public static readonly DailyCupTexts English = new("DAILY CUP", "PLAYED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP");
-    public static readonly DailyCupTexts Japanese = new("DAILYカップ", "プレイした", "PRACTICE", "DAILYカップ");
-    public static readonly DailyCupTexts Turkish = new("GÜNÜN KUPASI", "OYNANDI", "ANTRENMAN: SADECE GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI");
-
-    public static DailyCupTexts For(string systemLanguage) => systemLanguage switch
-    {
-        "Japanese" => Japanese,
-        "Turkish" => Turkish,
-        _ => English,
-    };
+    public static DailyCupTexts For(string systemLanguage) => LanguageTexts.For(systemLanguage).DailyCup;
 
     /// <summary>
     /// The title's line under DAILY CUP: the day's cup as played and where it stands ("waiting to be sent", "checking",

@@ -3,37 +3,14 @@ using System.Globalization;
 namespace Pentaro.Game;
 
 /// <summary>
-/// Where a sent run stands, and what becomes of the run at its end, in the game's three languages. Japanese keeps to
-/// the characters of the bundled font subset, so some of it stays in English.
+/// Where a sent run stands, and what becomes of the run at its end; each language's are in its <see cref="LanguageTexts"/>.
 /// </summary>
 public sealed record RunStandingTexts(
     string Waiting, string Checking, string Rank, string Counted, string NotCounted,
     string AlreadyPlayed, string UpdateTheGame, string Refused, string CheckFailed,
     string CountsToday, string CountsAllTime, string Practice)
 {
-    public static readonly RunStandingTexts English = new(
-        "waiting to be sent", "checking", "rank {0}", "counted", "not counted: {0}",
-        "today's cup was already played", "update the game", "the server refused the record", "the check gave another score",
-        "Counts for today's board", "Counts for the all-time board", "Practice: only the day's first cup counts");
-    public static readonly RunStandingTexts Japanese = English with
-    {
-        Checking = "チェック中",
-        Rank = "ランキング {0}",
-        CountsToday = "DAILYランキング",
-        CountsAllTime = "ALL TIMEランキング",
-        Practice = "PRACTICE",
-    };
-    public static readonly RunStandingTexts Turkish = new(
-        "gönderilmeyi bekliyor", "kontrol ediliyor", "sıra {0}", "sayıldı", "sayılmadı: {0}",
-        "bugünün kupası zaten oynandı", "oyunu güncelle", "sunucu kaydı kabul etmedi", "kontrol başka bir skor verdi",
-        "Bugünün tablosuna sayılır", "Tüm zamanlar tablosuna sayılır", "Antrenman: sadece günün ilk kupası sayılır");
-
-    public static RunStandingTexts For(string systemLanguage) => systemLanguage switch
-    {
-        "Japanese" => Japanese,
-        "Turkish" => Turkish,
-        _ => English,
-    };
+    public static RunStandingTexts For(string systemLanguage) => LanguageTexts.For(systemLanguage).RunStanding;
 
     /// <summary>An error code as the server writes them (lower-case letters and '-'), short enough to keep.</summary>
     public static bool IsErrorCode(string code) => code.Length is > 0 and <= 40 && code.All(c => c is (>= 'a' and <= 'z') or '-');

@@ -118,7 +118,7 @@ public sealed class WatchFastForwardTests(WatchedTournament played) : IClassFixt
     public void The_strip_takes_a_match_from_a_typed_digit_or_a_press_on_its_box_only()
     {
         using var game = new TestGame(language: "English");
-        var overlay = WatchOverlay.Install(LeaderboardTexts.English, new WatchCaption("TopBot", 3600, null, 7));
+        var overlay = WatchOverlay.Install(EnglishTexts.Texts.Leaderboard, new WatchCaption("TopBot", 3600, null, 7));
         game.Host.RunFrames(1);
         var watcher = new InputState();
 
@@ -160,7 +160,7 @@ public sealed class WatchFastForwardTests(WatchedTournament played) : IClassFixt
     public void The_strip_says_whose_run_it_is_offers_only_its_matches_and_LEAVE()
     {
         using var game = new TestGame(language: "English");
-        var overlay = WatchOverlay.Install(LeaderboardTexts.English, new WatchCaption("TopBot", 3600, new DateOnly(2027, 1, 3), 6));
+        var overlay = WatchOverlay.Install(EnglishTexts.Texts.Leaderboard, new WatchCaption("TopBot", 3600, new DateOnly(2027, 1, 3), 6));
         game.Host.RunFrames(1);
         var watcher = new InputState();
 
@@ -203,7 +203,7 @@ public sealed class WatchFastForwardTests(WatchedTournament played) : IClassFixt
         card.Anchor = card.Pivot = Vector2.Zero;
         card.Position = new Vector2(24, 96);
         card.Size = new Vector2(420, 270);
-        var overlay = WatchOverlay.Install(LeaderboardTexts.English, new WatchCaption("TopBot", 3600, null, 7));
+        var overlay = WatchOverlay.Install(EnglishTexts.Texts.Leaderboard, new WatchCaption("TopBot", 3600, null, 7));
         game.Host.RunFrames(1);
 
         overlay.Show(1);
