@@ -55,6 +55,8 @@ publish() { # RID OUTPUT
     -p:GenerateDocumentationFile=false
   )
   [ "$trim" = 1 ] && args+=(-p:PublishTrimmed=true)
+  # Linux: raylib as a resource the game unpacks when a window needs it, not a file .NET unpacks on every start.
+  [ "$1" = linux-x64 ] && args+=(-p:EmbedNativeRaylib=true)
   echo "== publish $1"
   dotnet publish src/Pentaro/Pentaro.csproj "${args[@]}"
 }

@@ -44,6 +44,8 @@ public static class Program
             stdout.WriteLine(GameVersion.Display);
             return 0;
         }
+        // raylib is unpacked (in the release that carries it) only once a window needs it: nothing above wrote a file.
+        NativeRaylib.Install(typeof(Program).Assembly, FilesOf(parsed).ResourceCache);
         // The restarts into a Daily Cup or a recorded tournament are the player's: the console stays as the launch set it.
         if (parsed.ConsoleShowsEveryLine) parsed = parsed with { Verbose = true };
         try { return PlayUntilExit(parsed, stdout, stderr); }

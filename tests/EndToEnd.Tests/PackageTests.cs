@@ -56,6 +56,8 @@ public sealed partial class PackageTests : IDisposable
         var version = Run(program, empty, env, "--version");
         Assert.True(version.Code == 0, version.ToString());
         Assert.Equal($"PENTARO {PackageVersion}", version.Output.Trim());
+        // --version writes nothing at all: no native library unpacked into ~/.net or anywhere else under HOME.
+        Assert.Empty(Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories));
 
         var data = Path.Combine(_root, "data");
         var headless = Run(program, empty, env, "--headless", "--seed", "3", "--quit-after", "5", "--data-dir", data);
@@ -64,9 +66,10 @@ public sealed partial class PackageTests : IDisposable
         Assert.NotEmpty(Directory.GetFiles(data, "*.wav", SearchOption.AllDirectories));
         Assert.Empty(Directory.GetFileSystemEntries(empty));
 
-        // What the program unpacked for itself: the .NET host's native library, and a resource cache in the user's cache folder.
-        var unpacked = Path.Combine(home, ".net", "pentaro");
-        Assert.True(Directory.Exists(unpacked), "the release no longer unpacks into ~/.net/pentaro: change what uninstalling removes");
+        // What a program unpacks for itself: the .NET host's native library (earlier releases), and the cache folder.
+        var unpacked = Directory.CreateDirectory(Path.Combine(home, ".net", "pentaro", "078kFpIcGfHm")).FullName;
+        File.WriteAllText(Path.Combine(unpacked, "libraylib.so"), "x");
+        unpacked = Path.GetDirectoryName(unpacked)!;
         var cache = Directory.CreateDirectory(Path.Combine(home, ".cache", "pentaro", "resources")).FullName;
         File.WriteAllText(Path.Combine(cache, "a.wav"), "x");
         var config = Directory.CreateDirectory(Path.Combine(home, ".config", "pentaro")).FullName;
