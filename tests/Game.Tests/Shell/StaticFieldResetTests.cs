@@ -22,6 +22,7 @@ public sealed class StaticFieldResetTests
         ["Pentaro.Engine.StaticState.SceneResets"] = "the registry itself: each class registers once, from its static constructor",
         ["Pentaro.Engine.StaticState.RuntimeResets"] = "the registry itself: each class registers once, from its static constructor",
         ["Pentaro.Engine.ComponentSnapshot.ByType"] = "a cache of which hooks each component type overrides: a fact of the type, the same for every runtime",
+        ["Pentaro.Engine.SceneRenderer._frame"] = "each drawing thread's scratch lists, emptied at the end of every draw",
         ["Pentaro.Engine.ExactArrayPool.Clears"] = "a registry like StaticState's: each element type's store registers its clear once (the stores are emptied when a runtime ends)",
         ["Pentaro.Game.GameAssets._built"] = "the generated pictures, made once per process from constants and registered by every runtime that starts",
         ["Pentaro.Game.KeeperKitSource.TableKits"] = "a cache of the kits worked out from the constant flag table and the shipped pictures' sizes",
