@@ -121,6 +121,12 @@ public partial class ShootAI : Shoot
             new Vector3((b.X + xEnd) * 0.5f + bend, yMid, zMid),
             b,
         };
+        return PathThrough(points);
+    }
+
+    /// <summary>The way-points of a flight through the end, middle and ball control points (in that order).</summary>
+    private List<Vector3> PathThrough(Vector3[] points)
+    {
         LastControlPoints = points;
         var samples = SampleCurve(easeType, points, PathSlices);
         var p = findPointInPathAtZ(easeType, points, PathSlices, -3.0f);

@@ -313,4 +313,16 @@ public sealed class SimpleMatchLogic : Component
     public void HideMissed() => m_Missed?.SetActive(false);
 
     public void HideTutorial() => m_Tutorial?.SetActive(false);
+
+    /// <summary>Seconds the tutorial card stays up when the player asks for it again.</summary>
+    public const float ControlsShownSeconds = 4.0f;
+
+    /// <summary>The tutorial card again, on the player's asking: the shoot-out goes on meanwhile.</summary>
+    public void ShowControls()
+    {
+        if (m_Tutorial == null) return;
+        CancelInvoke(nameof(HideTutorial));
+        m_Tutorial.SetActive(true);
+        Invoke(nameof(HideTutorial), ControlsShownSeconds);
+    }
 }
