@@ -33,6 +33,7 @@ public sealed class LogSink : IDisposable
     public const int StampLength = 25;
 
     private readonly List<string> _lines = new();
+    private readonly List<string> _errors = new();
     private readonly object _gate = new();
     private readonly string? _filePath;
     private StreamWriter? _file;
@@ -41,6 +42,7 @@ public sealed class LogSink : IDisposable
     private readonly LogLevel _consoleLevel;
     private readonly long _maxFileBytes;
     private const int MaxKept = 200_000;
+    private const int MaxErrorsKept = 1000;
 
     /// <param name="consoleLevel">The least level a line needs to be written to the console as well.</param>
     public LogSink(string? filePath, bool console, long maxFileBytes = MaxFileBytes, LogLevel consoleLevel = LogLevel.Info)
@@ -79,6 +81,12 @@ public sealed class LogSink : IDisposable
     /// <summary>The lines logged so far (newest last), as logged. Read it on the main thread.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>A copy of the error lines logged so far (the first thousand), from any thread.</summary>
+    public string[] Errors()
+    {
+        lock (_gate) return _errors.ToArray();
+    }
+
     /// <summary>A copy of the last <paramref name="count"/> lines, from any thread.</summary>
     public string[] Tail(int count)
     {
@@ -106,6 +114,7 @@ public sealed class LogSink : IDisposable
         {
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
             _lines.Add(text);
+            if (level == LogLevel.Error && _errors.Count < MaxErrorsKept) _errors.Add(text);
             if (_console && level >= _consoleLevel)
             {
                 // A closed standard output (the terminal went away) must not stop the game.

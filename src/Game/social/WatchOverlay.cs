@@ -132,7 +132,7 @@ public sealed class WatchOverlay : Component
     private void KeepClearOfTutorial()
     {
         var at = Home;
-        var card = GameObject.Find(GameNames.Tutorial)?.GetComponent<UiElement>();
+        var card = SceneLookup.FindOptional(GameNames.Tutorial)?.GetComponent<UiElement>();
         if (card != null && card.IsActiveAndEnabled)
         {
             _strip.Position = Home;
