@@ -58,7 +58,9 @@ public sealed class WindowStartTests
     {
         using var game = new GameProcess { Verbose = verbose };
         // A configuration file that is not there: a warning, which the console always shows.
-        var run = game.Args("--quit-after", "1.5", "--config", Path.Combine(game.Root, "missing.json")).RunInWindow();
+        // Quit from the title once it is up (the run script waits for it), however long a loaded machine takes to get there.
+        var run = game.Args("--quit-after", "60", "--config", Path.Combine(game.Root, "missing.json"))
+            .Wait(0.3).Key("Escape").Wait(0.5).Key("Return").RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = File.ReadAllText(Path.Combine(game.DataDirectory, "pentaro.log"));
