@@ -17,14 +17,14 @@ public static class TurkishTexts
         Match = new(
             "SEN", "RAKİP", "TUR",
             "NASIL OYNANIR",
-            "Şut: topa bas ve kaleye doğru kaydır. Hızlı kaydırırsan top yükselir; fareyi oynatmaya devam edersen falso verirsin.",
+            "Şut: topa bas ve kaleye doğru kaydır. Hızlı kaydırırsan top yükselir; fareyi hareket ettirmeye devam edersen falso verirsin.",
             "Kalecin: ekrandaki oklarla ya da yön tuşlarıyla sağa sola hareket ettir. Kaleci kendiliğinden uçar.",
             "DEVAM", "DURAKLATILDI", "Devam et", "KAÇTI!"),
         Outcomes = new("GOOL!!!", "KURTARDIN!", "KAZANDIN!", "KAYBETTIN!", "BERABERE!"),
         TableHeadings = new("P", "G", "B", "M", "AV"),
         KeeperPads = new("OTOMATİK", "A / SOL", "D / SAĞ"),
         KeysControls = new(
-            "Şut: yön tuşlarıyla nişan al, SPACE'e basılı tut ve yeşil bölgede bırak. Havada sağ ve sol tuşlarla falso verirsin.",
+            "Şut: yön tuşlarıyla nişan al, SPACE tuşunu basılı tut ve yeşil bölgede bırak. Havada sağ ve sol tuşlarla falso verirsin.",
             "Kalecin: yön tuşlarıyla sağa sola hareket ettir. Kaleci kendiliğinden uçar."),
         PadControls = new(
             "Şut: sağ çubuğu kaleye doğru hızla it; hızlı itersen top yükselir. Havada çubuğu yana iterek falso verirsin.",
