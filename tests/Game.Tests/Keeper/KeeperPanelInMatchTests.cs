@@ -38,4 +38,23 @@ public sealed class KeeperPanelInMatchTests
             Assert.Null(GameObject.Find(GameNames.ShootPad));
         }
     }
+
+    [Theory]
+    [InlineData("English", "AUTO", "A / LEFT", "D / RIGHT")]
+    [InlineData("German", "AUTO", "A / LEFT", "D / RIGHT")]
+    [InlineData("Turkish", "OTOMATİK", "A / SOL", "D / SAĞ")]
+    [InlineData("Japanese", "オート", "A / ←", "D / →")]
+    public void The_pads_are_captioned_in_the_players_language(string language, string auto, string left, string right)
+    {
+        using var game = new TestGame(seed: 4, language: language);
+        GameSetup.Register(game.Runtime);
+        MainManager.Instance.m_GameState = GameState.Groups;
+        Prefs.SetInt("Tutorial", 3);
+        game.Runtime.Scenes.LoadNow(GameNames.Scene);
+        game.Host.RunFrames(5);
+        var panel = GameObject.FindObjectOfType<GKHorizontalFlyDebug>()!;
+        Assert.Equal(auto, panel._buttonShoot!.GetComponent<KeeperControlButton>()!.Caption);
+        Assert.Equal(left, panel._buttonGKLeft!.GetComponent<KeeperControlButton>()!.KeyHint);
+        Assert.Equal(right, panel._buttonGKRight!.GetComponent<KeeperControlButton>()!.KeyHint);
+    }
 }
