@@ -97,21 +97,17 @@ public sealed class RecordedRuns
     /// <summary>Reads a record file: size and shape checked, never trusted.</summary>
     public static RunRecord? Load(string path, TextWriter stderr)
     {
-        try
+        var file = BoundedFile.Read(path, RunRecordFormat.MaxBytes);
+        switch (file.Status)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { stderr.WriteLine($"Pentaro: no record at {LogText.Outside(path)}"); return null; }
-            if (info.Length > RunRecordFormat.MaxBytes) { stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is larger than a record can be"); return null; }
-            var read = RunRecordReader.TryRead(File.ReadAllBytes(path));
-            if (read.Record != null) return read.Record;
-            stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is not a record this build reads ({read.Problem})");
-            return null;
+            case BoundedReadStatus.Missing: stderr.WriteLine($"Pentaro: no record at {LogText.Outside(path)}"); return null;
+            case BoundedReadStatus.TooLarge: stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is larger than a record can be"); return null;
+            case not BoundedReadStatus.Read: stderr.WriteLine($"Pentaro: cannot read {LogText.Outside(path)}: {LogText.Outside(file.Problem)}"); return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"Pentaro: cannot read {LogText.Outside(path)}: {LogText.Outside(e.Message)}");
-            return null;
-        }
+        var read = RunRecordReader.TryRead(file.Bytes);
+        if (read.Record != null) return read.Record;
+        stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is not a record this build reads ({read.Problem})");
+        return null;
     }
 
     /// <summary>Re-plays a record headless and prints its result line.</summary>

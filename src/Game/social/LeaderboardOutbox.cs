@@ -62,10 +62,13 @@ public sealed class LeaderboardOutbox
     {
         try
         {
-            var info = new FileInfo(entry.Path);
-            if (!info.Exists || info.Length > RunRecordFormat.MaxBytes) return null;
-            var bytes = File.ReadAllBytes(entry.Path);
-            return Convert.ToHexStringLower(SHA256.HashData(bytes)) == entry.Hash ? bytes : null;
+            var read = BoundedFile.Read(entry.Path, RunRecordFormat.MaxBytes);
+            if (!read.Ok)
+            {
+                if (read.Status != BoundedReadStatus.Missing) Log.Warning($"The outbox record {LogText.Outside(entry.Path)} is not read: {LogText.Outside(read.Problem)}");
+                return null;
+            }
+            return Convert.ToHexStringLower(SHA256.HashData(read.Bytes)) == entry.Hash ? read.Bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
