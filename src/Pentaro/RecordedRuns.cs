@@ -73,23 +73,28 @@ public sealed class RecordedRuns
         var kind = _day is DateOnly day ? "daily-" + DailyCup.Format(day) : "tournament-" + DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var name = $"{kind}-{DateTime.UtcNow.ToString("HHmmss", CultureInfo.InvariantCulture)}{(result.Finished ? "" : "-unfinished")}.pntr";
         var path = Path.Combine(_folder, name);
+        var bytes = RunRecordWriter.Write(record);
+        // Only a finished tournament can be verified; the outbox keeps it until the server has it. It goes there
+        // before the player's own copy is written: a kill between the two then costs the copy, never the run.
+        if (result.Finished)
+        {
+            if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);
+            else LeaderboardSession.Current?.Submit(bytes, result.Score);
+            KillPoint.Pass("record submitted");
+        }
+        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(_folder);
-            var bytes = RunRecordWriter.Write(record);
-            var temporary = path + ".tmp";
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
             WrittenPath = path;
             Log.Info($"RECORD {LogText.Outside(path)}: {bytes.Length} bytes, {record.Frames.Count} frames, {(result.Finished ? "finished" : "not finished")}, score {result.Score}");
-            // Only a finished tournament can be verified; the outbox keeps it until the server has it.
-            if (!result.Finished) return;
-            if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);
-            else LeaderboardSession.Current?.Submit(bytes, result.Score);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WrittenPath = "";
+            try { if (File.Exists(temporary)) File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             Log.Error($"The record could not be written to {LogText.Outside(path)}: {LogText.Outside(e.Message)}");
         }
     }

@@ -25,16 +25,17 @@ public sealed class LeaderboardOutbox
     {
         var hash = Convert.ToHexStringLower(SHA256.HashData(record));
         var path = System.IO.Path.Combine(Folder, $"{hash}-{score.ToString(CultureInfo.InvariantCulture)}{Extension}");
+        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            var temporary = path + ".tmp";
             File.WriteAllBytes(temporary, record);
             File.Move(temporary, path, overwrite: true);
             return new OutboxEntry(path, hash, score);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { if (File.Exists(temporary)) File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             Log.Error($"A record could not be put in the outbox {LogText.Outside(Folder)}: {LogText.Outside(e.Message)}");
             return null;
         }
