@@ -90,13 +90,13 @@ public static class TournamentSave
     {
         LoadOnce();
         if (Held || Disabled) return;
+        // A save point: whatever a full disk refused earlier is tried again.
+        RetryPrefs();
         if (mm.m_GameState == GameState.ChooseTeam)
         {
             Drop();
             return;
         }
-        // A save point: whatever a full disk refused earlier is tried again.
-        RetryPrefs();
         if (!TournamentCapture.IsAtRest(mm)) return;
         _last = TournamentCapture.Capture(mm, Rng.SaveState(), Runtime.Current?.Options.Seed);
         if (Write(_last)) Log.Info($"Tournament saved: {_last.Stage}, matchday {_last.MatchIndex / 2 + 1}, score {_last.Score}");

@@ -15,6 +15,8 @@ public sealed class TournamentSaveFile
     public const string FileName = "tournament.json";
 
     private readonly Action<string> _log;
+    /// <summary>The last write's error: a full disk costs one line, not one per save.</summary>
+    private string? _lastSaveError;
 
     public TournamentSaveFile(string path, Action<string> log)
     {
@@ -55,11 +57,14 @@ public sealed class TournamentSaveFile
                 fs.Flush(true);
             }
             File.Move(tmp, FilePath, true);
+            if (_lastSaveError != null) _log($"Tournament saved to {LogText.Outside(FilePath)} after all");
+            _lastSaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"Tournament could not be saved to {LogText.Outside(FilePath)}: {LogText.Outside(e.Message)}");
+            if (e.Message != _lastSaveError) _log($"Tournament could not be saved to {LogText.Outside(FilePath)}: {LogText.Outside(e.Message)}");
+            _lastSaveError = e.Message;
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
