@@ -76,6 +76,7 @@ public sealed class RecordedRuns
         var bytes = RunRecordWriter.Write(record);
         // Only a finished tournament can be verified; the outbox keeps it until the server has it. It goes there
         // before the player's own copy is written: a kill between the two then costs the copy, never the run.
+        KillPoint.Begin("run recorded");
         if (result.Finished)
         {
             if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);
@@ -90,6 +91,7 @@ public sealed class RecordedRuns
             File.Move(temporary, path, overwrite: true);
             WrittenPath = path;
             Log.Info($"RECORD {LogText.Outside(path)}: {bytes.Length} bytes, {record.Frames.Count} frames, {(result.Finished ? "finished" : "not finished")}, score {result.Score}");
+            KillPoint.Pass("copy written");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,6 +99,7 @@ public sealed class RecordedRuns
             try { if (File.Exists(temporary)) File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             Log.Error($"The record could not be written to {LogText.Outside(path)}: {LogText.Outside(e.Message)}");
         }
+        KillPoint.End();
     }
 
     /// <summary>Reads a record file: size and shape checked, never trusted.</summary>

@@ -41,6 +41,34 @@ public sealed partial class KillDuringWritesTests
         Assert.Contains("Highscore: " + (best > 1 ? best.ToString(System.Globalization.CultureInfo.InvariantCulture) : "1"), next.Output);
     }
 
+    public static TheoryData<string, bool, bool> DailyCupSteps => new()
+    {
+        // the step killed at, the day shown as played, the player's copy in records/
+        { "outbox written", false, false },
+        { "status written", true, false },
+        { "record submitted", true, false },
+        { "copy written", true, true },
+    };
+
+    /// <summary>A finished Daily Cup: the record in the outbox, the title's line for the day, the player's copy. The line never claims a run the outbox has not got.</summary>
+    [Theory]
+    [MemberData(nameof(DailyCupSteps))]
+    public void AKillAtTheEndOfADailyCupNeverShowsADayPlayedWithNothingToSend(string step, bool dayShown, bool copyKept)
+    {
+        using var game = new GameProcess();
+        var killed = game.Args("--headless", "--autoplay", "--daily", "2026-12-25", "--team", "5")
+            .Env("PENTARO_KILL_AT", "run recorded: " + step).RunWithoutDisplay();
+
+        Assert.True(killed.ExitCode == 137, killed.ToString());
+        var outbox = Path.Combine(game.DataDirectory, "records", "outbox");
+        var sent = Directory.Exists(outbox) ? Directory.GetFiles(outbox, "*.pntr") : [];
+        var prefs = Path.Combine(game.DataDirectory, "prefs.json");
+        var shown = File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"2026-12-25\"", StringComparison.Ordinal);
+        Assert.True(sent.Length == 1, $"killed at {step}: {sent.Length} records in the outbox");
+        Assert.Equal(dayShown, shown);
+        Assert.Equal(copyKept, Directory.GetFiles(Path.Combine(game.DataDirectory, "records"), "daily-2026-12-25-*.pntr").Length == 1);
+    }
+
     private static GameRun RunAgain(GameProcess killed)
     {
         using var next = new GameProcess { UsePrivateDataDirectory = false };

@@ -48,9 +48,11 @@ public sealed class LeaderboardSession
         // The record is in the outbox before the title claims the day: a kill between the two leaves a record that the
         // next start sends, never a day shown as played with nothing to send.
         var entry = Client.Outbox.Put(record, score);
+        KillPoint.Pass("outbox written");
         if (first)
         {
             new DailyCupStatus(DailyCup.Format(day), score, 0, 0, false).Write(_prefs);
+            KillPoint.Pass("status written");
             Version++;
         }
         else Log.Info("DAILY CUP: practice run (only the day's first cup counts)");
