@@ -1,6 +1,6 @@
-using Pentaro.Engine;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
