@@ -8,8 +8,8 @@ namespace Pentaro.Bench;
 /// and bracket screens, the end popup, back to the title), and at every match the window takes another size, so
 /// every screen is laid out, and every font size and picture made, again and again. The frames run at a fixed
 /// 1/30 s of game time without waiting for vsync, so an hour of play takes what the machine needs to draw it.
-/// The resident set after a full GC is taken 60 frames into every match; the figure is how far it moves after
-/// the first match (the largest minus the first), beside the peak.
+/// The resident set after a full GC is taken 60 frames into every match. A larger window needs larger frame buffers,
+/// so the growth is read from the pairs played at the same size: match k of the first tournament and of each later one.
 /// </summary>
 public static class LongRunBench
 {
@@ -51,6 +51,10 @@ public static class LongRunBench
         Figures.Line("long run: RSS 60 frames into match 1", settled[0], "MB");
         Figures.Line("long run: RSS 60 frames into the last match", settled[^1], "MB");
         Figures.Line("long run: RSS growth after the first match", afterFirst.Max() - settled[0], "MB", "the largest sample of matches 2 on, minus match 1's");
-        Figures.Line("long run: window peak RSS", Figures.Memory().Peak, "MB");
+        // The same match of each later tournament is played at the same size (seven sizes, seven matches), so these pairs differ only by the time between them.
+        var sameSize = Enumerable.Range(Sizes.Length, Math.Max(0, settled.Count - Sizes.Length)).Select(i => settled[i] - settled[i % Sizes.Length]).ToList();
+        if (sameSize.Count > 0)
+            Figures.Line("long run: RSS growth at the same size and match, tournament 1 to the last", sameSize.Max(), "MB", $"the largest of {sameSize.Count} pairs; mean {sameSize.Average():0.0} MB");
+        Figures.Line("long run: window peak RSS", Figures.Memory().Peak, "MB", "over every size, up to 1920x1080");
     }
 }

@@ -39,7 +39,8 @@ public sealed class LogSink : IDisposable
     private long _fileBytes;
     private readonly bool _console;
     private readonly long _maxFileBytes;
-    private const int MaxKept = 200_000;
+    /// <summary>Lines kept in memory: a long session logs a few thousand lines a tournament, and the file has them all.</summary>
+    public const int MaxKept = 20_000;
 
     public LogSink(string? filePath, bool console, long maxFileBytes = MaxFileBytes)
     {

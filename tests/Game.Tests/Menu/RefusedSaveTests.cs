@@ -97,6 +97,14 @@ public sealed partial class RefusedSaveTests
         Assert.Contains(h.Log, l => l.EndsWith("after all", StringComparison.Ordinal) && l.Contains(save, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_japanese_texts_are_drawn_with_the_bundled_font_subset()
+    {
+        var texts = SaveProblemTexts.Japanese;
+        foreach (var (what, text) in new[] { ("ScoreNotSaved", texts.ScoreNotSaved), ("TournamentNotSaved", texts.TournamentNotSaved), ("BestNotSaved", texts.BestNotSaved) })
+            JapaneseFontSubset.AssertDrawable(text, what);
+    }
+
     private static void StoreBest(string dir, int value)
     {
         using var game = new TestGame(dataDirectory: dir);
