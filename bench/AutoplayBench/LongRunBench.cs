@@ -42,8 +42,9 @@ public static class LongRunBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             settled.Add(Figures.Memory().Rss);
+            var gc = GC.GetGCMemoryInfo();
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"  match {settled.Count} at {rt.ScreenWidth}x{rt.ScreenHeight}: {settled[^1]:0.0} MB, game time {rt.Clock.RealTime / 60:0.0} min"));
+                $"  match {settled.Count} at {rt.ScreenWidth}x{rt.ScreenHeight}: {settled[^1]:0.0} MB, managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, game time {rt.Clock.RealTime / 60:0.0} min"));
         }
         if (settled.Count < 2) throw new InvalidOperationException($"only {settled.Count} matches were played");
         var afterFirst = settled.Skip(1).ToList();

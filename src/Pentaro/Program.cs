@@ -258,12 +258,19 @@ public static class Program
         }
         finally
         {
-            recording?.Finish();
-            LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3));
-            runtime.Dispose();
+            // Each step of the end runs whatever the one before did: a disk that fails one never costs the others.
+            Safely(crashes, "writing the record at exit", () => recording?.Finish());
+            Safely(crashes, "sending at exit", () => LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3)));
+            Safely(crashes, "saving at exit", runtime.Dispose);
             if (keepWindow) _keptWindow = window;
-            else window?.Dispose();
+            else Safely(crashes, "closing the window", () => window?.Dispose());
         }
+    }
+
+    private static void Safely(CrashReporter crashes, string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { crashes.Report(e, "an exception while " + what); }
     }
 
     /// <summary>The leaderboard has its own connection: the runtime's stays offline in a recorded run, and nothing it answers reaches play.</summary>
