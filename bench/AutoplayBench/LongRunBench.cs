@@ -52,6 +52,7 @@ public static class LongRunBench
         Figures.Line("long run: RSS 60 frames into match 1", settled[0], "MB");
         Figures.Line("long run: RSS 60 frames into the last match", settled[^1], "MB");
         Figures.Line("long run: RSS growth after the first match", afterFirst.Max() - settled[0], "MB", "the largest sample of matches 2 on, minus match 1's");
+        Figures.Line("long run: RSS band after the first match", afterFirst.Max() - afterFirst.Min(), "MB", "the largest minus the smallest sample of matches 2 on, every size");
         // The same match of each later tournament is played at the same size (seven sizes, seven matches), so these pairs differ only by the time between them.
         var sameSize = Enumerable.Range(Sizes.Length, Math.Max(0, settled.Count - Sizes.Length)).Select(i => settled[i] - settled[i % Sizes.Length]).ToList();
         if (sameSize.Count > 0)
