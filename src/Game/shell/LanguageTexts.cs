@@ -35,6 +35,8 @@ public sealed record LanguageTexts
     public required QuitTexts.Set Quit { get; init; }
     public required DailyCupTexts DailyCup { get; init; }
     public required LeaderboardTexts Leaderboard { get; init; }
+    /// <summary>What the player is told when the disk refuses a save.</summary>
+    public required SaveProblemTexts SaveProblems { get; init; }
     public required string ReplayButton { get; init; }
     public required IReadOnlyList<string> TeamNames { get; init; }
     public required (string Title, string Message) LeaderboardUnavailable { get; init; }

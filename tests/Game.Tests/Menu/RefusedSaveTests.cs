@@ -100,7 +100,7 @@ public sealed partial class RefusedSaveTests
     [Fact]
     public void The_japanese_texts_are_drawn_with_the_bundled_font_subset()
     {
-        var texts = SaveProblemTexts.Japanese;
+        var texts = LanguageTexts.For(Language.Japanese).SaveProblems;
         foreach (var (what, text) in new[] { ("ScoreNotSaved", texts.ScoreNotSaved), ("TournamentNotSaved", texts.TournamentNotSaved), ("BestNotSaved", texts.BestNotSaved) })
             JapaneseFontSubset.AssertDrawable(text, what);
     }

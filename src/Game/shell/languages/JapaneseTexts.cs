@@ -38,6 +38,8 @@ public static class JapaneseTexts
             Unreachable = "ランキングが開きません",
             SkipTo = "スキップ",
         },
+        // "Points" and "game": the subset has no letters for "score" or "tournament".
+        SaveProblems = new("ポイントを保存できません: {0}", "ゲームを保存できません: {0}", "ポイントを保存できません"),
         ReplayButton = "リプレイ",
         LeaderboardUnavailable = ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
         TextSize = ("テキスト", "{0}%"),
