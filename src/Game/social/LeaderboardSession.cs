@@ -53,12 +53,19 @@ public sealed class LeaderboardSession
     /// <summary>A finished Daily Cup: the first of the day counts and is shown on the title; any later one is practice, sent all the same.</summary>
     public void SubmitDaily(byte[] record, long score, DateOnly day)
     {
-        var counts = DailyCupStatus.Read(_prefs, day) == null;
-        if (!counts) Log.Info("DAILY CUP: practice run (only the day's first cup counts)");
-        var entry = Submit(record, score, follow: false);
-        if (!counts) return;
-        new DailyCupStatus(DailyCup.Format(day), score, 0, 0, false, entry?.Hash ?? "").Write(_prefs);
-        Version++;
+        var first = DailyCupStatus.Read(_prefs, day) == null;
+        // The record is in the outbox before the title claims the day: a kill between the two leaves a record that the
+        // next start sends, never a day shown as played with nothing to send.
+        var entry = Client.Outbox.Put(record, score);
+        KillPoint.Pass("outbox written");
+        if (first)
+        {
+            new DailyCupStatus(DailyCup.Format(day), score, 0, 0, false, entry?.Hash ?? "").Write(_prefs);
+            KillPoint.Pass("status written");
+            Version++;
+        }
+        else Log.Info("DAILY CUP: practice run (only the day's first cup counts)");
+        if (entry != null) _jobs.Enqueue(SendOne(entry));
     }
 
     /// <summary>A finished plain tournament, for the all-time board; followed until the server has checked it.</summary>

@@ -44,7 +44,7 @@ public sealed class DailyCupScreensTests : IDisposable
 
     [Theory]
     [InlineData("English", "DAILY CUP ")]
-    [InlineData("Japanese", "DAILYカップ ")]
+    [InlineData("Japanese", "デイリーカップ ")]
     [InlineData("Turkish", "GÜNÜN KUPASI ")]
     public void The_days_cup_opens_on_the_team_choice_with_its_name_and_day_in_the_corner(string language, string name)
     {

@@ -1,8 +1,8 @@
 namespace Pentaro.Game;
 
 /// <summary>
-/// The game's texts in Turkish. The tournament screens, the team names and a few later texts are written
-/// without Turkish letters, as they always were; the rest uses them (the Latin fonts have them).
+/// The game's texts in Turkish. The tournament screens' texts, the outcomes and the team names are written in plain
+/// capitals without Turkish letters and kept as they are on purpose; every other text is whole Turkish.
 /// </summary>
 public static class TurkishTexts
 {
@@ -21,6 +21,8 @@ public static class TurkishTexts
             "Kalecin: atıcının koşusunu ve kalçasını oku, sonra ekrandaki oklarla ya da yön tuşlarıyla sağa sola adım at. Kaleci kendisi uçar.",
             "DEVAM", "DURAKLATILDI", "Devam et", "KAÇTI!"),
         Outcomes = new("GOOL!!!", "KURTARDIN!", "KAZANDIN!", "KAYBETTIN!", "BERABERE!"),
+        TableHeadings = new("P", "G", "B", "M", "AV"),
+        KeeperPads = new("A / SOL", "D / SAĞ"),
         KeysControls = new(
             "Şut: yön tuşlarıyla nişan al, SPACE'e basılı tut ve yeşil bölgede bırak. Havada sağ ve sol tuşlarla falso verirsin.",
             "Kalecin: atıcının koşusunu oku, sonra yön tuşlarıyla sağa sola adım at. Kaleci kendisi uçar."),
@@ -32,11 +34,11 @@ public static class TurkishTexts
             "OYNANAN", "KAZANILAN", "ATILAN GOL", "YENİLEN", "KURTARIŞ",
             "MAÇ MAÇ GOLLER", "BÖLGELERE GÖRE GOL ORANI", "KALECİNİN KURTARIŞLARI", "ATILAN", "YENİLEN"),
         Quit = new("OYUNDAN ÇIKILSIN MI?", "ÇIK", "KAL", "Oyundan çık"),
-        DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "ANTRENMAN: SADECE GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI"),
+        DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "ANTRENMAN: YALNIZCA GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI"),
         RunStanding = new(
             "gönderilmeyi bekliyor", "kontrol ediliyor", "sıra {0}", "sayıldı", "sayılmadı: {0}",
             "bugünün kupası zaten oynandı", "oyunu güncelle", "sunucu kaydı kabul etmedi", "kontrol başka bir skor verdi",
-            "Bugünün tablosuna sayılır", "Tüm zamanlar tablosuna sayılır", "Antrenman: sadece günün ilk kupası sayılır"),
+            "Bugünün tablosuna sayılır", "Tüm zamanlar tablosuna sayılır", "Antrenman: yalnızca günün ilk kupası sayılır"),
         KeyboardKick = new("YÖN TUŞLARI: NİŞAN", "SPACE BASILI: GÜÇ", "YEŞİLDE BIRAK"),
         MainMenu = new("Ana menü", "BU OYUNDAN ÇIKILSIN MI?", "Çıkarsan bu kayıtlı oyun biter ve sayılmaz.", "ÇIK", "KAL"),
         Leaderboard = new(
@@ -45,6 +47,10 @@ public static class TurkishTexts
             "İZLE", "Bugün izlenecek oyun yok", "MAÇA ATLA",
             "Bu rumuz kullanılamaz", "LİDERLİK TABLOSUNA ULAŞILAMIYOR", "Daha sonra yeniden dene. Oyunun saklandı; sunucu yanıt verince gönderilir.",
             "BU OYUN KAYDEDİLİYOR", "Liderlik tablosu bu oyun bitince açılır.", "AYRIL"),
+        SaveProblems = new(
+            "Skor {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
+            "Turnuva {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
+            "EN İYİ SKOR KAYDEDİLEMEDİ"),
         ReplayButton = "TEKRAR",
         HelpButton = "YARDIM",
         TeamNames = Constants.Teams_tr,
