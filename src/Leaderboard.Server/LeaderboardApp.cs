@@ -24,6 +24,7 @@ public static class LeaderboardApp
         AddSettings(builder.Services, builder.Configuration);
         ServerSettings.BelieveForwardedFromKnownProxies<LeaderboardOptions>(builder.Services);
         builder.Services.AddHostedService<StoreStartupService>();
+        builder.Services.AddSingleton<TicketLimits>();
         DatabaseHealthCheck.AddTo<ILeaderboardStore>(builder.Services.AddHealthChecks(), SqlLeaderboardStore.SchemaVersion);
         builder.Services.AddRateLimiter(RateLimits.Configure);
 

@@ -8,10 +8,12 @@ return await new ServerProgram("Leaderboard server", LeaderboardCommandLine.Usag
 {
     if (args.Contains(LeaderboardCommandLine.ReplayChildFlag))
     {
-        var limit = new ConfigurationBuilder().AddCommandLine(configArgs).Build()
-            .GetValue($"{LeaderboardOptions.Section}:{nameof(LeaderboardOptions.MaxRecordBytes)}", new LeaderboardOptions().MaxRecordBytes);
+        var settings = new ConfigurationBuilder().AddCommandLine(configArgs).Build();
+        var defaults = new LeaderboardOptions();
+        var limit = settings.GetValue($"{LeaderboardOptions.Section}:{nameof(LeaderboardOptions.MaxRecordBytes)}", defaults.MaxRecordBytes);
+        var idle = settings.GetValue($"{LeaderboardOptions.Section}:{nameof(LeaderboardOptions.MaxIdleSeconds)}", defaults.MaxIdleSeconds);
         var answers = Console.Out;
-        return ReplayChild.Run(Console.In, answers, limit);
+        return ReplayChild.Run(Console.In, answers, limit, idle);
     }
     if (args.Contains(LeaderboardCommandLine.WorkerFlag))
         return await WorkerHost.RunAsync(configArgs);

@@ -1,3 +1,4 @@
+using Leaderboard.Server.Storage;
 using Leaderboard.Server.Tests.Support;
 using Pentaro.Engine;
 using Pentaro.Game;
@@ -102,18 +103,71 @@ public abstract class ApiContract : IAsyncLifetime
         var records = new List<byte[]>();
         foreach (var (nickname, frames, score) in new[] { ("Second", 20, 300L), ("First", 21, 900L), ("Queued", 22, 5000L) })
         {
-            var header = new RunRecordHeader(RulesVersion.Current, DailyCup.SeedFor(Records.Today), 1280, 720, "English", Records.DailyMode, Array.Empty<KeyValuePair<string, int>>());
+            var header = new RunRecordHeader(RulesVersion.Current, Records.TicketSeed, 1280, 720, "English", Records.DailyMode, Array.Empty<KeyValuePair<string, int>>());
             var bytes = RunRecordWriter.Write(new RunRecord(header, Enumerable.Range(0, frames).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList(), new List<RecordedEvent>()));
             var answer = await _server.SubmitAsync(await _server.NewPlayerAsync(nickname), bytes, score);
             Assert.Equal(202, answer.Status);
             records.Add(bytes);
             if (nickname == "Queued") continue;
             var job = await _server.Store.ClaimJobAsync("test", TimeSpan.FromMinutes(1));
-            Assert.True(await _server.Store.CompleteJobAsync(job!.RunId, "test", accepted: true, score, null));
+            Assert.Equal(CompleteOutcome.Accepted, await _server.Store.CompleteJobAsync(job!.RunId, "test", new Verdict(true, score, null)));
         }
         using var response = await _server.Client.GetAsync("/v1/board/top-record?day=" + DailyCup.Format(Records.Today));
         Assert.Equal(200, (int)response.StatusCode);
         Assert.Equal(records[1], await response.Content.ReadAsByteArrayAsync());
+    }
+
+    /// <summary>Queues a short run of the player's and gives it the verdict a worker would, with <paramref name="play"/> as its signature.</summary>
+    private async Task<(long Id, CompleteOutcome Outcome)> VerifiedAsync(string token, int seed, long score, string play, bool complete = true)
+    {
+        var answer = await _server.SubmitAsync(token, Records.Short(seed, frames: 20 + Random.Shared.Next(500)), score);
+        Assert.Equal(202, answer.Status);
+        if (!complete) return (answer.Id, CompleteOutcome.Rejected);
+        return (answer.Id, await CompleteAsync(answer.Id, score, play));
+    }
+
+    private async Task<CompleteOutcome> CompleteAsync(long id, long score, string play)
+    {
+        // Jobs are claimed oldest first: take them until this one comes.
+        VerifyJob? job;
+        var put = new List<long>();
+        while ((job = await _server.Store.ClaimJobAsync("test", TimeSpan.FromMinutes(1))) != null && job.RunId != id) put.Add(job.RunId);
+        foreach (var other in put) await _server.Store.ReleaseJobAsync(other, "test");
+        Assert.NotNull(job);
+        return await _server.Store.CompleteJobAsync(id, "test", new Verdict(true, score, null, 0.1, play));
+    }
+
+    [StoreFact]
+    public async Task The_first_run_of_a_play_is_its_owners_whichever_is_verified_first_and_equal_bests_rank_by_who_sent_first()
+    {
+        const string play = "2 3:Y0 12 -45;C1 40 30;Y0 -80 120;C0 0 0;Y2 300 244|3 7:Y0 10 10;Y3 500 10";
+        // The same kicks a few centimetres off: a record nudged from the first one's.
+        const string nudged = "2 3:Y0 14 -43;C0 10 10;Y0 -78 121;C1 5 5;Y2 301 240|3 7:Y0 12 9;Y3 503 12";
+        const string other = "2 3:Y0 90 -45;C1 40 30;Y0 80 120;C0 0 0;Y1 -300 44|3 7:Y3 -10 10;Y0 50 100";
+        var early = await _server.NewPlayerAsync("EarlyBird");
+        var owner = await _server.NewPlayerAsync("Owner");
+        var third = await _server.NewPlayerAsync("Third");
+
+        // The owner sends first, but the copy is verified first.
+        var (ownerRun, _) = await VerifiedAsync(owner, 41, 900, play, complete: false);
+        var (copyRun, copyOutcome) = await VerifiedAsync(early, 41, 900, nudged);
+        Assert.Equal(CompleteOutcome.Accepted, copyOutcome);
+        Assert.Equal(CompleteOutcome.Accepted, await CompleteAsync(ownerRun, 900, play));
+        var copy = await _server.GetAsync("/v1/runs/" + copyRun);
+        Assert.Contains("\"status\":\"rejected\"", copy.Body);
+        Assert.Contains("\"error\":\"not-your-record\"", copy.Body);
+
+        // Another play on the same seed is nobody's copy; on another seed the same kicks are another play.
+        Assert.Equal(CompleteOutcome.Accepted, (await VerifiedAsync(third, 41, 900, other)).Outcome);
+        Assert.Equal(CompleteOutcome.Accepted, (await VerifiedAsync(early, 42, 900, play)).Outcome);
+        // A copy sent after the owner's run is refused at once.
+        Assert.Equal(CompleteOutcome.AnotherPlayersPlay, (await VerifiedAsync(third, 41, 900, nudged)).Outcome);
+
+        // Equal bests: the owner sent theirs first; the early bird registered first but sent later.
+        var board = await _server.BoardAsync(DailyCup.Format(Records.Today));
+        Assert.Equal(["Owner", "Third", "EarlyBird"], board.AllTime.Select(e => e.Nickname));
+        var mine = await _server.BoardAsync(DailyCup.Format(Records.Today), early);
+        Assert.Equal(3, mine.YourBest!.Rank);
     }
 
     private async Task<(int, string?)> TopRecordAnswer(string query)
@@ -155,9 +209,10 @@ public abstract class ApiContract : IAsyncLifetime
         Assert.Equal((409, "not-your-record"), (copy.Status, copy.Error));
     }
 
-    private static byte[] Daily(DateOnly day, int? seed = null, int frames = 10)
+    private static byte[] Daily(DateOnly day, int? seed = null, int frames = 10, string? ticket = null)
     {
-        var header = new RunRecordHeader(RulesVersion.Current, seed ?? DailyCup.SeedFor(day), 1280, 720, "English", DailyCup.ModeFor(day), Array.Empty<KeyValuePair<string, int>>());
+        var mode = RunTicket.Carry(DailyCup.ModeFor(day), ticket ?? Records.NewTicket());
+        var header = new RunRecordHeader(RulesVersion.Current, seed ?? Records.TicketSeed, 1280, 720, "English", mode, Array.Empty<KeyValuePair<string, int>>());
         var list = Enumerable.Range(0, frames).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
         return RunRecordWriter.Write(new RunRecord(header, list, new List<RecordedEvent>()));
     }
@@ -168,13 +223,16 @@ public abstract class ApiContract : IAsyncLifetime
         var token = await _server.NewPlayerAsync("Daily");
         var today = Records.Today;
 
-        var wrongSeed = await _server.SubmitAsync(token, Daily(today, seed: DailyCup.SeedFor(today) + 1), 0);
+        // The ticket the server gave is for the day's seed; a record on another seed is refused.
+        var ticket = Records.NewTicket();
+        await _server.GrantAsync(token, Daily(today, ticket: ticket));
+        var wrongSeed = await _server.SubmitAsync(token, Daily(today, seed: Records.TicketSeed + 1, ticket: ticket), "0", grant: false);
         Assert.Equal((400, "bad-run"), (wrongSeed.Status, wrongSeed.Error));
         var future = await _server.SubmitAsync(token, Daily(today.AddDays(3)), 0);
         Assert.Equal((400, "bad-run"), (future.Status, future.Error));
 
-        Assert.Equal(202, (await _server.SubmitAsync(token, Daily(today), 0)).Status);
-        var second = await _server.SubmitAsync(token, Daily(today, frames: 11), 0);
+        Assert.Equal(202, (await _server.SubmitAsync(token, Daily(today, ticket: ticket), 0)).Status);
+        var second = await _server.SubmitAsync(token, Daily(today, frames: 11, ticket: ticket), 0);
         Assert.Equal((409, "already-played"), (second.Status, second.Error));
         // Yesterday's, sent late from the offline queue, still counts.
         Assert.Equal(202, (await _server.SubmitAsync(token, Daily(today.AddDays(-1)), 0)).Status);

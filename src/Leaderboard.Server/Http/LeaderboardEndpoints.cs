@@ -16,6 +16,8 @@ public static class LeaderboardEndpoints
     public const string RunsPath = "/v1/runs";
     public const string BoardPath = "/v1/board";
     public const string TopRecordPath = "/v1/board/top-record";
+    public const string TicketsPath = "/v1/tickets";
+    public const string StatsPath = "/v1/stats";
     public const int BoardSize = 10;
     public const long MaxScore = 1_000_000_000;
     /// <summary>A registration is a nickname and a token: a few hundred bytes of JSON.</summary>
@@ -23,12 +25,17 @@ public static class LeaderboardEndpoints
 
     public sealed record Registration(string? Nickname, string? Token);
 
-    public sealed record RunAnswer(long Id, string Status, long ClaimedScore, long? VerifiedScore, string? Day);
+    public sealed record RunAnswer(long Id, string Status, long ClaimedScore, long? VerifiedScore, string? Day,
+        [property: System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)] string? Error = null);
+
+    public sealed record TicketAnswer(string Ticket, int Seed, string? Day, string Mode);
 
     public static void Map(WebApplication app)
     {
         app.MapPost(PlayersPath, RegisterAsync);
         app.MapPost(RunsPath, SubmitAsync).RequireRateLimiting(RateLimits.PerToken);
+        app.MapPost(TicketsPath, TicketAsync);
+        app.MapGet(StatsPath, StatsEndpoint.GetAsync);
         app.MapGet(RunsPath + "/{id:long}", GetRunAsync);
         app.MapGet(BoardPath, GetBoardAsync);
         app.MapGet(TopRecordPath, GetTopRecordAsync);
@@ -89,9 +96,15 @@ public static class LeaderboardEndpoints
         var body = await ReadBodyAsync(context.Request.Body, options.MaxRecordBytes, context.RequestAborted);
         if (body is null)
             return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a record is at most {options.MaxRecordBytes} bytes");
-        var check = RecordCheck.Check(body, options.MaxRecordBytes, DateOnly.FromDateTime(DateTime.UtcNow), options.DailyDaysBack);
+        var check = RecordCheck.Check(body, new RecordCheck.Bounds(options.MaxRecordBytes, options.MaxRunFrames, options.MaxRunSeconds, options.AcceptFixedFrameTimes));
+        if (check.Canonical is { } canonical && check.Verdict != RecordCheck.Verdict.Ok
+            && await store.FindRunByHashAsync(Convert.ToHexString(SHA256.HashData(canonical)), context.RequestAborted) is { } known && known.PlayerId != player.Id)
+            return NotYourRecord();
         switch (check.Verdict)
         {
+            case RecordCheck.Verdict.NotCanonical:
+                logger.LogInformation("Record of {Nickname} not in the game's own form", player.Nickname);
+                return Answers.BadRequest("malformed-record", check.Message);
             case RecordCheck.Verdict.OtherVersion:
                 return Answers.Error(StatusCodes.Status426UpgradeRequired, Answers.UpdateTheGame, check.Message);
             case RecordCheck.Verdict.Malformed:
@@ -103,8 +116,21 @@ public static class LeaderboardEndpoints
                 return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", check.Message);
         }
 
+        if (check.Day is { } dayText && DailyCup.TryParse(dayText, out var day))
+        {
+            var today = DateOnly.FromDateTime(DateTime.UtcNow);
+            if (day > today || day < today.AddDays(-options.DailyDaysBack)) return Answers.BadRequest("bad-run", "that day's cup is not open");
+        }
+        if (await store.CpuSecondsSinceAsync(player.Id, DateTime.UtcNow.AddDays(-1), context.RequestAborted) >= options.PlayerCpuSecondsPerDay)
+        {
+            context.Response.Headers.RetryAfter = "3600";
+            return Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", "this player's records took all the verification time of a day; try again later");
+        }
+
         var hash = Convert.ToHexString(SHA256.HashData(body));
-        var (outcome, run) = await store.SubmitAsync(new NewRun(player.Id, hash, body, claimed, check.Day, RulesVersion.Current), context.RequestAborted);
+        var record = check.Record!;
+        var (outcome, run) = await store.SubmitAsync(new NewRun(player.Id, hash, body, claimed, check.Day, RulesVersion.Current,
+            record.Header.Seed, check.Ticket, check.PlaySeconds, options.TicketGrace), context.RequestAborted);
         switch (outcome)
         {
             case SubmitOutcome.Queued:
@@ -113,11 +139,51 @@ public static class LeaderboardEndpoints
             case SubmitOutcome.Duplicate:
                 return Results.Json(Answer(run!));
             case SubmitOutcome.OtherPlayersRecord:
-                return Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
+                return NotYourRecord();
+            case SubmitOutcome.BadTicket:
+                return Answers.BadRequest("bad-run", "the record's attempt ticket is not one this server gave this player for this run");
+            case SubmitOutcome.TicketUsed:
+                return Answers.Error(StatusCodes.Status409Conflict, "already-played", "the record's attempt ticket has been used, or a newer one replaced it");
+            case SubmitOutcome.TicketExpired:
+                return Answers.BadRequest("bad-run", "the record arrived long after its attempt ticket was given: only the attempt played at once counts");
             default:
                 return Answers.Error(StatusCodes.Status409Conflict, "already-played", "this player's Daily Cup of that day has already been sent");
         }
     }
+
+    private static IResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
+
+    /// <summary>An attempt ticket: today's cup (one per player and day) or a plain tournament on a fresh seed.</summary>
+    private static async Task<IResult> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, TicketLimits limits)
+    {
+        if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
+            return Answers.Error(StatusCodes.Status401Unauthorized, "unknown-player", "send the player's token as a bearer token; register the nickname first");
+        var kind = context.Request.Query["kind"].ToString();
+        var fresh = NewTicket();
+        if (kind == "daily")
+        {
+            var today = DateOnly.FromDateTime(DateTime.UtcNow);
+            var seed = DailySeed.For(await store.SeedKeyAsync(context.RequestAborted), today);
+            var ticket = await store.DailyTicketAsync(player.Id, DailyCup.Format(today), seed, fresh, context.RequestAborted);
+            if (ticket.Used) return Answers.Error(StatusCodes.Status409Conflict, "already-played", "this player's Daily Cup of today has already been sent");
+            return Results.Json(new TicketAnswer(ticket.Id, ticket.Seed, ticket.Day, RunTicket.Carry(DailyCup.ModeFor(today), ticket.Id)));
+        }
+        if (kind == "tournament")
+        {
+            if (limits.Take(player.Id, settings.Value) is { } wait)
+            {
+                context.Response.Headers.RetryAfter = wait.ToString(CultureInfo.InvariantCulture);
+                return Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", "too many tournaments started; try again later");
+            }
+            var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+            var ticket = await store.TournamentTicketAsync(player.Id, seed, fresh, context.RequestAborted);
+            return Results.Json(new TicketAnswer(ticket.Id, ticket.Seed, null, RunTicket.Carry(RecordCheck.TournamentMode, ticket.Id)));
+        }
+        return Answers.BadRequest("bad-request", "ask for ?kind=daily or ?kind=tournament");
+    }
+
+    private static string NewTicket() =>
+        Convert.ToBase64String(RandomNumberGenerator.GetBytes(16)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     /// <summary>The body, or null when it is longer than the limit (read no further than that).</summary>
     private static async Task<byte[]?> ReadBodyAsync(Stream body, int limit, CancellationToken cancellationToken)
@@ -167,5 +233,5 @@ public static class LeaderboardEndpoints
             : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no run of that day is accepted yet");
     }
 
-    private static RunAnswer Answer(RunStatus run) => new(run.Id, run.Status, run.ClaimedScore, run.VerifiedScore, run.Day);
+    private static RunAnswer Answer(RunStatus run) => new(run.Id, run.Status, run.ClaimedScore, run.VerifiedScore, run.Day, run.Error);
 }
