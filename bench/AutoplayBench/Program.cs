@@ -7,6 +7,7 @@ using Pentaro.Bench;
 //   AutoplayBench memory [seed] [team]        RSS over a whole tournament in the window (needs a display)
 //   AutoplayBench bare [frames] [msaa]        frame times of a bare raylib window, the floor (needs a display)
 //   AutoplayBench scan [first] [last]         matches each seed's tournament plays, headless
+//   AutoplayBench worst-record                the re-play of the costliest record the leaderboard server takes
 // bench/run-all.sh runs them all under Xvfb.
 int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
@@ -17,7 +18,8 @@ switch (args.FirstOrDefault())
     case "memory": MemoryBench.Run(Arg(1, 2), Arg(2, 2)); return 0;
     case "bare": BareWindowBench.Run(Arg(1, 1200), args.Length > 2 && args[2] == "msaa"); return 0;
     case "scan": TournamentScan.Run(Arg(1, 1), Arg(2, 20)); return 0;
+    case "worst-record": WorstRecordBench.Run(); return 0;
     default:
-        Console.Error.WriteLine("usage: AutoplayBench throughput [tournaments] | frames [seed] | memory [seed] [team] | bare [frames] [msaa|nomsaa] | scan [first seed] [last seed]");
+        Console.Error.WriteLine("usage: AutoplayBench throughput [tournaments] | frames [seed] | memory [seed] [team] | bare [frames] [msaa|nomsaa] | scan [first seed] [last seed] | worst-record");
         return 2;
 }

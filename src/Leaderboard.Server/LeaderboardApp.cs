@@ -27,13 +27,15 @@ public static class LeaderboardApp
         builder.Services.AddSingleton<TicketLimits>();
         DatabaseHealthCheck.AddTo<ILeaderboardStore>(builder.Services.AddHealthChecks(), SqlLeaderboardStore.SchemaVersion);
         builder.Services.AddRateLimiter(RateLimits.Configure);
+        ErrorAnswers.Add(builder.Services);
 
         customize?.Invoke(builder);
         ServerHost.UseUrlsUnlessConfigured(builder, LeaderboardOptions.DefaultUrls);
 
         var app = builder.Build();
         app.UseForwardedHeaders();
-        app.UseMiddleware<ErrorShield>();
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
         app.UseRateLimiter();
         app.MapGet("/", () => PlainText.Ok("PENTARO LEADERBOARD"));
         LeaderboardEndpoints.Map(app);

@@ -37,7 +37,7 @@ public sealed partial class TournamentBoardTests
         Assert.Empty(Directory.GetFiles(Path.Combine(game.DataDirectory, "records", "outbox"), "*.pntr"));
         var bytes = File.ReadAllBytes(recorded.Groups[1].Value);
         var record = RunRecordReader.TryRead(bytes).Record!;
-        Assert.Equal("tournament", record.Header.Mode);
+        Assert.StartsWith("tournament ", record.Header.Mode);
         Assert.Equal(SeedLine().Match(run.Output).Groups[1].Value, record.Header.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         JsonElement? best = null;
@@ -53,14 +53,14 @@ public sealed partial class TournamentBoardTests
         Assert.Equal(JsonValueKind.Null, after.GetProperty("you").ValueKind);
         Assert.Contains(after.GetProperty("allTime").EnumerateArray(), e => e.GetProperty("nickname").GetString() == "PlainBot" && e.GetProperty("score").GetInt64() == score);
 
-        // The same play with one idle frame more (other bytes, the same result) claimed higher, by another player.
+        // The same play with one idle frame more (other bytes, the same result) claimed higher, by another player:
+        // its ticket is the player's, so it is refused before any re-play.
         var frames = record.Frames.ToList();
         frames.Add(new RecordedFrame(1f / 60f, record.Events.Count, 0));
         var longer = RunRecordWriter.Write(new RunRecord(record.Header, frames, record.Events.ToList()));
         var forger = await server.RegisterAsync(http, "Forger");
         var forged = await server.SubmitAsync(http, forger, longer, score + 500);
-        Assert.Equal(202, forged.Status);
-        Assert.Equal("rejected", await server.VerdictAsync(http, forged.Id));
+        Assert.Equal(400, forged.Status);
         var board2 = (await server.BoardAsync(http, forger))!.Value;
         Assert.DoesNotContain(board2.GetProperty("allTime").EnumerateArray(), e => e.GetProperty("nickname").GetString() == "Forger");
     }

@@ -170,6 +170,48 @@ public abstract class ApiContract : IAsyncLifetime
         Assert.Equal(3, mine.YourBest!.Rank);
     }
 
+    [StoreTheory]
+    [InlineData("GET", "/v1/nowhere", 404, "not-found")]
+    [InlineData("DELETE", "/v1/board", 405, "method-not-allowed")]
+    [InlineData("GET", "/v1/runs/999999", 404, "no-run")]
+    [InlineData("POST", "/v1/runs?score=1", 401, "unknown-player")]
+    [InlineData("POST", "/v1/tickets?kind=daily", 401, "unknown-player")]
+    public async Task Every_error_is_a_problem_document_with_the_code_the_game_reads(string method, string path, int status, string code)
+    {
+        using var request = new HttpRequestMessage(new HttpMethod(method), path);
+        if (method == "POST") request.Content = new ByteArrayContent([]);
+        using var response = await _server.Client.SendAsync(request);
+        Assert.Equal(status, (int)response.StatusCode);
+        Assert.Equal("application/problem+json", response.Content.Headers.ContentType?.MediaType);
+        using var problem = System.Text.Json.JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        Assert.Equal(status, problem.RootElement.GetProperty("status").GetInt32());
+        Assert.Equal(code, problem.RootElement.GetProperty("error").GetString());
+        Assert.True(problem.RootElement.GetProperty("message").GetString()!.Length > 0);
+    }
+
+    [StoreFact]
+    public async Task A_record_broken_off_in_the_middle_is_a_400_with_one_log_line_without_a_stack()
+    {
+        var token = await _server.NewPlayerAsync("Cut" + Guid.NewGuid().ToString("N")[..8]);
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        await socket.ConnectAsync(_server.Client.BaseAddress!.Host, _server.Client.BaseAddress.Port);
+        // A chunked body whose framing breaks after its first chunk, the connection left open.
+        var head = $"POST /v1/runs?score=5 HTTP/1.1\r\nHost: localhost\r\nAuthorization: Bearer {token}\r\nContent-Type: application/octet-stream\r\nTransfer-Encoding: chunked\r\n\r\n";
+        var chunk = Records.Short(5)[..16];
+        var bytes = System.Text.Encoding.ASCII.GetBytes(head + "10\r\n").Concat(chunk).Concat("XX\r\n"u8.ToArray()).ToArray();
+        await socket.SendAsync(bytes);
+        var answer = new byte[4096];
+        var read = await socket.ReceiveAsync(answer);
+        Assert.StartsWith("HTTP/1.1 400", System.Text.Encoding.ASCII.GetString(answer, 0, read));
+        await Task.Delay(200);
+        var lines = _server.Log.Lines.Where(l => l.Category.StartsWith("Leaderboard", StringComparison.Ordinal) && !l.Text.Contains("registered", StringComparison.Ordinal)
+            && !l.Category.EndsWith("StoreStartupService", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count == 1, string.Join("\n", _server.Log.Lines.Select(l => $"{l.Level} {l.Category}: {l.Text} {l.Exception?.GetType().Name}")));
+        Assert.Null(lines[0].Exception);
+        Assert.DoesNotContain(_server.Log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+        Assert.Equal(0, await _server.Store.CountJobsAsync());
+    }
+
     private async Task<(int, string?)> TopRecordAnswer(string query)
     {
         var answer = await _server.GetAsync("/v1/board/top-record" + query);

@@ -103,6 +103,28 @@ public sealed class VerificationTests(HonestTournament honest) : IClassFixture<H
     }
 
     [Fact]
+    public async Task A_replay_process_killed_mid_replay_is_no_verdict_the_job_is_taken_again()
+    {
+        await using var backend = Backend.Sqlite();
+        await using var server = await LeaderboardTestServer.StartAsync(backend);
+        using var worker = new WorkerProcess(backend);
+
+        // Nine idle minutes on the title: a few seconds of re-play, long enough to kill it in the middle.
+        var run = await server.SubmitAsync(await server.NewPlayerAsync("Unlucky"), Records.Wandering(seed: 14, frames: 32_000, around: 1f / 60f), 0);
+        Assert.Equal(202, run.Status);
+        for (var i = 0; i < 600 && !worker.Log.Contains($"Run {run.Id} taken, attempt 1", StringComparison.Ordinal); i++) await Task.Delay(50);
+        await Task.Delay(300);
+        Assert.True(worker.KillReplayProcess(), "the worker had no re-play process\n" + worker.Log);
+
+        var verdict = await VerdictAsync(server, run.Id);
+        Assert.Equal(RunStates.Rejected, verdict.Status);
+        // The verdict is the re-play's own, from the second attempt; the killed one counted for nothing.
+        Assert.Contains("did not finish", await ReasonAsync(server, run.Id));
+        Assert.Contains($"Run {run.Id} taken, attempt 2", worker.Log);
+        Assert.Equal(1, (await server.Store.GetReportsAsync()).Single(r => r.Id == run.Id).Verdicts);
+    }
+
+    [Fact]
     public async Task A_record_no_honest_run_needs_is_refused_up_front_and_one_that_idles_is_stopped_at_the_idle_bound()
     {
         await using var backend = Backend.Sqlite();

@@ -93,7 +93,20 @@ public static class LeaderboardEndpoints
         if (context.Request.ContentLength is long declared && declared > options.MaxRecordBytes)
             return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a record is at most {options.MaxRecordBytes} bytes");
 
-        var body = await ReadBodyAsync(context.Request.Body, options.MaxRecordBytes, context.RequestAborted);
+        byte[]? body;
+        try
+        {
+            body = await ReadBodyAsync(context.Request.Body, options.MaxRecordBytes, context.RequestAborted);
+        }
+        catch (Exception e) when (e is BadHttpRequestException or OperationCanceledException or IOException)
+        {
+            // A body cut off or sent too slowly: the client's fault, one line, nothing stored.
+            var slow = e is BadHttpRequestException { StatusCode: StatusCodes.Status408RequestTimeout };
+            logger.LogInformation("Record of {Nickname} not received: {Problem}", player.Nickname, LogText.Escape(e.Message));
+            return slow
+                ? Answers.Error(StatusCodes.Status408RequestTimeout, "timeout", "the record came too slowly")
+                : Answers.BadRequest("bad-request", "the record was cut off");
+        }
         if (body is null)
             return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a record is at most {options.MaxRecordBytes} bytes");
         var check = RecordCheck.Check(body, new RecordCheck.Bounds(options.MaxRecordBytes, options.MaxRunFrames, options.MaxRunSeconds, options.AcceptFixedFrameTimes));

@@ -17,7 +17,7 @@ public static class RateLimits
     public static void Configure(RateLimiterOptions limiter)
     {
         RateLimitWindows.AnswerRejections(limiter, (response, cancellationToken) =>
-            response.WriteAsJsonAsync(new Answers.ErrorAnswer("too-many-requests", "too many requests; try again later"), cancellationToken));
+            Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", "too many requests; try again later").ExecuteAsync(response.HttpContext));
         limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
         {
             if (context.Request.Path.StartsWithSegments(LeaderboardApp.HealthPath))

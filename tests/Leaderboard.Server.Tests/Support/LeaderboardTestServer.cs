@@ -22,6 +22,7 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
     }
 
     public HttpClient Client { get; }
+    public LogLines Log { get; private init; } = null!;
     public ILeaderboardStore Store { get; }
 
     public static async Task<LeaderboardTestServer> StartAsync(Backend backend, params (string Key, string Value)[] settings)
@@ -30,9 +31,15 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
         var all = new List<(string, string)> { ("AddressPermits", "1000000"), ("TokenPermits", "1000000"), ("TicketPermits", "1000000") };
         all.AddRange(settings);
         var args = backend.Args(all.ToArray()).Append("--urls=http://127.0.0.1:0").ToArray();
-        var app = LeaderboardApp.Build(args, builder => builder.Logging.SetMinimumLevel(LogLevel.Warning));
+        var log = new LogLines();
+        var app = LeaderboardApp.Build(args, builder =>
+        {
+            // The server's own levels (its appsettings.json), seen by the test; nothing on the console.
+            builder.Logging.ClearProviders();
+            builder.Logging.AddProvider(log);
+        });
         await app.StartAsync();
-        return new LeaderboardTestServer(app, new Uri(LeaderboardApp.ListeningAddresses(app).Single()));
+        return new LeaderboardTestServer(app, new Uri(LeaderboardApp.ListeningAddresses(app).Single())) { Log = log };
     }
 
     public sealed record Answer(int Status, string Body)

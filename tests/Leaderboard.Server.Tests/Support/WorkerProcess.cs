@@ -46,6 +46,27 @@ public sealed class WorkerProcess : IDisposable
         return total;
     }
 
+    /// <summary>Kills the worker's re-play process at once (as an out-of-memory kill would); false when it has none now (Linux /proc).</summary>
+    public bool KillReplayProcess()
+    {
+        // A child is listed under the thread that started it.
+        var tasks = $"/proc/{_process.Id}/task";
+        if (!Directory.Exists(tasks)) return false;
+        var ids = Directory.GetDirectories(tasks).Select(t => Path.Combine(t, "children")).Where(File.Exists)
+            .SelectMany(f => File.ReadAllText(f).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        foreach (var id in ids)
+        {
+            try
+            {
+                using var child = Process.GetProcessById(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
+                child.Kill();
+                return true;
+            }
+            catch (ArgumentException) { }
+        }
+        return false;
+    }
+
     // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks of 1/100 s.
     private static double Cpu(int pid)
     {
