@@ -71,6 +71,32 @@ public abstract class ApiContract : IAsyncLifetime
         Assert.Equal((409, "token-in-use"), (second.Status, second.Error));
     }
 
+    [StoreTheory]
+    [InlineData("PlyP6", "P1yP6")]
+    [InlineData("PlyP6", "PIyP6")]
+    [InlineData("P1yP6", "pIyp6")]
+    [InlineData("Oscar", "0SCAR")]
+    [InlineData("Emma", "ernrna")]
+    public async Task Nicknames_that_look_alike_are_one(string first, string lookalike)
+    {
+        Assert.Equal(201, (await _server.RegisterAsync(first, LeaderboardTestServer.NewToken())).Status);
+        var second = await _server.RegisterAsync(lookalike, LeaderboardTestServer.NewToken());
+        Assert.Equal((409, "nickname-taken"), (second.Status, second.Error));
+    }
+
+    [StoreTheory]
+    [InlineData("null")]
+    [InlineData("NULL")]
+    [InlineData("admin")]
+    [InlineData("Adrnin")]
+    [InlineData("---")]
+    [InlineData("_-_")]
+    public async Task Reserved_nicknames_are_refused(string nickname)
+    {
+        var answer = await _server.RegisterAsync(nickname, LeaderboardTestServer.NewToken());
+        Assert.Equal((400, "bad-nickname"), (answer.Status, answer.Error));
+    }
+
     public static TheoryData<string, byte[]> Malformed()
     {
         var good = Records.Short(1);
@@ -313,6 +339,34 @@ public sealed class PostgresApiTests : ApiContract
     protected override bool ShouldRun => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PostgresTestDatabase.Variable));
 
     protected override Task<Backend> OpenBackendAsync() => Backend.PostgresAsync();
+}
+
+/// <summary>The operator's stats, behind their own bearer token.</summary>
+public sealed class StatsTests
+{
+    [Fact]
+    public async Task The_stats_show_the_queue_verdicts_rejections_by_reason_and_cpu_only_to_the_stats_token()
+    {
+        await using var backend = Backend.Sqlite();
+        var statsToken = LeaderboardTestServer.NewToken();
+        await using (var closed = await LeaderboardTestServer.StartAsync(backend))
+            Assert.Equal(404, (await closed.GetAsync("/v1/stats", statsToken)).Status);
+        await using var server = await LeaderboardTestServer.StartAsync(backend, ("StatsToken", statsToken));
+        var player = await server.NewPlayerAsync("Counted");
+        foreach (var seed in new[] { 1, 2, 3 }) Assert.Equal(202, (await server.SubmitAsync(player, Records.Short(seed), 10)).Status);
+        var job = await server.Store.ClaimJobAsync("test", TimeSpan.FromMinutes(1));
+        await server.Store.CompleteJobAsync(job!.RunId, "test", Storage.Verdict.Rejected("did not finish", cpu: 1.5, code: "unfinished"));
+
+        Assert.Equal((401, "unauthorized"), ((await server.GetAsync("/v1/stats", player)).Status, (await server.GetAsync("/v1/stats", player)).Error));
+        var stats = await server.GetAsync("/v1/stats", statsToken);
+        Assert.Equal(200, stats.Status);
+        using var json = System.Text.Json.JsonDocument.Parse(stats.Body);
+        var root = json.RootElement;
+        Assert.Equal(2, root.GetProperty("queueDepth").GetInt32());
+        Assert.Equal(1, root.GetProperty("verdictsLastHour").GetInt32());
+        Assert.Equal(1, root.GetProperty("rejectionsByReason").GetProperty("unfinished").GetInt32());
+        Assert.Equal(1.5, root.GetProperty("replayCpuSecondsLastHour").GetDouble());
+    }
 }
 
 /// <summary>Rate limits, each on a server of its own.</summary>

@@ -62,6 +62,8 @@ public static class LeaderboardEndpoints
         }
         if (body is null || !PlayerIdentity.IsNickname(body.Nickname))
             return Answers.BadRequest("bad-nickname", $"a nickname is {PlayerIdentity.MinNickname} to {PlayerIdentity.MaxNickname} letters, digits, '_' or '-'");
+        if (PlayerIdentity.IsReserved(body.Nickname!))
+            return Answers.BadRequest("bad-nickname", "that nickname is reserved");
         if (!PlayerIdentity.IsToken(body.Token))
             return Answers.BadRequest("bad-token", $"the token is {PlayerIdentity.MinToken} to {PlayerIdentity.MaxToken} characters of base64url");
         var nickname = body.Nickname!;

@@ -142,13 +142,33 @@ public abstract class SqlLeaderboardStore : SqlStore, ILeaderboardStore
             if (version is int stored)
                 MetaTable.EnsureNotNewer(stored, SchemaVersion);
             if (version is null or < 2)
+            {
                 foreach (var statement in UpgradeStatements)
                     await ExecuteAsync(connection, transaction, statement, cancellationToken);
+                await RekeyNicknamesAsync(connection, transaction, cancellationToken);
+            }
             await Meta.AddAsync(connection, transaction, SeedKeyName, Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)), cancellationToken);
             await Meta.WriteSchemaVersionAsync(connection, transaction, SchemaVersion, cancellationToken);
             await transaction.CommitAsync(cancellationToken);
             return 0;
         }, cancellationToken);
+    }
+
+    /// <summary>
+    /// Nicknames registered before lookalikes counted as one get their new key; of two lookalikes already
+    /// registered, the second keeps its old one (both stay; a third is refused).
+    /// </summary>
+    private static async Task RekeyNicknamesAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    {
+        var players = new List<(long Id, string Nickname)>();
+        await using (var read = CreateCommand(connection, transaction, "SELECT id, nickname FROM lb_players ORDER BY id"))
+        await using (var reader = await read.ExecuteReaderAsync(cancellationToken))
+            while (await reader.ReadAsync(cancellationToken))
+                players.Add((reader.GetInt64(0), reader.GetString(1)));
+        foreach (var (id, nickname) in players)
+            await ExecuteAsync(connection, transaction,
+                "UPDATE lb_players SET nickname_key = @key WHERE id = @id AND NOT EXISTS (SELECT 1 FROM lb_players o WHERE o.nickname_key = @key AND o.id <> @id)",
+                cancellationToken, ("@key", Http.PlayerIdentity.NicknameKey(nickname)), ("@id", id));
     }
 
     public async Task<int> GetSchemaVersionAsync(CancellationToken cancellationToken = default)

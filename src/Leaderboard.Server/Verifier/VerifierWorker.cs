@@ -73,9 +73,9 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
     private async Task<Verdict?> VerdictAsync(VerifyJob job, CancellationToken cancellationToken)
     {
         if (job.Attempts > options.MaxJobAttempts)
-            return Verdict.Rejected($"no re-play gave an answer in {options.MaxJobAttempts} tries");
+            return Verdict.Rejected($"no re-play gave an answer in {options.MaxJobAttempts} tries", code: "no-answer");
         if (job.Record.Length > options.MaxRecordBytes)
-            return Verdict.Rejected("the record is larger than the limit");
+            return Verdict.Rejected("the record is larger than the limit", code: "too-large");
         var path = Path.Combine(_folder, job.RunId.ToString(CultureInfo.InvariantCulture) + ".pntr");
         await File.WriteAllBytesAsync(path, job.Record, cancellationToken);
         try
@@ -88,7 +88,7 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
                 logger.LogWarning("Run {Id}: {Failure}; it goes back to the queue (attempt {Attempt} of {Max})", job.RunId, result.Failure, job.Attempts, options.MaxJobAttempts);
                 return null;
             }
-            if (result.Line == null) return Verdict.Rejected(result.Failure ?? "no answer", result.CpuSeconds);
+            if (result.Line == null) return Verdict.Rejected(result.Failure ?? "no answer", result.CpuSeconds, code: "cpu-bound");
             var seed = RunRecordReader.TryRead(job.Record).Record?.Header.Seed ?? 0;
             return Judge(result.Line, job.ClaimedScore, seed) with { CpuSeconds = result.CpuSeconds };
         }
@@ -102,18 +102,18 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
     internal static Verdict Judge(string line, long claimed, int seed = 0)
     {
         if (line.StartsWith(ReplayChild.Answer.MalformedPrefix, StringComparison.Ordinal))
-            return Verdict.Rejected("the record could not be re-played: " + line[ReplayChild.Answer.MalformedPrefix.Length..]);
+            return Verdict.Rejected("the record could not be re-played: " + line[ReplayChild.Answer.MalformedPrefix.Length..], code: "malformed");
         var fields = line.StartsWith(ReplayChild.Answer.PlayedPrefix, StringComparison.Ordinal) ? line[ReplayChild.Answer.PlayedPrefix.Length..].Split(' ', 6) : [];
         if (fields.Length < 5 || !long.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score)
             || !int.TryParse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture, out var played)
             || !int.TryParse(fields[3], NumberStyles.None, CultureInfo.InvariantCulture, out var frames)
             || !int.TryParse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture, out var idle))
-            return Verdict.Rejected("the re-play gave no answer this worker reads");
+            return Verdict.Rejected("the re-play gave no answer this worker reads", code: "no-answer");
         var play = fields.Length == 6 ? fields[5] : "";
-        if (idle > 0) return Verdict.Rejected($"the re-play was stopped after {idle} seconds without any input (score {score} after {played} frames)", score: score);
-        if (fields[0] != "1") return Verdict.Rejected($"the re-play did not finish the tournament (score {score} after {played} frames)", score: score);
-        if (played < frames) return Verdict.Rejected($"the record goes on for {frames - played} frames after the tournament ended", score: score);
-        if (score != claimed) return Verdict.Rejected($"the re-play scored {score}, the claim was {claimed}", score: score);
+        if (idle > 0) return Verdict.Rejected($"the re-play was stopped after {idle} seconds without any input (score {score} after {played} frames)", score: score, code: "idle");
+        if (fields[0] != "1") return Verdict.Rejected($"the re-play did not finish the tournament (score {score} after {played} frames)", score: score, code: "unfinished");
+        if (played < frames) return Verdict.Rejected($"the record goes on for {frames - played} frames after the tournament ended", score: score, code: "after-the-end");
+        if (score != claimed) return Verdict.Rejected($"the re-play scored {score}, the claim was {claimed}", score: score, code: "other-score");
         return new Verdict(true, score, null, 0, play, seed);
     }
 
