@@ -25,6 +25,7 @@ public static class LeaderboardApp
         ServerSettings.BelieveForwardedFromKnownProxies<LeaderboardOptions>(builder.Services);
         builder.Services.AddHostedService<StoreStartupService>();
         builder.Services.AddSingleton<TicketLimits>();
+        builder.Services.AddSingleton<StoreReady>();
         DatabaseHealthCheck.AddTo<ILeaderboardStore>(builder.Services.AddHealthChecks(), SqlLeaderboardStore.SchemaVersion);
         builder.Services.AddRateLimiter(RateLimits.Configure);
         ErrorAnswers.Add(builder.Services);

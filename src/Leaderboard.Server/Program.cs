@@ -4,7 +4,11 @@ using Server.Common.Hosting;
 
 var configArgs = LeaderboardCommandLine.WithoutModes(args);
 
-return await new ServerProgram("Leaderboard server", LeaderboardCommandLine.Usage, LeaderboardCommandLine.SwitchMappings).RunAsync(args, async () =>
+var program = new ServerProgram("Leaderboard server", LeaderboardCommandLine.Usage, LeaderboardCommandLine.SwitchMappings)
+{
+    PlainFlags = [LeaderboardCommandLine.WorkerFlag, LeaderboardCommandLine.ReplayChildFlag],
+};
+return await program.RunAsync(args, async () =>
 {
     if (args.Contains(LeaderboardCommandLine.ReplayChildFlag))
     {
@@ -17,5 +21,8 @@ return await new ServerProgram("Leaderboard server", LeaderboardCommandLine.Usag
     }
     if (args.Contains(LeaderboardCommandLine.WorkerFlag))
         return await WorkerHost.RunAsync(configArgs);
-    return await ServerProgram.ServeAsync<LeaderboardOptions>(LeaderboardApp.Build(configArgs));
+    var app = LeaderboardApp.Build(configArgs);
+    // The store is ready before the host starts: a database that cannot be used stops the start with one line, no host failure trace.
+    await StoreStartup.InitializeBeforeStartAsync(app.Services);
+    return await ServerProgram.ServeAsync<LeaderboardOptions>(app);
 });

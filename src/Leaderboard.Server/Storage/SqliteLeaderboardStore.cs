@@ -88,7 +88,14 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public override async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
-        await _database.PrepareAsync(cancellationToken);
+        try
+        {
+            await _database.PrepareAsync(cancellationToken);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"the data folder {Path.GetDirectoryName(_database.Path)} cannot be used ({e.Message})", e);
+        }
         await base.InitializeAsync(cancellationToken);
     }
 
