@@ -24,10 +24,8 @@ public static class LeaderboardApp
         AddSettings(builder.Services, builder.Configuration);
         ServerSettings.BelieveForwardedFromKnownProxies<LeaderboardOptions>(builder.Services);
         builder.Services.AddHostedService<StoreStartupService>();
-        builder.Services.AddSingleton<TicketLimits>();
         builder.Services.AddSingleton<StoreReady>();
         DatabaseHealthCheck.AddTo<ILeaderboardStore>(builder.Services.AddHealthChecks(), SqlLeaderboardStore.SchemaVersion);
-        builder.Services.AddRateLimiter(RateLimits.Configure);
         ErrorAnswers.Add(builder.Services);
 
         customize?.Invoke(builder);
@@ -37,7 +35,7 @@ public static class LeaderboardApp
         app.UseForwardedHeaders();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
-        app.UseRateLimiter();
+        app.UseMiddleware<RateLimits.AddressLimit>();
         app.MapGet("/", () => PlainText.Ok("PENTARO LEADERBOARD"));
         LeaderboardEndpoints.Map(app);
         app.MapHealthChecks(HealthPath);

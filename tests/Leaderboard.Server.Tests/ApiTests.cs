@@ -369,27 +369,111 @@ public sealed class StatsTests
     }
 }
 
-/// <summary>Rate limits, each on a server of its own.</summary>
-public sealed class RateLimitTests
+/// <summary>Rate limits, counted in the database: on servers of their own, two at once on one database.</summary>
+public abstract class RateLimitContract : IAsyncLifetime
 {
-    [Fact]
-    public async Task Each_token_and_each_address_has_its_own_allowance()
+    private Backend? _backend;
+
+    protected Backend Backend => _backend!;
+
+    protected abstract Task<Backend> OpenBackendAsync();
+
+    protected virtual bool ShouldRun => true;
+
+    public async Task InitializeAsync()
     {
-        await using var backend = Backend.Sqlite();
-        await using (var server = await LeaderboardTestServer.StartAsync(backend, ("TokenPermits", "2"), ("AddressPermits", "1000")))
-        {
-            var first = await server.NewPlayerAsync("Rapid1");
-            var second = await server.NewPlayerAsync("Rapid2");
-            var statuses = new List<int>();
-            for (var i = 0; i < 3; i++) statuses.Add((await server.SubmitAsync(first, Records.Short(100 + i), 0)).Status);
-            Assert.Equal(new[] { 202, 202, 429 }, statuses);
-            // Another player from the same address still has their own two.
-            Assert.Equal(202, (await server.SubmitAsync(second, Records.Short(200), 0)).Status);
-        }
-        await using var limited = await LeaderboardTestServer.StartAsync(backend, ("AddressPermits", "3"));
-        var answers = new List<int>();
-        for (var i = 0; i < 4; i++) answers.Add((await limited.GetAsync("/v1/board")).Status);
-        Assert.Equal(new[] { 200, 200, 200, 429 }, answers);
-        Assert.Equal(200, (await limited.GetAsync("/healthz")).Status);
+        if (ShouldRun) _backend = await OpenBackendAsync();
     }
+
+    public async Task DisposeAsync()
+    {
+        if (_backend != null) await _backend.DisposeAsync();
+    }
+
+    [StoreFact]
+    public async Task Each_token_has_its_own_allowance_across_instances_with_the_seconds_left_in_Retry_After()
+    {
+        await using (var first = await LeaderboardTestServer.StartAsync(Backend, ("TokenPermits", "2"), ("AddressPermits", "1000")))
+        await using (var second = await LeaderboardTestServer.StartAsync(Backend, ("TokenPermits", "2"), ("AddressPermits", "1000")))
+        {
+            var rapid = await first.NewPlayerAsync("Rapid1");
+            var other = await first.NewPlayerAsync("Rapid2");
+            // Refusals and failures store nothing and use up nothing.
+            foreach (var bad in new[] { "not a record"u8.ToArray(), Records.Short(1, mode: "tournament") })
+                Assert.Equal(400, (await second.SubmitAsync(rapid, bad, 0)).Status);
+            var statuses = new List<int>
+            {
+                (await first.SubmitAsync(rapid, Records.Short(100), 0)).Status,
+                (await second.SubmitAsync(rapid, Records.Short(101), 0)).Status,
+            };
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/runs?score=0") { Content = new ByteArrayContent(Records.Short(102)) };
+            request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", rapid);
+            using var refused = await first.Client.SendAsync(request);
+            statuses.Add((int)refused.StatusCode);
+            Assert.Equal(new[] { 202, 202, 429 }, statuses);
+            var retry = refused.Headers.RetryAfter!.Delta!.Value.TotalSeconds;
+            var left = 60 - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() % 60_000 / 1000.0;
+            Assert.InRange(retry, 1, 60);
+            Assert.True(Math.Abs(retry - left) <= 2, $"Retry-After {retry}, {left:0.0} s left of the window");
+            // Another player from the same address still has their own two.
+            Assert.Equal(202, (await second.SubmitAsync(other, Records.Short(200), 0)).Status);
+        }
+    }
+
+    [StoreFact]
+    public async Task An_address_has_its_allowance_across_instances()
+    {
+        await using var a = await LeaderboardTestServer.StartAsync(Backend, ("AddressPermits", "3"));
+        await using var b = await LeaderboardTestServer.StartAsync(Backend, ("AddressPermits", "3"));
+        var answers = new List<int>();
+        foreach (var server in new[] { a, b, a, b }) answers.Add((await server.GetAsync("/v1/board")).Status);
+        // A window that turned over in between gives a fresh allowance: then the fourth is let through.
+        Assert.True(answers.SequenceEqual(new[] { 200, 200, 200, 429 }) || DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() % 60_000 < 2000, string.Join(",", answers));
+        Assert.Equal(200, (await a.GetAsync("/healthz")).Status);
+    }
+
+    /// <summary>Takes the database's tables away under the running server, as a wiped or failed database would.</summary>
+    protected abstract Task BreakDatabaseAsync();
+
+    [StoreFact]
+    public async Task A_database_that_fails_answers_503_with_Retry_After_as_a_problem_document()
+    {
+        await using var server = await LeaderboardTestServer.StartAsync(Backend);
+        var player = await server.NewPlayerAsync("During");
+        await BreakDatabaseAsync();
+        foreach (var answer in new[] { await server.GetAsync("/v1/board"), await server.SubmitAsync(player, Records.Short(5), "0", grant: false) })
+        {
+            Assert.True(answer.Status == 503, answer.ToString());
+            Assert.Equal("unavailable", answer.Error);
+        }
+        using var response = await server.Client.GetAsync("/v1/board");
+        Assert.Equal(503, (int)response.StatusCode);
+        Assert.Equal(TimeSpan.FromSeconds(5), response.Headers.RetryAfter?.Delta);
+        Assert.DoesNotContain(server.Log.Lines, l => l.Exception != null);
+    }
+}
+
+public sealed class SqliteRateLimitTests : RateLimitContract
+{
+    protected override Task<Backend> OpenBackendAsync() => Task.FromResult(Backend.Sqlite());
+
+    protected override Task BreakDatabaseAsync()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        foreach (var file in Directory.GetFiles(Backend.DataDir, "leaderboard.db*")) File.Delete(file);
+        Directory.Delete(Backend.DataDir);
+        // A file where the folder was: the database cannot even be created again.
+        File.WriteAllText(Backend.DataDir, "");
+        return Task.CompletedTask;
+    }
+}
+
+[RequiresEnvironment(PostgresTestDatabase.Variable)]
+public sealed class PostgresRateLimitTests : RateLimitContract
+{
+    protected override bool ShouldRun => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PostgresTestDatabase.Variable));
+
+    protected override Task<Backend> OpenBackendAsync() => Backend.PostgresAsync();
+
+    protected override Task BreakDatabaseAsync() => Backend.BreakAsync();
 }

@@ -125,6 +125,28 @@ public sealed class VerificationTests(HonestTournament honest) : IClassFixture<H
     }
 
     [Fact]
+    public async Task A_worker_removes_its_folder_on_SIGTERM_and_the_folders_of_workers_gone_at_start()
+    {
+        await using var backend = Backend.Sqlite();
+        await using (var server = await LeaderboardTestServer.StartAsync(backend)) { }
+        using var temporary = new TempFolder();
+        // A killed worker's folder, with the record it was re-playing, and one of a worker that named no process.
+        var abandoned = Directory.CreateDirectory(Path.Combine(temporary.Path, "pentaro-verify-999999999-abc")).FullName;
+        File.WriteAllBytes(Path.Combine(abandoned, "17.pntr"), Records.Short(1));
+        var unnamed = Directory.CreateDirectory(Path.Combine(temporary.Path, "pentaro-verify-xyz")).FullName;
+
+        using var worker = new WorkerProcess(backend, temporary.Path);
+        for (var i = 0; i < 400 && !worker.Log.Contains("verifying records", StringComparison.Ordinal); i++) await Task.Delay(50);
+        Assert.False(Directory.Exists(abandoned));
+        Assert.False(Directory.Exists(unnamed));
+        var own = Assert.Single(Directory.GetDirectories(temporary.Path, "pentaro-verify-*"));
+        Assert.Contains($"pentaro-verify-{worker.Id}-", own);
+
+        Assert.Equal(0, worker.Terminate());
+        Assert.Empty(Directory.GetDirectories(temporary.Path, "pentaro-verify-*"));
+    }
+
+    [Fact]
     public async Task A_record_no_honest_run_needs_is_refused_up_front_and_one_that_idles_is_stopped_at_the_idle_bound()
     {
         await using var backend = Backend.Sqlite();

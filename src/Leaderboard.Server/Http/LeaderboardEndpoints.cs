@@ -33,7 +33,7 @@ public static class LeaderboardEndpoints
     public static void Map(WebApplication app)
     {
         app.MapPost(PlayersPath, RegisterAsync);
-        app.MapPost(RunsPath, SubmitAsync).RequireRateLimiting(RateLimits.PerToken);
+        app.MapPost(RunsPath, SubmitAsync);
         app.MapPost(TicketsPath, TicketAsync);
         app.MapGet(StatsPath, StatsEndpoint.GetAsync);
         app.MapGet(RunsPath + "/{id:long}", GetRunAsync);
@@ -90,6 +90,11 @@ public static class LeaderboardEndpoints
         var options = settings.Value;
         if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
             return Answers.Error(StatusCodes.Status401Unauthorized, "unknown-player", "send the player's token as a bearer token; register the nickname first");
+        var now = DateTimeOffset.UtcNow;
+        var window = RateLimits.WindowStart(now, options.RateLimitWindow);
+        var tokenKey = RateLimits.TokenKey(PlayerIdentity.HashToken(token));
+        if (await store.UsesAsync(tokenKey, window, context.RequestAborted) >= options.TokenPermits)
+            return RateLimits.TooMany(context, RateLimits.SecondsLeft(now, window, options.RateLimitWindow), "too many records; try again later");
         if (!long.TryParse(context.Request.Query["score"].ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out var claimed) || claimed > MaxScore)
             return Answers.BadRequest("bad-score", "give the claimed score as ?score=N");
         if (context.Request.ContentLength is long declared && declared > options.MaxRecordBytes)
@@ -149,6 +154,8 @@ public static class LeaderboardEndpoints
         switch (outcome)
         {
             case SubmitOutcome.Queued:
+                // Only a stored record uses up the player's allowance.
+                await store.CountUseAsync(tokenKey, window, CancellationToken.None);
                 logger.LogInformation("Run {Id} of {Nickname} queued, claimed score {Score}", run!.Id, player.Nickname, claimed);
                 return Results.Json(Answer(run), statusCode: StatusCodes.Status202Accepted);
             case SubmitOutcome.Duplicate:
@@ -169,7 +176,7 @@ public static class LeaderboardEndpoints
     private static IResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
 
     /// <summary>An attempt ticket: today's cup (one per player and day) or a plain tournament on a fresh seed.</summary>
-    private static async Task<IResult> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, TicketLimits limits)
+    private static async Task<IResult> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
     {
         if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
             return Answers.Error(StatusCodes.Status401Unauthorized, "unknown-player", "send the player's token as a bearer token; register the nickname first");
@@ -185,11 +192,11 @@ public static class LeaderboardEndpoints
         }
         if (kind == "tournament")
         {
-            if (limits.Take(player.Id, settings.Value) is { } wait)
-            {
-                context.Response.Headers.RetryAfter = wait.ToString(CultureInfo.InvariantCulture);
-                return Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", "too many tournaments started; try again later");
-            }
+            // How many seeds a player may choose among: counted in the database, for every instance.
+            var now = DateTimeOffset.UtcNow;
+            var window = RateLimits.WindowStart(now, settings.Value.TicketWindow);
+            if (await store.CountUseAsync("tickets " + player.Id.ToString(CultureInfo.InvariantCulture), window, context.RequestAborted) > settings.Value.TicketPermits)
+                return RateLimits.TooMany(context, RateLimits.SecondsLeft(now, window, settings.Value.TicketWindow), "too many tournaments started; try again later");
             var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
             var ticket = await store.TournamentTicketAsync(player.Id, seed, fresh, context.RequestAborted);
             return Results.Json(new TicketAnswer(ticket.Id, ticket.Seed, null, RunTicket.Carry(RecordCheck.TournamentMode, ticket.Id)));

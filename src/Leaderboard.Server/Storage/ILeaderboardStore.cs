@@ -75,6 +75,11 @@ public interface ILeaderboardStore : IVersionedStore, IAsyncDisposable
     /// <summary>Re-play CPU seconds of the player's runs verified since <paramref name="since"/>.</summary>
     Task<double> CpuSecondsSinceAsync(long playerId, DateTime since, CancellationToken cancellationToken = default);
     Task<Stats> GetStatsAsync(CancellationToken cancellationToken = default);
+
+    /// <summary>Counts one more use of <paramref name="key"/> in the fixed window that began at <paramref name="windowStart"/> (Unix ms); the uses so far.</summary>
+    Task<int> CountUseAsync(string key, long windowStart, CancellationToken cancellationToken = default);
+    /// <summary>The uses of <paramref name="key"/> counted in the window that began at <paramref name="windowStart"/>.</summary>
+    Task<int> UsesAsync(string key, long windowStart, CancellationToken cancellationToken = default);
     Task<int> CountJobsAsync(CancellationToken cancellationToken = default);
     /// <summary>The jobs waiting or held, for the operator: who holds each and how often it was taken.</summary>
     Task<IReadOnlyList<JobReport>> GetJobsAsync(CancellationToken cancellationToken = default);

@@ -80,6 +80,7 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
             void INTEGER NOT NULL DEFAULT 0)
         """,
         "CREATE UNIQUE INDEX IF NOT EXISTS lb_tickets_one_per_day ON lb_tickets (player_id, day) WHERE day IS NOT NULL",
+        "CREATE TABLE IF NOT EXISTS lb_limits (limit_key TEXT PRIMARY KEY, window_start BIGINT NOT NULL, uses INTEGER NOT NULL)",
     ];
 
     // The seed's lock is this key's neighbourhood: any fixed high half works, shared by every server on the database.

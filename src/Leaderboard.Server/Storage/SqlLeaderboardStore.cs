@@ -299,6 +299,34 @@ public abstract class SqlLeaderboardStore : SqlStore, ILeaderboardStore
         return _seedKey = Convert.FromHexString(hex);
     }
 
+    private const string CountUseSql =
+        """
+        INSERT INTO lb_limits (limit_key, window_start, uses) VALUES (@key, @start, 1)
+        ON CONFLICT (limit_key) DO UPDATE SET
+            uses = CASE WHEN lb_limits.window_start = excluded.window_start THEN lb_limits.uses + 1 ELSE 1 END,
+            window_start = excluded.window_start
+        RETURNING uses
+        """;
+
+    public Task<int> CountUseAsync(string key, long windowStart, CancellationToken cancellationToken = default) =>
+        WriteAsync(async connection =>
+        {
+            // Now and then, the windows long over go.
+            if (Random.Shared.Next(1000) == 0)
+                await ExecuteAsync(connection, null, "DELETE FROM lb_limits WHERE window_start < @old", cancellationToken,
+                    ("@old", windowStart - (long)TimeSpan.FromDays(1).TotalMilliseconds));
+            await using var command = CreateCommand(connection, null, CountUseSql, ("@key", key), ("@start", windowStart));
+            return Convert.ToInt32(await command.ExecuteScalarAsync(cancellationToken), CultureInfo.InvariantCulture);
+        }, cancellationToken);
+
+    public async Task<int> UsesAsync(string key, long windowStart, CancellationToken cancellationToken = default)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        await using var command = CreateCommand(connection, null, "SELECT uses FROM lb_limits WHERE limit_key = @key AND window_start = @start",
+            ("@key", key), ("@start", windowStart));
+        return await command.ExecuteScalarAsync(cancellationToken) is { } uses and not DBNull ? Convert.ToInt32(uses, CultureInfo.InvariantCulture) : 0;
+    }
+
     public async Task<double> CpuSecondsSinceAsync(long playerId, DateTime since, CancellationToken cancellationToken = default)
     {
         await using var connection = await OpenConnectionAsync(cancellationToken);

@@ -77,6 +77,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             void INTEGER NOT NULL DEFAULT 0)
         """,
         "CREATE UNIQUE INDEX IF NOT EXISTS lb_tickets_one_per_day ON lb_tickets (player_id, day) WHERE day IS NOT NULL",
+        "CREATE TABLE IF NOT EXISTS lb_limits (limit_key TEXT PRIMARY KEY, window_start INTEGER NOT NULL, uses INTEGER NOT NULL)",
     ];
 
     protected override string ClaimSql =>

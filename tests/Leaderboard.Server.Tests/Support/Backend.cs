@@ -24,6 +24,9 @@ public sealed class Backend : IAsyncDisposable
         return args;
     }
 
+    /// <summary>Takes the PostgreSQL schema's tables away under a running server.</summary>
+    public Task BreakAsync() => _postgres?.DropSchemaAsync() ?? Task.CompletedTask;
+
     public async ValueTask DisposeAsync()
     {
         if (_postgres != null) await _postgres.DisposeAsync();

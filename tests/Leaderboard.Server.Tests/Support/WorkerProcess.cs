@@ -9,7 +9,10 @@ public sealed class WorkerProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _log = new();
 
-    public WorkerProcess(Backend backend, params (string Key, string Value)[] settings)
+    public WorkerProcess(Backend backend, params (string Key, string Value)[] settings) : this(backend, null, settings) { }
+
+    /// <param name="temporaryFolder">The worker's TMPDIR; null: the test's own.</param>
+    public WorkerProcess(Backend backend, string? temporaryFolder, params (string Key, string Value)[] settings)
     {
         var server = Path.Combine(AppContext.BaseDirectory, "Leaderboard.Server.dll");
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -23,6 +26,7 @@ public sealed class WorkerProcess : IDisposable
         var all = new List<(string, string)> { ("JobLease", "00:00:03"), ("WorkerIdleDelay", "00:00:00.050") };
         all.AddRange(settings);
         foreach (var a in backend.Args(all.ToArray())) info.ArgumentList.Add(a);
+        if (temporaryFolder != null) info.Environment["TMPDIR"] = temporaryFolder;
         info.Environment["Logging__Console__FormatterName"] = "simple";
         info.Environment["Logging__Console__FormatterOptions__SingleLine"] = "true";
         _process = Process.Start(info)!;
@@ -82,6 +86,15 @@ public sealed class WorkerProcess : IDisposable
     public string Log
     {
         get { lock (_log) return _log.ToString(); }
+    }
+
+    /// <summary>Asks the worker to stop, as systemd and docker do (SIGTERM), and waits for it; its exit code.</summary>
+    public int Terminate()
+    {
+        using (var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        if (!_process.WaitForExit(20_000)) throw new TimeoutException("the worker did not stop on SIGTERM\n" + Log);
+        _process.WaitForExit();
+        return _process.ExitCode;
     }
 
     /// <summary>Ends the worker at once, as a crash or a lost machine would (its re-play process ends when its input does).</summary>
