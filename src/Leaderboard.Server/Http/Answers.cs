@@ -15,5 +15,4 @@ public static class Answers
 
     public static IResult BadRequest(string code, string message) => Error(StatusCodes.Status400BadRequest, code, message);
 
-    public sealed record ErrorAnswer(string Error, string Message);
 }

@@ -30,15 +30,24 @@ public static class LeaderboardEndpoints
 
     public sealed record TicketAnswer(string Ticket, int Seed, string? Day, string Mode);
 
+    public sealed record NicknameAnswer(string Nickname);
+
     public static void Map(WebApplication app)
     {
-        app.MapPost(PlayersPath, RegisterAsync);
-        app.MapPost(RunsPath, SubmitAsync);
-        app.MapPost(TicketsPath, TicketAsync);
-        app.MapGet(StatsPath, StatsEndpoint.GetAsync);
-        app.MapGet(RunsPath + "/{id:long}", GetRunAsync);
-        app.MapGet(BoardPath, GetBoardAsync);
-        app.MapGet(TopRecordPath, GetTopRecordAsync);
+        var v1 = app.MapGroup("/v1").ProducesProblem(StatusCodes.Status400BadRequest).ProducesProblem(StatusCodes.Status429TooManyRequests)
+            .ProducesProblem(StatusCodes.Status503ServiceUnavailable);
+        v1.MapPost("/players", RegisterAsync).Accepts<Registration>("application/json")
+            .Produces<NicknameAnswer>(StatusCodes.Status201Created).Produces<NicknameAnswer>().ProducesProblem(StatusCodes.Status409Conflict)
+            .ProducesProblem(StatusCodes.Status413PayloadTooLarge);
+        v1.MapPost("/runs", SubmitAsync).Accepts<byte[]>("application/octet-stream")
+            .Produces<RunAnswer>(StatusCodes.Status202Accepted).Produces<RunAnswer>().ProducesProblem(StatusCodes.Status401Unauthorized)
+            .ProducesProblem(StatusCodes.Status409Conflict).ProducesProblem(StatusCodes.Status413PayloadTooLarge).ProducesProblem(StatusCodes.Status426UpgradeRequired);
+        v1.MapPost("/tickets", TicketAsync).Produces<TicketAnswer>().ProducesProblem(StatusCodes.Status401Unauthorized).ProducesProblem(StatusCodes.Status409Conflict);
+        v1.MapGet("/stats", StatsEndpoint.GetAsync).Produces<StatsEndpoint.StatsAnswer>().ProducesProblem(StatusCodes.Status401Unauthorized)
+            .ProducesProblem(StatusCodes.Status404NotFound);
+        v1.MapGet("/runs/{id:long}", GetRunAsync).Produces<RunAnswer>().ProducesProblem(StatusCodes.Status404NotFound);
+        v1.MapGet("/board", GetBoardAsync).Produces<Board>();
+        v1.MapGet("/board/top-record", GetTopRecordAsync).Produces<byte[]>(StatusCodes.Status200OK, "application/octet-stream").ProducesProblem(StatusCodes.Status404NotFound);
     }
 
     private static async Task<IResult> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
@@ -72,9 +81,9 @@ public static class LeaderboardEndpoints
         {
             case RegisterOutcome.Registered:
                 logger.LogInformation("Nickname {Nickname} registered", nickname);
-                return Results.Json(new { nickname }, statusCode: StatusCodes.Status201Created);
+                return TypedResults.Json(new NicknameAnswer(nickname), statusCode: StatusCodes.Status201Created);
             case RegisterOutcome.AlreadyRegistered:
-                return Results.Json(new { nickname });
+                return TypedResults.Json(new NicknameAnswer(nickname));
             case RegisterOutcome.TokenInUse:
                 return Answers.Error(StatusCodes.Status409Conflict, "token-in-use", "this token already belongs to another nickname");
             default:
@@ -157,9 +166,9 @@ public static class LeaderboardEndpoints
                 // Only a stored record uses up the player's allowance.
                 await store.CountUseAsync(tokenKey, window, CancellationToken.None);
                 logger.LogInformation("Run {Id} of {Nickname} queued, claimed score {Score}", run!.Id, player.Nickname, claimed);
-                return Results.Json(Answer(run), statusCode: StatusCodes.Status202Accepted);
+                return TypedResults.Json(Answer(run), statusCode: StatusCodes.Status202Accepted);
             case SubmitOutcome.Duplicate:
-                return Results.Json(Answer(run!));
+                return TypedResults.Json(Answer(run!));
             case SubmitOutcome.OtherPlayersRecord:
                 return NotYourRecord();
             case SubmitOutcome.BadTicket:
@@ -188,7 +197,7 @@ public static class LeaderboardEndpoints
             var seed = DailySeed.For(await store.SeedKeyAsync(context.RequestAborted), today);
             var ticket = await store.DailyTicketAsync(player.Id, DailyCup.Format(today), seed, fresh, context.RequestAborted);
             if (ticket.Used) return Answers.Error(StatusCodes.Status409Conflict, "already-played", "this player's Daily Cup of today has already been sent");
-            return Results.Json(new TicketAnswer(ticket.Id, ticket.Seed, ticket.Day, RunTicket.Carry(DailyCup.ModeFor(today), ticket.Id)));
+            return TypedResults.Json(new TicketAnswer(ticket.Id, ticket.Seed, ticket.Day, RunTicket.Carry(DailyCup.ModeFor(today), ticket.Id)));
         }
         if (kind == "tournament")
         {
@@ -199,7 +208,7 @@ public static class LeaderboardEndpoints
                 return RateLimits.TooMany(context, RateLimits.SecondsLeft(now, window, settings.Value.TicketWindow), "too many tournaments started; try again later");
             var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
             var ticket = await store.TournamentTicketAsync(player.Id, seed, fresh, context.RequestAborted);
-            return Results.Json(new TicketAnswer(ticket.Id, ticket.Seed, null, RunTicket.Carry(RecordCheck.TournamentMode, ticket.Id)));
+            return TypedResults.Json(new TicketAnswer(ticket.Id, ticket.Seed, null, RunTicket.Carry(RecordCheck.TournamentMode, ticket.Id)));
         }
         return Answers.BadRequest("bad-request", "ask for ?kind=daily or ?kind=tournament");
     }
@@ -230,7 +239,7 @@ public static class LeaderboardEndpoints
     }
 
     private static async Task<IResult> GetRunAsync(long id, ILeaderboardStore store, HttpContext context) =>
-        await store.GetRunAsync(id, context.RequestAborted) is { } run ? Results.Json(Answer(run)) : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no such run");
+        await store.GetRunAsync(id, context.RequestAborted) is { } run ? TypedResults.Json(Answer(run)) : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no such run");
 
     private static async Task<IResult> GetBoardAsync(HttpContext context, ILeaderboardStore store)
     {
@@ -241,7 +250,7 @@ public static class LeaderboardEndpoints
         long? playerId = null;
         if (PlayerIdentity.BearerToken(context) is { } token)
             playerId = (await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted))?.Id;
-        return Results.Json(await store.GetBoardAsync(DailyCup.Format(day), playerId, BoardSize, context.RequestAborted));
+        return TypedResults.Json(await store.GetBoardAsync(DailyCup.Format(day), playerId, BoardSize, context.RequestAborted));
     }
 
     private static async Task<IResult> GetTopRecordAsync(HttpContext context, ILeaderboardStore store)
@@ -251,7 +260,7 @@ public static class LeaderboardEndpoints
         if (dayText.Length == 0) day = DateOnly.FromDateTime(DateTime.UtcNow);
         else if (!DailyCup.TryParse(dayText, out day)) return Answers.BadRequest("bad-day", "give the day as ?day=yyyy-MM-dd");
         return await store.GetTopRecordAsync(DailyCup.Format(day), context.RequestAborted) is { } record
-            ? Results.Bytes(record, "application/octet-stream")
+            ? TypedResults.Bytes(record, "application/octet-stream")
             : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no run of that day is accepted yet");
     }
 

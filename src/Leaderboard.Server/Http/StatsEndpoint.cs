@@ -22,13 +22,10 @@ public static class StatsEndpoint
         if (!CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected))))
             return Answers.Error(StatusCodes.Status401Unauthorized, "unauthorized", "send the stats token as a bearer token");
         var stats = await store.GetStatsAsync(context.RequestAborted);
-        return Results.Json(new
-        {
-            queueDepth = stats.QueueDepth,
-            verdictsLastHour = stats.VerdictsLastHour,
-            rejectionsByReason = stats.RejectionsByReason,
-            replayCpuSecondsLastHour = Math.Round(stats.ReplayCpuSecondsLastHour, 3),
-            replayCpuSecondsTotal = Math.Round(stats.ReplayCpuSecondsTotal, 3),
-        });
+        return TypedResults.Json(new StatsAnswer(stats.QueueDepth, stats.VerdictsLastHour, stats.RejectionsByReason,
+            Math.Round(stats.ReplayCpuSecondsLastHour, 3), Math.Round(stats.ReplayCpuSecondsTotal, 3)));
     }
+
+    public sealed record StatsAnswer(int QueueDepth, int VerdictsLastHour, IReadOnlyDictionary<string, int> RejectionsByReason,
+        double ReplayCpuSecondsLastHour, double ReplayCpuSecondsTotal);
 }
