@@ -65,6 +65,30 @@ public sealed partial class TournamentBoardTests
         Assert.DoesNotContain(board2.GetProperty("allTime").EnumerateArray(), e => e.GetProperty("nickname").GetString() == "Forger");
     }
 
+    [Fact]
+    public async Task ARunTheBotPlayedIsNeverSentToTheLeaderboard()
+    {
+        using var server = new LeaderboardServerProcess();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        var token = await server.RegisterAsync(http, "HonestBot");
+        using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(5) };
+        var config = server.ConfigureGame(game, "HonestBot", token);
+        // The switch of the window tests is off: the bot is the bot.
+        game.Env(LeaderboardServerProcess.SendBotRuns, null);
+
+        var run = game.Args("--headless", "--autoplay", "--daily", "--team", "13", "--config", config).RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(RecordLine(), run.Output);
+        Assert.Contains("this run had no attempt ticket from the server", run.Output);
+        Assert.DoesNotContain("Leaderboard: record sent", run.Output);
+        var outbox = Path.Combine(game.DataDirectory, "records", "outbox");
+        Assert.True(!Directory.Exists(outbox) || Directory.GetFiles(outbox, "*.pntr").Length == 0);
+        var board = (await server.BoardAsync(http, token))!.Value;
+        Assert.Equal(JsonValueKind.Null, board.GetProperty("you").ValueKind);
+        Assert.Empty(board.GetProperty("top").EnumerateArray());
+    }
+
     [WindowFact]
     public void STARTWithANicknameStartsTheRecordedTournamentInTheSameWindowOnTheTeamChoice()
     {
