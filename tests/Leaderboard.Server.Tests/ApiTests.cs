@@ -121,6 +121,70 @@ public abstract class ApiContract : IAsyncLifetime
         Assert.Equal(0, await _server.Store.CountJobsAsync());
     }
 
+    /// <summary>A record written op by op, the way a forger would: header, then the ops as given.</summary>
+    private static byte[] HandWritten(byte version, string mode, int frames, params byte[][] ops)
+    {
+        var o = new List<byte>();
+        void Varint(ulong v) { do { var b = (byte)(v & 0x7F); v >>= 7; o.Add(v != 0 ? (byte)(b | 0x80) : b); } while (v != 0); }
+        void Text(string t) { Varint((ulong)t.Length); o.AddRange(System.Text.Encoding.ASCII.GetBytes(t)); }
+        o.AddRange("PNTR"u8.ToArray());
+        o.Add(version);
+        Varint((ulong)RulesVersion.Current);
+        Varint(((ulong)(uint)Records.TicketSeed) << 1);
+        Varint(1280);
+        Varint(720);
+        Text("English");
+        Text(mode);
+        Varint(0);
+        Varint((ulong)frames);
+        foreach (var op in ops) o.AddRange(op);
+        return o.ToArray();
+    }
+
+    private static byte[] Op(int code, ulong argument, params byte[] then)
+    {
+        var v = argument << 3 | (uint)code;
+        var o = new List<byte>();
+        do { var b = (byte)(v & 0x7F); v >>= 7; o.Add(v != 0 ? (byte)(b | 0x80) : b); } while (v != 0);
+        o.AddRange(then);
+        return o.ToArray();
+    }
+
+    private static byte[] Float(params float[] values) => values.SelectMany(BitConverter.GetBytes).ToArray();
+
+    [StoreFact]
+    public async Task Every_other_encoding_of_another_players_record_is_not_theirs()
+    {
+        var mode = Records.Ticketed("tournament");
+        const ulong ticks = 273;
+        var dt = ticks / 16384f;
+        // A pointer move to (10, 20) before the first of three frames of 273 ticks, as the game writes it.
+        var move = Op(3, 0, 20, 40);
+        var canonical = HandWritten(1, mode, 3, move, Op(1, ticks), Op(0, 2));
+        var read = RunRecordReader.TryRead(canonical).Record!;
+        Assert.Equal(RunRecordWriter.Write(read), canonical);
+        Assert.Equal(202, (await _server.SubmitAsync(await _server.NewPlayerAsync("Owner"), canonical, 0)).Status);
+
+        var rawMove = Op(3, 4, Float(10f, 20f));
+        var variants = new (string What, byte[] Bytes)[]
+        {
+            ("format byte 2", HandWritten(2, mode, 3, move, Op(1, ticks), Op(0, 2))),
+            ("a Frames op split in two", HandWritten(1, mode, 3, move, Op(1, ticks), Op(0, 1), Op(0, 1))),
+            ("the pointer move as raw floats", HandWritten(1, mode, 3, rawMove, Op(1, ticks), Op(0, 2))),
+            ("Frames(2) as two FrameRaw ops", HandWritten(1, mode, 3, move, Op(1, ticks), Op(2, 0, Float(dt)), Op(2, 0, Float(dt)))),
+            ("every frame time raw", HandWritten(1, mode, 3, move, Op(2, 0, Float(dt)), Op(0, 2))),
+        };
+        var thief = await _server.NewPlayerAsync("Thief");
+        foreach (var (what, bytes) in variants)
+        {
+            Assert.True(RunRecordReader.TryRead(bytes).Ok, what);
+            var answer = await _server.SubmitAsync(thief, bytes, "0", grant: false);
+            Assert.True((answer.Status, answer.Error) == (409, "not-your-record"), $"{what}: {answer}");
+        }
+        // None of them was queued.
+        Assert.Equal(1, await _server.Store.CountJobsAsync());
+    }
+
     [StoreFact]
     public async Task The_days_top_record_is_the_first_places_bytes_and_none_before_a_run_is_accepted()
     {
