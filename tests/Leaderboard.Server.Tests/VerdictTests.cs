@@ -7,6 +7,8 @@ public sealed class VerdictTests
     [Theory]
     [InlineData("PLAYED 1 3430 25987 25987 0 2 3:Y0 12 -45", 3430, true, "")]
     [InlineData("PLAYED 1 3430 25987 25987 0 2 3:Y0 12 -45", 3431, false, "the claim was 3431")]
+    [InlineData("PLAYED 1 3430 25987 25987 0 2 3:Y0 12 -45", 3429, false, "the claim was 3429")]
+    [InlineData("PLAYED 1 3430 25987 25987 0 2 3:Y0 12 -45", 0, false, "the claim was 0")]
     [InlineData("PLAYED 0 3430 25987 25987 0 ", 3430, false, "did not finish")]
     [InlineData("PLAYED 1 3430 25987 26987 0 2 3:Y0 12 -45", 3430, false, "goes on for 1000 frames after the tournament ended")]
     [InlineData("PLAYED 0 1200 90000 590000 601 ", 1200, false, "stopped after 601 seconds without any input")]

@@ -125,7 +125,8 @@ public static class LeaderboardEndpoints
         }
         if (body is null)
             return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a record is at most {options.MaxRecordBytes} bytes");
-        var check = RecordCheck.Check(body, new RecordCheck.Bounds(options.MaxRecordBytes, options.MaxRunFrames, options.MaxRunSeconds, options.AcceptFixedFrameTimes));
+        var check = RecordCheck.Check(body, new RecordCheck.Bounds(options.MaxRecordBytes, options.MaxRunFrames, options.MaxRunSeconds, options.AcceptFixedFrameTimes),
+            DateOnly.FromDateTime(DateTime.UtcNow), options.DailyDaysBack);
         if (check.Canonical is { } canonical && check.Verdict != RecordCheck.Verdict.Ok
             && await store.FindRunByHashAsync(Convert.ToHexString(SHA256.HashData(canonical)), context.RequestAborted) is { } known && known.PlayerId != player.Id)
             return NotYourRecord();
@@ -145,11 +146,6 @@ public static class LeaderboardEndpoints
                 return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", check.Message);
         }
 
-        if (check.Day is { } dayText && DailyCup.TryParse(dayText, out var day))
-        {
-            var today = DateOnly.FromDateTime(DateTime.UtcNow);
-            if (day > today || day < today.AddDays(-options.DailyDaysBack)) return Answers.BadRequest("bad-run", "that day's cup is not open");
-        }
         if (await store.CpuSecondsSinceAsync(player.Id, DateTime.UtcNow.AddDays(-1), context.RequestAborted) >= options.PlayerCpuSecondsPerDay)
         {
             context.Response.Headers.RetryAfter = "3600";

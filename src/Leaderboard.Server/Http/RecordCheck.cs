@@ -31,7 +31,9 @@ public static class RecordCheck
 
     public sealed record Bounds(int MaxBytes, int MaxFrames, double MaxSeconds, bool AcceptFixedFrameTimes = false);
 
-    public static Result Check(ReadOnlySpan<byte> data, Bounds bounds)
+    /// <param name="today">The server's day (UTC); a cup is taken from <paramref name="daysBack"/> days back (sent late from the
+    /// offline queue) to tomorrow (a player a time zone ahead).</param>
+    public static Result Check(ReadOnlySpan<byte> data, Bounds bounds, DateOnly today, int daysBack)
     {
         if (data.Length > bounds.MaxBytes) return new Result(Verdict.TooLarge, $"a record is at most {bounds.MaxBytes} bytes");
         var read = RunRecordReader.TryRead(data);
@@ -60,6 +62,7 @@ public static class RecordCheck
         if (kind != TournamentMode)
         {
             if (!DailyCup.TryParseMode(kind, out var cup)) return new Result(Verdict.BadMode, "the record is of no known kind of run", record, Canonical: canonical);
+            if (cup > today.AddDays(1) || cup < today.AddDays(-daysBack)) return new Result(Verdict.BadMode, "that day's cup is not open", record, Canonical: canonical);
             day = DailyCup.Format(cup);
         }
         if (ticket == null)

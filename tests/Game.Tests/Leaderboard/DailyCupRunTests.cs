@@ -40,7 +40,8 @@ public sealed class DailyCupRunTests : IAsyncLifetime
         // As the launcher does when the day's cup starts: the server's ticket gives the day's seed.
         var ticket = LeaderboardTestServer.Wait(client.GetTicket("daily"))!;
         var seed = ticket.Seed;
-        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _data, LogToConsole = false });
+        using var game = new TestGame(new RuntimeOptions { Seed = seed, DataDirectory = _data, LogToConsole = false }, render: false);
+        var runtime = game.Runtime;
         runtime.Platform.SystemLanguage = "English";
         var session = new LeaderboardSession(client, runtime.Prefs);
         // As the launcher does for --daily: the first scene, then the recorder, then the frames.
@@ -49,7 +50,7 @@ public sealed class DailyCupRunTests : IAsyncLifetime
         LeaderboardSession.Current = session;
         var recorder = RunRecording.Start(runtime, seed, ticket.Mode, quantizeFrameTimes: false);
         Assert.True(DailyCupPlay.Running);
-        var host = new HeadlessHost(runtime) { Render = false };
+        var host = game.Host;
         var bot = new AutoplayBot(runtime, new AutoplaySettings(13, seed));
         // Frame times that wander as a window's do (the server refuses a bot's fixed step).
         var wander = new Random(13);
