@@ -43,22 +43,15 @@ public sealed class WorkerProcess : IDisposable
     {
         if (!OperatingSystem.IsLinux() || _process.HasExited) return 0;
         var total = Cpu(_process.Id);
-        var children = $"/proc/{_process.Id}/task/{_process.Id}/children";
-        if (File.Exists(children))
-            foreach (var child in File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                total += Cpu(int.Parse(child, System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var child in ChildIds())
+            total += Cpu(int.Parse(child, System.Globalization.CultureInfo.InvariantCulture));
         return total;
     }
 
     /// <summary>Kills the worker's re-play process at once (as an out-of-memory kill would); false when it has none now (Linux /proc).</summary>
     public bool KillReplayProcess()
     {
-        // A child is listed under the thread that started it.
-        var tasks = $"/proc/{_process.Id}/task";
-        if (!Directory.Exists(tasks)) return false;
-        var ids = Directory.GetDirectories(tasks).Select(t => Path.Combine(t, "children")).Where(File.Exists)
-            .SelectMany(f => File.ReadAllText(f).Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        foreach (var id in ids)
+        foreach (var id in ChildIds())
         {
             try
             {
@@ -69,6 +62,19 @@ public sealed class WorkerProcess : IDisposable
             catch (ArgumentException) { }
         }
         return false;
+    }
+
+    /// <summary>The worker's child processes: each is listed under the thread that started it (Linux /proc).</summary>
+    private List<string> ChildIds()
+    {
+        var tasks = $"/proc/{_process.Id}/task";
+        if (!Directory.Exists(tasks)) return [];
+        try
+        {
+            return Directory.GetDirectories(tasks).Select(t => Path.Combine(t, "children")).Where(File.Exists)
+                .SelectMany(f => File.ReadAllText(f).Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        }
+        catch (IOException) { return []; }
     }
 
     // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks of 1/100 s.
