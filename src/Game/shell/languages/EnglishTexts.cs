@@ -31,7 +31,8 @@ public static class EnglishTexts
             "PLAYED", "WON", "GOALS FOR", "AGAINST", "SAVES",
             "GOALS PER MATCH", "YOUR GOALS BY AREA", "YOUR KEEPER'S SAVES", "FOR", "AGAINST"),
         Quit = new("QUIT PENTARO?", "QUIT", "STAY", "Quit game"),
-        DailyCup = new("DAILY CUP", "PLAYED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP"),
+        DailyCup = new("DAILY CUP", "PLAYED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP",
+            "NO LEADERBOARD: THIS DAILY CUP IS PRACTICE"),
         RunStanding = new(
             "waiting to be sent", "checking", "rank {0}", "counted", "not counted: {0}",
             "today's cup was already played", "update the game", "the server refused the record", "the check gave another score",
