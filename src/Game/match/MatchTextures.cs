@@ -72,6 +72,29 @@ public static class MatchTextures
         return t;
     }
 
+    /// <summary>A bright ring with dark edges and a clear middle, drawn around the ball.</summary>
+    public static Texture2D BallRing(int size = 96) => Later(size, size, "BallRing", false, () => DrawBallRing(size));
+
+    private static Texture2D DrawBallRing(int size)
+    {
+        var t = new Texture2D(size, size) { Name = "BallRing" };
+        var bright = Color.FromHex(0xFFE14A);
+        var dark = Color.FromHex(0x101318);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1; var dy = (y + 0.5f) / size * 2 - 1;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                Color c;
+                if (r > 0.97f || r < 0.5f) c = new Color(0, 0, 0, 0);
+                else if (r > 0.86f || r < 0.6f) c = dark.WithAlpha(0.75f);
+                else c = bright;
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    }
+
     /// <summary>A round soft-edged dark blob (shadows).</summary>
     public static Texture2D SoftDisc(int size, float alpha)
     {
