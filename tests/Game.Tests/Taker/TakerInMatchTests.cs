@@ -9,7 +9,7 @@ namespace Pentaro.Game.Tests.Taker;
 public class TakerInMatchTests
 {
     private sealed record Kick(bool ComputersKick, float LeftAt, Vector3 Spot, TakerPhase PhaseBeforeKick, float? StruckAt, float? WhistleAt,
-        int CueSide, float TargetX, float FootToSpot, float RunUpMetres);
+        int CueSide, float TargetX, float FootToSpot, float RunUpMetres, Color Shirt, Color? KeeperShirt);
 
     /// <summary>Plays the first turns of a group match (the bot's swipes on the player's turns) and notes every kick.</summary>
     private static List<Kick> PlayKicks(int count, Action<PenaltyTaker, BallMarker>? everyFrame = null)
@@ -36,7 +36,8 @@ public class TakerInMatchTests
             var target = ShootAI.shareAI!.LastControlPoints.Length > 0 ? ShootAI.shareAI.LastControlPoints[0].X : float.NaN;
             kicks.Add(new Kick(l.Computers, l.Time, l.Spot, l.Phase, taker.StruckAt, l.Computers ? taker.WhistleAt : null,
                 taker.CurrentRunUp?.Plan.CueSide ?? 0, target, Vector3.Distance(foot, new Vector3(l.Spot.X, 0.1f, l.Spot.Z)),
-                runUpFrom is { } from ? Vector3.Distance(from, taker.Transform.Position) : 0));
+                runUpFrom is { } from ? Vector3.Distance(from, taker.Transform.Position) : 0,
+                taker._materials!.Shirt.Color, GameObject.FindObjectOfType<KeeperLook>()?.CurrentKit?.Shirt));
             runUpFrom = null;
         }
         return kicks;
@@ -48,6 +49,10 @@ public class TakerInMatchTests
         var kicks = PlayKicks(4);
         Assert.Equal(4, kicks.Count);
         Assert.Equal(new[] { false, true, false, true }, kicks.Select(k => k.ComputersKick));
+        // Each side's taker wears the colours its keeper wears on the other turns.
+        Assert.Equal(kicks[1].KeeperShirt, kicks[0].Shirt);
+        Assert.Equal(kicks[0].KeeperShirt, kicks[1].Shirt);
+        Assert.NotEqual(kicks[0].Shirt, kicks[1].Shirt);
         foreach (var k in kicks)
         {
             Assert.Equal(k.LeftAt, k.StruckAt);

@@ -25,7 +25,11 @@ public sealed class PenaltyTaker : Component
 {
     public static PenaltyTaker? share;
 
-    static PenaltyTaker() => StaticState.RegisterSceneReset(() => share = null);
+    static PenaltyTaker() => StaticState.RegisterSceneReset(() =>
+    {
+        share = null;
+        EventWhistle = delegate { };
+    });
 
     public Skeleton? _skeleton;
     public Transform? _ball;

@@ -12,7 +12,7 @@ public sealed class TakerMotion
     /// <summary>Degrees the hips and the plant foot turn to the cue side at the plant.</summary>
     public const float HipsCue = 16f, PlantCue = 24f;
     /// <summary>Degrees the head and the chest turn away in a late look.</summary>
-    public const float LookTurn = 55f, LookTwist = 24f;
+    public const float LookTurn = 70f, LookTwist = 34f;
     /// <summary>Seconds before the strike when the late look begins.</summary>
     public const float LookFrom = 0.45f;
 
