@@ -3,17 +3,6 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-/// <summary>What the taker is doing.</summary>
-public enum TakerPhase
-{
-    /// <summary>Standing at the start of its run-up (the computer's kick) or beside the ball (the player's).</summary>
-    Waiting,
-    /// <summary>The whistle has gone: the lean and the run-up.</summary>
-    RunUp,
-    /// <summary>The ball has left: the strike, the follow-through and the settle.</summary>
-    Struck,
-}
-
 /// <summary>
 /// The penalty taker: dressed in the kicking side's kit at every turn, it waits, runs up at the
 /// whistle and strikes as the ball leaves. On the computer's turns <see cref="RunUp"/> starts the

@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Pentaro.Game;
 
-/// <summary>A perspective view: where it stands, how it is turned (looking along its +z), its vertical
-/// field of view in degrees and the picture's width over its height.</summary>
-public readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, float FieldOfView, float Aspect)
-{
-    /// <summary>The point on the picture from −1 to 1 both ways (y up), and its depth; depth ≤ 0 is behind the view.</summary>
-    public (float X, float Y, float Depth) Project(Vector3 world)
-    {
-        var local = Vector3.Transform(world - Position, Quaternion.Conjugate(Rotation));
-        var t = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
-        var z = MathF.Max(local.Z, 1e-4f);
-        return (local.X / (z * t * Aspect), local.Y / (z * t), local.Z);
-    }
-}
-
-/// <summary>A rectangle on the picture, in the view's −1…1 units.</summary>
-public readonly record struct PictureRect(float MinX, float MinY, float MaxX, float MaxY)
-{
-    public bool Overlaps(PictureRect o) => MinX < o.MaxX && o.MinX < MaxX && MinY < o.MaxY && o.MinY < MaxY;
-    public bool OnPicture => MaxX > -1 && MinX < 1 && MaxY > -1 && MinY < 1;
-    public PictureRect Grown(float by) => new(MinX - by, MinY - by, MaxX + by, MaxY + by);
-}
-
 /// <summary>
 /// Where the player's own taker waits while the player shoots: beside and a little behind the ball,
 /// on its run-up side, as near as it can be while its whole body stays clear of the ball, the goal
