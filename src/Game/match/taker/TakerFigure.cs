@@ -32,28 +32,29 @@ public static class TakerFigure
         }
     }
 
-    /// <summary>Adds the meshes of a taker to the skeleton's bones; returns the materials used.</summary>
+    /// <summary>Adds the meshes of a taker to the skeleton's bones; returns the materials used. The parts have
+    /// few segments: every vertex of the merged mesh is rewritten each frame.</summary>
     public static Materials Dress(Skeleton s)
     {
         var m = new Materials();
-        var pelvis = MeshFactory.Capsule(0.142f, 0.38f);
-        var belly = MeshFactory.Frustum(0.15f, 0.17f, 0.24f);
-        var chestMesh = MeshFactory.Frustum(0.17f, 0.205f, 0.26f);
-        var shoulders = MeshFactory.Capsule(0.08f, 0.48f);
-        var neck = MeshFactory.Cylinder(0.052f, 0.12f);
-        var headMesh = MeshFactory.Sphere(0.098f);
-        var hair = MeshFactory.Sphere(0.102f);
+        var pelvis = MeshFactory.Capsule(0.142f, 0.38f, 12, 5);
+        var belly = MeshFactory.Frustum(0.15f, 0.17f, 0.24f, 14);
+        var chestMesh = MeshFactory.Frustum(0.17f, 0.205f, 0.26f, 14);
+        var shoulders = MeshFactory.Capsule(0.08f, 0.48f, 12, 5);
+        var neck = MeshFactory.Cylinder(0.052f, 0.12f, 14);
+        var headMesh = MeshFactory.Sphere(0.098f, 16, 12);
+        var hair = MeshFactory.Sphere(0.102f, 16, 12);
         var nose = MeshFactory.Box(new Vector3(0.024f, 0.04f, 0.03f));
         var stroke = MeshFactory.Box(new Vector3(0.038f, 0.17f, 0.012f));
         var flag = MeshFactory.Box(new Vector3(0.1f, 0.03f, 0.012f));
-        var sleeve = MeshFactory.Capsule(0.066f, 0.2f);
-        var upperArm = MeshFactory.Capsule(0.052f, 0.34f);
-        var lowerArm = MeshFactory.Capsule(0.045f, 0.3f);
-        var hand = MeshFactory.Capsule(0.042f, 0.14f);
-        var thigh = MeshFactory.Capsule(0.088f, 0.48f);
-        var shortsLeg = MeshFactory.Frustum(0.098f, 0.11f, 0.22f);
-        var sock = MeshFactory.Frustum(0.048f, 0.066f, 0.38f);
-        var boot = MeshFactory.Capsule(0.05f, 0.26f);
+        var sleeve = MeshFactory.Capsule(0.066f, 0.2f, 12, 5);
+        var upperArm = MeshFactory.Capsule(0.052f, 0.34f, 12, 5);
+        var lowerArm = MeshFactory.Capsule(0.045f, 0.3f, 12, 5);
+        var hand = MeshFactory.Capsule(0.042f, 0.14f, 12, 5);
+        var thigh = MeshFactory.Capsule(0.088f, 0.48f, 12, 5);
+        var shortsLeg = MeshFactory.Frustum(0.098f, 0.11f, 0.22f, 14);
+        var sock = MeshFactory.Frustum(0.048f, 0.066f, 0.38f, 14);
+        var boot = MeshFactory.Capsule(0.05f, 0.26f, 12, 5);
 
         Part(s[HumanBone.Hips], "Shorts", pelvis, m.Shorts, new Vector3(0, -0.03f, 0), new Vector3(0, 0, 90), new Vector3(1, 1, 0.8f));
         Part(s[HumanBone.Spine], "Shirt lower", belly, m.Shirt, new Vector3(0, 0.1f, 0), Vector3.Zero, new Vector3(1, 1, 0.72f));
