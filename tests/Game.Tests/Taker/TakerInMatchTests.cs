@@ -34,7 +34,7 @@ public class TakerInMatchTests
             leaving = null;
             var foot = taker._skeleton![HumanBone.RightFoot].Position;
             var target = ShootAI.shareAI!.LastControlPoints.Length > 0 ? ShootAI.shareAI.LastControlPoints[0].X : float.NaN;
-            kicks.Add(new Kick(l.Computers, l.Time, l.Spot, l.Phase, taker.StruckAt, l.Computers ? taker.WhistleAt : null,
+            kicks.Add(new Kick(l.Computers, l.Time, l.Spot, l.Phase, taker.StruckAt, taker.WhistleAt,
                 taker.CurrentRunUp?.Plan.CueSide ?? 0, target, Vector3.Distance(foot, new Vector3(l.Spot.X, 0.1f, l.Spot.Z)),
                 runUpFrom is { } from ? Vector3.Distance(from, taker.Transform.Position) : 0,
                 taker._materials!.Shirt.Color, GameObject.FindObjectOfType<KeeperLook>()?.CurrentKit?.Shirt));
@@ -70,6 +70,7 @@ public class TakerInMatchTests
             {
                 // The player's kick waits for nobody: the taker was still waiting when the swipe kicked.
                 Assert.Equal(TakerPhase.Waiting, k.PhaseBeforeKick);
+                Assert.Null(k.WhistleAt);
             }
         }
     }

@@ -46,8 +46,8 @@ public sealed class PenaltyTaker : Component
     public TakerRunUp? CurrentRunUp => _run;
     /// <summary>Game time of the strike in this turn, null before it.</summary>
     public float? StruckAt { get; private set; }
-    /// <summary>Game time of this turn's whistle, null before it.</summary>
-    public float? WhistleAt => Phase == TakerPhase.Waiting ? null : _whistleAt;
+    /// <summary>Game time of this turn's whistle, null before it and on the player's turns (the swipe needs none).</summary>
+    public float? WhistleAt => Phase == TakerPhase.Waiting || !ComputersKick ? null : _whistleAt;
 
     protected override void Awake()
     {
