@@ -13,7 +13,7 @@ public static class Program
     /// tournament; without, it is the title screen's attract mode. Null: --autoplay only logs a line.
     /// </summary>
     public static Func<Runtime, LaunchOptions, Action?>? Autoplay { get; set; } = (runtime, options) =>
-        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed) { Skill = options.Skill }, options.Autoplay);
+        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed) { Skill = options.Skill, Keeper = options.Keeper }, options.Autoplay);
 
     private static volatile bool _interrupted;
 

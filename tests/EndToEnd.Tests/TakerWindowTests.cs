@@ -28,9 +28,9 @@ public sealed partial class TakerWindowTests
         var run = game.RunInWindow();
         Assert.True(run.ExitCode == 0, run.ToString());
 
-        // Behind the goal: the whistle goes 1.2 s (72 frames) before the computer's kick.
+        // Behind the goal: the whistle goes 1.35 s (81 frames) before the computer's kick, 1.65 s with a stutter.
         var kick = FrameIn(ComputersKick(), run);
-        var beforeWhistle = run.Shots.Last(s => GameProcess.FrameOf(s) < kick - 80);
+        var beforeWhistle = run.Shots.Last(s => GameProcess.FrameOf(s) < kick - 105);
         var runUp = run.Shots.Last(s => GameProcess.FrameOf(s) <= kick - 25);
         Assert.True(GameProcess.FrameOf(runUp) > kick - 72, $"no picture of the run-up ({runUp})");
         // The ring around the ball, drawn over the crossbar, in every picture of the keeper's view.

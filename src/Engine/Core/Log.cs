@@ -33,6 +33,7 @@ public sealed class LogSink : IDisposable
     public const int StampLength = 25;
 
     private readonly List<string> _lines = new();
+    private readonly List<string> _errors = new();
     private readonly object _gate = new();
     private readonly string? _filePath;
     private StreamWriter? _file;
@@ -40,6 +41,7 @@ public sealed class LogSink : IDisposable
     private readonly bool _console;
     private readonly long _maxFileBytes;
     private const int MaxKept = 200_000;
+    private const int MaxErrorsKept = 1000;
 
     public LogSink(string? filePath, bool console, long maxFileBytes = MaxFileBytes)
     {
@@ -76,6 +78,12 @@ public sealed class LogSink : IDisposable
     /// <summary>The lines logged so far (newest last), as logged. Read it on the main thread.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>A copy of the error lines logged so far (the first thousand), from any thread.</summary>
+    public string[] Errors()
+    {
+        lock (_gate) return _errors.ToArray();
+    }
+
     /// <summary>A copy of the last <paramref name="count"/> lines, from any thread.</summary>
     public string[] Tail(int count)
     {
@@ -103,6 +111,7 @@ public sealed class LogSink : IDisposable
         {
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
             _lines.Add(text);
+            if (level == LogLevel.Error && _errors.Count < MaxErrorsKept) _errors.Add(text);
             if (_console)
             {
                 // A closed standard output (the terminal went away) must not stop the game.

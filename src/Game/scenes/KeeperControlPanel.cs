@@ -3,7 +3,7 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-/// <summary>Builds the on-screen keeper controls (left, right) and the shoot control.</summary>
+/// <summary>Builds the on-screen keeper controls (left, right) and the help control shown while the computer keeps goal.</summary>
 public static class KeeperControlPanel
 {
     /// <summary>Adds the controls to an existing canvas object (the match's <see cref="GameNames.CanvasControl"/>).</summary>
@@ -20,7 +20,7 @@ public static class KeeperControlPanel
 
         var shoot = Pad(panelObject, GameNames.ShootPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");
         shoot.Size = new Vector2(150, 72);
-        shoot.Caption = "AUTO";
+        shoot.Caption = LanguageTexts.For(MainManager.Existing?.strLang).HelpButton;
         shoot.PadColor = new Color(0.05f, 0.08f, 0.12f, 0.4f);
         shoot.Pressed = panel.OnClick_Shoot;
 

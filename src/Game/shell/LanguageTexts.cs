@@ -36,6 +36,8 @@ public sealed record LanguageTexts
     public required DailyCupTexts DailyCup { get; init; }
     public required LeaderboardTexts Leaderboard { get; init; }
     public required string ReplayButton { get; init; }
+    /// <summary>The caption of the control that shows how to kick again, while the computer keeps goal.</summary>
+    public required string HelpButton { get; init; }
     public required IReadOnlyList<string> TeamNames { get; init; }
     public required (string Title, string Message) LeaderboardUnavailable { get; init; }
     /// <summary>The settings panel's text size row: its caption and how a percentage is written ("{0}" is the number).</summary>

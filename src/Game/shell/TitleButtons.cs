@@ -20,8 +20,8 @@ public sealed class TitleButtons : Component
         var can = TournamentSave.CanContinue;
         if (_shownContinue == can) return;
         _shownContinue = can;
-        var start = Transform.Find(MenuNames.StartButton)?.GameObject;
-        var resume = Transform.Find(MenuNames.ContinueButton)?.GameObject;
+        var start = SceneLookup.Child(Transform, MenuNames.StartButton);
+        var resume = SceneLookup.Child(Transform, MenuNames.ContinueButton);
         if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
         if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;
         if (resume?.GetComponent<Button>() is { } resumeButton) resumeButton.Shortcut = can ? Key.Enter : Key.None;

@@ -9,7 +9,7 @@ namespace Pentaro.Game.Tests.Taker;
 public class TakerInMatchTests
 {
     private sealed record Kick(bool ComputersKick, float LeftAt, Vector3 Spot, TakerPhase PhaseBeforeKick, float? StruckAt, float? WhistleAt,
-        int CueSide, float TargetX, float FootToSpot, float RunUpMetres, Color Shirt, Color? KeeperShirt);
+        TakerPlan? Shown, TakerPlan? Planned, float FootToSpot, float RunUpMetres, Color Shirt, Color? KeeperShirt);
 
     /// <summary>Plays the first turns of a group match (the bot's swipes on the player's turns) and notes every kick.</summary>
     private static List<Kick> PlayKicks(int count, Action<PenaltyTaker, BallMarker>? everyFrame = null)
@@ -33,9 +33,8 @@ public class TakerInMatchTests
             if (leaving is not { } l) continue;
             leaving = null;
             var foot = taker._skeleton![HumanBone.RightFoot].Position;
-            var target = ShootAI.shareAI!.LastControlPoints.Length > 0 ? ShootAI.shareAI.LastControlPoints[0].X : float.NaN;
             kicks.Add(new Kick(l.Computers, l.Time, l.Spot, l.Phase, taker.StruckAt, taker.WhistleAt,
-                taker.CurrentRunUp?.Plan.CueSide ?? 0, target, Vector3.Distance(foot, new Vector3(l.Spot.X, 0.1f, l.Spot.Z)),
+                taker.CurrentRunUp?.Plan, ShootAI.shareAI!.CurrentTakerPlan, Vector3.Distance(foot, new Vector3(l.Spot.X, 0.1f, l.Spot.Z)),
                 runUpFrom is { } from ? Vector3.Distance(from, taker.Transform.Position) : 0,
                 taker._materials!.Shirt.Color, GameObject.FindObjectOfType<KeeperLook>()?.CurrentKit?.Shirt));
             runUpFrom = null;
@@ -60,11 +59,12 @@ public class TakerInMatchTests
             {
                 // Whistle, about a second of run-up, strike: the ball leaves when the run-up arrives.
                 Assert.Equal(TakerPhase.RunUp, k.PhaseBeforeKick);
-                Assert.InRange(k.LeftAt - k.WhistleAt!.Value, 1.15f, 1.25f);
+                Assert.NotNull(k.Planned);
+                Assert.InRange(k.LeftAt - k.WhistleAt!.Value - k.Planned.Value.StrikeDelay, -0.02f, 0.02f);
                 Assert.True(k.RunUpMetres > 3f, $"the taker ran only {k.RunUpMetres} m");
                 Assert.True(k.FootToSpot < 0.45f, $"the kicking foot was {k.FootToSpot} m from the ball at the strike");
-                // Until the kick decides its own plan, the cue shows the side the kick takes.
-                Assert.Equal(Math.Sign(k.TargetX), k.CueSide);
+                // The run-up shows what the kick decided.
+                Assert.Equal(k.Planned, k.Shown);
             }
             else
             {

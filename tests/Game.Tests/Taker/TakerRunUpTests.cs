@@ -58,12 +58,14 @@ public class TakerRunUpTests
     public void A_stutter_stops_the_run_up_before_the_last_strides_and_still_strikes_on_time()
     {
         var plain = TakerRunUp.For(new Vector3(3, 0, -22), Vector3.Zero, new TakerPlan(-1, TakerDisguise.None, 1.2f));
-        var stutter = TakerRunUp.For(new Vector3(3, 0, -22), Vector3.Zero, new TakerPlan(-1, TakerDisguise.Stutter, 1.2f));
-        float Covered(TakerRunUp r) => r.Progress(1.2f - 0.4f) - r.Progress(1.2f - 0.56f);
+        var stutter = TakerRunUp.For(new Vector3(3, 0, -22), Vector3.Zero, new TakerPlan(-1, TakerDisguise.Stutter, 1.5f));
+        float Covered(TakerRunUp r) => r.Progress(r.StrikeTime - 0.4f) - r.Progress(r.StrikeTime - 0.56f);
         Assert.True(Covered(stutter) < 0.04f, $"the stutter covered {Covered(stutter)} of the run in its stop");
         Assert.True(Covered(plain) > 0.15f, $"the plain run covered only {Covered(plain)}");
-        Assert.Equal(1f, stutter.Progress(1.2f));
-        Assert.True(stutter.StutterWeight(1.2f - 0.48f) > 0.9f);
+        Assert.Equal(1f, stutter.Progress(1.5f));
+        // The stop makes the run-up longer by itself.
+        Assert.Equal(1.28f, stutter.StrikeTime - stutter.RunUpBegins, 3);
+        Assert.True(stutter.StutterWeight(1.5f - 0.48f) > 0.9f);
         Assert.Equal(0f, plain.StutterWeight(1.2f - 0.48f));
         Assert.Equal(0f, stutter.StutterWeight(0.3f));
     }

@@ -30,7 +30,6 @@ public sealed class PenaltyTaker : Component
     private TakerRunUp? _run;
     private readonly TakerRunUp _standing = TakerRunUp.Lunge(Vector3.Zero, Vector3.Zero, 0);
     private float _whistleAt;
-    private TakerPlan? _prepared;
     private bool _placePending;
     private int _placedForWidth, _placedForHeight;
     private Vector3 _waitPlace, _lungeEnd;
@@ -61,17 +60,13 @@ public sealed class PenaltyTaker : Component
         // Whose turn it is is set after the ball is placed, in the same frame: settle it at the end of the frame.
         _placePending = true;
         _run = null;
-        _prepared = null;
         StruckAt = null;
         Phase = TakerPhase.Waiting;
     }
 
-    /// <summary>The plan of the computer's coming kick, known before the whistle: the taker waits at the start of that run-up.</summary>
-    public void Prepare(TakerPlan plan)
-    {
-        _prepared = plan;
-        if (!_placePending && ComputersKick && Phase == TakerPhase.Waiting) Place();
-    }
+    /// <summary>The plan of the computer's coming kick, asked when a computer turn begins (null while none is
+    /// planned): the taker waits at the start of that run-up.</summary>
+    public Func<TakerPlan?>? UpcomingPlan { get; set; }
 
     /// <summary>The whistle of a computer kick: the run-up starts now and strikes <see cref="TakerPlan.StrikeDelay"/> seconds later.</summary>
     public void RunUp(TakerPlan plan)
@@ -83,7 +78,6 @@ public sealed class PenaltyTaker : Component
         if (Vector3.DistanceSquared(_run.Start, _waitPlace) > 0.01f) _run = TakerRunUp.From(_waitPlace, _ball.Position, plan);
         _whistleAt = Time.TimeSinceStart;
         Phase = TakerPhase.RunUp;
-        SoundManager.share?.playSoundSFX(SOUND_NAME.Whistle);
         EventWhistle(plan);
     }
 
@@ -115,7 +109,7 @@ public sealed class PenaltyTaker : Component
         if (_ball == null) return;
         if (ComputersKick)
         {
-            var run = TakerRunUp.For(_ball.Position, Vector3.Zero, _prepared ?? new TakerPlan(0, TakerDisguise.None, TakerRunUp.RunUpSeconds));
+            var run = TakerRunUp.For(_ball.Position, Vector3.Zero, UpcomingPlan?.Invoke() ?? new TakerPlan(0, TakerDisguise.None, TakerRunUp.RunUpSeconds));
             _waitPlace = run.Start;
             _waitYaw = run.StandYaw;
         }

@@ -73,8 +73,7 @@ public sealed class TakerRunUp
         var strike = b - heading * StrikeBack - right * StrikeLeft;
         var start = strike - heading * RunUpLength;
         var strikeTime = MathF.Max(0.2f, plan.StrikeDelay);
-        var begins = MathF.Max(0.1f, strikeTime - RunUpSeconds);
-        if (begins > strikeTime - 0.2f) begins = MathF.Max(0f, strikeTime - 0.2f);
+        var begins = RunUpBegin(plan, strikeTime);
         return new TakerRunUp(start, strike, yaw, strikeTime, begins, plan, YawOf(Flat(b - start)));
     }
 
@@ -95,8 +94,7 @@ public sealed class TakerRunUp
         var r = new Vector3(heading.Z, 0, -heading.X);
         var strike = b - heading * StrikeBack - r * StrikeLeft;
         var strikeTime = MathF.Max(0.2f, plan.StrikeDelay);
-        var begins = MathF.Max(0.1f, strikeTime - RunUpSeconds);
-        if (begins > strikeTime - 0.2f) begins = MathF.Max(0f, strikeTime - 0.2f);
+        var begins = RunUpBegin(plan, strikeTime);
         var yaw = YawOf(heading);
         return new TakerRunUp(f, strike, yaw, strikeTime, begins, plan, yaw);
     }
@@ -110,6 +108,15 @@ public sealed class TakerRunUp
     {
         var s = MathF.Max(0.02f, seconds);
         return new TakerRunUp(new Vector3(from.X, 0, from.Z), new Vector3(to.X, 0, to.Z), yaw, s, 0f, new TakerPlan(0, TakerDisguise.None, s), yaw);
+    }
+
+    /// <summary>When the first stride comes: a stutter's stop makes the run-up that much longer; the whistle is
+    /// given at least a tenth of a second.</summary>
+    private static float RunUpBegin(TakerPlan plan, float strikeTime)
+    {
+        var seconds = RunUpSeconds + (plan.Disguise == TakerDisguise.Stutter ? StutterFrom - StutterTo : 0f);
+        var begins = MathF.Max(0.1f, strikeTime - seconds);
+        return begins > strikeTime - 0.2f ? MathF.Max(0f, strikeTime - 0.2f) : begins;
     }
 
     /// <summary>How far along the run-up the taker is at <paramref name="t"/>: 0 at the start, 1 at the strike.</summary>

@@ -16,15 +16,15 @@ public static class JapaneseTexts
         Match = new(
             "YOU", "CPU", "ROUND",
             "ペナルティ戦",
-            "ボールからゴールへスワイプしてシュート！ 飛んでいる間に指を横に動かすとカーブします。",
-            "左右のボタンか矢印キーでキーパーを動かそう！",
+            "ボールからゴールへスワイプしてシュート！ タッチしたままの指の動きで、ボールはカーブします。",
+            "キッカーの動きを読んで、左右のボタンか矢印キーでキーパーを動かそう！",
             "OK", "一時停止", "再開", "ミス！"),
         KeysControls = new(
             "矢印キーでゴールを選んで、SPACE でシュート！ 飛んでいる間に左右の矢印キーでカーブします。",
-            "左右の矢印キーでキーパーを動かそう！"),
+            "キッカーの動きを読んで、左右の矢印キーでキーパーを動かそう！"),
         PadControls = new(
             "右スティックをゴールへ動かしてシュート！ 飛んでいる間に右スティックを横に動かすとカーブします。",
-            "左スティックでキーパーを動かそう！"),
+            "キッカーの動きを読んで、左スティックでキーパーを動かそう！"),
         // "Won" and the sides stay in Latin, as the match's captions do.
         Pictures = new(
             "シュート", "ゴール", "セーブ", "ポスト", "ミス", "YOU", "CPU",
@@ -39,6 +39,7 @@ public static class JapaneseTexts
             SkipTo = "スキップ",
         },
         ReplayButton = "リプレイ",
+        HelpButton = "ルール",
         LeaderboardUnavailable = ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
         TextSize = ("テキスト", "{0}%"),
         Catalogue = config => config.CatalogueJapanese,

@@ -17,16 +17,16 @@ public static class TurkishTexts
         Match = new(
             "SEN", "RAKİP", "TUR",
             "NASIL OYNANIR",
-            "Şut: topa bas ve kaleye doğru kaydır. Hızlı kaydırırsan top yükselir; fareyi oynatmaya devam edersen falso verirsin.",
-            "Kalecin: ekrandaki oklarla ya da yön tuşlarıyla sağa sola hareket ettir. Kaleci kendisi uçar.",
+            "Şut: toptan hedefine doğru yukarı kaydır; top, bıraktığı anda imlecin olduğu yere gider. Düğmeyi bırakmadan yukarı devam edersen top yükselir, yana çekersen falso alır.",
+            "Kalecin: atıcının koşusunu ve kalçasını oku, sonra ekrandaki oklarla ya da yön tuşlarıyla sağa sola adım at. Kaleci kendisi uçar.",
             "DEVAM", "DURAKLATILDI", "Devam et", "KAÇTI!"),
         Outcomes = new("GOOL!!!", "KURTARDIN!", "KAZANDIN!", "KAYBETTIN!", "BERABERE!"),
         KeysControls = new(
             "Şut: yön tuşlarıyla nişan al, SPACE'e basılı tut ve yeşil bölgede bırak. Havada sağ ve sol tuşlarla falso verirsin.",
-            "Kalecin: yön tuşlarıyla sağa sola hareket ettir. Kaleci kendisi uçar."),
+            "Kalecin: atıcının koşusunu oku, sonra yön tuşlarıyla sağa sola adım at. Kaleci kendisi uçar."),
         PadControls = new(
             "Şut: sağ çubuğu kaleye doğru hızla it; hızlı itersen top yükselir. Havada çubuğu yana iterek falso verirsin.",
-            "Kalecin: sol çubukla ya da yön düğmeleriyle sağa sola hareket ettir. Kaleci kendisi uçar."),
+            "Kalecin: atıcının koşusunu oku, sonra sol çubukla ya da yön düğmeleriyle sağa sola adım at. Kaleci kendisi uçar."),
         Pictures = new(
             "ŞUT HARİTASI", "GOL", "KURTARIŞ", "DİREK", "AUT", "SEN", "RAKİP",
             "OYNANAN", "KAZANILAN", "ATILAN GOL", "YENİLEN", "KURTARIŞ",
@@ -38,6 +38,7 @@ public static class TurkishTexts
             "GÜNÜN KUPASI", "BUGÜN", "TÜM ZAMANLAR", "SEN", "EN İYİN", "henüz listede değil", "YÜKLENİYOR…", "Liderlik tablosuna ulaşılamıyor", "KAPAT",
             "İZLE", "Bugün izlenecek oyun yok", "MAÇA ATLA"),
         ReplayButton = "TEKRAR",
+        HelpButton = "YARDIM",
         TeamNames = Constants.Teams_tr,
         LeaderboardUnavailable = ("Game Center hatası", "Oyuncu giriş yapmadı"),
         TextSize = ("YAZI BOYUTU", "%{0}"),
