@@ -33,4 +33,23 @@ public sealed class KeeperPanelInMatchTests
         Assert.True(ShootAI.shareAI!.willBeShootByUser);
         Assert.True(ShootAI.shareAI._isShooting && !ShootAI.shareAI._isShoot, "the turn still waits for the player's swipe");
     }
+
+    [Theory]
+    [InlineData("English", "HELP", "A / LEFT", "D / RIGHT")]
+    [InlineData(TestLanguages.Unwritten, "HELP", "A / LEFT", "D / RIGHT")]
+    [InlineData("Turkish", "YARDIM", "A / SOL", "D / SAĞ")]
+    [InlineData("Japanese", "ルール", "A / ←", "D / →")]
+    public void The_pads_are_captioned_in_the_players_language(string language, string help, string left, string right)
+    {
+        using var game = new TestGame(seed: 4, language: language);
+        GameSetup.Register(game.Runtime);
+        MainManager.Instance.m_GameState = GameState.Groups;
+        Prefs.SetInt("Tutorial", 3);
+        game.Runtime.Scenes.LoadNow(GameNames.Scene);
+        game.Host.RunFrames(5);
+        var panel = GameObject.FindObjectOfType<GKHorizontalFlyDebug>()!;
+        Assert.Equal(help, panel._buttonShoot!.GetComponent<KeeperControlButton>()!.Caption);
+        Assert.Equal(left, panel._buttonGKLeft!.GetComponent<KeeperControlButton>()!.KeyHint);
+        Assert.Equal(right, panel._buttonGKRight!.GetComponent<KeeperControlButton>()!.KeyHint);
+    }
 }

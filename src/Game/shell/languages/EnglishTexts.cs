@@ -18,6 +18,8 @@ public static class EnglishTexts
             "Your keeper: read the taker's run-up and hips, then step left or right with the on-screen arrows or the arrow keys. The dive is automatic.",
             "NEXT", "PAUSED", "Resume", "MISSED!"),
         Outcomes = new("GOAL!!!", "SAVED!", "You Win!", "You Lost!", "Draw!"),
+        TableHeadings = new("PTS", "W", "D", "L", "GD"),
+        KeeperPads = new("A / LEFT", "D / RIGHT"),
         KeysControls = new(
             "Your kick: aim with the arrow keys, hold SPACE and let go in the green band. Left and right bend it in flight.",
             "Your keeper: read the taker's run-up, then step left or right with the arrow keys. The dive is automatic."),
