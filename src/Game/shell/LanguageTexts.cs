@@ -43,6 +43,8 @@ public sealed record LanguageTexts
     public required QuitTexts.Set Quit { get; init; }
     public required DailyCupTexts DailyCup { get; init; }
     public required LeaderboardTexts Leaderboard { get; init; }
+    /// <summary>What the player is told when the disk refuses a save.</summary>
+    public required SaveProblemTexts SaveProblems { get; init; }
     public required string ReplayButton { get; init; }
     /// <summary>The caption of the control that shows how to kick again, while the computer keeps goal.</summary>
     public required string HelpButton { get; init; }

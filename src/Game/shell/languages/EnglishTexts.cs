@@ -36,6 +36,10 @@ public static class EnglishTexts
             "CHOOSE A NICKNAME", "3-16 letters, digits, _ or -", "That nickname is taken", "3-16 letters, digits, _ or -", "…", "OK", "CANCEL",
             "DAILY CUP", "TODAY", "ALL TIME", "YOU", "YOUR BEST", "not on the board yet", "LOADING…", "The leaderboard cannot be reached", "CLOSE",
             "WATCH", "No run of today to watch yet", "SKIP TO MATCH"),
+        SaveProblems = new(
+            "The score could not be saved to {0}; it is tried again at the next save.",
+            "The tournament could not be saved to {0}; it is tried again at the next save.",
+            "BEST SCORE NOT SAVED"),
         ReplayButton = "REPLAY",
         HelpButton = "HELP",
         TeamNames = Constants.Teams_en,

@@ -39,6 +39,10 @@ public static class TurkishTexts
             "RUMUZ SEÇ", "3-16 harf, rakam, _ veya -", "Bu rumuz alınmış", "3-16 harf, rakam, _ veya -", "…", "TAMAM", "İPTAL",
             "GÜNÜN KUPASI", "BUGÜN", "TÜM ZAMANLAR", "SEN", "EN İYİN", "henüz listede değil", "YÜKLENİYOR…", "Liderlik tablosuna ulaşılamıyor", "KAPAT",
             "İZLE", "Bugün izlenecek oyun yok", "MAÇA ATLA"),
+        SaveProblems = new(
+            "Skor {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
+            "Turnuva {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
+            "EN İYİ SKOR KAYDEDİLEMEDİ"),
         ReplayButton = "TEKRAR",
         HelpButton = "YARDIM",
         TeamNames = Constants.Teams_tr,
