@@ -1,3 +1,4 @@
+using Pentaro.Engine;
 namespace Pentaro.Game.Autoplay;
 
 /// <summary>
@@ -44,6 +45,6 @@ public sealed class HumanSlips
     {
         var u1 = 1 - _random.NextDouble();
         var u2 = _random.NextDouble();
-        return Math.Sqrt(-2 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2);
+        return Math.Sqrt(-2 * StableMath.Log(u1)) * StableMath.Cos(2 * Math.PI * u2);
     }
 }
