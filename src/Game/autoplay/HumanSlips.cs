@@ -1,4 +1,5 @@
 using Pentaro.Engine;
+
 namespace Pentaro.Game.Autoplay;
 
 /// <summary>
