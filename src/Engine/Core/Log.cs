@@ -40,7 +40,8 @@ public sealed class LogSink : IDisposable
     private long _fileBytes;
     private readonly bool _console;
     private readonly long _maxFileBytes;
-    private const int MaxKept = 200_000;
+    /// <summary>Lines kept in memory: a long session logs a few thousand lines a tournament, and the file has them all.</summary>
+    public const int MaxKept = 20_000;
     private const int MaxErrorsKept = 1000;
 
     public LogSink(string? filePath, bool console, long maxFileBytes = MaxFileBytes)
@@ -136,7 +137,8 @@ public sealed class LogSink : IDisposable
     /// <summary>The file is full: it becomes <c>.1</c> and a new one begins.</summary>
     private void StartOver()
     {
-        _file!.Dispose();
+        try { _file!.Dispose(); }
+        catch (Exception e) when (e is IOException or NotSupportedException) { }
         try { File.Move(_filePath!, _filePath + ".1", true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Open();
@@ -148,7 +150,12 @@ public sealed class LogSink : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            // Lines a full disk refused are still in the writer's buffer, and closing it tries them once more.
+            try { _file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                try { Console.Error.WriteLine($"The end of the log could not be written to {_filePath}: {e.Message}"); } catch (IOException) { }
+            }
             _file = null;
         }
     }

@@ -172,14 +172,14 @@ public static class StableMath
         return Exp(y * Log(x));
     }
 
-    /// <summary>What <see cref="Quaternion.CreateFromAxisAngle"/> gives, the same on every platform.</summary>
+    /// <summary>What <c>Quaternion.CreateFromAxisAngle</c> gives, the same on every platform.</summary>
     public static Quaternion AxisAngle(Vector3 axis, float angle)
     {
         var (s, c) = SinCos(angle * 0.5f);
         return new Quaternion(axis.X * s, axis.Y * s, axis.Z * s, c);
     }
 
-    /// <summary>What <see cref="Quaternion.Slerp"/> gives, the same on every platform.</summary>
+    /// <summary>What <c>Quaternion.Slerp</c> gives, the same on every platform.</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t)
     {
         var cosOmega = Quaternion.Dot(a, b);

@@ -28,7 +28,7 @@ public partial class TournamentNumbersTests
                     logged.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
         }, AutoplayWorld.TournamentFrameLimit);
         var results = logged.ToArray();
-        // This seed gets through the group stage and every knockout round to the final.
+        // This seed gets through the group stage and on to the final.
         Assert.Equal(7, results.Length);
 
         var mm = MainManager.Instance;
