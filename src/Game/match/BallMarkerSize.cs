@@ -1,3 +1,5 @@
+using Pentaro.Engine;
+
 namespace Pentaro.Game;
 
 /// <summary>
@@ -15,7 +17,7 @@ public static class BallMarkerSize
     /// <paramref name="distance"/> metres through a view of <paramref name="fieldOfView"/> degrees (vertical) on a
     /// picture <paramref name="screenHeight"/> pixels high.</summary>
     public static float BallPixels(float ballRadius, float distance, float fieldOfView, float screenHeight) =>
-        ballRadius / (MathF.Max(distance, 0.01f) * MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f)) * screenHeight * 0.5f;
+        ballRadius / (MathF.Max(distance, 0.01f) * StableMath.Tan(fieldOfView * 0.5f * MathF.PI / 180f)) * screenHeight * 0.5f;
 
     /// <summary>The ring's outer radius in pixels for the same view.</summary>
     public static float RingPixels(float ballRadius, float distance, float fieldOfView, float screenHeight) =>

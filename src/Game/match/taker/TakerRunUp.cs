@@ -192,12 +192,12 @@ public sealed class TakerRunUp
     /// any kick towards +z), else −1.</summary>
     private static float SideTowardsPitchX(Vector3 heading) => heading.Z >= 0 ? 1f : -1f;
 
-    public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
+    public static float YawOf(Vector3 direction) => StableMath.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
 
     public static Vector3 Direction(float yaw)
     {
         var r = yaw * MathEx.Deg2Rad;
-        return new Vector3(MathF.Sin(r), 0, MathF.Cos(r));
+        return new Vector3(StableMath.Sin(r), 0, StableMath.Cos(r));
     }
 
     private static float LerpAngle(float a, float b, float t)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
@@ -10,7 +11,7 @@ public readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, fl
     public (float X, float Y, float Depth) Project(Vector3 world)
     {
         var local = Vector3.Transform(world - Position, Quaternion.Conjugate(Rotation));
-        var t = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        var t = StableMath.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
         var z = MathF.Max(local.Z, 1e-4f);
         return (local.X / (z * t * Aspect), local.Y / (z * t), local.Z);
     }
