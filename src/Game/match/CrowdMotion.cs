@@ -32,7 +32,7 @@ public sealed class CrowdMotion : Component
         var t = Time.TimeSinceStart;
         var amp = Calm + (Cheer - Calm) * _excitement;
         var speed = _speed * (1 + 1.6f * _excitement);
-        var lift = amp * MathF.Max(0, MathF.Sin(t * speed + _phase));
+        var lift = amp * MathF.Max(0, StableMath.Sin(t * speed + _phase));
         Transform.LocalPosition = _rest + new Vector3(0, lift, 0);
     }
 }

@@ -46,6 +46,8 @@ public static partial class GameScene
             });
         }
 
+        TakerRig.Build(ball.Object.Transform, cameras.Main.GetComponent<Camera>());
+
         BuildPitch();
         BuildStands();
 
@@ -71,6 +73,7 @@ public static partial class GameScene
             logic.textCountGoalAI = ui.CountGoalAI;
             logic.textCountTurn = ui.CountTurn;
             logic.panelResult = ui.PanelResult;
+            logicObject.AddComponent<ComputerKickCue>();
         }
         logicObject.AddComponent<ShootDebug>();
         var recorder = logicObject.AddComponent<KickRecorder>();
