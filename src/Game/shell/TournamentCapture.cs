@@ -63,6 +63,7 @@ public static class TournamentCapture
         mm.Groups = s.Groups.Select(g => new Group { team1 = byId[g[0]], team2 = byId[g[1]], team3 = byId[g[2]], team4 = byId[g[3]] }).ToArray();
         mm.Matches = s.Fixtures.Select(f => new Match(f.Group, byId[f.Team1], byId[f.Team2]) { team1_goal = f.Goals1, team2_goal = f.Goals2 }).ToArray();
         mm.m_MyMatch = s.MyFixture >= 0 ? mm.Matches[s.MyFixture] : null;
+        mm.ForgetKnockoutRounds();
         mm.iSelectedTeam = s.SelectedTeam;
         mm.strSelectedTeam = names[s.SelectedTeam];
         mm.m_MyTeam = byId[s.SelectedTeam];
