@@ -49,8 +49,7 @@ public static class KnockoutTree
         Team? WinnerOf(int r, int i)
         {
             var (a, b, ga, gb) = teams[r][i];
-            if (a == null || b == null) return null;
-            if (ga >= 0 && gb >= 0) return ga > gb ? a : b;
+            if (a != null && b != null && ga >= 0 && gb >= 0) return ga > gb ? a : b;
             for (var up = r + 1; up < Rounds; up++)
             {
                 var (pa, pb, _, _) = teams[up][i >> (up - r)];
