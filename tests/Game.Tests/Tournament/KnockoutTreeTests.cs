@@ -49,8 +49,8 @@ public class KnockoutTreeTests
         Assert.Null(ties[1].Winner);
         Assert.Equal("G1", ties[3].Winner?.name);
         Assert.Equal(new[] { "B2-?", "?-G1", "?-D1", "F1-?" }, ties.Skip(8).Take(4).Select(Names));
-        Assert.Equal("G1", ties[9].Winner?.name);
-        Assert.Null(ties[8].Winner);
+        // Who went on from a quarter-final is known even where the team they beat is not.
+        Assert.Equal(new[] { "B2", "G1", "D1", "F1" }, ties.Skip(8).Take(4).Select(x => x.Winner?.name));
         Assert.Equal("B2-G1", Names(ties[12]));
         Assert.Equal("?-?", Names(ties[14]));
         Assert.Equal(new[] { 3, 9, 12 }, ties.Select((x, i) => (x, i)).Where(x => x.x.Mine).Select(x => x.i));
