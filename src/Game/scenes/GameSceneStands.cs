@@ -31,9 +31,12 @@ public static partial class GameScene
         var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White, MainTexture = MatchTextures.CrowdStrips(Shirts, Skins, Color.FromBytes(96, 104, 124)) };
         BuildBoards(stands);
 
+        // The home end supports the player's side and flies its flag; the far end flies the opponent's.
+        var homeFlag = SpriteAtlas.Get(KeeperKitSource.FlagOfSide(true));
+        var awayFlag = SpriteAtlas.Get(KeeperKitSource.FlagOfSide(false));
         // Behind the goal: rows run along x and climb away from the pitch (+z).
         BuildStand(stands, "Stand Goal", concrete, crowdMat, rows: 26, chunks: 5,
-            along: Vector3.UnitX, back: Vector3.UnitZ, start: new Vector3(-62f, 0, StandStartZ), length: 124f);
+            along: Vector3.UnitX, back: Vector3.UnitZ, start: new Vector3(-62f, 0, StandStartZ), length: 124f, home: true, flag: homeFlag);
         // Along both touchlines, facing the pitch.
         BuildStand(stands, "Stand Left", concrete, crowdMat, rows: 20, chunks: 3,
             along: Vector3.UnitZ, back: -Vector3.UnitX, start: new Vector3(-SideStandX, 0, -72f), length: 92f);
@@ -41,15 +44,64 @@ public static partial class GameScene
             along: Vector3.UnitZ, back: Vector3.UnitX, start: new Vector3(SideStandX, 0, -72f), length: 92f);
         // The far end, seen from the camera behind the goal.
         BuildStand(stands, "Stand Far", concrete, crowdMat, rows: 22, chunks: 4,
-            along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f);
+            along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f, flag: awayFlag);
 
         BuildFloodlights(stands);
         // Everything but the moving crowd blocks and the glows that turn to the camera.
-        StaticBatching.Combine(stands, r => r.GetComponent<CrowdMotion>() == null && r.GetComponent<FaceCamera>() == null);
+        StaticBatching.Combine(stands, r => !CrowdPieces.Contains(r) && r.GetComponent<FaceCamera>() == null);
+        CrowdPieces.Clear();
+    }
+
+    /// <summary>Rows of people and flag strips: moved every frame, so kept out of the still meshes.</summary>
+    private static readonly HashSet<MeshRenderer> CrowdPieces = new();
+
+    private const int FlagStrips = 5;
+    private const float FlagWidth = 3.2f;
+    private const float FlagHeight = 2.1f;
+
+    /// <summary>Flags held up above the rows, each in strips that wave one after the other.</summary>
+    private static void BuildFlags(GameObject stand, CrowdStand crowd, Sprite flag, int rows, float length, Func<float, float, float, Vector3> at, Vector3 facing, Vector3 right)
+    {
+        var t = flag.Texture;
+        var cloth = new Material("Diffuse") { Name = "Stand Flag " + flag.Name, MainTexture = t, DoubleSided = true };
+        var poleMaterial = new Material("Diffuse") { Name = "Flag Pole", Color = Color.FromBytes(200, 200, 205) };
+        var uv = new RectF(flag.Source.X / t.Width, flag.Source.Y / t.Height, flag.Source.Width / t.Width, flag.Source.Height / t.Height);
+        var count = (int)(length / 10f);
+        for (var i = 0; i < count; i++)
+        {
+            var row = CosmeticRng.Range(2, Math.Max(3, rows - 4));
+            var a = length * (i + 0.5f) / count + CosmeticRng.Range(-3f, 3f);
+            var foot = at(a, row * RowDepth + 0.45f, FirstRowHeight + row * RowRise);
+            var holder = new GameObject("Stand Flag", stand.Transform);
+            holder.Transform.LocalPosition = foot + new Vector3(0, PersonHeight + 1.3f, 0);
+            holder.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -facing, Vector3.UnitY));
+            var pole = new GameObject("Flag Pole", holder.Transform);
+            pole.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+            var pr = pole.AddComponent<MeshRenderer>();
+            pr.Mesh = MeshFactory.Box(new Vector3(0.06f, 3.2f, 0.06f));
+            pr.SharedMaterial = poleMaterial;
+            var phase = CosmeticRng.Range(0f, MathF.PI * 2);
+            var stripWidth = FlagWidth / FlagStrips;
+            for (var k = 0; k < FlagStrips; k++)
+            {
+                var strip = new GameObject("Flag Strip", holder.Transform);
+                strip.Transform.LocalPosition = new Vector3(stripWidth * (k + 0.5f), 0.3f, 0);
+                var b = new SceneMeshBuilder();
+                b.Quad(Vector3.Zero, Vector3.UnitZ, new Vector3(stripWidth / 2, 0, 0), new Vector3(0, FlagHeight / 2, 0), Color.White,
+                    new RectF(uv.X + uv.Width * k / FlagStrips, uv.Y, uv.Width / FlagStrips, uv.Height));
+                var sr = strip.AddComponent<MeshRenderer>();
+                sr.Mesh = b.Build("Flag Strip");
+                sr.SharedMaterial = cloth;
+                sr.CastShadows = false;
+                CrowdPieces.Add(sr);
+                crowd.AddFlagPiece(strip.Transform, Vector3.UnitZ, (k + 1f) / FlagStrips, phase);
+            }
+        }
+        DynamicBatch.Combine(stand, stand.Name + " Flags", r => CrowdPieces.Contains(r) && r.SharedMaterial == cloth);
     }
 
     private static void BuildStand(GameObject parent, string name, Material concrete, Material crowd, int rows, int chunks,
-        Vector3 along, Vector3 back, Vector3 start, float length)
+        Vector3 along, Vector3 back, Vector3 start, float length, bool home = false, Sprite? flag = null)
     {
         var stand = new GameObject(name, parent.Transform);
         var tiers = new SceneMeshBuilder();
@@ -68,35 +120,40 @@ public static partial class GameScene
         var topY = FirstRowHeight + rows * RowRise;
         AddSpan(tiers, At(0, rows * RowDepth, 0), At(length, rows * RowDepth + 0.6f, topY + 2.5f), Color.FromBytes(46, 50, 62));
         AddSpan(tiers, At(0, rows * RowDepth * 0.35f, topY + 2.5f), At(length, rows * RowDepth + 0.6f, topY + 3.1f), Color.FromBytes(70, 74, 86));
-        // The crowd, in blocks that move on their own.
+        // The crowd, one piece per row of each block, so each row can rise and sit on its own.
         var facing = -back;
         var right = Vector3.Cross(Vector3.UnitY, facing);
+        var crowdStand = stand.AddComponent<CrowdStand>();
+        crowdStand.Share = home ? 1f : 0.45f;
         for (var c = 0; c < chunks; c++)
         {
-            var block = new GameObject(name + " Crowd " + (c + 1), stand.Transform);
-            var people = new SceneMeshBuilder();
             var a0 = length * c / chunks;
             var a1 = length * (c + 1) / chunks;
             for (var k = 0; k < rows; k++)
             {
-                // One rectangle per row of the block, cut from a strip of seated people.
+                // A rectangle cut from a strip of seated people, standing on its row: it grows upwards.
                 var y = FirstRowHeight + k * RowRise;
                 var seats = (a1 - a0) / SeatPitch;
-                var center = At((a0 + a1) / 2, k * RowDepth + 0.45f, y + PersonHeight / 2);
+                var feet = At((a0 + a1) / 2, k * RowDepth + 0.45f, y);
+                var row = new GameObject(name + " Crowd " + (c + 1) + "-" + (k + 1), stand.Transform);
+                row.Transform.LocalPosition = feet;
+                var people = new SceneMeshBuilder();
                 var variant = CosmeticRng.Range(0, MatchTextures.CrowdStripVariants);
                 var firstSeat = CosmeticRng.Range(0, MatchTextures.CrowdStripSeats);
                 var shade = CosmeticRng.Range(0.95f, 1.1f);
-                people.Quad(center, facing, right * ((a1 - a0) / 2), new Vector3(0, PersonHeight / 2, 0),
+                people.Quad(new Vector3(0, PersonHeight / 2, 0), facing, right * ((a1 - a0) / 2), new Vector3(0, PersonHeight / 2, 0),
                     new Color(shade, shade, shade), MatchTextures.CrowdStrip(variant, firstSeat, seats));
+                var r = row.AddComponent<MeshRenderer>();
+                r.Mesh = people.Build(row.Name);
+                r.SharedMaterial = crowd;
+                r.CastShadows = false;
+                CrowdPieces.Add(r);
+                crowdStand.AddRow(row.Transform);
             }
-            var r = block.AddComponent<MeshRenderer>();
-            r.Mesh = people.Build(block.Name);
-            r.SharedMaterial = crowd;
-            r.CastShadows = false;
-            block.AddComponent<CrowdMotion>();
         }
-        // The blocks keep moving on their own, drawn together as one mesh rebuilt each frame.
-        DynamicBatch.Combine(stand, name + " Crowd", r => r.GetComponent<CrowdMotion>() != null);
+        if (flag != null) BuildFlags(stand, crowdStand, flag, rows, length, At, facing, right);
+        // The rows keep moving, drawn together as one mesh rebuilt each frame.
+        DynamicBatch.Combine(stand, name + " Crowd", r => CrowdPieces.Contains(r) && r.SharedMaterial == crowd);
 
         // Drawn after the crowd, so the steps behind the people are mostly hidden already.
         var tierObject = new GameObject(name + " Tiers", stand.Transform);
