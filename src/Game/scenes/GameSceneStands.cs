@@ -47,6 +47,7 @@ public static partial class GameScene
             along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f, flag: awayFlag);
 
         BuildFloodlights(stands);
+        BuildSky(stands);
         // Everything but the moving crowd blocks and the glows that turn to the camera.
         StaticBatching.Combine(stands, r => !CrowdPieces.Contains(r) && r.GetComponent<FaceCamera>() == null);
         CrowdPieces.Clear();
@@ -120,6 +121,7 @@ public static partial class GameScene
         var topY = FirstRowHeight + rows * RowRise;
         AddSpan(tiers, At(0, rows * RowDepth, 0), At(length, rows * RowDepth + 0.6f, topY + 2.5f), Color.FromBytes(46, 50, 62));
         AddSpan(tiers, At(0, rows * RowDepth * 0.35f, topY + 2.5f), At(length, rows * RowDepth + 0.6f, topY + 3.1f), Color.FromBytes(70, 74, 86));
+        AddRoof(tiers, At, rows, length, topY, back);
         // The crowd, one piece per row of each block, so each row can rise and sit on its own.
         var facing = -back;
         var right = Vector3.Cross(Vector3.UnitY, facing);
@@ -160,6 +162,34 @@ public static partial class GameScene
         var tr = tierObject.AddComponent<MeshRenderer>();
         tr.Mesh = tiers.Build(name + " Tiers");
         tr.SharedMaterial = concrete;
+    }
+
+    /// <summary>
+    /// A roof on columns over the back of the stand, tilted up towards the pitch, with a pale fascia
+    /// and a strip of lamps along its front edge: what a camera looking up after a high ball sees.
+    /// </summary>
+    private static void AddRoof(SceneMeshBuilder b, Func<float, float, float, Vector3> at, int rows, float length, float topY, Vector3 back)
+    {
+        var backB = rows * RowDepth + 0.6f;
+        var frontB = rows * RowDepth * 0.1f - 4f;
+        var backY = topY + 5.5f;
+        var frontY = topY + 8f;
+        var half = new Vector3(0, 0, 0) + (at(length, 0, 0) - at(0, 0, 0)) / 2;
+        var mid = length / 2;
+        var rear = at(mid, backB, backY);
+        var front = at(mid, frontB, frontY);
+        var slope = (front - rear) / 2;
+        var under = Vector3.Normalize(Vector3.Cross(half, slope));
+        if (under.Y > 0) under = -under;
+        b.Quad((rear + front) / 2, under, half, slope, Color.FromBytes(34, 38, 50));
+        b.Quad((rear + front) / 2 + new Vector3(0, 0.4f, 0), -under, half, slope, Color.FromBytes(58, 64, 78));
+        // The fascia faces the pitch; the lamps sit just under its lower edge.
+        var toPitch = -back;
+        b.Quad(front + new Vector3(0, 0.2f, 0), toPitch, half, new Vector3(0, 0.9f, 0), Color.FromBytes(200, 206, 216));
+        b.Quad(front + new Vector3(0, -0.85f, 0) + toPitch * 0.05f, toPitch, half * 0.98f, new Vector3(0, 0.12f, 0), Color.FromBytes(255, 250, 225));
+        // Columns from the back of the stand up to the roof.
+        for (var a = 6f; a < length; a += 18f)
+            AddSpan(b, at(a, backB - 0.5f, 0), at(a + 0.5f, backB, backY), Color.FromBytes(70, 74, 86));
     }
 
     /// <summary>A box between two corners given in any order.</summary>
@@ -207,6 +237,46 @@ public static partial class GameScene
             Board(new Vector3(-PitchHalfWidth - 3.5f, boardHeight / 2, z), -90f, n);
             Board(new Vector3(PitchHalfWidth + 3.5f, boardHeight / 2, z), 90f, n + 3);
         }
+    }
+
+    /// <summary>Stars and a few floodlit clouds high over the stadium, so the night sky has depth.</summary>
+    private static void BuildSky(GameObject parent)
+    {
+        const float radius = 260f;
+        var stars = new SceneMeshBuilder();
+        for (var i = 0; i < 220; i++)
+        {
+            var yaw = CosmeticRng.Range(0f, MathF.PI * 2);
+            var up = CosmeticRng.Range(0.18f, 1.45f);
+            var dir = new Vector3(MathF.Cos(up) * MathF.Cos(yaw), MathF.Sin(up), MathF.Cos(up) * MathF.Sin(yaw));
+            var size = CosmeticRng.Range(0.25f, 0.6f);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+            var upAxis = Vector3.Cross(dir, right);
+            var glow = CosmeticRng.Range(0.6f, 1f);
+            stars.Quad(dir * radius, -dir, right * size, upAxis * size, new Color(glow, glow, glow * 1.05f));
+        }
+        var starObject = new GameObject("Sky Stars", parent.Transform);
+        var sr = starObject.AddComponent<MeshRenderer>();
+        sr.Mesh = stars.Build("Sky Stars");
+        sr.SharedMaterial = new Material("Unlit") { Name = "Sky Stars", Color = Color.White, DoubleSided = true };
+        sr.CastShadows = false;
+
+        var clouds = new SceneMeshBuilder();
+        for (var i = 0; i < 9; i++)
+        {
+            var yaw = MathF.PI * 2 * i / 9 + CosmeticRng.Range(-0.3f, 0.3f);
+            var up = CosmeticRng.Range(0.25f, 0.6f);
+            var dir = new Vector3(MathF.Cos(up) * MathF.Cos(yaw), MathF.Sin(up), MathF.Cos(up) * MathF.Sin(yaw));
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+            var upAxis = Vector3.Cross(dir, right);
+            var w = CosmeticRng.Range(60f, 110f);
+            clouds.Quad(dir * (radius - 20), -dir, right * w, upAxis * w * 0.3f, Color.White);
+        }
+        var cloudObject = new GameObject("Sky Clouds", parent.Transform);
+        var cr = cloudObject.AddComponent<MeshRenderer>();
+        cr.Mesh = clouds.Build("Sky Clouds");
+        cr.SharedMaterial = new Material("Unlit/Transparent") { Name = "Sky Clouds", Color = Color.FromBytes(92, 104, 140, 70), MainTexture = MatchTextures.SoftDisc(64, 1f), DoubleSided = true };
+        cr.CastShadows = false;
     }
 
     private static void BuildFloodlights(GameObject parent)
