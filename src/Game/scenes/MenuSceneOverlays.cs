@@ -59,6 +59,7 @@ public static partial class MenuScene
         t.PreserveAspect = true;
         t.Size = V(150, 150);
         t.Position = V(left, -280);
+        ChampionsMoment.Build(fx, t, V(left, 92));
     }
 
     /// <summary>The right half of the end card: five figures in a row and the tournament's picture under them.</summary>
