@@ -23,7 +23,7 @@ public sealed class ShotMapWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(400) };
         game.Args("--seed", "5", "--shots", game.ShotsDirectory)
-            .Click(640, 485).Wait(1.0)                      // START
+            .Click(455, 485).Wait(1.0)                      // START
             .Click(714, 210).Wait(1.5)                      // a team
             .Key("Return").Wait(4.0)                        // play: the match card, then the match
             .RepeatUntilLogged("Match over", 300, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))

@@ -127,4 +127,16 @@ public class MenuScreenTests
         Assert.Contains("Choose Team: 6 Chile", h.Log);
         Assert.Equal("flag_chile", mm.m_MyTeam!.flag);
     }
+
+    [Fact]
+    public void The_titles_buttons_stand_in_one_row_centred_on_the_screen()
+    {
+        using var h = new MenuHarness();
+        var row = new[] { MenuNames.StartButton, MenuNames.DailyButton }.Select(n => h.Object(n).GetComponent<UiElement>()!.ScreenRect).ToArray();
+        var left = row.Min(r => r.X);
+        var right = row.Max(r => r.Right);
+        Assert.Equal(Screen.Width / 2f, (left + right) / 2, 1);
+        Assert.All(row, r => Assert.Equal(row[0].Y, r.Y, 1));
+        Assert.True(row[0].Right < row[1].X, "START and DAILY CUP do not overlap");
+    }
 }
