@@ -25,6 +25,25 @@ public partial class MainManager
     /// <summary>A new or restored tournament starts its tree afresh.</summary>
     public void ForgetKnockoutRounds() => Array.Clear(_knockoutRounds);
 
+    /// <summary>The knockout rounds kept before the one in <see cref="Matches"/>, round of 16 first (what a save keeps).</summary>
+    public IEnumerable<Match[]> KnockoutRoundsBeforeMatches()
+    {
+        foreach (var round in _knockoutRounds)
+        {
+            if (round == null || ReferenceEquals(round, Matches)) yield break;
+            yield return round;
+        }
+    }
+
+    /// <summary>The earlier rounds from a save, round of 16 first.</summary>
+    public void RestoreKnockoutRounds(IEnumerable<Match[]> rounds)
+    {
+        var r = 0;
+        foreach (var round in rounds)
+            if (r < KnockoutTree.Rounds && round.Length == KnockoutTree.FixturesIn(r)) _knockoutRounds[r++] = round;
+            else break;
+    }
+
     /// <summary>
     /// Every knockout tie as far as it is known, with <see cref="Matches"/> as round <paramref name="round"/>.
     /// A restored tournament kept only that round: the round of 16 comes back from the final standings,
