@@ -6,12 +6,14 @@ namespace Pentaro.Game;
 
 public static partial class MenuScene
 {
+    // The usual football headings: P played, W won, D drawn, L lost, +/- goal difference, PTS points.
     private static readonly (string Name, string Heading, float X)[] TableColumns =
     {
-        (MenuNames.PointColumn, "P", 60), (MenuNames.WinColumn, "W", 140), (MenuNames.DrawColumn, "D", 220), (MenuNames.LoseColumn, "L", 300), (MenuNames.AdvColumn, "+/-", 375),
+        (MenuNames.PlayedColumn, "P", 30), (MenuNames.WinColumn, "W", 98), (MenuNames.DrawColumn, "D", 166), (MenuNames.LoseColumn, "L", 234),
+        (MenuNames.AdvColumn, "+/-", 306), (MenuNames.PointColumn, "PTS", 382),
     };
 
-    /// <summary>The group table (flag, team, P, W, D, L, +/-) and the matchday's two fixtures.</summary>
+    /// <summary>The group table (flag, team, P, W, D, L, +/-, PTS) and the matchday's two fixtures.</summary>
     private static void BuildGroups(GameObject root)
     {
         var screen = Group(MenuNames.GroupsScreen, root, V(0, 0), V(1280, 720));
@@ -19,7 +21,7 @@ public static partial class MenuScene
 
         var table = Card("Group Table", screen, V(-50, -95), V(860, 300));
         foreach (var (name, heading, x) in TableColumns)
-            Text(MenuNames.ColumnHeading(name), table.GameObject, heading, V(x, -120), V(70, 30), 21, "Display", TextMuted);
+            Text(MenuNames.ColumnHeading(name), table.GameObject, heading, V(x, -120), V(64, 30), 21, "Display", TextMuted).ShrinkToFit = true;
         for (var r = 1; r <= 4; r++)
         {
             var row = Card(MenuNames.Row(r), table.GameObject, V(0, -80 + (r - 1) * 62), V(820, 56), MainManager.RowColor, 12, shadow: false);
@@ -27,7 +29,7 @@ public static partial class MenuScene
             Flag(MenuNames.RowFlag(r), row.GameObject, GameAssets.FlagNames[r - 1], V(-330, 0), V(66, 44));
             Text(MenuNames.RowTeam(r), row.GameObject, "", V(-150, 0), V(280, 40), 25, "Body", TextNormal, TextAlign.Left);
             foreach (var (name, _, x) in TableColumns)
-                Text(MenuNames.TableCell(name, r), row.GameObject, "0", V(x, 0), V(70, 40), 25, name == MenuNames.PointColumn ? "Display" : "Body", TextNormal);
+                Text(MenuNames.TableCell(name, r), row.GameObject, "0", V(x, 0), V(64, 40), 25, name == MenuNames.PointColumn ? "Display" : "Body", TextNormal);
         }
 
         var fixtures = Card("Fixtures", screen, V(-50, 185), V(860, 200));

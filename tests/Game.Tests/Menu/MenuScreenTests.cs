@@ -52,7 +52,10 @@ public class MenuScreenTests
         Assert.All(lines, l => Assert.Contains("   -   ", l.Text));
         Assert.Contains("Costa Ric.", lines.Single(l => l.Color == MainManager.HighlightColor).Text);
         Assert.Contains("My Match: ", string.Join("\n", h.Log));
-        Assert.Equal("P", mm.lblPoint!.Text);
+        // Football's headings: P is played, PTS the points.
+        Assert.Equal("PTS", mm.lblPoint!.Text);
+        Assert.Equal("P", GameObject.Find(MenuNames.ColumnHeading(MenuNames.PlayedColumn))!.GetComponent<Label>()!.Text);
+        Assert.All(new[] { 1, 2, 3, 4 }, r => Assert.Equal("0", GameObject.Find(MenuNames.TableCell(MenuNames.PlayedColumn, r))!.GetComponent<Label>()!.Text));
     }
 
     [Fact]
