@@ -22,10 +22,37 @@ public sealed class TutorialCardLayout : Component
         _placedOnView = false;
     }
 
+    /// <summary>Lines added to the card because a text did not fit at its size.</summary>
+    private int _extraLines;
+    private const int MostExtraLines = 4;
+    private string? _laidOutTexts;
+
     protected override void Update()
     {
-        if (!_placedOnView || Screen.Width != _screenWidth || Screen.Height != _screenHeight) Layout();
+        var texts = _shoot?.Text + "\n" + _keep?.Text + "\n" + GameObject.Runtime.TextScale;
+        if (texts != _laidOutTexts || Screen.Width != _screenWidth || Screen.Height != _screenHeight)
+        {
+            _laidOutTexts = texts;
+            _extraLines = 0;
+            _placedOnView = false;
+        }
+        // A text drawn smaller than its size gets a taller card first (both texts keep one size).
+        else if (_extraLines < MostExtraLines && (Shrunk(_shoot) || Shrunk(_keep)))
+        {
+            _extraLines++;
+            _placedOnView = false;
+        }
+        if (!_placedOnView) Layout();
         _placedOnView = true;
+    }
+
+    private static bool Shrunk(Label? label)
+    {
+        if (label == null || label.DrawnFrame < 0) return false;
+        var size = label.FontSize * (label.Canvas?.Scale ?? 1f);
+        foreach (var (_, rect) in label.DrawnLines)
+            if (rect.Height < size - 0.5f) return true;
+        return false;
     }
 
     public void Layout()
@@ -37,7 +64,7 @@ public sealed class TutorialCardLayout : Component
         if (card == null || canvas == null) return;
         var scale = canvas.Scale;
         var size = new Vector2(Screen.Width / scale, Screen.Height / scale);
-        var place = TutorialCardPlacement.For(size, KeepClear(scale) ?? new RectF(size.X / 2 - 300, 0, 600, size.Y));
+        var place = TutorialCardPlacement.For(size, KeepClear(scale) ?? new RectF(size.X / 2 - 300, 0, 600, size.Y), _extraLines);
         card.Anchor = Vector2.Zero;
         card.Pivot = Vector2.Zero;
         card.Position = place.Position;
