@@ -17,12 +17,21 @@ public sealed class TitleButtons : Component
     /// <summary>Where START's and DAILY CUP's middles are, with or without CONTINUE in the row.</summary>
     public static (float Start, float Daily) RowOf(bool withContinue) => withContinue ? (0, SideX) : (-SideX / 2, SideX / 2);
     private bool? _shownContinue;
+    private float _shownScale;
+
+    /// <summary>
+    /// How much larger than laid out the buttons are drawn: they grow with the player's text size, their
+    /// words with them, as far as the row still fits the 1280 wide canvas.
+    /// </summary>
+    public static float ButtonScale(float textScale, bool withContinue) => Math.Clamp(textScale, 1, withContinue ? 1.1f : 1.3f);
 
     protected override void Update()
     {
         var can = TournamentSave.CanContinue;
-        if (_shownContinue == can) return;
+        var scale = ButtonScale(GameObject.Runtime.TextScale, can);
+        if (_shownContinue == can && _shownScale == scale) return;
         _shownContinue = can;
+        _shownScale = scale;
         var start = Transform.Find(MenuNames.StartButton)?.GameObject;
         var resume = Transform.Find(MenuNames.ContinueButton)?.GameObject;
         if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
@@ -30,12 +39,20 @@ public sealed class TitleButtons : Component
         if (resume?.GetComponent<Button>() is { } resumeButton) resumeButton.Shortcut = can ? Key.Enter : Key.None;
         resume?.SetActive(can);
         var (startX, dailyX) = RowOf(can);
-        MoveTo(start, startX);
-        MoveTo(Transform.Find(MenuNames.DailyButton)?.GameObject, dailyX);
-        MoveTo(Transform.Find(DailyStatusName)?.GameObject, dailyX);
+        var daily = Transform.Find(MenuNames.DailyButton)?.GameObject;
+        MoveTo(start, startX * scale);
+        MoveTo(daily, dailyX * scale);
+        MoveTo(resume, ContinueX * scale);
+        // The Daily Cup's line keeps under its button as the button grows.
+        if (Transform.Find(DailyStatusName)?.GameObject.GetComponent<UiElement>() is { } status)
+            status.Position = new System.Numerics.Vector2(dailyX * scale, ButtonY + StatusBelow * scale);
+        foreach (var b in new[] { start, daily, resume })
+            if (b != null) b.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
     public const string DailyStatusName = "Label - Daily Status";
+    public const float ButtonY = 125;
+    private const float StatusBelow = 80;
 
     private static void MoveTo(GameObject? go, float x)
     {
