@@ -85,9 +85,15 @@ public static class GameAssets
 
     private static void EnsureLanguage(SpriteRegistry sprites, string systemLanguage)
     {
-        if (sprites.Contains("menu_" + systemLanguage) && sprites.Contains("loading_" + systemLanguage)) return;
+        var texts = LanguageTexts.For(systemLanguage);
+        var buttonsMissing = !sprites.Contains("start_" + texts.Name) || !sprites.Contains("toggle_on_" + texts.Code);
+        if (sprites.Contains("menu_" + systemLanguage) && sprites.Contains("loading_" + systemLanguage) && !buttonsMissing) return;
         if (!Ready) return;
-        RegisterLanguage(sprites, systemLanguage, Built());
+        var art = Built();
+        RegisterLanguage(sprites, systemLanguage, art);
+        // A language written in after the pictures were made (the tests' placeholder) gets its buttons now.
+        if (buttonsMissing)
+            foreach (var s in ButtonImages(texts, art).Concat(SwitchImages(texts, art))) sprites.Register(s);
     }
 
     private static void RegisterLanguage(SpriteRegistry sprites, string systemLanguage, IReadOnlyList<Sprite> art)
@@ -149,24 +155,31 @@ public static class GameAssets
         splashDrawn?.Invoke(art);
         art.AddRange(Draw(jobs, deferPixels));
 
-        var shadow = Color.FromBytes(0, 0, 0, 90);
-        foreach (var language in LanguageTexts.All)
-        {
-            var (code, t) = (language.Name, language.Images);
-            art.Add(Find(art, "pill_green") with { Name = "start_" + code, Caption = t.Start, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
-            art.Add(Find(art, "pill_blue") with { Name = "daily_" + code, Caption = DailyCupTexts.For(code).Button, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
-            art.Add(Find(art, "card_settings") with { Name = "settings_" + code + "@sprite", Caption = t.Settings, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.035f, 0.8f, 0.13f) });
-            art.Add(Find(art, "card_newgame") with { Name = "newgame_" + code, Caption = t.NewGame, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.03f, 0.8f, 0.11f) });
-            art.Add(Find(art, "pill_blue") with { Name = "continue_" + code, Caption = t.Continue, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
-            art.Add(Find(art, "pill_orange") with { Name = "play_" + code, Caption = t.PlayNow, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) });
-        }
-        foreach (var language in LanguageTexts.All)
-        {
-            var (code, t) = (language.Code, language.Images);
-            art.Add(Find(art, "knob_on") with { Name = "toggle_on_" + code, Caption = t.On, CaptionFont = "Body", CaptionColor = MenuArt.GreenDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
-            art.Add(Find(art, "knob_off") with { Name = "toggle_off_" + code, Caption = t.Off, CaptionFont = "Body", CaptionColor = MenuArt.GreyDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) });
-        }
+        var buttons = LanguageTexts.All.SelectMany(language => ButtonImages(language, art)).ToList();
+        foreach (var language in LanguageTexts.All) buttons.AddRange(SwitchImages(language, art));
+        art.AddRange(buttons);
         return art;
+    }
+
+    /// <summary>The buttons and panels that carry a language's text, named after the language ("start_Turkish").</summary>
+    private static IEnumerable<Sprite> ButtonImages(LanguageTexts language, IReadOnlyList<Sprite> art)
+    {
+        var shadow = Color.FromBytes(0, 0, 0, 90);
+        var (name, t) = (language.Name, language.Images);
+        yield return Find(art, "pill_green") with { Name = "start_" + name, Caption = t.Start, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) };
+        yield return Find(art, "pill_blue") with { Name = "daily_" + name, Caption = language.DailyCup.Button, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) };
+        yield return Find(art, "card_settings") with { Name = "settings_" + name + "@sprite", Caption = t.Settings, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.035f, 0.8f, 0.13f) };
+        yield return Find(art, "card_newgame") with { Name = "newgame_" + name, Caption = t.NewGame, CaptionShadow = shadow, CaptionBox = new RectF(0.1f, 0.03f, 0.8f, 0.11f) };
+        yield return Find(art, "pill_blue") with { Name = "continue_" + name, Caption = t.Continue, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) };
+        yield return Find(art, "pill_orange") with { Name = "play_" + name, Caption = t.PlayNow, CaptionShadow = shadow, CaptionBox = new RectF(0.12f, 0.14f, 0.76f, 0.6f) };
+    }
+
+    /// <summary>The music and sound switches' knobs, named after the language code ("toggle_on_tr").</summary>
+    private static IEnumerable<Sprite> SwitchImages(LanguageTexts language, IReadOnlyList<Sprite> art)
+    {
+        var (code, t) = (language.Code, language.Images);
+        yield return Find(art, "knob_on") with { Name = "toggle_on_" + code, Caption = t.On, CaptionFont = "Body", CaptionColor = MenuArt.GreenDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) };
+        yield return Find(art, "knob_off") with { Name = "toggle_off_" + code, Caption = t.Off, CaptionFont = "Body", CaptionColor = MenuArt.GreyDark, CaptionBox = new RectF(0.16f, 0.32f, 0.68f, 0.34f) };
     }
 
     private sealed record Job(string Name, int Width, int Height, Func<int, int, Texture2D> Draw);

@@ -5,10 +5,6 @@ public static class LanguageImages
 {
     public sealed record Texts(string Title, string Loading, string Start, string Settings, string NewGame, string PlayNow, string On, string Off, string Continue);
 
-    public static Texts English => LanguageTexts.English.Images;
-    public static Texts Japanese => LanguageTexts.Japanese.Images;
-    public static Texts Turkish => LanguageTexts.Turkish.Images;
-
     public static Texts For(string systemLanguage) => LanguageTexts.For(systemLanguage).Images;
 
     /// <summary>

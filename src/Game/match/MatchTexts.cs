@@ -1,6 +1,6 @@
 namespace Pentaro.Game;
 
-/// <summary>The match screen's own texts (captions, tutorial, popup and pause); the texts of each language are in <see cref="LanguageTexts"/>.</summary>
+/// <summary>The match screen's own texts (captions, tutorial, popup and pause); each language's are in its <see cref="LanguageTexts"/>.</summary>
 public static class MatchTexts
 {
     public sealed record Set(
@@ -8,10 +8,6 @@ public static class MatchTexts
         string TutorialTitle, string TutorialShoot, string TutorialKeep,
         string Next, string Paused, string Resume, string Missed);
 
-    public static Set English => LanguageTexts.English.Match;
-    public static Set Turkish => LanguageTexts.Turkish.Match;
-    public static Set Japanese => LanguageTexts.Japanese.Match;
-
-    /// <summary>Turkish for "Turkish", Japanese for "Japanese", English for anything else.</summary>
+    /// <summary>The texts of a platform language name; English for every language the game is not written in.</summary>
     public static Set For(string? language) => LanguageTexts.For(language).Match;
 }

@@ -19,9 +19,7 @@ public partial class MainManager
     public string strLastResult = "";
     public string strNextMatches = "";
 
-    public const string ShareTextJapanese = LanguageTexts.ShareTextJapanese;
-
-    /// <summary>The images swapped on Japanese and Turkish devices: object, prefix, suffix.</summary>
+    /// <summary>The images swapped on devices in a language the game is written in, other than English: object, prefix, suffix.</summary>
     private static readonly (string Object, string Prefix, string Suffix)[] LanguageImages =
     {
         (MenuNames.Title, "menu_", ""),

@@ -59,6 +59,6 @@ public sealed class TitleButtons : Component
         if (go?.GetComponent<UiElement>() is { } e) e.Position = new System.Numerics.Vector2(x, e.Position.Y);
     }
 
-    /// <summary>The language images come in English, Japanese and Turkish.</summary>
-    public static string ImageLanguage(string systemLanguage) => systemLanguage is "Japanese" or "Turkish" ? systemLanguage : "English";
+    /// <summary>The language images come in each language the game is written in; English for the rest.</summary>
+    public static string ImageLanguage(string systemLanguage) => LanguageTexts.For(systemLanguage).Name;
 }

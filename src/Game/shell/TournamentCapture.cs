@@ -37,11 +37,13 @@ public static class TournamentCapture
         };
     }
 
-    /// <summary>The team's index in the team table, found by its name in either language.</summary>
+    /// <summary>The team's index in the team table, found by its name in any language.</summary>
     internal static int TeamId(Team t)
     {
-        var i = Array.IndexOf(Constants.Teams_en, t.name);
-        return i >= 0 ? i : Array.IndexOf(Constants.Teams_tr, t.name);
+        foreach (var language in LanguageTexts.All)
+            for (var i = 0; i < language.TeamNames.Count; i++)
+                if (language.TeamNames[i] == t.name) return i;
+        return -1;
     }
 
     /// <summary>Puts the tournament into the controller (names and flags of today's language); the screen is not touched.</summary>

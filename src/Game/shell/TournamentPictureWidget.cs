@@ -25,7 +25,7 @@ public sealed class TournamentPictureWidget : UiElement
     private static readonly Color Hot = Color.FromBytes(36, 150, 86);
 
     public TournamentNumbers Numbers { get; set; } = TournamentNumbers.Of(Array.Empty<MatchKicks>());
-    public PictureTexts.Set Texts { get; set; } = PictureTexts.English;
+    public PictureTexts.Set Texts { get; set; } = EnglishTexts.Texts.Pictures;
 
     public override void DrawUi(IPainter2D painter)
     {

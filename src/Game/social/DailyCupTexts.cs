@@ -2,19 +2,10 @@ using System.Globalization;
 
 namespace Pentaro.Game;
 
-/// <summary>The Daily Cup's texts in the game's three languages. Japanese keeps to the characters of the bundled font subset.</summary>
+/// <summary>The Daily Cup's texts; each language's are in its <see cref="LanguageTexts"/>.</summary>
 public sealed record DailyCupTexts(string Button, string Played, string Rank, string Verifying, string NotCounted, string Practice, string Today)
 {
-    public static readonly DailyCupTexts English = new("DAILY CUP", "PLAYED", "RANK", "VERIFYING", "NOT COUNTED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP");
-    public static readonly DailyCupTexts Japanese = new("DAILYカップ", "プレイした", "ランキング", "チェック中", "NOT COUNTED", "PRACTICE", "DAILYカップ");
-    public static readonly DailyCupTexts Turkish = new("GÜNÜN KUPASI", "OYNANDI", "SIRA", "KONTROL", "SAYILMADI", "ANTRENMAN: SADECE GUNUN ILK KUPASI SAYILIR", "GUNUN KUPASI");
-
-    public static DailyCupTexts For(string systemLanguage) => systemLanguage switch
-    {
-        "Japanese" => Japanese,
-        "Turkish" => Turkish,
-        _ => English,
-    };
+    public static DailyCupTexts For(string systemLanguage) => LanguageTexts.For(systemLanguage).DailyCup;
 
     /// <summary>The title's line under DAILY CUP: the day's cup as played, then its rank once verified.</summary>
     public string StatusLine(DailyCupStatus? today, bool playingDaily)

@@ -16,7 +16,7 @@ public sealed class LeaderboardPanel : Component
     private const float TableTop = -172;
     private const float RowHeight = 33;
 
-    private LeaderboardTexts _texts = LeaderboardTexts.English;
+    private LeaderboardTexts _texts = EnglishTexts.Texts.Leaderboard;
     private Table _today = null!;
     private Table _allTime = null!;
     private Label _you = null!;

@@ -11,10 +11,5 @@ public sealed class MoreClick : Component, IClickHandler
         platform.Links.Open(CatalogueAddress(platform.SystemLanguage, GameConfig.Current));
     }
 
-    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => Languages.Resolve(systemLanguageName) switch
-    {
-        Language.Japanese => config.CatalogueJapanese,
-        Language.Turkish => config.CatalogueTurkish,
-        _ => config.CatalogueDefault,
-    };
+    public static string CatalogueAddress(string systemLanguageName, GameConfig config) => LanguageTexts.For(systemLanguageName).Catalogue(config);
 }

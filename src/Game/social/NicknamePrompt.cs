@@ -12,7 +12,7 @@ public sealed class NicknamePrompt : Component
 {
     public const string ObjectName = "Nickname Prompt";
 
-    private LeaderboardTexts _texts = LeaderboardTexts.English;
+    private LeaderboardTexts _texts = EnglishTexts.Texts.Leaderboard;
     private Label _field = null!;
     private Label _status = null!;
     private LeaderboardCall<NicknameOutcome>? _asking;

@@ -12,8 +12,8 @@ public sealed class AutoplayWorld : TestGame
     /// <summary>Far more frames than any tournament needs (a long one is about 35 000 at 60 per second).</summary>
     public const int TournamentFrameLimit = 60_000;
 
-    public AutoplayWorld(int seed = 1)
-        : base(seed: seed, language: "English", render: false)
+    public AutoplayWorld(int seed = 1, string language = "English")
+        : base(seed: seed, language: language, render: false)
     {
         GameSetup.Register(Runtime);
         Runtime.Scenes.LoadNow(GameSetup.FirstScene);

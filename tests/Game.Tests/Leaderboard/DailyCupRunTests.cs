@@ -73,7 +73,7 @@ public sealed class DailyCupRunTests : IAsyncLifetime
         Assert.Equal(1, today.Rank);
         Assert.Equal(result.Score, today.Score);
         Assert.Empty(client.Outbox.Pending());
-        Assert.StartsWith($"PLAYED: {result.Score} / RANK 1", DailyCupTexts.English.StatusLine(today, playingDaily: false));
+        Assert.StartsWith($"PLAYED: {result.Score} / RANK 1", EnglishTexts.Texts.DailyCup.StatusLine(today, playingDaily: false));
 
         // WATCH downloads exactly the record that was verified.
         Assert.Equal(bytes, LeaderboardTestServer.Wait(client.GetTopRecord(day)));

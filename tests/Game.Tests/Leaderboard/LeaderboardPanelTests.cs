@@ -83,7 +83,7 @@ public sealed class LeaderboardPanelTests
     {
         foreach (var property in typeof(LeaderboardTexts).GetProperties().Where(p => p.PropertyType == typeof(string)))
         {
-            var text = (string)property.GetValue(LeaderboardTexts.Japanese)!;
+            var text = (string)property.GetValue(JapaneseTexts.Texts.Leaderboard)!;
             JapaneseFontSubset.AssertDrawable(text, property.Name);
         }
     }

@@ -57,7 +57,7 @@ public sealed class LeaderboardScreenTests : IAsyncLifetime
         w.Tap("btn_leaderboard");
         Type("ab");
         w.Host.TapKey(Key.Enter);
-        Assert.Equal(LeaderboardTexts.English.Invalid, NicknamePrompt.Current!.Status);
+        Assert.Equal(EnglishTexts.Texts.Leaderboard.Invalid, NicknamePrompt.Current!.Status);
         Assert.False(LeaderboardSession.Current!.Client.Connected);
         w.Host.TapKey(Key.Escape);
         w.Host.Step();
@@ -116,7 +116,7 @@ public sealed class LeaderboardScreenTests : IAsyncLifetime
         w.Tap("btn_leaderboard");
         Type("taken");
         w.Host.TapKey(Key.Enter);
-        Assert.True(w.WaitUntil(() => NicknamePrompt.Current?.Status == LeaderboardTexts.English.Taken));
+        Assert.True(w.WaitUntil(() => NicknamePrompt.Current?.Status == EnglishTexts.Texts.Leaderboard.Taken));
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public sealed class WatchFastForwardTests(WatchedTournament played) : IClassFixt
     public void The_strip_takes_a_match_from_a_typed_digit_or_a_press_on_its_box_only()
     {
         using var game = new TestGame(language: "English");
-        var overlay = WatchOverlay.Install(LeaderboardTexts.English);
+        var overlay = WatchOverlay.Install(EnglishTexts.Texts.Leaderboard);
         game.Host.RunFrames(1);
         var watcher = new InputState();
 

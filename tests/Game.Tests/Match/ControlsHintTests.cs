@@ -68,7 +68,7 @@ public class ControlsHintTests
             Assert.Equal(lines.Count, lines.Select(l => l.Keep).Distinct().Count());
             Assert.Equal(texts.Match.TutorialShoot, ControlsTexts.For(texts.Name, InputDevice.Pointer).Shoot);
         }
-        Assert.Equal(ControlsTexts.For("English", InputDevice.Pad), ControlsTexts.For("German", InputDevice.Pad));
+        Assert.Equal(ControlsTexts.For("English", InputDevice.Pad), ControlsTexts.For(TestLanguages.Unwritten, InputDevice.Pad));
     }
 
     [Fact]

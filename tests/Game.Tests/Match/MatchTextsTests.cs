@@ -6,7 +6,7 @@ public class MatchTextsTests
     [Fact]
     public void Japanese_match_texts_use_only_characters_of_the_font_subset()
     {
-        var j = MatchTexts.Japanese;
+        var j = JapaneseTexts.Texts.Match;
         foreach (var text in new[] { j.You, j.Computer, j.Round, j.TutorialTitle, j.TutorialShoot, j.TutorialKeep, j.Next, j.Paused, j.Resume, j.Missed })
             JapaneseFontSubset.AssertDrawable(text, "a match text");
     }
@@ -15,7 +15,7 @@ public class MatchTextsTests
     [InlineData("Turkish", "DEVAM")]
     [InlineData("Japanese", "OK")]
     [InlineData("English", "NEXT")]
-    [InlineData("German", "NEXT")]
+    [InlineData(TestLanguages.Unwritten, "NEXT")]
     [InlineData(null, "NEXT")]
     public void Texts_follow_the_language_with_english_for_the_rest(string? language, string next) =>
         Assert.Equal(next, MatchTexts.For(language).Next);

@@ -76,7 +76,7 @@ public class GeneratedArtTests
             Assert.True(SpriteAtlas.Contains("menu_" + n), n);
             Assert.True(SpriteAtlas.Contains("loading_" + n), n);
         }
-        Assert.Equal("LOADING…", SpriteAtlas.Get("loading_German")!.Caption);
+        Assert.Equal("LOADING…", SpriteAtlas.Get("loading_Unknown")!.Caption);
         Assert.Equal("YÜKLENİYOR…", SpriteAtlas.Get("loading_Turkish")!.Caption);
         GameAssets.EnsureLanguage("Klingon");
         Assert.True(SpriteAtlas.Contains("menu_Klingon"));
@@ -106,7 +106,7 @@ public class GeneratedArtTests
         while (repo != null && !File.Exists(Path.Combine(repo, "tools", "fonts", "japanese-ui.txt"))) repo = Path.GetDirectoryName(repo);
         Assert.NotNull(repo);
         var covered = File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-ui.txt")) + File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-text.txt"));
-        var t = LanguageImages.Japanese;
+        var t = JapaneseTexts.Texts.Images;
         foreach (var text in new[] { t.Title, t.Loading, t.Start, t.Settings, t.NewGame, t.PlayNow, t.On, t.Off, t.Continue })
             foreach (var ch in text.Where(c => c > 127 && c != '\n'))
                 Assert.True(covered.Contains(ch), $"'{ch}' of \"{text}\" is not in the font subset");

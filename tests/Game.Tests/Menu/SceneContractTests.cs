@@ -15,7 +15,7 @@ public class SceneContractTests
     [InlineData("English", 0, new[] { 3, 0, 3, 0, 3, 0, 2, 1, 2, 1, 2, 1, 2, 1 })]
     [InlineData("Turkish", 13, new[] { 0, 3, 0, 3, 0, 3 })]
     [InlineData("Japanese", 26, new[] { 3, 0, 3, 0, 3, 0, 0, 1 })]
-    [InlineData("German", 30, new[] { 3, 0, 3, 0, 3, 0, 2, 1, 2, 1, 2, 1, 1, 2 })]
+    [InlineData(TestLanguages.Unwritten, 30, new[] { 3, 0, 3, 0, 3, 0, 2, 1, 2, 1, 2, 1, 1, 2 })]
     public void Every_name_looked_up_is_on_view_when_it_is_looked_up(string language, int team, int[] goals)
     {
         using var h = new MenuHarness(language, seed: 5, firstScene: LoadingNames.Scene);

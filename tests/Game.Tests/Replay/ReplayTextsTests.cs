@@ -9,7 +9,7 @@ public sealed class ReplayTextsTests
     [InlineData("English", "REPLAY")]
     [InlineData("Turkish", "TEKRAR")]
     [InlineData("Japanese", "リプレイ")]
-    [InlineData("German", "REPLAY")]
+    [InlineData(TestLanguages.Unwritten, "REPLAY")]
     public void The_match_shows_the_replay_button_in_the_language_and_the_mark_as_REPLAY(string language, string caption)
     {
         using var m = new ReplayMatch(language: language);

@@ -6,7 +6,7 @@ public class LanguageTextsTests
     [InlineData("Japanese", Language.Japanese, "ja")]
     [InlineData("Turkish", Language.Turkish, "tr")]
     [InlineData("English", Language.English, "en")]
-    [InlineData("German", Language.English, "en")]
+    [InlineData(TestLanguages.Unwritten, Language.English, "en")]
     [InlineData("Unknown", Language.English, "en")]
     [InlineData("turkish", Language.English, "en")]
     [InlineData("", Language.English, "en")]

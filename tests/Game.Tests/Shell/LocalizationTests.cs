@@ -16,10 +16,10 @@ public class LocalizationTests
     public static TheoryData<Expected> Languages => new()
     {
         new("English", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
-        new("Japanese", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", MainManager.ShareTextJapanese, "Japanese", "Algeria", "ja"),
+        new("Japanese", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "PENTAROで[POINT]ポイントを獲得しました！ [LINK]", "Japanese", "Algeria", "ja"),
         new("Turkish", "SKOR", "TAKIM SEC", "SONRAKI MACLAR", "GRUP ", "FINAL", "PENTARO oyununda [POINT] puan aldım! [LINK]", "Turkish", "Cezayir", "tr"),
-        new("German", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
-        new("French", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
+        new(TestLanguages.Unwritten, "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
+        new("Unknown", "SCORE", "CHOOSE TEAM", "NEXT MATCHES", "GROUP ", "FINAL MATCH", "I got [POINT] points in PENTARO! [LINK]", "English", "Algeria", "en"),
     };
 
     [Theory]

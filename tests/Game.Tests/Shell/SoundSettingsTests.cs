@@ -118,7 +118,7 @@ public class SoundSettingsTests
     [Theory]
     [InlineData("Turkish", "tr")]
     [InlineData("Japanese", "ja")]
-    [InlineData("German", "en")]
+    [InlineData(TestLanguages.Unwritten, "en")]
     public void The_knob_sprites_follow_the_language_code(string language, string code)
     {
         using var h = new MenuHarness(language);

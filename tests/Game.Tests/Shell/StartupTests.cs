@@ -10,7 +10,7 @@ public class StartupTests
     [InlineData("English")]
     [InlineData("Japanese")]
     [InlineData("Turkish")]
-    [InlineData("German")]
+    [InlineData(TestLanguages.Unwritten)]
     [InlineData("Unknown")]
     public void The_loading_scene_shows_the_language_images_and_loads_the_menu(string language)
     {
@@ -26,7 +26,7 @@ public class StartupTests
     }
 
     [Theory]
-    [InlineData("German")]
+    [InlineData(TestLanguages.Unwritten)]
     [InlineData("Turkish")]
     public void The_splash_widgets_get_sprite_names_built_from_the_language_name(string language)
     {

@@ -72,7 +72,7 @@ public class TextSizeTests
     [InlineData("English", "TEXT SIZE", "125%")]
     [InlineData("Turkish", "YAZI BOYUTU", "%125")]
     [InlineData("Japanese", "テキスト", "125%")]
-    [InlineData("German", "TEXT SIZE", "125%")]
+    [InlineData(TestLanguages.Unwritten, "TEXT SIZE", "125%")]
     public void The_row_speaks_the_players_language(string language, string caption, string value)
     {
         using var h = new MenuHarness(language);
@@ -88,7 +88,7 @@ public class TextSizeTests
         var repo = AppContext.BaseDirectory;
         while (repo != null && !File.Exists(Path.Combine(repo, "tools", "fonts", "japanese-ui.txt"))) repo = Path.GetDirectoryName(repo);
         var covered = File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-ui.txt"));
-        var (caption, percent) = LanguageTexts.Japanese.TextSize;
+        var (caption, percent) = JapaneseTexts.Texts.TextSize;
         foreach (var ch in (caption + percent).Where(c => c > 127))
             Assert.True(covered.Contains(ch), $"'{ch}' is not in the font subset");
     }

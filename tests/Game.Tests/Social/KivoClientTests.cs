@@ -123,7 +123,7 @@ public class KivoClientTests
     [InlineData("Turkish", "tr")]
     [InlineData("Japanese", "ja")]
     [InlineData("English", "en")]
-    [InlineData("German", "en")]
+    [InlineData(TestLanguages.Unwritten, "en")]
     [InlineData("Unknown", "en")]
     public void Every_request_carries_the_language_code(string language, string code)
     {

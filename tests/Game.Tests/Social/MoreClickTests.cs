@@ -7,7 +7,7 @@ public class MoreClickTests
     [InlineData("Japanese", "https://games.example.com/ja")]
     [InlineData("Turkish", "https://games.example.com/tr")]
     [InlineData("English", "https://games.example.com/all")]
-    [InlineData("Spanish", "https://games.example.com/all")]
+    [InlineData(TestLanguages.Unwritten, "https://games.example.com/all")]
     public void More_games_opens_the_catalogue_of_the_players_language(string language, string address)
     {
         using var w = new SocialWorld(language);

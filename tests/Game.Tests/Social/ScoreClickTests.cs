@@ -9,7 +9,7 @@ public class ScoreClickTests
     [InlineData("Japanese", "Game Centerは利用できません", "プレーヤーがサインインしていません")]
     [InlineData("Turkish", "Game Center hatası", "Oyuncu giriş yapmadı")]
     [InlineData("English", "Game Center Unavailable", "Player is not signed in")]
-    [InlineData("French", "Game Center Unavailable", "Player is not signed in")]
+    [InlineData(TestLanguages.Unwritten, "Game Center Unavailable", "Player is not signed in")]
     public void Without_a_game_service_a_message_box_in_the_players_language_explains_why(string language, string title, string message)
     {
         using var w = new SocialWorld(language);

@@ -23,7 +23,7 @@ public class ShareClickTests
 {
     [Theory]
     [InlineData("English", "I got 1300 points in PENTARO! " + SocialWorld.StoreLink)]
-    [InlineData("German", "I got 1300 points in PENTARO! " + SocialWorld.StoreLink)]
+    [InlineData(TestLanguages.Unwritten, "I got 1300 points in PENTARO! " + SocialWorld.StoreLink)]
     [InlineData("Turkish", "PENTARO oyununda 1300 puan aldım! " + SocialWorld.StoreLink)]
     [InlineData("Japanese", "PENTAROで1300ポイントを獲得しました！ " + SocialWorld.StoreLink)]
     public void Share_hands_the_screenshot_and_the_score_text_to_the_share_sheet(string language, string text)

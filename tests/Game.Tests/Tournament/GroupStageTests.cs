@@ -9,7 +9,7 @@ public class GroupStageTests
     [Theory]
     [InlineData("English", 6, "Chile")]
     [InlineData("Japanese", 6, "Chile")]
-    [InlineData("German", 9, "Costa Rica")]
+    [InlineData(TestLanguages.Unwritten, 9, "Costa Rica")]
     [InlineData("Turkish", 6, "Sili")]
     [InlineData("Turkish", 26, "Guney Kore")]
     public void The_team_table_follows_the_language(string language, int index, string name)

@@ -5,6 +5,6 @@ public static class ReplayTexts
 {
     public const string Mark = "REPLAY";
 
-    /// <summary>Turkish for "Turkish", Japanese for "Japanese", English for anything else.</summary>
+    /// <summary>The caption of a platform language name; English for every language the game is not written in.</summary>
     public static string Button(string? language) => LanguageTexts.For(language).ReplayButton;
 }

@@ -18,7 +18,7 @@ public sealed class ShotMapWidget : UiElement
 
     public KickRecorder? Source { get; set; }
     public MatchKicks? Match { get; set; }
-    public PictureTexts.Set Texts { get; set; } = PictureTexts.English;
+    public PictureTexts.Set Texts { get; set; } = EnglishTexts.Texts.Pictures;
 
     /// <summary>The marks on view, in the order of the kicks.</summary>
     public IReadOnlyList<ShotMark> Marks => ShotMap.Marks((Match ?? Source?.Match)?.Kicks ?? Array.Empty<KickRecord>());
