@@ -3,11 +3,11 @@ using System.Text.RegularExpressions;
 
 namespace Pentaro.EndToEnd.Tests;
 
-/// <summary>The crowd behind the goal in the real window: seated while the computer runs up, on its feet when the player's keeper keeps the kick out.</summary>
+/// <summary>The crowd in the real window: seated while the computer runs up, on its feet when the player's keeper keeps the kick out.</summary>
 public sealed partial class CrowdWindowTests
 {
-    // The stand behind the goal as the keeper's camera shows it at 1280×720: under the score banners,
-    // above the "SAVED!" call.
+    // The far stand, which the camera behind the player's keeper looks at, at 1280×720: under the
+    // score banners, above the "SAVED!" call.
     private const string Stand = "[800x110+240+112]";
 
     [GeneratedRegex(@"Kick (\d+) Computer: (\w+)")]
@@ -17,7 +17,7 @@ public sealed partial class CrowdWindowTests
     private static partial Regex View();
 
     [WindowFact]
-    public void The_home_end_moves_far_more_after_a_save_than_while_the_kick_is_coming()
+    public void The_stands_move_far_more_after_a_save_than_while_the_kick_is_coming()
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(240) };
         game.Args("--autoplay", "--fast", "--seed", "8", "--team", "5", "--quit-after", "30", "--shots", game.ShotsDirectory);

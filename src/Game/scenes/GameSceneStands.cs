@@ -261,6 +261,8 @@ public static partial class GameScene
         sr.SharedMaterial = new Material("Unlit") { Name = "Sky Stars", Color = Color.White, DoubleSided = true };
         sr.CastShadows = false;
 
+        // Large see-through quads cost a software renderer many pixels whenever the camera looks up.
+        if (Runtime.Require().DrawsInSoftware) return;
         var clouds = new SceneMeshBuilder();
         for (var i = 0; i < 9; i++)
         {
