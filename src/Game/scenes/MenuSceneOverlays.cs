@@ -33,13 +33,14 @@ public static partial class MenuScene
         // Clear of the corner buttons above it, on every screen shape.
         var card = Card("End Card", popup, V(0, 48), V(1220, 584), radius: 28).GameObject;
         const float left = -390;
-        var result = Text(MenuNames.EndResultLabel, card, "YOU LOST", V(left, -175), V(380, 70), 56, "Display", Color.FromBytes(30, 63, 122));
+        // Boxes with room above their text, so a larger text size grows the words before it shrinks them.
+        var result = Text(MenuNames.EndResultLabel, card, "YOU LOST", V(left, -182), V(390, 84), 56, "Display", Color.FromBytes(30, 63, 122));
         result.ShrinkToFit = true;
-        Text(MenuNames.ScoreTextLabel, card, "SCORE", V(left, -105), V(360, 34), 26, "Body", TextMuted);
+        Text(MenuNames.ScoreTextLabel, card, "SCORE", V(left, -110), V(380, 46), 26, "Body", TextMuted).ShrinkToFit = true;
         var score = Text(MenuNames.EndScoreLabel, card, "0", V(left, -35), V(380, 100), 92, "Display", Color.FromBytes(255, 154, 31));
         score.ShadowColor = Color.FromBytes(0, 0, 0, 40);
         score.ShrinkToFit = true;
-        var best = Text(MenuNames.BestScoreLabel, card, "BEST SCORE: 0", V(left, 50), V(380, 36), 27, "Body", TextNormal);
+        var best = Text(MenuNames.BestScoreLabel, card, "BEST SCORE: 0", V(left, 46), V(390, 44), 27, "Body", TextNormal);
         best.ShrinkToFit = true;
 
         var restart = RoundButton(MenuNames.RestartButton, card, "round_green", "icon_restart", V(left - 130, 170), 100, shortcut: Key.Enter);
