@@ -34,25 +34,43 @@ public sealed class TutorialCardLayout : Component
         {
             _laidOutTexts = texts;
             _extraLines = 0;
+            _grown = false;
+            _shrunkBefore = 1;
             _placedOnView = false;
         }
-        // A text drawn smaller than its size gets a taller card first (both texts keep one size).
-        else if (_extraLines < MostExtraLines && (Shrunk(_shoot) || Shrunk(_keep)))
+        else if (!_grown && _shoot?.DrawnFrame >= 0)
         {
-            _extraLines++;
-            _placedOnView = false;
+            // A text drawn smaller than its size gets a taller card first (both texts keep one size); a
+            // line that stays as small with more room (one too wide for the card) stops the growing.
+            var shrunk = MathF.Min(Shrunk(_shoot), Shrunk(_keep));
+            if (shrunk < 0.98f && shrunk > _shrunkBefore + 0.01f || shrunk < 0.98f && _extraLines == 0)
+            {
+                if (_extraLines < MostExtraLines) { _extraLines++; _placedOnView = false; }
+                else _grown = true;
+            }
+            else
+            {
+                if (shrunk < 0.98f && _extraLines > 0) { _extraLines--; _placedOnView = false; }
+                _grown = true;
+            }
+            _shrunkBefore = shrunk;
         }
         if (!_placedOnView) Layout();
         _placedOnView = true;
     }
 
-    private static bool Shrunk(Label? label)
+    private bool _grown;
+    private float _shrunkBefore = 1;
+
+    /// <summary>The smallest drawn line's size against the label's own size: 1 when nothing shrank.</summary>
+    private static float Shrunk(Label? label)
     {
-        if (label == null || label.DrawnFrame < 0) return false;
+        if (label == null || label.DrawnFrame < 0) return 1;
         var size = label.FontSize * (label.Canvas?.Scale ?? 1f);
+        var least = 1f;
         foreach (var (_, rect) in label.DrawnLines)
-            if (rect.Height < size - 0.5f) return true;
-        return false;
+            if (size > 0) least = MathF.Min(least, rect.Height / size);
+        return least;
     }
 
     public void Layout()

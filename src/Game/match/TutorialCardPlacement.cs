@@ -35,7 +35,7 @@ public static class TutorialCardPlacement
     {
         var column = MathF.Min(ColumnWidth, keepClear.X - Margin - PostGap);
         if (column >= MinColumnWidth)
-            return Card(new Vector2(Margin, Top), column, 5 + extraLines);
+            return Card(new Vector2(Margin, Top), column, 4 + extraLines);
         var width = MathF.Min(BandWidth, canvas.X - 2 * Margin);
         var bandLines = width >= 700 ? 2 : 4;
         return Card(new Vector2((canvas.X - width) / 2, BandTop), width, bandLines + extraLines);
