@@ -36,30 +36,30 @@ public sealed class GameConfig
     public static GameConfig Load(string path, Action<string> log)
     {
         var shownPath = LogText.Outside(path);
-        if (!File.Exists(path))
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        switch (read.Status)
         {
-            log($"Config {shownPath} not found; using the built-in defaults");
-            return new GameConfig();
+            case BoundedReadStatus.Missing:
+                log($"Config {shownPath} not found; using the built-in defaults");
+                return new GameConfig();
+            case BoundedReadStatus.TooLarge:
+                log($"Config {shownPath} is larger than {MaxFileBytes} bytes; using the built-in defaults");
+                return new GameConfig();
+            case not BoundedReadStatus.Read:
+                log($"Config {shownPath} could not be read ({LogText.Outside(read.Problem)}); using the built-in defaults");
+                return new GameConfig();
         }
         JsonDocument document;
         try
         {
-            using (var file = File.OpenRead(path))
-            {
-                if (file.Length > MaxFileBytes)
-                {
-                    log($"Config {shownPath} is larger than {MaxFileBytes} bytes; using the built-in defaults");
-                    return new GameConfig();
-                }
-            }
-            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
+            document = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
                 MaxDepth = 16,
             });
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             log($"Config {shownPath} could not be read ({LogText.Outside(e.Message)}); using the built-in defaults");
             return new GameConfig();

@@ -7,7 +7,7 @@ namespace Pentaro;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] " +
+        "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] [--keeper read|still|cue|wrong] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
         "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--pad-script FILE] [--version] [--help]";
 
@@ -22,6 +22,8 @@ public static class CommandLine
           --autoplay            let the bot play
           --team N              team to pick, 0 to 31
           --skill S             how well the bot plays, 0 to 1 (default 1: no slips)
+          --keeper HOW          how the bot keeps goal: read (as a person, the default), or for measuring:
+                                still (never steps), cue (steps to the side the taker shows), wrong (the other side)
           --config FILE         build configuration (default: pentaro.json beside the program)
           --quit-after SECONDS  exit after this much game time
           --width W, --height H window (or headless screen) size, default 1280x720
@@ -71,6 +73,11 @@ public static class CommandLine
                     break;
                 case "--skill":
                     if (Number(Value(), 0, 1) is double skill) o = o with { Skill = skill }; else error = "--skill needs a number from 0 to 1";
+                    break;
+                case "--keeper":
+                    if (Enum.TryParse<Game.Autoplay.KeeperPolicy>(Value(), ignoreCase: true, out var keeper) && Enum.IsDefined(keeper))
+                        o = o with { Keeper = keeper };
+                    else error = "--keeper needs read, still, cue or wrong";
                     break;
                 case "--width":
                     if (Int(Value(), 64, 16384) is int w) o = o with { Width = w, SizeGiven = true }; else error = "--width needs a number from 64 to 16384";

@@ -39,6 +39,14 @@ public sealed record DataFiles(UserFolders Folders, bool FromCommandLine)
     /// <summary>Where a one-file release unpacks the sounds and fonts it carries.</summary>
     public string ResourceCache => Folders.IsOneFolder ? Path.Combine(Folders.Data, "cache", "resources") : Path.Combine(Folders.Cache, "resources");
 
+    /// <summary>When the state folder takes no crash report (a full disk): the data folder, then the system's temporary folder.</summary>
+    public IReadOnlyList<string> CrashReportFallbacks => new[] { Folders.Data, Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar) }
+        .Where(f => f != Folders.State).Distinct().ToArray();
+
+    /// <summary>The folders whose files are written through a temporary <c>*.tmp</c> beside them and renamed into place.</summary>
+    public IReadOnlyList<string> WrittenThroughTemporaryFiles => new[] { Folders.Data, Folders.Config, Folders.State, Folders.Cache, Records, Outbox }
+        .Distinct().ToArray();
+
     /// <summary>Earlier versions kept everything in the data folder: what moves out of it, and where to.</summary>
     public IEnumerable<FileMigration.Rule> MovedOutOfDataFolder => new FileMigration.Rule[]
     {

@@ -23,7 +23,8 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            var stream = new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a process id the disk refused leaves nothing behind for the close to write again.
+            var stream = new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             try
             {
                 stream.SetLength(0);
@@ -46,5 +47,10 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The system's "in use by another process": EWOULDBLOCK on Linux (11) and macOS (35), a sharing violation on Windows.</summary>
     private static bool IsHeldElsewhere(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
-    public void Dispose() => _stream?.Dispose();
+    /// <summary>Lets the lock go; never throws (the system lets it go anyway when the process ends).</summary>
+    public void Dispose()
+    {
+        try { _stream?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+    }
 }

@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public int? Team { get; init; }
     /// <summary>How well the bot plays, 0 to 1: 1 makes no slips, lower adds a human's errors.</summary>
     public double Skill { get; init; } = 1;
+    /// <summary>How the bot keeps goal.</summary>
+    public Game.Autoplay.KeeperPolicy Keeper { get; init; }
     public string? ConfigFile { get; init; }
     /// <summary>Game seconds after which the game exits with code 0.</summary>
     public double? QuitAfterSeconds { get; init; }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pentaro.Engine;
 using Pentaro.Engine.Raylib;
 using Pentaro.Game;
@@ -13,9 +14,9 @@ public static class Program
     /// tournament; without, it is the title screen's attract mode. Null: --autoplay only logs a line.
     /// </summary>
     public static Func<Runtime, LaunchOptions, Action?>? Autoplay { get; set; } = (runtime, options) =>
-        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed) { Skill = options.Skill }, options.Autoplay);
+        Game.Autoplay.AutoplayLauncher.Start(runtime, new Game.Autoplay.AutoplaySettings(options.Team, options.Seed) { Skill = options.Skill, Keeper = options.Keeper }, options.Autoplay);
 
-    private static volatile bool _interrupted;
+    private static bool Interrupted => StopSignal.Requested != null;
 
     /// <summary>The match a watched run asked to be watched again from (a match it had already reached); 0: from the start.</summary>
     private static int _watchAgainFrom;
@@ -44,6 +45,9 @@ public static class Program
             stdout.WriteLine(GameVersion.Display);
             return 0;
         }
+        // SIGTERM and SIGINT (Ctrl+C) end the game as closing the window does: the loop stops, the game saves, and exits with 0.
+        using var term = StopSignal.Register(PosixSignal.SIGTERM, "SIGTERM");
+        using var interrupt = StopSignal.Register(PosixSignal.SIGINT, "SIGINT");
         try { return PlayUntilExit(parsed, stdout, stderr); }
         finally
         {
@@ -58,7 +62,7 @@ public static class Program
         while (true)
         {
             var code = Play(options, stdout, stderr);
-            if (_interrupted) return code;
+            if (Interrupted) return code;
             switch (code)
             {
                 case DailyCupClick.ExitCode:
@@ -120,9 +124,10 @@ public static class Program
             return 1;
         }
         // Only the copy holding the lock moves files, before the log is opened in its new place.
+        // What a kill during a write left behind; only the copy holding the lock may tell it from a write under way.
+        var strays = folderLock.Held ? StrayTemporaryFiles.Remove(files.WrittenThroughTemporaryFiles) : [];
         var moveProblems = FileMigration.Run(dataDir, files.MovedOutOfDataFolder);
 
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; _interrupted = true; };
         var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDir,
@@ -135,7 +140,7 @@ public static class Program
             EmbeddedResources = typeof(GameSetup).Assembly,
         });
         WindowHost? window = null;
-        using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer);
+        using var crashes = new CrashReporter(files.CrashReports, files.UnseenCrash, () => runtime.LogSink, () => window?.Renderer, files.CrashReportFallbacks);
         RecordedRuns? recording = null;
         QuietableAudioDevice? quietable = null;
         var keepWindow = false;
@@ -156,6 +161,7 @@ public static class Program
             Log.Info($"{GameVersion.Display} {(options.Headless ? "headless" : "window")}, language {runtime.Platform.SystemLanguage}, data folder {dataDir}");
             if (!files.Folders.IsOneFolder) Log.Info($"Settings in {files.Folders.Config}, log in {files.Folders.State}, cache in {files.Folders.Cache}");
             foreach (var problem in moveProblems) Log.Warning(problem);
+            if (strays.Count > 0) Log.Info($"Removed {strays.Count} temporary file(s) an interrupted write left: {string.Join(", ", strays.Select(LogText.Outside))}");
             crashes.NoteEarlierCrash();
             if (folderLock.Problem != null) Log.Warning(folderLock.Problem);
             CrashTest.Arm(Environment.GetEnvironmentVariable(CrashTest.Variable));
@@ -226,8 +232,9 @@ public static class Program
             if (leaderboard != null) beforeFrame += leaderboard.Pump;
             if (window == null) return RunHeadless(runtime, options, beforeFrame);
             var exit = RunWindow(window, beforeFrame);
+            if (Interrupted) exit = Stopped();
             if (watchEnded) exit = WatchEndedExitCode;
-            keepWindow = StartsAgain(exit) && !_interrupted;
+            keepWindow = StartsAgain(exit) && !Interrupted;
             return exit;
         }
         catch (InvalidOperationException e) when (window == null && !options.Headless)
@@ -251,12 +258,19 @@ public static class Program
         }
         finally
         {
-            recording?.Finish();
-            LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3));
-            runtime.Dispose();
+            // Each step of the end runs whatever the one before did: a disk that fails one never costs the others.
+            Safely(crashes, "writing the record at exit", () => recording?.Finish());
+            Safely(crashes, "sending at exit", () => LeaderboardSession.Current?.Drain(TimeSpan.FromSeconds(3)));
+            Safely(crashes, "saving at exit", runtime.Dispose);
             if (keepWindow) _keptWindow = window;
-            else window?.Dispose();
+            else Safely(crashes, "closing the window", () => window?.Dispose());
         }
+    }
+
+    private static void Safely(CrashReporter crashes, string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { crashes.Report(e, "an exception while " + what); }
     }
 
     /// <summary>The leaderboard has its own connection: the runtime's stays offline in a recorded run, and nothing it answers reaches play.</summary>
@@ -283,14 +297,15 @@ public static class Program
     {
         if (beforeFrame != null) window.BeforeUpdate += beforeFrame;
         window.AfterFrame += CrashTest.Frame;
-        return window.Run(() => _interrupted);
+        return window.Run(() => Interrupted);
     }
 
     private static int RunHeadless(Runtime runtime, LaunchOptions options, Action? beforeFrame)
     {
         var host = new HeadlessHost(runtime, options.FrameSeconds) { Render = false };
-        while (!_interrupted)
+        while (true)
         {
+            if (Interrupted) return Stopped();
             beforeFrame?.Invoke();
             host.Step();
             CrashTest.Frame();
@@ -301,6 +316,12 @@ public static class Program
                 return 0;
             }
         }
-        return 130;
+    }
+
+    /// <summary>A stop signal came: the game ends as when its window is closed (the saves and the unfinished record follow).</summary>
+    private static int Stopped()
+    {
+        Log.Info($"{StopSignal.Requested}: the game ends as if its window were closed");
+        return 0;
     }
 }

@@ -73,45 +73,49 @@ public sealed class RecordedRuns
         var kind = _day is DateOnly day ? "daily-" + DailyCup.Format(day) : "tournament-" + DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var name = $"{kind}-{DateTime.UtcNow.ToString("HHmmss", CultureInfo.InvariantCulture)}{(result.Finished ? "" : "-unfinished")}.pntr";
         var path = Path.Combine(_folder, name);
+        var bytes = RunRecordWriter.Write(record);
+        // Only a finished tournament can be verified; the outbox keeps it until the server has it. It goes there
+        // before the player's own copy is written: a kill between the two then costs the copy, never the run.
+        KillPoint.Begin("run recorded");
+        if (result.Finished)
+        {
+            if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);
+            else LeaderboardSession.Current?.Submit(bytes, result.Score);
+            KillPoint.Pass("record submitted");
+        }
+        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(_folder);
-            var bytes = RunRecordWriter.Write(record);
-            var temporary = path + ".tmp";
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
             WrittenPath = path;
             Log.Info($"RECORD {LogText.Outside(path)}: {bytes.Length} bytes, {record.Frames.Count} frames, {(result.Finished ? "finished" : "not finished")}, score {result.Score}");
-            // Only a finished tournament can be verified; the outbox keeps it until the server has it.
-            if (!result.Finished) return;
-            if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);
-            else LeaderboardSession.Current?.Submit(bytes, result.Score);
+            KillPoint.Pass("copy written");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WrittenPath = "";
+            try { if (File.Exists(temporary)) File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             Log.Error($"The record could not be written to {LogText.Outside(path)}: {LogText.Outside(e.Message)}");
         }
+        KillPoint.End();
     }
 
     /// <summary>Reads a record file: size and shape checked, never trusted.</summary>
     public static RunRecord? Load(string path, TextWriter stderr)
     {
-        try
+        var file = BoundedFile.Read(path, RunRecordFormat.MaxBytes);
+        switch (file.Status)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { stderr.WriteLine($"Pentaro: no record at {LogText.Outside(path)}"); return null; }
-            if (info.Length > RunRecordFormat.MaxBytes) { stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is larger than a record can be"); return null; }
-            var read = RunRecordReader.TryRead(File.ReadAllBytes(path));
-            if (read.Record != null) return read.Record;
-            stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is not a record this build reads ({read.Problem})");
-            return null;
+            case BoundedReadStatus.Missing: stderr.WriteLine($"Pentaro: no record at {LogText.Outside(path)}"); return null;
+            case BoundedReadStatus.TooLarge: stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is larger than a record can be"); return null;
+            case not BoundedReadStatus.Read: stderr.WriteLine($"Pentaro: cannot read {LogText.Outside(path)}: {LogText.Outside(file.Problem)}"); return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"Pentaro: cannot read {LogText.Outside(path)}: {LogText.Outside(e.Message)}");
-            return null;
-        }
+        var read = RunRecordReader.TryRead(file.Bytes);
+        if (read.Record != null) return read.Record;
+        stderr.WriteLine($"Pentaro: {LogText.Outside(path)} is not a record this build reads ({read.Problem})");
+        return null;
     }
 
     /// <summary>Re-plays a record headless and prints its result line.</summary>

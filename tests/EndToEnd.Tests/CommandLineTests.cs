@@ -90,7 +90,7 @@ public sealed class CommandLineTests
     [Fact]
     public void AWindowWithoutADisplayIsAClearErrorNotACrash()
     {
-        using var game = new GameProcess().Args("--quit-after", "1");
+        using var game = new GameProcess().Args("--quit-after", "1").ExpectErrors("^The game window could not be opened: ");
         var run = game.RunWithoutDisplay();
 
         Assert.True(run.ExitCode == 1, run.ToString());

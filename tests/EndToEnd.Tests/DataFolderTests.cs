@@ -106,7 +106,8 @@ public sealed class DataFolderTests
     public void ACrashWritesAReportThatTheNextStartMentions(string where, int exitCode)
     {
         using var game = new GameProcess();
-        var run = game.Env("PENTARO_CRASH_TEST", where).Args("--headless", "--quit-after", "5").RunWithoutDisplay();
+        var run = game.Env("PENTARO_CRASH_TEST", where).Args("--headless", "--quit-after", "5")
+            .ExpectErrors("^Crash: InvalidProgramException: A crash asked for by PENTARO_CRASH_TEST").RunWithoutDisplay();
 
         Assert.True(run.ExitCode == exitCode, run.ToString());
         var report = Assert.Single(Directory.GetFiles(game.DataDirectory, "crash-*.txt"));

@@ -245,7 +245,7 @@ public sealed partial class GameProcess : IDisposable
         foreach (var a in GameArgs()) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        return Execute(psi);
+        return Checked(Execute(psi));
     }
 
     private static int _runs;
@@ -315,7 +315,40 @@ public sealed partial class GameProcess : IDisposable
             if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, true);
             run = Execute(psi);
         }
+        return Checked(run);
+    }
+
+    /// <summary>
+    /// The run provokes errors: error lines of the game's log that match <paramref name="pattern"/>
+    /// (a regular expression) do not fail it. Any other error line still does.
+    /// </summary>
+    public GameProcess ExpectErrors(string pattern)
+    {
+        _expectedErrors.Add(new Regex(pattern, RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1)));
+        return this;
+    }
+
+    private readonly List<Regex> _expectedErrors = new();
+
+    /// <summary>The run, or a failure when the game logged an error the test does not expect: the log file's error lines, or without it the output's.</summary>
+    private GameRun Checked(GameRun run)
+    {
+        var lines = LogFile != null && File.Exists(LogFile) ? ReadLogLines(LogFile) : run.Output.Split('\n');
+        var unexpected = lines.Where(l => l.StartsWith("ERROR: ", StringComparison.Ordinal))
+            .Select(l => l["ERROR: ".Length..].TrimEnd('\r'))
+            .Where(e => !_expectedErrors.Any(p => p.IsMatch(e))).ToList();
+        if (unexpected.Count > 0)
+            throw new InvalidOperationException($"The game logged {unexpected.Count} unexpected error line(s); a test that provokes them says so with ExpectErrors(pattern):\n"
+                + string.Join("\n", unexpected.Take(5).Select(e => "ERROR: " + e)) + "\n" + run);
         return run;
+    }
+
+    private static string[] ReadLogLines(string path)
+    {
+        // The game may still hold the file open for writing.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n').Select(l => Pentaro.EndToEnd.Tests.LogFile.WithoutStamp(l)).ToArray();
     }
 
     /// <summary>

@@ -19,15 +19,19 @@ public sealed class KeyboardKickWindowTests
             .HoldKey("Right", 0.45)
             .HoldKey("Up", 0.3)
             .Wait(0.3)
-            // Held into the meter's green band.
-            .HoldKey("space", 0.75)
+            // Held into the meter's green band: it fills in 1.2 s, the band is 66 to 82 % (0.79 to 0.98 s).
+            .HoldKey("space", 0.88)
             .Wait(0.4)
             .Mark("kicked")
             .Wait(2.0);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Keyboard kick at", run.Output);
+        var kick = Regex.Match(run.Output, @"Keyboard kick at .*, power (\d\.\d\d), lift x(\d\.\d\d)");
+        Assert.True(kick.Success, run.ToString());
+        var power = double.Parse(kick.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(power is >= 0.66 and <= 0.82, $"the held Space gave power {power}, outside the green band (0.66 to 0.82)");
+        Assert.Equal("1.00", kick.Groups[2].Value);
         Assert.Contains("mouseMove3", run.Output); // the kick went through the swipe code
         // The picture before any key aimed, and the last one before the release kicked (by frame: shot-<frame>.png).
         var before = run.Shots.Last(s => File.GetLastWriteTimeUtc(s) <= game.MarkTime("before"));

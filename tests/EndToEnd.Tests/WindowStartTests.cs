@@ -42,7 +42,8 @@ public sealed class WindowStartTests
     public void ACrashInTheWindowLeavesAReportNamingTheRenderer()
     {
         using var game = new GameProcess();
-        var run = game.Env("PENTARO_CRASH_TEST", "main").Args("--quit-after", "30").RunInWindow();
+        var run = game.Env("PENTARO_CRASH_TEST", "main").Args("--quit-after", "30")
+            .ExpectErrors("^Crash: InvalidProgramException: A crash asked for by PENTARO_CRASH_TEST").RunInWindow();
 
         Assert.True(run.ExitCode == 70, run.ToString());
         var report = File.ReadAllText(Assert.Single(Directory.GetFiles(game.DataDirectory, "crash-*.txt")));

@@ -7,6 +7,8 @@ public sealed class VerdictTests
     [Theory]
     [InlineData("PLAYED 1 3430 25987", 3430, true, "")]
     [InlineData("PLAYED 1 3430 25987", 3431, false, "the claim was 3431")]
+    [InlineData("PLAYED 1 3430 25987", 3429, false, "the claim was 3429")]
+    [InlineData("PLAYED 1 3430 25987", 0, false, "the claim was 0")]
     [InlineData("PLAYED 0 3430 25987", 3430, false, "did not finish")]
     [InlineData("MALFORMED cut short", 0, false, "could not be re-played: cut short")]
     [InlineData("PLAYED 1 lots 25987", 0, false, "no answer")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Pentaro.Engine;
 
 namespace Pentaro.Testing;
@@ -6,7 +7,9 @@ namespace Pentaro.Testing;
 /// <summary>
 /// One headless game for a test: a runtime with its own temporary data folder (or a given one, or
 /// none), the headless host that drives its real frame loop, and the steps a test takes with it.
-/// Disposing ends the runtime (which resets the engine's statics) and removes the folder it made.
+/// Disposing ends the runtime (which resets the engine's statics) and removes the folder it made;
+/// then an error the game logged (a component's exception, say) fails the test, unless the test
+/// said it expects it (<see cref="ExpectErrors"/>).
 /// </summary>
 public class TestGame : IDisposable
 {
@@ -14,6 +17,7 @@ public class TestGame : IDisposable
 
     private readonly TempFolder? _ownFolder;
     private readonly string? _dataDirectory;
+    private readonly List<Regex> _expectedErrors = new();
     private bool _disposed;
 
     /// <param name="seed">Seed of the runtime's random generators; null seeds from the clock.</param>
@@ -56,6 +60,15 @@ public class TestGame : IDisposable
     public string DataDirectory => _dataDirectory ?? throw new InvalidOperationException("This test game keeps its data in memory.");
     public PlatformServices Platform => Runtime.Platform;
     public string Scene => Runtime.Scenes.ActiveSceneName;
+
+    /// <summary>
+    /// The test provokes errors: logged error lines that match <paramref name="pattern"/> (a regular
+    /// expression) do not fail it. Any other error line still does.
+    /// </summary>
+    public void ExpectErrors(string pattern) => _expectedErrors.Add(new Regex(pattern, RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1)));
+
+    /// <summary>The error lines logged so far that no <see cref="ExpectErrors"/> pattern allows.</summary>
+    public IReadOnlyList<string> UnexpectedErrors => Runtime.LogSink.Errors().Where(e => !_expectedErrors.Any(p => p.IsMatch(e))).ToList();
 
     /// <summary>Registers a scene built by the action and loads it now.</summary>
     public void Load(string name, Action build)
@@ -105,5 +118,7 @@ public class TestGame : IDisposable
         _disposed = true;
         Runtime.Dispose();
         _ownFolder?.Dispose();
+        var unexpected = UnexpectedErrors;
+        if (unexpected.Count > 0) throw new LoggedErrorsException(unexpected);
     }
 }

@@ -1,16 +1,20 @@
 #!/usr/bin/env bash
-# Regenerates the Japanese font subsets from the texts the game draws.
+# Regenerates the Japanese font subsets from the texts the game draws. After adding or changing any
+# Japanese text of the registry (src/Game/shell/languages/JapaneseTexts.cs), run from the repository:
 #
 #   tools/fonts/make-subset.sh
 #
-# Needs Debian's fonts-noto-cjk (the source fonts) and fonttools (pyftsubset, python3-fonttools).
-# Takes every character of japanese-text.txt and of the values in japanese-ui.txt, plus printable
-# ASCII, CJK punctuation and the full-width forms, cuts those glyphs out of Noto Sans CJK JP and
-# converts the CFF outlines to TrueType so raylib's stb_truetype reads them without surprises.
+# Needs the .NET SDK, Debian's fonts-noto-cjk (the source fonts) and fonttools (pyftsubset):
+#   apt-get install -y python3-fonttools fonts-noto-cjk
+# Lists every character of the registry's Japanese texts into japanese-text.txt (tools/TextList), adds
+# printable ASCII, CJK punctuation and the full-width forms, cuts those glyphs out of Noto Sans CJK JP
+# and converts the CFF outlines to TrueType so raylib's stb_truetype reads them without surprises.
+# The tests fail, naming the characters, while a Japanese text has one the subset lacks.
 set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-out="$(cd "$here/../.." && pwd)/src/Game/Resources/Fonts"
+repo="$(cd "$here/../.." && pwd)"
+out="$repo/src/Game/Resources/Fonts"
 noto="${NOTO_CJK_DIR:-/usr/share/fonts/opentype/noto}"
 
 # The fontTools module must be the one pyftsubset uses; Debian's lives under /usr/bin/python3.
@@ -29,11 +33,10 @@ fi
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# All characters the game may draw in Japanese: the text list plus the UI values (after '=').
-{
-  grep -v '^#' "$here/japanese-text.txt"
-  grep -v '^#' "$here/japanese-ui.txt" | cut -d= -f2-
-} > "$work/text.txt"
+# All characters the game may draw in Japanese, from the registry itself.
+dotnet build "$repo/tools/TextList/TextList.csproj" -nologo -v q -o "$work/textlist" >&2
+dotnet "$work/textlist/Pentaro.TextList.dll" Japanese > "$here/japanese-text.txt"
+grep -v '^#' "$here/japanese-text.txt" > "$work/text.txt"
 
 # Printable ASCII, no-break space, ellipses, CJK symbols and punctuation, katakana middle dot and
 # long vowel mark, full-width and half-width forms.

@@ -41,16 +41,21 @@ public sealed class RendererNote
 
     private static string? Read(string? path)
     {
-        if (path == null || !File.Exists(path) || new FileInfo(path).Length > 4096) return null;
+        if (path == null) return null;
+        var read = BoundedFile.Read(path, 4096);
+        if (!read.Ok)
+        {
+            if (read.Status != BoundedReadStatus.Missing) Log.Warning($"The renderer note {LogText.Outside(path)} is not read: {LogText.Outside(read.Problem)}");
+            return null;
+        }
         try
         {
-            if (new FileInfo(path).Length > 4096) return null;
             // Read as a document: no serializer set-up before the window opens.
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(read.Bytes);
             return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("renderer", out var r)
                 && r.ValueKind == JsonValueKind.String && r.GetString() is { Length: <= 256 } name ? name : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException)
         {
             return null;
         }

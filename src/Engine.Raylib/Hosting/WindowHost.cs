@@ -288,6 +288,7 @@ public sealed class WindowHost : IDisposable
         if (IsWindowResized() || GetRenderWidth() != Runtime.ScreenWidth || GetRenderHeight() != Runtime.ScreenHeight)
         {
             Runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
+            Backend.SizeChanged();
             NoteWindowed();
         }
         var focused = IsWindowFocused() && !IsWindowMinimized();

@@ -14,20 +14,18 @@ public static class WindowSettingsFile
 
     public static WindowSettings? Read(string? path, Action<string>? warn = null)
     {
-        if (path == null || !File.Exists(path)) return null;
-        try
+        if (path == null) return null;
+        var read = BoundedFile.Read(path, MaxBytes);
+        switch (read.Status)
         {
-            if (new FileInfo(path).Length > MaxBytes)
-            {
+            case BoundedReadStatus.Read: return Parse(read.Bytes, path, warn);
+            case BoundedReadStatus.Missing: return null;
+            case BoundedReadStatus.TooLarge:
                 warn?.Invoke($"The window settings {LogText.Outside(path)} are larger than {MaxBytes} bytes; the defaults are used");
                 return null;
-            }
-            return Parse(File.ReadAllBytes(path), path, warn);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warn?.Invoke($"The window settings {LogText.Outside(path)} cannot be read ({LogText.Outside(e.Message)}); the defaults are used");
-            return null;
+            default:
+                warn?.Invoke($"The window settings {LogText.Outside(path)} cannot be read ({LogText.Outside(read.Problem)}); the defaults are used");
+                return null;
         }
     }
 

@@ -59,11 +59,18 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         // After a scene load every copy is let go at once: the old scene's are of no more use, and waiting
         // for them to go idle kept two scenes' pictures and meshes in memory while the new one came up.
         var (now, idle) = _sceneChanged ? (_frame + 1, 0) : (_frame, MaxIdleFrames);
+        var trim = _sceneChanged || _frame == _trimAtFrame;
         _sceneChanged = false;
         _meshes.Collect(now, idle);
         _textures.Collect(now, idle);
         _fonts.Collect();
+        if (trim) NativeHeap.Trim();
     }
+
+    private long _trimAtFrame = -1;
+
+    /// <summary>The window's size changed: once it has kept its new size for a second, the old frame buffers' memory goes back to the system.</summary>
+    public void SizeChanged() => _trimAtFrame = _frame + 60;
 
     private bool _sceneChanged;
 

@@ -15,6 +15,7 @@ public sealed class CrashReporter : IDisposable
     public const int ReportsKept = 10;
 
     private readonly string _folder;
+    private readonly IReadOnlyList<string> _fallbacks;
     private readonly string _unseen;
     private readonly Func<LogSink?> _log;
     private readonly Func<string?> _renderer;
@@ -23,9 +24,11 @@ public sealed class CrashReporter : IDisposable
 
     /// <param name="folder">Where the reports go.</param>
     /// <param name="unseenMarker">A small file naming the report the next start has not mentioned yet.</param>
-    public CrashReporter(string folder, string unseenMarker, Func<LogSink?> log, Func<string?> renderer)
+    /// <param name="fallbacks">Where a report goes when <paramref name="folder"/> does not take it (a full disk), tried in order.</param>
+    public CrashReporter(string folder, string unseenMarker, Func<LogSink?> log, Func<string?> renderer, IReadOnlyList<string>? fallbacks = null)
     {
         _folder = folder;
+        _fallbacks = fallbacks ?? Array.Empty<string>();
         _unseen = unseenMarker;
         _log = log;
         _renderer = renderer;
@@ -59,7 +62,7 @@ public sealed class CrashReporter : IDisposable
             {
                 var sink = _log();
                 var time = DateTime.UtcNow;
-                var path = Path.Combine(_folder, "crash-" + time.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
+                var name = "crash-" + time.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt";
                 var text = new StringBuilder()
                     .AppendLine("PENTARO crash report")
                     .AppendLine(CultureInfo.InvariantCulture, $"Time: {time:yyyy-MM-dd HH:mm:ss} UTC")
@@ -72,11 +75,15 @@ public sealed class CrashReporter : IDisposable
                     .AppendLine()
                     .AppendLine(CultureInfo.InvariantCulture, $"Last {LogLinesKept} log lines:");
                 foreach (var line in sink?.Tail(LogLinesKept) ?? Array.Empty<string>()) text.AppendLine(line);
-                Directory.CreateDirectory(_folder);
-                File.WriteAllText(path, text.ToString());
-                File.WriteAllText(_unseen, Path.GetFileName(path));
+                var path = WriteToFirstTaker(name, text.ToString());
                 LastReport = path;
-                DropOldReports();
+                try
+                {
+                    // The next start mentions it: by name in the usual folder, by its whole path elsewhere.
+                    File.WriteAllText(_unseen, Path.GetDirectoryName(path) == _folder ? name : path);
+                    DropOldReports();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
                 Console.Error.WriteLine($"Pentaro crashed ({exception.GetType().Name}: {exception.Message}); the report is {path}");
                 sink?.Write(LogLevel.Error, $"Crash: {LogText.Escape(exception.GetType().Name + ": " + exception.Message)}; the report is {path}");
                 return path;
@@ -87,6 +94,29 @@ public sealed class CrashReporter : IDisposable
                 return null;
             }
         }
+    }
+
+    /// <summary>Writes the report into the first folder that takes it; throws the first folder's error when none does.</summary>
+    private string WriteToFirstTaker(string name, string text)
+    {
+        Exception? first = null;
+        foreach (var folder in new[] { _folder }.Concat(_fallbacks))
+        {
+            var path = Path.Combine(folder, name);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(path, text);
+                return path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                first ??= e;
+                // A full disk leaves a part of the report: it would pass for a whole one.
+                try { if (File.Exists(path)) File.Delete(path); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        throw first ?? new IOException("no folder for crash reports");
     }
 
     private string? SafeRenderer()
@@ -106,12 +136,15 @@ public sealed class CrashReporter : IDisposable
         try
         {
             if (!File.Exists(_unseen)) return;
-            var info = new FileInfo(_unseen);
-            var name = info.Length <= 256 ? File.ReadAllText(_unseen).Trim() : "";
+            var read = BoundedFile.Read(_unseen, 4096);
+            var name = read.Ok ? System.Text.Encoding.UTF8.GetString(read.Bytes!).Trim() : "";
             File.Delete(_unseen);
-            var report = Path.Combine(_folder, Path.GetFileName(name));
-            if (name.Length > 0 && Path.GetFileName(name) == name && File.Exists(report))
-                Log.Warning($"The last run crashed; its report is {report}");
+            // A name in the usual folder, or the whole path of a report in one of the folders it may have gone to instead.
+            var report = Path.GetFileName(name) == name ? Path.Combine(_folder, name)
+                : _fallbacks.Contains(Path.GetDirectoryName(name)) ? name : "";
+            var fileName = Path.GetFileName(report);
+            if (fileName.StartsWith("crash-", StringComparison.Ordinal) && fileName.EndsWith(".txt", StringComparison.Ordinal) && File.Exists(report))
+                Log.Warning($"The last run crashed; its report is {LogText.Outside(report)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

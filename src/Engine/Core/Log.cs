@@ -33,13 +33,16 @@ public sealed class LogSink : IDisposable
     public const int StampLength = 25;
 
     private readonly List<string> _lines = new();
+    private readonly List<string> _errors = new();
     private readonly object _gate = new();
     private readonly string? _filePath;
     private StreamWriter? _file;
     private long _fileBytes;
     private readonly bool _console;
     private readonly long _maxFileBytes;
-    private const int MaxKept = 200_000;
+    /// <summary>Lines kept in memory: a long session logs a few thousand lines a tournament, and the file has them all.</summary>
+    public const int MaxKept = 20_000;
+    private const int MaxErrorsKept = 1000;
 
     public LogSink(string? filePath, bool console, long maxFileBytes = MaxFileBytes)
     {
@@ -76,6 +79,12 @@ public sealed class LogSink : IDisposable
     /// <summary>The lines logged so far (newest last), as logged. Read it on the main thread.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>A copy of the error lines logged so far (the first thousand), from any thread.</summary>
+    public string[] Errors()
+    {
+        lock (_gate) return _errors.ToArray();
+    }
+
     /// <summary>A copy of the last <paramref name="count"/> lines, from any thread.</summary>
     public string[] Tail(int count)
     {
@@ -103,6 +112,7 @@ public sealed class LogSink : IDisposable
         {
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
             _lines.Add(text);
+            if (level == LogLevel.Error && _errors.Count < MaxErrorsKept) _errors.Add(text);
             if (_console)
             {
                 // A closed standard output (the terminal went away) must not stop the game.
@@ -127,7 +137,8 @@ public sealed class LogSink : IDisposable
     /// <summary>The file is full: it becomes <c>.1</c> and a new one begins.</summary>
     private void StartOver()
     {
-        _file!.Dispose();
+        try { _file!.Dispose(); }
+        catch (Exception e) when (e is IOException or NotSupportedException) { }
         try { File.Move(_filePath!, _filePath + ".1", true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Open();
@@ -139,7 +150,12 @@ public sealed class LogSink : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            // Lines a full disk refused are still in the writer's buffer, and closing it tries them once more.
+            try { _file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                try { Console.Error.WriteLine($"The end of the log could not be written to {_filePath}: {e.Message}"); } catch (IOException) { }
+            }
             _file = null;
         }
     }

@@ -11,4 +11,11 @@ public static class Prefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>Why the last write failed while changes wait unsaved; null when everything is on disk.</summary>
+    public static string? Unsaved => S.Unsaved;
+    /// <summary>True while a demo plays on a scratch copy that is never saved.</summary>
+    public static bool InScratch => S.InScratch;
+    public static string? FilePath => S.FilePath;
+    /// <summary>Tries a failed write again; true when nothing waits unsaved.</summary>
+    public static bool Flush() => S.Flush();
 }

@@ -11,7 +11,8 @@ public sealed record PrefsFileContent(Dictionary<string, int> Ints, Dictionary<s
 /// Reads the preferences file's bytes, keeping every entry that is whole and of the right type:
 /// a bad entry costs that entry only. A file broken in its structure is read line by line as
 /// the store writes it (one entry a line, numbers are ints and texts are strings), so a break
-/// in one place loses only the lines it touches. Never throws.
+/// in one place loses only the lines it touches; a key written twice keeps its last value either
+/// way. Never throws.
 /// </summary>
 public static partial class PrefsFileReader
 {
@@ -137,14 +138,21 @@ public static partial class PrefsFileReader
             }
             catch (JsonException) { continue; }
             if (!ValidKey(key) || key is "ints" or "strings") continue;
-            if (ints.ContainsKey(key) || strings.ContainsKey(key)) continue;
-            if (ints.Count + strings.Count >= MaxEntries) return;
+            var known = ints.ContainsKey(key) || strings.ContainsKey(key);
+            if (!known && ints.Count + strings.Count >= MaxEntries) return;
+            // A key written again further down the file wins, as it does in a whole file: the lines
+            // are read in the file's order, over what the structured read took before the break.
             if (m.Groups["text"].Success)
             {
-                if (value.Length <= MaxStringLength && !value.Contains('\uFFFD')) strings[key] = value;
+                if (value.Length > MaxStringLength || value.Contains('\uFFFD')) continue;
+                ints.Remove(key);
+                strings[key] = value;
             }
             else if (int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            {
+                strings.Remove(key);
                 ints[key] = number;
+            }
         }
     }
 

@@ -34,6 +34,19 @@ public sealed class PrefsStore
 
     public string? FilePath => _path;
 
+    /// <summary>
+    /// Why the last write failed (a full disk, say), while changes are waiting that are not on disk; null when
+    /// everything is saved. Every later change, and <see cref="Flush"/>, tries the whole file again.
+    /// </summary>
+    public string? Unsaved { get; private set; }
+
+    /// <summary>Writes the waiting changes again, if a write failed (at the next save point and at exit). True when nothing is left unsaved.</summary>
+    public bool Flush()
+    {
+        if (Unsaved != null) Save();
+        return Unsaved == null;
+    }
+
     /// <summary>True while a scratch copy is in use (see <see cref="BeginScratch"/>).</summary>
     public bool InScratch => _kept != null;
 
@@ -81,26 +94,20 @@ public sealed class PrefsStore
 
     private void Load(string path)
     {
-        if (Directory.Exists(path))
+        var read = BoundedFile.Read(path, MaxFileBytes, keepStart: true);
+        switch (read.Status)
         {
-            PutAside(path, "a folder is in its place", recovered: 0);
-            return;
+            case BoundedReadStatus.Missing: return;
+            case BoundedReadStatus.NotRegular:
+                PutAside(path, read.Problem!, recovered: 0);
+                return;
+            case BoundedReadStatus.Failed:
+                // Nothing could be read: the file is not replaced unless it can be put aside.
+                if (PutAside(path, "it cannot be read: " + read.Problem, recovered: 0) == null) _saveBlocked = "the file there cannot be read and could not be put aside";
+                return;
         }
-        byte[] bytes;
-        string? readProblem = null;
-        try
-        {
-            if (!File.Exists(path)) return;
-            bytes = ReadAtMost(path, MaxFileBytes, out readProblem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // Nothing could be read: the file is not replaced unless it can be put aside.
-            var aside = PutAside(path, "it cannot be read: " + e.Message, recovered: 0);
-            if (aside == null) _saveBlocked = "the file there cannot be read and could not be put aside";
-            return;
-        }
-        var content = PrefsFileReader.Read(bytes);
+        var readProblem = read.Status == BoundedReadStatus.TooLarge ? read.Problem + "; only the start was read" : null;
+        var content = PrefsFileReader.Read(read.Bytes);
         foreach (var (k, v) in content.Ints) _ints[k] = v;
         foreach (var (k, v) in content.Strings) _strings[k] = v;
         var damage = readProblem == null ? content.Damage : content.Damage == null ? readProblem : readProblem + "; " + content.Damage;
@@ -111,25 +118,6 @@ public sealed class PrefsStore
     }
 
     private bool HasAny => _ints.Count + _strings.Count > 0;
-
-    private static byte[] ReadAtMost(string path, int limit, out string? problem)
-    {
-        problem = null;
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var buffer = new byte[limit];
-        var total = 0;
-        try
-        {
-            int n;
-            while (total < limit && (n = fs.Read(buffer, total, limit - total)) > 0) total += n;
-            if (total == limit && fs.ReadByte() >= 0) problem = $"it is larger than {limit} bytes; only the start was read";
-        }
-        catch (IOException e) when (total > 0)
-        {
-            problem = $"reading stopped after {total} bytes: {e.Message}";
-        }
-        return buffer.AsSpan(0, total).ToArray();
-    }
 
     /// <summary>Moves the damaged original aside and logs the one line; null when it could not be moved.</summary>
     private string? PutAside(string path, string damage, int recovered)
@@ -167,10 +155,10 @@ public sealed class PrefsStore
             ["ints"] = new JsonObject(_ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             ["strings"] = new JsonObject(_strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
         };
+        var tmp = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var tmp = _path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs))
             {
@@ -178,11 +166,18 @@ public sealed class PrefsStore
                 w.Flush();
                 fs.Flush(true);
             }
+            KillPoint.Pass("prefs written beside");
             File.Move(tmp, _path, true);
+            KillPoint.Pass("prefs renamed");
             _lastSaveError = null;
+            if (Unsaved != null) _log($"Preferences saved to {_path} after all");
+            Unsaved = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            // A full disk leaves a short temporary file: it goes at once, not at the next start.
+            try { if (File.Exists(tmp)) File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             ReportSaveError(e.Message);
         }
     }
@@ -190,6 +185,7 @@ public sealed class PrefsStore
     /// <summary>One line per kind of failure, not one per change.</summary>
     private void ReportSaveError(string message)
     {
+        Unsaved = message;
         if (message == _lastSaveError) return;
         _lastSaveError = message;
         _log($"Preferences could not be saved to {_path}: {message}");

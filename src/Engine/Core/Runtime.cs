@@ -328,6 +328,9 @@ public sealed class Runtime : IDisposable
         Quitting = null;
         try { quitting?.Invoke(); }
         catch (Exception e) { LogSink.Write(LogLevel.Error, "While quitting: " + e); }
+        // The last chance for a write a full disk refused earlier.
+        if (Prefs.Unsaved != null && !Prefs.InScratch && !Prefs.Flush())
+            LogSink.Write(LogLevel.Warning, $"Preferences are still not saved to {Prefs.FilePath} at exit: {Prefs.Unsaved}");
         foreach (var root in Scenes.Roots.ToList()) root.DestroyNow();
         StaticState.ResetRuntime();
         Physics.Dispose();

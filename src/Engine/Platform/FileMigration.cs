@@ -39,8 +39,15 @@ public static class FileMigration
         try
         {
             if (!File.Exists(from)) return null;
+            // Copying a FIFO would wait for a writer for good, a device might never end.
+            if (!BoundedFile.IsRegularFile(from)) return $"Could not move {LogText.Outside(from)} to {LogText.Outside(to)} (it is not a regular file); it stays where it was";
             var written = File.GetLastWriteTimeUtc(from);
-            if (File.Exists(to) && File.GetLastWriteTimeUtc(to) >= written) return null;
+            if (File.Exists(to) && File.GetLastWriteTimeUtc(to) >= written)
+            {
+                // A move that a kill stopped after its rename: the whole copy is in place (its time is the old one's), so the old one goes.
+                if (File.GetLastWriteTimeUtc(to) == written && SameBytes(from, to)) File.Delete(from);
+                return null;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(to))!);
             File.Copy(from, temp, overwrite: true);
             File.SetLastWriteTimeUtc(temp, written);
@@ -52,6 +59,22 @@ public static class FileMigration
         {
             try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return $"Could not move {LogText.Outside(from)} to {LogText.Outside(to)} ({LogText.Outside(e.Message)}); it stays where it was";
+        }
+    }
+
+    private static bool SameBytes(string a, string b)
+    {
+        using var first = new FileStream(a, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var second = new FileStream(b, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (!first.CanSeek || !second.CanSeek || first.Length != second.Length) return false;
+        var x = new byte[64 * 1024];
+        var y = new byte[64 * 1024];
+        while (true)
+        {
+            var n = first.ReadAtLeast(x, x.Length, throwOnEndOfStream: false);
+            if (n == 0) return true;
+            second.ReadExactly(y, 0, n);
+            if (!x.AsSpan(0, n).SequenceEqual(y.AsSpan(0, n))) return false;
         }
     }
 }

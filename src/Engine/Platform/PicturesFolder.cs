@@ -13,14 +13,8 @@ public static class PicturesFolder
         }
         var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome)) configHome = Path.Combine(home, ".config");
-        string? userDirs = null;
-        try
-        {
-            var file = Path.Combine(configHome, "user-dirs.dirs");
-            if (File.Exists(file) && new FileInfo(file).Length <= 64 * 1024) userDirs = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return FromUserDirs(userDirs, home);
+        var read = BoundedFile.Read(Path.Combine(configHome, "user-dirs.dirs"), 64 * 1024);
+        return FromUserDirs(read.Ok ? System.Text.Encoding.UTF8.GetString(read.Bytes!) : null, home);
     }
 
     /// <summary>

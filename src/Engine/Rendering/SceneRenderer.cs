@@ -159,7 +159,14 @@ public sealed class NullRenderBackend : IRenderBackend, IPainter2D
     public void FillGradient(RectF rect, Color top, Color bottom) { }
     public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) => Strokes.Add(rect);
     public void DrawTexture(Texture2D texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
-    public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color) => Texts.Add(text);
+    /// <summary>Every text drawn, with the face it is drawn in (tests check the faces have its glyphs).</summary>
+    public event Action<FontFace, string>? TextDrawn;
+    public void DrawText(FontFace font, string text, Vector2 topLeft, float size, Color color)
+    {
+        Texts.Add(text);
+        TextDrawn?.Invoke(font, text);
+    }
+
     /// <summary>From the face's font file, as the window measures it; estimated when the file cannot be read.</summary>
     public Vector2 MeasureText(FontFace font, string text, float size)
     {

@@ -45,6 +45,9 @@ public sealed class TrueTypeMetrics
         return total * size / atlas;
     }
 
+    /// <summary>Whether the font has a glyph of its own for the character (not the missing-glyph box).</summary>
+    public bool HasGlyph(int codepoint) => _glyphOf(codepoint) != 0;
+
     public static TrueTypeMetrics? TryLoad(string path)
     {
         try

@@ -80,27 +80,11 @@ public static class TextFit
         return new TextLayout(lines, size);
     }
 
-    /// <summary>Breaks at spaces; Japanese, which has none, between any two characters.</summary>
+    /// <summary>Breaks each paragraph by <see cref="LineBreaker"/>: Latin text at spaces, Japanese by its own rules.</summary>
     public static List<string> WrapLines(string text, float size, float width, Func<string, float, float> measure)
     {
         var result = new List<string>();
-        foreach (var para in text.Split('\n'))
-        {
-            var tokens = FontFace.NeedsJapanese(para)
-                ? para.Select(c => c.ToString()).ToList()
-                : para.Split(' ').Select((t, i) => i == 0 ? t : " " + t).ToList();
-            var line = "";
-            foreach (var t in tokens)
-            {
-                if (line.Length > 0 && measure(line + t, size) > width)
-                {
-                    result.Add(line);
-                    line = t.TrimStart();
-                }
-                else line += t;
-            }
-            result.Add(line);
-        }
+        foreach (var para in text.Split('\n')) result.AddRange(LineBreaker.Wrap(para, width, line => measure(line, size)));
         return result;
     }
 }

@@ -29,6 +29,8 @@ public sealed class AutoplayBot
     private int _keeperTurns;
     private SimpleMatchLogic? _match;
     private string _viewLine = "";
+    /// <summary>Game time of the frame being fed (the taker runs up in game time).</summary>
+    private double _frameSeconds;
 
     public AutoplayBot(Runtime runtime, AutoplaySettings settings)
     {
@@ -62,6 +64,7 @@ public sealed class AutoplayBot
     {
         if (Done) return;
         var dt = Math.Min(_runtime.Clock.UnscaledDeltaTime, _runtime.Clock.MaximumDeltaTime);
+        _frameSeconds = _runtime.Clock.DeltaTime;
         var view = BotEyes.Read(MatchLogic());
         View = view;
         // The frame number is the one just drawn: its picture (and a shot of it) shows this view.
@@ -235,15 +238,21 @@ public sealed class AutoplayBot
         while (true) yield return 0;
     }
 
-    /// <summary>A point of the goal mouth: mostly away from the middle, at any height under the bar.</summary>
+    /// <summary>A point of the goal mouth: mostly away from the middle, at any height under the bar. A player who knows
+    /// their kicks stray keeps further inside the posts and under the bar, by about as much as they stray.</summary>
     private Vector3 ChooseTarget(int attempt)
     {
-        var half = GameScene.GoalHalfWidth - 0.5f;
+        var margin = (float)_slips.Error;
+        var half = GameScene.GoalHalfWidth - 0.5f - AimMarginAcross * margin;
         var side = _random.NextDouble() < 0.5 ? -1f : 1f;
         var x = side * (float)(0.7 + (half - 0.7) * _random.NextDouble()) * (attempt == 0 ? 1f : 0.6f);
-        var y = (float)(0.3 + (GameScene.GoalHeight - 0.7) * _random.NextDouble());
+        var y = (float)(0.3 + (GameScene.GoalHeight - 0.7 - AimMarginUnderBar * margin) * _random.NextDouble());
         return new Vector3(x, y, 0);
     }
+
+    /// <summary>How much further inside the posts and under the bar the least practised player aims, in metres.</summary>
+    private const float AimMarginAcross = 1.6f;
+    private const float AimMarginUnderBar = 1.4f;
 
     /// <summary>How many pixels one metre across the goal line covers around this point.</summary>
     private static float PixelsPerMetreAcross(Camera camera, Vector3 at) =>
@@ -262,24 +271,33 @@ public sealed class AutoplayBot
     // ---- keeping goal ----
 
     /// <summary>
-    /// Steps the keeper towards where the computer's kick is heading (the ball-target marker),
-    /// with the on-screen pads on one turn and the arrow keys on the next.
+    /// Keeps goal as a person does: watches the computer's taker from the whistle, reads the side
+    /// its body shows (<see cref="HumanSlips.ReadTaker"/>) and steps the keeper there, with the
+    /// on-screen pads on one turn and the arrow keys on the next. The dive is the game's.
     /// </summary>
     private IEnumerator<double> KeepGoal()
     {
         var usePads = _keeperTurns++ % 2 == 0;
         var held = 0;
-        var reacted = _slips.Perfect;
-        var misread = 0f;
+        KeeperIntent? intent = null;
+        var sinceWhistle = 0.0;
+        var diveSeen = false;
         while (true)
         {
-            if (!reacted && View == BotView.ComputerShot)
+            var taker = ShootAI.shareAI;
+            if (intent == null && taker is { TakerRunningUp: true, CurrentTakerPlan: TakerPlan plan })
             {
-                reacted = true;
-                misread = _slips.MisreadMetres();
-                yield return _slips.ReactionSeconds();
+                intent = _slips.ReadTaker(Settings.Keeper, plan, taker.CurrentDisguiseQuality);
+                Log.Info(FormattableString.Invariant(
+                    $"AUTOPLAY KEEPER {_keeperTurns} cue {plan.CueSide} {plan.Disguise}: to {intent.Value.FirstSide} at {intent.Value.FirstAt:0.00} s, then {intent.Value.LateSide}, {intent.Value.Depth:0.00} m out"));
             }
-            var want = StepTowardsTarget(misread);
+            else if (intent != null) sinceWhistle += _frameSeconds;
+            if (View == BotView.KeeperDive && !diveSeen && GoalKeeper.share is { } diving)
+            {
+                diveSeen = true;
+                Log.Info(FormattableString.Invariant($"AUTOPLAY KEEPER {_keeperTurns} dives from {diving.Transform.Position.X:0.00}"));
+            }
+            var want = intent is { } i ? StepTowards(i.TargetX(sinceWhistle)) : 0;
             if (want != held)
             {
                 if (usePads) held = SteerWithPads(want, held);
@@ -289,15 +307,13 @@ public sealed class AutoplayBot
         }
     }
 
-    /// <summary>+1 to step towards +x (the keeper's left), −1 towards −x, 0 to stand; <paramref name="misread"/> shifts where the kick seems to head.</summary>
-    private int StepTowardsTarget(float misread)
+    /// <summary>+1 to step towards +x (the keeper's left), −1 towards −x, 0 to stand.</summary>
+    private int StepTowards(float? x)
     {
-        if (View != BotView.ComputerShot) return 0;
-        var marker = BallTarget.share?._ballTarget;
         var keeper = GoalKeeper.share;
-        if (marker == null || keeper == null) return 0;
-        var gap = marker.Position.X + misread - keeper.Transform.Position.X;
-        return MathF.Abs(gap) < 0.3f ? 0 : MathF.Sign(gap);
+        if (x is not float target || keeper == null || View == BotView.KeeperDive) return 0;
+        var gap = target - keeper.Transform.Position.X;
+        return MathF.Abs(gap) < 0.12f ? 0 : MathF.Sign(gap);
     }
 
     // From behind the goal the keeper's left (+x) is on the screen's left: the left pad and the left key step it there.

@@ -11,6 +11,8 @@ public sealed record AutoplaySettings(int? Team = null, int? Seed = null, bool E
     public double StuckSeconds { get; init; } = 30;
     /// <summary>1 (the default) plays without a slip; lower adds a human's aim, power, timing and keeper errors.</summary>
     public double Skill { get; init; } = 1;
+    /// <summary>How the keeper is played: as a person reads the taker (the default), or a fixed choice for measuring.</summary>
+    public KeeperPolicy Keeper { get; init; } = KeeperPolicy.Read;
 }
 
 /// <summary>What the end popup showed when the bot finished a tournament.</summary>

@@ -9,12 +9,15 @@ namespace Pentaro.Game.Autoplay;
 public sealed class HumanSlips
 {
     private readonly Random _random;
+    // Keeping draws even at skill 1 (a disguise fools the best too): a generator of its own keeps the shot slips as they were.
+    private readonly Random _keeping;
 
     public HumanSlips(double skill, int seed)
     {
         if (!(skill >= 0 && skill <= 1)) throw new ArgumentOutOfRangeException(nameof(skill), skill, "skill is from 0 to 1");
         Skill = skill;
         _random = new Random(unchecked(seed * 7919 + 104729));
+        _keeping = new Random(unchecked(seed * 6271 + 15485863));
     }
 
     public double Skill { get; }
@@ -34,16 +37,16 @@ public sealed class HumanSlips
     /// <summary>An unmeant sideways slide of the finger after the kick, in pixels per frame (bends the ball).</summary>
     public float DriftPixelsPerFrame() => Perfect ? 0f : (float)(Normal() * 9 * Error);
 
-    /// <summary>How long the keeper stands before the first step once the computer has kicked.</summary>
-    public double ReactionSeconds() => Perfect ? 0 : Error * (0.12 + 0.3 * _random.NextDouble());
+    /// <summary>How the keeper reads one computer kick from the taker's body.</summary>
+    public KeeperIntent ReadTaker(KeeperPolicy policy, TakerPlan plan, float disguiseQuality) =>
+        KeeperReading.Read(policy, plan, disguiseQuality, Skill, _keeping.NextDouble, () => Normal(_keeping));
 
-    /// <summary>How wrong the keeper reads where the kick is heading, in metres.</summary>
-    public float MisreadMetres() => Perfect ? 0f : (float)(Normal() * 1.0 * Error);
+    private double Normal() => Normal(_random);
 
-    private double Normal()
+    private static double Normal(Random random)
     {
-        var u1 = 1 - _random.NextDouble();
-        var u2 = _random.NextDouble();
+        var u1 = 1 - random.NextDouble();
+        var u2 = random.NextDouble();
         return Math.Sqrt(-2 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2);
     }
 }

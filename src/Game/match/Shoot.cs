@@ -68,7 +68,8 @@ public class Shoot : Component
     public Transform? _ballParent;
     public RaycastHit _hit;
     public bool _isInTutorial;
-    // _ballPostitionZ/_ballPostitionX: kept as is on purpose (the replay and debug tools set them by name).
+    // _ballPostitionZ/_ballPostitionX: the spelling is kept as is on purpose. Nothing reaches them by
+    // name (no reflection, no saved key): code reads BallPositionX/Z and only the placement sets them.
     public float _ballPostitionZ = -22f;
     public float _ballPostitionX;
     public TrailRenderer? _effect;

@@ -8,7 +8,7 @@ namespace Pentaro.Game;
 /// mouth, bends the flight through a middle control point and steers the ball along way-points;
 /// while the computer keeps goal it runs the player's swipe shot of <see cref="Shoot"/>.
 /// </summary>
-public class ShootAI : Shoot
+public partial class ShootAI : Shoot
 {
     public static ShootAI? shareAI;
     public static event Action<float> EventChangeCurveRange = delegate { };
@@ -17,6 +17,7 @@ public class ShootAI : Shoot
     {
         shareAI = null;
         EventChangeCurveRange = delegate { };
+        TakerPlanned = null;
     });
 
     public List<Vector3> _ballPath = new();
@@ -109,7 +110,7 @@ public class ShootAI : Shoot
 
         if (Wall.share != null && !Wall.share.IsWall)
         {
-            yEnd = Rng.Range(0.145f, 2.8f);
+            yEnd = Rng.Range(ShootOutEndHeightFloor, 2.8f);
             yMid = Rng.Range(0.145f, 4.3f);
             zMid = (b.Z + 0f) * 0.5f;
         }
@@ -120,6 +121,12 @@ public class ShootAI : Shoot
             new Vector3((b.X + xEnd) * 0.5f + bend, yMid, zMid),
             b,
         };
+        return PathThrough(points);
+    }
+
+    /// <summary>The way-points of a flight through the end, middle and ball control points (in that order).</summary>
+    private List<Vector3> PathThrough(Vector3[] points)
+    {
         LastControlPoints = points;
         var samples = SampleCurve(easeType, points, PathSlices);
         var p = findPointInPathAtZ(easeType, points, PathSlices, -3.0f);
@@ -250,11 +257,13 @@ public class ShootAI : Shoot
     {
         base.reset(x, z);
         _isShootByAI = false;
+        ForgetTakerKick();
     }
 
     public override void reset()
     {
         base.reset();
         _isShootByAI = false;
+        ForgetTakerKick();
     }
 }

@@ -164,7 +164,7 @@ public sealed class SimpleMatchLogic : Component
             {
                 if (fly != null) fly.IsAIControl = false;
                 if (SwitchCamera.share != null) SwitchCamera.share.IsFront = false;
-                RunAfter.runAfter(GameObject, DoShootAI, 2.0f);
+                ScheduleComputerKick();
             }
         }
         else Finalize();
@@ -201,7 +201,24 @@ public sealed class SimpleMatchLogic : Component
         RunAfter.runAfter(GameObject, NextTurn, 2.0f);
     }
 
-    public void DoShootAI() => ShootAI.shareAI?.shoot(SDirection.Both, _curveLevel, _difficultyShootLevel);
+    /// <summary>Seconds from the start of a computer turn to its kick.</summary>
+    public const float ComputerKickWait = 2.0f;
+
+    /// <summary>Plans the computer's kick, blows the taker's whistle so that the run-up ends at the kick, and strikes
+    /// <see cref="ComputerKickWait"/> after the turn began.</summary>
+    private void ScheduleComputerKick()
+    {
+        var ai = ShootAI.shareAI;
+        if (ai != null)
+        {
+            var stage = m_MainManager?.m_GameState ?? GameState.Groups;
+            var plan = ai.PlanTakerKick(stage, TakerHabits.Of(m_MainManager?.m_MyMatch?.team2.flag));
+            RunAfter.runAfter(GameObject, ai.BeginTakerRunUp, MathF.Max(0f, ComputerKickWait - plan.StrikeDelay));
+        }
+        RunAfter.runAfter(GameObject, DoShootAI, ComputerKickWait);
+    }
+
+    public void DoShootAI() => ShootAI.shareAI?.StrikeTakerKick(_curveLevel, _difficultyShootLevel);
 
     public void Reset()
     {
@@ -296,4 +313,16 @@ public sealed class SimpleMatchLogic : Component
     public void HideMissed() => m_Missed?.SetActive(false);
 
     public void HideTutorial() => m_Tutorial?.SetActive(false);
+
+    /// <summary>Seconds the tutorial card stays up when the player asks for it again.</summary>
+    public const float ControlsShownSeconds = 4.0f;
+
+    /// <summary>The tutorial card again, on the player's asking: the shoot-out goes on meanwhile.</summary>
+    public void ShowControls()
+    {
+        if (m_Tutorial == null) return;
+        CancelInvoke(nameof(HideTutorial));
+        m_Tutorial.SetActive(true);
+        Invoke(nameof(HideTutorial), ControlsShownSeconds);
+    }
 }

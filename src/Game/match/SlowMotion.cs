@@ -20,6 +20,8 @@ public sealed class SlowMotion : Component
     public string _mode = "Sometimes";
     public int _slowMotionAfterCount = 4;
     public float _currentTimeScale;
+    /// <summary>The outcome of the kick is known: a ball that comes near the goal after it (rolling back from a save) starts no slow motion.</summary>
+    private bool _kickDecided;
 
     protected override void Awake()
     {
@@ -31,12 +33,20 @@ public sealed class SlowMotion : Component
     {
         _mode = "Sometimes";
         Shoot.EventShoot += eventShootStart;
+        GoalDetermine.EventFinishShoot += OnKickDecided;
     }
 
-    protected override void OnDestroy() => Shoot.EventShoot -= eventShootStart;
+    protected override void OnDestroy()
+    {
+        Shoot.EventShoot -= eventShootStart;
+        GoalDetermine.EventFinishShoot -= OnKickDecided;
+    }
+
+    private void OnKickDecided(bool isGoal, Area area) => _kickDecided = true;
 
     public void eventShootStart()
     {
+        _kickDecided = false;
         _count += 1;
         if (_slowMotionAfterCount == 0)
         {
@@ -76,6 +86,7 @@ public sealed class SlowMotion : Component
         if (!_slowMotion) return;
         if (!_slowMotionActive)
         {
+            if (_kickDecided) return;
             var ball = BallTransform;
             if (ball == null || Vector3.Distance(ball.Position, Transform.Position) >= _slowMotionRange) return;
             _slowMotionTimeCount = 0;

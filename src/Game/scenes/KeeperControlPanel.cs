@@ -3,7 +3,7 @@ using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
-/// <summary>Builds the on-screen keeper controls (left, right) and the shoot control.</summary>
+/// <summary>Builds the on-screen keeper controls (left, right) and the help control shown while the computer keeps goal.</summary>
 public static class KeeperControlPanel
 {
     /// <summary>Adds the controls to an existing canvas object (the match's <see cref="GameNames.CanvasControl"/>).</summary>
@@ -11,16 +11,17 @@ public static class KeeperControlPanel
     {
         var panelObject = new GameObject(GameNames.KeeperControls, canvasControl.Transform);
         var panel = panelObject.AddComponent<GKHorizontalFlyDebug>();
+        var captions = LanguageTexts.For(LanguageKeys.SystemName).KeeperPads;
 
         // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
-        var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, "A / LEFT");
+        var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, captions.LeftKeys);
         left.Pressed = panel.OnClick_GKMoveLeft;
-        var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, "D / RIGHT");
+        var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, captions.RightKeys);
         right.Pressed = panel.OnClick_GKMoveRight;
 
         var shoot = Pad(panelObject, GameNames.ShootPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");
         shoot.Size = new Vector2(150, 72);
-        shoot.Caption = "AUTO";
+        shoot.Caption = LanguageTexts.For(LanguageKeys.SystemName).HelpButton;
         shoot.PadColor = new Color(0.05f, 0.08f, 0.12f, 0.4f);
         shoot.Pressed = panel.OnClick_Shoot;
 

@@ -57,13 +57,12 @@ public static class MenuNames
     // Group table and fixtures; the brackets and the match card reuse the heading, fixture and play names.
     public const string GroupLabel = "Label - Group";
     public const string NextLabel = "Label - Next";
-    public const string PlayedColumn = "Played";
     public const string PointColumn = "Point";
     public const string WinColumn = "Win";
     public const string DrawColumn = "Draw";
     public const string LoseColumn = "Lose";
     public const string AdvColumn = "Adv";
-    public static readonly IReadOnlyList<string> TableColumns = new[] { PlayedColumn, WinColumn, DrawColumn, LoseColumn, AdvColumn, PointColumn };
+    public static readonly IReadOnlyList<string> TableColumns = new[] { PointColumn, WinColumn, DrawColumn, LoseColumn, AdvColumn };
     /// <summary>A column's heading.</summary>
     public static string ColumnHeading(string column) => "Label - " + column;
     /// <summary>A column's cell in table row 1 to 4.</summary>

@@ -40,7 +40,7 @@ public static partial class MenuScene
         BuildBackdrop(root);
         BuildTitle(root);
         BuildTeams(root, language);
-        BuildGroups(root);
+        BuildGroups(root, language);
         BuildBrackets(root);
         BuildMatchCard(root);
 

@@ -6,30 +6,38 @@ namespace Pentaro.Game;
 
 public static partial class MenuScene
 {
-    // The usual football headings: P played, W won, D drawn, L lost, +/- goal difference, PTS points.
-    private static readonly (string Name, string Heading, float X)[] TableColumns =
+    private static readonly (string Name, float X)[] TableColumns =
     {
-        (MenuNames.PlayedColumn, "P", 30), (MenuNames.WinColumn, "W", 98), (MenuNames.DrawColumn, "D", 166), (MenuNames.LoseColumn, "L", 234),
-        (MenuNames.AdvColumn, "+/-", 306), (MenuNames.PointColumn, "PTS", 382),
+        (MenuNames.PointColumn, 60), (MenuNames.WinColumn, 140), (MenuNames.DrawColumn, 220), (MenuNames.LoseColumn, 300), (MenuNames.AdvColumn, 375),
     };
 
-    /// <summary>The group table (flag, team, P, W, D, L, +/-, PTS) and the matchday's two fixtures.</summary>
-    private static void BuildGroups(GameObject root)
+    private static string Heading(LanguageTexts.TableHeadingSet headings, string column) => column switch
     {
+        MenuNames.PointColumn => headings.Points,
+        MenuNames.WinColumn => headings.Won,
+        MenuNames.DrawColumn => headings.Drawn,
+        MenuNames.LoseColumn => headings.Lost,
+        _ => headings.GoalDifference,
+    };
+
+    /// <summary>The group table (flag, team, points, won, drawn, lost, goal difference) and the matchday's two fixtures.</summary>
+    private static void BuildGroups(GameObject root, string language)
+    {
+        var headings = LanguageTexts.For(language).TableHeadings;
         var screen = Group(MenuNames.GroupsScreen, root, V(0, 0), V(1280, 720));
         Ribbon("Group Ribbon", MenuNames.GroupLabel, screen, V(-50, -300), V(420, 64), "GROUP A");
 
         var table = Card("Group Table", screen, V(-50, -95), V(860, 300));
-        foreach (var (name, heading, x) in TableColumns)
-            Text(MenuNames.ColumnHeading(name), table.GameObject, heading, V(x, -120), V(64, 30), 21, "Display", TextMuted).ShrinkToFit = true;
+        foreach (var (name, x) in TableColumns)
+            Text(MenuNames.ColumnHeading(name), table.GameObject, Heading(headings, name), V(x, -120), V(70, 30), 21, "Display", TextMuted);
         for (var r = 1; r <= 4; r++)
         {
             var row = Card(MenuNames.Row(r), table.GameObject, V(0, -80 + (r - 1) * 62), V(820, 56), MainManager.RowColor, 12, shadow: false);
             Text(MenuNames.Rank(r), row.GameObject, r.ToString(CultureInfo.InvariantCulture), V(-388, 0), V(30, 40), 22, "Display", TextMuted);
             Flag(MenuNames.RowFlag(r), row.GameObject, GameAssets.FlagNames[r - 1], V(-330, 0), V(66, 44));
             Text(MenuNames.RowTeam(r), row.GameObject, "", V(-150, 0), V(280, 40), 25, "Body", TextNormal, TextAlign.Left);
-            foreach (var (name, _, x) in TableColumns)
-                Text(MenuNames.TableCell(name, r), row.GameObject, "0", V(x, 0), V(64, 40), 25, name == MenuNames.PointColumn ? "Display" : "Body", TextNormal);
+            foreach (var (name, x) in TableColumns)
+                Text(MenuNames.TableCell(name, r), row.GameObject, "0", V(x, 0), V(70, 40), 25, name == MenuNames.PointColumn ? "Display" : "Body", TextNormal);
         }
 
         var fixtures = Card("Fixtures", screen, V(-50, 185), V(860, 200));

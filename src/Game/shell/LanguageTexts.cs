@@ -16,6 +16,12 @@ public sealed record LanguageTexts
     /// <summary>The match's outcome captions: a shot's, then the whole match's.</summary>
     public sealed record OutcomeSet(string Goal, string Saved, string Won, string Lost, string Draw);
 
+    /// <summary>The group table's column headings, as football tables head them.</summary>
+    public sealed record TableHeadingSet(string Points, string Won, string Drawn, string Lost, string GoalDifference);
+
+    /// <summary>The on-screen keeper pads' captions: the kick-for-me pad's, and the keys that move the keeper.</summary>
+    public sealed record KeeperPadSet(string LeftKeys, string RightKeys);
+
     public required Language Language { get; init; }
     /// <summary>"English", "Japanese", "Turkish": the platform's name of the language (the enum value's own unless set), and the part of the language images' sprite names.</summary>
     public string Name { get => _name ?? Language.ToString(); init => _name = value; }
@@ -28,6 +34,8 @@ public sealed record LanguageTexts
     public required MenuSet Menu { get; init; }
     public required MatchTexts.Set Match { get; init; }
     public required OutcomeSet Outcomes { get; init; }
+    public required TableHeadingSet TableHeadings { get; init; }
+    public required KeeperPadSet KeeperPads { get; init; }
     /// <summary>How to kick and keep with the arrow keys; the mouse's lines are the tutorial's (<see cref="Match"/>).</summary>
     public required ControlsTexts.Set KeysControls { get; init; }
     public required ControlsTexts.Set PadControls { get; init; }
@@ -35,7 +43,11 @@ public sealed record LanguageTexts
     public required QuitTexts.Set Quit { get; init; }
     public required DailyCupTexts DailyCup { get; init; }
     public required LeaderboardTexts Leaderboard { get; init; }
+    /// <summary>What the player is told when the disk refuses a save.</summary>
+    public required SaveProblemTexts SaveProblems { get; init; }
     public required string ReplayButton { get; init; }
+    /// <summary>The caption of the control that shows how to kick again, while the computer keeps goal.</summary>
+    public required string HelpButton { get; init; }
     public required IReadOnlyList<string> TeamNames { get; init; }
     public required (string Title, string Message) LeaderboardUnavailable { get; init; }
     /// <summary>The settings panel's text size row: its caption and how a percentage is written ("{0}" is the number).</summary>

@@ -188,7 +188,6 @@ public partial class MainManager
     public void GameOver(bool win)
     {
         TournamentOver = true;
-        TournamentSave.Drop();
         Invoke(nameof(HideLater), 0.1f);
         SetShown(m_Endpopup, true);
         ShowTournamentNumbers();
@@ -202,16 +201,34 @@ public partial class MainManager
         }
         else if (lblEndResult != null) lblEndResult.Text = strLost;
         if (lblEndScore != null) lblEndScore.Text = NumberText.Of(iScore);
+        // The best score is written before the save goes: a kill between the two leaves both, never neither.
+        KillPoint.Begin("tournament end");
         if (TournamentScore.IsNewBest(iScore, iHighScore))
         {
-            SetShown(m_BestscoreObject, false);
             Prefs.SetInt("HIGHSCORE", unchecked((int)iScore));
+            KillPoint.Pass("best written");
+            var notSaved = !Prefs.InScratch && Prefs.Unsaved != null;
+            SetShown(m_BestscoreObject, notSaved);
+            if (notSaved) TellBestNotSaved();
         }
         else if (iHighScore != 0)
         {
             SetShown(m_BestscoreObject, true);
             if (lblBestScore != null) lblBestScore.Text = strBestScore + NumberText.Of(iHighScore);
         }
+        TournamentSave.Drop();
+        KillPoint.Pass("save removed");
+        KillPoint.End();
+    }
+
+    /// <summary>The disk refused the new best: the popup says so instead of showing it as kept, and a notice says where it was to go.</summary>
+    private void TellBestNotSaved()
+    {
+        var texts = SaveProblemTexts.For(strLang);
+        if (lblBestScore != null) lblBestScore.Text = texts.BestNotSaved;
+        var where = Prefs.FilePath ?? "";
+        Log.Warning($"The new best score {NumberText.Of(iScore)} could not be saved to {LogText.Outside(where)}: {LogText.Outside(Prefs.Unsaved)}; it is tried again at the next save and at exit");
+        PlatformServices.Current.Notices.Post(string.Format(System.Globalization.CultureInfo.InvariantCulture, texts.ScoreNotSaved, where));
     }
 
     public void ShowGameOver() => GameOver(false);

@@ -169,8 +169,6 @@ public partial class MainManager
             team.Color = mine ? HighlightColor : NormalColor;
         }
         if (point != null) point.Text = NumberText.Of(t.point);
-        var played = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PlayedColumn, RowOf(team)));
-        if (played != null) played.Text = NumberText.Of(t.win + t.draw + t.lose);
         if (win != null) win.Text = NumberText.Of(t.win);
         if (draw != null) draw.Text = NumberText.Of(t.draw);
         if (lose != null) lose.Text = NumberText.Of(t.lose);
@@ -178,8 +176,6 @@ public partial class MainManager
         if (flag != null) flag.SpriteName = t.flag ?? "";
         if (row != null) row.Color = mine ? HighlightRowColor : RowColor;
     }
-
-    private int RowOf(Label? team) => team == lblTeam1 ? 1 : team == lblTeam2 ? 2 : team == lblTeam3 ? 3 : 4;
 
     private void FillMatchLine(Match m, SpriteWidget? flag1, SpriteWidget? flag2, Label? line)
     {

@@ -25,9 +25,21 @@ public static class SceneLookup
     public static Label? FindLabel(string name) => Find(name)?.GetComponent<Label>();
     public static SpriteWidget? FindSprite(string name) => Find(name)?.GetComponent<SpriteWidget>();
 
+    /// <summary>A child that <paramref name="parent"/> must hold, by name, shown or hidden.</summary>
+    public static GameObject? Child(Transform parent, string name)
+    {
+#pragma warning disable RS0030 // the one place that looks children up by name
+        var child = parent.Find(name)?.GameObject;
+#pragma warning restore RS0030
+        Observer?.Invoke(new SceneLookupRecord(SceneManager.ActiveSceneName, name, child != null, Optional: false));
+        return child;
+    }
+
     private static GameObject? Record(string name, bool optional)
     {
+#pragma warning disable RS0030 // the one place that looks scene objects up by name
         var go = GameObject.Find(name);
+#pragma warning restore RS0030
         Observer?.Invoke(new SceneLookupRecord(SceneManager.ActiveSceneName, name, go != null, optional));
         return go;
     }

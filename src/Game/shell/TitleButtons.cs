@@ -32,19 +32,19 @@ public sealed class TitleButtons : Component
         if (_shownContinue == can && _shownScale == scale) return;
         _shownContinue = can;
         _shownScale = scale;
-        var start = Transform.Find(MenuNames.StartButton)?.GameObject;
-        var resume = Transform.Find(MenuNames.ContinueButton)?.GameObject;
+        var start = SceneLookup.Child(Transform, MenuNames.StartButton);
+        var resume = SceneLookup.Child(Transform, MenuNames.ContinueButton);
         if (resume?.GetComponent<SpriteWidget>() is { } face) face.SpriteName = "continue_" + ImageLanguage(LanguageKeys.SystemName);
         if (start?.GetComponent<Button>() is { } startButton) startButton.Shortcut = can ? Key.None : Key.Enter;
         if (resume?.GetComponent<Button>() is { } resumeButton) resumeButton.Shortcut = can ? Key.Enter : Key.None;
         resume?.SetActive(can);
         var (startX, dailyX) = RowOf(can);
-        var daily = Transform.Find(MenuNames.DailyButton)?.GameObject;
+        var daily = SceneLookup.Child(Transform, MenuNames.DailyButton);
         MoveTo(start, startX * scale);
         MoveTo(daily, dailyX * scale);
         MoveTo(resume, ContinueX * scale);
         // The Daily Cup's line keeps under its button as the button grows.
-        if (Transform.Find(DailyStatusName)?.GameObject.GetComponent<UiElement>() is { } status)
+        if (SceneLookup.Child(Transform, DailyStatusName)?.GetComponent<UiElement>() is { } status)
             status.Position = new System.Numerics.Vector2(dailyX * scale, ButtonY + StatusBelow * scale);
         foreach (var b in new[] { start, daily, resume })
             if (b != null) b.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);

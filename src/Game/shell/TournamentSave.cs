@@ -15,6 +15,10 @@ public static class TournamentSave
     private static bool _loaded;
     private static TournamentSnapshot? _waiting;
     private static TournamentSnapshot? _last;
+    /// <summary>The save should be gone but could not be removed: tried again at the next save point and at exit.</summary>
+    private static bool _dropPending;
+    /// <summary>The player was told that the tournament is not being saved (once, until a save works again).</summary>
+    private static bool _toldNotSaved;
 
     static TournamentSave() => StaticState.RegisterRuntimeReset(() =>
     {
@@ -22,6 +26,8 @@ public static class TournamentSave
         _loaded = false;
         _waiting = null;
         _last = null;
+        _dropPending = false;
+        _toldNotSaved = false;
         Held = false;
         Disabled = false;
         SavesOnly = false;
@@ -84,6 +90,8 @@ public static class TournamentSave
     {
         LoadOnce();
         if (Held || Disabled) return;
+        // A save point: whatever a full disk refused earlier is tried again.
+        RetryPrefs();
         if (mm.m_GameState == GameState.ChooseTeam)
         {
             Drop();
@@ -91,7 +99,31 @@ public static class TournamentSave
         }
         if (!TournamentCapture.IsAtRest(mm)) return;
         _last = TournamentCapture.Capture(mm, Rng.SaveState(), Runtime.Current?.Options.Seed);
-        if (Store?.Save(_last) == true) Log.Info($"Tournament saved: {_last.Stage}, matchday {_last.MatchIndex / 2 + 1}, score {_last.Score}");
+        if (Write(_last)) Log.Info($"Tournament saved: {_last.Stage}, matchday {_last.MatchIndex / 2 + 1}, score {_last.Score}");
+    }
+
+    private static void RetryPrefs()
+    {
+        if (Runtime.Current?.Prefs is { Unsaved: not null, InScratch: false } prefs) prefs.Flush();
+    }
+
+    /// <summary>Writes the save; a failure is told to the player once, until a save works again.</summary>
+    private static bool Write(TournamentSnapshot snapshot)
+    {
+        if (Store is not { } store) return false;
+        _dropPending = false;
+        if (store.Save(snapshot))
+        {
+            _toldNotSaved = false;
+            return true;
+        }
+        if (!_toldNotSaved && Runtime.Current is { } runtime)
+        {
+            _toldNotSaved = true;
+            runtime.Platform.Notices.Post(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                SaveProblemTexts.For(runtime.Platform.SystemLanguage).TournamentNotSaved, store.FilePath));
+        }
+        return false;
     }
 
     /// <summary>The tournament is over (or a new one begins): no save any more.</summary>
@@ -101,14 +133,17 @@ public static class TournamentSave
         LoadOnce();
         _waiting = null;
         _last = null;
-        Store?.Delete();
+        _dropPending = Store?.Delete() == false;
     }
 
     /// <summary>The game is quitting: the last screen at rest is written once more (a match under way is left out).</summary>
     public static void OnQuit()
     {
-        if (Held || Disabled || _last == null) return;
-        if (Store?.Save(_last) == true) Log.Info("Tournament saved on quit");
+        if (Held || Disabled) return;
+        RetryPrefs();
+        if (_dropPending) _dropPending = Store?.Delete() == false;
+        if (_last == null) return;
+        if (Write(_last)) Log.Info("Tournament saved on quit");
     }
 
     /// <summary>Resumes the saved tournament at the screen it was saved on. False when there is none.</summary>

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
@@ -30,9 +31,13 @@ public sealed record LeaderboardIdentity(string Nickname, string Token, bool Reg
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > MaxFileBytes) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var read = BoundedFile.Read(path, MaxFileBytes);
+            if (!read.Ok)
+            {
+                if (read.Status != BoundedReadStatus.Missing) Log.Warning($"The leaderboard identity {LogText.Outside(path)} is not read: {LogText.Outside(read.Problem)}");
+                return null;
+            }
+            using var doc = JsonDocument.Parse(read.Bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             var nickname = root.TryGetProperty("nickname", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;

@@ -25,16 +25,17 @@ public sealed class LeaderboardOutbox
     {
         var hash = Convert.ToHexStringLower(SHA256.HashData(record));
         var path = System.IO.Path.Combine(Folder, $"{hash}-{score.ToString(CultureInfo.InvariantCulture)}{Extension}");
+        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            var temporary = path + ".tmp";
             File.WriteAllBytes(temporary, record);
             File.Move(temporary, path, overwrite: true);
             return new OutboxEntry(path, hash, score);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { if (File.Exists(temporary)) File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             Log.Error($"A record could not be put in the outbox {LogText.Outside(Folder)}: {LogText.Outside(e.Message)}");
             return null;
         }
@@ -62,10 +63,13 @@ public sealed class LeaderboardOutbox
     {
         try
         {
-            var info = new FileInfo(entry.Path);
-            if (!info.Exists || info.Length > RunRecordFormat.MaxBytes) return null;
-            var bytes = File.ReadAllBytes(entry.Path);
-            return Convert.ToHexStringLower(SHA256.HashData(bytes)) == entry.Hash ? bytes : null;
+            var read = BoundedFile.Read(entry.Path, RunRecordFormat.MaxBytes);
+            if (!read.Ok)
+            {
+                if (read.Status != BoundedReadStatus.Missing) Log.Warning($"The outbox record {LogText.Outside(entry.Path)} is not read: {LogText.Outside(read.Problem)}");
+                return null;
+            }
+            return Convert.ToHexStringLower(SHA256.HashData(read.Bytes)) == entry.Hash ? read.Bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

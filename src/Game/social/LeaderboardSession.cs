@@ -44,13 +44,19 @@ public sealed class LeaderboardSession
     /// <summary>A finished Daily Cup: the first of the day counts and is shown on the title; any later one is practice, sent all the same.</summary>
     public void SubmitDaily(byte[] record, long score, DateOnly day)
     {
-        if (DailyCupStatus.Read(_prefs, day) == null)
+        var first = DailyCupStatus.Read(_prefs, day) == null;
+        // The record is in the outbox before the title claims the day: a kill between the two leaves a record that the
+        // next start sends, never a day shown as played with nothing to send.
+        var entry = Client.Outbox.Put(record, score);
+        KillPoint.Pass("outbox written");
+        if (first)
         {
             new DailyCupStatus(DailyCup.Format(day), score, 0, 0, false).Write(_prefs);
+            KillPoint.Pass("status written");
             Version++;
         }
         else Log.Info("DAILY CUP: practice run (only the day's first cup counts)");
-        Submit(record, score);
+        if (entry != null) _jobs.Enqueue(SendOne(entry));
     }
 
     /// <summary>A finished plain tournament, for the all-time board.</summary>

@@ -15,6 +15,8 @@ public sealed class TournamentSaveFile
     public const string FileName = "tournament.json";
 
     private readonly Action<string> _log;
+    /// <summary>The last write's error: a full disk costs one line, not one per save.</summary>
+    private string? _lastSaveError;
 
     public TournamentSaveFile(string path, Action<string> log)
     {
@@ -27,21 +29,18 @@ public sealed class TournamentSaveFile
     /// <summary>The saved tournament, or null when there is none or it could not be used (then it is put aside).</summary>
     public TournamentSnapshot? Load()
     {
+        var read = BoundedFile.Read(FilePath, TournamentSaveFormat.MaxBytes);
         try
         {
-            if (Directory.Exists(FilePath)) return PutAside("a folder is in its place");
-            if (!File.Exists(FilePath)) return null;
-            byte[] bytes;
-            using (var fs = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
+            return read.Status switch
             {
-                if (fs.Length > TournamentSaveFormat.MaxBytes) return PutAside($"{fs.Length} bytes, more than a save can be");
-                bytes = new byte[fs.Length];
-                fs.ReadExactly(bytes);
-            }
-            return TournamentSaveFormat.Read(bytes);
+                BoundedReadStatus.Missing => null,
+                BoundedReadStatus.Read => TournamentSaveFormat.Read(read.Bytes),
+                BoundedReadStatus.TooLarge => PutAside($"{read.Problem}, more than a save can be"),
+                _ => PutAside(read.Problem ?? "it cannot be read"),
+            };
         }
         catch (TournamentSaveException e) { return PutAside(e.Message); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return PutAside(e.Message); }
     }
 
     public bool Save(TournamentSnapshot snapshot)
@@ -58,25 +57,31 @@ public sealed class TournamentSaveFile
                 fs.Flush(true);
             }
             File.Move(tmp, FilePath, true);
+            if (_lastSaveError != null) _log($"Tournament saved to {LogText.Outside(FilePath)} after all");
+            _lastSaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"Tournament could not be saved to {LogText.Outside(FilePath)}: {LogText.Outside(e.Message)}");
-            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            if (e.Message != _lastSaveError) _log($"Tournament could not be saved to {LogText.Outside(FilePath)}: {LogText.Outside(e.Message)}");
+            _lastSaveError = e.Message;
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
 
-    public void Delete()
+    /// <summary>Removes the save; false when it is still there.</summary>
+    public bool Delete()
     {
         try
         {
             if (File.Exists(FilePath)) File.Delete(FilePath);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log($"Tournament save {LogText.Outside(FilePath)} could not be removed: {LogText.Outside(e.Message)}");
+            return false;
         }
     }
 

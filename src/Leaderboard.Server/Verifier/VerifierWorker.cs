@@ -14,6 +14,8 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
     private readonly string _folder = Directory.CreateTempSubdirectory("pentaro-verify-").FullName;
 
     public string Name => name;
+    /// <summary>Where the worker writes the record it is re-playing.</summary>
+    internal string Folder => _folder;
 
     public async Task RunAsync(CancellationToken cancellationToken)
     {
@@ -56,6 +58,8 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
         if (job.Record.Length > options.MaxRecordBytes)
             return (false, null, "the record is larger than the limit", 0);
         var path = Path.Combine(_folder, job.RunId.ToString(CultureInfo.InvariantCulture) + ".pntr");
+        // A cleaner of the temporary folders may have removed it while the worker ran for days.
+        Directory.CreateDirectory(_folder);
         await File.WriteAllBytesAsync(path, job.Record, cancellationToken);
         try
         {

@@ -77,4 +77,25 @@ public sealed class CrashReporterTests : IDisposable
         Assert.DoesNotContain(Log.Lines, l => l.Contains("crashed"));
         Assert.False(File.Exists(Marker));
     }
+
+    [Fact]
+    public void AReportTheStateFolderDoesNotTakeGoesToTheFirstFolderThatDoesAndIsMentionedThere()
+    {
+        var state = Path.Combine(_dir, "state");
+        File.WriteAllText(state, "a file where the folder should be");
+        var data = Path.Combine(_dir, "data");
+        string? report;
+        using (var sink = new LogSink(null, console: false))
+        using (var crashed = new CrashReporter(state, Marker, () => sink, () => null, [Path.Combine(_dir, "state", "also not"), data]))
+            report = crashed.Report(new InvalidOperationException("x"), "a test");
+
+        Assert.NotNull(report);
+        Assert.Equal(data, Path.GetDirectoryName(report));
+        Assert.Contains("InvalidOperationException", File.ReadAllText(report));
+
+        using var t = new TestRuntime(dataDir: _dir);
+        using var next = new CrashReporter(state, Marker, () => t.Runtime.LogSink, () => null, [data]);
+        next.NoteEarlierCrash();
+        Assert.Single(Log.Lines, l => l == "The last run crashed; its report is " + report);
+    }
 }

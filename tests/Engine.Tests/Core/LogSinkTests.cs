@@ -9,6 +9,17 @@ public sealed class LogSinkTests : IDisposable
     public void Dispose() { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); }
 
     [Fact]
+    public void TheLinesKeptInMemoryStayBoundedOverALongSessionAndKeepTheNewest()
+    {
+        using var sink = new LogSink(null, console: false);
+        for (var i = 0; i < 100_000; i++) sink.Write(LogLevel.Info, "line " + i);
+
+        Assert.InRange(sink.Lines.Count, 10_000, 20_000);
+        Assert.Equal("line 99999", sink.Lines[^1]);
+        Assert.Equal("line 99800", sink.Tail(200)[0]);
+    }
+
+    [Fact]
     public void EachRunStartsAFreshFileAndKeepsThePreviousOneAsDotOne()
     {
         using (var first = new LogSink(LogPath, console: false)) first.Write(LogLevel.Info, "first run");

@@ -131,6 +131,9 @@ public sealed class PrefsDamageTests : IDisposable
     public static TheoryData<string, string, string[]> DamagedFiles => new()
     {
         { "duplicate key", """{"ints":{"HIGHSCORE":10,"MUSIC":1,"HIGHSCORE":20}}""", new[] { "HIGHSCORE=20", "MUSIC=1" } },
+        { "a break before a repeated key", "{\n  \"ints\": {\n    \"HIGHSCORE\": 10,\n    \"MUSIC\": 1,\n    #?\n    \"HIGHSCORE\": 20\n  }\n}\n", new[] { "HIGHSCORE=20", "MUSIC=1" } },
+        { "a key repeated just before a break", "{\n  \"ints\": {\n    \"HIGHSCORE\": 10,\n    \"HIGHSCORE\": 20,\n    #?\n    \"MUSIC\": 1\n  }\n}\n", new[] { "HIGHSCORE=20", "MUSIC=1" } },
+        { "a break, then the key again as a text", "{\n  \"ints\": {\n    \"LAST_ID\": 5,\n    #?\n  },\n  \"strings\": {\n    \"LAST_ID\": \"campaign-9\"\n  }\n}\n", new[] { "LAST_ID=campaign-9" } },
         { "duplicate section", """{"ints":{"HIGHSCORE":10},"ints":{"MUSIC":1}}""", new[] { "HIGHSCORE=10", "MUSIC=1" } },
         { "text where a number belongs", """{"ints":{"HIGHSCORE":"lots","MUSIC":1}}""", new[] { "MUSIC=1" } },
         { "number where a text belongs", """{"ints":{"HIGHSCORE":7},"strings":{"LAST_ID":17}}""", new[] { "HIGHSCORE=7" } },

@@ -71,6 +71,19 @@ public sealed class FileMigrationTests : IDisposable
     }
 
     [Fact]
+    public void A_move_killed_after_its_rename_is_finished_at_the_next_start()
+    {
+        // The whole copy is in place with the old file's time; only the removal of the old one was lost.
+        Write(Path.Combine(Old, "renderer.json"), "{\"renderer\":\"x\"}", Earlier);
+        Write(Path.Combine(Cache, "renderer.json"), "{\"renderer\":\"x\"}", Earlier);
+
+        Assert.Empty(FileMigration.Run(Old, Rules));
+
+        Assert.False(File.Exists(Path.Combine(Old, "renderer.json")));
+        Assert.Equal("{\"renderer\":\"x\"}", File.ReadAllText(Path.Combine(Cache, "renderer.json")));
+    }
+
+    [Fact]
     public void A_move_that_fails_leaves_the_old_file_and_says_so_once()
     {
         Write(Path.Combine(Old, "pentaro.log"), "log", Earlier);

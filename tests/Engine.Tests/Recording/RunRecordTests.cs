@@ -163,6 +163,31 @@ public class RunRecordTests
         Assert.Equal(RecordedEvent.PadAxisEvent(PadAxis.LeftX, -1f), read.Record!.Events[^1]);
     }
 
+    public static TheoryData<string, int> MoreFramesThanTheHeaderSays => new()
+    {
+        // frames of one frame time, in one run after the first; frames the header gives
+        { "a run one frame too long", 2 },
+        { "a run two frames too long", 1 },
+        { "a run with no frame left for it", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoreFramesThanTheHeaderSays))]
+    public void A_record_with_more_frames_than_its_header_says_is_refused(string what, int headerFrames)
+    {
+        var frames = Enumerable.Range(0, 3).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
+        var bytes = RunRecordWriter.Write(new RunRecord(Header, frames, new List<RecordedEvent>()));
+        var countAt = RunRecordWriter.Write(new RunRecord(Header, new List<RecordedFrame>(), new List<RecordedEvent>())).Length - 1;
+        Assert.Equal(3, bytes[countAt]);
+        Assert.True(RunRecordReader.TryRead(bytes).Ok);
+
+        bytes[countAt] = (byte)headerFrames;
+        var read = RunRecordReader.TryRead(bytes);
+
+        Assert.False(read.Ok, what);
+        Assert.Equal(RunRecordReader.Outcome.Malformed, read.Outcome);
+    }
+
     [Theory]
     [MemberData(nameof(Damaged))]
     public void A_damaged_record_is_refused_with_a_reason(string what, Func<byte[], byte[]> damage, RunRecordReader.Outcome expected)

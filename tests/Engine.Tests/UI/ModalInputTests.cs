@@ -78,6 +78,61 @@ public class ModalInputTests
         Assert.Equal(1, ui.World.FreePresses);
     }
 
+    /// <summary>A modal layer at draw order <paramref name="order"/> with one button inside, closed.</summary>
+    private static (GameObject Layer, Button Button) Layer(GameObject canvas, string name, int order, Vector2 at)
+    {
+        var layer = new GameObject(name, canvas.Transform);
+        var dim = layer.AddComponent<Panel>();
+        dim.Stretch = true;
+        dim.Order = order;
+        layer.AddComponent<ModalLayer>();
+        var button = AddButton(layer, name + " button", at, Key.None);
+        button.GetComponent<Panel>()!.Order = order + 1;
+        layer.SetActive(false);
+        return (layer, button);
+    }
+
+    public static TheoryData<string, string[], int[], string> Layers => new()
+    {
+        // case, layers opened (and "-x" closed) in order, draw orders of a, b, c, the layer that takes the click
+        { "two on one draw layer: the one opened last", new[] { "a", "b" }, new[] { 10, 10, 10 }, "b" },
+        { "the same two opened the other way", new[] { "b", "a" }, new[] { 10, 10, 10 }, "a" },
+        { "the last one closed: the other again", new[] { "a", "b", "-b" }, new[] { 10, 10, 10 }, "a" },
+        { "opened again: on top again", new[] { "a", "b", "-a", "a" }, new[] { 10, 10, 10 }, "a" },
+        { "three on one draw layer", new[] { "c", "a", "b" }, new[] { 10, 10, 10 }, "b" },
+        { "one drawn higher holds whenever it opened", new[] { "b", "a" }, new[] { 10, 20, 10 }, "b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void Of_several_open_modal_layers_the_one_drawn_on_top_then_the_one_opened_last_takes_the_input(string what, string[] steps, int[] orders, string holder)
+    {
+        using var t = new TestRuntime();
+        t.Runtime.SetScreenSize(1280, 720);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var layers = new Dictionary<string, (GameObject Layer, Button Button)>
+        {
+            ["a"] = Layer(canvas, "a", orders[0], new Vector2(-400, 0)),
+            ["b"] = Layer(canvas, "b", orders[1], new Vector2(0, 0)),
+            ["c"] = Layer(canvas, "c", orders[2], new Vector2(400, 0)),
+        };
+        foreach (var step in steps)
+        {
+            layers[step.TrimStart('-')].Layer.SetActive(!step.StartsWith('-'));
+            t.Host.Step();
+        }
+
+        foreach (var (_, (_, button)) in layers.Where(l => l.Value.Layer.ActiveSelf))
+        {
+            var at = PointerAt(button);
+            t.Host.Tap(at.X, at.Y);
+        }
+
+        foreach (var (name, (_, button)) in layers)
+            Assert.True((name == holder ? 1 : 0) == button.ClickCount, $"{what}: {name} took {button.ClickCount} clicks");
+    }
+
     public static TheoryData<string, float, float, bool> Taps => new()
     {
         // case, press and release positions (x offset from the button's centre), whether it clicks

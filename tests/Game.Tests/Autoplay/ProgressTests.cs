@@ -26,6 +26,7 @@ public sealed class ProgressTests
     public void AGameThatStopsMovingMakesTheBotGiveUpWithAClearReason(bool exitAtEnd)
     {
         using var world = new AutoplayWorld();
+        world.ExpectErrors("^AUTOPLAY STUCK: ");
         var bot = new AutoplayBot(world.Runtime, new AutoplaySettings(Team: 2, Seed: 1, ExitAtEnd: exitAtEnd));
         world.Run(bot.BeforeFrame, 600, () => bot.View == BotView.Title);
         // A start button that no longer takes clicks: the title stays on view whatever the bot does.

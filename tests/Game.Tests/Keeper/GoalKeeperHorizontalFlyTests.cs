@@ -36,6 +36,29 @@ public sealed class GoalKeeperHorizontalFlyTests
         Assert.Equal(2 * deltaX, h.Fly._postSaveMoveSpeed, 4);
     }
 
+    [Fact]
+    public void A_dive_still_under_way_when_the_turn_ends_causes_no_slide_in_the_next_kick_s_catch()
+    {
+        using var h = new KeeperHarness();
+        // The last kick was decided mid-dive, which froze the flight's state; a slide was planned.
+        h.Fly.previousIsSaving = true;
+        h.Fly.isSaving = true;
+        h.Fly._postSaveMoveSpeed = 3f;
+        h.Fly._sign = 1;
+        h.Fly.reset();
+        h.Keeper.reset();
+        var x = h.KeeperX;
+        h.Target.Position = new Vector3(x, 1, 0);
+
+        // The next kick: a ball straight at the keeper, caught in front of the body.
+        h.Fly.eventShoot();
+        h.Animator.Play(KeeperControllers.SaveCenter);
+        h.Host.RunFrames(5);
+
+        Assert.False(h.Fly.justFinishSaving);
+        Assert.Equal(x, h.KeeperX, 4);
+    }
+
     [Theory]
     [InlineData(1.79f, 0)]   // within near + 0.3 × fly distance: stand
     [InlineData(1.81f, -1)]  // beyond: step towards the target (+x is "move" −1)

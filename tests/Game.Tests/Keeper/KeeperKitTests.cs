@@ -62,7 +62,7 @@ public sealed class KeeperKitTests
     [MemberData(nameof(FlagNames))]
     public void A_flag_read_from_its_shapes_gives_the_kit_of_its_painted_picture(string name)
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         var flag = FlagTable.Find(name)!;
         var painted = FlagTable.Render(flag);
         var fromShapes = KeeperKit.FromFlag(painted.Width, painted.Height, FlagTable.PixelsOf(flag, painted.Width));
@@ -72,7 +72,7 @@ public sealed class KeeperKitTests
     [Fact]
     public void A_table_flag_is_dressed_without_painting_its_picture()
     {
-        using var rt = new Runtime(new RuntimeOptions { LogToConsole = false });
+        using var game = new TestGame(dataFolder: false);
         var painted = false;
         var picture = Texture2D.Deferred(240, 160, () => { painted = true; return FlagTable.Render(FlagTable.Find("flag_japan")!).Pixels; });
         picture.Name = "flag_japan";

@@ -36,7 +36,8 @@ public sealed class DailyCupRunTests : IAsyncLifetime
         var day = DailyCup.TodayUtc();
         var seed = DailyCup.SeedFor(day);
         _server.StartWorker();
-        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = _data, LogToConsole = false });
+        using var game = new TestGame(new RuntimeOptions { Seed = seed, DataDirectory = _data, LogToConsole = false }, render: false);
+        var runtime = game.Runtime;
         runtime.Platform.SystemLanguage = "English";
         var client = new LeaderboardClient(_server.BaseAddress, new HttpService(), Path.Combine(_data, "leaderboard.json"), new LeaderboardOutbox(Path.Combine(_data, "records", "outbox")));
         Assert.Equal(NicknameOutcome.Registered, LeaderboardTestServer.Wait(client.Register("DailyBot")));
@@ -47,7 +48,7 @@ public sealed class DailyCupRunTests : IAsyncLifetime
         LeaderboardSession.Current = session;
         var recorder = RunRecording.Start(runtime, seed, DailyCup.ModeFor(day), quantizeFrameTimes: false);
         Assert.True(DailyCupPlay.Running);
-        var host = new HeadlessHost(runtime) { Render = false };
+        var host = game.Host;
         var bot = new AutoplayBot(runtime, new AutoplaySettings(13, seed));
         for (var i = 0; i < 60_000 && runtime.QuitRequested == null && !TournamentResult.Read().Finished; i++)
         {

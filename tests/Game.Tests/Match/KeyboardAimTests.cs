@@ -5,14 +5,19 @@ namespace Pentaro.Game.Tests.MatchScene;
 /// <summary>The keyboard kick's numbers on their own: the meter and the lift it stands for, the marker's bounds.</summary>
 public class KeyboardAimTests
 {
+    /// <summary>45 % of the lift with an empty meter, all of it inside the green band (66 to 82 %), 150 % full; straight lines between.</summary>
     [Theory]
-    [InlineData(0f, KeyboardAim.LiftAtEmpty)]
-    [InlineData(KeyboardAim.SweetLow, 1f)]
+    [InlineData(0f, 0.45f)]
+    [InlineData(0.33f, 0.725f)]
+    [InlineData(0.64f, 0.98333f)]
+    [InlineData(0.66f, 1f)]
     [InlineData(0.74f, 1f)]
-    [InlineData(KeyboardAim.SweetHigh, 1f)]
-    [InlineData(1f, KeyboardAim.LiftAtFull)]
-    [InlineData(-1f, KeyboardAim.LiftAtEmpty)]
-    [InlineData(2f, KeyboardAim.LiftAtFull)]
+    [InlineData(0.82f, 1f)]
+    [InlineData(0.84f, 1.05556f)]
+    [InlineData(0.91f, 1.25f)]
+    [InlineData(1f, 1.5f)]
+    [InlineData(-1f, 0.45f)]
+    [InlineData(2f, 1.5f)]
     public void The_power_stands_for_a_share_of_the_lift_that_hits_the_marker(float power, float lift) =>
         Assert.Equal(lift, KeyboardAim.LiftScale(power), 4);
 
@@ -35,9 +40,10 @@ public class KeyboardAimTests
         aim.Charge(1f);
         Assert.Equal(0f, aim.Power); // nothing fills before the key went down
         aim.BeginCharge();
-        aim.Charge(KeyboardAim.FillSeconds / 2);
+        // Empty to full in 1.2 s.
+        aim.Charge(0.6f);
         Assert.Equal(0.5f, aim.Power, 4);
-        aim.Charge(KeyboardAim.FillSeconds);
+        aim.Charge(1.2f);
         Assert.Equal(1f, aim.Power);
         Assert.Equal(1f, aim.Release());
         Assert.False(aim.Charging);

@@ -41,8 +41,9 @@ public class KeyboardKickTests
     /// <summary>Moves the aim with the keys from where it starts to (x, y) on the screen's terms: right is the screen's right.</summary>
     private static void AimWithKeys(MatchHarness m, float screenRight, float up)
     {
-        Hold(m, screenRight >= 0 ? Key.Right : Key.Left, FramesFor(screenRight, KeyboardAim.AcrossSpeed));
-        Hold(m, up >= 0 ? Key.Up : Key.Down, FramesFor(up, KeyboardAim.UpDownSpeed));
+        // 3.2 m a second across, 1.8 m a second up and down.
+        Hold(m, screenRight >= 0 ? Key.Right : Key.Left, FramesFor(screenRight, 3.2f));
+        Hold(m, up >= 0 ? Key.Up : Key.Down, FramesFor(up, 1.8f));
     }
 
     /// <summary>Holds Space for the frames that fill the meter to <paramref name="power"/>, then lets go (the kick).</summary>
@@ -50,7 +51,8 @@ public class KeyboardKickTests
     {
         m.Host.KeyDown(Key.Space);
         m.Host.Step();
-        m.Host.RunFrames((int)MathF.Round(power * KeyboardAim.FillSeconds / Frame));
+        // The meter fills in 1.2 s.
+        m.Host.RunFrames((int)MathF.Round(power * 1.2f / Frame));
         m.Host.KeyUp(Key.Space);
         m.Host.Step();
     }
@@ -87,6 +89,36 @@ public class KeyboardKickTests
         Assert.InRange(crossing.Value.Y, marker.Y - 0.3f, marker.Y + 0.3f);
         Assert.True(m.Outcomes.Count > 0 || m.RunUntilOutcome());
         Assert.True(m.Outcomes[^1].Goal);
+    }
+
+    /// <summary>
+    /// The meter's green band is 66 to 82 %: a release just inside it goes where a mid-band one goes,
+    /// just outside it lower or higher (the lift logged is 45 % empty to 100 % at the band, 100 % to 150 % full).
+    /// </summary>
+    [Theory]
+    [InlineData(0.60f, "0.60", "0.95", -0.2f)]
+    [InlineData(0.64f, "0.64", "0.98", -0.05f)]
+    [InlineData(0.67f, "0.67", "1.00", 0f)]
+    [InlineData(0.81f, "0.81", "1.00", 0f)]
+    [InlineData(0.86f, "0.86", "1.11", 0.4f)]
+    public void Near_the_edges_of_the_green_band_a_kick_rises_only_outside_it(float power, string loggedPower, string loggedLift, float rise)
+    {
+        float CrossingHeight(float p, out string line)
+        {
+            using var m = new MatchHarness(1280, 960);
+            m.Place(0, -22);
+            AimWithKeys(m, 1.5f, 0f);
+            PowerAndRelease(m, p);
+            line = Pentaro.Engine.Log.Lines.Last(l => l.StartsWith("Keyboard kick at", StringComparison.Ordinal));
+            return Crossing(m)!.Value.Y;
+        }
+        var inBand = CrossingHeight(0.74f, out _);
+        var height = CrossingHeight(power, out var kickLine);
+
+        Assert.Contains($"power {loggedPower}, lift x{loggedLift},", kickLine);
+        if (rise == 0) Assert.InRange(height, inBand - 0.02f, inBand + 0.02f);
+        else if (rise < 0) Assert.True(height < inBand + rise, $"at {power} the kick crossed at {height} m, the band's at {inBand} m");
+        else Assert.True(height > inBand + rise, $"at {power} the kick crossed at {height} m, the band's at {inBand} m");
     }
 
     [Fact]
@@ -168,8 +200,8 @@ public class KeyboardKickTests
             }
             else
             {
-                // Six frames of a finger moving right at the keys' rate.
-                var step = SwipeShot.HeldBendWidthsPerSecond * 1280 * Frame;
+                // Six frames of a finger moving right at the keys' rate: 0.6 screen widths a second.
+                var step = 0.6f * 1280 * Frame;
                 m.Host.PointerDown(300, 300);
                 m.Host.Step();
                 for (var i = 1; i <= 5; i++)

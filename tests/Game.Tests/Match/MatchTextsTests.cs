@@ -13,7 +13,7 @@ public class MatchTextsTests
 
     [Theory]
     [InlineData("Turkish", "DEVAM")]
-    [InlineData("Japanese", "OK")]
+    [InlineData("Japanese", "次へ")]
     [InlineData("English", "NEXT")]
     [InlineData(TestLanguages.Unwritten, "NEXT")]
     [InlineData(null, "NEXT")]

@@ -48,6 +48,21 @@ public class PadKickTests
         return null;
     }
 
+    [Theory]
+    // ball at (640, 100) on a 1280 × 960 screen; stick x, y; where the finger stands
+    [InlineData(0f, 1f, 640f, 820f)]
+    [InlineData(0f, 0.5f, 640f, 460f)]
+    [InlineData(0.5f, 0f, 1000f, 100f)]
+    [InlineData(-0.6f, 0.8f, 208f, 676f)]
+    [InlineData(1f, 1f, 1279f, 820f)]
+    [InlineData(0f, -1f, 640f, 0f)]
+    public void The_stick_pushed_all_the_way_stands_the_finger_three_quarters_of_the_screen_height_from_the_ball(float x, float y, float fingerX, float fingerY)
+    {
+        var finger = PadFlick.Finger(new Vector2(640, 100), new Vector2(x, y), 1280, 960);
+        Assert.Equal(fingerX, finger.X, 2);
+        Assert.Equal(fingerY, finger.Y, 2);
+    }
+
     public static IEnumerable<object[]> FlickCases() => new[]
     {
         // spot x, spot z, the flick's stick readings (x, y) frame by frame
@@ -86,7 +101,8 @@ public class PadKickTests
             m.Host.Step();
             foreach (var s in path)
             {
-                var finger = PadFlick.Finger(from, Reading(Raw(s)), 1280, 960);
+                // The stick pushed all the way stands the finger three quarters of the screen height from the ball.
+                var finger = from + Reading(Raw(s)) * 0.75f * 960;
                 m.Host.PointerMove(finger.X, finger.Y);
                 m.Host.Step();
                 if (m.Ball._isShoot) break;

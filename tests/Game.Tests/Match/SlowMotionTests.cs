@@ -62,6 +62,25 @@ public class SlowMotionTests
     }
 
     [Fact]
+    public void A_ball_that_comes_near_the_goal_only_after_the_outcome_starts_no_slow_motion()
+    {
+        using var m = new MatchHarness();
+        var slow = SlowMotion.share!;
+        slow._mode = "Always";
+        m.Place(0, -22);
+        m.KickTowards(9f, 0.5f);
+        Assert.True(m.RunUntilOutcome());
+        Assert.False(slow._slowMotionActive);
+        // Decided wide; then the ball comes back into the goal mouth, as one rolling back from a save does.
+        var body = m.Ball._ball!;
+        body.Velocity = Vector3.Zero;
+        body.Teleport(new Vector3(0, 0.11f, -1f));
+        m.Host.RunFrames(10);
+        Assert.False(slow._slowMotionActive);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Pause_holds_the_game_and_unpause_restores_the_speed()
     {
         using var m = new MatchHarness();

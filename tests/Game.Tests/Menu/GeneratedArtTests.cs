@@ -85,7 +85,7 @@ public class GeneratedArtTests
     [Theory]
     [InlineData("start_", "START", "スタート", "BAŞLA")]
     [InlineData("play_", "PLAY NOW", "今すぐプレイ", "HEMEN OYNA")]
-    [InlineData("newgame_", "NEW GAME!", "新しいゲーム", "YENİ OYUN!")]
+    [InlineData("newgame_", "NEW GAME!", "新しいゲーム！", "YENİ OYUN!")]
     public void Language_images_carry_their_captions(string prefix, string english, string japanese, string turkish)
     {
         using var game = new TestGame(dataFolder: false);
@@ -102,13 +102,8 @@ public class GeneratedArtTests
     [Fact]
     public void Japanese_captions_use_only_characters_of_the_bundled_font_subset()
     {
-        var repo = AppContext.BaseDirectory;
-        while (repo != null && !File.Exists(Path.Combine(repo, "tools", "fonts", "japanese-ui.txt"))) repo = Path.GetDirectoryName(repo);
-        Assert.NotNull(repo);
-        var covered = File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-ui.txt")) + File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-text.txt"));
         var t = JapaneseTexts.Texts.Images;
         foreach (var text in new[] { t.Title, t.Loading, t.Start, t.Settings, t.NewGame, t.PlayNow, t.On, t.Off, t.Continue })
-            foreach (var ch in text.Where(c => c > 127 && c != '\n'))
-                Assert.True(covered.Contains(ch), $"'{ch}' of \"{text}\" is not in the font subset");
+            JapaneseFontSubset.AssertDrawable(text, "a caption");
     }
 }

@@ -52,10 +52,20 @@ public class MenuScreenTests
         Assert.All(lines, l => Assert.Contains("   -   ", l.Text));
         Assert.Contains("Costa Ric.", lines.Single(l => l.Color == MainManager.HighlightColor).Text);
         Assert.Contains("My Match: ", string.Join("\n", h.Log));
-        // Football's headings: P is played, PTS the points.
-        Assert.Equal("PTS", mm.lblPoint!.Text);
-        Assert.Equal("P", GameObject.Find(MenuNames.ColumnHeading(MenuNames.PlayedColumn))!.GetComponent<Label>()!.Text);
-        Assert.All(new[] { 1, 2, 3, 4 }, r => Assert.Equal("0", GameObject.Find(MenuNames.TableCell(MenuNames.PlayedColumn, r))!.GetComponent<Label>()!.Text));
+    }
+
+    [Theory]
+    [InlineData("English", "PTS", "W", "D", "L", "GD")]
+    [InlineData(TestLanguages.Unwritten, "PTS", "W", "D", "L", "GD")]
+    [InlineData("Turkish", "P", "G", "B", "M", "AV")]
+    [InlineData("Japanese", "勝点", "勝", "分", "敗", "得失点")]
+    public void The_group_table_is_headed_as_football_tables_are_in_the_language(string language, string points, string won, string drawn, string lost, string difference)
+    {
+        using var h = new MenuHarness(language, seed: 21);
+        h.StartTournament(9);
+        var mm = h.Manager;
+        Assert.Equal(new[] { points, won, drawn, lost, difference },
+            new[] { mm.lblPoint!.Text, mm.lblWin!.Text, mm.lblDraw!.Text, mm.lblLose!.Text, mm.lblAdv!.Text });
     }
 
     [Fact]

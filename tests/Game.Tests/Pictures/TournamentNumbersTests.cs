@@ -28,8 +28,8 @@ public partial class TournamentNumbersTests
                     logged.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
         }, AutoplayWorld.TournamentFrameLimit);
         var results = logged.ToArray();
-        // This seed gets through the group stage and out in the semi-final.
-        Assert.Equal(6, results.Length);
+        // This seed gets through the group stage and on to the final.
+        Assert.Equal(7, results.Length);
 
         var mm = MainManager.Instance;
         var n = Assert.IsType<TournamentNumbers>(mm.EndNumbers);
@@ -37,7 +37,7 @@ public partial class TournamentNumbersTests
             (results.Length, results.Count(r => r.For > r.Against), results.Sum(r => r.For), results.Sum(r => r.Against)),
             (n.Played, n.Won, n.GoalsFor, n.GoalsAgainst));
         Assert.Equal(results, n.PerMatch.Select(m => (m.For, m.Against)).ToArray());
-        Assert.Equal(new[] { GameState.Groups, GameState.Groups, GameState.Groups, GameState.Round16, GameState.Quarter, GameState.Semi },
+        Assert.Equal(new[] { GameState.Groups, GameState.Groups, GameState.Groups, GameState.Round16, GameState.Quarter, GameState.Semi, GameState.Final },
             n.PerMatch.Select(m => m.Stage).ToArray());
 
         var kicks = mm.Kicks.Finished.SelectMany(m => m.Kicks).ToArray();

@@ -1,37 +1,34 @@
+using Pentaro.Engine;
+
 namespace Pentaro.Game.Tests;
 
-/// <summary>
-/// The characters the bundled Japanese font subset can draw (or, for line breaks, need not): the ranges tools/fonts/make-subset.sh always
-/// keeps, and every character of the texts listed beside it (the values of japanese-ui.txt's lines).
-/// </summary>
+/// <summary>The characters the bundled Japanese font subsets have glyphs for, read from the font files themselves.</summary>
 internal static class JapaneseFontSubset
 {
-    private static readonly Lazy<HashSet<char>> Listed = new(Read);
+    private static readonly string[] Files = { "NotoSansCJKjp-Bold-Subset.ttf", "NotoSansCJKjp-Regular-Subset.ttf" };
+    private static readonly Lazy<TrueTypeMetrics[]> Fonts = new(Read);
 
-    public static bool CanDraw(char c) =>
-        c is < '\u0080' or '\u00A0' or >= '\u2025' and <= '\u2026' or >= '\u3000' and <= '\u303F'
-            or >= '\u30FB' and <= '\u30FC' or >= '\uFF01' and <= '\uFF65'
-        || Listed.Value.Contains(c);
+    public static bool CanDraw(char c) => c is '\n' or '\r' || Fonts.Value.All(f => f.HasGlyph(c));
 
-    /// <summary>Fails naming the first character of <paramref name="text"/> the subset cannot draw.</summary>
-    public static void AssertDrawable(string text, string what)
+    /// <summary>Fails naming every character of the texts the subsets cannot draw, and how to make them draw it.</summary>
+    public static void AssertDrawable(IEnumerable<(string What, string Text)> texts)
     {
-        foreach (var c in text)
-            Assert.True(CanDraw(c), $"'{c}' of {what} \"{text}\" is not in the Japanese font subset");
+        var missing = new SortedDictionary<char, string>();
+        foreach (var (what, text) in texts)
+            foreach (var c in text)
+                if (!CanDraw(c)) missing.TryAdd(c, $"'{c}' (U+{(int)c:X4}) of {what} \"{text}\"");
+        Assert.True(missing.Count == 0,
+            $"{missing.Count} characters are not in the Japanese font subset; run tools/fonts/make-subset.sh:\n" + string.Join("\n", missing.Values));
     }
 
-    private static HashSet<char> Read()
-    {
-        var available = new HashSet<char>();
-        foreach (var file in new[] { "japanese-text.txt", "japanese-ui.txt" })
-            foreach (var line in File.ReadAllLines(Path.Combine(RepoRoot(), "tools", "fonts", file)))
-            {
-                if (line.StartsWith('#')) continue;
-                var eq = line.IndexOf('=');
-                foreach (var c in eq >= 0 && file == "japanese-ui.txt" ? line[(eq + 1)..] : line) available.Add(c);
-            }
-        return available;
-    }
+    public static void AssertDrawable(string text, string what) => AssertDrawable(new[] { (what, text) });
+
+    private static TrueTypeMetrics[] Read() =>
+        Files.Select(file =>
+        {
+            var path = Path.Combine(RepoRoot(), "src", "Game", "Resources", "Fonts", file);
+            return TrueTypeMetrics.TryLoad(path) ?? throw new InvalidDataException("cannot read the font " + path);
+        }).ToArray();
 
     private static string RepoRoot()
     {

@@ -53,11 +53,28 @@ public partial class LanguageCompletenessTests
     }
 
     [Fact]
-    public void Every_japanese_text_uses_only_characters_of_the_font_subset()
+    public void Every_japanese_text_uses_only_characters_of_the_font_subset() =>
+        JapaneseFontSubset.AssertDrawable(TextKeys.Of(LanguageTexts.For(Language.Japanese)));
+
+    /// <summary>Latin words a Japanese text of our own may hold: names, and what Japanese writes in Latin letters too.</summary>
+    private static readonly HashSet<string> LatinInJapanese = new(StringComparer.Ordinal) { "PENTARO", "CPU", "OK", "POINT", "LINK", "Game", "Center" };
+
+    [Fact]
+    public void The_japanese_texts_of_our_own_are_written_in_japanese()
     {
+        var latin = new List<string>();
         foreach (var (key, text) in TextKeys.Of(LanguageTexts.For(Language.Japanese)))
-            JapaneseFontSubset.AssertDrawable(text, key);
+        {
+            if (key is "Name" or "Code" || key.StartsWith("Menu.", StringComparison.Ordinal) || key.StartsWith("Outcomes.", StringComparison.Ordinal)
+                || key.StartsWith("TeamNames[", StringComparison.Ordinal)) continue;
+            foreach (var word in LatinWord().Matches(text).Select(m => m.Value))
+                if (!LatinInJapanese.Contains(word)) latin.Add($"{key} \"{text}\": {word}");
+        }
+        Assert.True(latin.Count == 0, "Latin words in Japanese texts:\n" + string.Join("\n", latin));
     }
+
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex LatinWord();
 
     private static readonly string[] MenuKeys =
     {
@@ -76,11 +93,28 @@ public partial class LanguageCompletenessTests
         "KAZANDIN!", "KAYBETTIN", "SONUC", "SONUCLAR", "SON SONUCLAR", "SONRAKI MACLAR", "SKOR", "TAKIM SEC",
     };
 
+    private static readonly string[] EnglishTeams =
+    {
+        "Algeria", "Argentina", "Australia", "Belgium", "Brazil", "Cameroon", "Chile", "China", "Colombia", "Costa Rica", "Croatia",
+        "Ecuador", "England", "France", "Germany", "Ghana", "Greece", "Honduras", "Iran", "Italy", "Japan", "Mexico", "Netherlands",
+        "Nigeria", "Portugal", "Russia", "South Korea", "Spain", "Switzerland", "Turkey", "United States", "Uruguay",
+    };
+
+    private static readonly string[] TurkishTeams =
+    {
+        "Cezayir", "Arjantin", "Avustralya", "Belcika", "Brezilya", "Kamerun", "Sili", "Cin", "Kolombiya", "Kosta Rika", "Hirvatistan",
+        "Ekvador", "Ingiltere", "Fransa", "Almanya", "Gana", "Yunanistan", "Honduras", "Iran", "Italya", "Japonya", "Meksika", "Hollanda",
+        "Nijerya", "Portekiz", "Rusya", "Guney Kore", "Ispanya", "Isvicre", "Turkiye", "Amerika", "Uruguay",
+    };
+
     private static readonly string[] OutcomeKeys = { "Goal", "Saved", "Won", "Lost", "Draw" };
     private static readonly string[] EnglishOutcomes = { "GOAL!!!", "SAVED!", "You Win!", "You Lost!", "Draw!" };
     private static readonly string[] TurkishOutcomes = { "GOOL!!!", "KURTARDIN!", "KAZANDIN!", "KAYBETTIN!", "BERABERE!" };
 
-    /// <summary>The game's fixed texts, kept exactly: Japanese devices keep the English tournament texts, labels and outcomes, all but the share text.</summary>
+    /// <summary>
+    /// The game's fixed texts, kept exactly: Japanese devices keep the English tournament texts, labels, outcomes and team
+    /// names, all but the share text; the Turkish ones are plain capitals without Turkish letters (the share text aside).
+    /// </summary>
     public static TheoryData<Language, string, string> FixedTexts()
     {
         var data = new TheoryData<Language, string, string>();
@@ -108,11 +142,11 @@ public partial class LanguageCompletenessTests
             data.Add(language, "Name", name);
             data.Add(language, "Code", code);
         }
-        foreach (var (index, english, turkish) in new[] { (0, "Algeria", "Cezayir"), (6, "Chile", "Sili"), (26, "South Korea", "Guney Kore"), (29, "Turkey", "Turkiye") })
+        for (var index = 0; index < EnglishTeams.Length; index++)
         {
-            data.Add(Language.English, $"TeamNames[{index}]", english);
-            data.Add(Language.Japanese, $"TeamNames[{index}]", english);
-            data.Add(Language.Turkish, $"TeamNames[{index}]", turkish);
+            data.Add(Language.English, $"TeamNames[{index}]", EnglishTeams[index]);
+            data.Add(Language.Japanese, $"TeamNames[{index}]", EnglishTeams[index]);
+            data.Add(Language.Turkish, $"TeamNames[{index}]", TurkishTeams[index]);
         }
         return data;
     }

@@ -71,7 +71,7 @@ public class TextSizeTests
     [Theory]
     [InlineData("English", "TEXT SIZE", "125%")]
     [InlineData("Turkish", "YAZI BOYUTU", "%125")]
-    [InlineData("Japanese", "テキスト", "125%")]
+    [InlineData("Japanese", "文字の大きさ", "125%")]
     [InlineData(TestLanguages.Unwritten, "TEXT SIZE", "125%")]
     public void The_row_speaks_the_players_language(string language, string caption, string value)
     {
@@ -85,12 +85,8 @@ public class TextSizeTests
     [Fact]
     public void Japanese_texts_of_the_row_use_only_characters_of_the_bundled_font_subset()
     {
-        var repo = AppContext.BaseDirectory;
-        while (repo != null && !File.Exists(Path.Combine(repo, "tools", "fonts", "japanese-ui.txt"))) repo = Path.GetDirectoryName(repo);
-        var covered = File.ReadAllText(Path.Combine(repo!, "tools", "fonts", "japanese-ui.txt"));
         var (caption, percent) = JapaneseTexts.Texts.TextSize;
-        foreach (var ch in (caption + percent).Where(c => c > 127))
-            Assert.True(covered.Contains(ch), $"'{ch}' is not in the font subset");
+        JapaneseFontSubset.AssertDrawable(caption + percent, "the text size row");
     }
 
     [Fact]

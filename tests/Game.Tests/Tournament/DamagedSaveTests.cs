@@ -85,6 +85,8 @@ public class DamagedSaveTests
             ("a team beyond the table", r => r["team"] = 32),
             ("a team twice", r => r["teams"]![1]!["id"] = r["teams"]![0]!["id"]!.GetValue<int>()),
             ("a team without its group", r => r["teams"]![0]!["group"] = (r["teams"]![0]!["group"]!.GetValue<int>() + 1) % 8),
+            ("a team of the last group said to be in another", r => TeamOf(r, r["groups"]![7]![2]!.GetValue<int>())["group"] = 6),
+            ("a team of the first group said to be in the last", r => TeamOf(r, r["groups"]![0]![1]!.GetValue<int>())["group"] = 7),
             ("31 teams", r => r["teams"]!.AsArray().RemoveAt(0)),
             ("negative wins", r => r["teams"]![3]!["win"] = -1),
             ("a group of three", r => r["groups"]![0]!.AsArray().RemoveAt(0)),
@@ -106,6 +108,21 @@ public class DamagedSaveTests
             ("nested too deep", r => r["teams"]![0]!["extra"] = JsonNode.Parse(string.Concat(Enumerable.Repeat("[", 20)) + string.Concat(Enumerable.Repeat("]", 20)))),
         };
         foreach (var (name, change) in shapes) yield return new object?[] { name, Encoding.UTF8.GetBytes(Mutate(change)) };
+    }
+
+    private static JsonObject TeamOf(JsonObject root, int id) => root["teams"]!.AsArray().Single(t => t!["id"]!.GetValue<int>() == id)!.AsObject();
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-2_000_000_000)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void A_save_keeps_its_seed_negative_ones_too(int seed)
+    {
+        var text = Mutate(r => r["seed"] = seed);
+        var read = TournamentSaveFormat.Read(Encoding.UTF8.GetBytes(text));
+        Assert.Equal(seed, read.Seed);
+        Assert.Equal(seed, TournamentSaveFormat.Read(Encoding.UTF8.GetBytes(TournamentSaveFormat.Write(read))).Seed);
     }
 
     [Theory]

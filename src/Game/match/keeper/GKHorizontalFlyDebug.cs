@@ -5,7 +5,7 @@ namespace Pentaro.Game;
 
 /// <summary>
 /// The keeper control panel: the player's left and right controls (shown while the player keeps
-/// goal, also on the arrow keys and A/D) and a shoot control (shown while the computer keeps goal).
+/// goal, also on the arrow keys and A/D) and a help control (shown while the computer keeps goal) that shows how to kick again.
 /// </summary>
 public sealed class GKHorizontalFlyDebug : Component
 {
@@ -19,14 +19,12 @@ public sealed class GKHorizontalFlyDebug : Component
     /// <summary>Optional fly-distance slider (0..1) and its number label; the match scene has none.</summary>
     public float? _sliderGKDeltaDistance;
     public Label? _labelGKDeltaDistance;
-    private bool _autoShot;
 
     protected override void Awake()
     {
         share = this;
         Subscribe(() => GoalKeeperHorizontalFly.EventChangeIsAIControl += OnChangeIsAIControl, () => GoalKeeperHorizontalFly.EventChangeIsAIControl -= OnChangeIsAIControl);
         Subscribe(() => GoalKeeperHorizontalFly.EventChangeFlyDistance += OnChangeFlyDistance, () => GoalKeeperHorizontalFly.EventChangeFlyDistance -= OnChangeFlyDistance);
-        Subscribe(() => Shoot.EventDidPrepareNewTurn += OnNewTurn, () => Shoot.EventDidPrepareNewTurn -= OnNewTurn);
     }
 
     protected override void Update()
@@ -44,23 +42,9 @@ public sealed class GKHorizontalFlyDebug : Component
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the right pad's handler, bound to this component")]
     public void OnClick_GKMoveRight() => GoalKeeperHorizontalFly.share?.MoveGKToRight();
 
-    /// <summary>The shoot control: the computer kicks the player's ball for them, once per turn.</summary>
-    public void OnClick_Shoot()
-    {
-        var ai = ShootAI.shareAI;
-        if (ai == null || ai._isShoot || ai._isShootByAI || !ai._isShooting) return;
-        // The computer's steering only takes the ball while the player's swipe does not.
-        ai.willBeShootByUser = false;
-        _autoShot = true;
-        ai.shoot();
-    }
-
-    private void OnNewTurn()
-    {
-        if (!_autoShot || ShootAI.shareAI == null) return;
-        ShootAI.shareAI.willBeShootByUser = true;
-        _autoShot = false;
-    }
+    /// <summary>The help control: shows how to kick again (the tutorial card). It never kicks for the player.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the help pad's handler, bound to this component")]
+    public void OnClick_Shoot() => GameObject.FindObjectOfType<SimpleMatchLogic>()?.ShowControls();
 
     public void OnChangeIsAIControl(bool val)
     {

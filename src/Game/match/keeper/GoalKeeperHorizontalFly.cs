@@ -97,6 +97,9 @@ public sealed class GoalKeeperHorizontalFly : Component
         _postSaveMoveDurationDeltaTime = 0;
         justFinishSaving = false;
         _isShoot = false;
+        // A dive still under way when the turn ends must not count as one that ends at the next kick (a slide would follow).
+        isSaving = false;
+        previousIsSaving = false;
     }
 
     public void eventShoot() => _isShoot = true;

@@ -116,7 +116,7 @@ public sealed class KeeperClips
         // Full stretch: this is where the hands are furthest out.
         PoseSketch apex;
         if (far && !high)
-            apex = new PoseSketch().Hips(-1.0f, -0.5f, 0.05f, pitch: 5, roll: 80).Torso(0, 0, lean: 6).Head(-12, 0, -30)
+            apex = new PoseSketch().Hips(-1.0f, -0.72f, 0.05f, pitch: 5, roll: 84).Torso(0, 0, lean: 6).Head(-12, 0, -30)
                 .Arm(true, 172, 10, 8).Arm(false, 160, 22, 18).Wrists(-30, -30)
                 .Leg(true, 12, 6, 28).Leg(false, 2, 16, 10, 20);
         else if (far)
@@ -124,7 +124,7 @@ public sealed class KeeperClips
                 .Arm(true, 180, 8, 6).Arm(false, 178, 16, 14).Wrists(-30, -30)
                 .Leg(true, 25, 8, 60).Leg(false, 8, 18, 20, 25);
         else if (!high)
-            apex = new PoseSketch().Hips(-0.25f, -0.45f, 0.1f, pitch: 20, roll: 30).Torso(12, 8, lean: 8).Head(-15, 0, -14)
+            apex = new PoseSketch().Hips(-0.3f, -0.62f, 0.1f, pitch: 20, roll: 40).Torso(12, 8, lean: 8).Head(-15, 0, -14)
                 .Arm(true, 62, 32, 10).Arm(false, -30, 55, 15).Wrists(-25, -25)
                 .Leg(true, 70, 30, 120).Leg(false, 40, 4, 95);
         else
@@ -136,7 +136,7 @@ public sealed class KeeperClips
         // Hang, then the landing on the near side.
         if (far)
         {
-            c.Key(0.62f, new PoseSketch().Hips(-1.15f, high ? 0.02f : -0.6f, 0.05f, pitch: 5, roll: high ? 64 : 85).Torso(0, 0, lean: 6).Head(-10, 0, -30)
+            c.Key(0.62f, new PoseSketch().Hips(-1.15f, high ? 0.02f : -0.74f, 0.05f, pitch: 5, roll: high ? 64 : 85).Torso(0, 0, lean: 6).Head(-10, 0, -30)
                 .Arm(true, 170, 14, 12).Arm(false, 158, 26, 22).Wrists(-25, -25)
                 .Leg(true, 15, 6, 35).Leg(false, 5, 14, 15, 20));
             c.Key(0.9f, new PoseSketch().Hips(-1.2f, -0.73f, 0.05f, pitch: 8, roll: 88).Torso(4, 4, lean: 2).Head(-8, 0, -40)
@@ -147,7 +147,7 @@ public sealed class KeeperClips
         }
         else if (!high)
         {
-            c.Key(0.62f, new PoseSketch().Hips(-0.32f, -0.56f, 0.1f, pitch: 20, roll: 40).Torso(14, 10, lean: 8).Head(-12, 0, -18)
+            c.Key(0.62f, new PoseSketch().Hips(-0.34f, -0.64f, 0.1f, pitch: 20, roll: 44).Torso(14, 10, lean: 8).Head(-12, 0, -18)
                 .Arm(true, 58, 40, 25).Arm(false, -25, 60, 30).Wrists(-15, -15)
                 .Leg(true, 72, 28, 125).Leg(false, 45, 4, 100));
             c.Key(0.9f, new PoseSketch().Hips(-0.36f, -0.62f, 0.1f, pitch: 22, roll: 45).Torso(16, 10, lean: 6).Head(-5, 0, -20)

@@ -56,20 +56,21 @@ public sealed class KeeperControlButton : UiElement
             var dest = new RectF(r.Center.X - size / 2, r.Center.Y - size / 2 - 8 * k, size, size);
             painter.DrawTexture(tex, new RectF(0, 0, tex.Width, tex.Height), dest, lit ? new Color(0.1f, 0.1f, 0.1f) : ArrowColor, ArrowDirection < 0 ? 180 : 0);
         }
-        var face = FontFace.Get("Display");
         // The player's text size, as far as the pad has room for it.
-        float Fitted(string text, float size, float height) =>
+        float Fitted(FontFace face, string text, float size, float height) =>
             TextFit.Layout(text, size, GameObject.Runtime.TextScale, r.Width - 12 * k, height, wrap: false, shrinkToFit: false,
                 (line, s) => painter.MeasureText(face, line, s).X).Size;
         if (Caption.Length > 0)
         {
-            var size = Fitted(Caption, 30 * k, r.Height * 0.8f);
+            var face = GameObject.Runtime.Fonts.For(Caption, "Display");
+            var size = Fitted(face, Caption, 30 * k, r.Height * 0.8f);
             var w = painter.MeasureText(face, Caption, size);
             painter.DrawText(face, Caption, new System.Numerics.Vector2(r.Center.X - w.X / 2, r.Center.Y - w.Y / 2), size, lit ? Color.Black : Color.White);
         }
         if (KeyHint.Length > 0)
         {
-            var size = Fitted(KeyHint, 20 * k, MathF.Max(20 * k, r.Height * 0.2f));
+            var face = GameObject.Runtime.Fonts.For(KeyHint, "Display");
+            var size = Fitted(face, KeyHint, 20 * k, MathF.Max(20 * k, r.Height * 0.2f));
             var w = painter.MeasureText(face, KeyHint, size);
             painter.DrawText(face, KeyHint, new System.Numerics.Vector2(r.Center.X - w.X / 2, r.Bottom - size * 1.5f), size, lit ? Color.Black : new Color(1, 1, 1, 0.85f));
         }

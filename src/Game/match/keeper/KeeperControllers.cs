@@ -17,12 +17,26 @@ public static class KeeperControllers
     public const string SaveCenter = "save center";
     public const string Recover = "recover";
 
-    /// <summary>Dive speed by level: slow for the early rounds, brisk for the hard levels; 13 is the player's keeper.</summary>
+    /// <summary>
+    /// The keeper's dive speed by level: slow for the early rounds, brisk for the hard levels; 13 is the player's keeper.
+    /// It plays slower than the clone's (<see cref="CloneDiveSpeed"/>), which the keeper times its dive by, so the keeper
+    /// reaches full stretch a little after it meant to: a ball near it is still saved, one at the edge of its reach beats it.
+    /// </summary>
     public static float DiveSpeed(int level) => level switch
     {
-        13 => 1.1f,
+        13 => 1.2f,
+        _ => CloneDiveSpeed(level) * (level < ComputerLag.Length ? ComputerLag[level] : 1f),
+    };
+
+    /// <summary>The clone's dive speed by level: how soon the keeper expects to be at full stretch, which decides when it dives.</summary>
+    public static float CloneDiveSpeed(int level) => level switch
+    {
+        13 => 1.6f,
         _ => 0.85f + 0.04f * Math.Clamp(level, 0, 12),
     };
+
+    /// <summary>The computer keeper's dive speed over its clone's, for the levels of the tournament (groups to final).</summary>
+    private static readonly float[] ComputerLag = { 0.6f, 0.75f, 0.78f, 0.8f };
 
     public static AnimatorController[] BuildKeeper(KeeperClips clips, IReadOnlyList<LevelGK> levels, float baseStepSpeed) =>
         Enumerable.Range(0, levels.Count).Select(i => Build(clips, i, levels[i], baseStepSpeed, clone: false)).ToArray();
@@ -38,7 +52,7 @@ public static class KeeperControllers
         c.AddParameter("height", AnimatorParameterType.Float);
         c.AddParameter("move", AnimatorParameterType.Int);
 
-        var dive = DiveSpeed(level);
+        var dive = clone ? CloneDiveSpeed(level) : DiveSpeed(level);
         // Step cadence follows the level's side-step speed (metres per second).
         var stepCadence = MathEx.Clamp(baseStepSpeed * rec._moveSpeed / 0.6f, 0.45f, 1.7f);
 

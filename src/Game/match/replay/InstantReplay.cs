@@ -147,8 +147,8 @@ public sealed class InstantReplay : Component
         if (cameras != null && !cameras.IsFront) cameras.IsFront = true;
 
         var shoot = Shoot.share;
-        var spotX = shoot?._ballPostitionX ?? 0;
-        var spotZ = shoot?._ballPostitionZ ?? 0;
+        var spotX = shoot?.BallPositionX ?? 0;
+        var spotZ = shoot?.BallPositionZ ?? 0;
         _placing = true;
         try { _recordDebug.Replay(); }
         finally { _placing = false; }

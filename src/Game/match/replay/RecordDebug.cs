@@ -38,7 +38,7 @@ public sealed class RecordDebug : Component
         shoot._ballPostitionX = spot.X;
         shoot._ballPostitionZ = spot.Z;
         // The placement raises the new-turn event: the recorders stop recording and any earlier replay stops.
-        shoot.reset(shoot._ballPostitionX, shoot._ballPostitionZ);
+        shoot.reset(spot.X, spot.Z);
         SimpleMatchLogic.TurnResets();
         _pending = StartCoroutine(PlayAfterDelay());
     }

@@ -20,4 +20,6 @@ public enum SOUND_NAME
     BG_Menu = 14,
     BG_Menu1 = 15,
     None = 16,
+    /// <summary>The short whistle before the computer's taker runs up.</summary>
+    TakerWhistle = 17,
 }

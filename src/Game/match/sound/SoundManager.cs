@@ -54,6 +54,7 @@ public sealed class SoundManager : Component
         SOUND_NAME.Shoot => "Sound/shoot",
         SOUND_NAME.GoalKeeper_Catch => "Sound/goalkeeper_catch",
         SOUND_NAME.Whistle => "Sound/whistle",
+        SOUND_NAME.TakerWhistle => "Sound/whistle",
         SOUND_NAME.Crowd_Goal => "Sound/crowd_goal",
         SOUND_NAME.Crowd_Out => "Sound/crowd_out",
         SOUND_NAME.Button => "Sound/button",

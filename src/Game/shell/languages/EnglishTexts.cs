@@ -14,16 +14,18 @@ public static class EnglishTexts
         Match = new(
             "YOU", "CPU", "ROUND",
             "HOW TO PLAY",
-            "Your kick: press on the ball and swipe towards the goal. Swipe faster to lift it; keep moving the mouse to bend it.",
-            "Your keeper: move left and right with the on-screen arrows or the arrow keys. The dive is automatic.",
+            "Your kick: swipe up from the ball towards your target; the ball flies to where the pointer is as it leaves. Keep the button held: swiping on upwards lifts it, sideways bends it.",
+            "Your keeper: read the taker's run-up and hips, then step left or right with the on-screen arrows or the arrow keys. The dive is automatic.",
             "NEXT", "PAUSED", "Resume", "MISSED!"),
         Outcomes = new("GOAL!!!", "SAVED!", "You Win!", "You Lost!", "Draw!"),
+        TableHeadings = new("PTS", "W", "D", "L", "GD"),
+        KeeperPads = new("A / LEFT", "D / RIGHT"),
         KeysControls = new(
             "Your kick: aim with the arrow keys, hold SPACE and let go in the green band. Left and right bend it in flight.",
-            "Your keeper: move left and right with the arrow keys. The dive is automatic."),
+            "Your keeper: read the taker's run-up, then step left or right with the arrow keys. The dive is automatic."),
         PadControls = new(
             "Your kick: flick the right stick towards the goal; flick faster to lift it. Push it sideways in flight to bend.",
-            "Your keeper: move left and right with the left stick or the d-pad. The dive is automatic."),
+            "Your keeper: read the taker's run-up, then step left or right with the left stick or the d-pad. The dive is automatic."),
         Pictures = new(
             "SHOT MAP", "GOAL", "SAVED", "POST", "WIDE", "YOU", "CPU",
             "PLAYED", "WON", "GOALS FOR", "AGAINST", "SAVES",
@@ -34,7 +36,12 @@ public static class EnglishTexts
             "CHOOSE A NICKNAME", "3-16 letters, digits, _ or -", "That nickname is taken", "3-16 letters, digits, _ or -", "…", "OK", "CANCEL",
             "DAILY CUP", "TODAY", "ALL TIME", "YOU", "YOUR BEST", "not on the board yet", "LOADING…", "The leaderboard cannot be reached", "CLOSE",
             "WATCH", "No run of today to watch yet", "SKIP TO MATCH"),
+        SaveProblems = new(
+            "The score could not be saved to {0}; it is tried again at the next save.",
+            "The tournament could not be saved to {0}; it is tried again at the next save.",
+            "BEST SCORE NOT SAVED"),
         ReplayButton = "REPLAY",
+        HelpButton = "HELP",
         TeamNames = Constants.Teams_en,
         LeaderboardUnavailable = ("Game Center Unavailable", "Player is not signed in"),
         TextSize = ("TEXT SIZE", "{0}%"),

@@ -1,46 +1,52 @@
 namespace Pentaro.Game;
 
 /// <summary>
-/// The game's texts in Japanese: only characters of the bundled Japanese font subset (tools/fonts/japanese-ui.txt)
-/// and ASCII. What the subset cannot write stays in English: the short captions, the switches, the tournament
-/// screens and their labels, the match's outcomes, the team names and the quit dialog.
+/// The game's texts in Japanese. The tournament screens' texts, the two menu labels, the match's outcomes and the
+/// team names stay the English ones on purpose (only the share text is Japanese there); every other text is whole
+/// Japanese. The bundled font subset is cut from these texts: run tools/fonts/make-subset.sh after changing them.
 /// </summary>
 public static class JapaneseTexts
 {
-    public static LanguageTexts Texts { get; } = EnglishTexts.Texts with
+    public static LanguageTexts Texts { get; } = new()
     {
         Language = Language.Japanese,
         Code = "ja",
-        Images = new("PENTARO\nペナルティ戦", "読み込み中…", "スタート", "設定", "新しいゲーム", "今すぐプレイ", "ON", "OFF", "再開"),
+        Images = new("PENTARO\nペナルティカップ", "読み込み中…", "スタート", "設定", "新しいゲーム！", "今すぐプレイ", "オン", "オフ", "つづきから"),
         Menu = EnglishTexts.Texts.Menu with { Share = "PENTAROで[POINT]ポイントを獲得しました！ [LINK]" },
         Match = new(
-            "YOU", "CPU", "ROUND",
-            "ペナルティ戦",
-            "ボールからゴールへスワイプしてシュート！ 飛んでいる間に指を横に動かすとカーブします。",
-            "左右のボタンか矢印キーでキーパーを動かそう！",
-            "OK", "一時停止", "再開", "ミス！"),
+            "あなた", "CPU", "ラウンド",
+            "遊び方",
+            "ボールからゴールへスワイプしてシュート！ タッチしたままの指の動きで、ボールはカーブします。",
+            "キッカーの動きを読んで、左右のボタンか矢印キーでキーパーを動かそう！",
+            "次へ", "一時停止", "再開", "ミス！"),
+        Outcomes = EnglishTexts.Texts.Outcomes,
+        TableHeadings = new("勝点", "勝", "分", "敗", "得失点"),
+        KeeperPads = new("A / ←", "D / →"),
         KeysControls = new(
-            "矢印キーでゴールを選んで、SPACE でシュート！ 飛んでいる間に左右の矢印キーでカーブします。",
-            "左右の矢印キーでキーパーを動かそう！"),
+            "矢印キーでゴールを選んで、スペースキーでシュート！ 飛んでいる間に左右の矢印キーでカーブします。",
+            "キッカーの動きを読んで、左右の矢印キーでキーパーを動かそう！"),
         PadControls = new(
             "右スティックをゴールへ動かしてシュート！ 飛んでいる間に右スティックを横に動かすとカーブします。",
-            "左スティックでキーパーを動かそう！"),
-        // "Won" and the sides stay in Latin, as the match's captions do.
+            "キッカーの動きを読んで、左スティックでキーパーを動かそう！"),
         Pictures = new(
-            "シュート", "ゴール", "セーブ", "ポスト", "ミス", "YOU", "CPU",
-            "プレイ", "WIN", "ゴール YOU", "ゴール CPU", "セーブ",
-            "ゴール", "YOU シュート %", "キーパー セーブ", "YOU", "CPU"),
-        DailyCup = new("DAILYカップ", "プレイした", "ランキング", "チェック中", "NOT COUNTED", "PRACTICE", "DAILYカップ"),
-        Leaderboard = EnglishTexts.Texts.Leaderboard with
-        {
-            BoardTitle = "DAILYカップ",
-            Loading = "読み込み中…",
-            Unreachable = "ランキングが開きません",
-            SkipTo = "スキップ",
-        },
+            "シュートマップ", "ゴール", "セーブ", "ポスト", "枠外", "あなた", "CPU",
+            "試合", "勝利", "得点", "失点", "セーブ",
+            "試合ごとの得点", "エリア別の得点率", "キーパーのセーブ", "得点", "失点"),
+        Quit = new("PENTAROを終了しますか？", "終了", "続ける", "ゲームを終了"),
+        DailyCup = new("デイリーカップ", "スコア", "順位", "確認中", "記録されません", "練習：その日の最初のカップだけが記録されます", "今日のカップ"),
+        Leaderboard = new(
+            "ニックネームを決めよう", "英数字と _ - で3〜16文字", "そのニックネームは使われています", "英数字と _ - で3〜16文字", "…", "OK", "キャンセル",
+            "デイリーカップ", "今日", "歴代", "あなた", "自己ベスト", "まだランキングに入っていません", "読み込み中…", "ランキングに接続できません", "閉じる",
+            "観戦", "今日はまだ観戦できるプレイがありません", "試合へスキップ"),
+        SaveProblems = new(
+            "スコアを {0} に保存できませんでした。次の保存のときにもう一度試します。",
+            "トーナメントを {0} に保存できませんでした。次の保存のときにもう一度試します。",
+            "ベストスコアは保存されていません"),
         ReplayButton = "リプレイ",
+        HelpButton = "ルール",
+        TeamNames = Constants.Teams_en,
         LeaderboardUnavailable = ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
-        TextSize = ("テキスト", "{0}%"),
+        TextSize = ("文字の大きさ", "{0}%"),
         Catalogue = config => config.CatalogueJapanese,
     };
 }

@@ -1,8 +1,8 @@
 namespace Pentaro.Game;
 
 /// <summary>
-/// The game's texts in Turkish. The tournament screens, the team names and a few later texts are written
-/// without Turkish letters, as they always were; the rest uses them (the Latin fonts have them).
+/// The game's texts in Turkish. The tournament screens' texts, the outcomes and the team names are written in plain
+/// capitals without Turkish letters and kept as they are on purpose; every other text is whole Turkish.
 /// </summary>
 public static class TurkishTexts
 {
@@ -17,27 +17,34 @@ public static class TurkishTexts
         Match = new(
             "SEN", "RAKİP", "TUR",
             "NASIL OYNANIR",
-            "Şut: topa bas ve kaleye doğru kaydır. Hızlı kaydırırsan top yükselir; fareyi oynatmaya devam edersen falso verirsin.",
-            "Kalecin: ekrandaki oklarla ya da yön tuşlarıyla sağa sola hareket ettir. Kaleci kendisi uçar.",
+            "Şut: toptan hedefine doğru yukarı kaydır; top, bıraktığı anda imlecin olduğu yere gider. Düğmeyi bırakmadan yukarı devam edersen top yükselir, yana çekersen falso alır.",
+            "Kalecin: atıcının koşusunu ve kalçasını oku, sonra ekrandaki oklarla ya da yön tuşlarıyla sağa sola adım at. Kaleci kendisi uçar.",
             "DEVAM", "DURAKLATILDI", "Devam et", "KAÇTI!"),
         Outcomes = new("GOOL!!!", "KURTARDIN!", "KAZANDIN!", "KAYBETTIN!", "BERABERE!"),
+        TableHeadings = new("P", "G", "B", "M", "AV"),
+        KeeperPads = new("A / SOL", "D / SAĞ"),
         KeysControls = new(
             "Şut: yön tuşlarıyla nişan al, SPACE'e basılı tut ve yeşil bölgede bırak. Havada sağ ve sol tuşlarla falso verirsin.",
-            "Kalecin: yön tuşlarıyla sağa sola hareket ettir. Kaleci kendisi uçar."),
+            "Kalecin: atıcının koşusunu oku, sonra yön tuşlarıyla sağa sola adım at. Kaleci kendisi uçar."),
         PadControls = new(
             "Şut: sağ çubuğu kaleye doğru hızla it; hızlı itersen top yükselir. Havada çubuğu yana iterek falso verirsin.",
-            "Kalecin: sol çubukla ya da yön düğmeleriyle sağa sola hareket ettir. Kaleci kendisi uçar."),
+            "Kalecin: atıcının koşusunu oku, sonra sol çubukla ya da yön düğmeleriyle sağa sola adım at. Kaleci kendisi uçar."),
         Pictures = new(
             "ŞUT HARİTASI", "GOL", "KURTARIŞ", "DİREK", "AUT", "SEN", "RAKİP",
             "OYNANAN", "KAZANILAN", "ATILAN GOL", "YENİLEN", "KURTARIŞ",
             "MAÇ MAÇ GOLLER", "BÖLGELERE GÖRE GOL ORANI", "KALECİNİN KURTARIŞLARI", "ATILAN", "YENİLEN"),
         Quit = new("OYUNDAN ÇIKILSIN MI?", "ÇIK", "KAL", "Oyundan çık"),
-        DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "SIRA", "KONTROL", "SAYILMADI", "ANTRENMAN: SADECE GUNUN ILK KUPASI SAYILIR", "GUNUN KUPASI"),
+        DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "SIRA", "DOĞRULANIYOR", "SAYILMADI", "ANTRENMAN: YALNIZCA GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI"),
         Leaderboard = new(
             "RUMUZ SEÇ", "3-16 harf, rakam, _ veya -", "Bu rumuz alınmış", "3-16 harf, rakam, _ veya -", "…", "TAMAM", "İPTAL",
             "GÜNÜN KUPASI", "BUGÜN", "TÜM ZAMANLAR", "SEN", "EN İYİN", "henüz listede değil", "YÜKLENİYOR…", "Liderlik tablosuna ulaşılamıyor", "KAPAT",
             "İZLE", "Bugün izlenecek oyun yok", "MAÇA ATLA"),
+        SaveProblems = new(
+            "Skor {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
+            "Turnuva {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
+            "EN İYİ SKOR KAYDEDİLEMEDİ"),
         ReplayButton = "TEKRAR",
+        HelpButton = "YARDIM",
         TeamNames = Constants.Teams_tr,
         LeaderboardUnavailable = ("Game Center hatası", "Oyuncu giriş yapmadı"),
         TextSize = ("YAZI BOYUTU", "%{0}"),

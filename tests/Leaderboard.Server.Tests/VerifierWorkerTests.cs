@@ -1,0 +1,28 @@
+using Leaderboard.Server.Storage;
+using Leaderboard.Server.Verifier;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Leaderboard.Server.Tests;
+
+public sealed class VerifierWorkerTests
+{
+    [Fact]
+    public async Task A_worker_whose_temporary_folder_was_removed_under_it_still_gives_its_verdicts()
+    {
+        using var data = new TempFolder();
+        await using var store = new SqliteLeaderboardStore(Path.Combine(data.Path, "leaderboard.db"));
+        await store.InitializeAsync();
+        Assert.Equal(RegisterOutcome.Registered, await store.RegisterAsync("Keeper", "keeper", "hash"));
+        var player = (await store.FindPlayerAsync("hash"))!;
+        var (_, run) = await store.SubmitAsync(new NewRun(player.Id, "run-1", "not a record"u8.ToArray(), 100, null, 2));
+        using var worker = new VerifierWorker(store, new LeaderboardOptions(), NullLogger.Instance, "w");
+        // As a cleaner of old temporary folders does on a machine that runs for weeks.
+        Directory.Delete(worker.Folder, recursive: true);
+
+        Assert.True(await worker.VerifyNextAsync(CancellationToken.None));
+
+        var report = Assert.Single(await store.GetReportsAsync(), r => r.Id == run!.Id);
+        Assert.Equal(RunStates.Rejected, report.Status);
+        Assert.Contains("could not be re-played", report.Reason);
+    }
+}
