@@ -17,8 +17,8 @@ public static class TutorialCardPlacement
     /// <summary>Top of the free area: below the score line (to 78) and the replay mark (96 to 154).</summary>
     public const float Top = 96;
     public const float BandTop = 164;
-    /// <summary>A quarter of a 1280 wide canvas and a little: the card never takes the left third.</summary>
-    public const float ColumnWidth = 330;
+    /// <summary>Under three tenths of a 1280 wide canvas: the card never takes the left third.</summary>
+    public const float ColumnWidth = 360;
     public const float MinColumnWidth = 280;
     /// <summary>Room kept between the card and the goal's left post.</summary>
     public const float PostGap = 56;
@@ -35,7 +35,7 @@ public static class TutorialCardPlacement
     {
         var column = MathF.Min(ColumnWidth, keepClear.X - Margin - PostGap);
         if (column >= MinColumnWidth)
-            return Card(new Vector2(Margin, Top), column, 4 + extraLines);
+            return Card(new Vector2(Margin, Top), column, 5 + extraLines);
         var width = MathF.Min(BandWidth, canvas.X - 2 * Margin);
         var bandLines = width >= 700 ? 2 : 4;
         return Card(new Vector2((canvas.X - width) / 2, BandTop), width, bandLines + extraLines);
