@@ -23,6 +23,8 @@ figure() { sed -n "s/^$2: \([0-9.]*\).*/\1/p" "$log/$1" 2>/dev/null | head -n1; 
 echo "# machine: $(nproc) CPUs, $(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2 | xargs), load $(cut -d' ' -f1-3 /proc/loadavg)"
 echo "# headless autoplay tournaments ($tournaments), CPU of this process"
 run throughput dotnet "$autoplay" throughput "$tournaments"
+echo "# the costliest record the leaderboard server still takes, re-played as its verifier does"
+run worst dotnet "$autoplay" worst-record
 echo "# one headless match frame of one physics step, and the keeper's share"
 run keeper dotnet bench/KeeperBench/bin/Release/net10.0/KeeperBench.dll
 
@@ -79,6 +81,7 @@ row "start-up to the first frame, game, median of 5" "$game_startup" ms "(its ra
 row "start-up ratio, game / bare raylib window" "$(ratio "$game_startup" "$bare_startup")" x "<= 1.5 x" le 1.5
 row "headless autoplay tournament CPU, median of $tournaments" "$(figure throughput "headless tournament CPU, median")" s "<= 1.5 s" le 1.5
 row "headless autoplay tournament CPU, first run (JIT, menu pictures)" "$(figure throughput "headless tournament CPU, first")" s "<= 4 s" le 4
+row "leaderboard: re-play of the costliest record taken (360 000 frames, 5400 s)" "$(figure worst "worst record re-play")" s "<= 10 x a headless tournament ($(mul "$(figure throughput "headless tournament CPU, median")" 10) s)" le-times "$(mul "$(figure throughput "headless tournament CPU, median")" 10)"
 row "window peak RSS over a tournament" "$(figure memory "window peak RSS over the tournament")" MB "<= 200 MB" le 200
 row "bare raylib window peak RSS, same size and flags (the floor)" "$(figure bare "bare raylib window peak RSS")" MB "(baseline)"
 row "window RSS growth, match 1 to match 7 (60 frames into each match, after a full GC)" "$growth" MB "<= 2 MB" le 2

@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
-# Builds the release: one self-contained file per platform (the .NET runtime, trimmed to what the
-# game uses, raylib's native library and the game's resources inside, ReadyToRun), and for
-# linux-x64 the tarball
+# Builds the release: one self-contained file for linux-x64 and osx-arm64 (the .NET runtime, trimmed
+# to what the game uses, raylib's native library and the game's resources inside, ReadyToRun), a
+# self-contained folder for win-x64 (see docs/release.md: the one file does not start under Wine, the
+# only Windows this can be run on here), and for linux-x64 the tarball
 #   pentaro-VERSION-linux-x64/  pentaro, pentaro.desktop, icons/pentaro-{256,512}.png,
 #                               install.sh, licenses/, README.txt
 # then checks it: the desktop entry with desktop-file-validate, and the binary copied alone into an
 # empty folder, run with --version and a headless autoplay tournament, with no dotnet on PATH.
 #
 #   tools/package.sh            linux-x64 tarball, checked
-#   tools/package.sh --all      also win-x64 and osx-arm64 (built only: they are not run here)
+#   tools/package.sh --all      also win-x64 and osx-arm64 (built only; tools/wine-check.sh runs win-x64)
 #   tools/package.sh --no-trim  keep the whole .NET runtime (about twice the size; see docs/release.md)
 #   tools/package.sh --no-check skip the checks
 #   --out DIR                   where the archives go (default: dist/)
@@ -43,20 +44,11 @@ work=$(mktemp -d "${TMPDIR:-/tmp}/pentaro-package.XXXXXX")
 trap 'rm -rf "$work"' EXIT
 echo "PENTARO $version -> $out"
 
-# Settings of the release publish; kept here so the project files stay as development builds use them.
-publish() { # RID OUTPUT
-  local args=(
-    -c Release -r "$1" --self-contained true -o "$2" -nologo -v q
-    -p:PublishSingleFile=true
-    -p:IncludeNativeLibrariesForSelfExtract=true
-    -p:PublishReadyToRun=true
-    -p:InvariantGlobalization=true
-    -p:DebugType=none
-    -p:GenerateDocumentationFile=false
-  )
-  [ "$trim" = 1 ] && args+=(-p:PublishTrimmed=true)
-  echo "== publish $1"
-  dotnet publish src/Pentaro/Pentaro.csproj "${args[@]}"
+# shellcheck source=packaging/publish.sh
+. tools/packaging/publish.sh
+publish() { # RID OUTPUT [folder]
+  echo "== publish $1${3:+ ($3)}"
+  release_publish "$1" "$2" "$trim" "${3:-single}"
 }
 
 # The one file of a publish: the program itself. Loose files beside it (pentaro.json, Resources/)
@@ -143,16 +135,15 @@ if [ "$check" = 1 ]; then
   echo "   $(grep '^AUTOPLAY RESULT' "$work/autoplay.log")"
 fi
 
-# ---- the other desktops: built, not run here ----
+# ---- the other desktops: built, not run here (tools/wine-check.sh runs the Windows one) ----
 if [ "$all" = 1 ]; then
-  publish win-x64 "$work/win-x64"
-  mkdir -p "$work/pentaro-$version-win-x64"
-  cp "$(single_file "$work/win-x64" Pentaro.exe)" "$work/pentaro-$version-win-x64/Pentaro.exe"
+  publish win-x64 "$work/pentaro-$version-win-x64" folder
+  single_file "$work/pentaro-$version-win-x64" Pentaro.exe >/dev/null
   licenses "$work/pentaro-$version-win-x64/licenses"
   rm -f "$out/pentaro-$version-win-x64.zip"
   if command -v zip >/dev/null 2>&1; then (cd "$work" && zip -qr "$out/pentaro-$version-win-x64.zip" "pentaro-$version-win-x64")
   else (cd "$work" && python3 -m zipfile -c "$out/pentaro-$version-win-x64.zip" "pentaro-$version-win-x64"); fi
-  echo "   $out/pentaro-$version-win-x64.zip (untested)"
+  echo "   $out/pentaro-$version-win-x64.zip (not run here; tools/wine-check.sh runs it under Wine)"
 
   publish osx-arm64 "$work/osx-arm64"
   mkdir -p "$work/pentaro-$version-osx-arm64"

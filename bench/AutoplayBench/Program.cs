@@ -8,6 +8,7 @@ using Pentaro.Bench;
 //   AutoplayBench longrun [matches] [seed]    RSS over many tournaments in the window, a new size at every match (needs a display)
 //   AutoplayBench bare [frames] [msaa]        frame times of a bare raylib window, the floor (needs a display)
 //   AutoplayBench scan [first] [last]         matches each seed's tournament plays, headless
+//   AutoplayBench worst-record                the re-play of the costliest record the leaderboard server takes
 // bench/run-all.sh runs them all under Xvfb.
 int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
@@ -19,7 +20,8 @@ switch (args.FirstOrDefault())
     case "longrun": LongRunBench.Run(Arg(1, 21), Arg(2, 3)); return 0;
     case "bare": BareWindowBench.Run(Arg(1, 1200), args.Length > 2 && args[2] == "msaa"); return 0;
     case "scan": TournamentScan.Run(Arg(1, 1), Arg(2, 20)); return 0;
+    case "worst-record": WorstRecordBench.Run(); return 0;
     default:
-        Console.Error.WriteLine("usage: AutoplayBench throughput [tournaments] | frames [seed] | memory [seed] [team] | longrun [matches] [seed] | bare [frames] [msaa|nomsaa] | scan [first seed] [last seed]");
+        Console.Error.WriteLine("usage: AutoplayBench throughput [tournaments] | frames [seed] | memory [seed] [team] | longrun [matches] [seed] | bare [frames] [msaa|nomsaa] | scan [first seed] [last seed] | worst-record");
         return 2;
 }

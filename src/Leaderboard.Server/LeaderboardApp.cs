@@ -11,6 +11,8 @@ namespace Leaderboard.Server;
 public static class LeaderboardApp
 {
     public const string HealthPath = "/healthz";
+    /// <summary>Where the API's OpenAPI document is served (a copy is docs/leaderboard-openapi.json).</summary>
+    public const string OpenApiPath = "/openapi/v1.json";
 
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? customize = null)
     {
@@ -24,18 +26,29 @@ public static class LeaderboardApp
         AddSettings(builder.Services, builder.Configuration);
         ServerSettings.BelieveForwardedFromKnownProxies<LeaderboardOptions>(builder.Services);
         builder.Services.AddHostedService<StoreStartupService>();
+        builder.Services.AddSingleton<StoreReady>();
         DatabaseHealthCheck.AddTo<ILeaderboardStore>(builder.Services.AddHealthChecks(), SqlLeaderboardStore.SchemaVersion);
-        builder.Services.AddRateLimiter(RateLimits.Configure);
+        ErrorAnswers.Add(builder.Services);
+        builder.Services.AddOpenApi(openApi => openApi.AddDocumentTransformer((document, _, _) =>
+        {
+            // The same document whatever address it is read at: it is kept in the repository.
+            document.Servers = [];
+            document.Info.Title = "PENTARO leaderboard";
+            document.Info.Version = "1";
+            return Task.CompletedTask;
+        }));
 
         customize?.Invoke(builder);
         ServerHost.UseUrlsUnlessConfigured(builder, LeaderboardOptions.DefaultUrls);
 
         var app = builder.Build();
         app.UseForwardedHeaders();
-        app.UseMiddleware<ErrorShield>();
-        app.UseRateLimiter();
-        app.MapGet("/", () => PlainText.Ok("PENTARO LEADERBOARD"));
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
+        app.UseMiddleware<RateLimits.AddressLimit>();
+        app.MapGet("/", () => PlainText.Ok("PENTARO LEADERBOARD")).ExcludeFromDescription();
         LeaderboardEndpoints.Map(app);
+        app.MapOpenApi(OpenApiPath);
         app.MapHealthChecks(HealthPath);
         return app;
     }

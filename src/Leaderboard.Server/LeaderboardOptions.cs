@@ -36,6 +36,32 @@ public sealed class LeaderboardOptions : IServerSettings
     /// <summary>How far back a Daily Cup may be sent (a record queued offline arrives late).</summary>
     public int DailyDaysBack { get; set; } = 30;
 
+    /// <summary>The most frames a record may have: several times a long tournament at a high frame rate.</summary>
+    public int MaxRunFrames { get; set; } = 360_000;
+
+    /// <summary>The most game time a record may cover (the sum of its frame times, each counted up to the engine's 0.2 s).</summary>
+    public double MaxRunSeconds { get; set; } = 5400;
+
+    /// <summary>Takes records whose frames nearly all took the same time (the bot's fixed step): only for the window tests of the game's debug build.</summary>
+    public bool AcceptFixedFrameTimes { get; set; }
+
+    /// <summary>A re-play that goes this long (game time) without any input is stopped and the run rejected.</summary>
+    public double MaxIdleSeconds { get; set; } = 600;
+
+    /// <summary>Re-play CPU seconds a player's runs may take in a day; past it, records wait (429) until the day's oldest cost is a day old.</summary>
+    public double PlayerCpuSecondsPerDay { get; set; } = 600;
+
+    /// <summary>An attempt ticket's run must arrive within its own game time and this much after the ticket was issued.</summary>
+    public TimeSpan TicketGrace { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>Attempt tickets for plain tournaments one player may take per <see cref="TicketWindow"/>: how many seeds a player can choose among.</summary>
+    public int TicketPermits { get; set; } = 6;
+
+    public TimeSpan TicketWindow { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>The bearer token of <c>GET /v1/stats</c>; none: the endpoint answers 404.</summary>
+    public string? StatsToken { get; set; }
+
     /// <summary>How long the start waits for the database to answer before giving up.</summary>
     public TimeSpan DatabaseStartTimeout { get; set; } = TimeSpan.FromSeconds(30);
 

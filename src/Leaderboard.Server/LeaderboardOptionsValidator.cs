@@ -24,6 +24,14 @@ public sealed class LeaderboardOptionsValidator : IValidateOptions<LeaderboardOp
         check.FailWhen(options.MaxJobAttempts < 1 || options.MaxJobAttempts > 100, "MaxJobAttempts must lie between 1 and 100");
         check.FailWhen(options.WorkerIdleDelay < TimeSpan.FromMilliseconds(10) || options.WorkerIdleDelay > TimeSpan.FromMinutes(1),
             "WorkerIdleDelay must lie between 00:00:00.010 and 00:01:00");
+        check.FailWhen(options.MaxRunFrames < 1000 || options.MaxRunFrames > RunRecordFormat.MaxFrames, $"MaxRunFrames must lie between 1000 and {RunRecordFormat.MaxFrames}");
+        check.FailWhen(!(options.MaxRunSeconds >= 60 && options.MaxRunSeconds <= 86400), "MaxRunSeconds must lie between 60 and 86400");
+        check.FailWhen(!(options.MaxIdleSeconds >= 10 && options.MaxIdleSeconds <= 86400), "MaxIdleSeconds must lie between 10 and 86400");
+        check.FailWhen(!(options.PlayerCpuSecondsPerDay >= 1 && options.PlayerCpuSecondsPerDay <= 86400 * 64), "PlayerCpuSecondsPerDay must lie between 1 and 5529600");
+        check.FailWhen(options.TicketGrace < TimeSpan.Zero || options.TicketGrace > TimeSpan.FromDays(2), "TicketGrace must lie between 00:00:00 and 2.00:00:00");
+        check.AtLeastOne(nameof(LeaderboardOptions.TicketPermits), options.TicketPermits);
+        check.FailWhen(options.TicketWindow < TimeSpan.FromSeconds(1) || options.TicketWindow > TimeSpan.FromDays(7), "TicketWindow must lie between 00:00:01 and 7.00:00:00");
+        check.FailWhen(options.StatsToken is { } stats && !Http.PlayerIdentity.IsToken(stats), "StatsToken must be 32 to 128 characters of base64url");
         check.KnownProxies(options.KnownProxies);
         check.PostgresConnectionString(LeaderboardOptions.ConnectionStringName, options.PostgresConnectionString);
         return check.Result;

@@ -35,6 +35,8 @@ public sealed record LaunchOptions
     public bool Version { get; init; }
     /// <summary>The Daily Cup of this UTC day: its seed, and the run recorded.</summary>
     public DateOnly? Daily { get; init; }
+    /// <summary>The leaderboard's attempt ticket for the recorded run (its seed and mode); null: the run is practice.</summary>
+    public Game.LeaderboardTicket? RunTicket { get; init; }
     /// <summary>A normal tournament, recorded from the first scene for the all-time board; it opens on the team choice.</summary>
     public bool Tournament { get; init; }
     /// <summary>A record to re-play instead of playing.</summary>

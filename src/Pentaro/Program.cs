@@ -67,11 +67,11 @@ public static class Program
             {
                 case DailyCupClick.ExitCode:
                     // DAILY CUP on the title: the day's cup starts afresh, as --daily does, so its record re-plays from the first scene.
-                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false, Tournament = false };
+                    options = parsed with { Daily = DailyCup.TodayUtc(), ReplayFile = null, Autoplay = false, Tournament = false, RunTicket = null };
                     break;
                 case PlainTournament.ExitCode:
                     // START on the title, for a player with a nickname: a recorded tournament starts afresh, as --tournament does.
-                    options = parsed with { Tournament = true, Daily = null, ReplayFile = null, Autoplay = false };
+                    options = parsed with { Tournament = true, Daily = null, ReplayFile = null, Autoplay = false, RunTicket = null };
                     break;
                 case WatchClick.ExitCode:
                     // WATCH on the leaderboard screen: the downloaded record plays in the window from its first scene.
@@ -104,11 +104,14 @@ public static class Program
             if (options.Headless) return RecordedRuns.ReplayHeadless(replay, stdout);
             options = RecordedRuns.ForReplay(options, replay.Header);
         }
-        if (options.Daily is DateOnly daily) options = options with { Seed = Game.DailyCup.SeedFor(daily), Tournament = false };
-        // A recorded tournament's seed is written into its record; a fresh one unless --seed gave it.
-        if (options.Tournament && options.Seed == null) options = options with { Seed = Random.Shared.Next() };
-        var recorded = options.Daily != null || options.Tournament;
         var files = FilesOf(options);
+        // A recorded run for the leaderboard is played on the seed of the server's ticket for it.
+        if (replay == null && (options.Daily != null || options.Tournament) && options.RunTicket == null && (!options.Autoplay || BotRuns.Sent))
+            options = options with { RunTicket = AskForTicket(options, files) };
+        if (options.Daily is DateOnly daily) options = options with { Seed = options.RunTicket?.Seed ?? Game.DailyCup.SeedFor(daily), Tournament = false };
+        // A recorded tournament's seed is written into its record; the ticket's, or a fresh one unless --seed gave it.
+        if (options.Tournament) options = options with { Seed = options.RunTicket?.Seed ?? options.Seed ?? Random.Shared.Next() };
+        var recorded = options.Daily != null || options.Tournament;
         var dataDir = files.Folders.Data;
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -220,8 +223,10 @@ public static class Program
                 window.FrameSource = RecordedRuns.WatchFeed(replay, window.WatcherInput, quietable, options.WatchFromMatch, () => watchEnded = true, match => _watchAgainFrom = match);
             }
             else if (replay != null) window!.FrameSource = RecordedRuns.WindowFeed(replay);
-            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, files.Records, window != null)
-                : options.Tournament ? RecordedRuns.StartTournament(runtime, options.Seed!.Value, files.Records, window != null)
+            // Only a run a person played, on the server's ticket, goes to the leaderboard.
+            var ranked = options.RunTicket != null && (!options.Autoplay || BotRuns.Sent);
+            recording = options.Daily is DateOnly day ? RecordedRuns.StartDaily(runtime, day, options.Seed!.Value, ranked ? options.RunTicket!.Mode : null, files.Records, window != null)
+                : options.Tournament ? RecordedRuns.StartTournament(runtime, options.Seed!.Value, ranked ? options.RunTicket!.Mode : null, files.Records, window != null)
                 : null;
             var leaderboard = replay == null ? StartLeaderboard(runtime, files) : null;
             // A player's START becomes a recorded tournament once there is a nickname; a bot plays what the command line asked for.
@@ -271,6 +276,17 @@ public static class Program
     {
         try { step(); }
         catch (Exception e) { crashes.Report(e, "an exception while " + what); }
+    }
+
+    private static readonly TimeSpan TicketWait = TimeSpan.FromSeconds(4);
+
+    /// <summary>The server's ticket for the recorded run about to start; null when there is no server, no nickname, or no answer in time.</summary>
+    private static LeaderboardTicket? AskForTicket(LaunchOptions options, DataFiles files)
+    {
+        var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
+        var config = File.Exists(configPath) ? GameConfig.Load(configPath, _ => { }) : GameConfig.Current;
+        var client = new LeaderboardClient(config.LeaderboardBaseAddress, new HttpService(), files.LeaderboardIdentity, new LeaderboardOutbox(files.Outbox));
+        return client.Connected ? client.WaitForTicket(options.Daily != null ? "daily" : "tournament", TicketWait) : null;
     }
 
     /// <summary>The leaderboard has its own connection: the runtime's stays offline in a recorded run, and nothing it answers reaches play.</summary>

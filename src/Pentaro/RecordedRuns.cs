@@ -20,12 +20,16 @@ public sealed class RecordedRuns
     /// <summary>The day of a Daily Cup; null for a normal tournament.</summary>
     private readonly DateOnly? _day;
 
-    private RecordedRuns(Runtime runtime, RunRecorder recorder, string folder, DateOnly? day)
+    /// <summary>The run carries the server's ticket: once finished, it goes to the leaderboard.</summary>
+    private readonly bool _ranked;
+
+    private RecordedRuns(Runtime runtime, RunRecorder recorder, string folder, DateOnly? day, bool ranked)
     {
         _runtime = runtime;
         _recorder = recorder;
         _folder = folder;
         _day = day;
+        _ranked = ranked;
         PlainTournament.RecordOpen = true;
     }
 
@@ -35,21 +39,24 @@ public sealed class RecordedRuns
     /// <summary>A recorded run never depends on the network: no house ad can come up in one run and not in its re-play.</summary>
     public static void KeepOffline(Runtime runtime) => runtime.Platform.Http = HttpService.Offline();
 
-    /// <summary>Starts recording the day's cup; call once the first scene is loaded, before the first frame.</summary>
-    public static RecordedRuns StartDaily(Runtime runtime, DateOnly day, string recordsFolder, bool window)
+    /// <summary>
+    /// Starts recording the day's cup on <paramref name="seed"/> (the runtime's); call once the first scene is loaded, before the first frame.
+    /// <paramref name="rankedMode"/> is the mode of the server's ticket; null: practice, which the player is told before the cup starts.
+    /// </summary>
+    public static RecordedRuns StartDaily(Runtime runtime, DateOnly day, int seed, string? rankedMode, string recordsFolder, bool window)
     {
-        var seed = DailyCup.SeedFor(day);
-        Log.Info($"DAILY CUP {DailyCup.Format(day)}, seed {seed.ToString(CultureInfo.InvariantCulture)}: this run is recorded");
-        var recorder = RunRecording.Start(runtime, seed, DailyCup.ModeFor(day), quantizeFrameTimes: window);
-        return new RecordedRuns(runtime, recorder, recordsFolder, day);
+        Log.Info($"DAILY CUP {DailyCup.Format(day)}, seed {seed.ToString(CultureInfo.InvariantCulture)}: this run is recorded{(rankedMode == null ? " as practice" : "")}");
+        if (rankedMode == null) Toast.Show(DailyCupTexts.For(runtime.Platform.SystemLanguage).Offline);
+        var recorder = RunRecording.Start(runtime, seed, rankedMode ?? DailyCup.ModeFor(day), quantizeFrameTimes: window);
+        return new RecordedRuns(runtime, recorder, recordsFolder, day, rankedMode != null);
     }
 
     /// <summary>Starts recording a normal tournament with <paramref name="seed"/> (the runtime's); call once the first scene is loaded, before the first frame.</summary>
-    public static RecordedRuns StartTournament(Runtime runtime, int seed, string recordsFolder, bool window)
+    public static RecordedRuns StartTournament(Runtime runtime, int seed, string? rankedMode, string recordsFolder, bool window)
     {
-        Log.Info($"TOURNAMENT seed {seed.ToString(CultureInfo.InvariantCulture)}: this run is recorded");
-        var recorder = RunRecording.Start(runtime, seed, PlainTournament.Mode, quantizeFrameTimes: window);
-        return new RecordedRuns(runtime, recorder, recordsFolder, null);
+        Log.Info($"TOURNAMENT seed {seed.ToString(CultureInfo.InvariantCulture)}: this run is recorded{(rankedMode == null ? " (not for the leaderboard)" : "")}");
+        var recorder = RunRecording.Start(runtime, seed, rankedMode ?? PlainTournament.Mode, quantizeFrameTimes: window);
+        return new RecordedRuns(runtime, recorder, recordsFolder, null, rankedMode != null);
     }
 
     /// <summary>Before each frame: once the tournament has ended, the record is written and recording stops.</summary>
@@ -77,7 +84,9 @@ public sealed class RecordedRuns
         // Only a finished tournament can be verified; the outbox keeps it until the server has it. It goes there
         // before the player's own copy is written: a kill between the two then costs the copy, never the run.
         KillPoint.Begin("run recorded");
-        if (result.Finished)
+        if (result.Finished && !_ranked)
+            Log.Info("Leaderboard: this run had no attempt ticket from the server (practice, a bot's run, or offline); it is not sent");
+        else if (result.Finished)
         {
             if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);
             else LeaderboardSession.Current?.Submit(bytes, result.Score);

@@ -16,9 +16,13 @@ public sealed class LeaderboardServerProcess : IDisposable
     public int Port { get; } = FreePort();
     public string Address => $"http://127.0.0.1:{Port}";
 
+    /// <summary>The game's debug build sends the bot's runs to the leaderboard only with this set to 1 (the window tests' player is the bot).</summary>
+    public const string SendBotRuns = "PENTARO_TEST_SEND_BOT_RUNS";
+
     public LeaderboardServerProcess()
     {
-        Start("--urls", Address);
+        // The bot's runs have its fixed frame times, which the server refuses unless told otherwise.
+        Start("--urls", Address, "--Leaderboard:AcceptFixedFrameTimes=true");
         Start("--worker", "--Leaderboard:WorkerIdleDelay=00:00:00.2");
     }
 
@@ -54,6 +58,7 @@ public sealed class LeaderboardServerProcess : IDisposable
     /// <summary>The game's configuration and identity file for a player of this server.</summary>
     public string ConfigureGame(GameProcess game, string nickname, string token)
     {
+        game.Env(SendBotRuns, "1");
         var config = Path.Combine(game.Root, "pentaro.json");
         File.WriteAllText(config, JsonSerializer.Serialize(new { LeaderboardBaseAddress = Address }));
         Directory.CreateDirectory(game.DataDirectory);

@@ -37,7 +37,7 @@ public sealed partial class TournamentBoardTests
         Assert.Empty(Directory.GetFiles(Path.Combine(game.DataDirectory, "records", "outbox"), "*.pntr"));
         var bytes = File.ReadAllBytes(recorded.Groups[1].Value);
         var record = RunRecordReader.TryRead(bytes).Record!;
-        Assert.Equal("tournament", record.Header.Mode);
+        Assert.StartsWith("tournament ", record.Header.Mode);
         Assert.Equal(SeedLine().Match(run.Output).Groups[1].Value, record.Header.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         JsonElement? best = null;
@@ -53,16 +53,40 @@ public sealed partial class TournamentBoardTests
         Assert.Equal(JsonValueKind.Null, after.GetProperty("you").ValueKind);
         Assert.Contains(after.GetProperty("allTime").EnumerateArray(), e => e.GetProperty("nickname").GetString() == "PlainBot" && e.GetProperty("score").GetInt64() == score);
 
-        // The same play with one idle frame more (other bytes, the same result) claimed higher, by another player.
+        // The same play with one idle frame more (other bytes, the same result) claimed higher, by another player:
+        // its ticket is the player's, so it is refused before any re-play.
         var frames = record.Frames.ToList();
         frames.Add(new RecordedFrame(1f / 60f, record.Events.Count, 0));
         var longer = RunRecordWriter.Write(new RunRecord(record.Header, frames, record.Events.ToList()));
         var forger = await server.RegisterAsync(http, "Forger");
         var forged = await server.SubmitAsync(http, forger, longer, score + 500);
-        Assert.Equal(202, forged.Status);
-        Assert.Equal("rejected", await server.VerdictAsync(http, forged.Id));
+        Assert.Equal(400, forged.Status);
         var board2 = (await server.BoardAsync(http, forger))!.Value;
         Assert.DoesNotContain(board2.GetProperty("allTime").EnumerateArray(), e => e.GetProperty("nickname").GetString() == "Forger");
+    }
+
+    [Fact]
+    public async Task ARunTheBotPlayedIsNeverSentToTheLeaderboard()
+    {
+        using var server = new LeaderboardServerProcess();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        var token = await server.RegisterAsync(http, "HonestBot");
+        using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(5) };
+        var config = server.ConfigureGame(game, "HonestBot", token);
+        // The switch of the window tests is off: the bot is the bot.
+        game.Env(LeaderboardServerProcess.SendBotRuns, null);
+
+        var run = game.Args("--headless", "--autoplay", "--daily", "--team", "13", "--config", config).RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(RecordLine(), run.Output);
+        Assert.Contains("this run had no attempt ticket from the server", run.Output);
+        Assert.DoesNotContain("Leaderboard: record sent", run.Output);
+        var outbox = Path.Combine(game.DataDirectory, "records", "outbox");
+        Assert.True(!Directory.Exists(outbox) || Directory.GetFiles(outbox, "*.pntr").Length == 0);
+        var board = (await server.BoardAsync(http, token))!.Value;
+        Assert.Equal(JsonValueKind.Null, board.GetProperty("you").ValueKind);
+        Assert.Empty(board.GetProperty("top").EnumerateArray());
     }
 
     [WindowFact]

@@ -30,6 +30,7 @@ public sealed partial class WatchWindowTests
 
         using (var cup = new GameProcess { UsePrivateDataDirectory = false, Timeout = TimeSpan.FromMinutes(3) })
         {
+            cup.Env(LeaderboardServerProcess.SendBotRuns, "1");
             var played = cup.Args("--headless", "--autoplay", "--daily", "--team", "13", "--data-dir", game.DataDirectory, "--config", config).RunWithoutDisplay();
             Assert.True(played.ExitCode == 0, played.ToString());
         }

@@ -4,8 +4,9 @@ using Leaderboard.Server.Tests.Support;
 namespace Leaderboard.Server.Tests;
 
 /// <summary>
-/// Places on the boards with equal scores: the earlier accepted run ranks first on the day's board,
-/// the player who registered first on the all-time one, and the player's own line says the same as the list.
+/// Places on the boards with equal scores: the earlier run ranks first on the day's board, and on the
+/// all-time one the player whose run reaching that best came first (not who registered first: a thief
+/// who registered early must not rank above the player whose play it was); the player's own line says the same as the list.
 /// </summary>
 public abstract class BoardRankContract : IAsyncLifetime
 {
@@ -45,7 +46,7 @@ public abstract class BoardRankContract : IAsyncLifetime
         Assert.Equal(SubmitOutcome.Queued, outcome);
         var job = await _store.ClaimJobAsync("w", TimeSpan.FromMinutes(1));
         Assert.Equal(run!.Id, job!.RunId);
-        Assert.True(await _store.CompleteJobAsync(job.RunId, "w", accepted: true, score, null));
+        Assert.Equal(CompleteOutcome.Accepted, await _store.CompleteJobAsync(job.RunId, "w", new Verdict(true, score, null)));
     }
 
     [StoreFact]
@@ -60,11 +61,11 @@ public abstract class BoardRankContract : IAsyncLifetime
         await AcceptedAsync(first, 500, Day);
         await AcceptedAsync(better, 800, Day);
         await AcceptedAsync(second, 300, Day);
-        // All time: Second's best ties First's; First registered earlier.
+        // All time: Second's best ties First's and Third's; Third's run came first, then First's.
         await AcceptedAsync(second, 500, null);
 
         var expectedDay = new[] { ("Better", 1, 800L), ("Third", 2, 500L), ("First", 3, 500L), ("Second", 4, 300L) };
-        var expectedAllTime = new[] { ("Better", 1, 800L), ("First", 2, 500L), ("Second", 3, 500L), ("Third", 4, 500L) };
+        var expectedAllTime = new[] { ("Better", 1, 800L), ("Third", 2, 500L), ("First", 3, 500L), ("Second", 4, 500L) };
         foreach (var (player, name) in new[] { (first, "First"), (second, "Second"), (third, "Third"), (better, "Better") })
         {
             var board = await _store.GetBoardAsync(Day, player, 10);

@@ -78,7 +78,8 @@ public abstract partial class QueueContract(ITestOutputHelper output) : IAsyncLi
             var all = workers.Where(w => w != dead).Sum(w => w.CpuSecondsWithChildren());
             output.WriteLine($"{RecordCount} records in {elapsed.TotalSeconds:0.0} s by {WorkerCount} workers; re-play CPU {cpu:0.0} s: {RecordCount / cpu:0.0} records per CPU second; "
                 + $"the {WorkerCount - 1} surviving workers with their re-play processes, start-up included: {all:0.0} CPU s");
-            // The job the killed worker held was taken again and finished by another.
+            // The job the killed worker held was taken again and finished by another (its log comes through a pipe, and may lag).
+            await WaitAsync(() => workers.Where(w => w != dead).Any(w => Regex.IsMatch(w.Log, $@"Run {job} rejected")), TimeSpan.FromSeconds(10), "no verdict line");
             Assert.DoesNotMatch($@"Run {job} (accepted|rejected)", dead.Log);
             Assert.Contains(workers.Where(w => w != dead), w => Regex.IsMatch(w.Log, $@"Run {job} taken, attempt [2-9]") && Regex.IsMatch(w.Log, $@"Run {job} rejected"));
         }

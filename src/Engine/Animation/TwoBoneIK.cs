@@ -30,8 +30,8 @@ public static class TwoBoneIK
         var ab = b - a;
         var acAb0 = Angle(ac, ab);
         var baBc0 = Angle(a - b, c - b);
-        var acAb1 = MathF.Acos(MathEx.Clamp((lcb * lcb - lab * lab - lat * lat) / (-2 * lab * lat), -1, 1));
-        var baBc1 = MathF.Acos(MathEx.Clamp((lat * lat - lab * lab - lcb * lcb) / (-2 * lab * lcb), -1, 1));
+        var acAb1 = StableMath.Acos(MathEx.Clamp((lcb * lcb - lab * lab - lat * lat) / (-2 * lab * lat), -1, 1));
+        var baBc1 = StableMath.Acos(MathEx.Clamp((lat * lat - lab * lab - lcb * lcb) / (-2 * lab * lcb), -1, 1));
 
         var axis = Vector3.Cross(ac, ab);
         if (axis.LengthSquared() < 1e-8f) axis = Vector3.Cross(ac, bendHint);
@@ -40,8 +40,8 @@ public static class TwoBoneIK
         axis = Vector3.Normalize(axis);
 
         // Elbow first (in the current frame), then the shoulder in the same plane.
-        mid.Rotation = Quaternion.CreateFromAxisAngle(axis, baBc1 - baBc0) * mid.Rotation;
-        root.Rotation = Quaternion.CreateFromAxisAngle(axis, acAb1 - acAb0) * root.Rotation;
+        mid.Rotation = StableMath.AxisAngle(axis, baBc1 - baBc0) * mid.Rotation;
+        root.Rotation = StableMath.AxisAngle(axis, acAb1 - acAb0) * root.Rotation;
 
         // Then swing the whole limb so its end points at the target.
         var now = end.Position - a;
@@ -53,7 +53,7 @@ public static class TwoBoneIK
     private static float Angle(Vector3 u, Vector3 v)
     {
         var d = u.Length() * v.Length();
-        return d < 1e-10f ? 0 : MathF.Acos(MathEx.Clamp(Vector3.Dot(u, v) / d, -1, 1));
+        return d < 1e-10f ? 0 : StableMath.Acos(MathEx.Clamp(Vector3.Dot(u, v) / d, -1, 1));
     }
 
     /// <summary>The shortest rotation turning direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
@@ -67,7 +67,7 @@ public static class TwoBoneIK
         {
             var ortho = Vector3.Cross(Vector3.UnitX, f);
             if (ortho.LengthSquared() < 1e-6f) ortho = Vector3.Cross(Vector3.UnitY, f);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(ortho), MathF.PI);
+            return StableMath.AxisAngle(Vector3.Normalize(ortho), MathF.PI);
         }
         var axis = Vector3.Cross(f, t);
         return Quaternion.Normalize(new Quaternion(axis.X, axis.Y, axis.Z, 1 + d));

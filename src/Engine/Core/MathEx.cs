@@ -17,9 +17,9 @@ public static class MathEx
 
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        var x = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
-        var y = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
-        var z = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
+        var x = StableMath.AxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
+        var y = StableMath.AxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
+        var z = StableMath.AxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
         // Apply z first, then x, then y.
         return Quaternion.Normalize(y * x * z);
     }
@@ -32,16 +32,16 @@ public static class MathEx
         // Row-vector convention: rows of m are the rotated basis axes.
         var sx = -m.M32;
         sx = Clamp(sx, -1f, 1f);
-        var x = MathF.Asin(sx);
+        var x = StableMath.Asin(sx);
         float y, z;
         if (MathF.Abs(sx) < 0.9999f)
         {
-            y = MathF.Atan2(m.M31, m.M33);
-            z = MathF.Atan2(m.M12, m.M22);
+            y = StableMath.Atan2(m.M31, m.M33);
+            z = StableMath.Atan2(m.M12, m.M22);
         }
         else
         {
-            y = MathF.Atan2(-m.M13, m.M11);
+            y = StableMath.Atan2(-m.M13, m.M11);
             z = 0;
         }
         return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
@@ -71,5 +71,5 @@ public static class MathEx
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => StableMath.Slerp(a, b, Clamp01(t));
 }

@@ -40,7 +40,7 @@ public sealed class Camera : Component
         var rot = Quaternion.Conjugate(Transform.Rotation);
         var pos = Transform.Position;
         // A little margin, so nothing at the edge of the picture pops in or out.
-        var tanY = Orthographic ? 0f : MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad) * 1.05f;
+        var tanY = Orthographic ? 0f : StableMath.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad) * 1.05f;
         var tanX = tanY * aspect;
         var halfY = Orthographic ? OrthographicSize * 1.05f : 0f;
         var halfX = halfY * aspect;
@@ -72,7 +72,7 @@ public sealed class Camera : Component
             var local = new Vector3(nx * OrthographicSize * Aspect, ny * OrthographicSize, NearClip);
             return new Ray(Transform.Position + Vector3.Transform(local, rot), Transform.Forward);
         }
-        var t = MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
+        var t = StableMath.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
         var dirLocal = new Vector3(nx * t * Aspect, ny * t, 1f);
         var origin = Transform.Position + Vector3.Transform(dirLocal * NearClip, rot);
         return new Ray(origin, Vector3.Normalize(Vector3.Transform(dirLocal, rot)));
@@ -90,7 +90,7 @@ public sealed class Camera : Component
         }
         else
         {
-            var t = MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
+            var t = StableMath.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
             var z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
             nx = local.X / (z * t * Aspect);
             ny = local.Y / (z * t);

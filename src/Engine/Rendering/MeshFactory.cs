@@ -61,7 +61,7 @@ public static class MeshFactory
             for (var s = 0; s <= segments; s++)
             {
                 var theta = 2 * MathF.PI * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                var n = new Vector3(StableMath.Sin(phi) * StableMath.Cos(theta), StableMath.Cos(phi), StableMath.Sin(phi) * StableMath.Sin(theta));
                 verts.Add(n * radius); norms.Add(n); uvs.Add(new Vector2(s / (float)segments, r / (float)rings));
             }
         }
@@ -86,7 +86,7 @@ public static class MeshFactory
         for (var s = 0; s <= segments; s++)
         {
             var a = 2 * MathF.PI * s / segments;
-            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var d = new Vector3(StableMath.Cos(a), 0, StableMath.Sin(a));
             var n = Vector3.Normalize(d + new Vector3(0, slope, 0));
             verts.Add(d * bottomRadius + new Vector3(0, -h, 0)); norms.Add(n); uvs.Add(new Vector2(s / (float)segments, 1));
             verts.Add(d * topRadius + new Vector3(0, h, 0)); norms.Add(n); uvs.Add(new Vector2(s / (float)segments, 0));
@@ -103,8 +103,8 @@ public static class MeshFactory
             for (var s = 0; s <= segments; s++)
             {
                 var a = 2 * MathF.PI * s / segments;
-                verts.Add(new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r)); norms.Add(n);
-                uvs.Add(new Vector2(0.5f + MathF.Cos(a) / 2, 0.5f + MathF.Sin(a) / 2));
+                verts.Add(new Vector3(StableMath.Cos(a) * r, y, StableMath.Sin(a) * r)); norms.Add(n);
+                uvs.Add(new Vector2(0.5f + StableMath.Cos(a) / 2, 0.5f + StableMath.Sin(a) / 2));
             }
             for (var s = 0; s < segments; s++)
                 if (n.Y > 0) idx.AddRange(new[] { center, center + s + 2, center + s + 1 });
@@ -126,7 +126,7 @@ public static class MeshFactory
             for (var s = 0; s <= segments; s++)
             {
                 var theta = 2 * MathF.PI * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                var n = new Vector3(StableMath.Sin(phi) * StableMath.Cos(theta), StableMath.Cos(phi), StableMath.Sin(phi) * StableMath.Sin(theta));
                 verts.Add(n * radius + new Vector3(0, offset, 0)); norms.Add(n); uvs.Add(new Vector2(s / (float)segments, r / (float)total));
             }
         }

@@ -16,15 +16,15 @@ public static class Easing
     public static float InQuint(float t) => t * t * t * t * t;
     public static float OutQuint(float t) { t -= 1; return t * t * t * t * t + 1; }
     public static float InOutQuint(float t) { if (t < 0.5f) return 16 * t * t * t * t * t; t -= 1; return 1 + 16 * t * t * t * t * t; }
-    public static float InSine(float t) => 1 - MathF.Cos(t * MathF.PI / 2);
-    public static float OutSine(float t) => MathF.Sin(t * MathF.PI / 2);
-    public static float InOutSine(float t) => -(MathF.Cos(MathF.PI * t) - 1) / 2;
-    public static float InExpo(float t) => t == 0 ? 0 : MathF.Pow(2, 10 * (t - 1));
-    public static float OutExpo(float t) => t == 1 ? 1 : 1 - MathF.Pow(2, -10 * t);
+    public static float InSine(float t) => 1 - StableMath.Cos(t * MathF.PI / 2);
+    public static float OutSine(float t) => StableMath.Sin(t * MathF.PI / 2);
+    public static float InOutSine(float t) => -(StableMath.Cos(MathF.PI * t) - 1) / 2;
+    public static float InExpo(float t) => t == 0 ? 0 : StableMath.Pow(2, 10 * (t - 1));
+    public static float OutExpo(float t) => t == 1 ? 1 : 1 - StableMath.Pow(2, -10 * t);
     public static float InOutExpo(float t)
     {
         if (t == 0 || t == 1) return t;
-        return t < 0.5f ? MathF.Pow(2, 20 * t - 10) / 2 : (2 - MathF.Pow(2, -20 * t + 10)) / 2;
+        return t < 0.5f ? StableMath.Pow(2, 20 * t - 10) / 2 : (2 - StableMath.Pow(2, -20 * t + 10)) / 2;
     }
     public static float InCirc(float t) => 1 - MathF.Sqrt(1 - t * t);
     public static float OutCirc(float t) { t -= 1; return MathF.Sqrt(1 - t * t); }

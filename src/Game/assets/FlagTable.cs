@@ -207,7 +207,7 @@ public static class FlagTable
         foreach (var (x, y) in new[] { (0.5f, 0.1f), (0.6f, 0.2f), (0.6f, 0.35f), (0.5f, 0.45f) })
         {
             // Each small star points at the big one.
-            var deg = MathF.Atan2(0.25f - y, 0.25f - x) * 180f / MathF.PI + 90;
+            var deg = StableMath.Atan2(0.25f - y, 0.25f - x) * 180f / MathF.PI + 90;
             l.Add(Star5(x, y, 0.05f, gold, deg));
         }
         return l;
@@ -315,8 +315,8 @@ public static class FlagTable
         var red = C(0xCD2E3A);
         var blue = C(0x0047A0);
         const float cx = 0.75f, cy = 0.5f, r = 0.25f;
-        var a = MathF.Atan2(2f, 3f); // the diagonal of a 3:2 field
-        var (ca, sa) = (MathF.Cos(a), MathF.Sin(a));
+        var a = StableMath.Atan2(2f, 3f); // the diagonal of a 3:2 field
+        var (ca, sa) = (StableMath.Cos(a), StableMath.Sin(a));
         var l = new List<Shape> { Rect(0, 0, W, H, White) };
         bool InRed(float x, float y)
         {
@@ -344,7 +344,7 @@ public static class FlagTable
                 var dist = 0.36f + i * 0.065f;
                 var bx = cx + dx * dist;
                 var by = cy + dy * dist;
-                var deg = MathF.Atan2(dy, dx) * 180f / MathF.PI + 90;
+                var deg = StableMath.Atan2(dy, dx) * 180f / MathF.PI + 90;
                 if (bars[i]) l.Add(RotRect(bx, by, 0.24f, 0.045f, deg, Black));
                 else
                 {

@@ -147,7 +147,7 @@ public static class MenuArt
         for (var i = 0; i < 5; i++)
         {
             var a = (36 + i * 72) * MathF.PI / 180f;
-            var (x, y) = (0.5f + 0.44f * MathF.Sin(a), 0.5f - 0.44f * MathF.Cos(a));
+            var (x, y) = (0.5f + 0.44f * StableMath.Sin(a), 0.5f - 0.44f * StableMath.Cos(a));
             list.Add(Star(x, y, 0.15f, 0.15f * 0.81f, 5, 36 + i * 72, black).And(ball));
         }
         return list;
@@ -171,7 +171,7 @@ public static class MenuArt
                 {
                     // Stands: tiers with a speckled crowd, darker towards the top.
                     var tier = (v - 0.2f) / (horizon - 0.2f);
-                    var rowBand = MathF.Abs(MathF.Sin(tier * 38f));
+                    var rowBand = MathF.Abs(StableMath.Sin(tier * 38f));
                     var speck = SmoothNoise(px / 2.5f, py / 2.5f);
                     var crowd = Color.Lerp(C(0x1A2238), C(0x2A3556), speck * 0.7f + rowBand * 0.3f);
                     if (speck > 0.82f) crowd = Color.Lerp(crowd, C(0xE8D5A8), (speck - 0.82f) * 1.6f);
@@ -206,8 +206,8 @@ public static class MenuArt
     private static Color AddGlow(Color c, float u, float v, float gx, float gy, float strength = 1f)
     {
         var d2 = (u - gx) * (u - gx) * 3f + (v - gy) * (v - gy) * 5f;
-        var k = strength * MathF.Exp(-d2 * 14f);
-        var core = strength * MathF.Exp(-d2 * 900f);
+        var k = strength * StableMath.Exp(-d2 * 14f);
+        var core = strength * StableMath.Exp(-d2 * 900f);
         return new Color(MathF.Min(1, c.R + k * 0.55f + core), MathF.Min(1, c.G + k * 0.6f + core), MathF.Min(1, c.B + k * 0.7f + core));
     }
 

@@ -99,7 +99,7 @@ public sealed class Shape
         {
             var a = (rotationDegrees + i * 180f / points) * MathF.PI / 180f;
             var r = i % 2 == 0 ? outer : inner;
-            pts[i] = (cx + r * MathF.Sin(a), cy - r * MathF.Cos(a));
+            pts[i] = (cx + r * StableMath.Sin(a), cy - r * StableMath.Cos(a));
         }
         return Poly(c, pts);
     }
@@ -112,7 +112,7 @@ public sealed class Shape
     public static Shape RotRect(float cx, float cy, float w, float h, float degrees, Color c)
     {
         var a = degrees * MathF.PI / 180f;
-        var (s, co) = (MathF.Sin(a), MathF.Cos(a));
+        var (s, co) = (StableMath.Sin(a), StableMath.Cos(a));
         (float, float) P(float u, float v) => (cx + u * co - v * s, cy + u * s + v * co);
         return Poly(c, P(-w / 2, -h / 2), P(w / 2, -h / 2), P(w / 2, h / 2), P(-w / 2, h / 2));
     }
@@ -121,7 +121,7 @@ public sealed class Shape
     public static Shape Bar(float xa, float ya, float xb, float yb, float thickness, Color c)
     {
         var len = MathF.Sqrt(Sq(xb - xa) + Sq(yb - ya));
-        var deg = MathF.Atan2(yb - ya, xb - xa) * 180f / MathF.PI;
+        var deg = StableMath.Atan2(yb - ya, xb - xa) * 180f / MathF.PI;
         return RotRect((xa + xb) / 2, (ya + yb) / 2, len, thickness, deg, c);
     }
 

@@ -1,3 +1,5 @@
+using Pentaro.Engine;
+
 namespace Pentaro.Game.Autoplay;
 
 /// <summary>
@@ -47,6 +49,6 @@ public sealed class HumanSlips
     {
         var u1 = 1 - random.NextDouble();
         var u2 = random.NextDouble();
-        return Math.Sqrt(-2 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2);
+        return Math.Sqrt(-2 * StableMath.Log(u1)) * StableMath.Cos(2 * Math.PI * u2);
     }
 }

@@ -5,8 +5,9 @@ using System.Text;
 namespace Pentaro.Game;
 
 /// <summary>
-/// One tournament for everyone each UTC day: its seed comes from the date alone, so the draw, the
-/// simulated results, the computer's shots and the ball positions are the same for every player.
+/// One tournament for everyone each UTC day: the draw, the simulated results, the computer's shots and
+/// the ball positions are the same for every player. The leaderboard server gives the day's seed when
+/// the day's cup starts; <see cref="SeedFor"/> is the seed of a cup played without it (practice).
 /// </summary>
 public static class DailyCup
 {
@@ -15,7 +16,7 @@ public static class DailyCup
 
     public static DateOnly TodayUtc() => DateOnly.FromDateTime(DateTime.UtcNow);
 
-    /// <summary>The first four bytes of the SHA-256 of "yyyy-MM-dd", little-endian: stable across builds and machines.</summary>
+    /// <summary>The offline seed: the first four bytes of the SHA-256 of "yyyy-MM-dd", little-endian, stable across builds and machines.</summary>
     public static int SeedFor(DateOnly day)
     {
         var hash = SHA256.HashData(Encoding.ASCII.GetBytes(Format(day)));
@@ -30,10 +31,11 @@ public static class DailyCup
     /// <summary>The mode a record of this day's cup carries.</summary>
     public static string ModeFor(DateOnly day) => ModePrefix + Format(day);
 
-    /// <summary>The day of a daily record's mode; false for other modes.</summary>
+    /// <summary>The day of a daily record's mode (with or without its <see cref="RunTicket"/>); false for other modes.</summary>
     public static bool TryParseMode(string mode, out DateOnly day)
     {
         day = default;
-        return mode.StartsWith(ModePrefix, StringComparison.Ordinal) && TryParse(mode[ModePrefix.Length..], out day);
+        var kind = RunTicket.Split(mode).Kind;
+        return kind.StartsWith(ModePrefix, StringComparison.Ordinal) && TryParse(kind[ModePrefix.Length..], out day);
     }
 }

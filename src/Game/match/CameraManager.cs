@@ -81,16 +81,16 @@ public sealed class CameraManager : Component
     public void resetPosition()
     {
         var b = BallPosition;
-        var theta = MathF.Atan2(-b.X, -b.Z);
+        var theta = StableMath.Atan2(-b.X, -b.Z);
         var d = cameraMainDistanceToBall;
         if (_cameraMain != null)
         {
-            _cameraMain.Transform.Position = new Vector3(b.X + d * MathF.Sin(theta), cameraMainY, b.Z + d * MathF.Cos(theta));
+            _cameraMain.Transform.Position = new Vector3(b.X + d * StableMath.Sin(theta), cameraMainY, b.Z + d * StableMath.Cos(theta));
             _cameraMain.Transform.Rotation = MathEx.FromEuler(6f, theta * MathEx.Rad2Deg, 0f);
         }
         if (_cameraBack != null)
         {
-            _cameraBack.Transform.Position = new Vector3(BackCameraDistance * MathF.Sin(theta), yBackCamera + 3f, BackCameraDistance * MathF.Cos(theta));
+            _cameraBack.Transform.Position = new Vector3(BackCameraDistance * StableMath.Sin(theta), yBackCamera + 3f, BackCameraDistance * StableMath.Cos(theta));
             _cameraBack.Transform.LookAt(b);
         }
     }

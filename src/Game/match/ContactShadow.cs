@@ -54,14 +54,18 @@ public sealed class ContactShadow : Component
     private void Place()
     {
         if (Follow == null || Follow.GameObject.IsDestroyed) return;
+        // A figure off the pitch (hidden between its turns) leaves no patch behind.
+        var shown = Follow.GameObject.ActiveInHierarchy;
+        if (GetComponent<MeshRenderer>() is { } patch && patch.Enabled != shown) patch.Enabled = shown;
+        if (!shown) return;
         var p = Follow.Position;
         var height = MathF.Max(0, p.Y - _restHeight);
         var keep = Math.Clamp(1 - height / FadeHeight, 0, 1);
         Transform.Position = new Vector3(p.X, GroundY, p.Z);
         // Turned with the figure around the vertical, so a diving keeper's patch lies along the dive.
         var forward = Vector3.Transform(Vector3.UnitX, Follow.Rotation);
-        var yaw = MathF.Atan2(-forward.Z, forward.X);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var yaw = StableMath.Atan2(-forward.Z, forward.X);
+        Transform.Rotation = StableMath.AxisAngle(Vector3.UnitY, yaw);
         var r = Radius * (1 + 0.4f * height);
         Transform.LocalScale = new Vector3(r * Stretch, 1, r);
         if (_material != null) _material.Color = new Color(0, 0, 0, _opacity * keep * keep);

@@ -1,3 +1,5 @@
+using Pentaro.Engine;
+
 namespace Pentaro.Game;
 
 /// <summary>
@@ -53,14 +55,14 @@ public sealed class CrowdMood
     /// </summary>
     public (float Lift, float Stand) Pose(float t, float phase, float speed, float share)
     {
-        var wave = MathF.Sin(t * speed + phase);
+        var wave = StableMath.Sin(t * speed + phase);
         // Seated: a gentle bob. Stirring: quicker, higher, half up off the seats.
         var calm = 0.025f + 0.05f * Stir * share;
-        var lift = calm * MathF.Max(0, MathF.Sin(t * speed * (1 + Stir * share) + phase));
+        var lift = calm * MathF.Max(0, StableMath.Sin(t * speed * (1 + Stir * share) + phase));
         var stand = 1 + 0.12f * Stir * share;
         // Cheering: up on their feet, jumping.
         var cheer = Cheer * share;
-        lift += cheer * 0.38f * MathF.Abs(MathF.Sin(t * speed * 2.2f + phase));
+        lift += cheer * 0.38f * MathF.Abs(StableMath.Sin(t * speed * 2.2f + phase));
         stand += cheer * 0.3f;
         // Groaning: slumped down, swaying slowly.
         var groan = Groan * share;

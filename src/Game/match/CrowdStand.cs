@@ -70,11 +70,11 @@ public sealed class CrowdStand : Component
         var speedUp = 2.4f + 2.5f * Mood.Cheer;
         foreach (var (piece, rest, across, along, phase) in _flagPieces)
         {
-            var wave = MathF.Sin(t * speedUp - along * 2.6f + phase);
+            var wave = StableMath.Sin(t * speedUp - along * 2.6f + phase);
             piece.LocalPosition = rest + across * (amplitude * along * wave) + new Vector3(0, -0.15f * Mood.Groan * along, 0);
             // Turned with the wave's slope, so the light shows the folds.
-            var slope = MathF.Cos(t * speedUp - along * 2.6f + phase) * amplitude * 2.2f;
-            piece.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, slope);
+            var slope = StableMath.Cos(t * speedUp - along * 2.6f + phase) * amplitude * 2.2f;
+            piece.LocalRotation = StableMath.AxisAngle(Vector3.UnitY, slope);
         }
     }
 }

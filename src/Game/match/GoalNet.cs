@@ -103,7 +103,7 @@ public sealed class GoalNet : Component
         {
             var d2 = Vector3.DistanceSquared(_rest[i], local);
             if (d2 > Radius * Radius) continue;
-            var fall = MathF.Exp(-d2 / (2 * 0.35f * 0.35f));
+            var fall = StableMath.Exp(-d2 / (2 * 0.35f * 0.35f));
             _speed[i] += push * fall * 14f;
         }
         _moving = true;

@@ -52,7 +52,7 @@ public static class MatchTextures
             for (var px = 0; px < width; px++)
             {
                 var theta = 2 * MathF.PI * (px + 0.5f) / width;
-                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(theta), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(theta));
+                var n = new Vector3(StableMath.Sin(polar) * StableMath.Cos(theta), StableMath.Cos(polar), StableMath.Sin(polar) * StableMath.Sin(theta));
                 var best = 0; float d1 = -2, d2 = -2;
                 for (var i = 0; i < centres.Length; i++)
                 {
@@ -60,7 +60,7 @@ public static class MatchTextures
                     if (d > d1) { d2 = d1; d1 = d; best = i; }
                     else if (d > d2) d2 = d;
                 }
-                var gap = MathF.Acos(MathEx.Clamp(d2, -1, 1)) - MathF.Acos(MathEx.Clamp(d1, -1, 1));
+                var gap = StableMath.Acos(MathEx.Clamp(d2, -1, 1)) - StableMath.Acos(MathEx.Clamp(d1, -1, 1));
                 Color c;
                 if (gap < 0.03f) c = seam;
                 else if (best < 12) c = gap > 0.16f ? dark : accent;
@@ -68,6 +68,29 @@ public static class MatchTextures
                 t.SetPixel(px, py, c);
             }
         }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A bright ring with dark edges and a clear middle, drawn around the ball.</summary>
+    public static Texture2D BallRing(int size = 96) => Later(size, size, "BallRing", false, () => DrawBallRing(size));
+
+    private static Texture2D DrawBallRing(int size)
+    {
+        var t = new Texture2D(size, size) { Name = "BallRing" };
+        var bright = Color.FromHex(0xFFE14A);
+        var dark = Color.FromHex(0x101318);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1; var dy = (y + 0.5f) / size * 2 - 1;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                Color c;
+                if (r > 0.97f || r < 0.5f) c = new Color(0, 0, 0, 0);
+                else if (r > 0.86f || r < 0.6f) c = dark.WithAlpha(0.75f);
+                else c = bright;
+                t.SetPixel(x, y, c);
+            }
         t.Apply();
         return t;
     }
@@ -160,12 +183,12 @@ public static class MatchTextures
             {
                 var dx = (x + 0.5f) / size * 2 - 1; var dy = (y + 0.5f) / size * 2 - 1;
                 var r = MathF.Sqrt(dx * dx + dy * dy);
-                var ang = MathF.Atan2(dy, dx);
+                var ang = StableMath.Atan2(dy, dx);
                 var c = Color.Clear;
                 if (critical)
                 {
                     // Twelve rays around a bright core.
-                    var ray = 0.62f + 0.3f * MathF.Pow(MathF.Abs(MathF.Cos(ang * 6)), 8);
+                    var ray = 0.62f + 0.3f * StableMath.Pow(MathF.Abs(StableMath.Cos(ang * 6)), 8);
                     if (r < ray) c = Color.Lerp(core, rim, r / ray).WithAlpha(MathEx.Clamp01((ray - r) * 14f));
                 }
                 else

@@ -235,10 +235,10 @@ public partial class ShootAI : Shoot
         var waypoint = _ballPath[_index];
         var n = _ballParent.InverseTransformPoint(waypoint) - Transform.LocalPosition;
         n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitZ;
-        var a1 = MathF.Atan2(n.X, n.Z);
-        var a2 = MathF.Atan2(n.Y, n.Z);
-        var vx = _zVelocity * MathF.Tan(a1);
-        var vy = _zVelocity * MathF.Tan(a2);
+        var a1 = StableMath.Atan2(n.X, n.Z);
+        var a2 = StableMath.Atan2(n.Y, n.Z);
+        var vx = _zVelocity * StableMath.Tan(a1);
+        var vy = _zVelocity * StableMath.Tan(a2);
 
         var velocity = _ball.Velocity;
         _remainTimeToNextPointZ = MathF.Abs(waypoint.Z - z) / velocity.Z;

@@ -10,6 +10,9 @@ namespace Pentaro.Game;
 /// </summary>
 public sealed class SimpleMatchLogic : Component
 {
+    /// <summary>The tutorial overlay shows in this many matches of a player's first tournaments.</summary>
+    public const int TutorialMatches = 3;
+
     public int maxTurn = 5;
     public int _count;
     public float _curveLevel;
@@ -107,7 +110,7 @@ public sealed class SimpleMatchLogic : Component
         OnClick_RestartGame();
 
         var shown = Prefs.GetInt("Tutorial", 0);
-        if (shown < 3)
+        if (shown < TutorialMatches)
         {
             m_Tutorial?.SetActive(true);
             Invoke(nameof(HideTutorial), 3.0f);

@@ -35,8 +35,8 @@ public static class SwipeShot
     public static (Vector3 Velocity, Vector3 Spin) Kick(Vector3 aim, float dragY, float forwardSpeed, float factorUp)
     {
         var d = aim.LengthSquared() > 0 ? Vector3.Normalize(aim) : Vector3.UnitZ;
-        var theta = MathF.Atan2(d.Z, d.X);
-        var vx = forwardSpeed * MathF.Tan((90f - theta * 57.29578f) * 0.017453292f);
+        var theta = StableMath.Atan2(d.Z, d.X);
+        var vx = forwardSpeed * StableMath.Tan((90f - theta * 57.29578f) * 0.017453292f);
         var vy = dragY * factorUp;
         return (new Vector3(vx, vy, forwardSpeed), new Vector3(0, vx, 0));
     }
@@ -75,6 +75,6 @@ public static class SwipeShot
     public static float YawTowardsGoal(float x, float z)
     {
         var d = Vector3.Normalize(new Vector3(-x, 0, -z));
-        return MathF.Atan2(d.Z, d.X) * -57.29578f + 90f;
+        return StableMath.Atan2(d.Z, d.X) * -57.29578f + 90f;
     }
 }

@@ -18,6 +18,8 @@ public static class GameNames
     public const string MatchLogic = "SimpleMatchLogic";
     public const string SoundManager = "SoundManager";
     public const string GoalKeeper = "GoalKeeper";
+    public const string PenaltyTaker = "PenaltyTaker";
+    public const string BallMarker = "Ball Marker";
     public const string GoalKeeperClone = "GoalKeeperClone";
     public const string GoalKeeperLevel = "GoalKeeperLevel";
     public const string ReplayControl = "RecordDebug";

@@ -46,8 +46,11 @@ public static partial class GameScene
             });
         }
 
+        var taker = TakerRig.Build(ball.Object.Transform, cameras.Main.GetComponent<Camera>());
         ContactShadow.Add(ball.Object, 0.2f, opacity: 0.55f);
         if (keeper != null) ContactShadow.Add(keeper.Keeper, 0.5f, keeper.Skeleton.Bone(HumanBone.Hips), opacity: 0.5f, stretch: 1.4f);
+        ContactShadow.Add(taker.GameObject, 0.45f, taker._skeleton?.Bone(HumanBone.Hips), opacity: 0.45f, stretch: 1.2f);
+
         BuildPitch();
         BuildStands();
 
@@ -73,6 +76,7 @@ public static partial class GameScene
             logic.textCountGoalAI = ui.CountGoalAI;
             logic.textCountTurn = ui.CountTurn;
             logic.panelResult = ui.PanelResult;
+            logicObject.AddComponent<ComputerKickCue>();
         }
         logicObject.AddComponent<ShootDebug>();
         var recorder = logicObject.AddComponent<KickRecorder>();

@@ -101,7 +101,7 @@ public static partial class GameScene
         const float t = 0.06f;
         Box("Net Roof", new Vector3(0, GoalHeight + PostRadius + t, NetRoofDepth / 2 + 0.05f), new Vector3(2 * w, t, NetRoofDepth), Quaternion.Identity);
         var backLength = MathF.Sqrt(GoalHeight * GoalHeight + (NetBaseDepth - NetRoofDepth) * (NetBaseDepth - NetRoofDepth));
-        var tilt = MathF.Atan2(NetBaseDepth - NetRoofDepth, GoalHeight) * MathEx.Rad2Deg;
+        var tilt = StableMath.Atan2(NetBaseDepth - NetRoofDepth, GoalHeight) * MathEx.Rad2Deg;
         Box("Net Back", new Vector3(0, GoalHeight / 2, (NetRoofDepth + NetBaseDepth) / 2 + t / 2), new Vector3(2 * w, backLength, t), MathEx.FromEuler(-tilt, 0, 0));
         Box("Net Side Left", new Vector3(-w - t / 2 - PostRadius, GoalHeight / 2, NetBaseDepth / 2 + 0.1f), new Vector3(t, GoalHeight, NetBaseDepth - 0.1f), Quaternion.Identity);
         Box("Net Side Right", new Vector3(w + t / 2 + PostRadius, GoalHeight / 2, NetBaseDepth / 2 + 0.1f), new Vector3(t, GoalHeight, NetBaseDepth - 0.1f), Quaternion.Identity);
@@ -123,9 +123,9 @@ public static partial class GameScene
         var up = Vector3.UnitY;
         var dot = Vector3.Dot(up, dir);
         if (dot > 0.9999f) return Quaternion.Identity;
-        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        if (dot < -0.9999f) return StableMath.AxisAngle(Vector3.UnitX, MathF.PI);
         var axis = Vector3.Normalize(Vector3.Cross(up, dir));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+        return StableMath.AxisAngle(axis, StableMath.Acos(dot));
     }
 
     private static GoalDetermine BuildGoalJudge(BallRig ball, GoalRig goal)

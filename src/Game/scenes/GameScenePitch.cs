@@ -61,7 +61,7 @@ public static partial class GameScene
             var along = new Vector3(x1 - x0, 0, z1 - z0);
             var len = along.Length();
             go.Transform.Position = new Vector3((x0 + x1) / 2, y, (z0 + z1) / 2);
-            go.Transform.Rotation = MathEx.FromEuler(0, MathF.Atan2(along.X, along.Z) * MathEx.Rad2Deg, 0);
+            go.Transform.Rotation = MathEx.FromEuler(0, StableMath.Atan2(along.X, along.Z) * MathEx.Rad2Deg, 0);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = MeshFactory.Plane(LineWidth, len + LineWidth);
             r.SharedMaterial = paint;
@@ -87,7 +87,7 @@ public static partial class GameScene
         var sr = spot.AddComponent<MeshRenderer>();
         sr.Mesh = Disc(0.12f, 20);
         sr.SharedMaterial = paint;
-        var halfAngle = MathF.Acos(5.5f / 9.15f);
+        var halfAngle = StableMath.Acos(5.5f / 9.15f);
         var arc = new GameObject("Penalty Arc", pitch.Transform);
         arc.Transform.Position = new Vector3(0, y, -11f);
         var ar = arc.AddComponent<MeshRenderer>();
@@ -107,7 +107,7 @@ public static partial class GameScene
         for (var s = 0; s <= segments; s++)
         {
             var a = 2 * MathF.PI * s / segments;
-            v.Add(new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius)); n.Add(Vector3.UnitY); uv.Add(new Vector2(0.5f + MathF.Cos(a) / 2, 0.5f + MathF.Sin(a) / 2));
+            v.Add(new Vector3(StableMath.Cos(a) * radius, 0, StableMath.Sin(a) * radius)); n.Add(Vector3.UnitY); uv.Add(new Vector2(0.5f + StableMath.Cos(a) / 2, 0.5f + StableMath.Sin(a) / 2));
             if (s > 0) idx.AddRange(new[] { 0, s + 1, s });
         }
         return MeshFactory.Build("Disc", v, n, uv, idx);
@@ -120,7 +120,7 @@ public static partial class GameScene
         for (var s = 0; s <= segments; s++)
         {
             var a = from + (to - from) * s / segments;
-            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var d = new Vector3(StableMath.Cos(a), 0, StableMath.Sin(a));
             v.Add(d * (radius - width / 2)); v.Add(d * (radius + width / 2));
             n.Add(Vector3.UnitY); n.Add(Vector3.UnitY);
             uv.Add(new Vector2(s / (float)segments, 0)); uv.Add(new Vector2(s / (float)segments, 1));

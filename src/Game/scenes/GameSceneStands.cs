@@ -248,7 +248,7 @@ public static partial class GameScene
         {
             var yaw = CosmeticRng.Range(0f, MathF.PI * 2);
             var up = CosmeticRng.Range(0.18f, 1.45f);
-            var dir = new Vector3(MathF.Cos(up) * MathF.Cos(yaw), MathF.Sin(up), MathF.Cos(up) * MathF.Sin(yaw));
+            var dir = new Vector3(StableMath.Cos(up) * StableMath.Cos(yaw), StableMath.Sin(up), StableMath.Cos(up) * StableMath.Sin(yaw));
             var size = CosmeticRng.Range(0.25f, 0.6f);
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
             var upAxis = Vector3.Cross(dir, right);
@@ -268,7 +268,7 @@ public static partial class GameScene
         {
             var yaw = MathF.PI * 2 * i / 9 + CosmeticRng.Range(-0.3f, 0.3f);
             var up = CosmeticRng.Range(0.25f, 0.6f);
-            var dir = new Vector3(MathF.Cos(up) * MathF.Cos(yaw), MathF.Sin(up), MathF.Cos(up) * MathF.Sin(yaw));
+            var dir = new Vector3(StableMath.Cos(up) * StableMath.Cos(yaw), StableMath.Sin(up), StableMath.Cos(up) * StableMath.Sin(yaw));
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
             var upAxis = Vector3.Cross(dir, right);
             var w = CosmeticRng.Range(60f, 110f);

@@ -56,11 +56,11 @@ public sealed class ChampionsMoment : Component
         if (_trophy == null) return;
         var grow = Math.Clamp(_seconds / GrowSeconds, 0, 1);
         // Springs past its size once, then settles, and sways gently while the popup is up.
-        var spring = 1 + 0.25f * MathF.Sin(grow * MathF.PI) * (1 - grow * 0.5f);
+        var spring = 1 + 0.25f * StableMath.Sin(grow * MathF.PI) * (1 - grow * 0.5f);
         var size = grow * spring;
         _trophy.Size = _trophySize * MathF.Max(0.05f, size);
-        _trophy.Position = _trophyHome + new Vector2(0, 4 * MathF.Sin(_seconds * 2.2f));
-        _trophy.Rotation = 4 * MathF.Sin(_seconds * 1.7f) * grow;
-        if (_flag != null) _flag.Transform.LocalScale = new Vector3(1 + 0.06f * MathF.Sin(_seconds * 3.1f), 1, 1);
+        _trophy.Position = _trophyHome + new Vector2(0, 4 * StableMath.Sin(_seconds * 2.2f));
+        _trophy.Rotation = 4 * StableMath.Sin(_seconds * 1.7f) * grow;
+        if (_flag != null) _flag.Transform.LocalScale = new Vector3(1 + 0.06f * StableMath.Sin(_seconds * 3.1f), 1, 1);
     }
 }

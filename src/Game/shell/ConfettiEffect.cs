@@ -39,7 +39,7 @@ public class ConfettiEffect : UiElement
         {
             var b = _bits[i];
             b.Phase += b.Spin * dt;
-            b.P += (b.V + new Vector2(MathF.Sin(b.Phase) * 0.03f, 0)) * dt;
+            b.P += (b.V + new Vector2(StableMath.Sin(b.Phase) * 0.03f, 0)) * dt;
             _bits[i] = b.P.Y > 1.05f ? NewBit(0) : b;
         }
     }
@@ -50,7 +50,7 @@ public class ConfettiEffect : UiElement
         var k = PixelScale;
         foreach (var b in _bits)
         {
-            var w = 14 * k * b.Size * MathF.Abs(MathF.Cos(b.Phase));
+            var w = 14 * k * b.Size * MathF.Abs(StableMath.Cos(b.Phase));
             var h = 8 * k * b.Size;
             painter.FillRect(new RectF(r.X + b.P.X * r.Width - w / 2, r.Y + b.P.Y * r.Height - h / 2, MathF.Max(1, w), h), b.C);
         }

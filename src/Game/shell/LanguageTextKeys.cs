@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,6 +10,9 @@ namespace Pentaro.Game;
 /// </summary>
 public static class LanguageTextKeys
 {
+    private const string ForToolsOnly = "walks the text records by reflection: for the tests and tools/TextList, never the trimmed game";
+
+    [RequiresUnreferencedCode(ForToolsOnly)]
     public static IReadOnlyList<(string Key, string Text)> Of(LanguageTexts texts)
     {
         var found = new List<(string, string)>();
@@ -21,6 +25,7 @@ public static class LanguageTextKeys
         return found;
     }
 
+    [RequiresUnreferencedCode(ForToolsOnly)]
     private static void Add(List<(string, string)> found, string key, object? value, PropertyInfo property)
     {
         switch (value)

@@ -37,7 +37,7 @@ public static class PlainTournament
     /// <summary>A record of this run is being taken: the tournament it covers has not ended yet.</summary>
     public static bool RecordOpen { get; set; }
 
-    public static void Begin(string mode) => Running = mode == Mode;
+    public static void Begin(string mode) => Running = RunTicket.Split(mode).Kind == Mode;
 
     /// <summary>
     /// Whether START on the title restarts the game as a recorded tournament: where the launcher says so, never

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Pentaro.Game;
 
 /// <summary>The Daily Cup's texts; each language's are in its <see cref="LanguageTexts"/>.</summary>
-public sealed record DailyCupTexts(string Button, string Played, string Rank, string Verifying, string NotCounted, string Practice, string Today)
+/// <param name="Offline">Shown as a Daily Cup starts without the leaderboard server's ticket: it is played, not ranked.</param>
+public sealed record DailyCupTexts(string Button, string Played, string Rank, string Verifying, string NotCounted, string Practice, string Today, string Offline)
 {
     public static DailyCupTexts For(string systemLanguage) => LanguageTexts.For(systemLanguage).DailyCup;
 

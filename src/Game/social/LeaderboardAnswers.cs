@@ -11,6 +11,9 @@ public sealed record LeaderboardRun(long Id, string Status, long ClaimedScore, l
 
 public sealed record LeaderboardEntry(int Rank, string Nickname, long Score);
 
+/// <summary>An attempt ticket from the server: the seed to play the run on, and the mode its record carries (with the ticket).</summary>
+public sealed record LeaderboardTicket(int Seed, string Mode);
+
 /// <summary>The day's board and the all-time board, with the player's own places when known.</summary>
 public sealed record LeaderboardBoard(string Day, IReadOnlyList<LeaderboardEntry> Top, LeaderboardEntry? You, IReadOnlyList<LeaderboardEntry> AllTime, LeaderboardEntry? YourBest);
 
@@ -34,6 +37,17 @@ public static class LeaderboardAnswers
         if (top == null || allTime == null) return null;
         if (!TryOptionalEntry(root, "you", out var you) || !TryOptionalEntry(root, "yourBest", out var yourBest)) return null;
         return new LeaderboardBoard(day, top, you, allTime, yourBest);
+    });
+
+    /// <summary>A ticket: its mode must be a known kind carrying exactly that ticket.</summary>
+    public static LeaderboardTicket? ReadTicket(string text) => Read(text, root =>
+    {
+        if (!root.TryGetProperty("ticket", out var t) || t.ValueKind != JsonValueKind.String || !RunTicket.IsTicket(t.GetString())) return null;
+        if (!root.TryGetProperty("seed", out var s) || s.ValueKind != JsonValueKind.Number || !s.TryGetInt32(out var seed)) return null;
+        if (!root.TryGetProperty("mode", out var m) || m.ValueKind != JsonValueKind.String || m.GetString() is not { Length: <= 40 } mode) return null;
+        var (kind, ticket) = RunTicket.Split(mode);
+        if (ticket != t.GetString() || (kind != PlainTournament.Mode && !DailyCup.TryParseMode(kind, out _))) return null;
+        return new LeaderboardTicket(seed, mode);
     });
 
     /// <summary>The <c>error</c> code of an error answer, when it is one of plain letters and dashes.</summary>

@@ -132,6 +132,37 @@ public sealed class LeaderboardClient
         }
     }
 
+    /// <summary>
+    /// An attempt ticket for the run about to start ("daily": today's cup, "tournament": a plain one): the seed
+    /// to play it on and the mode its record carries. Null when not registered, offline, or refused.
+    /// </summary>
+    public LeaderboardCall<LeaderboardTicket?> GetTicket(string kind)
+    {
+        if (Identity is not { Registered: true } identity) return Done<LeaderboardTicket?>(null);
+        var download = _http.Send(new HttpSend(HttpMethod.Post, _root + "/v1/tickets?kind=" + Uri.EscapeDataString(kind), Array.Empty<byte>(),
+            "application/octet-stream", identity.Token), AnswerLimit);
+        return new LeaderboardCall<LeaderboardTicket?>(download, d =>
+        {
+            if (!d.Succeeded)
+            {
+                Log.Info($"Leaderboard: no attempt ticket ({LogText.Outside(d.Error)}{(LeaderboardAnswers.ReadErrorCode(d.ErrorText) is { } code ? ", " + code : "")})");
+                return null;
+            }
+            var ticket = LeaderboardAnswers.ReadTicket(d.Text);
+            if (ticket == null) Log.Warning($"Leaderboard: the ticket answer is not a ticket: {LogText.Outside(d.Text, 120)}");
+            return ticket;
+        });
+    }
+
+    /// <summary><see cref="GetTicket"/> waited for here, for the launcher between two runs; null after <paramref name="limit"/>.</summary>
+    public LeaderboardTicket? WaitForTicket(string kind, TimeSpan limit)
+    {
+        var call = GetTicket(kind);
+        var until = DateTime.UtcNow + limit;
+        while (!call.IsDone && DateTime.UtcNow < until) Thread.Sleep(10);
+        return call.IsDone ? call.Result : null;
+    }
+
     public LeaderboardCall<LeaderboardRun?> GetRun(long id)
     {
         var download = _http.Send(new HttpSend(HttpMethod.Get, _root + "/v1/runs/" + id.ToString(CultureInfo.InvariantCulture)), AnswerLimit);

@@ -2,15 +2,17 @@ using Microsoft.AspNetCore.Http;
 
 namespace Leaderboard.Server.Http;
 
-/// <summary>The JSON answers of the API: errors carry a stable code for the game and a sentence for people.</summary>
+/// <summary>
+/// The JSON answers of the API: errors are ProblemDetails that carry a stable code for the game
+/// (<c>error</c>) and a sentence for people (<c>message</c>, also the title).
+/// </summary>
 public static class Answers
 {
     public const string UpdateTheGame = "update-the-game";
 
     public static IResult Error(int status, string code, string message) =>
-        Results.Json(new ErrorAnswer(code, message), statusCode: status);
+        TypedResults.Problem(title: message, statusCode: status, extensions: new Dictionary<string, object?> { ["error"] = code, ["message"] = message });
 
     public static IResult BadRequest(string code, string message) => Error(StatusCodes.Status400BadRequest, code, message);
 
-    public sealed record ErrorAnswer(string Error, string Message);
 }

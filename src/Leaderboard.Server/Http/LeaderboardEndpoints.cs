@@ -16,6 +16,8 @@ public static class LeaderboardEndpoints
     public const string RunsPath = "/v1/runs";
     public const string BoardPath = "/v1/board";
     public const string TopRecordPath = "/v1/board/top-record";
+    public const string TicketsPath = "/v1/tickets";
+    public const string StatsPath = "/v1/stats";
     public const int BoardSize = 10;
     public const long MaxScore = 1_000_000_000;
     /// <summary>A registration is a nickname and a token: a few hundred bytes of JSON.</summary>
@@ -23,15 +25,29 @@ public static class LeaderboardEndpoints
 
     public sealed record Registration(string? Nickname, string? Token);
 
-    public sealed record RunAnswer(long Id, string Status, long ClaimedScore, long? VerifiedScore, string? Day);
+    public sealed record RunAnswer(long Id, string Status, long ClaimedScore, long? VerifiedScore, string? Day,
+        [property: System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)] string? Error = null);
+
+    public sealed record TicketAnswer(string Ticket, int Seed, string? Day, string Mode);
+
+    public sealed record NicknameAnswer(string Nickname);
 
     public static void Map(WebApplication app)
     {
-        app.MapPost(PlayersPath, RegisterAsync);
-        app.MapPost(RunsPath, SubmitAsync).RequireRateLimiting(RateLimits.PerToken);
-        app.MapGet(RunsPath + "/{id:long}", GetRunAsync);
-        app.MapGet(BoardPath, GetBoardAsync);
-        app.MapGet(TopRecordPath, GetTopRecordAsync);
+        var v1 = app.MapGroup("/v1").ProducesProblem(StatusCodes.Status400BadRequest).ProducesProblem(StatusCodes.Status429TooManyRequests)
+            .ProducesProblem(StatusCodes.Status503ServiceUnavailable);
+        v1.MapPost("/players", RegisterAsync).Accepts<Registration>("application/json")
+            .Produces<NicknameAnswer>(StatusCodes.Status201Created).Produces<NicknameAnswer>().ProducesProblem(StatusCodes.Status409Conflict)
+            .ProducesProblem(StatusCodes.Status413PayloadTooLarge);
+        v1.MapPost("/runs", SubmitAsync).Accepts<byte[]>("application/octet-stream")
+            .Produces<RunAnswer>(StatusCodes.Status202Accepted).Produces<RunAnswer>().ProducesProblem(StatusCodes.Status401Unauthorized)
+            .ProducesProblem(StatusCodes.Status409Conflict).ProducesProblem(StatusCodes.Status413PayloadTooLarge).ProducesProblem(StatusCodes.Status426UpgradeRequired);
+        v1.MapPost("/tickets", TicketAsync).Produces<TicketAnswer>().ProducesProblem(StatusCodes.Status401Unauthorized).ProducesProblem(StatusCodes.Status409Conflict);
+        v1.MapGet("/stats", StatsEndpoint.GetAsync).Produces<StatsEndpoint.StatsAnswer>().ProducesProblem(StatusCodes.Status401Unauthorized)
+            .ProducesProblem(StatusCodes.Status404NotFound);
+        v1.MapGet("/runs/{id:long}", GetRunAsync).Produces<RunAnswer>().ProducesProblem(StatusCodes.Status404NotFound);
+        v1.MapGet("/board", GetBoardAsync).Produces<Board>();
+        v1.MapGet("/board/top-record", GetTopRecordAsync).Produces<byte[]>(StatusCodes.Status200OK, "application/octet-stream").ProducesProblem(StatusCodes.Status404NotFound);
     }
 
     private static async Task<IResult> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
@@ -55,6 +71,8 @@ public static class LeaderboardEndpoints
         }
         if (body is null || !PlayerIdentity.IsNickname(body.Nickname))
             return Answers.BadRequest("bad-nickname", $"a nickname is {PlayerIdentity.MinNickname} to {PlayerIdentity.MaxNickname} letters, digits, '_' or '-'");
+        if (PlayerIdentity.IsReserved(body.Nickname!))
+            return Answers.BadRequest("bad-nickname", "that nickname is reserved");
         if (!PlayerIdentity.IsToken(body.Token))
             return Answers.BadRequest("bad-token", $"the token is {PlayerIdentity.MinToken} to {PlayerIdentity.MaxToken} characters of base64url");
         var nickname = body.Nickname!;
@@ -63,9 +81,9 @@ public static class LeaderboardEndpoints
         {
             case RegisterOutcome.Registered:
                 logger.LogInformation("Nickname {Nickname} registered", nickname);
-                return Results.Json(new { nickname }, statusCode: StatusCodes.Status201Created);
+                return TypedResults.Json(new NicknameAnswer(nickname), statusCode: StatusCodes.Status201Created);
             case RegisterOutcome.AlreadyRegistered:
-                return Results.Json(new { nickname });
+                return TypedResults.Json(new NicknameAnswer(nickname));
             case RegisterOutcome.TokenInUse:
                 return Answers.Error(StatusCodes.Status409Conflict, "token-in-use", "this token already belongs to another nickname");
             default:
@@ -81,17 +99,42 @@ public static class LeaderboardEndpoints
         var options = settings.Value;
         if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
             return Answers.Error(StatusCodes.Status401Unauthorized, "unknown-player", "send the player's token as a bearer token; register the nickname first");
+        var now = DateTimeOffset.UtcNow;
+        var window = RateLimits.WindowStart(now, options.RateLimitWindow);
+        var tokenKey = RateLimits.TokenKey(PlayerIdentity.HashToken(token));
+        if (await store.UsesAsync(tokenKey, window, context.RequestAborted) >= options.TokenPermits)
+            return RateLimits.TooMany(context, RateLimits.SecondsLeft(now, window, options.RateLimitWindow), "too many records; try again later");
         if (!long.TryParse(context.Request.Query["score"].ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out var claimed) || claimed > MaxScore)
             return Answers.BadRequest("bad-score", "give the claimed score as ?score=N");
         if (context.Request.ContentLength is long declared && declared > options.MaxRecordBytes)
             return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a record is at most {options.MaxRecordBytes} bytes");
 
-        var body = await ReadBodyAsync(context.Request.Body, options.MaxRecordBytes, context.RequestAborted);
+        byte[]? body;
+        try
+        {
+            body = await ReadBodyAsync(context.Request.Body, options.MaxRecordBytes, context.RequestAborted);
+        }
+        catch (Exception e) when (e is BadHttpRequestException or OperationCanceledException or IOException)
+        {
+            // A body cut off or sent too slowly: the client's fault, one line, nothing stored.
+            var slow = e is BadHttpRequestException { StatusCode: StatusCodes.Status408RequestTimeout };
+            logger.LogInformation("Record of {Nickname} not received: {Problem}", player.Nickname, LogText.Escape(e.Message));
+            return slow
+                ? Answers.Error(StatusCodes.Status408RequestTimeout, "timeout", "the record came too slowly")
+                : Answers.BadRequest("bad-request", "the record was cut off");
+        }
         if (body is null)
             return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a record is at most {options.MaxRecordBytes} bytes");
-        var check = RecordCheck.Check(body, options.MaxRecordBytes, DateOnly.FromDateTime(DateTime.UtcNow), options.DailyDaysBack);
+        var check = RecordCheck.Check(body, new RecordCheck.Bounds(options.MaxRecordBytes, options.MaxRunFrames, options.MaxRunSeconds, options.AcceptFixedFrameTimes),
+            DateOnly.FromDateTime(DateTime.UtcNow), options.DailyDaysBack);
+        if (check.Canonical is { } canonical && check.Verdict != RecordCheck.Verdict.Ok
+            && await store.FindRunByHashAsync(Convert.ToHexString(SHA256.HashData(canonical)), context.RequestAborted) is { } known && known.PlayerId != player.Id)
+            return NotYourRecord();
         switch (check.Verdict)
         {
+            case RecordCheck.Verdict.NotCanonical:
+                logger.LogInformation("Record of {Nickname} not in the game's own form", player.Nickname);
+                return Answers.BadRequest("malformed-record", check.Message);
             case RecordCheck.Verdict.OtherVersion:
                 return Answers.Error(StatusCodes.Status426UpgradeRequired, Answers.UpdateTheGame, check.Message);
             case RecordCheck.Verdict.Malformed:
@@ -103,21 +146,71 @@ public static class LeaderboardEndpoints
                 return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", check.Message);
         }
 
+        if (await store.CpuSecondsSinceAsync(player.Id, DateTime.UtcNow.AddDays(-1), context.RequestAborted) >= options.PlayerCpuSecondsPerDay)
+        {
+            context.Response.Headers.RetryAfter = "3600";
+            return Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", "this player's records took all the verification time of a day; try again later");
+        }
+
         var hash = Convert.ToHexString(SHA256.HashData(body));
-        var (outcome, run) = await store.SubmitAsync(new NewRun(player.Id, hash, body, claimed, check.Day, RulesVersion.Current), context.RequestAborted);
+        var record = check.Record!;
+        var (outcome, run) = await store.SubmitAsync(new NewRun(player.Id, hash, body, claimed, check.Day, RulesVersion.Current,
+            record.Header.Seed, check.Ticket, check.PlaySeconds, options.TicketGrace), context.RequestAborted);
         switch (outcome)
         {
             case SubmitOutcome.Queued:
+                // Only a stored record uses up the player's allowance.
+                await store.CountUseAsync(tokenKey, window, CancellationToken.None);
                 logger.LogInformation("Run {Id} of {Nickname} queued, claimed score {Score}", run!.Id, player.Nickname, claimed);
-                return Results.Json(Answer(run), statusCode: StatusCodes.Status202Accepted);
+                return TypedResults.Json(Answer(run), statusCode: StatusCodes.Status202Accepted);
             case SubmitOutcome.Duplicate:
-                return Results.Json(Answer(run!));
+                return TypedResults.Json(Answer(run!));
             case SubmitOutcome.OtherPlayersRecord:
-                return Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
+                return NotYourRecord();
+            case SubmitOutcome.BadTicket:
+                return Answers.BadRequest("bad-run", "the record's attempt ticket is not one this server gave this player for this run");
+            case SubmitOutcome.TicketUsed:
+                return Answers.Error(StatusCodes.Status409Conflict, "already-played", "the record's attempt ticket has been used, or a newer one replaced it");
+            case SubmitOutcome.TicketExpired:
+                return Answers.BadRequest("bad-run", "the record arrived long after its attempt ticket was given: only the attempt played at once counts");
             default:
                 return Answers.Error(StatusCodes.Status409Conflict, "already-played", "this player's Daily Cup of that day has already been sent");
         }
     }
+
+    private static IResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
+
+    /// <summary>An attempt ticket: today's cup (one per player and day) or a plain tournament on a fresh seed.</summary>
+    private static async Task<IResult> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
+    {
+        if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
+            return Answers.Error(StatusCodes.Status401Unauthorized, "unknown-player", "send the player's token as a bearer token; register the nickname first");
+        var kind = context.Request.Query["kind"].ToString();
+        var fresh = NewTicket();
+        if (kind == "daily")
+        {
+            var today = DateOnly.FromDateTime(DateTime.UtcNow);
+            var seed = DailySeed.For(await store.SeedKeyAsync(context.RequestAborted), today);
+            var ticket = await store.DailyTicketAsync(player.Id, DailyCup.Format(today), seed, fresh, context.RequestAborted);
+            if (ticket.Used) return Answers.Error(StatusCodes.Status409Conflict, "already-played", "this player's Daily Cup of today has already been sent");
+            return TypedResults.Json(new TicketAnswer(ticket.Id, ticket.Seed, ticket.Day, RunTicket.Carry(DailyCup.ModeFor(today), ticket.Id)));
+        }
+        if (kind == "tournament")
+        {
+            // How many seeds a player may choose among: counted in the database, for every instance.
+            var now = DateTimeOffset.UtcNow;
+            var window = RateLimits.WindowStart(now, settings.Value.TicketWindow);
+            if (await store.CountUseAsync("tickets " + player.Id.ToString(CultureInfo.InvariantCulture), window, context.RequestAborted) > settings.Value.TicketPermits)
+                return RateLimits.TooMany(context, RateLimits.SecondsLeft(now, window, settings.Value.TicketWindow), "too many tournaments started; try again later");
+            var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+            var ticket = await store.TournamentTicketAsync(player.Id, seed, fresh, context.RequestAborted);
+            return TypedResults.Json(new TicketAnswer(ticket.Id, ticket.Seed, null, RunTicket.Carry(RecordCheck.TournamentMode, ticket.Id)));
+        }
+        return Answers.BadRequest("bad-request", "ask for ?kind=daily or ?kind=tournament");
+    }
+
+    private static string NewTicket() =>
+        Convert.ToBase64String(RandomNumberGenerator.GetBytes(16)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     /// <summary>The body, or null when it is longer than the limit (read no further than that).</summary>
     private static async Task<byte[]?> ReadBodyAsync(Stream body, int limit, CancellationToken cancellationToken)
@@ -142,7 +235,7 @@ public static class LeaderboardEndpoints
     }
 
     private static async Task<IResult> GetRunAsync(long id, ILeaderboardStore store, HttpContext context) =>
-        await store.GetRunAsync(id, context.RequestAborted) is { } run ? Results.Json(Answer(run)) : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no such run");
+        await store.GetRunAsync(id, context.RequestAborted) is { } run ? TypedResults.Json(Answer(run)) : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no such run");
 
     private static async Task<IResult> GetBoardAsync(HttpContext context, ILeaderboardStore store)
     {
@@ -153,7 +246,7 @@ public static class LeaderboardEndpoints
         long? playerId = null;
         if (PlayerIdentity.BearerToken(context) is { } token)
             playerId = (await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted))?.Id;
-        return Results.Json(await store.GetBoardAsync(DailyCup.Format(day), playerId, BoardSize, context.RequestAborted));
+        return TypedResults.Json(await store.GetBoardAsync(DailyCup.Format(day), playerId, BoardSize, context.RequestAborted));
     }
 
     private static async Task<IResult> GetTopRecordAsync(HttpContext context, ILeaderboardStore store)
@@ -163,9 +256,9 @@ public static class LeaderboardEndpoints
         if (dayText.Length == 0) day = DateOnly.FromDateTime(DateTime.UtcNow);
         else if (!DailyCup.TryParse(dayText, out day)) return Answers.BadRequest("bad-day", "give the day as ?day=yyyy-MM-dd");
         return await store.GetTopRecordAsync(DailyCup.Format(day), context.RequestAborted) is { } record
-            ? Results.Bytes(record, "application/octet-stream")
+            ? TypedResults.Bytes(record, "application/octet-stream")
             : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no run of that day is accepted yet");
     }
 
-    private static RunAnswer Answer(RunStatus run) => new(run.Id, run.Status, run.ClaimedScore, run.VerifiedScore, run.Day);
+    private static RunAnswer Answer(RunStatus run) => new(run.Id, run.Status, run.ClaimedScore, run.VerifiedScore, run.Day, run.Error);
 }

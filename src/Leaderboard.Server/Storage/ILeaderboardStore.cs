@@ -4,14 +4,23 @@ namespace Leaderboard.Server.Storage;
 
 public enum RegisterOutcome { Registered, AlreadyRegistered, NicknameTaken, TokenInUse }
 
-public enum SubmitOutcome { Queued, Duplicate, OtherPlayersRecord, AlreadyPlayedThatDay }
+public enum SubmitOutcome { Queued, Duplicate, OtherPlayersRecord, AlreadyPlayedThatDay, BadTicket, TicketUsed, TicketExpired }
 
 public sealed record Player(long Id, string Nickname);
 
-/// <summary>A run as submitted: the record's bytes and what the client claims for it.</summary>
-public sealed record NewRun(long PlayerId, string RecordHash, byte[] Record, long ClaimedScore, string? Day, int RulesVersion);
+/// <summary>A run as submitted: the record's bytes, what the client claims for it, and the attempt ticket it carries.</summary>
+/// <param name="PlaySeconds">The game time the record covers: the run must arrive within it (and the grace) of its ticket's issue.</param>
+public sealed record NewRun(long PlayerId, string RecordHash, byte[] Record, long ClaimedScore, string? Day, int RulesVersion,
+    int Seed = 0, string? Ticket = null, double PlaySeconds = 0, TimeSpan TicketGrace = default);
 
-public sealed record RunStatus(long Id, long PlayerId, string Status, long ClaimedScore, long? VerifiedScore, string? Day);
+/// <param name="Error">Why a rejected run is not counted, when the game can act on it ("not-your-record").</param>
+public sealed record RunStatus(long Id, long PlayerId, string Status, long ClaimedScore, long? VerifiedScore, string? Day, string? Error = null);
+
+/// <summary>An attempt ticket: the seed the player plays this attempt on; <see cref="Used"/> once a run carried it.</summary>
+public sealed record Ticket(string Id, int Seed, string? Day, bool Used);
+
+/// <summary>What the operator's stats show.</summary>
+public sealed record Stats(int QueueDepth, int VerdictsLastHour, IReadOnlyDictionary<string, int> RejectionsByReason, double ReplayCpuSecondsLastHour, double ReplayCpuSecondsTotal);
 
 /// <summary>A job a worker holds until <see cref="LeaseUntil"/>, unless it renews the lease.</summary>
 public sealed record VerifyJob(long RunId, int Attempts, byte[] Record, long ClaimedScore);
@@ -42,13 +51,35 @@ public interface ILeaderboardStore : IVersionedStore, IAsyncDisposable
 
     Task<(SubmitOutcome Outcome, RunStatus? Run)> SubmitAsync(NewRun run, CancellationToken cancellationToken = default);
     Task<RunStatus?> GetRunAsync(long id, CancellationToken cancellationToken = default);
+    /// <summary>The run of the record whose bytes have this SHA-256 (upper-case hex), if any.</summary>
+    Task<RunStatus?> FindRunByHashAsync(string recordHash, CancellationToken cancellationToken = default);
 
     /// <summary>Takes the oldest job nobody holds (or whose holder's lease ran out) for <paramref name="lease"/>.</summary>
     Task<VerifyJob?> ClaimJobAsync(string worker, TimeSpan lease, CancellationToken cancellationToken = default);
+    /// <summary>Gives the job back without a verdict (its re-play process died); it is taken again, its attempts counted.</summary>
+    Task ReleaseJobAsync(long runId, string worker, CancellationToken cancellationToken = default);
     /// <summary>False when the worker no longer holds the job.</summary>
     Task<bool> RenewLeaseAsync(long runId, string worker, TimeSpan lease, CancellationToken cancellationToken = default);
-    /// <summary>Writes the verdict and removes the job, only while the worker still holds it; false otherwise (nothing written).</summary>
-    Task<bool> CompleteJobAsync(long runId, string worker, bool accepted, long? verifiedScore, string? reason, CancellationToken cancellationToken = default);
+    /// <summary>
+    /// Writes the verdict and removes the job, only while the worker still holds it (nothing written otherwise). An
+    /// accepted run whose play another player's earlier run already is, is rejected; later runs of its play by others are.
+    /// </summary>
+    Task<CompleteOutcome> CompleteJobAsync(long runId, string worker, Verdict verdict, CancellationToken cancellationToken = default);
+
+    /// <summary>The player's ticket of the day (made now with <paramref name="seed"/> unless the player has one).</summary>
+    Task<Ticket> DailyTicketAsync(long playerId, string day, int seed, string newTicket, CancellationToken cancellationToken = default);
+    /// <summary>A new ticket for a plain tournament on <paramref name="seed"/>.</summary>
+    Task<Ticket> TournamentTicketAsync(long playerId, int seed, string newTicket, CancellationToken cancellationToken = default);
+    /// <summary>The server's secret for the days' seeds, made at random the first time.</summary>
+    Task<byte[]> SeedKeyAsync(CancellationToken cancellationToken = default);
+    /// <summary>Re-play CPU seconds of the player's runs verified since <paramref name="since"/>.</summary>
+    Task<double> CpuSecondsSinceAsync(long playerId, DateTime since, CancellationToken cancellationToken = default);
+    Task<Stats> GetStatsAsync(CancellationToken cancellationToken = default);
+
+    /// <summary>Counts one more use of <paramref name="key"/> in the fixed window that began at <paramref name="windowStart"/> (Unix ms); the uses so far.</summary>
+    Task<int> CountUseAsync(string key, long windowStart, CancellationToken cancellationToken = default);
+    /// <summary>The uses of <paramref name="key"/> counted in the window that began at <paramref name="windowStart"/>.</summary>
+    Task<int> UsesAsync(string key, long windowStart, CancellationToken cancellationToken = default);
     Task<int> CountJobsAsync(CancellationToken cancellationToken = default);
     /// <summary>The jobs waiting or held, for the operator: who holds each and how often it was taken.</summary>
     Task<IReadOnlyList<JobReport>> GetJobsAsync(CancellationToken cancellationToken = default);

@@ -60,6 +60,35 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         "CREATE TABLE IF NOT EXISTS lb_meta (meta_key TEXT PRIMARY KEY, meta_value TEXT NOT NULL)",
     ];
 
+    protected override IReadOnlyList<string> UpgradeStatements { get; } =
+    [
+        "ALTER TABLE lb_runs ADD COLUMN IF NOT EXISTS seed BIGINT",
+        "ALTER TABLE lb_runs ADD COLUMN IF NOT EXISTS ticket TEXT",
+        "ALTER TABLE lb_runs ADD COLUMN IF NOT EXISTS play TEXT",
+        "ALTER TABLE lb_runs ADD COLUMN IF NOT EXISTS reason_code TEXT",
+        "ALTER TABLE lb_runs ADD COLUMN IF NOT EXISTS cpu_seconds DOUBLE PRECISION NOT NULL DEFAULT 0",
+        "CREATE INDEX IF NOT EXISTS lb_runs_by_seed ON lb_runs (seed, status)",
+        "CREATE INDEX IF NOT EXISTS lb_runs_by_player ON lb_runs (player_id, verified_at)",
+        """
+        CREATE TABLE IF NOT EXISTS lb_tickets (
+            ticket TEXT PRIMARY KEY,
+            player_id BIGINT NOT NULL REFERENCES lb_players (id),
+            day TEXT,
+            seed BIGINT NOT NULL,
+            issued_at BIGINT NOT NULL,
+            run_id BIGINT,
+            void INTEGER NOT NULL DEFAULT 0)
+        """,
+        "CREATE UNIQUE INDEX IF NOT EXISTS lb_tickets_one_per_day ON lb_tickets (player_id, day) WHERE day IS NOT NULL",
+        "CREATE TABLE IF NOT EXISTS lb_limits (limit_key TEXT PRIMARY KEY, window_start BIGINT NOT NULL, uses INTEGER NOT NULL)",
+    ];
+
+    // The seed's lock is this key's neighbourhood: any fixed high half works, shared by every server on the database.
+    private const long SeedLockBase = 0x50544C53L << 32;
+
+    protected override Task LockSeedAsync(DbConnection connection, DbTransaction transaction, int seed, CancellationToken cancellationToken) =>
+        PostgresDatabase.LockAsync(connection, transaction, SeedLockBase | (uint)seed, cancellationToken);
+
     protected override string ClaimSql =>
         """
         UPDATE lb_jobs SET lease_owner = @worker, lease_until = @until, attempts = attempts + 1

@@ -57,6 +57,29 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         "CREATE TABLE IF NOT EXISTS lb_meta (meta_key TEXT PRIMARY KEY, meta_value TEXT NOT NULL)",
     ];
 
+    protected override IReadOnlyList<string> UpgradeStatements { get; } =
+    [
+        "ALTER TABLE lb_runs ADD COLUMN seed INTEGER",
+        "ALTER TABLE lb_runs ADD COLUMN ticket TEXT",
+        "ALTER TABLE lb_runs ADD COLUMN play TEXT",
+        "ALTER TABLE lb_runs ADD COLUMN reason_code TEXT",
+        "ALTER TABLE lb_runs ADD COLUMN cpu_seconds REAL NOT NULL DEFAULT 0",
+        "CREATE INDEX IF NOT EXISTS lb_runs_by_seed ON lb_runs (seed, status)",
+        "CREATE INDEX IF NOT EXISTS lb_runs_by_player ON lb_runs (player_id, verified_at)",
+        """
+        CREATE TABLE IF NOT EXISTS lb_tickets (
+            ticket TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES lb_players (id),
+            day TEXT,
+            seed INTEGER NOT NULL,
+            issued_at INTEGER NOT NULL,
+            run_id INTEGER,
+            void INTEGER NOT NULL DEFAULT 0)
+        """,
+        "CREATE UNIQUE INDEX IF NOT EXISTS lb_tickets_one_per_day ON lb_tickets (player_id, day) WHERE day IS NOT NULL",
+        "CREATE TABLE IF NOT EXISTS lb_limits (limit_key TEXT PRIMARY KEY, window_start INTEGER NOT NULL, uses INTEGER NOT NULL)",
+    ];
+
     protected override string ClaimSql =>
         """
         UPDATE lb_jobs SET lease_owner = @worker, lease_until = @until, attempts = attempts + 1
@@ -66,7 +89,14 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public override async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
-        await _database.PrepareAsync(cancellationToken);
+        try
+        {
+            await _database.PrepareAsync(cancellationToken);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"the data folder {Path.GetDirectoryName(_database.Path)} cannot be used ({e.Message})", e);
+        }
         await base.InitializeAsync(cancellationToken);
     }
 

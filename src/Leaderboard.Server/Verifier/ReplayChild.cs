@@ -9,7 +9,7 @@ namespace Leaderboard.Server.Verifier;
 /// </summary>
 public static class ReplayChild
 {
-    public static int Run(TextReader input, TextWriter output, int maxRecordBytes)
+    public static int Run(TextReader input, TextWriter output, int maxRecordBytes, double maxIdleSeconds)
     {
         // Whatever the game prints outside a runtime must not mix with the answers.
         Console.SetOut(TextWriter.Null);
@@ -19,7 +19,7 @@ public static class ReplayChild
         string? line;
         while ((line = input.ReadLine()) != null)
         {
-            output.WriteLine(ReplayFile(line.Trim(), maxRecordBytes));
+            output.WriteLine(ReplayFile(line.Trim(), maxRecordBytes, maxIdleSeconds));
             output.Flush();
         }
         return 0;
@@ -36,7 +36,7 @@ public static class ReplayChild
         RunReplay.Play(new RunRecord(header, frames, new List<RecordedEvent>()));
     }
 
-    private static string ReplayFile(string path, int maxRecordBytes)
+    private static string ReplayFile(string path, int maxRecordBytes, double maxIdleSeconds)
     {
         try
         {
@@ -44,9 +44,9 @@ public static class ReplayChild
             if (!info.Exists || info.Length > maxRecordBytes) return Answer.Malformed("no record file, or one too large");
             var read = RunRecordReader.TryRead(File.ReadAllBytes(path));
             if (read.Record is not { } record) return Answer.Malformed(read.Problem ?? "unreadable");
-            var outcome = RunReplay.Play(record);
+            var outcome = RunReplay.Play(record, maxIdleSeconds: maxIdleSeconds, stopAtEnd: true);
             if (!outcome.RulesMatch) return Answer.Malformed("another rules version");
-            return Answer.Played(outcome.Finished, outcome.Score, outcome.Frames);
+            return Answer.Played(outcome, record.Frames.Count);
         }
         catch (IOException e)
         {
@@ -62,8 +62,9 @@ public static class ReplayChild
         public const string PlayedPrefix = "PLAYED ";
         public const string MalformedPrefix = "MALFORMED ";
 
-        public static string Played(bool finished, long score, int frames) =>
-            FormattableString.Invariant($"{PlayedPrefix}{(finished ? 1 : 0)} {score} {frames}");
+        /// <summary>"PLAYED finished score playedFrames recordFrames idleSeconds play": idleSeconds is 0 unless the re-play was stopped for idling.</summary>
+        public static string Played(ReplayOutcome outcome, int recordFrames) =>
+            FormattableString.Invariant($"{PlayedPrefix}{(outcome.Finished ? 1 : 0)} {outcome.Score} {outcome.Frames} {recordFrames} {Math.Ceiling(outcome.IdleStop ?? 0)} {outcome.Play}");
 
         public static string Malformed(string why) => MalformedPrefix + why.ReplaceLineEndings(" ");
     }

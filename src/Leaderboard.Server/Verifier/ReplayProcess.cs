@@ -20,14 +20,23 @@ public sealed class ReplayProcess : IDisposable
     public ReplayProcess(LeaderboardOptions options) => _options = options;
 
     /// <summary>What one re-play gave: the answer line, or why there is none.</summary>
-    public sealed record Result(string? Line, string? Failure, double CpuSeconds);
+    /// <param name="Crashed">The process died before it answered (killed, out of memory, broken): no verdict on the record.</param>
+    public sealed record Result(string? Line, string? Failure, double CpuSeconds, bool Crashed = false);
 
     public async Task<Result> ReplayAsync(string recordPath, Func<Task> heartbeat, TimeSpan heartbeatEvery, CancellationToken cancellationToken)
     {
         var process = _process is { HasExited: false } ? _process : _process = await StartAsync(cancellationToken);
         var cpuBefore = process.TotalProcessorTime;
-        await process.StandardInput.WriteLineAsync(recordPath.AsMemory(), cancellationToken);
-        await process.StandardInput.FlushAsync(cancellationToken);
+        try
+        {
+            await process.StandardInput.WriteLineAsync(recordPath.AsMemory(), cancellationToken);
+            await process.StandardInput.FlushAsync(cancellationToken);
+        }
+        catch (IOException e)
+        {
+            Stop();
+            return new Result(null, "the re-play process went away: " + e.Message, 0, Crashed: true);
+        }
         var answer = process.StandardOutput.ReadLineAsync(cancellationToken).AsTask();
         var lastBeat = Stopwatch.StartNew();
         while (true)
@@ -41,7 +50,9 @@ public sealed class ReplayProcess : IDisposable
                 var line = await answer;
                 if (line != null) return new Result(line, null, cpu);
                 await process.WaitForExitAsync(cancellationToken);
-                return new Result(null, $"the re-play process ended (exit code {process.ExitCode}); over the memory bound or broken", cpu);
+                var code = process.ExitCode;
+                Stop();
+                return new Result(null, $"the re-play process ended (exit code {code}); over the memory bound or broken", cpu, Crashed: true);
             }
             if (cpu > _options.VerifyCpuSeconds)
             {
@@ -86,6 +97,7 @@ public sealed class ReplayProcess : IDisposable
         foreach (var a in leading) info.ArgumentList.Add(a);
         info.ArgumentList.Add(LeaderboardCommandLine.ReplayChildFlag);
         info.ArgumentList.Add("--" + LeaderboardOptions.Section + ":" + nameof(LeaderboardOptions.MaxRecordBytes) + "=" + options.MaxRecordBytes.ToString(CultureInfo.InvariantCulture));
+        info.ArgumentList.Add("--" + LeaderboardOptions.Section + ":" + nameof(LeaderboardOptions.MaxIdleSeconds) + "=" + options.MaxIdleSeconds.ToString(CultureInfo.InvariantCulture));
         // The managed heap's hard limit: a re-play that needs more fails inside the process, not on the machine.
         info.Environment["DOTNET_GCHeapHardLimit"] = "0x" + ((long)options.VerifyMemoryMegabytes * 1024 * 1024).ToString("X", CultureInfo.InvariantCulture);
         info.Environment["DOTNET_gcServer"] = "0";

@@ -22,8 +22,9 @@ public static class WorkerHost
         var store = host.Services.GetRequiredService<ILeaderboardStore>();
         var logger = host.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Leaderboard.Worker");
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        // SIGTERM and Ctrl+C end the loop, and the worker cleans up (its folder, its re-play process) before it exits.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
         await StoreStartup.InitializeAsync(store, options, logger, stop.Token);
         var name = $"{Environment.MachineName}/{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}";
         using var worker = new VerifierWorker(store, options, logger, name);

@@ -25,4 +25,25 @@ public static class CommandLineSwitches
         }
         return null;
     }
+
+    /// <summary>
+    /// The first argument that is no flag the server knows: its mapped switches, <paramref name="plainFlags"/>
+    /// (flags without a value), <c>--urls</c>, <c>--environment</c>, and configuration keys (<c>--Section:Key[=value]</c>);
+    /// null when there is none.
+    /// </summary>
+    public static string? Unknown(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> switchMappings, IReadOnlyCollection<string> plainFlags)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var equals = arg.IndexOf('=');
+            var name = equals < 0 ? arg : arg[..equals];
+            if (plainFlags.Contains(name) && equals < 0) continue;
+            var takesValue = switchMappings.ContainsKey(name) || name is "--urls" or "--environment"
+                || (name.StartsWith("--", StringComparison.Ordinal) && name.Length > 3 && name.Contains(':', StringComparison.Ordinal));
+            if (!takesValue) return arg;
+            if (equals < 0) i++;
+        }
+        return null;
+    }
 }

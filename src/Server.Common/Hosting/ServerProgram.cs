@@ -10,6 +10,9 @@ namespace Server.Common.Hosting;
 /// </summary>
 public sealed class ServerProgram(string serverName, string usage, IReadOnlyDictionary<string, string> switchMappings)
 {
+    /// <summary>The server's flags without a value (its modes); set, any other unknown flag stops the start (exit code 2).</summary>
+    public IReadOnlyCollection<string>? PlainFlags { get; init; }
+
     public TextWriter Output { get; init; } = Console.Out;
     public TextWriter Errors { get; init; } = Console.Error;
 
@@ -23,6 +26,12 @@ public sealed class ServerProgram(string serverName, string usage, IReadOnlyDict
         if (CommandLineSwitches.MissingValue(args, switchMappings) is { } problem)
         {
             Errors.WriteLine(problem);
+            Errors.WriteLine(usage);
+            return 2;
+        }
+        if (PlainFlags != null && CommandLineSwitches.Unknown(args, switchMappings, PlainFlags) is { } unknown)
+        {
+            Errors.WriteLine($"{serverName}: unknown flag {unknown}");
             Errors.WriteLine(usage);
             return 2;
         }

@@ -26,7 +26,7 @@ public sealed class SkillTests
     // The scores the slip-free bot plays for these seeds (`--headless --autoplay --seed N`, the bot's own team).
     [InlineData(1, 2360)]
     [InlineData(2, 810)]
-    [InlineData(4, 1670)]
+    [InlineData(4, 2080)]
     public void AtSkillOneTheSeededTournamentIsTheSameAsWithoutSlips(int seed, long score)
     {
         var played = Play(seed, 1);

@@ -34,25 +34,30 @@ public sealed class DailyCupRunTests : IAsyncLifetime
     public void A_days_cup_played_by_the_bot_is_sent_verified_and_its_rank_shown_on_the_title()
     {
         var day = DailyCup.TodayUtc();
-        var seed = DailyCup.SeedFor(day);
         _server.StartWorker();
+        var client = new LeaderboardClient(_server.BaseAddress, new HttpService(), Path.Combine(_data, "leaderboard.json"), new LeaderboardOutbox(Path.Combine(_data, "records", "outbox")));
+        Assert.Equal(NicknameOutcome.Registered, LeaderboardTestServer.Wait(client.Register("DailyBot")));
+        // As the launcher does when the day's cup starts: the server's ticket gives the day's seed.
+        var ticket = LeaderboardTestServer.Wait(client.GetTicket("daily"))!;
+        var seed = ticket.Seed;
         using var game = new TestGame(new RuntimeOptions { Seed = seed, DataDirectory = _data, LogToConsole = false }, render: false);
         var runtime = game.Runtime;
         runtime.Platform.SystemLanguage = "English";
-        var client = new LeaderboardClient(_server.BaseAddress, new HttpService(), Path.Combine(_data, "leaderboard.json"), new LeaderboardOutbox(Path.Combine(_data, "records", "outbox")));
-        Assert.Equal(NicknameOutcome.Registered, LeaderboardTestServer.Wait(client.Register("DailyBot")));
         var session = new LeaderboardSession(client, runtime.Prefs);
         // As the launcher does for --daily: the first scene, then the recorder, then the frames.
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GameSetup.FirstScene);
         LeaderboardSession.Current = session;
-        var recorder = RunRecording.Start(runtime, seed, DailyCup.ModeFor(day), quantizeFrameTimes: false);
+        var recorder = RunRecording.Start(runtime, seed, ticket.Mode, quantizeFrameTimes: false);
         Assert.True(DailyCupPlay.Running);
         var host = game.Host;
         var bot = new AutoplayBot(runtime, new AutoplaySettings(13, seed));
+        // Frame times that wander as a window's do (the server refuses a bot's fixed step).
+        var wander = new Random(13);
         for (var i = 0; i < 60_000 && runtime.QuitRequested == null && !TournamentResult.Read().Finished; i++)
         {
             bot.BeforeFrame();
+            host.FrameSeconds = (273 + wander.Next(-3, 4)) / 16384f;
             host.Step();
         }
         var result = TournamentResult.Read();

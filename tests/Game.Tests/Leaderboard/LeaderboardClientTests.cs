@@ -76,7 +76,7 @@ public sealed class LeaderboardClientTests : IAsyncLifetime
     public void A_sent_record_leaves_the_outbox_and_sending_it_again_is_the_same_run()
     {
         var client = Registered("Sender");
-        var record = ShortRecord(7);
+        var record = TicketedRecord(client);
         var first = Wait(client.Submit(record, 1200)!);
         Assert.Equal(SendOutcome.Taken, first.Outcome);
         Assert.Equal("queued", first.Run!.Status);
@@ -93,8 +93,9 @@ public sealed class LeaderboardClientTests : IAsyncLifetime
     public async Task Records_made_with_the_server_down_arrive_once_it_is_back()
     {
         var client = Registered("Offline");
+        // The tickets came as the tournaments started; the server went down before they ended.
+        var records = new[] { TicketedRecord(client), TicketedRecord(client) };
         await _server.StopAsync();
-        var records = new[] { ShortRecord(1), ShortRecord(2) };
         foreach (var r in records) Assert.Equal(SendOutcome.Later, Wait(client.Submit(r, 500)!).Outcome);
         Assert.Equal(2, client.Outbox.Pending().Count);
 
@@ -111,14 +112,32 @@ public sealed class LeaderboardClientTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_record_waits_while_the_nickname_is_not_registered()
+    public void A_record_waits_while_the_nickname_is_not_registered_and_one_without_a_ticket_is_practice()
     {
         var client = NewClient();
+        // No nickname: no ticket, so the run is practice.
+        Assert.Null(Wait(client.GetTicket("tournament")));
         Assert.Equal(SendOutcome.Later, Wait(client.Submit(ShortRecord(3), 10)!).Outcome);
         Assert.Single(client.Outbox.Pending());
         Wait(client.Register("Latecomer"));
-        Assert.Equal(SendOutcome.Taken, Wait(client.Send(client.Outbox.Pending()[0])).Outcome);
+        var practice = Wait(client.Send(client.Outbox.Pending()[0]));
+        Assert.Equal((SendOutcome.Refused, "bad-run"), (practice.Outcome, practice.ErrorCode));
         Assert.Empty(client.Outbox.Pending());
+        Assert.Equal(SendOutcome.Taken, Wait(client.Submit(TicketedRecord(client), 10)!).Outcome);
+    }
+
+    [Fact]
+    public void Todays_ticket_is_one_per_player_and_gone_once_the_days_cup_is_in()
+    {
+        var client = Registered("Ticketed");
+        var first = Wait(client.GetTicket("daily"))!;
+        var again = Wait(client.GetTicket("daily"))!;
+        Assert.Equal(first, again);
+        Assert.True(DailyCup.TryParseMode(first.Mode, out var day) && day == DailyCup.TodayUtc(), first.Mode);
+        Assert.Equal(SendOutcome.Taken, Wait(client.Submit(ShortRecord(first.Seed, mode: first.Mode), 10)!).Outcome);
+        Assert.Null(Wait(client.GetTicket("daily")));
+        // Plain tournaments get a fresh seed each.
+        Assert.NotEqual(Wait(client.GetTicket("tournament"))!.Mode, Wait(client.GetTicket("tournament"))!.Mode);
     }
 
     [Theory]

@@ -88,6 +88,13 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
         return call.Result;
     }
 
+    /// <summary>A short, idle run of a plain tournament on the server's ticket for it, as the game records one: well formed, never finished.</summary>
+    public static byte[] TicketedRecord(LeaderboardClient client, int frames = 30)
+    {
+        var ticket = Wait(client.GetTicket("tournament")) ?? throw new InvalidOperationException("the server gave no ticket");
+        return ShortRecord(ticket.Seed, frames, ticket.Mode);
+    }
+
     /// <summary>A short, idle run of a plain tournament: well formed, never finished.</summary>
     public static byte[] ShortRecord(int seed, int frames = 30, string mode = "tournament")
     {

@@ -44,7 +44,8 @@ public sealed class StaticFieldResetTests
             var bot = world.PlayTournament(team: 5, botSeed: 1);
             Assert.NotNull(bot.Outcome);
         }
-        var after = Snapshot(AssemblyNames.Select(n => AppDomain.CurrentDomain.GetAssemblies().Single(a => a.GetName().Name == n)));
+        // The process's own copies: the pristine ones may still be listed while their context unloads.
+        var after = Snapshot(AssemblyNames.Select(n => AssemblyLoadContext.Default.Assemblies.Single(a => a.GetName().Name == n)));
 
         Assert.Equal(first.Keys.Order(), after.Keys.Order());
         var notReset = first.Keys.Where(k => !KeptOnPurpose.ContainsKey(k) && first[k] != after[k])

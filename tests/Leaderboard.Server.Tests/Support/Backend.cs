@@ -24,6 +24,12 @@ public sealed class Backend : IAsyncDisposable
         return args;
     }
 
+    /// <summary>Takes the PostgreSQL schema's tables away under a running server.</summary>
+    public Task BreakAsync() => _postgres?.DropSchemaAsync() ?? Task.CompletedTask;
+
+    /// <summary>An empty schema where the dropped one was (the server's next start makes its tables again).</summary>
+    public Task RecreateSchemaAsync() => _postgres?.CreateSchemaAgainAsync() ?? Task.CompletedTask;
+
     public async ValueTask DisposeAsync()
     {
         if (_postgres != null) await _postgres.DisposeAsync();

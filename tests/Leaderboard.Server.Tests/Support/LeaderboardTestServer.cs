@@ -22,17 +22,24 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
     }
 
     public HttpClient Client { get; }
+    public LogLines Log { get; private init; } = null!;
     public ILeaderboardStore Store { get; }
 
     public static async Task<LeaderboardTestServer> StartAsync(Backend backend, params (string Key, string Value)[] settings)
     {
         // The tests send many requests from one address; the rate-limit tests set their own limits.
-        var all = new List<(string, string)> { ("AddressPermits", "1000000"), ("TokenPermits", "1000000") };
+        var all = new List<(string, string)> { ("AddressPermits", "1000000"), ("TokenPermits", "1000000"), ("TicketPermits", "1000000") };
         all.AddRange(settings);
         var args = backend.Args(all.ToArray()).Append("--urls=http://127.0.0.1:0").ToArray();
-        var app = LeaderboardApp.Build(args, builder => builder.Logging.SetMinimumLevel(LogLevel.Warning));
+        var log = new LogLines();
+        var app = LeaderboardApp.Build(args, builder =>
+        {
+            // The server's own levels (its appsettings.json), seen by the test; nothing on the console.
+            builder.Logging.ClearProviders();
+            builder.Logging.AddProvider(log);
+        });
         await app.StartAsync();
-        return new LeaderboardTestServer(app, new Uri(LeaderboardApp.ListeningAddresses(app).Single()));
+        return new LeaderboardTestServer(app, new Uri(LeaderboardApp.ListeningAddresses(app).Single())) { Log = log };
     }
 
     public sealed record Answer(int Status, string Body)
@@ -58,8 +65,13 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
 
     public static string NewToken() => Convert.ToBase64String(Guid.NewGuid().ToByteArray().Concat(Guid.NewGuid().ToByteArray()).ToArray()).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
-    public async Task<Answer> SubmitAsync(string? token, byte[] record, string score)
+    /// <summary>
+    /// Sends the record; with <paramref name="grant"/>, the ticket its mode carries is first given to the player as
+    /// the server would have given it (with the record's seed), so tests of other things need no ticket round trip.
+    /// </summary>
+    public async Task<Answer> SubmitAsync(string? token, byte[] record, string score, bool grant = true)
     {
+        if (grant && token != null) await GrantAsync(token, record);
         using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/runs?score=" + Uri.EscapeDataString(score)) { Content = new ByteArrayContent(record) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
@@ -67,7 +79,35 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
         return new Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
-    public Task<Answer> SubmitAsync(string token, byte[] record, long score) => SubmitAsync(token, record, score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public Task<Answer> SubmitAsync(string token, byte[] record, long score, bool grant = true) =>
+        SubmitAsync(token, record, score.ToString(System.Globalization.CultureInfo.InvariantCulture), grant);
+
+    /// <summary>Gives the player the ticket the record carries, on the record's seed (nothing when it carries none, or the player is unknown).</summary>
+    public async Task GrantAsync(string token, byte[] record)
+    {
+        if (Pentaro.Engine.RunRecordReader.TryRead(record).Record is not { } read) return;
+        var (kind, ticket) = Pentaro.Game.RunTicket.Split(read.Header.Mode);
+        if (ticket == null || await Store.FindPlayerAsync(Http.PlayerIdentity.HashToken(token)) is not { } player) return;
+        try
+        {
+            if (Pentaro.Game.DailyCup.TryParseMode(kind, out var day))
+                await Store.DailyTicketAsync(player.Id, Pentaro.Game.DailyCup.Format(day), read.Header.Seed, ticket);
+            else
+                await Store.TournamentTicketAsync(player.Id, read.Header.Seed, ticket);
+        }
+        catch (InvalidOperationException)
+        {
+            // Another player's ticket: the server never gives it to this one.
+        }
+    }
+
+    public async Task<Answer> PostAsync(string path, string? token = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent([]) };
+        if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var response = await Client.SendAsync(request);
+        return new Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
 
     public async Task<Answer> GetAsync(string path, string? token = null)
     {

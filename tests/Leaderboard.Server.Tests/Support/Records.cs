@@ -13,13 +13,26 @@ public static class Records
 
     private static readonly object Gate = new();
 
-    /// <summary>The bot plays the day's cup (or a plain tournament with the day's seed) through the real frame loop, recorded.</summary>
+    /// <summary>The seed the tests' tickets give (any seed: the server's own come from its key or at random).</summary>
+    public const int TicketSeed = 20270103;
+
+    /// <summary>A fresh attempt ticket.</summary>
+    public static string NewTicket() => LeaderboardTestServer.NewToken()[..RunTicket.Length];
+
+    /// <summary>The mode of a run of <paramref name="kind"/> with a fresh ticket.</summary>
+    public static string Ticketed(string kind) => RunTicket.Carry(kind, NewTicket());
+
+    /// <summary>
+    /// The bot plays the day's cup (or a plain tournament) on <see cref="TicketSeed"/> through the real frame loop,
+    /// recorded, with frame times that wander around 1/60 s as a window's do.
+    /// </summary>
     public static Played Tournament(int team, string mode)
     {
         // One runtime at a time in a process.
         lock (Gate)
         {
-            var seed = DailyCup.SeedFor(Today);
+            var seed = TicketSeed;
+            var wander = new Random(team);
             using var game = new TestGame(seed: seed, language: "English", render: false);
             var runtime = game.Runtime;
             GameSetup.Register(runtime);
@@ -30,6 +43,7 @@ public static class Records
             for (var i = 0; i < 60_000 && runtime.QuitRequested == null && !TournamentResult.Read().Finished; i++)
             {
                 bot.BeforeFrame();
+                host.FrameSeconds = (273 + wander.Next(-3, 4)) / 16384f;
                 host.Step();
             }
             var result = TournamentResult.Read();
@@ -38,15 +52,28 @@ public static class Records
         }
     }
 
-    public static string DailyMode => DailyCup.ModeFor(Today);
+    public static string DailyMode => Ticketed(DailyCup.ModeFor(Today));
 
-    /// <summary>A short, idle run of a plain tournament: well formed, never finished.</summary>
-    public static byte[] Short(int seed, int frames = 90)
+    /// <summary>A short, idle run of a plain tournament (with a ticket of its own, unless <paramref name="mode"/> says otherwise): well formed, never finished.</summary>
+    public static byte[] Short(int seed, int frames = 90, string? mode = null)
     {
-        var header = new RunRecordHeader(RulesVersion.Current, seed, 1280, 720, "English", "tournament", Array.Empty<KeyValuePair<string, int>>());
+        var header = new RunRecordHeader(RulesVersion.Current, seed, 1280, 720, "English", mode ?? Ticketed("tournament"), Array.Empty<KeyValuePair<string, int>>());
         var list = Enumerable.Range(0, frames).Select(_ => new RecordedFrame(1f / 60f, 0, 0)).ToList();
         return RunRecordWriter.Write(new RunRecord(header, list, new List<RecordedEvent>()));
     }
+
+    /// <summary>An idle run whose frame times wander by a few ticks around <paramref name="around"/> seconds, as a window's do.</summary>
+    public static byte[] Wandering(int seed, int frames, float around)
+    {
+        var header = new RunRecordHeader(RulesVersion.Current, seed, 1280, 720, "English", Ticketed("tournament"), Array.Empty<KeyValuePair<string, int>>());
+        var ticks = (int)MathF.Round(around * 16384);
+        var list = Enumerable.Range(0, frames).Select(i => new RecordedFrame((ticks + (i * 7919 % 7) - 3) / 16384f, 0, 0)).ToList();
+        return RunRecordWriter.Write(new RunRecord(header, list, new List<RecordedEvent>()));
+    }
+
+    /// <summary>The record with a ticket of the same kind of run but of its own, as a forger would send it.</summary>
+    public static RunRecord WithOwnTicket(RunRecord record) =>
+        new(record.Header with { Mode = Ticketed(RunTicket.Split(record.Header.Mode).Kind) }, record.Frames.ToList(), record.Events.ToList());
 
     /// <summary>The re-play's own view of a record, for forged records that may or may not still give their score.</summary>
     public static ReplayOutcome Replay(RunRecord record)

@@ -43,6 +43,9 @@ public sealed class PostgresTestDatabase : IAsyncDisposable
         await ExecuteAsync($"DROP SCHEMA IF EXISTS \"{_schema}\" CASCADE");
     }
 
+    /// <summary>Makes the schema again, empty, after <see cref="DropSchemaAsync"/>.</summary>
+    public Task CreateSchemaAgainAsync() => ExecuteAsync($"CREATE SCHEMA \"{_schema}\"");
+
     /// <summary>Runs the test's own SQL with this database's schema as the search path.</summary>
     public Task ExecuteInSchemaAsync(string sql) => ExecuteAsync(sql, ConnectionString);
 

@@ -181,6 +181,6 @@ public sealed class GoalKeeperRecord : Component
 
     private static void Rotate(Transform? bone, Quaternion a, Quaternion b, float f)
     {
-        if (bone != null) bone.LocalRotation = f > 0 ? Quaternion.Slerp(a, b, f) : a;
+        if (bone != null) bone.LocalRotation = f > 0 ? StableMath.Slerp(a, b, f) : a;
     }
 }

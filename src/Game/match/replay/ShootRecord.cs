@@ -141,7 +141,7 @@ public sealed class ShootRecord : Component
         }
         var b = ballRecordPosRot[i + 1];
         Transform.Position = Vector3.Lerp(a.speed, b.speed, f);
-        Transform.Rotation = Quaternion.Slerp(MathEx.FromEuler(a.angularSpeed), MathEx.FromEuler(b.angularSpeed), f);
+        Transform.Rotation = StableMath.Slerp(MathEx.FromEuler(a.angularSpeed), MathEx.FromEuler(b.angularSpeed), f);
     }
 
     private BallDataRecord? MotionAt(int index) =>

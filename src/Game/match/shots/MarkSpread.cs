@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pentaro.Engine;
 
 namespace Pentaro.Game;
 
@@ -21,7 +22,7 @@ public static class MarkSpread
                     var length = d.Length();
                     if (length >= distance - 0.01f) continue;
                     // Marks on the very same spot part along a direction of their own, fanning out.
-                    var dir = length > 1e-3f ? d / length : new Vector2(MathF.Cos(j * 2.4f), MathF.Sin(j * 2.4f));
+                    var dir = length > 1e-3f ? d / length : new Vector2(StableMath.Cos(j * 2.4f), StableMath.Sin(j * 2.4f));
                     var push = (distance - length) / 2;
                     at[i] -= dir * push;
                     at[j] += dir * push;

@@ -31,7 +31,8 @@ public static class EnglishTexts
             "PLAYED", "WON", "GOALS FOR", "AGAINST", "SAVES",
             "GOALS PER MATCH", "YOUR GOALS BY AREA", "YOUR KEEPER'S SAVES", "FOR", "AGAINST"),
         Quit = new("QUIT PENTARO?", "QUIT", "STAY", "Quit game"),
-        DailyCup = new("DAILY CUP", "PLAYED", "RANK", "VERIFYING", "NOT COUNTED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP"),
+        DailyCup = new("DAILY CUP", "PLAYED", "RANK", "VERIFYING", "NOT COUNTED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP",
+            "NO LEADERBOARD: THIS DAILY CUP IS PRACTICE"),
         Leaderboard = new(
             "CHOOSE A NICKNAME", "3-16 letters, digits, _ or -", "That nickname is taken", "3-16 letters, digits, _ or -", "…", "OK", "CANCEL",
             "DAILY CUP", "TODAY", "ALL TIME", "YOU", "YOUR BEST", "not on the board yet", "LOADING…", "The leaderboard cannot be reached", "CLOSE",

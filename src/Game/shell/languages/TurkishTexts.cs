@@ -34,7 +34,8 @@ public static class TurkishTexts
             "OYNANAN", "KAZANILAN", "ATILAN GOL", "YENİLEN", "KURTARIŞ",
             "MAÇ MAÇ GOLLER", "BÖLGELERE GÖRE GOL ORANI", "KALECİNİN KURTARIŞLARI", "ATILAN", "YENİLEN"),
         Quit = new("OYUNDAN ÇIKILSIN MI?", "ÇIK", "KAL", "Oyundan çık"),
-        DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "SIRA", "DOĞRULANIYOR", "SAYILMADI", "ANTRENMAN: YALNIZCA GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI"),
+        DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "SIRA", "DOĞRULANIYOR", "SAYILMADI", "ANTRENMAN: YALNIZCA GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI",
+            "LİDERLİK TABLOSU YOK: BU KUPA ANTRENMAN"),
         Leaderboard = new(
             "RUMUZ SEÇ", "3-16 harf, rakam, _ veya -", "Bu rumuz alınmış", "3-16 harf, rakam, _ veya -", "…", "TAMAM", "İPTAL",
             "GÜNÜN KUPASI", "BUGÜN", "TÜM ZAMANLAR", "SEN", "EN İYİN", "henüz listede değil", "YÜKLENİYOR…", "Liderlik tablosuna ulaşılamıyor", "KAPAT",
