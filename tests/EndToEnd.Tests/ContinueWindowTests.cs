@@ -31,7 +31,7 @@ public sealed class ContinueWindowTests
     {
         using var first = new GameProcess { Timeout = TimeSpan.FromSeconds(300) };
         first.Args("--seed", "5")
-            .Click(640, 485).Wait(1.0)                      // START
+            .Click(455, 485).Wait(1.0)                      // START
             .Click(714, 210).Wait(1.5)                      // a team
             .Key("Return").Wait(4.0)                        // play: the match card, then the match
             .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))

@@ -12,7 +12,7 @@ public sealed class KeyboardKickWindowTests
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
         // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
         game.Args("--seed", "5", "--quit-after", "34", "--shots", game.ShotsDirectory)
-            .Click(640, 485).Wait(1.0)
+            .Click(455, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
             .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(3.5)
             .Mark("before")

@@ -21,7 +21,7 @@ public sealed partial class MatchWindowTests
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90), DisplayScale = displayScale };
         // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
         game.Args(["--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory, .. size])
-            .Click(640, 485).Wait(1.0)
+            .Click(455, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
             // A kick needs a press that began in the player's turn: wait for the ball to be placed.
             .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(1.5)
@@ -50,7 +50,7 @@ public sealed partial class MatchWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
         game.Args("--seed", "5", "--quit-after", "32", "--shots", game.ShotsDirectory)
-            .Click(640, 485).Wait(1.0)
+            .Click(455, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
             .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(1.5)
             .Drag(640, 637, 640, 420, 8, 0.25)

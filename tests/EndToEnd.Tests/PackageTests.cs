@@ -133,7 +133,7 @@ public sealed partial class PackageTests : IDisposable
         // overlay after the window was made 960x540 (the same layout at three quarters: Quit game moves with it).
         using var first = Installed(TimeSpan.FromSeconds(300));
         first.Args("--seed", "5")
-            .Click(640, 485).Wait(1.0)                      // START
+            .Click(455, 485).Wait(1.0)                      // START
             .Click(714, 210).Wait(1.5)                      // a team
             .Key("Return").Wait(4.0)                        // the match card, then the match
             .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))

@@ -11,7 +11,7 @@ public sealed class QuickInputWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(60) };
         game.Args("--seed", "5", "--quit-after", "5")
-            .QuickClick(640, 485).Wait(1.0)
+            .QuickClick(455, 485).Wait(1.0)
             .QuickClick(714, 210).Wait(1.0);
         var run = game.RunInWindow();
 
@@ -25,7 +25,7 @@ public sealed class QuickInputWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(240) };
         game.Args("--seed", "5", "--quit-after", "150")
-            .Click(640, 485).Wait(1.0)
+            .Click(455, 485).Wait(1.0)
             .Click(714, 210).Wait(1.5)
             .Key("Return").Wait(4.0)
             // Swipe from the ball until the shoot-out is over; swipes in the keeper's turns do nothing.

@@ -8,7 +8,7 @@ namespace Pentaro.EndToEnd.Tests;
 public sealed partial class ReplayWindowTests(ITestOutputHelper output)
 {
     // Points of the 1280×720 window, top-left origin: the title's start button, the first team, the play button.
-    private static readonly (int X, int Y) Start = (640, 485), FirstTeam = (122, 210), Play = (1162, 652);
+    private static readonly (int X, int Y) Start = (455, 485), FirstTeam = (122, 210), Play = (1162, 652);
     // The main camera stands 5 m behind the ball looking at the goal centre, so the same flick aims a little
     // right of the centre with a lift of about 5.7 m/s from any spot: a press 250 px below the aim point, then the aim.
     private static readonly (int X, int Y) Aim = (760, 270);

@@ -6,12 +6,14 @@ public sealed class ShotMapWindowTests
     /// <summary>Where a screenshot of each run is kept, to be looked at after the test.</summary>
     public static string ArtifactDirectory => Path.Combine(AppContext.BaseDirectory, "artifacts");
 
-    // At 1280×720 the end popup's card spans (250, 60)–(1030, 660); the shot map's picture, above
-    // its legend, spans (280, 192)–(1000, 498), and the goal inside it has its crossbar at y 295–303
-    // between x 394 and 886.
-    private static readonly (int X, int Y)[] Crossbar = { (420, 299), (520, 299), (640, 299), (760, 299), (860, 299) };
+    // At 1280×720 the end popup's card spans (250, 108)–(1030, 708), below the score banners; the
+    // shot map's picture, above its legend, spans (280, 240)–(1000, 546), and the goal inside it has
+    // its crossbar at y 343–351 between x 394 and 886.
+    private static readonly (int X, int Y)[] Crossbar = { (420, 347), (520, 347), (640, 347), (760, 347), (860, 347) };
     // Backdrop only: the margin kept clear of marks and their round tags, above and left of the field.
-    private static readonly (int X, int Y)[] Sky = { (296, 206), (640, 200), (288, 300), (288, 420) };
+    private static readonly (int X, int Y)[] Sky = { (296, 254), (640, 248), (288, 348), (288, 468) };
+    // The score banner's "YOU" number, over the dimmed match and clear of the card.
+    private static readonly (int X, int Y) YouNumber = (945, 56);
 
     private static bool Near((int R, int G, int B) pixel, (int R, int G, int B) want, int tolerance) =>
         Math.Abs(pixel.R - want.R) <= tolerance && Math.Abs(pixel.G - want.G) <= tolerance && Math.Abs(pixel.B - want.B) <= tolerance;
@@ -21,7 +23,7 @@ public sealed class ShotMapWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(400) };
         game.Args("--seed", "5", "--shots", game.ShotsDirectory)
-            .Click(640, 485).Wait(1.0)                      // START
+            .Click(455, 485).Wait(1.0)                      // START
             .Click(714, 210).Wait(1.5)                      // a team
             .Key("Return").Wait(4.0)                        // play: the match card, then the match
             .RepeatUntilLogged("Match over", 300, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
@@ -49,5 +51,8 @@ public sealed class ShotMapWindowTests
         // A kick off the crossbar may sit on it; most of the bar shows.
         Assert.True(barPixels >= 3, $"the goal's crossbar is not where the shot map draws it ({barPixels} of {Crossbar.Length})");
         Assert.All(Sky, p => Assert.True(Near(ImageMagick.Pixel(shot, p.X, p.Y), sky, 16), $"no shot map backdrop at {p}: {ImageMagick.Pixel(shot, p.X, p.Y)}"));
+        var card = (245, 247, 252);
+        var you = ImageMagick.Pixel(shot, YouNumber.X, YouNumber.Y);
+        Assert.False(Near(you, card, 30), $"the popup's card covers the banner's YOU number: {you}");
     }
 }

@@ -98,7 +98,7 @@ public sealed partial class TournamentBoardTests
         File.WriteAllText(Path.Combine(game.DataDirectory, "leaderboard.json"),
             JsonSerializer.Serialize(new { nickname = "Starter", token = new string('A', 43), registered = true }));
         game.Args("--quit-after", "30")
-            .Click(640, 485)                                   // START
+            .Click(455, 485)                                   // START
             .WaitUntilLogged("SetView: ChooseTeam", 60).Wait(1)
             .Click(714, 210).Wait(2);                          // a team
         var run = game.RunInWindow();

@@ -103,6 +103,28 @@ public sealed partial class WholeTournamentWindowTests
             }
             Assert.True(ImageMagick.StandardDeviation(shot) > 0.02, $"the picture of the {name} is blank");
         }
+        EndScreenPicturesLieInsideTheirCard(Path.Combine(game.Root, "end.png"));
+    }
+
+    private static bool Near((int R, int G, int B) p, (int R, int G, int B) want, int tolerance) =>
+        Math.Abs(p.R - want.R) <= tolerance && Math.Abs(p.G - want.G) <= tolerance && Math.Abs(p.B - want.B) <= tolerance;
+
+    /// <summary>
+    /// At 1280×720 the end card spans (30, 116)–(1250, 700), under the corner buttons (down to y 96);
+    /// its "goals by area" picture stands on a strip of grass that ends inside the card.
+    /// </summary>
+    private static void EndScreenPicturesLieInsideTheirCard(string end)
+    {
+        var card = (250, 251, 253);
+        var grass = (86, 150, 84);
+        var column = Enumerable.Range(600, 100).Select(y => (Y: y, P: ImageMagick.Pixel(end, 700, y))).ToList();
+        var grassRows = column.Where(c => Near(c.P, grass, 30)).Select(c => c.Y).ToList();
+        Assert.True(grassRows.Count >= 6, "no grass under the goals-by-area picture at x 700: " + string.Join(" ", column.Select(c => c.P)));
+        Assert.True(grassRows.Max() < 694, $"the goals-by-area picture runs to y {grassRows.Max()}, past the card's edge");
+        Assert.True(Near(ImageMagick.Pixel(end, 700, 695), card, 12), $"below the picture the card is not drawn: {ImageMagick.Pixel(end, 700, 695)}");
+        // Between the corner's menu button and the card the dimmed screen shows.
+        var gap = ImageMagick.Pixel(end, 1218, 106);
+        Assert.False(Near(gap, card, 40), $"the card reaches up to the corner button: {gap}");
     }
 
     private static int Count(string text, string part) => Regex.Count(text, Regex.Escape(part));

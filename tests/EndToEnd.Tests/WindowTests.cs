@@ -168,7 +168,7 @@ public sealed class WindowTests
         GameRun Run(GameProcess g, params string[] size)
         {
             // START, then the first team: the same pixels at either scale.
-            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).Click(640, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).Click(455, 485).Wait(1.0).Click(714, 210).Wait(1.5);
             var run = g.RunInWindow();
             Assert.True(run.ExitCode == 0, run.ToString());
             return run;
@@ -196,7 +196,7 @@ public sealed class WindowTests
         game.Args("--seed", "7", "--quit-after", "14", "--width", "500", "--height", "300", "--shots", game.ShotsDirectory)
             .Key("F11").Wait(0.8).Key("F11").Wait(0.8).Mark("windowed")
             .ResizeWindow(1280, 720).Wait(1.0)
-            .Click(640, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            .Click(455, 485).Wait(1.0).Click(714, 210).Wait(1.5);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -57,6 +57,7 @@ public sealed class WindowHost : IDisposable
         Backend = new RaylibRenderBackend(runtime);
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
+        runtime.DrawsInSoftware = GlRenderer.IsSoftware(Renderer);
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
     }
@@ -80,6 +81,7 @@ public sealed class WindowHost : IDisposable
         Backend = new RaylibRenderBackend(runtime);
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
+        runtime.DrawsInSoftware = GlRenderer.IsSoftware(Renderer);
         _focused = true;
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
     }

@@ -178,6 +178,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
         var look = _view.Look ?? SceneLook.Default;
         var a = look.Ambient;
         _shader.Set(_shader.Ambient, new Vector3(a.R, a.G, a.B));
+        var g = look.AmbientGround ?? a;
+        _shader.Set(_shader.AmbientGround, new Vector3(g.R, g.G, g.B));
         _shader.Set(_shader.ViewPos, mirroredEye);
         _shader.Set(_shader.FogDensity, Math.Max(0f, look.FogDensity));
         var f = look.FogColor;

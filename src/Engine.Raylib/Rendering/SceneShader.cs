@@ -24,6 +24,7 @@ internal sealed class SceneShader : IDisposable
         uniform int lit;
         uniform int twoSided;
         uniform vec3 ambient;
+        uniform vec3 ambientGround;
         uniform int lightCount;
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
@@ -43,7 +44,7 @@ internal sealed class SceneShader : IDisposable
             {
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 if (twoSided == 1 && dot(n, viewPos - position) < 0.0) n = -n;
-                vec3 light = ambient;
+                vec3 light = mix(ambientGround, ambient, n.y * 0.5 + 0.5);
                 for (int i = 0; i < lightCount; i++) light += lightColor[i] * max(dot(n, -lightDir[i]), 0.0);
                 fragLight = light;
             }
@@ -84,7 +85,7 @@ internal sealed class SceneShader : IDisposable
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile.");
         Lit = Loc("lit"); Textured = Loc("textured"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque"); Additive = Loc("additive");
-        UvScale = Loc("uvScale"); Ambient = Loc("ambient"); LightCount = Loc("lightCount");
+        UvScale = Loc("uvScale"); Ambient = Loc("ambient"); AmbientGround = Loc("ambientGround"); LightCount = Loc("lightCount");
         LightDir = Loc("lightDir"); LightColor = Loc("lightColor"); ViewPos = Loc("viewPos");
         FogDensity = Loc("fogDensity"); FogColor = Loc("fogColor");
     }
@@ -97,6 +98,7 @@ internal sealed class SceneShader : IDisposable
     public int Additive { get; }
     public int UvScale { get; }
     public int Ambient { get; }
+    public int AmbientGround { get; }
     public int LightCount { get; }
     public int LightDir { get; }
     public int LightColor { get; }

@@ -71,6 +71,9 @@ public sealed class Runtime : IDisposable
     public FontRegistry Fonts { get; } = new();
     public CameraRegistry Cameras { get; } = new();
     public ButtonRegistry Buttons { get; } = new();
+    /// <summary>Whether the window is drawn by a software renderer (set by the window host): effects that
+    /// cost many pixels are left out there. False headless.</summary>
+    public bool DrawsInSoftware { get; set; }
     /// <summary>How much larger than their set size every label's text is drawn (the player's text size);
     /// a label grows only as far as its box allows (<see cref="TextFit"/>).</summary>
     public float TextScale

@@ -9,6 +9,9 @@ public sealed record SceneLook
     public static SceneLook Default { get; } = new();
 
     public Color Ambient { get; init; } = new(0.35f, 0.37f, 0.42f);
+    /// <summary>The ambient light that faces turned to the ground get; faces between get a blend, so
+    /// figures are lighter on top than underneath. Null: the same as <see cref="Ambient"/> all round.</summary>
+    public Color? AmbientGround { get; init; }
     public Color SkyTop { get; init; } = new(0.09f, 0.12f, 0.22f);
     public Color SkyHorizon { get; init; } = new(0.32f, 0.38f, 0.52f);
     public Color FogColor { get; init; } = new(0.3f, 0.35f, 0.45f);

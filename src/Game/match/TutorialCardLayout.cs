@@ -22,10 +22,55 @@ public sealed class TutorialCardLayout : Component
         _placedOnView = false;
     }
 
+    /// <summary>Lines added to the card because a text did not fit at its size.</summary>
+    private int _extraLines;
+    private const int MostExtraLines = 4;
+    private string? _laidOutTexts;
+
     protected override void Update()
     {
-        if (!_placedOnView || Screen.Width != _screenWidth || Screen.Height != _screenHeight) Layout();
+        var texts = _shoot?.Text + "\n" + _keep?.Text + "\n" + GameObject.Runtime.TextScale;
+        if (texts != _laidOutTexts || Screen.Width != _screenWidth || Screen.Height != _screenHeight)
+        {
+            _laidOutTexts = texts;
+            _extraLines = 0;
+            _grown = false;
+            _shrunkBefore = 1;
+            _placedOnView = false;
+        }
+        else if (!_grown && _shoot?.DrawnFrame >= 0)
+        {
+            // A text drawn smaller than its size gets a taller card first (both texts keep one size); a
+            // line that stays as small with more room (one too wide for the card) stops the growing.
+            var shrunk = MathF.Min(Shrunk(_shoot), Shrunk(_keep));
+            if (shrunk < 0.98f && shrunk > _shrunkBefore + 0.01f || shrunk < 0.98f && _extraLines == 0)
+            {
+                if (_extraLines < MostExtraLines) { _extraLines++; _placedOnView = false; }
+                else _grown = true;
+            }
+            else
+            {
+                if (shrunk < 0.98f && _extraLines > 0) { _extraLines--; _placedOnView = false; }
+                _grown = true;
+            }
+            _shrunkBefore = shrunk;
+        }
+        if (!_placedOnView) Layout();
         _placedOnView = true;
+    }
+
+    private bool _grown;
+    private float _shrunkBefore = 1;
+
+    /// <summary>The smallest drawn line's size against the label's own size: 1 when nothing shrank.</summary>
+    private static float Shrunk(Label? label)
+    {
+        if (label == null || label.DrawnFrame < 0) return 1;
+        var size = label.FontSize * (label.Canvas?.Scale ?? 1f);
+        var least = 1f;
+        foreach (var (_, rect) in label.DrawnLines)
+            if (size > 0) least = MathF.Min(least, rect.Height / size);
+        return least;
     }
 
     public void Layout()
@@ -37,7 +82,7 @@ public sealed class TutorialCardLayout : Component
         if (card == null || canvas == null) return;
         var scale = canvas.Scale;
         var size = new Vector2(Screen.Width / scale, Screen.Height / scale);
-        var place = TutorialCardPlacement.For(size, KeepClear(scale) ?? new RectF(size.X / 2 - 300, 0, 600, size.Y));
+        var place = TutorialCardPlacement.For(size, KeepClear(scale) ?? new RectF(size.X / 2 - 300, 0, 600, size.Y), _extraLines);
         card.Anchor = Vector2.Zero;
         card.Pivot = Vector2.Zero;
         card.Position = place.Position;

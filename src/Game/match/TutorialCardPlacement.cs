@@ -17,8 +17,11 @@ public static class TutorialCardPlacement
     /// <summary>Top of the free area: below the score line (to 78) and the replay mark (96 to 154).</summary>
     public const float Top = 96;
     public const float BandTop = 164;
-    public const float ColumnWidth = 420;
-    public const float MinColumnWidth = 300;
+    /// <summary>Under three tenths of a 1280 wide canvas: the card never takes the left third.</summary>
+    public const float ColumnWidth = 360;
+    public const float MinColumnWidth = 280;
+    /// <summary>Room kept between the card and the goal's left post.</summary>
+    public const float PostGap = 56;
     public const float BandWidth = 1000;
     public const float TitleHeight = 34;
     private const float LineHeight = 25;
@@ -27,17 +30,15 @@ public static class TutorialCardPlacement
 
     /// <param name="canvas">The canvas size in units.</param>
     /// <param name="keepClear">The ball, the goal mouth and everything between them, in canvas units.</param>
-    public static TutorialCardLayoutResult For(Vector2 canvas, RectF keepClear)
+    /// <param name="extraLines">Lines more than the usual for each text: the card grows before its text shrinks.</param>
+    public static TutorialCardLayoutResult For(Vector2 canvas, RectF keepClear, int extraLines = 0)
     {
-        var column = MathF.Min(ColumnWidth, keepClear.X - 2 * Margin);
+        var column = MathF.Min(ColumnWidth, keepClear.X - Margin - PostGap);
         if (column >= MinColumnWidth)
-        {
-            var lines = column >= 400 ? 4 : 5;
-            return Card(new Vector2(Margin, Top), column, lines);
-        }
+            return Card(new Vector2(Margin, Top), column, 5 + extraLines);
         var width = MathF.Min(BandWidth, canvas.X - 2 * Margin);
         var bandLines = width >= 700 ? 2 : 4;
-        return Card(new Vector2((canvas.X - width) / 2, BandTop), width, bandLines);
+        return Card(new Vector2((canvas.X - width) / 2, BandTop), width, bandLines + extraLines);
     }
 
     private static TutorialCardLayoutResult Card(Vector2 topLeft, float width, int lines)

@@ -46,7 +46,10 @@ public static partial class GameScene
             });
         }
 
-        TakerRig.Build(ball.Object.Transform, cameras.Main.GetComponent<Camera>());
+        var taker = TakerRig.Build(ball.Object.Transform, cameras.Main.GetComponent<Camera>());
+        ContactShadow.Add(ball.Object, 0.2f, opacity: 0.55f);
+        if (keeper != null) ContactShadow.Add(keeper.Keeper, 0.5f, keeper.Skeleton.Bone(HumanBone.Hips), opacity: 0.5f, stretch: 1.4f);
+        ContactShadow.Add(taker.GameObject, 0.45f, taker._skeleton?.Bone(HumanBone.Hips), opacity: 0.45f, stretch: 1.2f);
 
         BuildPitch();
         BuildStands();
@@ -91,7 +94,10 @@ public static partial class GameScene
     {
         RenderSettings.SkyTop = Color.FromBytes(8, 12, 30);
         RenderSettings.SkyHorizon = Color.FromBytes(38, 52, 88);
-        RenderSettings.Ambient = Color.FromBytes(105, 110, 125);
+        // Floodlit from above: faces turned up get more of the ambient light than faces turned down,
+        // which get the grass's green bounce, so the figures have shape.
+        RenderSettings.Ambient = Color.FromBytes(128, 134, 152);
+        RenderSettings.AmbientGround = Color.FromBytes(62, 74, 60);
         RenderSettings.FogColor = Color.FromBytes(30, 38, 60);
         RenderSettings.FogDensity = 0.004f;
 

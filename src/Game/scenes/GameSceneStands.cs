@@ -31,9 +31,12 @@ public static partial class GameScene
         var crowdMat = new Material("Diffuse") { Name = "Crowd", Color = Color.White, MainTexture = MatchTextures.CrowdStrips(Shirts, Skins, Color.FromBytes(96, 104, 124)) };
         BuildBoards(stands);
 
+        // The home end supports the player's side and flies its flag; the far end flies the opponent's.
+        var homeFlag = SpriteAtlas.Get(KeeperKitSource.FlagOfSide(true));
+        var awayFlag = SpriteAtlas.Get(KeeperKitSource.FlagOfSide(false));
         // Behind the goal: rows run along x and climb away from the pitch (+z).
         BuildStand(stands, "Stand Goal", concrete, crowdMat, rows: 26, chunks: 5,
-            along: Vector3.UnitX, back: Vector3.UnitZ, start: new Vector3(-62f, 0, StandStartZ), length: 124f);
+            along: Vector3.UnitX, back: Vector3.UnitZ, start: new Vector3(-62f, 0, StandStartZ), length: 124f, home: true, flag: homeFlag);
         // Along both touchlines, facing the pitch.
         BuildStand(stands, "Stand Left", concrete, crowdMat, rows: 20, chunks: 3,
             along: Vector3.UnitZ, back: -Vector3.UnitX, start: new Vector3(-SideStandX, 0, -72f), length: 92f);
@@ -41,15 +44,65 @@ public static partial class GameScene
             along: Vector3.UnitZ, back: Vector3.UnitX, start: new Vector3(SideStandX, 0, -72f), length: 92f);
         // The far end, seen from the camera behind the goal.
         BuildStand(stands, "Stand Far", concrete, crowdMat, rows: 22, chunks: 4,
-            along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f);
+            along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f, flag: awayFlag);
 
         BuildFloodlights(stands);
+        BuildSky(stands);
         // Everything but the moving crowd blocks and the glows that turn to the camera.
-        StaticBatching.Combine(stands, r => r.GetComponent<CrowdMotion>() == null && r.GetComponent<FaceCamera>() == null);
+        StaticBatching.Combine(stands, r => !CrowdPieces.Contains(r) && r.GetComponent<FaceCamera>() == null);
+        CrowdPieces.Clear();
+    }
+
+    /// <summary>Rows of people and flag strips: moved every frame, so kept out of the still meshes.</summary>
+    private static readonly HashSet<MeshRenderer> CrowdPieces = new();
+
+    private const int FlagStrips = 5;
+    private const float FlagWidth = 3.2f;
+    private const float FlagHeight = 2.1f;
+
+    /// <summary>Flags held up above the rows, each in strips that wave one after the other.</summary>
+    private static void BuildFlags(GameObject stand, CrowdStand crowd, Sprite flag, int rows, float length, Func<float, float, float, Vector3> at, Vector3 facing, Vector3 right)
+    {
+        var t = flag.Texture;
+        var cloth = new Material("Diffuse") { Name = "Stand Flag " + flag.Name, MainTexture = t, DoubleSided = true };
+        var poleMaterial = new Material("Diffuse") { Name = "Flag Pole", Color = Color.FromBytes(200, 200, 205) };
+        var uv = new RectF(flag.Source.X / t.Width, flag.Source.Y / t.Height, flag.Source.Width / t.Width, flag.Source.Height / t.Height);
+        var count = (int)(length / 10f);
+        for (var i = 0; i < count; i++)
+        {
+            var row = CosmeticRng.Range(2, Math.Max(3, rows - 4));
+            var a = length * (i + 0.5f) / count + CosmeticRng.Range(-3f, 3f);
+            var foot = at(a, row * RowDepth + 0.45f, FirstRowHeight + row * RowRise);
+            var holder = new GameObject("Stand Flag", stand.Transform);
+            holder.Transform.LocalPosition = foot + new Vector3(0, PersonHeight + 1.3f, 0);
+            holder.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -facing, Vector3.UnitY));
+            var pole = new GameObject("Flag Pole", holder.Transform);
+            pole.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+            var pr = pole.AddComponent<MeshRenderer>();
+            pr.Mesh = MeshFactory.Box(new Vector3(0.06f, 3.2f, 0.06f));
+            pr.SharedMaterial = poleMaterial;
+            var phase = CosmeticRng.Range(0f, MathF.PI * 2);
+            var stripWidth = FlagWidth / FlagStrips;
+            for (var k = 0; k < FlagStrips; k++)
+            {
+                var strip = new GameObject("Flag Strip", holder.Transform);
+                strip.Transform.LocalPosition = new Vector3(stripWidth * (k + 0.5f), 0.3f, 0);
+                var b = new SceneMeshBuilder();
+                b.Quad(Vector3.Zero, Vector3.UnitZ, new Vector3(stripWidth / 2, 0, 0), new Vector3(0, FlagHeight / 2, 0), Color.White,
+                    new RectF(uv.X + uv.Width * k / FlagStrips, uv.Y, uv.Width / FlagStrips, uv.Height));
+                var sr = strip.AddComponent<MeshRenderer>();
+                sr.Mesh = b.Build("Flag Strip");
+                sr.SharedMaterial = cloth;
+                sr.CastShadows = false;
+                CrowdPieces.Add(sr);
+                crowd.AddFlagPiece(strip.Transform, Vector3.UnitZ, (k + 1f) / FlagStrips, phase);
+            }
+        }
+        DynamicBatch.Combine(stand, stand.Name + " Flags", r => CrowdPieces.Contains(r) && r.SharedMaterial == cloth);
     }
 
     private static void BuildStand(GameObject parent, string name, Material concrete, Material crowd, int rows, int chunks,
-        Vector3 along, Vector3 back, Vector3 start, float length)
+        Vector3 along, Vector3 back, Vector3 start, float length, bool home = false, Sprite? flag = null)
     {
         var stand = new GameObject(name, parent.Transform);
         var tiers = new SceneMeshBuilder();
@@ -68,41 +121,75 @@ public static partial class GameScene
         var topY = FirstRowHeight + rows * RowRise;
         AddSpan(tiers, At(0, rows * RowDepth, 0), At(length, rows * RowDepth + 0.6f, topY + 2.5f), Color.FromBytes(46, 50, 62));
         AddSpan(tiers, At(0, rows * RowDepth * 0.35f, topY + 2.5f), At(length, rows * RowDepth + 0.6f, topY + 3.1f), Color.FromBytes(70, 74, 86));
-        // The crowd, in blocks that move on their own.
+        AddRoof(tiers, At, rows, length, topY, back);
+        // The crowd, one piece per row of each block, so each row can rise and sit on its own.
         var facing = -back;
         var right = Vector3.Cross(Vector3.UnitY, facing);
+        var crowdStand = stand.AddComponent<CrowdStand>();
+        crowdStand.Share = home ? 1f : 0.45f;
         for (var c = 0; c < chunks; c++)
         {
-            var block = new GameObject(name + " Crowd " + (c + 1), stand.Transform);
-            var people = new SceneMeshBuilder();
             var a0 = length * c / chunks;
             var a1 = length * (c + 1) / chunks;
             for (var k = 0; k < rows; k++)
             {
-                // One rectangle per row of the block, cut from a strip of seated people.
+                // A rectangle cut from a strip of seated people, standing on its row: it grows upwards.
                 var y = FirstRowHeight + k * RowRise;
                 var seats = (a1 - a0) / SeatPitch;
-                var center = At((a0 + a1) / 2, k * RowDepth + 0.45f, y + PersonHeight / 2);
+                var feet = At((a0 + a1) / 2, k * RowDepth + 0.45f, y);
+                var row = new GameObject(name + " Crowd " + (c + 1) + "-" + (k + 1), stand.Transform);
+                row.Transform.LocalPosition = feet;
+                var people = new SceneMeshBuilder();
                 var variant = CosmeticRng.Range(0, MatchTextures.CrowdStripVariants);
                 var firstSeat = CosmeticRng.Range(0, MatchTextures.CrowdStripSeats);
                 var shade = CosmeticRng.Range(0.95f, 1.1f);
-                people.Quad(center, facing, right * ((a1 - a0) / 2), new Vector3(0, PersonHeight / 2, 0),
+                people.Quad(new Vector3(0, PersonHeight / 2, 0), facing, right * ((a1 - a0) / 2), new Vector3(0, PersonHeight / 2, 0),
                     new Color(shade, shade, shade), MatchTextures.CrowdStrip(variant, firstSeat, seats));
+                var r = row.AddComponent<MeshRenderer>();
+                r.Mesh = people.Build(row.Name);
+                r.SharedMaterial = crowd;
+                r.CastShadows = false;
+                CrowdPieces.Add(r);
+                crowdStand.AddRow(row.Transform);
             }
-            var r = block.AddComponent<MeshRenderer>();
-            r.Mesh = people.Build(block.Name);
-            r.SharedMaterial = crowd;
-            r.CastShadows = false;
-            block.AddComponent<CrowdMotion>();
         }
-        // The blocks keep moving on their own, drawn together as one mesh rebuilt each frame.
-        DynamicBatch.Combine(stand, name + " Crowd", r => r.GetComponent<CrowdMotion>() != null);
+        if (flag != null) BuildFlags(stand, crowdStand, flag, rows, length, At, facing, right);
+        // The rows keep moving, drawn together as one mesh rebuilt each frame.
+        DynamicBatch.Combine(stand, name + " Crowd", r => CrowdPieces.Contains(r) && r.SharedMaterial == crowd);
 
         // Drawn after the crowd, so the steps behind the people are mostly hidden already.
         var tierObject = new GameObject(name + " Tiers", stand.Transform);
         var tr = tierObject.AddComponent<MeshRenderer>();
         tr.Mesh = tiers.Build(name + " Tiers");
         tr.SharedMaterial = concrete;
+    }
+
+    /// <summary>
+    /// A roof on columns over the back of the stand, tilted up towards the pitch, with a pale fascia
+    /// and a strip of lamps along its front edge: what a camera looking up after a high ball sees.
+    /// </summary>
+    private static void AddRoof(SceneMeshBuilder b, Func<float, float, float, Vector3> at, int rows, float length, float topY, Vector3 back)
+    {
+        var backB = rows * RowDepth + 0.6f;
+        var frontB = rows * RowDepth * 0.1f - 4f;
+        var backY = topY + 5.5f;
+        var frontY = topY + 8f;
+        var half = new Vector3(0, 0, 0) + (at(length, 0, 0) - at(0, 0, 0)) / 2;
+        var mid = length / 2;
+        var rear = at(mid, backB, backY);
+        var front = at(mid, frontB, frontY);
+        var slope = (front - rear) / 2;
+        var under = Vector3.Normalize(Vector3.Cross(half, slope));
+        if (under.Y > 0) under = -under;
+        b.Quad((rear + front) / 2, under, half, slope, Color.FromBytes(34, 38, 50));
+        b.Quad((rear + front) / 2 + new Vector3(0, 0.4f, 0), -under, half, slope, Color.FromBytes(58, 64, 78));
+        // The fascia faces the pitch; the lamps sit just under its lower edge.
+        var toPitch = -back;
+        b.Quad(front + new Vector3(0, 0.2f, 0), toPitch, half, new Vector3(0, 0.9f, 0), Color.FromBytes(200, 206, 216));
+        b.Quad(front + new Vector3(0, -0.85f, 0) + toPitch * 0.05f, toPitch, half * 0.98f, new Vector3(0, 0.12f, 0), Color.FromBytes(255, 250, 225));
+        // Columns from the back of the stand up to the roof.
+        for (var a = 6f; a < length; a += 18f)
+            AddSpan(b, at(a, backB - 0.5f, 0), at(a + 0.5f, backB, backY), Color.FromBytes(70, 74, 86));
     }
 
     /// <summary>A box between two corners given in any order.</summary>
@@ -150,6 +237,48 @@ public static partial class GameScene
             Board(new Vector3(-PitchHalfWidth - 3.5f, boardHeight / 2, z), -90f, n);
             Board(new Vector3(PitchHalfWidth + 3.5f, boardHeight / 2, z), 90f, n + 3);
         }
+    }
+
+    /// <summary>Stars and a few floodlit clouds high over the stadium, so the night sky has depth.</summary>
+    private static void BuildSky(GameObject parent)
+    {
+        const float radius = 260f;
+        var stars = new SceneMeshBuilder();
+        for (var i = 0; i < 220; i++)
+        {
+            var yaw = CosmeticRng.Range(0f, MathF.PI * 2);
+            var up = CosmeticRng.Range(0.18f, 1.45f);
+            var dir = new Vector3(StableMath.Cos(up) * StableMath.Cos(yaw), StableMath.Sin(up), StableMath.Cos(up) * StableMath.Sin(yaw));
+            var size = CosmeticRng.Range(0.25f, 0.6f);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+            var upAxis = Vector3.Cross(dir, right);
+            var glow = CosmeticRng.Range(0.6f, 1f);
+            stars.Quad(dir * radius, -dir, right * size, upAxis * size, new Color(glow, glow, glow * 1.05f));
+        }
+        var starObject = new GameObject("Sky Stars", parent.Transform);
+        var sr = starObject.AddComponent<MeshRenderer>();
+        sr.Mesh = stars.Build("Sky Stars");
+        sr.SharedMaterial = new Material("Unlit") { Name = "Sky Stars", Color = Color.White, DoubleSided = true };
+        sr.CastShadows = false;
+
+        // Large see-through quads cost a software renderer many pixels whenever the camera looks up.
+        if (Runtime.Require().DrawsInSoftware) return;
+        var clouds = new SceneMeshBuilder();
+        for (var i = 0; i < 9; i++)
+        {
+            var yaw = MathF.PI * 2 * i / 9 + CosmeticRng.Range(-0.3f, 0.3f);
+            var up = CosmeticRng.Range(0.25f, 0.6f);
+            var dir = new Vector3(StableMath.Cos(up) * StableMath.Cos(yaw), StableMath.Sin(up), StableMath.Cos(up) * StableMath.Sin(yaw));
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+            var upAxis = Vector3.Cross(dir, right);
+            var w = CosmeticRng.Range(60f, 110f);
+            clouds.Quad(dir * (radius - 20), -dir, right * w, upAxis * w * 0.3f, Color.White);
+        }
+        var cloudObject = new GameObject("Sky Clouds", parent.Transform);
+        var cr = cloudObject.AddComponent<MeshRenderer>();
+        cr.Mesh = clouds.Build("Sky Clouds");
+        cr.SharedMaterial = new Material("Unlit/Transparent") { Name = "Sky Clouds", Color = Color.FromBytes(92, 104, 140, 70), MainTexture = MatchTextures.SoftDisc(64, 1f), DoubleSided = true };
+        cr.CastShadows = false;
     }
 
     private static void BuildFloodlights(GameObject parent)

@@ -129,7 +129,8 @@ public static partial class GameScene
         dim.Color = new Color(0, 0, 0, 0.45f);
         dim.Order = 30;
         popup.AddComponent<ModalLayer>();
-        var card = UiPanel(GameNames.EndPopupCard, popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 600), new Color(0.96f, 0.97f, 0.99f, 0.97f));
+        // Below the score banners, so their numbers stay readable over the dimmed match.
+        var card = UiPanel(GameNames.EndPopupCard, popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 48), new Vector2(780, 600), new Color(0.96f, 0.97f, 0.99f, 0.97f));
         card.CornerRadius = 20;
         card.ShadowColor = new Color(0, 0, 0, 0.35f);
         card.Order = 31;

@@ -30,15 +30,17 @@ public static partial class MenuScene
         var popup = Layer(MenuNames.EndPopup, root, 10);
         popup.AddComponent<ModalLayer>();
         Blocker("Endpopup Dim", popup, 0.62f);
-        var card = Card("End Card", popup, V(0, 30), V(1220, 620), radius: 28).GameObject;
+        // Clear of the corner buttons above it, on every screen shape.
+        var card = Card("End Card", popup, V(0, 48), V(1220, 584), radius: 28).GameObject;
         const float left = -390;
-        var result = Text(MenuNames.EndResultLabel, card, "YOU LOST", V(left, -175), V(380, 70), 56, "Display", Color.FromBytes(30, 63, 122));
+        // Boxes with room above their text, so a larger text size grows the words before it shrinks them.
+        var result = Text(MenuNames.EndResultLabel, card, "YOU LOST", V(left, -182), V(390, 84), 56, "Display", Color.FromBytes(30, 63, 122));
         result.ShrinkToFit = true;
-        Text(MenuNames.ScoreTextLabel, card, "SCORE", V(left, -105), V(360, 34), 26, "Body", TextMuted);
+        Text(MenuNames.ScoreTextLabel, card, "SCORE", V(left, -110), V(380, 46), 26, "Body", TextMuted).ShrinkToFit = true;
         var score = Text(MenuNames.EndScoreLabel, card, "0", V(left, -35), V(380, 100), 92, "Display", Color.FromBytes(255, 154, 31));
         score.ShadowColor = Color.FromBytes(0, 0, 0, 40);
         score.ShrinkToFit = true;
-        var best = Text(MenuNames.BestScoreLabel, card, "BEST SCORE: 0", V(left, 50), V(380, 36), 27, "Body", TextNormal);
+        var best = Text(MenuNames.BestScoreLabel, card, "BEST SCORE: 0", V(left, 46), V(390, 44), 27, "Body", TextNormal);
         best.ShrinkToFit = true;
 
         var restart = RoundButton(MenuNames.RestartButton, card, "round_green", "icon_restart", V(left - 130, 170), 100, shortcut: Key.Enter);
@@ -48,7 +50,7 @@ public static partial class MenuScene
         buttons[MenuNames.ShareEndButton] = RoundButton(MenuNames.ShareEndButton, card, "round_orange", "icon_share", V(left + 130, 170), 100);
         RunFateLabel(card, V(left, 96), V(390, 48));
 
-        Card("End Card Divider", card, V(-175, 0), V(2, 560), Color.FromBytes(226, 231, 238), 1, shadow: false);
+        Card("End Card Divider", card, V(-175, 0), V(2, 530), Color.FromBytes(226, 231, 238), 1, shadow: false);
         BuildTournamentNumbers(card, V(210, 0));
 
         var fx = Group(MenuNames.EndEffect, popup, V(0, 0), V(1280, 720));
@@ -60,6 +62,7 @@ public static partial class MenuScene
         t.PreserveAspect = true;
         t.Size = V(150, 150);
         t.Position = V(left, -280);
+        ChampionsMoment.Build(fx, t, V(left, 92));
     }
 
     /// <summary>The right half of the end card: five figures in a row and the tournament's picture under them.</summary>
@@ -69,14 +72,14 @@ public static partial class MenuScene
         for (var i = 0; i < EndScreenNames.Figures.Count; i++)
         {
             var x = middle.X + (i - 2) * tile;
-            var value = Text(EndScreenNames.Figure(i), card, "0", V(x, -265), V(tile - 8, 48), 40, "Display", TextHighlight);
+            var value = Text(EndScreenNames.Figure(i), card, "0", V(x, -246), V(tile - 8, 46), 40, "Display", TextHighlight);
             value.ShrinkToFit = true;
-            var caption = Text(EndScreenNames.Caption(i), card, EndScreenNames.Figures[i], V(x, -227), V(tile - 8, 22), 15, "Body", TextMuted);
+            var caption = Text(EndScreenNames.Caption(i), card, EndScreenNames.Figures[i], V(x, -207), V(tile - 8, 26), 19, "Body", TextMuted);
             caption.ShrinkToFit = true;
         }
         var picture = new GameObject(EndScreenNames.Picture, card.Transform).AddComponent<TournamentPictureWidget>();
-        picture.Position = V(middle.X, 45);
-        picture.Size = V(760, 470);
+        picture.Position = V(middle.X, 52);
+        picture.Size = V(760, 440);
     }
 
     /// <summary>The settings panel: music and sound switches, the text size and a close button (Escape closes it).</summary>

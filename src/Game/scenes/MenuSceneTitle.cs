@@ -13,11 +13,11 @@ public static partial class MenuScene
         var start = Picture(MenuNames.StartButton, screen, "start_English", V(0, 125), V(340, 106));
         Clickable(start.GameObject, clickSound: false, Key.Enter);
         start.GameObject.AddComponent<PlayClick>();
-        // Three buttons in a row: CONTINUE (when there is a save), START in the middle, DAILY CUP.
+        // One row: CONTINUE (when there is a save), START, DAILY CUP; TitleButtons centres it.
         var daily = Picture(MenuNames.DailyButton, screen, "daily_English", V(TitleButtons.SideX, 125), V(340, 106));
         Clickable(daily.GameObject, clickSound: true);
         daily.GameObject.AddComponent<DailyCupClick>();
-        var status = Text("Label - Daily Status", screen, "", V(TitleButtons.SideX, 205), V(420, 56), 20, "Body", Color.White);
+        var status = Text(TitleButtons.DailyStatusName, screen, "", V(TitleButtons.SideX, 205), V(420, 56), 20, "Body", Color.White);
         status.ShadowColor = Color.FromBytes(0, 0, 0, 140);
         status.ShrinkToFit = true;
         status.Wrap = true;

@@ -213,6 +213,8 @@ public partial class MainManager
             line.Text = MatchText.Line(m);
             line.Color = mine ? HighlightColor : NormalColor;
         }
+        SceneLookup.Find(KnockoutTreeView.ObjectName)?.GetComponent<KnockoutTreeView>()?.Show(
+            KnockoutTies(KnockoutTree.RoundOf(fixtures)), new[] { strRound16, strQuarter, strSemi, strFinal });
     }
 
     /// <summary>Team names of 10 or more characters are shown as their first 9 characters and ".".</summary>

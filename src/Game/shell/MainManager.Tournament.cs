@@ -38,6 +38,7 @@ public partial class MainManager
         iMatchIndex = 0;
         iScore = 0;
         m_MyMatch = null;
+        ForgetKnockoutRounds();
         Kicks.Clear();
         // The group screen keeps its objects across tournaments; a group-stage exit left it on the results.
         if (lblNext != null) lblNext.Text = strNextMatches;

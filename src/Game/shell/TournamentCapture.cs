@@ -33,6 +33,7 @@ public static class TournamentCapture
             Fixtures = mm.Matches.Select(m => new TournamentSnapshot.FixtureRecord(m.group, Id(m.team1), Id(m.team2), m.team1_goal, m.team2_goal)).ToArray(),
             MyFixture = mm.m_MyMatch == null ? -1 : Array.IndexOf(mm.Matches, mm.m_MyMatch),
             Kicks = mm.Kicks.Finished.Select(m => m.Copy()).ToArray(),
+            EarlierRounds = mm.KnockoutRoundsBeforeMatches().Select(r => r.Select(m => new TournamentSnapshot.FixtureRecord(0, Id(m.team1), Id(m.team2), m.team1_goal, m.team2_goal)).ToArray()).ToArray(),
         };
     }
 
@@ -65,6 +66,8 @@ public static class TournamentCapture
         mm.Groups = s.Groups.Select(g => new Group { team1 = byId[g[0]], team2 = byId[g[1]], team3 = byId[g[2]], team4 = byId[g[3]] }).ToArray();
         mm.Matches = s.Fixtures.Select(f => new Match(f.Group, byId[f.Team1], byId[f.Team2]) { team1_goal = f.Goals1, team2_goal = f.Goals2 }).ToArray();
         mm.m_MyMatch = s.MyFixture >= 0 ? mm.Matches[s.MyFixture] : null;
+        mm.ForgetKnockoutRounds();
+        mm.RestoreKnockoutRounds(s.EarlierRounds.Select(r => r.Select(f => new Match(0, byId[f.Team1], byId[f.Team2]) { team1_goal = f.Goals1, team2_goal = f.Goals2 }).ToArray()));
         mm.iSelectedTeam = s.SelectedTeam;
         mm.strSelectedTeam = names[s.SelectedTeam];
         mm.m_MyTeam = byId[s.SelectedTeam];

@@ -12,8 +12,10 @@ namespace Pentaro.Game;
 /// </summary>
 public sealed class TournamentPictureWidget : UiElement
 {
-    public const float TitleSize = 17;
-    public const float TextSize = 14;
+    public const float TitleSize = 18;
+    public const float TextSize = 15;
+    /// <summary>No number or legend is drawn smaller than this many pixels, however small the window.</summary>
+    public const float SmallestText = 11;
     private const float Gap = 20;
 
     private static readonly Color TitleInk = Color.FromBytes(90, 98, 112);
@@ -64,6 +66,9 @@ public sealed class TournamentPictureWidget : UiElement
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The small text's size in pixels at the canvas scale <paramref name="k"/>.</summary>
+    private static float Small(float k) => MathF.Max(TextSize * k, SmallestText);
+
     private void DrawBars(IPainter2D p, RectF area, float k)
     {
         var rest = Title(p, area, Texts.GoalsPerMatch, k);
@@ -85,7 +90,7 @@ public sealed class TournamentPictureWidget : UiElement
             var mid = x0 + slot * (i + 0.5f);
             Bar(p, new Vector2(mid - bar * 0.55f, baseY), bar, chart.Height * m.For / most, m.For, solid: true, k);
             Bar(p, new Vector2(mid + bar * 0.55f, baseY), bar, chart.Height * m.Against / most, m.Against, solid: false, k);
-            Centred(p, N(i + 1), new Vector2(mid, baseY + labelH * 0.6f), TextSize * k, TitleInk);
+            Centred(p, N(i + 1), new Vector2(mid, baseY + labelH * 0.6f), Small(k), TitleInk);
         }
         var items = new List<(MarkShape, bool, Color, string)>
         {
@@ -106,7 +111,7 @@ public sealed class TournamentPictureWidget : UiElement
             if (!solid && rect.Width > 2 * rim && rect.Height > 2 * rim)
                 p.FillRect(new RectF(rect.X + rim, rect.Y + rim, rect.Width - 2 * rim, rect.Height - rim), MarkPainter.Hole);
         }
-        Centred(p, N(value), new Vector2(bottomMiddle.X, rect.Y - 9 * k), TextSize * k, Ink);
+        Centred(p, N(value), new Vector2(bottomMiddle.X, rect.Y - 9 * k), Small(k), Ink);
     }
 
     private void DrawKeeper(IPainter2D p, RectF area, float k)
@@ -136,8 +141,10 @@ public sealed class TournamentPictureWidget : UiElement
         const float side = 1.45f;
         var hw = GameScene.GoalHalfWidth;
         var h = GameScene.GoalHeight;
-        var view = new GoalView(rest, hw + side, h + 0.25f);
-        view.Draw(p, k, net: false);
+        // The goal stands on a strip of grass inside the picture, not on its bottom edge.
+        var ground = 16 * k;
+        var view = new GoalView(new RectF(rest.X, rest.Y, rest.Width, rest.Height - ground), hw + side, h + 0.25f);
+        view.Draw(p, k, net: false, backdrop: new RectF(view.Field.X, view.Field.Y, view.Field.Width, view.Field.Height + ground));
         // Later areas win where boxes overlap, as the judge tests them the other way round.
         foreach (var a in new[] { Area.Normal, Area.CornerRight, Area.CornerLeft, Area.Right, Area.Left, Area.Top })
         {
@@ -147,7 +154,7 @@ public sealed class TournamentPictureWidget : UiElement
             p.FillRect(cell, rate.Percent is int pct ? Color.Lerp(Cool, Hot, pct / 100f) : Cool);
             p.StrokeRect(cell, Axis, MathF.Max(1, 1.5f * k));
         }
-        var size = TextSize * k;
+        var size = Small(k);
         foreach (var a in TournamentNumbers.MouthAreas)
         {
             var rate = Numbers.ByArea.TryGetValue(a, out var v) ? v : new TournamentNumbers.AreaRate(0, 0);

@@ -52,6 +52,11 @@ public static class TournamentSaveFormat
             ["myFixture"] = s.MyFixture,
             ["kicks"] = KickLogFormat.Write(s.Kicks),
         };
+        if (s.EarlierRounds.Count > 0)
+            root["knockout"] = new JsonArray(s.EarlierRounds.Select(r => (JsonNode?)new JsonArray(r.Select(f => (JsonNode?)new JsonObject
+            {
+                ["team1"] = f.Team1, ["team2"] = f.Team2, ["goals1"] = f.Goals1, ["goals2"] = f.Goals2,
+            }).ToArray())).ToArray());
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
@@ -119,7 +124,23 @@ public static class TournamentSaveFormat
             Fixtures = fixtures,
             MyFixture = Int(root, "myFixture", -1, fixtures.Length - 1),
             Kicks = root["kicks"] is { } kicks ? KickLogFormat.Read(kicks) : Array.Empty<MatchKicks>(),
+            EarlierRounds = root["knockout"] is null ? Array.Empty<TournamentSnapshot.FixtureRecord[]>() : ReadEarlierRounds(root),
         };
+    }
+
+    /// <summary>The rounds before the one on view: of 8, then 4, then 2 fixtures, no team twice in one.</summary>
+    private static TournamentSnapshot.FixtureRecord[][] ReadEarlierRounds(JsonObject root)
+    {
+        var rounds = Arr(root, "knockout", 0, 3).Select((r, ri) =>
+        {
+            var size = 8 >> ri;
+            var round = Arr(r!, "knockout[" + ri + "]", size, size).Select(n => n as JsonObject ?? throw new TournamentSaveException("a knockout fixture is not an object")).Select(f =>
+                new TournamentSnapshot.FixtureRecord(0, Int(f, "team1", 0, 31), Int(f, "team2", 0, 31),
+                    Int(f, "goals1", -1, MaxGoals), Int(f, "goals2", -1, MaxGoals))).ToArray();
+            if (round.SelectMany(f => new[] { f.Team1, f.Team2 }).Distinct().Count() != 2 * size) throw new TournamentSaveException("a team plays twice in one knockout round");
+            return round;
+        }).ToArray();
+        return rounds;
     }
 
     internal static JsonNode Need(JsonNode? parent, string key) =>

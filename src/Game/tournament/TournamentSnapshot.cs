@@ -28,6 +28,9 @@ public sealed record TournamentSnapshot
     public required int MyFixture { get; init; }
     /// <summary>The kicks of the player's finished matches; empty in saves from before the kick log.</summary>
     public IReadOnlyList<MatchKicks> Kicks { get; init; } = Array.Empty<MatchKicks>();
+    /// <summary>The knockout rounds before the one in <see cref="Fixtures"/>, round of 16 first, for the
+    /// bracket screens' tree; empty in saves from before the tree, and before the knockout rounds.</summary>
+    public IReadOnlyList<FixtureRecord[]> EarlierRounds { get; init; } = Array.Empty<FixtureRecord[]>();
 
     public sealed record TeamRecord(int Id, int Group, int Win, int Draw, int Lose, int GoalsFor, int GoalsAgainst);
 

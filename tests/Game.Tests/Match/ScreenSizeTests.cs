@@ -75,12 +75,17 @@ public sealed class ScreenSizeTests
         // Dimmers cover the whole window; their cards sit in its middle.
         foreach (var dim in new[] { GameNames.PauseOverlay, GameNames.EndPopup })
             Assert.Equal(new RectF(0, 0, width, height), at(dim));
-        AssertNear(new Vector2(width / 2f, height / 2f), at(GameNames.EndPopupCard).Center, "end popup card");
+        // The end popup's card is centred across and stays below the score banners, whose numbers show over the dim.
+        var card = at(GameNames.EndPopupCard);
+        Assert.Equal(width / 2f, card.Center.X, 1);
+        foreach (var banner in new[] { GameNames.ScoreBar, GameNames.Counters })
+            Assert.True(card.Y >= at(banner).Bottom, $"the end popup's card at {card} covers {banner} at {at(banner)}");
+        Assert.True(card.Bottom <= height, $"the end popup's card at {card} leaves the {width}×{height} window");
     }
 
     public static TheoryData<int, int> TutorialSizes => new()
     {
-        { 1280, 720 }, { 720, 1280 }, { 640, 360 }, { 960, 720 }, { 1920, 1080 }, { 400, 720 }, { 800, 800 },
+        { 1280, 720 }, { 720, 1280 }, { 640, 360 }, { 960, 720 }, { 1920, 1080 }, { 400, 720 }, { 800, 800 }, { 800, 600 },
     };
 
     [Theory]
@@ -97,6 +102,13 @@ public sealed class ScreenSizeTests
 
         var clear = SwipeArea();
         Assert.False(Overlap(r, clear), $"the card {r} covers the ball or the way to the goal {clear}");
+        var scale = MathF.Min(width / 1280f, height / 720f);
+        if (r.Right <= clear.X)
+        {
+            // Beside the goal: well clear of the left post, and not a third of the window.
+            Assert.True(clear.X - r.Right >= 40 * scale, $"the card {r} reaches the left post at {clear.X}");
+            Assert.True(r.Width <= width * 0.3f, $"the card {r} takes {r.Width / width:P0} of the window's width");
+        }
         foreach (var name in new[] { GameNames.ScoreBar, GameNames.Counters, GameNames.ReplayButton, GameNames.ReplayMark, GameNames.KeeperLeftPad, GameNames.KeeperRightPad, GameNames.ShootPad })
         {
             var other = Element(s, name).ScreenRect;

@@ -140,4 +140,23 @@ public class MenuScreenTests
         Assert.Contains("Choose Team: 6 Chile", h.Log);
         Assert.Equal("flag_chile", mm.m_MyTeam!.flag);
     }
+
+    [Theory]
+    [InlineData(100, 340)]
+    [InlineData(150, 442)]
+    public void The_titles_buttons_stand_in_one_row_centred_on_the_screen_and_grow_with_the_text(int percent, float width)
+    {
+        using var dir = new TempFolder("pentaro-title-row");
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"ints\":{\"TEXT_SIZE\":" + percent + "},\"strings\":{}}");
+        using var h = new MenuHarness(dataDir: dir.Path);
+        var row = new[] { MenuNames.StartButton, MenuNames.DailyButton }.Select(n => h.Object(n).GetComponent<UiElement>()!.ScreenRect).ToArray();
+        var left = row.Min(r => r.X);
+        var right = row.Max(r => r.Right);
+        Assert.Equal(Screen.Width / 2f, (left + right) / 2, 1);
+        Assert.All(row, r => Assert.Equal(row[0].Y, r.Y, 1));
+        Assert.All(row, r => Assert.Equal(width, r.Width, 0));
+        Assert.True(row[0].Right < row[1].X, "START and DAILY CUP do not overlap");
+        var status = h.Object(TitleButtons.DailyStatusName).GetComponent<UiElement>()!.ScreenRect;
+        Assert.True(status.Y >= row[1].Bottom - 2, $"the Daily Cup's line at {status} runs into its button at {row[1]}");
+    }
 }

@@ -145,6 +145,7 @@ public class TournamentFlowTests
         Assert.True(h.Visible(MenuNames.EndPopup));
         h.Wait(0.2f);
         h.Tap(MenuNames.RestartButton);
+        h.Wait(0.2f);
 
         h.StartTournament(5);
         Assert.True(h.Visible(MenuNames.GroupsScreen));

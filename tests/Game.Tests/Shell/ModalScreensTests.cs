@@ -77,7 +77,7 @@ public class ModalScreensTests
         h.Host.RunFrames(3);
         h.Manager.m_KIVO!.SetActive(true);
         h.PressKey(Key.Enter);
-        PressAt(h, 640, 485); // where the start button lies under the panel's shade
+        PressAt(h, 455, 485); // where the start button lies under the panel's shade
         Assert.False(h.Visible(MenuNames.TeamsScreen));
         h.PressKey(Key.Escape); // closes the panel
         h.Host.RunFrames(2);

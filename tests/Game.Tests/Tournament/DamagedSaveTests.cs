@@ -30,6 +30,8 @@ public class DamagedSaveTests
         return root.ToJsonString();
     }
 
+    private static JsonObject Tie(int team1, int team2) => new() { ["team1"] = team1, ["team2"] = team2, ["goals1"] = 1, ["goals2"] = 0 };
+
     private static readonly string[] TopLevelKeys =
         { "format", "stage", "matchIndex", "showResults", "playMatch", "playoff", "score", "team", "random", "teams", "groups", "fixtures", "myFixture" };
 
@@ -99,6 +101,10 @@ public class DamagedSaveTests
             ("a negative generator word", r => r["random"]!["state"]![3] = -4),
             ("a seed in words", r => r["seed"] = "twelve"),
             ("a score beyond belief", r => r["score"] = long.MaxValue),
+            ("a knockout round of seven", r => r["knockout"] = new JsonArray(new JsonArray(Enumerable.Range(0, 7).Select(i => (JsonNode?)Tie(2 * i, 2 * i + 1)).ToArray()))),
+            ("a team twice in a knockout round", r => r["knockout"] = new JsonArray(new JsonArray(Enumerable.Range(0, 8).Select(i => (JsonNode?)Tie(2 * i, i == 7 ? 0 : 2 * i + 1)).ToArray()))),
+            ("four knockout rounds kept", r => r["knockout"] = new JsonArray(Enumerable.Range(0, 4).Select(_ => (JsonNode?)new JsonArray()).ToArray())),
+            ("a knockout round that is text", r => r["knockout"] = new JsonArray("round of 16")),
             ("nested too deep", r => r["teams"]![0]!["extra"] = JsonNode.Parse(string.Concat(Enumerable.Repeat("[", 20)) + string.Concat(Enumerable.Repeat("]", 20)))),
         };
         foreach (var (name, change) in shapes) yield return new object?[] { name, Encoding.UTF8.GetBytes(Mutate(change)) };

@@ -88,7 +88,11 @@ public class TournamentSaveTests
                 Assert.False(File.Exists(Path.Combine(dir, TournamentSaveFile.FileName)));
                 h.PressKey(Key.Escape); // back to the title
                 Assert.False(h.Visible(MenuNames.ContinueButton));
-                Assert.Equal(0, h.Object(MenuNames.StartButton).GetComponent<UiElement>()!.Position.X);
+                // START and DAILY CUP close up into a pair round the middle.
+                var start = h.Object(MenuNames.StartButton).GetComponent<UiElement>()!.Position.X;
+                var daily = h.Object(MenuNames.DailyButton).GetComponent<UiElement>()!.Position.X;
+                Assert.True(start < 0, $"START at {start}");
+                Assert.Equal(-start, daily);
             }
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }

@@ -37,14 +37,23 @@ public sealed class ShotMapWidget : UiElement
         var font = GameObject.Runtime.Fonts.For("0", "Body");
         var radius = MarkRadius * k;
         var marks = Marks;
-        foreach (var m in marks) MarkPainter.Draw(p, m.Shape, m.Solid, view.ToScreen(m.At.X, m.At.Y), radius, MarkPainter.ColorOf(m.By));
+        var spots = new Vector2[marks.Count];
+        for (var i = 0; i < marks.Count; i++) spots[i] = view.ToScreen(marks[i].At.X, marks[i].At.Y);
+        var shown = MarkSpread.Apart(spots, 2.1f * radius);
+        for (var i = 0; i < marks.Count; i++)
+        {
+            // A mark moved off its spot keeps a thin line back to where the ball went.
+            if (Vector2.Distance(shown[i], spots[i]) > radius * 0.5f) p.DrawLine(spots[i], shown[i], MathF.Max(1, k), MarkPainter.ColorOf(marks[i].By));
+            MarkPainter.Draw(p, marks[i].Shape, marks[i].Solid, shown[i], radius, MarkPainter.ColorOf(marks[i].By));
+        }
         // The round tags over every mark, so a mark drawn later never hides an earlier one's number;
         // each takes the first free place round its mark, so kicks to one spot keep readable numbers.
         var placed = new List<RectF>();
         var size = TagSize * k * GameObject.Runtime.TextScale;
-        foreach (var m in marks)
+        for (var i = 0; i < marks.Count; i++)
         {
-            var c = view.ToScreen(m.At.X, m.At.Y);
+            var m = marks[i];
+            var c = shown[i];
             var text = m.Round.ToString(CultureInfo.InvariantCulture);
             var at = TagPlace(p, font, text, c, radius, size, placed, backdrop);
             placed.Add(MarkPainter.TagBox(p, font, text, at, size));
