@@ -9,9 +9,19 @@ public static class BotRuns
 {
     public const string Variable = "PENTARO_TEST_SEND_BOT_RUNS";
 
+    /// <summary>A ticket a process test gives itself, as "SEED|MODE", so that a run without a server is sent as a ticketed one.</summary>
+    public const string TicketVariable = "PENTARO_TEST_TICKET";
+
 #if DEBUG
     public static bool Sent => Environment.GetEnvironmentVariable(Variable) == "1";
+
+    public static Pentaro.Game.LeaderboardTicket? TestTicket =>
+        Environment.GetEnvironmentVariable(TicketVariable)?.Split('|') is [var seed, var mode] && int.TryParse(seed, System.Globalization.CultureInfo.InvariantCulture, out var s) && mode.Length > 0
+            ? new Pentaro.Game.LeaderboardTicket(s, mode)
+            : null;
 #else
     public static bool Sent => false;
+
+    public static Pentaro.Game.LeaderboardTicket? TestTicket => null;
 #endif
 }

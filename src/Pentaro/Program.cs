@@ -136,7 +136,7 @@ public static class Program
         var files = FilesOf(options);
         // A recorded run for the leaderboard is played on the seed of the server's ticket for it.
         if (replay == null && (options.Daily != null || options.Tournament) && options.RunTicket == null && (!options.Autoplay || BotRuns.Sent))
-            options = options with { RunTicket = AskForTicket(options, files) };
+            options = options with { RunTicket = BotRuns.TestTicket ?? AskForTicket(options, files) };
         if (options.Daily is DateOnly daily) options = options with { Seed = options.RunTicket?.Seed ?? Game.DailyCup.SeedFor(daily), Tournament = false };
         // A recorded tournament's seed is written into its record; the ticket's, or a fresh one unless --seed gave it.
         if (options.Tournament) options = options with { Seed = options.RunTicket?.Seed ?? options.Seed ?? Random.Shared.Next() };

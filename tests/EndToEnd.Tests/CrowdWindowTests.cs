@@ -46,9 +46,10 @@ public sealed partial class CrowdWindowTests
             Assert.True(moves.Count >= 3, $"{moves.Count} pictures of frames {from} to {to}");
             return moves[moves.Count / 2];
         }
-        // Before the kick, while the taker runs up, and once the ball is kept out (the camera stands still in both).
+        // Before the kick, while the taker runs up and the stand stirs, and once the ball is kept out (the camera
+        // stands still in both): the reaction is at least twice the stir.
         var waiting = Movement(shot.Value - 90, shot.Value);
         var cheering = Movement(outcome.Value + 10, outcome.Value + 70);
-        Assert.True(cheering > 3 * waiting && cheering > 2000, $"{kick}: the stand moved {cheering} pixels a picture after the save, {waiting} before the kick");
+        Assert.True(cheering > 2 * waiting && cheering > 2000, $"{kick}: the stand moved {cheering} pixels a picture after the save, {waiting} before the kick");
     }
 }

@@ -66,7 +66,7 @@ public sealed class GuidanceWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(2) };
         game.Args("--config", Config(game, "http://127.0.0.1:9"), "--lang", "Turkish")
-            .Wait(0.5).Click(1010, 485)                              // DAILY CUP, once
+            .Wait(0.5).Click(825, 485)                               // DAILY CUP, once (right of START)
             .WaitUntilLogged("this run is recorded", 30)
             .WaitUntilLogged("SetView: ChooseTeam", 30).Wait(1.5)
             .Key("F12").Wait(0.5)

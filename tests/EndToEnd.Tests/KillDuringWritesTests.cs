@@ -57,7 +57,10 @@ public sealed partial class KillDuringWritesTests
     {
         using var game = new GameProcess();
         var killed = game.Args("--headless", "--autoplay", "--daily", "2026-12-25", "--team", "5")
-            .Env("PENTARO_KILL_AT", "run recorded: " + step).RunWithoutDisplay();
+            .Env("PENTARO_KILL_AT", "run recorded: " + step)
+            // Only a run on the server's ticket is sent: the bot's run, without a server here, gives itself one.
+            .Env("PENTARO_TEST_SEND_BOT_RUNS", "1").Env("PENTARO_TEST_TICKET", "1207612877|daily 2026-12-25 T0")
+            .RunWithoutDisplay();
 
         Assert.True(killed.ExitCode == 137, killed.ToString());
         var outbox = Path.Combine(game.DataDirectory, "records", "outbox");
