@@ -9,7 +9,6 @@ public sealed class LeaveRunDialog : Component
     public const string ObjectName = "Leave Run Dialog";
     public const string LeaveName = "Leave Run Dialog Leave";
     public const string StayName = "Leave Run Dialog Stay";
-    private static readonly Color Ink = Color.FromBytes(40, 40, 40);
 
     public bool IsClosing { get; private set; }
 
@@ -19,26 +18,11 @@ public sealed class LeaveRunDialog : Component
     {
         if (Current is { } open) return open;
         var texts = MainMenuTexts.For(LanguageKeys.SystemName);
-        var root = new GameObject(ObjectName);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 195; // over the menus and the pause overlay, under a message box
-        canvas.FillScreen = true;
-        root.AddComponent<ModalLayer>();
-        var shade = new GameObject(ObjectName + " Shade", root.Transform);
-        var shadePanel = shade.AddComponent<Panel>();
-        shadePanel.Stretch = true;
-        shadePanel.Color = new Color(0, 0, 0, 0.6f);
-        var shadeButton = shade.AddComponent<Button>();
-        shadeButton.HoverScale = shadeButton.PressScale = 1f;
-        var card = new GameObject(ObjectName + " Card", root.Transform);
-        var cardPanel = card.AddComponent<Panel>();
-        cardPanel.Size = new Vector2(640, 320);
-        cardPanel.Color = new Color(0.96f, 0.96f, 0.97f);
-        cardPanel.CornerRadius = 18;
-        cardPanel.ShadowColor = new Color(0, 0, 0, 0.35f);
-        var title = Text(card, ObjectName + " Title", new Vector2(0, -100), new Vector2(580, 56), 36, "Display");
+        // Over the menus and the pause overlay, under a message box.
+        var (root, card) = ModalCard.Create(ObjectName, new Vector2(640, 320), sortOrder: 195);
+        var title = ModalCard.Text(card, ObjectName + " Title", new Vector2(0, -100), new Vector2(580, 56), 36, "Display");
         title.Text = texts.LeaveTitle;
-        var message = Text(card, ObjectName + " Text", new Vector2(0, -20), new Vector2(580, 80), 24, "Body");
+        var message = ModalCard.Text(card, ObjectName + " Text", new Vector2(0, -20), new Vector2(580, 80), 24, "Body");
         message.Wrap = true;
         message.Text = texts.LeaveMessage;
         var dialog = root.AddComponent<LeaveRunDialog>();
@@ -54,18 +38,6 @@ public sealed class LeaveRunDialog : Component
         GameObject.Destroy(GameObject);
     }
 
-    private static Label Text(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, string font)
-    {
-        var label = new GameObject(name, parent.Transform).AddComponent<Label>();
-        label.Position = position;
-        label.Size = size;
-        label.FontSize = fontSize;
-        label.Font = font;
-        label.Color = Ink;
-        label.ShrinkToFit = true;
-        return label;
-    }
-
     private static void DialogButton(GameObject card, string name, string caption, Vector2 at, Color color, Key shortcut, Action clicked)
     {
         var go = new GameObject(name, card.Transform);
@@ -77,7 +49,7 @@ public sealed class LeaveRunDialog : Component
         var button = go.AddComponent<Button>();
         button.Shortcut = shortcut;
         button.Clicked += _ => clicked();
-        var text = Text(go, name + " Text", Vector2.Zero, new Vector2(200, 60), 28, "Display");
+        var text = ModalCard.Text(go, name + " Text", Vector2.Zero, new Vector2(200, 60), 28, "Display");
         text.Text = caption;
         text.Color = Color.White;
     }

@@ -11,11 +11,11 @@ public static class ModalCard
     public static readonly Color Grey = Color.FromBytes(120, 128, 140);
 
     /// <summary>The root (a modal layer above the menus) and its card.</summary>
-    public static (GameObject Root, GameObject Card) Create(string name, Vector2 size)
+    public static (GameObject Root, GameObject Card) Create(string name, Vector2 size, int sortOrder = 190)
     {
         var root = new GameObject(name);
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 190; // above the menus, below a message box
+        canvas.SortOrder = sortOrder; // 190: above the menus, below a message box
         canvas.FillScreen = true;
         root.AddComponent<ModalLayer>();
         var shade = new GameObject(name + " Shade", root.Transform);
