@@ -16,7 +16,7 @@ public sealed class QuickInputWindowTests
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("SetView: ChooseTeam", run.Output);
+        Assert.True(run.Output.Contains("SetView: ChooseTeam"), run.ToString());
         Assert.Contains("SetView: Groups", run.Output);
     }
 

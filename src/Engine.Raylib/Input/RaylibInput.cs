@@ -21,7 +21,7 @@ internal sealed class RaylibInput : IDisposable
     /// <summary>Whether the last poll saw <paramref name="key"/> go down, however briefly it was held.</summary>
     public bool WasPressed(Key key) => _pressed.Contains(key);
     private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
-    private int _rawPresses, _rawReleases;
+    private readonly QuickClickGate _quickClicks = new();
 
     public void Poll(InputState input, int windowHeight)
     {
@@ -76,16 +76,8 @@ internal sealed class RaylibInput : IDisposable
     {
         if (_raw == null) return false;
         var (presses, releases) = _raw.Drain();
-        if (raylibSeesButton || !IsWindowFocused())
-        {
-            _rawPresses = _rawReleases = 0;
-            return false;
-        }
-        _rawPresses += presses;
-        _rawReleases += releases;
-        if (_rawPresses == 0 || _rawReleases == 0) return false;
-        _rawPresses = _rawReleases = 0;
-        return mouse.X >= 0 && mouse.Y >= 0 && mouse.X < GetScreenWidth() && mouse.Y < GetScreenHeight();
+        return _quickClicks.Update(presses, releases, raylibSeesButton, IsWindowFocused())
+            && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < GetScreenWidth() && mouse.Y < GetScreenHeight();
     }
 
     public void Dispose() => _raw?.Dispose();
