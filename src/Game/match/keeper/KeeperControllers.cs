@@ -36,7 +36,7 @@ public static class KeeperControllers
     };
 
     /// <summary>The computer keeper's dive speed over its clone's, for the levels of the tournament (groups to final).</summary>
-    private static readonly float[] ComputerLag = { 0.6f, 0.75f, 0.78f, 0.8f };
+    private static readonly float[] ComputerLag = { 0.6f, 0.75f, 0.79f, 0.83f };
 
     public static AnimatorController[] BuildKeeper(KeeperClips clips, IReadOnlyList<LevelGK> levels, float baseStepSpeed) =>
         Enumerable.Range(0, levels.Count).Select(i => Build(clips, i, levels[i], baseStepSpeed, clone: false)).ToArray();
