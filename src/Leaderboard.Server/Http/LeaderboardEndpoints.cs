@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using Leaderboard.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 using Pentaro.Game;
 using Server.Common.Http;
@@ -91,7 +92,7 @@ public static class LeaderboardEndpoints
         }
     }
 
-    private static IResult RegistrationTooLarge() =>
+    private static ProblemHttpResult RegistrationTooLarge() =>
         Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a registration is at most {MaxRegistrationBytes} bytes");
 
     private static async Task<IResult> SubmitAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, ILogger<RunAnswer> logger)
@@ -178,7 +179,7 @@ public static class LeaderboardEndpoints
         }
     }
 
-    private static IResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
+    private static ProblemHttpResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
 
     /// <summary>An attempt ticket: today's cup (one per player and day) or a plain tournament on a fresh seed.</summary>
     private static async Task<IResult> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)

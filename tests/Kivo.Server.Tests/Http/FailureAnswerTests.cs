@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Kivo.Server.Tests.Http;
 
-public sealed class ErrorShieldTests
+public sealed class FailureAnswerTests
 {
     [Fact]
     public async Task A_failing_store_gives_500_and_the_server_keeps_answering()
@@ -17,8 +17,14 @@ public sealed class ErrorShieldTests
             o.StoreFactory = options => new CampaignReadsFail(new SqliteCampaignStore(options.SqlitePath));
         });
 
-        Assert.Equal((500, "server error"), await server.GetAsync("/kivo.php?action=campaign&device=and&lang=en&last_id=&app_name=pentaro&cat=1"));
-        Assert.Equal((500, "server error"), await server.GetAsync("/stats"));
+        using (var protocol = await server.Client.GetAsync("/kivo.php?action=campaign&device=and&lang=en&last_id=&app_name=pentaro&cat=1"))
+        {
+            // The game's client reads the protocol's answers as they are, failures included.
+            Assert.Equal(500, (int)protocol.StatusCode);
+            Assert.Equal("text/plain; charset=utf-8", protocol.Content.Headers.ContentType?.ToString());
+            Assert.Equal("server error", await protocol.Content.ReadAsStringAsync());
+        }
+        Assert.Equal((500, "the request failed inside the server"), await server.GetProblemAsync("/stats"));
         Assert.Equal((200, "ok"), await server.GetAsync("/kivo.php?action=view&device=and&lang=en&cid=1"));
     }
 
