@@ -66,6 +66,11 @@ public static class LeaderboardEndpoints
         {
             return RegistrationTooLarge();
         }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status408RequestTimeout)
+        {
+            logger.LogInformation("Registration not received: {Problem}", LogText.Escape(e.Message));
+            return Answers.Error(StatusCodes.Status408RequestTimeout, "timeout", "the registration came too slowly");
+        }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or BadHttpRequestException)
         {
             return Answers.BadRequest("bad-request", "send {\"nickname\": ..., \"token\": ...} as JSON");
