@@ -152,10 +152,13 @@ public static class LeaderboardEndpoints
                 return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", check.Message);
         }
 
-        if (await store.CpuSecondsSinceAsync(player.Id, DateTime.UtcNow.AddDays(-1), context.RequestAborted) >= options.PlayerCpuSecondsPerDay)
+        var utcNow = DateTime.UtcNow;
+        var dayAgo = utcNow - CpuBudget.Window;
+        if (await store.CpuSecondsSinceAsync(player.Id, dayAgo, context.RequestAborted) >= options.PlayerCpuSecondsPerDay)
         {
-            context.Response.Headers.RetryAfter = "3600";
-            return Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", "this player's records took all the verification time of a day; try again later");
+            var costs = await store.CpuCostsSinceAsync(player.Id, dayAgo, context.RequestAborted);
+            return RateLimits.TooMany(context, CpuBudget.SecondsUntilFree(costs, options.PlayerCpuSecondsPerDay, utcNow),
+                "this player's records took all the verification time of a day; try again later");
         }
 
         var hash = Convert.ToHexString(SHA256.HashData(body));
