@@ -51,7 +51,7 @@ public static class LeaderboardEndpoints
         v1.MapGet("/board/top-record", GetTopRecordAsync).Produces<byte[]>(StatusCodes.Status200OK, "application/octet-stream").ProducesProblem(StatusCodes.Status404NotFound);
     }
 
-    private static async Task<IResult> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
+    private static async Task<Results<JsonHttpResult<NicknameAnswer>, ProblemHttpResult>> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
     {
         if (context.Request.ContentLength > MaxRegistrationBytes)
             return RegistrationTooLarge();
@@ -100,7 +100,7 @@ public static class LeaderboardEndpoints
     private static ProblemHttpResult RegistrationTooLarge() =>
         Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a registration is at most {MaxRegistrationBytes} bytes");
 
-    private static async Task<IResult> SubmitAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, ILogger<RunAnswer> logger)
+    private static async Task<Results<JsonHttpResult<RunAnswer>, ProblemHttpResult>> SubmitAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, ILogger<RunAnswer> logger)
     {
         var options = settings.Value;
         if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
@@ -190,7 +190,7 @@ public static class LeaderboardEndpoints
     private static ProblemHttpResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
 
     /// <summary>An attempt ticket: today's cup (one per player and day) or a plain tournament on a fresh seed.</summary>
-    private static async Task<IResult> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
+    private static async Task<Results<JsonHttpResult<TicketAnswer>, ProblemHttpResult>> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
     {
         if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
             return Answers.Error(StatusCodes.Status401Unauthorized, "unknown-player", "send the player's token as a bearer token; register the nickname first");
@@ -243,10 +243,10 @@ public static class LeaderboardEndpoints
         return buffer.ToArray();
     }
 
-    private static async Task<IResult> GetRunAsync(long id, ILeaderboardStore store, HttpContext context) =>
+    private static async Task<Results<JsonHttpResult<RunAnswer>, ProblemHttpResult>> GetRunAsync(long id, ILeaderboardStore store, HttpContext context) =>
         await store.GetRunAsync(id, context.RequestAborted) is { } run ? TypedResults.Json(Answer(run)) : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no such run");
 
-    private static async Task<IResult> GetBoardAsync(HttpContext context, ILeaderboardStore store)
+    private static async Task<Results<JsonHttpResult<Board>, ProblemHttpResult>> GetBoardAsync(HttpContext context, ILeaderboardStore store)
     {
         var dayText = context.Request.Query["day"].ToString();
         DateOnly day;
@@ -258,7 +258,7 @@ public static class LeaderboardEndpoints
         return TypedResults.Json(await store.GetBoardAsync(DailyCup.Format(day), playerId, BoardSize, context.RequestAborted));
     }
 
-    private static async Task<IResult> GetTopRecordAsync(HttpContext context, ILeaderboardStore store)
+    private static async Task<Results<FileContentHttpResult, ProblemHttpResult>> GetTopRecordAsync(HttpContext context, ILeaderboardStore store)
     {
         var dayText = context.Request.Query["day"].ToString();
         DateOnly day;
