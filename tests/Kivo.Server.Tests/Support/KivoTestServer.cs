@@ -43,6 +43,9 @@ public sealed class KivoTestServer : IAsyncDisposable
 
         public IReadOnlyList<CampaignDefinition>? SeedCampaigns { get; set; }
 
+        /// <summary>Set, the server's log goes there instead of the console.</summary>
+        public LogLines? Log { get; set; }
+
         /// <summary>Replaces the store the settings choose.</summary>
         public Func<KivoOptions, ICampaignStore>? StoreFactory { get; set; }
 
@@ -85,6 +88,11 @@ public sealed class KivoTestServer : IAsyncDisposable
         builder.Configuration.AddInMemoryCollection(setup.Settings);
         builder.Logging.SetMinimumLevel(setup.MinimumLogLevel);
         builder.Logging.AddFilter((_, _, level) => level >= setup.MinimumLogLevel);
+        if (setup.Log is { } log)
+        {
+            builder.Logging.ClearProviders();
+            builder.Logging.AddProvider(log);
+        }
         if (setup.SeedCampaigns is { } seeds)
             builder.Services.PostConfigure<KivoOptions>(o => o.SeedCampaigns = seeds);
         if (setup.StoreFactory is { } factory)
