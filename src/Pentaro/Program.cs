@@ -164,6 +164,7 @@ public static class Program
         {
             DataDirectory = dataDir,
             PrefsFile = files.Preferences,
+            ConfigDirectory = files.Folders.Config,
             LogFile = files.Log,
             ResourceCacheDirectory = files.ResourceCache,
             Seed = options.Seed,
@@ -183,6 +184,7 @@ public static class Program
             if (replay != null)
             {
                 RunPlayer.Prepare(runtime, replay.Header);
+                KeySettings.UseRecorded(runtime, replay.Header.StartPrefs);
                 RecordedPlay.Begin(replay.Header.Mode);
             }
             // The mode is known before the first scene, as in the re-play.

@@ -18,6 +18,8 @@ public static class RunRecording
         var prefs = new List<KeyValuePair<string, int>>();
         var shown = runtime.Prefs.GetInt(TutorialPref, 0);
         if (shown != 0) prefs.Add(new(TutorialPref, Math.Min(shown, SimpleMatchLogic.TutorialMatches)));
+        // The player's own keys re-play the same only with the same map; default keys add nothing.
+        prefs.AddRange(KeySettings.RecordPrefs(KeySettings.For(runtime)));
         var recorder = new RunRecorder(runtime, RulesVersion.Current, seed, mode, prefs, quantizeFrameTimes);
         runtime.FrameTap = recorder;
         RecordedPlay.Begin(mode);

@@ -54,6 +54,7 @@ public static class RunReplay
     public static RunPlayer Start(Runtime runtime, RunRecord record, HeadlessHost host)
     {
         RunPlayer.Prepare(runtime, record.Header);
+        KeySettings.UseRecorded(runtime, record.Header.StartPrefs);
         RecordedPlay.Begin(record.Header.Mode);
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GameSetup.FirstScene);

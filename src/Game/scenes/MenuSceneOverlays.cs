@@ -94,6 +94,8 @@ public static partial class MenuScene
         TextSizeRow(panel, LanguageTexts.For(language), 128);
         var close = RoundButton(MenuNames.SettingsCloseButton, panel, "round_grey", "icon_close", V(262, -182), 64, shortcut: Key.Escape);
         close.AddComponent<SettingsCloseClick>();
+        var more = ModalCard.Button(layer, MenuNames.MoreSettingsButton, LanguageTexts.For(language).Settings.Entry, V(0, 240), V(320, 60), MenuArt.Blue, Key.None, () => SettingsScreen.Show());
+        more.GetComponent<Panel>()!.CornerRadius = 30;
     }
 
     internal static void Switch(GameObject panel, string icon, string trackName, string knobName, int type, float y)

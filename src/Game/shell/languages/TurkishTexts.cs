@@ -57,6 +57,12 @@ public static class TurkishTexts
         TeamNames = Constants.Teams_tr,
         LeaderboardUnavailable = ("Game Center hatası", "Oyuncu giriş yapmadı"),
         TextSize = ("YAZI BOYUTU", "%{0}"),
+        Settings = new(
+            "DİĞER AYARLAR", "AYARLAR", "MÜZİK", "EFEKTLER", "EKRAN", "PENCERE", "TAM EKRAN",
+            "DİKEY SENKRON", "AÇIK", "KAPALI", "KARE SINIRI", "YOK", "3D ÖLÇEK", "YALNIZCA YAZILIM ÇİZİCİDE",
+            "TUŞLAR", ["NİŞAN SOL", "NİŞAN SAĞ", "NİŞAN YUKARI", "NİŞAN AŞAĞI", "GÜÇ", "FALSO SOL", "FALSO SAĞ", "KALECİ SOL", "KALECİ SAĞ", "DURAKLAT", "TEKRAR"],
+            "{0} İÇİN BİR TUŞA BASIN", "BACKSPACE: YOK VEYA VAZGEÇ", "{0} ZATEN {1} İÇİN KULLANILIYOR", "{0} MENÜLER İÇİN AYRILMIŞ",
+            "VARSAYILANLARA DÖN", "TUŞLAR VARSAYILANLARA DÖNDÜ", "KAPAT"),
         Catalogue = config => config.CatalogueTurkish,
     };
 }
