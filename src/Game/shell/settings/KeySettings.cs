@@ -14,6 +14,8 @@ public static class KeySettings
     public const string RecordPrefix = "KEY_";
     private static readonly ConditionalWeakTable<Runtime, Held> Maps = new();
 
+    static KeySettings() => StaticState.RegisterRuntimeReset(Maps.Clear);
+
     private sealed class Held(KeyBindings bindings, bool fromRecord)
     {
         public KeyBindings Bindings { get; } = bindings;
