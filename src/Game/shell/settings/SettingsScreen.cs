@@ -88,7 +88,7 @@ public sealed class SettingsScreen : Component
             // The scale only matters where the 3D picture costs the processor: on a hardware renderer it is not offered.
             scale.GetComponent<Button>()!.Interactable = false;
             scale.GetComponent<Panel>()!.Color = PillOff;
-            Caption(card, RenderScaleName + " Note", _texts.SoftwareOnly, new Vector2(left, y + 38), new Vector2(520, 24), 17, TextAlign.Right);
+            Caption(card, RenderScaleName + " Note", _texts.SoftwareOnly, new Vector2(left + 85, y + 38), new Vector2(300, 24), 17, TextAlign.Center);
         }
 
         const float right = 300;
@@ -110,17 +110,17 @@ public sealed class SettingsScreen : Component
         _message = Caption(card, MessageName, "", new Vector2(0, 252), new Vector2(1120, 34), 22, TextAlign.Center);
         _message.Color = Color.FromBytes(190, 60, 40);
         ModalCard.Button(card, ResetName, _texts.Reset, new Vector2(right + 20, 300), new Vector2(360, 56), Color.FromBytes(214, 96, 44), Key.None, ResetKeys);
-        ModalCard.Button(card, CloseName, _texts.Close, new Vector2(left, 300), new Vector2(260, 56), ModalCard.Grey, Key.Escape, Close);
+        ModalCard.Button(card, CloseName, _texts.Close, new Vector2(left + 85, 300), new Vector2(260, 56), ModalCard.Grey, Key.Escape, Close);
     }
 
     private void LevelRow(GameObject card, AudioChannel channel, string caption, float x, float y)
     {
         var runtime = GameObject.Runtime;
-        Caption(card, LevelName(channel, "Caption"), caption, new Vector2(x - 180, y), new Vector2(160, 40), 24, TextAlign.Left);
-        PillButton(card, LevelName(channel, "Down"), new Vector2(x - 60, y), new Vector2(52, 48), () => Step(channel, -SoundLevels.Step)).Text = "-";
+        Caption(card, LevelName(channel, "Caption"), caption, new Vector2(x - 170, y), new Vector2(200, 40), 24, TextAlign.Left);
+        PillButton(card, LevelName(channel, "Down"), new Vector2(x - 30, y), new Vector2(52, 48), () => Step(channel, -SoundLevels.Step)).Text = "-";
         var track = new GameObject(LevelName(channel, "Slider"), card.Transform);
         var trackPanel = track.AddComponent<Panel>();
-        trackPanel.Position = new Vector2(x + 70, y);
+        trackPanel.Position = new Vector2(x + 85, y);
         trackPanel.Size = new Vector2(190, 22);
         trackPanel.Color = Track;
         trackPanel.CornerRadius = 11;
@@ -142,7 +142,7 @@ public sealed class SettingsScreen : Component
             ShowLevel(channel);
         };
         PillButton(card, LevelName(channel, "Up"), new Vector2(x + 200, y), new Vector2(52, 48), () => Step(channel, SoundLevels.Step)).Text = "+";
-        _values[LevelName(channel, "Value")] = Caption(card, LevelName(channel, "Value"), "", new Vector2(x + 275, y), new Vector2(80, 40), 22, TextAlign.Right);
+        _values[LevelName(channel, "Value")] = Caption(card, LevelName(channel, "Value"), "", new Vector2(x + 270, y), new Vector2(76, 40), 22, TextAlign.Right);
         ShowLevel(channel);
     }
 
@@ -164,8 +164,8 @@ public sealed class SettingsScreen : Component
 
     private GameObject ChoiceRow(GameObject card, string name, string caption, float x, float y, Action show, Action clicked)
     {
-        Caption(card, name + " Caption", caption, new Vector2(x - 110, y), new Vector2(300, 40), 22, TextAlign.Left);
-        var value = PillButton(card, name, new Vector2(x + 170, y), new Vector2(200, 48), () => { clicked(); });
+        Caption(card, name + " Caption", caption, new Vector2(x - 170, y), new Vector2(200, 40), 22, TextAlign.Left);
+        var value = PillButton(card, name, new Vector2(x + 85, y), new Vector2(240, 48), clicked);
         _values[name] = value;
         show();
         return value.GameObject.Transform.Parent!.GameObject;
