@@ -25,6 +25,7 @@ public sealed class SettingsScreen : Component
     private static readonly Color Pill = Color.FromBytes(55, 110, 181);
     private static readonly Color PillOff = Color.FromBytes(150, 158, 170);
     private static readonly Color Track = Color.FromBytes(210, 216, 226);
+    private const float SliderWidth = 160;
 
     private SettingsTexts _texts = null!;
     private Label _message = null!;
@@ -62,8 +63,7 @@ public sealed class SettingsScreen : Component
         var y = -235f;
         LevelRow(card, AudioChannel.Music, _texts.Music, left, y);
         LevelRow(card, AudioChannel.Effects, _texts.Effects, left, y += 70);
-        Caption(card, ObjectName + " Display Heading", _texts.Display, new Vector2(left, y += 75), new Vector2(520, 40), 26, TextAlign.Left);
-        ChoiceRow(card, FullScreenName, _texts.Display, left, y += 55, ShowFullScreen, () =>
+        ChoiceRow(card, FullScreenName, _texts.Display, left, y += 100, ShowFullScreen, () =>
         {
             DisplayPrefs.ChooseFullScreen(runtime, !runtime.Display.FullScreen);
             ShowFullScreen();
@@ -121,7 +121,7 @@ public sealed class SettingsScreen : Component
         var track = new GameObject(LevelName(channel, "Slider"), card.Transform);
         var trackPanel = track.AddComponent<Panel>();
         trackPanel.Position = new Vector2(x + 85, y);
-        trackPanel.Size = new Vector2(190, 22);
+        trackPanel.Size = new Vector2(SliderWidth, 22);
         trackPanel.Color = Track;
         trackPanel.CornerRadius = 11;
         var fill = new GameObject(LevelName(channel, "Fill"), track.Transform).AddComponent<Panel>();
@@ -157,8 +157,8 @@ public sealed class SettingsScreen : Component
     {
         var level = SoundLevels.Stored(GameObject.Runtime.Prefs, channel);
         var fill = _fills[channel];
-        fill.Size = new Vector2(190 * level / 100f, 22);
-        fill.Position = new Vector2(-95 + fill.Size.X / 2, 0);
+        fill.Size = new Vector2(SliderWidth * level / 100f, 22);
+        fill.Position = new Vector2(-SliderWidth / 2 + fill.Size.X / 2, 0);
         _values[LevelName(channel, "Value")].Text = TextSize.Format(LanguageTexts.For(LanguageKeys.SystemName), level);
     }
 
