@@ -1,5 +1,6 @@
 using Pentaro.Engine;
 using Pentaro.Game.Tests.Menu;
+using Pentaro.Testing;
 
 namespace Pentaro.Game.Tests.Settings;
 
@@ -7,8 +8,6 @@ namespace Pentaro.Game.Tests.Settings;
 [Collection("Engine")]
 public class SettingsScreenTests
 {
-    private static string NewDir() => Path.Combine(Path.GetTempPath(), "pentaro-settings-" + Guid.NewGuid().ToString("N"));
-
     private static SettingsScreen Open(MenuHarness h)
     {
         h.Tap(MenuNames.SettingsButton);
@@ -21,7 +20,8 @@ public class SettingsScreenTests
     [Fact]
     public void Old_preferences_without_levels_play_at_full_volume_and_the_steps_change_the_mixer_and_the_playing_music()
     {
-        var dir = NewDir();
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         using (new TestGame(dataDirectory: dir)) Prefs.SetInt("MUSIC", 1);
         using var h = new MenuHarness(dataDir: dir);
         var music = h.Manager.m_MusicSource!;
@@ -69,7 +69,8 @@ public class SettingsScreenTests
     [InlineData(35, 35)]
     public void A_stored_level_is_used_when_it_is_a_level_and_full_volume_otherwise(int stored, int used)
     {
-        var dir = NewDir();
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         using (new TestGame(dataDirectory: dir)) Prefs.SetInt(SoundLevels.MusicKey, stored);
         using var h = new MenuHarness(dataDir: dir);
         Assert.Equal(used / 100f, h.Runtime.Mixer.Level(AudioChannel.Music), 3);
@@ -78,7 +79,8 @@ public class SettingsScreenTests
     [Fact]
     public void A_key_in_use_is_refused_with_its_message_a_free_one_is_kept_in_keys_json_and_reset_is_one_click()
     {
-        var dir = NewDir();
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         using (var h = new MenuHarness(dataDir: dir))
         {
             var screen = Open(h);
@@ -195,7 +197,8 @@ public class SettingsScreenTests
     [Fact]
     public void Display_choices_are_kept_across_a_restart()
     {
-        var dir = NewDir();
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         using (var h = new MenuHarness(dataDir: dir))
         {
             Assert.Equal((true, 0, 100), (h.Runtime.Display.VSync, h.Runtime.Display.FrameCap, h.Runtime.Display.RenderScale));
@@ -227,7 +230,8 @@ public class SettingsScreenTests
     [InlineData(DisplayPrefs.RenderScaleKey, 75, 75)]
     public void A_stored_display_value_outside_the_choices_reads_as_the_default(string key, int stored, int used)
     {
-        var dir = NewDir();
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         using (new TestGame(dataDirectory: dir)) Prefs.SetInt(key, stored);
         using var h = new MenuHarness(dataDir: dir);
         Assert.Equal(used, key == DisplayPrefs.FrameCapKey ? h.Runtime.Display.FrameCap : h.Runtime.Display.RenderScale);
