@@ -88,3 +88,26 @@ public class OwnKeysInMatchTests
         Assert.False(leftSide ? KeeperKeys.RightHeld : KeeperKeys.LeftHeld);
     }
 }
+
+/// <summary>The match names the player's own keys where it names keys; the default ones keep the language's words.</summary>
+[Collection("Engine")]
+public class OwnKeyCaptionsTests
+{
+    [Theory]
+    [InlineData(false, "A / LEFT", "D / RIGHT")]
+    [InlineData(true, "Z / J", "D / RIGHT")]
+    public void The_keeper_pads_are_captioned_with_the_keeper_keys(bool ownKeys, string left, string right)
+    {
+        using var m = new MatchHarness();
+        if (ownKeys)
+        {
+            var keys = KeySettings.For(m.Runtime);
+            Assert.True(keys.Bind(KeyAction.KeeperLeft, 0, Key.Z).Ok);
+            Assert.True(keys.Bind(KeyAction.KeeperLeft, 1, Key.J).Ok);
+            m.Runtime.Scenes.LoadNow("MatchTest");
+            m.Host.RunFrames(2);
+        }
+        string Caption(string pad) => m.Runtime.Scenes.FindAll(pad).Single().GetComponent<KeeperControlButton>()!.KeyHint;
+        Assert.Equal((left, right), (Caption(GameNames.KeeperLeftPad), Caption(GameNames.KeeperRightPad)));
+    }
+}

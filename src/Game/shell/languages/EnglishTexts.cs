@@ -59,7 +59,7 @@ public static class EnglishTexts
             "VSYNC", "ON", "OFF", "FRAME CAP", "NONE", "3D SCALE", "SOFTWARE RENDERER ONLY",
             "KEYS", ["AIM LEFT", "AIM RIGHT", "AIM UP", "AIM DOWN", "POWER", "BEND LEFT", "BEND RIGHT", "KEEPER LEFT", "KEEPER RIGHT", "PAUSE", "REPLAY"],
             "PRESS A KEY FOR {0}", "BACKSPACE: NONE OR CANCEL", "{0} IS ALREADY USED FOR {1}", "{0} IS KEPT FOR THE MENUS",
-            "RESET TO DEFAULTS", "THE DEFAULT KEYS ARE BACK", "CLOSE"),
+            "RESET TO DEFAULTS", "THE DEFAULT KEYS ARE BACK", "CLOSE", "{0}: AIM", "HOLD {0}: POWER"),
         Catalogue = config => config.CatalogueDefault,
     };
 }

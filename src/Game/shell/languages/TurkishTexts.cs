@@ -62,7 +62,7 @@ public static class TurkishTexts
             "DİKEY SENKRON", "AÇIK", "KAPALI", "KARE SINIRI", "YOK", "3D ÖLÇEK", "YALNIZCA YAZILIM ÇİZİCİDE",
             "TUŞLAR", ["NİŞAN SOL", "NİŞAN SAĞ", "NİŞAN YUKARI", "NİŞAN AŞAĞI", "GÜÇ", "FALSO SOL", "FALSO SAĞ", "KALECİ SOL", "KALECİ SAĞ", "DURAKLAT", "TEKRAR"],
             "{0} İÇİN BİR TUŞA BASIN", "BACKSPACE: YOK VEYA VAZGEÇ", "{0} ZATEN {1} İÇİN KULLANILIYOR", "{0} MENÜLER İÇİN AYRILMIŞ",
-            "VARSAYILANLARA DÖN", "TUŞLAR VARSAYILANLARA DÖNDÜ", "KAPAT"),
+            "VARSAYILANLARA DÖN", "TUŞLAR VARSAYILANLARA DÖNDÜ", "KAPAT", "{0}: NİŞAN", "{0} BASILI: GÜÇ"),
         Catalogue = config => config.CatalogueTurkish,
     };
 }
