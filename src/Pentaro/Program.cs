@@ -183,8 +183,7 @@ public static class Program
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
             if (replay != null)
             {
-                RunPlayer.Prepare(runtime, replay.Header);
-                KeySettings.UseRecorded(runtime, replay.Header.StartPrefs);
+                KeySettings.PrepareReplay(runtime, replay.Header);
                 RecordedPlay.Begin(replay.Header.Mode);
             }
             // The mode is known before the first scene, as in the re-play.

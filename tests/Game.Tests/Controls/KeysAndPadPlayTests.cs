@@ -83,5 +83,7 @@ public sealed class KeysAndPadPlayTests
         var player = RunReplay.Start(game.Runtime, read.Record, game.Host);
         player.PlayToEnd();
         Assert.Equal(state, StateOf(game.Runtime));
+        // The re-play's keys are its key map, never preferences of the runtime that plays it.
+        Assert.False(game.Runtime.Prefs.HasKey(KeySettings.RecordPrefix + nameof(KeyAction.Power)));
     }
 }

@@ -63,6 +63,16 @@ public static class KeySettings
         return KeyBindings.Valid(keys);
     }
 
+    /// <summary>
+    /// Sets a runtime up for the re-play of a record (<see cref="RunPlayer.Prepare"/>) with the record's keys. The key
+    /// entries are the runtime's key map, never preferences: a watched run leaves none in the player's prefs.json.
+    /// </summary>
+    public static void PrepareReplay(Runtime runtime, RunRecordHeader header)
+    {
+        RunPlayer.Prepare(runtime, header with { StartPrefs = header.StartPrefs.Where(p => !p.Key.StartsWith(RecordPrefix, StringComparison.Ordinal)).ToList() });
+        UseRecorded(runtime, header.StartPrefs);
+    }
+
     /// <summary>Plays the runtime with the keys of a record (defaults for what it leaves out); false when its entries are no valid map.</summary>
     public static bool UseRecorded(Runtime runtime, IEnumerable<KeyValuePair<string, int>> prefs)
     {
