@@ -14,7 +14,7 @@ public partial class MainManager
     {
         Log.Info("PlayNext: " + NumberText.Of(iMatchIndex));
         PlayClickSound();
-        switch (TournamentFlow.Next(new FlowPosition(m_GameState, bShowResults, bPlayMatch, bEndGame)))
+        switch (Flow.Next(new FlowPosition(m_GameState, bShowResults, bPlayMatch, bEndGame, Screens.OnView)))
         {
             case FlowStep.MatchCard:
                 SetView();
@@ -46,6 +46,11 @@ public partial class MainManager
                 bShowResults = true;
                 bPlayMatch = true;
                 ShowGroups();
+                break;
+            case FlowStep.Interlude:
+                var interlude = Flow.InterludeAfter(TournamentFlow.FinishedBefore(m_GameState));
+                Log.Info("Interlude: " + interlude);
+                Screens.Replace(interlude);
                 break;
             case FlowStep.KnockoutDraw:
                 DrawKnockoutRound(m_GameState);
@@ -136,6 +141,9 @@ public partial class MainManager
         if (m_MyMatch != null) SetMatchScore(m_MyMatch);
     }
 
+    /// <summary>The order of the tournament's steps.</summary>
+    public TournamentFlow Flow { get; set; } = TournamentFlow.Standard;
+
     /// <summary>The menu's screens; the one on view is apart from the round (<see cref="m_GameState"/>).</summary>
     public ScreenStack Screens { get; } = new();
 
@@ -225,7 +233,8 @@ public partial class MainManager
     /// <summary>Hides the tournament screens behind the end popup.</summary>
     public void HideLater()
     {
-        if (TournamentFlow.IsTournamentTable(Screens.OnView)) Screens.Clear();
+        // Unless the player has left for the title or a new team choice meanwhile.
+        if (TournamentStages.HasMatches(m_GameState)) Screens.Clear();
         SceneLookup.FindOptional(MenuNames.PlayButton)?.SetActive(false);
     }
 

@@ -5,7 +5,7 @@ public static class TournamentResume
 {
     /// <summary>The stage whose screen is on view at a state at rest: results stay on the screen of the round just played.</summary>
     public static GameState ScreenOf(GameState stage, bool showResults) =>
-        !showResults && TournamentStages.KnockoutRound(stage) is var round && round >= 0 ? TournamentStages.Played[round] : stage;
+        !showResults && TournamentStages.IsKnockout(stage) ? TournamentFlow.FinishedBefore(stage) : stage;
 
     public static void ShowScreen(MainManager mm)
     {

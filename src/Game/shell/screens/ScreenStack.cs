@@ -13,7 +13,11 @@ public sealed class ScreenStack
     /// <summary>Adds a screen, hidden until it is shown; a screen of the same id replaces the old one.</summary>
     public MenuScreen Add(MenuScreen screen)
     {
-        if (_screens.TryGetValue(screen.Id, out var old)) _stack.RemoveAll(s => s == old);
+        if (_screens.TryGetValue(screen.Id, out var old) && old != screen)
+        {
+            _stack.Remove(old);
+            old.Hide();
+        }
         _screens[screen.Id] = screen;
         return screen;
     }
