@@ -6,8 +6,8 @@ namespace Pentaro.Game;
 /// <summary>
 /// The "Menu" scene: every screen of the tournament as a widget tree, found by object name.
 /// All screens are on view when the scene is built (the controller binds them, then shows one).
-/// Creation order matters: lookups take the first match, so the group screen comes before the
-/// brackets and the match card, whose widgets carry the same names.
+/// The group screen, the brackets and the match card carry widgets of the same names; the
+/// controller looks each screen's up in its own subtree.
 /// </summary>
 public static partial class MenuScene
 {
