@@ -96,10 +96,12 @@ public sealed class SimpleMatchLogic : Component
         GoalDetermine.EventFinishShoot += EventShootFinish;
         InstantReplay.EventReplayFinished += OnReplayFinished;
 
-        var levels = StageDifficulty.Of(m_MainManager.m_GameState);
-        _curveLevel = levels.CurveLevel;
-        _difficultyShootLevel = levels.AimLevel;
-        if (levels.KeeperLevel is int level) GoalKeeperLevel.share?.setLevel(level);
+        if (StageDifficulty.For(m_MainManager.m_GameState) is { } levels)
+        {
+            _curveLevel = levels.Curve;
+            _difficultyShootLevel = levels.Aim;
+            GoalKeeperLevel.share?.setLevel(levels.Keeper);
+        }
 
         OnClick_RestartGame();
 

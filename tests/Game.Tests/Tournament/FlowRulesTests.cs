@@ -41,16 +41,16 @@ public class FlowRulesTests
     [InlineData(GameState.Final, 3, 0.6f)]
     public void The_computer_grows_stronger_round_by_round(GameState stage, int keeper, float aimAndCurve)
     {
-        Assert.Equal(new MatchLevels(keeper, aimAndCurve, aimAndCurve), StageDifficulty.Of(stage));
+        Assert.Equal(new StageLevels(aimAndCurve, aimAndCurve, keeper), StageDifficulty.For(stage));
     }
 
     [Theory]
     [InlineData(GameState.Menu)]
     [InlineData(GameState.ChooseTeam)]
     [InlineData(GameState.End)]
-    public void A_stage_without_matches_plays_as_a_friendly_and_leaves_the_keeper_as_it_is(GameState stage)
+    public void A_stage_without_matches_has_no_levels_of_its_own(GameState stage)
     {
-        Assert.Equal(new MatchLevels(null, 0f, 0f), StageDifficulty.Of(stage));
+        Assert.Null(StageDifficulty.For(stage));
     }
 
     public static TheoryData<string, FlowPosition, FlowStep> Steps => new()
