@@ -58,7 +58,7 @@ public partial class MainManager
         m_EndEffectObject = SceneLookup.Find(MenuNames.EndEffect);
         SetShown(m_EndEffectObject, false);
 
-        BindGroupScreen(Screens[TournamentScreen.Groups]!);
+        BindGroupScreen(Screens[TournamentScreen.Groups] ?? new MenuScreen(TournamentScreen.Groups, m_Groups));
 
         m_Title = SceneLookup.Find(MenuNames.Title);
         btnStart = SceneLookup.Find(MenuNames.StartButton);
@@ -75,17 +75,12 @@ public partial class MainManager
         SetShown(m_Settings, false);
     }
 
-    /// <summary>Every screen of the menu scene, each binding its widgets in its own subtree.</summary>
+    /// <summary>Every screen the menu scene marks, each binding its widgets in its own subtree.</summary>
     private void AddScreens()
     {
-        Screens.Add(new MenuScreen(TournamentScreen.Title, m_Menu));
-        Screens.Add(new MenuScreen(TournamentScreen.Teams, m_Teams));
-        Screens.Add(new MenuScreen(TournamentScreen.Groups, m_Groups));
-        Screens.Add(new MenuScreen(TournamentScreen.Round16, m_Round16));
-        Screens.Add(new MenuScreen(TournamentScreen.Quarter, m_Quarter));
-        Screens.Add(new MenuScreen(TournamentScreen.Semi, m_Semi));
-        Screens.Add(new MenuScreen(TournamentScreen.Final, m_Final));
-        Screens.Add(new MenuScreen(TournamentScreen.MatchCard, m_Match));
+        Screens.Forget(s => !IsBound(s.Root));
+        foreach (var root in GameObject.FindObjectsOfType<ScreenRoot>())
+            if (IsBound(root)) Screens.Add(root.Screen);
     }
 
     private void BindGroupScreen(MenuScreen screen)

@@ -1,4 +1,7 @@
 using Pentaro.Engine;
+using Pentaro.Game.Autoplay;
+using Pentaro.Game.Tests.Autoplay;
+using static Pentaro.Game.MenuSceneKit;
 
 namespace Pentaro.Game.Tests.Menu;
 
@@ -63,5 +66,44 @@ public class ScreenBetweenRoundsTests
         h.PlayMatch(2, 1);
         Assert.Equal(TournamentScreen.Round16, h.Manager.ScreenOnView);
         Assert.Equal(GameState.Quarter, h.Manager.m_GameState);
+    }
+
+    /// <summary>A screen the game does not have, built into the menu scene as its builder would build one.</summary>
+    private const TournamentScreen BetweenRounds = (TournamentScreen)100;
+
+    private static void BuildMenuWithAScreenBetweenRounds()
+    {
+        MenuScene.Build();
+        var canvas = SceneLookup.Find(MenuNames.Canvas)!;
+        var screen = Group("Between Rounds", canvas, V(0, 0), V(1280, 720));
+        var play = Picture(MenuNames.PlayButton, screen, "pill_green", V(522, 292), V(200, 72));
+        Clickable(play.GameObject, clickSound: false, Key.Enter);
+        play.GameObject.AddComponent<PlayClick>();
+        screen.AddComponent<ScreenRoot>().Id = BetweenRounds;
+    }
+
+    [Fact]
+    public void The_bot_plays_a_whole_tournament_through_a_screen_marked_between_the_groups_and_the_bracket()
+    {
+        using var world = new AutoplayWorld(seed: 3);
+        world.Runtime.Scenes.Register(MenuNames.Scene, BuildMenuWithAScreenBetweenRounds);
+        var bot = new AutoplayBot(world.Runtime, new AutoplaySettings(Seed: 3, ExitAtEnd: false));
+        var seen = new List<TournamentScreen>();
+        world.Run(() =>
+        {
+            bot.BeforeFrame();
+            if (MainManager.Existing is { } mm)
+            {
+                mm.Flow = new TournamentFlow((GameState.Groups, BetweenRounds));
+                if (seen.Count == 0 || seen[^1] != mm.ScreenOnView) seen.Add(mm.ScreenOnView);
+            }
+        }, AutoplayWorld.TournamentFrameLimit, () => MainManager.Existing is { TournamentOver: true });
+
+        Assert.Null(bot.StuckReason);
+        Assert.True(MainManager.Existing!.TournamentOver);
+        Assert.Contains("Interlude: 100", world.Log);
+        var groups = seen.LastIndexOf(TournamentScreen.Groups);
+        Assert.Equal(BetweenRounds, seen[groups + 1]);
+        Assert.Single(seen, BetweenRounds);
     }
 }

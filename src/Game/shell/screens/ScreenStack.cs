@@ -22,6 +22,16 @@ public sealed class ScreenStack
         return screen;
     }
 
+    /// <summary>Drops every screen <paramref name="gone"/> names (their scene unloaded).</summary>
+    public void Forget(Func<MenuScreen, bool> gone)
+    {
+        foreach (var screen in _screens.Values.Where(gone).ToList())
+        {
+            _screens.Remove(screen.Id);
+            _stack.Remove(screen);
+        }
+    }
+
     public MenuScreen? this[TournamentScreen id] => _screens.GetValueOrDefault(id);
 
     public IEnumerable<MenuScreen> All => _screens.Values;
