@@ -79,8 +79,9 @@ public partial class MainManager
     private void AddScreens()
     {
         Screens.Forget(s => !IsBound(s.Root));
-        foreach (var root in GameObject.FindObjectsOfType<ScreenRoot>())
-            if (IsBound(root)) Screens.Add(root.Screen);
+        // Hidden screens too: the scene may be bound again while one screen is on view.
+        foreach (var go in Runtime.Require().Scenes.AllObjects())
+            if (go.GetComponent<ScreenRoot>() is { } root && IsBound(root) && Screens[root.Id] != root.Screen) Screens.Add(root.Screen);
     }
 
     private void BindGroupScreen(MenuScreen screen)
