@@ -69,7 +69,7 @@ public partial class MainManager
                 KnockoutResult(m_GameState);
                 break;
             case FlowStep.FinalResult:
-                var heading = Screens.Current?.FindLabel(MenuNames.GroupLabel);
+                var heading = Screens[TournamentScreen.Final]?.FindLabel(MenuNames.GroupLabel);
                 if (heading != null) heading.Text = strResult;
                 EnterMyResult();
                 if (LostMyMatch())
