@@ -96,8 +96,10 @@ public sealed class SimpleMatchLogic : Component
         GoalDetermine.EventFinishShoot += EventShootFinish;
         InstantReplay.EventReplayFinished += OnReplayFinished;
 
-        if (StageDifficulty.For(m_MainManager.m_GameState) is { } levels)
+        var difficulty = PlayDifficulty.Current(GameObject.Runtime.Prefs);
+        if (StageDifficulty.For(m_MainManager.m_GameState, difficulty) is { } levels)
         {
+            if (difficulty != Difficulty.Normal) Log.Info($"DIFFICULTY {difficulty}");
             _curveLevel = levels.Curve;
             _difficultyShootLevel = levels.Aim;
             GoalKeeperLevel.share?.setLevel(levels.Keeper);

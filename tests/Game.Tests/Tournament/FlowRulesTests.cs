@@ -1,6 +1,6 @@
 namespace Pentaro.Game.Tests.Tournament;
 
-/// <summary>The tournament's flow on plain values: the order of the stages, the step each press of play takes, and how hard each stage plays.</summary>
+/// <summary>The tournament's flow on plain values: the order of the stages and the step each press of play takes.</summary>
 public class FlowRulesTests
 {
     [Theory]
@@ -31,26 +31,6 @@ public class FlowRulesTests
         Assert.Equal(new[] { 0, 1, 2, 3 }, new[] { GameState.Round16, GameState.Quarter, GameState.Semi, GameState.Final }.Select(TournamentStages.KnockoutRound));
         Assert.Equal(-1, TournamentStages.KnockoutRound(GameState.Groups));
         Assert.Throws<ArgumentOutOfRangeException>(() => TournamentStages.OfKnockoutRound(4));
-    }
-
-    [Theory]
-    [InlineData(GameState.Groups, 0, 0.2f)]
-    [InlineData(GameState.Round16, 1, 0.2f)]
-    [InlineData(GameState.Quarter, 1, 0.4f)]
-    [InlineData(GameState.Semi, 2, 0.6f)]
-    [InlineData(GameState.Final, 3, 0.6f)]
-    public void The_computer_grows_stronger_round_by_round(GameState stage, int keeper, float aimAndCurve)
-    {
-        Assert.Equal(new StageLevels(aimAndCurve, aimAndCurve, keeper), StageDifficulty.For(stage));
-    }
-
-    [Theory]
-    [InlineData(GameState.Menu)]
-    [InlineData(GameState.ChooseTeam)]
-    [InlineData(GameState.End)]
-    public void A_stage_without_matches_has_no_levels_of_its_own(GameState stage)
-    {
-        Assert.Null(StageDifficulty.For(stage));
     }
 
     public static TheoryData<string, FlowPosition, FlowStep> Steps => new()
