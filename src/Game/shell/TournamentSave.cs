@@ -116,7 +116,7 @@ public static class TournamentSave
             return;
         }
         if (!TournamentCapture.IsAtRest(mm)) return;
-        _last = TournamentCapture.Capture(mm, Rng.SaveState(), Runtime.Current?.Options.Seed) with { Id = CurrentId };
+        _last = TournamentCapture.Capture(mm, Rng.SaveState(), Runtime.Current?.Options.Seed);
         if (Write(_last)) Log.Info($"Tournament saved: {_last.Stage}, matchday {_last.MatchIndex / 2 + 1}, score {_last.Score}");
     }
 
@@ -199,7 +199,7 @@ public static class TournamentSave
         TournamentCapture.ApplyTo(s, mm);
         Rng.RestoreState(s.Random);
         _currentId = s.Id;
-        _last = s with { Id = CurrentId };
+        _last = s;
         Log.Info($"Tournament continued: {s.Stage}, matchday {s.MatchIndex / 2 + 1}, score {s.Score}");
         TournamentResume.ShowScreen(mm);
         return true;

@@ -6,7 +6,7 @@ namespace Pentaro.Game;
 
 /// <summary>
 /// The career file as JSON, version <see cref="Version"/>. Reading checks every value for its type, its range and
-/// its fit with the rest (never more won than played, never more goals than kicks in an area) and refuses anything
+/// its fit with the rest (never more won than played, never more goals than kicks in an area, the list as long as the tournaments played allow) and refuses anything
 /// else with <see cref="CareerFormatException"/>.
 /// </summary>
 public static partial class CareerFormat
@@ -90,7 +90,8 @@ public static partial class CareerFormat
             return new CareerRecord.Entry(id, TournamentSaveFormat.Int(e, "team", 0, Constants.TEAM_COUNT - 1), reached,
                 TournamentSaveFormat.Long(e, "score", 0, MaxScore), TournamentSaveFormat.Bool(e, "abandoned"));
         }).ToArray();
-        if (recent.Length > played) throw new CareerFormatException("more tournaments listed than played");
+        // The list always holds the last tournaments played, as many as it keeps.
+        if (recent.Length != Math.Min(played, CareerRecord.RecentKept)) throw new CareerFormatException($"{recent.Length} tournaments listed of {played} played");
         if (recent.Select(e => e.Id).Distinct(StringComparer.Ordinal).Count() != recent.Length) throw new CareerFormatException("a tournament is listed twice");
 
         return new CareerRecord(played, won, TournamentSaveFormat.Long(root, "best", 0, MaxScore),
