@@ -13,7 +13,7 @@ public sealed class RecordsPanel : Component
 {
     public const string ObjectName = "Records Panel";
     public const string CloseName = "Records Close";
-    private const float ListTop = -196;
+    private const float ListTop = -188;
     private const float RowHeight = 21.5f;
 
     private readonly Dictionary<string, Label> _figures = new(StringComparer.Ordinal);
@@ -38,7 +38,7 @@ public sealed class RecordsPanel : Component
         var texts = RecordsTexts.For(language);
         var (root, card) = ModalCard.Create(ObjectName, new Vector2(1040, 620));
         var panel = root.AddComponent<RecordsPanel>();
-        ModalCard.Text(card, "Records Title", new Vector2(0, -265), new Vector2(900, 56), 36, "Display").Text = texts.Title;
+        ModalCard.Text(card, "Records Title", new Vector2(0, -272), new Vector2(900, 48), 36, "Display").Text = texts.Title;
 
         var best = Math.Max(career.BestScore, Runtime.Current?.Prefs.GetInt("HIGHSCORE", 0) ?? 0);
         var area = career.BestArea is { } a ? texts.AreaName(a) : texts.NoArea;
@@ -79,7 +79,7 @@ public sealed class RecordsPanel : Component
         divider.Size = new Vector2(2, 500);
         divider.Color = Color.FromBytes(210, 216, 226);
         const float list = 250;
-        ModalCard.Text(card, "Records Recent Heading", new Vector2(list, -230), new Vector2(480, 40), 26, "Display").Text = texts.Recent;
+        ModalCard.Text(card, "Records Recent Heading", new Vector2(list, -220), new Vector2(480, 36), 26, "Display").Text = texts.Recent;
         var names = LanguageTexts.For(language).TeamNames;
         for (var i = 0; i < CareerRecord.RecentKept; i++)
         {
