@@ -22,7 +22,7 @@ public sealed class RecordsWindowTests
         File.WriteAllText(Path.Combine(game.DataDirectory, "career.json"), Career);
         game.Args("--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory)
             .Wait(1.0).Mark("title")
-            .Click(890, 660).WaitUntilLogged("Records screen:", 10).Wait(1.5) // RECORDS, right of the second row
+            .Click(840, 665).WaitUntilLogged("Records screen:", 10).Wait(1.5) // RECORDS, right of the second row
             .Mark("records")
             .Key("Escape").WaitUntilLogged("Records screen closed", 10).Wait(1.5)
             .Mark("back")
