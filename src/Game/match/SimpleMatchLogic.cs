@@ -170,8 +170,8 @@ public sealed class SimpleMatchLogic : Component
     public void Finalize()
 #pragma warning restore CS0465
     {
-        var state = m_MainManager?.m_GameState ?? GameState.Menu;
-        if (state != GameState.Groups && _countGoalMe == _countGoalAI)
+        var stage = m_MainManager?.m_GameState ?? GameState.Menu;
+        if (TournamentStages.TieRuleOf(stage) == TieRule.SuddenDeath && _countGoalMe == _countGoalAI)
         {
             maxTurn += 1;
             NextTurn();
