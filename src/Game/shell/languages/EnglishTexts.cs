@@ -48,7 +48,13 @@ public static class EnglishTexts
         SaveProblems = new(
             "The score could not be saved to {0}; it is tried again at the next save.",
             "The tournament could not be saved to {0}; it is tried again at the next save.",
-            "BEST SCORE NOT SAVED"),
+            "BEST SCORE NOT SAVED",
+            "The records could not be saved to {0}; they are tried again at the next save."),
+        Records = new(
+            "RECORDS", "RECORDS", "TOURNAMENTS PLAYED", "TOURNAMENTS WON", "BEST SCORE", "GOALS SCORED", "SAVES",
+            "BEST SCORING AREA", "-", "{0} goals from {1} kicks", "LAST 20 TOURNAMENTS", "No tournament played yet", "left", "CLOSE",
+            new[] { "GROUP STAGE", "ROUND OF 16", "QUARTER-FINAL", "SEMI-FINAL", "FINAL", "CHAMPIONS" },
+            new[] { "UNDER THE BAR", "LOW LEFT", "LOW RIGHT", "MIDDLE", "TOP LEFT CORNER", "TOP RIGHT CORNER" }),
         ReplayButton = "REPLAY",
         HelpButton = "HELP",
         TeamNames = Constants.Teams_en,
