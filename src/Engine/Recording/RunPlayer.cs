@@ -29,10 +29,15 @@ public sealed class RunPlayer
         LogToConsole = logToConsole,
     };
 
-    /// <summary>Sets the language and starting preferences of the record; call before the first scene is loaded.</summary>
+    /// <summary>
+    /// Sets the language and starting preferences of the record; call before the first scene is loaded. The
+    /// preferences are a scratch copy from then on: the record's values, and whatever its run writes (its best
+    /// score, say), are never saved over the player's own, as a re-play in the window plays on their data folder.
+    /// </summary>
     public static void Prepare(Runtime runtime, RunRecordHeader header)
     {
         runtime.Platform.SystemLanguage = header.Language;
+        runtime.Prefs.BeginScratch();
         foreach (var (key, value) in header.StartPrefs) runtime.Prefs.SetInt(key, value);
     }
 
