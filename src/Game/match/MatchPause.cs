@@ -20,9 +20,41 @@ public sealed class MatchPause : Component
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Shown over the pause while a player's device is missing.</summary>
+    public Label? m_DeviceMessage;
+
+    /// <summary>What play waits for (a player's pad pulled out), or null: while set, the match stays paused.</summary>
+    public string? WaitingFor { get; private set; }
+
+    /// <summary>Pauses the match until <see cref="DeviceBack"/>, saying why.</summary>
+    public void WaitForDevice(string message)
+    {
+        if (WaitingFor == message) return;
+        WaitingFor = message;
+        if (m_DeviceMessage != null)
+        {
+            m_DeviceMessage.Text = message;
+            m_DeviceMessage.GameObject.SetActive(true);
+        }
+        if (!IsPaused) Runtime.Require().SetPaused(true);
+    }
+
+    /// <summary>The missing device is back: the message goes and play goes on.</summary>
+    public void DeviceBack()
+    {
+        if (WaitingFor == null) return;
+        WaitingFor = null;
+        m_DeviceMessage?.GameObject.SetActive(false);
+        Resume();
+    }
+
     protected override void Awake() => share = this;
 
-    protected override void Start() => m_Overlay?.SetActive(false);
+    protected override void Start()
+    {
+        m_Overlay?.SetActive(false);
+        m_DeviceMessage?.GameObject.SetActive(false);
+    }
 
     protected override void Update()
     {
@@ -60,7 +92,8 @@ public sealed class MatchPause : Component
 
     public void Resume()
     {
-        if (!IsPaused) return;
+        // A player without their device cannot play on: the pause lasts until it is back.
+        if (!IsPaused || WaitingFor != null) return;
         IsPaused = false;
         m_Overlay?.SetActive(false);
         m_Controls?.SetActive(_controlsBefore);

@@ -15,9 +15,9 @@ public static class KeeperControlPanel
 
         // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
         var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, captions.LeftKeys);
-        left.Pressed = panel.OnClick_GKMoveLeft;
+        left.Pressed = () => panel.OnScreenPad(-1);
         var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, captions.RightKeys);
-        right.Pressed = panel.OnClick_GKMoveRight;
+        right.Pressed = () => panel.OnScreenPad(1);
 
         var shoot = Pad(panelObject, GameNames.ShootPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");
         shoot.Size = new Vector2(150, 72);

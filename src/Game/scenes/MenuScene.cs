@@ -48,6 +48,7 @@ public static partial class MenuScene
         BuildHud(root, buttons);
         BuildEndPopup(root, buttons);
         BuildSettings(root, language);
+        BuildTwoPlayers(root, language);
         BuildQuitDialog(root);
         BuildKivo(root, buttons);
         BuildMainMenuButton(root);

@@ -31,6 +31,9 @@ public static partial class MenuScene
         Add<UiGroup>(ask, V(0, 0), V(0, 0));
         Clickable(ask, clickSound: true, Key.Escape);
         ask.AddComponent<AskQuitClick>();
+        // The second row, under the Daily Cup line: 2 PLAYERS on its left.
+        TextButton(MenuNames.TwoPlayersButton, screen, TwoPlayerTexts.For(LanguageKeys.SystemName).Button, V(-200, 305), V(300, 70))
+            .AddComponent<TwoPlayersClick>();
         var settings = RoundButton(MenuNames.SettingsButton, screen, "round_grey", "icon_settings", V(0, 245), 78);
         settings.AddComponent<SettingsClick>();
     }

@@ -165,7 +165,7 @@ public sealed class GoalKeeperHorizontalFly : Component
 
         if (justFinishSaving) moveAfterSave();
 
-        if (!_isAIControl && standing && Input.TouchCount == 0 && !KeeperKeys.AnyHeld && _animator is { Enabled: true })
+        if (!_isAIControl && standing && !TurnDevices.KeeperHeld && _animator is { Enabled: true })
             _animator.SetInteger("move", 0);
     }
 

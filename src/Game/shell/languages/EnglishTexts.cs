@@ -49,6 +49,8 @@ public static class EnglishTexts
             "The score could not be saved to {0}; it is tried again at the next save.",
             "The tournament could not be saved to {0}; it is tried again at the next save.",
             "BEST SCORE NOT SAVED"),
+        TwoPlayers = new("2 PLAYERS", "TWO PLAYERS", "PLAYER {0}", "TEAM", "PLAYS WITH", "MOUSE", "KEYBOARD", "PAD {0}", "PLAY", "BACK",
+            "{0} KICKS: {1}", "{0} KEEPS: {1}", "{0} WINS!", "{0}: {1} IS UNPLUGGED. PLUG IT BACK IN TO PLAY ON."),
         ReplayButton = "REPLAY",
         HelpButton = "HELP",
         TeamNames = Constants.Teams_en,

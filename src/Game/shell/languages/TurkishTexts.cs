@@ -52,6 +52,8 @@ public static class TurkishTexts
             "Skor {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
             "Turnuva {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
             "EN İYİ SKOR KAYDEDİLEMEDİ"),
+        TwoPlayers = new("2 OYUNCU", "İKİ OYUNCU", "OYUNCU {0}", "TAKIM", "KONTROL", "FARE", "KLAVYE", "KOL {0}", "OYNA", "GERİ",
+            "{0} ŞUT ÇEKİYOR: {1}", "{0} KALEDE: {1}", "{0} KAZANDI!", "{0}: {1} ÇIKTI. OYUNA DEVAM ETMEK İÇİN TEKRAR TAK."),
         ReplayButton = "TEKRAR",
         HelpButton = "YARDIM",
         TeamNames = Constants.Teams_tr,

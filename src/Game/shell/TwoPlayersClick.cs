@@ -1,0 +1,13 @@
+using Pentaro.Engine;
+
+namespace Pentaro.Game;
+
+/// <summary>The title's "2 PLAYERS": opens the two players' choice.</summary>
+public sealed class TwoPlayersClick : Component, IClickHandler
+{
+    public void OnClick()
+    {
+        Log.Info("Two players click");
+        SceneLookup.FindOptional(MenuNames.TwoPlayersPanel)?.GetComponent<TwoPlayerPanel>()?.Open();
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Pentaro.Engine;
+using Pentaro.Game.Tests.Menu;
+
+namespace Pentaro.Game.Tests.TwoPlayers;
+
+/// <summary>Two people on one machine, headless through the real frame loop: one on the keyboard, one on the second pad.</summary>
+[Collection("Engine")]
+public sealed class TwoPlayerMatchTests
+{
+    private const int SecondPad = 1;
+
+    private static string[] DataFiles(string dir) =>
+        Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => Path.GetRelativePath(dir, f) + ":" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))))
+            .ToArray();
+
+    /// <summary>Title → 2 PLAYERS → player 2 on the second pad → PLAY, with the keys alone; the match scene is on view.</summary>
+    private static void StartWithKeysAndPad(MenuHarness h)
+    {
+        h.Host.PadConnect(SecondPad);
+        h.Host.RunFrames(2);
+        h.Tap(MenuNames.TwoPlayersButton);
+        Assert.True(h.Visible(MenuNames.TwoPlayersPanel));
+        var panel = GameObject.FindObjectOfType<TwoPlayerPanel>()!;
+        Assert.Equal(PlayerDevice.Keyboard, panel.Side(1).Device);
+        Assert.Equal(PlayerDevice.PadNumber(SecondPad), panel.Side(2).Device);
+        h.PressKey(Key.Enter);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene && Shoot.share?.ReadyForPlayersKick == true, 10), "the match did not begin");
+    }
+
+    private static Shoot Ball => Shoot.share!;
+
+    private static void WaitForTurn(MenuHarness h, int kicker)
+    {
+        Assert.True(h.Host.RunUntil(() => TwoPlayerMatch.Current?.KickerNumber == kicker && Ball.ReadyForPlayersKick
+            && GameObject.FindObjectOfType<SimpleMatchLogic>()?.m_EndPopup?.ActiveSelf != true, 15), $"player {kicker}'s turn did not come");
+        h.Host.RunFrames(5);
+    }
+
+    private static bool OutcomeCalled(MenuHarness h) => h.Host.RunUntil(() => !Ball._isShooting, 10);
+
+    /// <summary>Player 1 on the keys: over the bar (aimed high, a full meter), or low in a corner.</summary>
+    private static void KeysKick(MenuHarness h, bool overTheBar)
+    {
+        var aim = overTheBar ? Key.Up : Key.Left;
+        h.Host.KeyDown(aim);
+        h.Host.RunSeconds(overTheBar ? 1.0f : 0.6f);
+        h.Host.KeyUp(aim);
+        h.Host.KeyDown(Key.Space);
+        h.Host.RunSeconds(overTheBar ? 1.3f : 0.9f);
+        h.Host.KeyUp(Key.Space);
+        h.Host.RunFrames(2);
+        Assert.True(Ball._isShoot, "the keyboard's kick did not go");
+        Assert.True(OutcomeCalled(h));
+    }
+
+    /// <summary>Player 2 on the second pad: a flick of its right stick far out to the side, wide of the post.</summary>
+    private static void PadKickWide(MenuHarness h)
+    {
+        h.Host.SetRightStick(SecondPad, new Vector2(1f, 0.25f));
+        h.Host.RunFrames(6);
+        h.Host.SetRightStick(SecondPad, Vector2.Zero);
+        h.Host.RunFrames(2);
+        Assert.True(Ball._isShoot, "the pad's flick did not kick");
+        Assert.True(OutcomeCalled(h));
+    }
+
+    private static float KeeperX => GoalKeeper.share!.Transform.Position.X;
+
+    [Fact]
+    public void A_whole_shoot_out_goes_to_sudden_death_each_device_doing_only_its_players_part_and_nothing_is_saved()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pentaro-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var h = new MenuHarness(dataDir: dir, seed: 5);
+            // A tournament under way and saved, then back on the title.
+            h.StartTournament(4);
+            h.Tap(MenuNames.MainMenuButton);
+            h.Host.RunFrames(5);
+            Assert.True(TournamentSave.CanContinue);
+            var before = DataFiles(dir);
+            var best = Prefs.GetInt("HIGHSCORE", -1);
+            var tournamentKicks = h.Manager.Kicks;
+
+            StartWithKeysAndPad(h);
+            Assert.Equal("PLAYER 1", h.Object(GameNames.CountGoalMe + " Caption").GetComponent<Label>()!.Text);
+            Assert.Equal("PLAYER 1 KICKS: KEYBOARD   PLAYER 2 KEEPS: PAD 2", h.Object(GameNames.TurnLine).GetComponent<Label>()!.Text);
+
+            // Player 1's turn: the pad's stick and the mouse kick nothing, the keys do not move the keeper, the pad's d-pad does.
+            h.Host.SetRightStick(SecondPad, new Vector2(0f, 1f));
+            h.Host.RunFrames(6);
+            h.Host.SetRightStick(SecondPad, Vector2.Zero);
+            h.Host.PointerDown(640, 200);
+            h.Host.RunFrames(2);
+            h.Host.PointerMove(640, 600);
+            h.Host.RunFrames(2);
+            h.Host.PointerUp(640, 600);
+            h.Host.RunFrames(2);
+            Assert.False(Ball._isShoot, "a device of the keeper kicked for the kicker");
+            var x0 = KeeperX;
+            h.Host.KeyDown(Key.Left);
+            h.Host.RunSeconds(0.4f);
+            h.Host.KeyUp(Key.Left);
+            h.Host.RunFrames(2);
+            Assert.Equal(x0, KeeperX, 3);
+            h.Host.PadButtonDown(SecondPad, PadButton.DpadLeft);
+            h.Host.RunSeconds(0.4f);
+            h.Host.PadButtonUp(SecondPad, PadButton.DpadLeft);
+            h.Host.RunFrames(2);
+            Assert.NotEqual(x0, KeeperX, 2);
+            KeysKick(h, overTheBar: true);
+
+            // Player 2's turn: Space kicks nothing and the pad's d-pad leaves the keeper; the arrow keys move it.
+            WaitForTurn(h, 2);
+            Assert.Equal("PLAYER 2 KICKS: PAD 2   PLAYER 1 KEEPS: KEYBOARD", h.Object(GameNames.TurnLine).GetComponent<Label>()!.Text);
+            h.Host.KeyDown(Key.Space);
+            h.Host.RunSeconds(0.9f);
+            h.Host.KeyUp(Key.Space);
+            h.Host.RunFrames(3);
+            Assert.False(Ball._isShoot, "the keyboard kicked for the pad's player");
+            x0 = KeeperX;
+            h.Host.PadButtonDown(SecondPad, PadButton.DpadRight);
+            h.Host.RunSeconds(0.4f);
+            h.Host.PadButtonUp(SecondPad, PadButton.DpadRight);
+            h.Host.RunFrames(2);
+            Assert.Equal(x0, KeeperX, 3);
+            h.Host.KeyDown(Key.Right);
+            h.Host.RunSeconds(0.4f);
+            h.Host.KeyUp(Key.Right);
+            h.Host.RunFrames(2);
+            Assert.NotEqual(x0, KeeperX, 2);
+            PadKickWide(h);
+
+            // Four more rounds, all missed: level after five, the shoot-out goes on.
+            for (var round = 2; round <= 5; round++)
+            {
+                WaitForTurn(h, 1);
+                KeysKick(h, overTheBar: true);
+                WaitForTurn(h, 2);
+                PadKickWide(h);
+            }
+            var logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
+            Assert.Equal(0, logic.CountGoalMe);
+            Assert.Equal(0, logic.CountGoalAi);
+            // Sudden death: player 1 tries low in the corner, player 2 misses, until one round is won.
+            var rounds = 5;
+            while (rounds < 12 && logic.m_EndPopup?.ActiveSelf != true)
+            {
+                rounds++;
+                WaitForTurn(h, 1);
+                Assert.Contains(h.Log, l => l.StartsWith($"Turn {rounds}: player 1 kicks on the keyboard, player 2 keeps on the pad 2", StringComparison.Ordinal));
+                KeysKick(h, overTheBar: false);
+                WaitForTurn(h, 2);
+                PadKickWide(h);
+                h.Host.RunSeconds(2.5f);
+            }
+            Assert.True(logic.m_EndPopup!.ActiveSelf, "no winner after seven rounds of sudden death");
+            Assert.Equal((1, 0), (logic.CountGoalMe, logic.CountGoalAi));
+            Assert.Equal("PLAYER 1 WINS!", logic.lblResult!.Text);
+
+            // The shot map holds both players' kicks under their names.
+            var map = h.Object(ShotMapNames.Map).GetComponent<ShotMapWidget>()!;
+            Assert.Equal(2 * rounds, map.Marks.Count);
+            Assert.Equal(rounds, map.Marks.Count(m => m.Solid));
+            Assert.Equal(("PLAYER 1", "PLAYER 2"), map.SideNames);
+
+            h.Tap(GameNames.NextButton);
+            Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 10));
+            h.Host.RunFrames(5);
+            Assert.Null(TwoPlayerMatch.Current);
+            Assert.True(h.Visible(MenuNames.StartButton));
+            Assert.Equal(before, DataFiles(dir));
+            Assert.Equal(best, Prefs.GetInt("HIGHSCORE", -1));
+            Assert.Same(tournamentKicks, h.Manager.Kicks);
+            Assert.True(TournamentSave.CanContinue);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}
