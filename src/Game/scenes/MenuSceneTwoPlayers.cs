@@ -38,6 +38,9 @@ public static partial class MenuScene
         }
         TextButton(MenuNames.TwoPlayersBack, card, texts.Back, V(-150, 205), V(240, 72), Key.Escape).AddComponent<TwoPlayerBackClick>()._panel = panel;
         TextButton(MenuNames.TwoPlayersPlay, card, texts.Play, V(150, 205), V(240, 72), Key.Enter).AddComponent<TwoPlayerPlayClick>()._panel = panel;
+        var title = SceneLookup.Child(root.Transform, MenuNames.TitleScreen);
+        var opener = title == null ? null : SceneLookup.Child(title.Transform, MenuNames.TwoPlayersButton)?.GetComponent<TwoPlayersClick>();
+        if (opener != null) opener._panel = panel;
         layer.SetActive(false);
     }
 

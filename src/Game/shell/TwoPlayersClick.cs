@@ -5,9 +5,11 @@ namespace Pentaro.Game;
 /// <summary>The title's "2 PLAYERS": opens the two players' choice.</summary>
 public sealed class TwoPlayersClick : Component, IClickHandler
 {
+    public TwoPlayerPanel? _panel;
+
     public void OnClick()
     {
         Log.Info("Two players click");
-        SceneLookup.FindOptional(MenuNames.TwoPlayersPanel)?.GetComponent<TwoPlayerPanel>()?.Open();
+        _panel?.Open();
     }
 }

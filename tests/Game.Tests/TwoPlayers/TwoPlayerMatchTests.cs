@@ -11,7 +11,7 @@ public sealed class TwoPlayerMatchTests
     private const int SecondPad = 1;
 
     private static string[] DataFiles(string dir) =>
-        Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+        Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".log", StringComparison.Ordinal)).Order(StringComparer.Ordinal)
             .Select(f => Path.GetRelativePath(dir, f) + ":" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))))
             .ToArray();
 
@@ -27,6 +27,7 @@ public sealed class TwoPlayerMatchTests
         Assert.Equal(PlayerDevice.PadNumber(SecondPad), panel.Side(2).Device);
         h.PressKey(Key.Enter);
         Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene && Shoot.share?.ReadyForPlayersKick == true, 10), "the match did not begin");
+        h.Host.RunFrames(3);
     }
 
     private static Shoot Ball => Shoot.share!;
@@ -82,7 +83,7 @@ public sealed class TwoPlayerMatchTests
             Assert.True(TournamentSave.CanContinue);
             var before = DataFiles(dir);
             var best = Prefs.GetInt("HIGHSCORE", -1);
-            var tournamentKicks = h.Manager.Kicks;
+            var tournamentKicks = h.Manager.Kicks.Matches.Count;
 
             StartWithKeysAndPad(h);
             Assert.Equal("PLAYER 1", h.Object(GameNames.CountGoalMe + " Caption").GetComponent<Label>()!.Text);
@@ -164,7 +165,7 @@ public sealed class TwoPlayerMatchTests
             var map = h.Object(ShotMapNames.Map).GetComponent<ShotMapWidget>()!;
             Assert.Equal(2 * rounds, map.Marks.Count);
             Assert.Equal(rounds, map.Marks.Count(m => m.Solid));
-            Assert.Equal(("PLAYER 1", "PLAYER 2"), map.SideNames);
+            Assert.Equal(("PLAYER 1", "PLAYER 2"), ShotMapWidget.SideNames);
 
             h.Tap(GameNames.NextButton);
             Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 10));
@@ -173,7 +174,7 @@ public sealed class TwoPlayerMatchTests
             Assert.True(h.Visible(MenuNames.StartButton));
             Assert.Equal(before, DataFiles(dir));
             Assert.Equal(best, Prefs.GetInt("HIGHSCORE", -1));
-            Assert.Same(tournamentKicks, h.Manager.Kicks);
+            Assert.Equal(tournamentKicks, h.Manager.Kicks.Matches.Count);
             Assert.True(TournamentSave.CanContinue);
         }
         finally

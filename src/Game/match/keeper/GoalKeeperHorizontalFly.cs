@@ -63,7 +63,8 @@ public sealed class GoalKeeperHorizontalFly : Component
     private IEnumerator ComputerKeepsAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
-        IsAIControl = true;
+        // With two players a person keeps from the first turn on.
+        IsAIControl = TwoPlayerMatch.Current == null;
     }
 
     /// <summary>True: the computer keeps goal. False: the player does (level 13).</summary>

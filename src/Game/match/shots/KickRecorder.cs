@@ -36,12 +36,7 @@ public sealed class KickRecorder : Component
         if (TwoPlayerMatch.Current is { } two) Match = two.Kicks;
         else if (MainManager.Existing is { m_MyMatch: { } fixture } mm)
             Match = mm.Kicks.Begin(mm.m_GameState, TournamentCapture.TeamId(fixture.team2));
-        var players = TwoPlayerMatch.Current == null ? ((string, string)?)null : TwoPlayerTexts.For(MainManager.Existing?.strLang).PlayerNames();
-        foreach (var map in GameObject.FindObjectsOfType<ShotMapWidget>())
-        {
-            map.Match = Match;
-            if (players != null) map.SideNames = players;
-        }
+        foreach (var map in GameObject.FindObjectsOfType<ShotMapWidget>()) map.Match = Match;
     }
 
     private static Vector3 Ball => Shoot.share?.Transform.Position ?? Vector3.Zero;

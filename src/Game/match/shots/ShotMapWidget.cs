@@ -19,8 +19,9 @@ public sealed class ShotMapWidget : UiElement
     public KickRecorder? Source { get; set; }
     public MatchKicks? Match { get; set; }
     public PictureTexts.Set Texts { get; set; } = EnglishTexts.Texts.Pictures;
-    /// <summary>The legend's names of the solid and the hollow marks when they are not "you" and "computer" (two players).</summary>
-    public (string Solid, string Hollow)? SideNames { get; set; }
+    /// <summary>The legend's names of the solid and the hollow marks when they are not "you" and "computer": the two players'.</summary>
+    public static (string Solid, string Hollow)? SideNames =>
+        TwoPlayerMatch.Current == null ? null : TwoPlayerTexts.For(MainManager.Existing?.strLang).PlayerNames();
 
     /// <summary>The marks on view, in the order of the kicks.</summary>
     public IReadOnlyList<ShotMark> Marks => ShotMap.Marks((Match ?? Source?.Match)?.Kicks ?? Array.Empty<KickRecord>());
