@@ -30,6 +30,7 @@ public sealed class MatchPause : Component
     public void WaitForDevice(string message)
     {
         if (WaitingFor == message) return;
+        if (WaitingFor == null) _pausedForDevice = !IsPaused;
         WaitingFor = message;
         if (m_DeviceMessage != null)
         {
@@ -45,8 +46,11 @@ public sealed class MatchPause : Component
         if (WaitingFor == null) return;
         WaitingFor = null;
         m_DeviceMessage?.GameObject.SetActive(false);
-        Resume();
+        // A pause the player asked for before the device went stays.
+        if (_pausedForDevice) Resume();
     }
+
+    private bool _pausedForDevice;
 
     protected override void Awake() => share = this;
 

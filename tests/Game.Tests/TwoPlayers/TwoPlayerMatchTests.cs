@@ -182,4 +182,39 @@ public sealed class TwoPlayerMatchTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pad_pulled_out_holds_the_match_until_it_is_plugged_back_in(bool pausedBefore)
+    {
+        using var h = new MenuHarness();
+        StartWithKeysAndPad(h);
+        var pause = MatchPause.share!;
+        if (pausedBefore) h.PressKey(Key.Escape);
+        Assert.Equal(pausedBefore, pause.IsPaused);
+
+        h.Host.PadConnect(SecondPad, false);
+        h.Host.RunFrames(3);
+        var message = h.Object(GameNames.DeviceMessage).GetComponent<Label>()!;
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal("PLAYER 2: PAD 2 IS UNPLUGGED. PLUG IT BACK IN TO PLAY ON.", message.Text);
+        // Neither Escape nor Resume plays on without the pad.
+        h.PressKey(Key.Escape);
+        h.Tap(GameNames.ResumeButton);
+        h.Host.RunFrames(3);
+        Assert.True(pause.IsPaused);
+        Assert.True(message.GameObject.ActiveInHierarchy);
+        Assert.Contains(h.Log, l => l == "Two players: player 2's pad 2 is out, the match waits");
+
+        h.Host.PadConnect(SecondPad);
+        h.Host.RunFrames(3);
+        Assert.False(message.GameObject.ActiveSelf);
+        Assert.Equal(pausedBefore, pause.IsPaused);
+        if (pausedBefore) h.Tap(GameNames.ResumeButton);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        KeysKick(h, overTheBar: false);
+    }
 }
