@@ -192,14 +192,14 @@ public static partial class GameScene
         return overlay;
     }
 
-    /// <summary>The two players' turn line, bottom middle between the keeper pads.</summary>
+    /// <summary>The two players' turn line, under the score line: clear of the ball and the keeper pads.</summary>
     private static Label BuildTurnLine(Transform root)
     {
-        var card = UiPanel(GameNames.TurnLine + " Card", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(720, 56), CardDark);
+        var card = UiPanel(GameNames.TurnLine + " Card", root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 86), new Vector2(560, 48), CardDark);
         card.CornerRadius = 12;
         card.Order = 9;
-        var line = UiLabel(GameNames.TurnLine, card.Transform, "", 24, Accent, "Display");
-        Place(line, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(690, 48));
+        var line = UiLabel(GameNames.TurnLine, card.Transform, "", 22, Accent, "Display");
+        Place(line, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(536, 42));
         line.ShrinkToFit = true;
         line.Order = 10;
         card.GameObject.SetActive(TwoPlayerMatch.Current != null);

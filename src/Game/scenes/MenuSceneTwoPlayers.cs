@@ -20,12 +20,13 @@ public static partial class MenuScene
             var x = player == 1 ? -200f : 200f;
             Text("Label - Player " + player, card, texts.PlayerName(player), V(x, -180), V(340, 48), 34, "Display", Color.FromBytes(30, 63, 122)).ShrinkToFit = true;
             Text("Label - Team Caption " + player, card, texts.Team, V(x, -132), V(340, 30), 20, "Body", TextMuted).ShrinkToFit = true;
-            Flag(MenuNames.TwoPlayersFlag(player), card, GameAssets.FlagNames[0], V(x, -70), V(120, 80));
+            var flag = Flag(MenuNames.TwoPlayersFlag(player), card, GameAssets.FlagNames[0], V(x, -70), V(120, 80));
             var team = Text(MenuNames.TwoPlayersTeamName(player), card, "", V(x, -6), V(340, 36), 24, "Body", TextNormal);
             team.ShrinkToFit = true;
             Text("Label - Device Caption " + player, card, texts.Controls, V(x, 50), V(340, 30), 20, "Body", TextMuted).ShrinkToFit = true;
             var device = Text(MenuNames.TwoPlayersDeviceName(player), card, "", V(x, 96), V(200, 40), 28, "Display", TextNormal);
             device.ShrinkToFit = true;
+            panel.Bind(player, flag, team, device);
             foreach (var step in new[] { -1, 1 })
             {
                 var teamStep = TextButton(MenuNames.TwoPlayersTeamStep(player, step), card, step < 0 ? "<" : ">", V(x + 130 * step, -70), V(64, 64));

@@ -12,6 +12,17 @@ public sealed class TwoPlayerPanel : Component
     private readonly int[] _teams = { 0, 1 };
     private readonly PlayerDevice[] _devices = { PlayerDevice.Keyboard, PlayerDevice.Mouse };
     private string _shown = "";
+    private readonly SpriteWidget?[] _flags = new SpriteWidget?[2];
+    private readonly Label?[] _teamNames = new Label?[2];
+    private readonly Label?[] _deviceNames = new Label?[2];
+
+    /// <summary>The widgets that show a player's choice.</summary>
+    public void Bind(int player, SpriteWidget flag, Label team, Label device)
+    {
+        _flags[player - 1] = flag;
+        _teamNames[player - 1] = team;
+        _deviceNames[player - 1] = device;
+    }
 
     public PlayerSide Side(int player) => new(_teams[player - 1], _devices[player - 1]);
 
@@ -76,12 +87,12 @@ public sealed class TwoPlayerPanel : Component
         var key = $"{_teams[0]}|{_teams[1]}|{_devices[0]}|{_devices[1]}";
         if (key == _shown) return;
         _shown = key;
-        for (var player = 1; player <= 2; player++)
+        for (var i = 0; i < 2; i++)
         {
-            var side = Side(player);
-            if (SceneLookup.Child(Transform, MenuNames.TwoPlayersTeamName(player))?.GetComponent<Label>() is { } team) team.Text = names[side.Team];
-            if (SceneLookup.Child(Transform, MenuNames.TwoPlayersFlag(player))?.GetComponent<SpriteWidget>() is { } flag) flag.SpriteName = GameAssets.FlagNames[side.Team];
-            if (SceneLookup.Child(Transform, MenuNames.TwoPlayersDeviceName(player))?.GetComponent<Label>() is { } device) device.Text = side.Device.Caption(texts);
+            var side = Side(i + 1);
+            if (_teamNames[i] is { } team) team.Text = names[side.Team];
+            if (_flags[i] is { } flag) flag.SpriteName = GameAssets.FlagNames[side.Team];
+            if (_deviceNames[i] is { } device) device.Text = side.Device.Caption(texts);
         }
         Log.Info($"Two players' choice: player 1 {names[_teams[0]]} on the {_devices[0]}, player 2 {names[_teams[1]]} on the {_devices[1]}");
     }
