@@ -217,4 +217,72 @@ public sealed class TwoPlayerMatchTests
         Assert.Equal(1f, Time.TimeScale);
         KeysKick(h, overTheBar: false);
     }
+
+    /// <summary>Moves the focus with <paramref name="next"/> until it is on the named button; false when it never gets there.</summary>
+    private static bool FocusOn(MenuHarness h, string name, Action next)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            next();
+            if (h.Runtime.Buttons.Focused?.GameObject.Name == name) return true;
+        }
+        return false;
+    }
+
+    public static TheoryData<string> MenuDevices => new() { "keys", "pad" };
+
+    [Theory]
+    [MemberData(nameof(MenuDevices))]
+    public void The_choice_is_reached_and_made_with_the_keys_alone_or_the_pad_alone(string device)
+    {
+        using var h = new MenuHarness();
+        h.Host.PadConnect(SecondPad);
+        var pad = device == "pad";
+        if (pad) h.Host.PadConnect(0);
+        void Next() { if (pad) h.Host.TapPad(PadButton.DpadDown); else h.PressKey(Key.Tab); }
+        void Press() { if (pad) h.Host.TapPad(PadButton.A); else h.PressKey(Key.Enter); }
+        void Back() { if (pad) h.Host.TapPad(PadButton.B); else h.PressKey(Key.Escape); }
+
+        Assert.True(FocusOn(h, MenuNames.TwoPlayersButton, Next), "the focus never reached 2 PLAYERS");
+        Press();
+        var panel = GameObject.FindObjectOfType<TwoPlayerPanel>()!;
+        // The focus starts on player 1's next team.
+        Assert.Equal(MenuNames.TwoPlayersTeamStep(1, 1), h.Runtime.Buttons.Focused?.GameObject.Name);
+        Press();
+        Assert.Equal(2, panel.Side(1).Team); // the next after player 2's team, which is skipped
+        Assert.True(FocusOn(h, MenuNames.TwoPlayersDeviceStep(1, 1), Next));
+        Press();
+        // Player 2 was given the first pad in hand; player 1 steps from the keyboard past it.
+        Assert.Equal(pad ? PlayerDevice.PadNumber(0) : PlayerDevice.PadNumber(SecondPad), panel.Side(2).Device);
+        Assert.Equal(pad ? PlayerDevice.PadNumber(SecondPad) : PlayerDevice.Mouse, panel.Side(1).Device);
+        Back();
+        Assert.False(h.Visible(MenuNames.TwoPlayersPanel));
+        Assert.True(h.Visible(MenuNames.StartButton));
+        Assert.Null(TwoPlayerMatch.Current);
+    }
+
+    [Fact]
+    public void Leaving_by_Main_menu_goes_back_to_the_title_and_writes_nothing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pentaro-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var h = new MenuHarness(dataDir: dir, seed: 5);
+            h.StartTournament(4);
+            h.Tap(MenuNames.MainMenuButton);
+            h.Host.RunFrames(5);
+            var before = DataFiles(dir);
+            StartWithKeysAndPad(h);
+            h.PressKey(Key.Escape);
+            h.Tap(GameNames.MainMenuButton);
+            Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene && h.Visible(MenuNames.StartButton), 10));
+            Assert.Null(TwoPlayerMatch.Current);
+            Assert.Equal(before, DataFiles(dir));
+            Assert.True(TournamentSave.CanContinue);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }
