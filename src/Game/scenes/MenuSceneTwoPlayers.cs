@@ -46,9 +46,9 @@ public static partial class MenuScene
     }
 
     /// <summary>A blue button with a caption.</summary>
-    private static GameObject TextButton(string name, GameObject parent, string caption, System.Numerics.Vector2 position, System.Numerics.Vector2 size, Key shortcut = Key.None)
+    private static GameObject TextButton(string name, GameObject parent, string caption, System.Numerics.Vector2 position, System.Numerics.Vector2 size, Key shortcut = Key.None, float radius = 14)
     {
-        var face = Card(name, parent, position, size, Color.FromBytes(55, 110, 181), 14);
+        var face = Card(name, parent, position, size, Color.FromBytes(55, 110, 181), radius);
         face.BottomColor = Color.FromBytes(36, 78, 140);
         var label = Text(name + " Label", face.GameObject, caption, V(0, 0), size - V(24, 10), 30, "Display", Color.White);
         label.ShrinkToFit = true;
