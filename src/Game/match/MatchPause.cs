@@ -62,11 +62,21 @@ public sealed class MatchPause : Component
 
     protected override void Update()
     {
-        if (!Input.BackPressed && !Input.GetPadButtonDown(PadButton.Start)) return;
+        if (!Input.BackPressed && !Input.GetPadButtonDown(PadButton.Start) && !PlayersPadPressed(PadButton.Start, PadButton.B)) return;
         // Escape belongs to the layer on top: the pause overlay resumes, a box over it closes first.
         if (IsPaused) { if (m_Overlay == null || ModalLayer.Top?.GameObject == m_Overlay) Resume(); }
         else if (InstantReplay.share?.TakesEscape == true) return;
         else if (ModalLayer.Reaches(GameObject)) Runtime.Require().SetPaused(true);
+    }
+
+    /// <summary>With two players, either player's own pad pauses and resumes too, not only the first pad.</summary>
+    private static bool PlayersPadPressed(params PadButton[] buttons)
+    {
+        if (TwoPlayerMatch.Current is not { } two) return false;
+        foreach (var side in new[] { two.One, two.Two })
+            if (side.Device.Kind == DeviceKind.Pad && Input.PadByNumber(side.Device.Pad) is { } pad && buttons.Any(pad.Pressed.Contains))
+                return true;
+        return false;
     }
 
     protected override void OnApplicationPause(bool paused)

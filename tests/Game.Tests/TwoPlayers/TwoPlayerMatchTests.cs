@@ -285,4 +285,65 @@ public sealed class TwoPlayerMatchTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    private static void Flick(MenuHarness h, int pad)
+    {
+        h.Host.SetRightStick(pad, new Vector2(1f, 0.25f));
+        h.Host.RunFrames(6);
+        h.Host.SetRightStick(pad, Vector2.Zero);
+        h.Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void With_two_pads_each_kicks_keeps_and_pauses_only_for_its_player()
+    {
+        using var h = new MenuHarness();
+        h.Host.PadConnect(0);
+        h.Host.PadConnect(SecondPad);
+        h.Host.RunFrames(2);
+        h.Tap(MenuNames.TwoPlayersButton);
+        var panel = GameObject.FindObjectOfType<TwoPlayerPanel>()!;
+        // Player 2 is given the first pad; player 1 steps from the keyboard past it to the second.
+        panel.StepDevice(1, 1);
+        Assert.Equal((PlayerDevice.PadNumber(SecondPad), PlayerDevice.PadNumber(0)), (panel.Side(1).Device, panel.Side(2).Device));
+        h.PressKey(Key.Enter);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene && Shoot.share?.ReadyForPlayersKick == true, 10));
+        h.Host.RunFrames(3);
+
+        // Player 1's turn on the second pad: the first pad's flick kicks nothing, its d-pad steps the keeper.
+        Flick(h, 0);
+        Assert.False(Ball._isShoot, "player 2's pad kicked for player 1");
+        var x0 = KeeperX;
+        h.Host.PadButtonDown(SecondPad, PadButton.DpadLeft);
+        h.Host.RunSeconds(0.4f);
+        h.Host.PadButtonUp(SecondPad, PadButton.DpadLeft);
+        h.Host.RunFrames(2);
+        Assert.Equal(x0, KeeperX, 3);
+        h.Host.PadButtonDown(0, PadButton.DpadLeft);
+        h.Host.RunSeconds(0.4f);
+        h.Host.PadButtonUp(0, PadButton.DpadLeft);
+        h.Host.RunFrames(2);
+        Assert.NotEqual(x0, KeeperX, 2);
+        // The second pad's Start pauses as the first pad's does, and resumes.
+        var pause = MatchPause.share!;
+        h.Host.PadButtonDown(SecondPad, PadButton.Start);
+        h.Host.RunFrames(1);
+        h.Host.PadButtonUp(SecondPad, PadButton.Start);
+        h.Host.RunFrames(1);
+        Assert.True(pause.IsPaused);
+        h.Host.PadButtonDown(SecondPad, PadButton.Start);
+        h.Host.RunFrames(1);
+        h.Host.PadButtonUp(SecondPad, PadButton.Start);
+        h.Host.RunFrames(3);
+        Assert.False(pause.IsPaused);
+        Flick(h, SecondPad);
+        Assert.True(Ball._isShoot, "player 1's pad did not kick");
+        Assert.True(OutcomeCalled(h));
+
+        WaitForTurn(h, 2);
+        Flick(h, SecondPad);
+        Assert.False(Ball._isShoot, "player 1's pad kicked for player 2");
+        Flick(h, 0);
+        Assert.True(Ball._isShoot, "player 2's pad did not kick");
+    }
 }
