@@ -202,11 +202,7 @@ public sealed class SimpleMatchLogic : Component
         var fly = GoalKeeperHorizontalFly.share;
         if (fly != null) fly.IsAIControl = false;
         if (SwitchCamera.share != null) SwitchCamera.share.IsFront = true;
-        TurnChanged?.Invoke();
     }
-
-    /// <summary>Raised when a two-player turn begins, after the turn's kicker and keeper are set.</summary>
-    public event Action? TurnChanged;
 
     // The controller's own name for the end of the shoot-out, kept as is on purpose; the class has no destructor.
 #pragma warning disable CS0465
