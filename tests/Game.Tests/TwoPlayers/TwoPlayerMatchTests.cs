@@ -346,4 +346,52 @@ public sealed class TwoPlayerMatchTests
         Flick(h, 0);
         Assert.True(Ball._isShoot, "player 2's pad did not kick");
     }
+
+    private static float KeeperScreenX => Camera.Main!.WorldToScreenPoint(GoalKeeper.share!.Transform.Position).X;
+
+    private static void HoldPad(MenuHarness h, string pad)
+    {
+        var c = h.Object(pad).GetComponent<KeeperControlButton>()!.ScreenRect.Center;
+        h.Host.PointerDown(c.X, Screen.Height - c.Y);
+        h.Host.RunSeconds(0.4f);
+        h.Host.PointerUp(c.X, Screen.Height - c.Y);
+        h.Host.RunFrames(2);
+    }
+
+    public static TheoryData<string, Action<MenuHarness>, int> ScreenwardSteps => new()
+    {
+        { "keys: left", h => { h.Host.KeyDown(Key.Left); h.Host.RunSeconds(0.4f); h.Host.KeyUp(Key.Left); h.Host.RunFrames(2); }, -1 },
+        { "keys: D", h => { h.Host.KeyDown(Key.D); h.Host.RunSeconds(0.4f); h.Host.KeyUp(Key.D); h.Host.RunFrames(2); }, 1 },
+        { "pad: d-pad left", h => { h.Host.PadButtonDown(SecondPad, PadButton.DpadLeft); h.Host.RunSeconds(0.4f); h.Host.PadButtonUp(SecondPad, PadButton.DpadLeft); h.Host.RunFrames(2); }, -1 },
+        { "pad: stick right", h => { h.Host.SetLeftStick(SecondPad, new Vector2(0.9f, 0)); h.Host.RunSeconds(0.4f); h.Host.SetLeftStick(SecondPad, Vector2.Zero); h.Host.RunFrames(2); }, 1 },
+        { "mouse: the left pad", h => HoldPad(h, GameNames.KeeperLeftPad), -1 },
+        { "mouse: the right pad", h => HoldPad(h, GameNames.KeeperRightPad), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenwardSteps))]
+    public void In_the_kickers_view_the_keepers_controls_step_it_the_way_they_point_on_screen(string what, Action<MenuHarness> step, int screenward)
+    {
+        using var h = new MenuHarness();
+        var keeper = what.Split(':')[0];
+        if (keeper != "mouse") h.Host.PadConnect(SecondPad);
+        h.Host.RunFrames(2);
+        h.Tap(MenuNames.TwoPlayersButton);
+        var panel = GameObject.FindObjectOfType<TwoPlayerPanel>()!;
+        if (keeper == "keys")
+        {
+            panel.StepDevice(1, 1);
+            panel.StepDevice(2, 1);
+        }
+        Assert.Equal(keeper switch { "keys" => PlayerDevice.Keyboard, "pad" => PlayerDevice.PadNumber(SecondPad), _ => PlayerDevice.Mouse }, panel.Side(2).Device);
+        h.PressKey(Key.Enter);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene && Shoot.share?.ReadyForPlayersKick == true, 10));
+        h.Host.RunFrames(3);
+        // The mouse's pads are on view only while the mouse keeps.
+        Assert.Equal(keeper == "mouse", h.Visible(GameNames.KeeperLeftPad));
+        var x0 = KeeperScreenX;
+        step(h);
+        Assert.True((KeeperScreenX - x0) * screenward > 5, $"{what}: the keeper moved {KeeperScreenX - x0:0.0} px across the screen");
+        Assert.False(Ball._isShoot, $"{what}: the keeper's control kicked");
+    }
 }
