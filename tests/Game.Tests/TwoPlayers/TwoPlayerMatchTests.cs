@@ -394,4 +394,22 @@ public sealed class TwoPlayerMatchTests
         Assert.True((KeeperScreenX - x0) * screenward > 5, $"{what}: the keeper moved {KeeperScreenX - x0:0.0} px across the screen");
         Assert.False(Ball._isShoot, $"{what}: the keeper's control kicked");
     }
+
+    [Fact]
+    public void A_pad_pulled_out_during_the_choice_gives_way_to_a_free_device()
+    {
+        using var h = new MenuHarness();
+        h.Host.PadConnect(SecondPad);
+        h.Host.RunFrames(2);
+        h.Tap(MenuNames.TwoPlayersButton);
+        var panel = GameObject.FindObjectOfType<TwoPlayerPanel>()!;
+        Assert.Equal(PlayerDevice.PadNumber(SecondPad), panel.Side(2).Device);
+        h.Host.PadConnect(SecondPad, false);
+        h.Host.RunFrames(2);
+        Assert.Equal((PlayerDevice.Keyboard, PlayerDevice.Mouse), (panel.Side(1).Device, panel.Side(2).Device));
+        Assert.Equal("MOUSE", h.Object(MenuNames.TwoPlayersDeviceName(2)).GetComponent<Label>()!.Text);
+        h.PressKey(Key.Enter);
+        Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene, 10));
+        Assert.Equal(PlayerDevice.Mouse, TwoPlayerMatch.Current!.Two.Device);
+    }
 }
