@@ -167,6 +167,10 @@ public sealed class TwoPlayerMatchTests
             Assert.Equal(rounds, map.Marks.Count(m => m.Solid));
             Assert.Equal(("PLAYER 1", "PLAYER 2"), ShotMapWidget.SideNames);
 
+            // A pad pulled out at the end popup holds nothing: the match is over.
+            h.Host.PadConnect(SecondPad, false);
+            h.Host.RunFrames(3);
+            Assert.False(MatchPause.share!.IsPaused);
             h.Tap(GameNames.NextButton);
             Assert.True(h.Host.RunUntil(() => h.Scene == MenuNames.Scene, 10));
             h.Host.RunFrames(5);

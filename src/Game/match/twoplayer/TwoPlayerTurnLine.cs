@@ -14,7 +14,13 @@ public sealed class TwoPlayerTurnLine : Component
     private int _shownTurn = -1;
     private PlayerDevice? _missing;
 
-    protected override void Start() => _label?.GameObject.SetActive(TwoPlayerMatch.Current != null);
+    private SimpleMatchLogic? _logic;
+
+    protected override void Start()
+    {
+        _label?.GameObject.SetActive(TwoPlayerMatch.Current != null);
+        _logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
+    }
 
     protected override void Update()
     {
@@ -38,7 +44,10 @@ public sealed class TwoPlayerTurnLine : Component
     {
         var pause = MatchPause.share;
         if (pause == null) return;
-        var (number, side) = !DeviceControls.Present(two.One.Device) ? (1, two.One)
+        // Once the match is over nobody plays on: a pad pulled out at the end popup holds nothing.
+        var over = _logic?.m_EndPopup is { ActiveSelf: true };
+        var (number, side) = over ? (0, default)
+            : !DeviceControls.Present(two.One.Device) ? (1, two.One)
             : !DeviceControls.Present(two.Two.Device) ? (2, two.Two)
             : (0, default);
         if (number == 0)
