@@ -12,6 +12,8 @@ public static class KeeperControlPanel
         var panelObject = new GameObject(GameNames.KeeperControls, canvasControl.Transform);
         var panel = panelObject.AddComponent<GKHorizontalFlyDebug>();
         var captions = LanguageTexts.For(LanguageKeys.SystemName).KeeperPads;
+        // With two players the pads are the mouse's alone: the keys on them belong to the other player, if anyone's.
+        if (TwoPlayerMatch.Current != null) captions = captions with { LeftKeys = "", RightKeys = "" };
 
         // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
         var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, captions.LeftKeys);

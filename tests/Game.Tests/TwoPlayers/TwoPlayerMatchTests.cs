@@ -391,8 +391,9 @@ public sealed class TwoPlayerMatchTests
         h.PressKey(Key.Enter);
         Assert.True(h.Host.RunUntil(() => h.Scene == GameNames.Scene && Shoot.share?.ReadyForPlayersKick == true, 10));
         h.Host.RunFrames(3);
-        // The mouse's pads are on view only while the mouse keeps.
+        // The mouse's pads are on view only while the mouse keeps, without the keys' captions.
         Assert.Equal(keeper == "mouse", h.Visible(GameNames.KeeperLeftPad));
+        if (keeper == "mouse") Assert.Equal("", h.Object(GameNames.KeeperLeftPad).GetComponent<KeeperControlButton>()!.KeyHint);
         var x0 = KeeperScreenX;
         step(h);
         Assert.True((KeeperScreenX - x0) * screenward > 5, $"{what}: the keeper moved {KeeperScreenX - x0:0.0} px across the screen");
