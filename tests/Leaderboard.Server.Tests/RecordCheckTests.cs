@@ -31,3 +31,33 @@ public sealed class RecordCheckTests
         else Assert.Contains("not open", result.Message);
     }
 }
+
+/// <summary>Only runs played on Normal are ranked: a record that carries a difficulty is refused before it is queued.</summary>
+public sealed class RecordDifficultyCheckTests
+{
+    private static readonly DateOnly Today = new(2027, 1, 3);
+
+    private static byte[] TournamentWith(params KeyValuePair<string, int>[] prefs) => RunRecordWriter.Write(new RunRecord(
+        new RunRecordHeader(RulesVersion.Current, 12, 1280, 720, "English", RunTicket.Carry(PlainTournament.Mode, new string('T', RunTicket.Length)), prefs),
+        new List<RecordedFrame> { new(1f / 60f, 0, 0) }, new List<RecordedEvent>()));
+
+    public static TheoryData<string, KeyValuePair<string, int>[], string?> Records => new()
+    {
+        { "none: normal", [], null },
+        { "the tutorial only", [new("Tutorial", 1)], null },
+        { "hard", [new("Difficulty", 1)], "the run was not played on Normal difficulty, and only Normal is ranked" },
+        { "easy after the tutorial", [new("Tutorial", 2), new("Difficulty", -1)], "the run was not played on Normal difficulty, and only Normal is ranked" },
+        // Normal is written as no entry at all, so an entry that says Normal is no record the game writes.
+        { "normal, written out", [new("Difficulty", 0)], "the record holds a preference value that plays like another" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_record_played_on_another_difficulty_than_normal_is_refused(string _, KeyValuePair<string, int>[] prefs, string? refusal)
+    {
+        var result = RecordCheck.Check(TournamentWith(prefs), new RecordCheck.Bounds(1 << 20, 360_000, 5400), Today, daysBack: 30);
+
+        Assert.Equal(refusal == null ? RecordCheck.Verdict.Ok : RecordCheck.Verdict.BadMode, result.Verdict);
+        if (refusal != null) Assert.Equal(refusal, result.Message);
+    }
+}

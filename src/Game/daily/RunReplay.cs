@@ -54,7 +54,7 @@ public static class RunReplay
     public static RunPlayer Start(Runtime runtime, RunRecord record, HeadlessHost host)
     {
         RunPlayer.Prepare(runtime, record.Header);
-        RecordedPlay.Begin(record.Header.Mode);
+        RecordedPlay.Begin(record.Header.Mode, RunRecording.DifficultyOf(record.Header));
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GameSetup.FirstScene);
         return new RunPlayer(record, host);

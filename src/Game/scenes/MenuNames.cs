@@ -124,6 +124,10 @@ public static class MenuNames
     public const string TextSizeCaption = "Label - Text Size Caption";
     public const string TextSizeButton = "btn_text_size";
     public const string TextSizeValue = "Label - Text Size";
+    public const string DifficultyRow = "Difficulty Row";
+    public const string DifficultyCaption = "Label - Difficulty Caption";
+    public const string DifficultyButton = "btn_difficulty";
+    public const string DifficultyValue = "Label - Difficulty";
 
     // House ad.
     public const string KivoPanel = "kivo_bg";

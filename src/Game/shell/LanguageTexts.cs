@@ -59,6 +59,8 @@ public sealed record LanguageTexts
     public required (string Title, string Message) LeaderboardUnavailable { get; init; }
     /// <summary>The settings panel's text size row: its caption and how a percentage is written ("{0}" is the number).</summary>
     public required (string Caption, string Percent) TextSize { get; init; }
+    /// <summary>The settings panel's difficulty row: its caption and the three choices' names.</summary>
+    public required (string Caption, string Easy, string Normal, string Hard) Difficulty { get; init; }
     /// <summary>Which of the configured catalogue pages the more-games button opens.</summary>
     public required Func<GameConfig, string> Catalogue { get; init; }
 

@@ -37,6 +37,7 @@ public partial class MainManager
         SceneLookup.Find(MenuNames.MusicToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
         SceneLookup.Find(MenuNames.SoundToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
         SceneLookup.Find(MenuNames.TextSizeButton)?.GetComponent<ISettingToggle>()?.UpdateButton();
+        SceneLookup.Find(MenuNames.DifficultyButton)?.GetComponent<ISettingToggle>()?.UpdateButton();
 
         m_Menu = SceneLookup.Find(MenuNames.TitleScreen);
         m_Teams = SceneLookup.Find(MenuNames.TeamsScreen);

@@ -32,7 +32,7 @@ public static class EnglishTexts
             "GOALS PER MATCH", "YOUR GOALS BY AREA", "YOUR KEEPER'S SAVES", "FOR", "AGAINST"),
         Quit = new("QUIT PENTARO?", "QUIT", "STAY", "Quit game"),
         DailyCup = new("DAILY CUP", "PLAYED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP",
-            "NO LEADERBOARD: THIS DAILY CUP IS PRACTICE"),
+            "NO LEADERBOARD: THIS DAILY CUP IS PRACTICE", "ALWAYS PLAYED ON NORMAL"),
         RunStanding = new(
             "waiting to be sent", "checking", "rank {0}", "counted", "not counted: {0}",
             "today's cup was already played", "update the game", "the server refused the record", "the check gave another score",
@@ -56,6 +56,7 @@ public static class EnglishTexts
         TeamNames = Constants.Teams_en,
         LeaderboardUnavailable = ("Game Center Unavailable", "Player is not signed in"),
         TextSize = ("TEXT SIZE", "{0}%"),
+        Difficulty = ("DIFFICULTY", "EASY", "NORMAL", "HARD"),
         Catalogue = config => config.CatalogueDefault,
     };
 }

@@ -34,7 +34,7 @@ public static class JapaneseTexts
             "試合ごとの得点", "エリア別の得点率", "キーパーのセーブ", "得点", "失点"),
         Quit = new("PENTAROを終了しますか？", "終了", "続ける", "ゲームを終了"),
         DailyCup = new("デイリーカップ", "スコア", "練習：その日の最初のカップだけが記録されます", "今日のカップ",
-            "ランキングに接続できません：練習のカップです"),
+            "ランキングに接続できません：練習のカップです", "いつも「ふつう」で遊びます"),
         RunStanding = new(
             "送信待ち", "確認中", "{0}位", "記録されました", "記録されません：{0}",
             "今日のカップはもうプレイしました", "ゲームを更新してください", "サーバーが受け付けませんでした", "確認で別のスコアになりました",
@@ -58,6 +58,7 @@ public static class JapaneseTexts
         TeamNames = Constants.Teams_en,
         LeaderboardUnavailable = ("Game Centerは利用できません", "プレーヤーがサインインしていません"),
         TextSize = ("文字の大きさ", "{0}%"),
+        Difficulty = ("難易度", "やさしい", "ふつう", "むずかしい"),
         Catalogue = config => config.CatalogueJapanese,
     };
 }

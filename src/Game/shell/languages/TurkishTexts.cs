@@ -35,7 +35,7 @@ public static class TurkishTexts
             "MAÇ MAÇ GOLLER", "BÖLGELERE GÖRE GOL ORANI", "KALECİNİN KURTARIŞLARI", "ATILAN", "YENİLEN"),
         Quit = new("OYUNDAN ÇIKILSIN MI?", "ÇIK", "KAL", "Oyundan çık"),
         DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "ANTRENMAN: YALNIZCA GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI",
-            "LİDERLİK TABLOSU YOK: BU KUPA ANTRENMAN"),
+            "LİDERLİK TABLOSU YOK: BU KUPA ANTRENMAN", "HEP NORMAL ZORLUKTA OYNANIR"),
         RunStanding = new(
             "gönderilmeyi bekliyor", "kontrol ediliyor", "sıra {0}", "sayıldı", "sayılmadı: {0}",
             "bugünün kupası zaten oynandı", "oyunu güncelle", "sunucu kaydı kabul etmedi", "kontrol başka bir skor verdi",
@@ -59,6 +59,7 @@ public static class TurkishTexts
         TeamNames = Constants.Teams_tr,
         LeaderboardUnavailable = ("Game Center hatası", "Oyuncu giriş yapmadı"),
         TextSize = ("YAZI BOYUTU", "%{0}"),
+        Difficulty = ("ZORLUK", "KOLAY", "NORMAL", "ZOR"),
         Catalogue = config => config.CatalogueTurkish,
     };
 }
