@@ -120,7 +120,7 @@ public sealed class AutoplayBot
     {
         BotView.Title => (Tap(MenuNames.StartButton, Dwell(1.0)), Only(view)),
         BotView.Teams => (Tap(MenuNames.Team(_team), Dwell(1.2)), Only(view)),
-        BotView.Groups or BotView.Bracket => (PlayOn(), Only(view)),
+        BotView.Groups or BotView.Bracket or BotView.OtherScreen => (PlayOn(), Only(view)),
         BotView.MatchEnd => (Tap(GameNames.NextButton, Dwell(1.2)), Only(view)),
         BotView.EndPopup => (EndOfTournament(), Only(view)),
         BotView.Paused => (Tap(GameNames.ResumeButton, 0.3), Only(view)),

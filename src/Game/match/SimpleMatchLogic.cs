@@ -201,8 +201,9 @@ public sealed class SimpleMatchLogic : Component
     public void Finalize()
 #pragma warning restore CS0465
     {
-        var state = m_MainManager?.m_GameState ?? GameState.Menu;
-        if ((state != GameState.Groups || TwoPlayerMatch.Current != null) && _countGoalMe == _countGoalAI)
+        var stage = m_MainManager?.m_GameState ?? GameState.Menu;
+        // Two players always play to a winner.
+        if ((TournamentStages.TieRuleOf(stage) == TieRule.SuddenDeath || TwoPlayerMatch.Current != null) && _countGoalMe == _countGoalAI)
         {
             maxTurn += 1;
             NextTurn();
