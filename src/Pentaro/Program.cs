@@ -164,6 +164,7 @@ public static class Program
         {
             DataDirectory = dataDir,
             PrefsFile = files.Preferences,
+            ConfigDirectory = files.Folders.Config,
             LogFile = files.Log,
             ResourceCacheDirectory = files.ResourceCache,
             Seed = options.Seed,
@@ -183,7 +184,7 @@ public static class Program
             if (options.Difficulty is { } difficulty) DifficultySetting.Choose(runtime.Prefs, difficulty);
             if (replay != null)
             {
-                RunPlayer.Prepare(runtime, replay.Header);
+                KeySettings.PrepareReplay(runtime, replay.Header);
                 RecordedPlay.Begin(replay.Header.Mode, RunRecording.DifficultyOf(replay.Header));
             }
             // The mode is known before the first scene, as in the re-play.

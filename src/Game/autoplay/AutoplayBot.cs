@@ -332,10 +332,12 @@ public sealed class AutoplayBot
 
     private int SteerWithKeys(int want)
     {
-        _hands.Lift(Key.Left);
-        _hands.Lift(Key.Right);
-        if (want > 0) _hands.Hold(Key.Left);
-        if (want < 0) _hands.Hold(Key.Right);
+        var keys = KeySettings.Current;
+        var (left, right) = (keys.Get(KeyAction.KeeperLeft, 0), keys.Get(KeyAction.KeeperRight, 0));
+        _hands.Lift(left);
+        _hands.Lift(right);
+        if (want > 0) _hands.Hold(left);
+        if (want < 0) _hands.Hold(right);
         return want;
     }
 

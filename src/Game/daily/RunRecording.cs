@@ -34,6 +34,8 @@ public static class RunRecording
         if (shown != 0) prefs.Add(new(TutorialPref, Math.Min(shown, SimpleMatchLogic.TutorialMatches)));
         var difficulty = DailyCup.TryParseMode(mode, out _) ? Difficulty.Normal : DifficultySetting.Stored(runtime.Prefs);
         if (difficulty != Difficulty.Normal) prefs.Add(new(DifficultyPref, (int)difficulty));
+        // The player's own keys re-play the same only with the same map; default keys add nothing.
+        prefs.AddRange(KeySettings.RecordPrefs(KeySettings.For(runtime)));
         var recorder = new RunRecorder(runtime, RulesVersion.Current, seed, mode, prefs, quantizeFrameTimes);
         runtime.FrameTap = recorder;
         RecordedPlay.Begin(mode, difficulty);

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>
-/// Pauses the match on Escape or the pad's Start (B and Start resume it too) and whenever the application is paused (the window lost focus):
+/// Pauses the match on the pause key (Escape unless the player chose another), the pad's Start or B (Escape, B and Start resume it too) and whenever the application is paused (the window lost focus):
 /// game time stops, the swipe is ignored and the pause overlay is shown until "Resume".
 /// </summary>
 public sealed class MatchPause : Component
@@ -62,11 +62,13 @@ public sealed class MatchPause : Component
 
     protected override void Update()
     {
-        if (!Input.BackPressed && !Input.GetPadButtonDown(PadButton.Start) && !PlayersPadPressed(PadButton.Start, PadButton.B)) return;
+        var pauseKey = KeySettings.Current.Pressed(KeyAction.Pause);
+        var playersPad = PlayersPadPressed(PadButton.Start, PadButton.B);
+        if (!pauseKey && !Input.BackPressed && !Input.GetPadButtonDown(PadButton.Start) && !playersPad) return;
         // Escape belongs to the layer on top: the pause overlay resumes, a box over it closes first.
         if (IsPaused) { if (m_Overlay == null || ModalLayer.Top?.GameObject == m_Overlay) Resume(); }
         else if (InstantReplay.share?.TakesEscape == true) return;
-        else if (ModalLayer.Reaches(GameObject)) Runtime.Require().SetPaused(true);
+        else if (ModalLayer.Reaches(GameObject) && (pauseKey || playersPad || Input.GetPadButtonDown(PadButton.B) || Input.GetPadButtonDown(PadButton.Start))) Runtime.Require().SetPaused(true);
     }
 
     /// <summary>With two players, either player's own pad pauses and resumes too, not only the first pad.</summary>

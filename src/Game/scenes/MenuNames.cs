@@ -121,6 +121,8 @@ public static class MenuNames
     public const string SoundToggle = "toggle_on2";
     public const string SettingsCloseButton = "btn_settings_close";
     public const string TextSizeRow = "Text Size Row";
+    /// <summary>Under the gear panel: opens the settings screen (levels, display, keys).</summary>
+    public const string MoreSettingsButton = "More Settings";
     public const string TextSizeCaption = "Label - Text Size Caption";
     public const string TextSizeButton = "btn_text_size";
     public const string TextSizeValue = "Label - Text Size";

@@ -28,6 +28,7 @@ public static partial class MenuScene
         var music = new GameObject(MenuNames.MusicSource).AddComponent<AudioSource>();
         music.Clip = Resources.LoadClip("Sound/BG_Football_Menu");
         music.Loop = true;
+        music.Channel = AudioChannel.Music;
 
         var scriptObject = new GameObject(MenuNames.MenuScript);
         scriptObject.AddComponent<AudioSource>();

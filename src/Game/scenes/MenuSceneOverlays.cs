@@ -96,6 +96,8 @@ public static partial class MenuScene
         DifficultyRow(panel, LanguageTexts.For(language), 200);
         var close = RoundButton(MenuNames.SettingsCloseButton, panel, "round_grey", "icon_close", V(262, -254), 64, shortcut: Key.Escape);
         close.AddComponent<SettingsCloseClick>();
+        var more = ModalCard.Button(layer, MenuNames.MoreSettingsButton, LanguageTexts.For(language).Settings.Entry, V(0, 327), V(320, 50), MenuArt.Blue, Key.None, () => SettingsScreen.Show());
+        more.GetComponent<Panel>()!.CornerRadius = 25;
     }
 
     internal static void Switch(GameObject panel, string icon, string trackName, string knobName, int type, float y)

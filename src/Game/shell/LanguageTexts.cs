@@ -61,6 +61,7 @@ public sealed record LanguageTexts
     public required (string Caption, string Percent) TextSize { get; init; }
     /// <summary>The settings panel's difficulty row: its caption and the three choices' names.</summary>
     public required (string Caption, string Easy, string Normal, string Hard) Difficulty { get; init; }
+    public required SettingsTexts Settings { get; init; }
     /// <summary>Which of the configured catalogue pages the more-games button opens.</summary>
     public required Func<GameConfig, string> Catalogue { get; init; }
 

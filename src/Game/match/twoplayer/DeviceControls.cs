@@ -8,17 +8,17 @@ public static class DeviceControls
 {
     private const float StickStep = 0.5f;
 
-    /// <summary>Left held on the device (arrow or A; the pad's d-pad or left stick). The mouse has its on-screen pads instead.</summary>
+    /// <summary>Left held on the device (the player's keeper key, by default the left arrow or A; the pad's d-pad or left stick). The mouse has its on-screen pads instead.</summary>
     public static bool LeftHeld(PlayerDevice device) => device.Kind switch
     {
-        DeviceKind.Keyboard => Input.GetKey(Key.Left) || Input.GetKey(Key.A),
+        DeviceKind.Keyboard => KeySettings.Current.Held(KeyAction.KeeperLeft),
         DeviceKind.Pad => Input.PadByNumber(device.Pad) is { } pad && (pad.Held.Contains(PadButton.DpadLeft) || pad.LeftStick.X <= -StickStep),
         _ => false,
     };
 
     public static bool RightHeld(PlayerDevice device) => device.Kind switch
     {
-        DeviceKind.Keyboard => Input.GetKey(Key.Right) || Input.GetKey(Key.D),
+        DeviceKind.Keyboard => KeySettings.Current.Held(KeyAction.KeeperRight),
         DeviceKind.Pad => Input.PadByNumber(device.Pad) is { } pad && (pad.Held.Contains(PadButton.DpadRight) || pad.LeftStick.X >= StickStep),
         _ => false,
     };

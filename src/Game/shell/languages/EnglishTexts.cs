@@ -57,6 +57,12 @@ public static class EnglishTexts
         LeaderboardUnavailable = ("Game Center Unavailable", "Player is not signed in"),
         TextSize = ("TEXT SIZE", "{0}%"),
         Difficulty = ("DIFFICULTY", "EASY", "NORMAL", "HARD"),
+        Settings = new(
+            "MORE SETTINGS", "SETTINGS", "MUSIC", "EFFECTS", "DISPLAY", "WINDOW", "FULL SCREEN",
+            "VSYNC", "ON", "OFF", "FRAME CAP", "NONE", "3D SCALE", "SOFTWARE RENDERER ONLY",
+            "KEYS", ["AIM LEFT", "AIM RIGHT", "AIM UP", "AIM DOWN", "POWER", "BEND LEFT", "BEND RIGHT", "KEEPER LEFT", "KEEPER RIGHT", "PAUSE", "REPLAY"],
+            "PRESS A KEY FOR {0}", "BACKSPACE: NONE OR CANCEL", "{0} IS ALREADY USED FOR {1}", "{0} IS KEPT FOR THE MENUS",
+            "RESET TO DEFAULTS", "THE DEFAULT KEYS ARE BACK", "CLOSE", "{0}: AIM", "HOLD {0}: POWER"),
         Catalogue = config => config.CatalogueDefault,
     };
 }

@@ -60,6 +60,12 @@ public static class TurkishTexts
         LeaderboardUnavailable = ("Game Center hatası", "Oyuncu giriş yapmadı"),
         TextSize = ("YAZI BOYUTU", "%{0}"),
         Difficulty = ("ZORLUK", "KOLAY", "NORMAL", "ZOR"),
+        Settings = new(
+            "DİĞER AYARLAR", "AYARLAR", "MÜZİK", "EFEKTLER", "EKRAN", "PENCERE", "TAM EKRAN",
+            "DİKEY SENKRON", "AÇIK", "KAPALI", "KARE SINIRI", "YOK", "3D ÖLÇEK", "YALNIZCA YAZILIM ÇİZİCİDE",
+            "TUŞLAR", ["NİŞAN SOL", "NİŞAN SAĞ", "NİŞAN YUKARI", "NİŞAN AŞAĞI", "GÜÇ", "FALSO SOL", "FALSO SAĞ", "KALECİ SOL", "KALECİ SAĞ", "DURAKLAT", "TEKRAR"],
+            "{0} İÇİN BİR TUŞA BASIN", "BACKSPACE: YOK VEYA VAZGEÇ", "{0} ZATEN {1} İÇİN KULLANILIYOR", "{0} MENÜLER İÇİN AYRILMIŞ",
+            "VARSAYILANLARA DÖN", "TUŞLAR VARSAYILANLARA DÖNDÜ", "KAPAT", "{0}: NİŞAN", "{0} BASILI: GÜÇ"),
         Catalogue = config => config.CatalogueTurkish,
     };
 }
