@@ -58,6 +58,8 @@ public static class MenuNames
     public const string SettingsButton = "btn_settings";
     public const string ContinueButton = "btn_continue";
     public const string DailyButton = "btn_daily";
+    /// <summary>The second row's RECORDS: the Records screen.</summary>
+    public const string RecordsButton = "btn_records";
     /// <summary>Escape's faceless button on the title: it opens the quit dialog.</summary>
     public const string QuitAskButton = "btn_quit_ask";
     public const string QuitDialog = "QuitDialog";

@@ -51,6 +51,8 @@ public sealed record LanguageTexts
     public required MainMenuTexts MainMenu { get; init; }
     /// <summary>What the player is told when the disk refuses a save.</summary>
     public required SaveProblemTexts SaveProblems { get; init; }
+    /// <summary>The Records screen: the player's career.</summary>
+    public required RecordsTexts Records { get; init; }
     public required TwoPlayerTexts TwoPlayers { get; init; }
     public required string ReplayButton { get; init; }
     /// <summary>The caption of the control that shows how to kick again, while the computer keeps goal.</summary>

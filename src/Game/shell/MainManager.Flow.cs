@@ -213,6 +213,10 @@ public partial class MainManager
             SetShown(m_BestscoreObject, true);
             if (lblBestScore != null) lblBestScore.Text = strBestScore + NumberText.Of(iHighScore);
         }
+        // Then the career, and the save goes last: a kill before it leaves a save the next start finds counted and removes.
+        if (TournamentSave.Keeps)
+            Career.Count(CareerTournament.Ended(TournamentSave.CurrentId, iSelectedTeam, m_GameState, bPlayoff, win, iScore, EndNumbers ?? TournamentNumbers.Of(Kicks.Finished)));
+        KillPoint.Pass("career written");
         TournamentSave.Drop();
         KillPoint.Pass("save removed");
         KillPoint.End();

@@ -48,7 +48,13 @@ public static class EnglishTexts
         SaveProblems = new(
             "The score could not be saved to {0}; it is tried again at the next save.",
             "The tournament could not be saved to {0}; it is tried again at the next save.",
-            "BEST SCORE NOT SAVED"),
+            "BEST SCORE NOT SAVED",
+            "The records could not be saved to {0}; they are tried again at the next save."),
+        Records = new(
+            "RECORDS", "RECORDS", "TOURNAMENTS PLAYED", "TOURNAMENTS WON", "BEST SCORE", "GOALS SCORED", "SAVES",
+            "BEST SCORING AREA", "-", "{0} goals from {1} kicks", "LAST 20 TOURNAMENTS", "No tournament played yet", "left", "CLOSE",
+            new[] { "GROUP STAGE", "ROUND OF 16", "QUARTER-FINAL", "SEMI-FINAL", "FINAL", "CHAMPIONS" },
+            new[] { "UNDER THE BAR", "LOW LEFT", "LOW RIGHT", "MIDDLE", "TOP LEFT CORNER", "TOP RIGHT CORNER" }),
         TwoPlayers = new("2 PLAYERS", "TWO PLAYERS", "PLAYER {0}", "TEAM", "PLAYS WITH", "MOUSE", "KEYBOARD", "PAD {0}", "PLAY", "BACK",
             "{0} KICKS: {1}", "{0} KEEPS: {1}", "{0} WINS!", "{0}: {1} IS UNPLUGGED. PLUG IT BACK IN TO PLAY ON."),
         ReplayButton = "REPLAY",

@@ -51,7 +51,13 @@ public static class TurkishTexts
         SaveProblems = new(
             "Skor {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
             "Turnuva {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
-            "EN İYİ SKOR KAYDEDİLEMEDİ"),
+            "EN İYİ SKOR KAYDEDİLEMEDİ",
+            "Rekorlar {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek."),
+        Records = new(
+            "REKORLAR", "REKORLAR", "OYNANAN TURNUVA", "KAZANILAN TURNUVA", "EN İYİ SKOR", "ATILAN GOL", "KURTARIŞ",
+            "EN İYİ GOL BÖLGESİ", "-", "{1} şutta {0} gol", "SON 20 TURNUVA", "Henüz oynanmış turnuva yok", "yarıda", "KAPAT",
+            new[] { "GRUP AŞAMASI", "SON 16", "ÇEYREK FİNAL", "YARI FİNAL", "FİNAL", "ŞAMPİYON" },
+            new[] { "ÜST DİREK ALTI", "SOL ALT", "SAĞ ALT", "ORTA", "SOL ÜST KÖŞE", "SAĞ ÜST KÖŞE" }),
         TwoPlayers = new("2 OYUNCU", "İKİ OYUNCU", "OYUNCU {0}", "TAKIM", "KONTROL", "FARE", "KLAVYE", "KOL {0}", "OYNA", "GERİ",
             "{0} ŞUT ÇEKİYOR: {1}", "{0} KALEDE: {1}", "{0} KAZANDI!", "{0}: {1} ÇIKTI. OYUNA DEVAM ETMEK İÇİN TEKRAR TAK."),
         ReplayButton = "TEKRAR",
