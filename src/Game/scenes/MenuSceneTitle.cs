@@ -32,7 +32,7 @@ public static partial class MenuScene
         Clickable(ask, clickSound: true, Key.Escape);
         ask.AddComponent<AskQuitClick>();
         // The second row, under the Daily Cup line: 2 PLAYERS on its left.
-        var twoPlayers = TextButton(MenuNames.TwoPlayersButton, screen, TwoPlayerTexts.For(LanguageKeys.SystemName).Button, V(-200, 305), V(300, 68), radius: 34);
+        var twoPlayers = TextButton(MenuNames.TwoPlayersButton, screen, TwoPlayerTexts.For(LanguageKeys.SystemName).Button, V(-SecondRowX, SecondRowY), V(300, 68), radius: 34);
         twoPlayers.AddComponent<TwoPlayersClick>();
         // A gradient fills square corners: the pill is one colour, with a rim.
         var face = twoPlayers.GetComponent<Panel>()!;
