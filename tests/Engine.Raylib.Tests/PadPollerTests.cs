@@ -70,6 +70,45 @@ public sealed class PadPollerTests
     }
 
     [Fact]
+    public void Each_pad_also_reaches_its_own_numbered_slot_and_only_that_one()
+    {
+        var pads = new FakePads { Available = { [0] = true, [1] = true } };
+        var poller = new PadPoller(pads);
+        var input = new InputState();
+        poller.Poll(input);
+
+        pads.Down.Add((1, PadButton.DpadLeft));
+        pads.Pressed.Add((0, PadButton.A)); // down and up between two frames
+        pads.Axes[(1, PadAxis.RightX)] = 0.9f;
+        input.BeginFrame();
+        poller.Poll(input);
+        var first = input.PadByNumber(0)!;
+        var second = input.PadByNumber(1)!;
+        Assert.True(first.Connected && second.Connected);
+        Assert.Equal([PadButton.A], first.Pressed);
+        Assert.Equal([PadButton.DpadLeft], second.Held);
+        Assert.Empty(first.Held);
+        Assert.Equal(0.9f, second.RawRightStick.X, 2);
+        Assert.Equal(0f, first.RawRightStick.X);
+        // The first pad is the one the menus read; the second reaches them only by number.
+        Assert.Equal(0, poller.Pad);
+        Assert.DoesNotContain(PadButton.DpadLeft, input.PadHeld);
+
+        // The second pad pulled out with its button held: let go, centred, out; the first plays on.
+        pads.Pressed.Clear();
+        pads.Available[1] = false;
+        input.BeginFrame();
+        poller.Poll(input);
+        Assert.False(second.Connected);
+        Assert.Equal([PadButton.DpadLeft], second.Released);
+        Assert.Empty(second.Held);
+        Assert.Equal(Vector2.Zero, second.RightStick);
+        Assert.True(first.Connected);
+        Assert.Empty(first.Pressed);
+        Assert.Null(input.PadByNumber(InputState.PadSlotCount));
+    }
+
+    [Fact]
     public void A_press_shorter_than_a_frame_counts_and_an_idle_pad_overwrites_nothing()
     {
         var pads = new FakePads { Available = { [0] = true } };

@@ -21,6 +21,7 @@ internal sealed class PadPoller(IGamepads pads)
     public void Poll(InputState input)
     {
         pads.BeginFrame();
+        PollByNumber(input);
         if (_pad is int current && !pads.IsAvailable(current)) Lose(input);
         if (_pad == null && !Find()) return;
         var pad = _pad!.Value;
@@ -38,6 +39,33 @@ internal sealed class PadPoller(IGamepads pads)
             if (v == _axes[(int)axis]) continue;
             _axes[(int)axis] = v;
             input.SetPadAxis(axis, v);
+        }
+    }
+
+    private readonly HashSet<PadButton>[] _slotDown = Enumerable.Range(0, InputState.PadSlotCount).Select(_ => new HashSet<PadButton>()).ToArray();
+
+    /// <summary>Every pad by its own number as well, for two players on two pads (only changes are forwarded).</summary>
+    private void PollByNumber(InputState input)
+    {
+        for (var i = 0; i < Math.Min(pads.MaxPads, InputState.PadSlotCount); i++)
+        {
+            var slot = input.PadByNumber(i)!;
+            var available = pads.IsAvailable(i);
+            if (!available)
+            {
+                if (slot.Connected) Log.Info($"Game pad {i} is out");
+                slot.SetConnected(false);
+                _slotDown[i].Clear();
+                continue;
+            }
+            slot.SetConnected(true);
+            foreach (var button in AllButtons)
+            {
+                var down = pads.IsDown(i, button);
+                if ((down || pads.WasPressed(i, button)) && _slotDown[i].Add(button)) slot.ButtonDown(button);
+                if (!down && _slotDown[i].Remove(button)) slot.ButtonUp(button);
+            }
+            foreach (var axis in AllAxes) slot.SetAxis(axis, pads.Axis(i, axis));
         }
     }
 

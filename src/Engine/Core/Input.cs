@@ -58,6 +58,9 @@ public static class Input
     public static Vector2 PreviousLeftStick => PadStick.ApplyDeadZone(S.PreviousLeftStick);
     /// <summary>The device of the latest real input: a pointer press or move, a key press, a pad button or a stick pushed past its dead zone.</summary>
     public static InputDevice LastDevice => S.LastDevice;
+
+    /// <summary>The game pad numbered <paramref name="index"/> on its own (0 to <see cref="InputState.PadSlotCount"/> − 1); null for any other number.</summary>
+    public static PadSlot? PadByNumber(int index) => S.PadByNumber(index);
 }
 
 /// <summary>Input as the host delivers it; the host fills it before each frame.</summary>
@@ -90,6 +93,13 @@ public sealed class InputState
     public Vector2 PreviousRightStick { get; private set; }
 
     private InputDevice _deviceBefore;
+
+    /// <summary>How many pads are told apart by number.</summary>
+    public const int PadSlotCount = 4;
+    private readonly PadSlot[] _padSlots = Enumerable.Range(0, PadSlotCount).Select(_ => new PadSlot()).ToArray();
+
+    /// <summary>The pad numbered <paramref name="index"/>, or null for a number out of range.</summary>
+    public PadSlot? PadByNumber(int index) => index >= 0 && index < PadSlotCount ? _padSlots[index] : null;
 
     /// <summary>
     /// The device of the latest real input; the pointer until anything else is used. It follows from
@@ -127,6 +137,7 @@ public sealed class InputState
         PadReleased.Clear();
         PreviousLeftStick = LeftStick;
         PreviousRightStick = RightStick;
+        foreach (var slot in _padSlots) slot.BeginFrame();
     }
 
     public void MoveTo(Vector2 position)

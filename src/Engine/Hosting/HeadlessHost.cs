@@ -66,21 +66,51 @@ public sealed class HeadlessHost
     public void KeyDown(Key k) => Runtime.Input.KeyDown(k);
     public void KeyUp(Key k) => Runtime.Input.KeyUp(k);
 
-    /// <summary>Plugs a game pad in (or pulls it out); its buttons and sticks count from the next frame on.</summary>
-    public void PadConnect(bool connected = true) => Runtime.Input.SetPadConnected(connected);
-    public void PadButtonDown(PadButton b) => Runtime.Input.PadButtonDown(b);
-    public void PadButtonUp(PadButton b) => Runtime.Input.PadButtonUp(b);
+    /// <summary>
+    /// Plugs a game pad in (or pulls it out); its buttons and sticks count from the next frame on. Pad 0
+    /// is also the pad the menus and a one-player match read; the others are read by number only.
+    /// </summary>
+    public void PadConnect(bool connected = true) => PadConnect(0, connected);
+    public void PadButtonDown(PadButton b) => PadButtonDown(0, b);
+    public void PadButtonUp(PadButton b) => PadButtonUp(0, b);
     /// <summary>Puts the left stick at <paramref name="at"/> (y up; zero is centred).</summary>
-    public void SetLeftStick(Vector2 at)
+    public void SetLeftStick(Vector2 at) => SetLeftStick(0, at);
+    public void SetRightStick(Vector2 at) => SetRightStick(0, at);
+
+    public void PadConnect(int pad, bool connected = true)
     {
-        Runtime.Input.SetPadAxis(PadAxis.LeftX, at.X);
-        Runtime.Input.SetPadAxis(PadAxis.LeftY, at.Y);
+        if (pad == 0) Runtime.Input.SetPadConnected(connected);
+        Runtime.Input.PadByNumber(pad)?.SetConnected(connected);
     }
 
-    public void SetRightStick(Vector2 at)
+    public void PadButtonDown(int pad, PadButton b)
     {
-        Runtime.Input.SetPadAxis(PadAxis.RightX, at.X);
-        Runtime.Input.SetPadAxis(PadAxis.RightY, at.Y);
+        if (pad == 0) Runtime.Input.PadButtonDown(b);
+        Runtime.Input.PadByNumber(pad)?.ButtonDown(b);
+    }
+
+    public void PadButtonUp(int pad, PadButton b)
+    {
+        if (pad == 0) Runtime.Input.PadButtonUp(b);
+        Runtime.Input.PadByNumber(pad)?.ButtonUp(b);
+    }
+
+    public void SetLeftStick(int pad, Vector2 at)
+    {
+        SetAxis(pad, PadAxis.LeftX, at.X);
+        SetAxis(pad, PadAxis.LeftY, at.Y);
+    }
+
+    public void SetRightStick(int pad, Vector2 at)
+    {
+        SetAxis(pad, PadAxis.RightX, at.X);
+        SetAxis(pad, PadAxis.RightY, at.Y);
+    }
+
+    private void SetAxis(int pad, PadAxis axis, float value)
+    {
+        if (pad == 0) Runtime.Input.SetPadAxis(axis, value);
+        Runtime.Input.PadByNumber(pad)?.SetAxis(axis, value);
     }
 
     /// <summary>Press and release a pad button over two frames (plugging the pad in first if it is not).</summary>

@@ -33,6 +33,8 @@ public static class BotEyes
         if (Visible(MenuNames.TeamsScreen)) return BotView.Teams;
         if (MenuNames.BracketScreens.Any(Visible)) return BotView.Bracket;
         if (Visible(MenuNames.GroupsScreen)) return BotView.Groups;
+        // The two players' choice over the title is theirs: no attract mode under it.
+        if (Visible(MenuNames.TwoPlayersPanel)) return BotView.Waiting;
         if (Visible(MenuNames.PlayButton)) return BotView.OtherScreen;
         if (Visible(MenuNames.StartButton)) return BotView.Title;
         return BotView.Waiting;

@@ -23,7 +23,7 @@ public sealed class KeyboardKick : Component
     /// <summary>The marker and the meter are on view: the player's kick waits and the keys are in use.</summary>
     public bool Shown => _shoot != null && _shoot.ReadyForPlayersKick && UsingKeys;
 
-    private static bool UsingKeys => Input.LastDevice == InputDevice.Keys;
+    private static bool UsingKeys => TwoPlayerMatch.Current is { } two ? two.Kicker.Device.Kind == DeviceKind.Keyboard : Input.LastDevice == InputDevice.Keys;
 
     /// <summary>The aim or kick keys were used in this match.</summary>
     public bool KeysUsed { get; private set; }
@@ -46,6 +46,11 @@ public sealed class KeyboardKick : Component
     {
         var shoot = _shoot;
         if (shoot == null) return;
+        if (!TurnDevices.KeysKick)
+        {
+            Aim.Cancel();
+            return;
+        }
         if (shoot.ReadyForPlayersKick) Aiming(shoot);
         else
         {

@@ -27,7 +27,7 @@ public sealed class PadKick : Component
     {
         _flicking = false;
         _kickLogged = false;
-        _waitForRest = Input.RightStick != Vector2.Zero;
+        _waitForRest = TurnDevices.KickStick != Vector2.Zero;
     }
 
     protected override void Update()
@@ -35,7 +35,7 @@ public sealed class PadKick : Component
         var shoot = _shoot;
         var camera = Camera.Main;
         if (shoot == null || camera == null) return;
-        var stick = Input.RightStick;
+        var stick = TurnDevices.KickStick;
         if (_waitForRest)
         {
             if (stick != Vector2.Zero) return;

@@ -122,7 +122,7 @@ public class Shoot : Component
     protected void UpdatePlayerShot()
     {
         if (!_isShooting) return;
-        if (_enableTouch && !_isInTutorial)
+        if (_enableTouch && !_isInTutorial && TurnDevices.PointerKicks)
         {
             var p = Input.MousePosition;
             var pos = new Vector3(p.X, p.Y, 0);

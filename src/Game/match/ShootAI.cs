@@ -213,7 +213,7 @@ public partial class ShootAI : Shoot
 
     protected override void Update()
     {
-        if (KeeperIsComputer && willBeShootByUser)
+        if (PersonKicks)
         {
             UpdatePlayerShot();
             return;
@@ -248,7 +248,10 @@ public partial class ShootAI : Shoot
         _ball.Velocity = _ballParent.TransformDirection(steered);
     }
 
-    protected override bool TakesPlayersKick => KeeperIsComputer && willBeShootByUser;
+    protected override bool TakesPlayersKick => PersonKicks;
+
+    /// <summary>A person takes this kick: the player while the computer keeps goal, or either player of a two-player match.</summary>
+    private bool PersonKicks => (KeeperIsComputer || TwoPlayerMatch.Current != null) && willBeShootByUser;
 
     /// <summary>While the computer keeps goal, the player's swipes shoot with this ball.</summary>
     private bool KeeperIsComputer => GoalKeeperHorizontalFly.share is { } fly ? fly.IsAIControl : !_isShootByAI;

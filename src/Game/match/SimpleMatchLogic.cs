@@ -78,7 +78,14 @@ public sealed class SimpleMatchLogic : Component
         m_Missed?.SetActive(false);
         m_Saved?.SetActive(false);
 
-        if (m_MainManager.m_MyMatch is { } match)
+        if (TwoPlayerMatch.Current is { } two)
+        {
+            var texts = TwoPlayerTexts.For(m_MainManager.strLang);
+            strWin = string.Format(CultureInfo.InvariantCulture, texts.Wins, PlayerName(1));
+            strLost = string.Format(CultureInfo.InvariantCulture, texts.Wins, PlayerName(2));
+        }
+
+        if (Fixture is { } match)
         {
             match.team1_goal = 0;
             match.team2_goal = 0;
@@ -108,7 +115,7 @@ public sealed class SimpleMatchLogic : Component
         OnClick_RestartGame();
 
         var shown = Prefs.GetInt("Tutorial", 0);
-        if (shown < TutorialMatches)
+        if (shown < TutorialMatches && TwoPlayerMatch.Current == null)
         {
             m_Tutorial?.SetActive(true);
             Invoke(nameof(HideTutorial), 3.0f);
@@ -121,6 +128,13 @@ public sealed class SimpleMatchLogic : Component
         GoalDetermine.EventFinishShoot -= EventShootFinish;
         InstantReplay.EventReplayFinished -= OnReplayFinished;
     }
+
+    /// <summary>The match on the pitch: the two players' own, or the tournament's fixture of the player.</summary>
+    private Types.Match? Fixture => TwoPlayerMatch.Current?.Fixture ?? m_MainManager?.m_MyMatch;
+
+    /// <summary>"PLAYER 1", "PLAYER 2" in the player's language.</summary>
+    private string PlayerName(int number) =>
+        string.Format(CultureInfo.InvariantCulture, TwoPlayerTexts.For(m_MainManager?.strLang).Player, number);
 
     private static void SetLabel(GameObject? go, string text)
     {
@@ -146,6 +160,11 @@ public sealed class SimpleMatchLogic : Component
         if (round < maxTurn)
         {
             if (textCountTurn != null) textCountTurn.Text = (round + 1).ToString(CultureInfo.InvariantCulture);
+            if (TwoPlayerMatch.Current is { } two)
+            {
+                TwoPlayersTurn(two, round);
+                return;
+            }
             Reset();
             var fly = GoalKeeperHorizontalFly.share;
             // Tests of the real window wait for this line before they kick or keep goal.
@@ -165,13 +184,26 @@ public sealed class SimpleMatchLogic : Component
         else Finalize();
     }
 
+    /// <summary>A turn of two players: the kicker kicks from the view behind the ball, the other player keeps goal.</summary>
+    private void TwoPlayersTurn(TwoPlayerMatch two, int round)
+    {
+        two.Turn = _count;
+        Reset();
+        Log.Info(FormattableString.Invariant(
+            $"Turn {round + 1}: player {two.KickerNumber} kicks on the {two.Kicker.Device}, player {two.KeeperNumber} keeps on the {two.Keeper.Device}"));
+        var fly = GoalKeeperHorizontalFly.share;
+        if (fly != null) fly.IsAIControl = false;
+        if (SwitchCamera.share != null) SwitchCamera.share.IsFront = true;
+    }
+
     // The controller's own name for the end of the shoot-out, kept as is on purpose; the class has no destructor.
 #pragma warning disable CS0465
     public void Finalize()
 #pragma warning restore CS0465
     {
         var stage = m_MainManager?.m_GameState ?? GameState.Menu;
-        if (TournamentStages.TieRuleOf(stage) == TieRule.SuddenDeath && _countGoalMe == _countGoalAI)
+        // Two players always play to a winner.
+        if ((TournamentStages.TieRuleOf(stage) == TieRule.SuddenDeath || TwoPlayerMatch.Current != null) && _countGoalMe == _countGoalAI)
         {
             maxTurn += 1;
             NextTurn();
@@ -241,7 +273,12 @@ public sealed class SimpleMatchLogic : Component
     public void EventShootFinish(bool isGoal, Area area)
     {
         var sound = SoundManager.share;
-        var match = m_MainManager?.m_MyMatch;
+        var match = Fixture;
+        if (TwoPlayerMatch.Current != null)
+        {
+            TwoPlayersOutcome(isGoal, match, sound);
+            return;
+        }
         if (_count % 2 == 0)
         {
             if (isGoal)
@@ -273,9 +310,37 @@ public sealed class SimpleMatchLogic : Component
         RunAfter.runAfter(GameObject, NextTurn, 2.0f);
     }
 
+    /// <summary>Either player's goal is cheered the same, and either keeper's save.</summary>
+    private void TwoPlayersOutcome(bool isGoal, Types.Match? match, SoundManager? sound)
+    {
+        if (isGoal)
+        {
+            sound?.playSoundSFX(SOUND_NAME.Crowd_Goal);
+            ShowGoal();
+            if (_count % 2 == 0)
+            {
+                CountGoalMe += 1;
+                if (match != null) match.team1_goal += 1;
+            }
+            else
+            {
+                CountGoalAi += 1;
+                if (match != null) match.team2_goal += 1;
+            }
+            ShowScore();
+        }
+        else
+        {
+            sound?.playSoundSFX(SOUND_NAME.Crowd_Out);
+            ShowSaved();
+        }
+        _count += 1;
+        RunAfter.runAfter(GameObject, NextTurn, 2.0f);
+    }
+
     public void ShowScore()
     {
-        var match = m_MainManager?.m_MyMatch;
+        var match = Fixture;
         if (match == null) return;
         if (_flag1 != null) _flag1.SpriteName = match.team1.flag ?? "";
         if (_flag2 != null) _flag2.SpriteName = match.team2.flag ?? "";

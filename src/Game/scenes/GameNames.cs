@@ -56,6 +56,10 @@ public static class GameNames
     public const string QuitGameButton = "Quit Game";
     public const string PausedLabel = "Label - Paused";
     public const string PauseControls = "Label - Pause Controls";
+    /// <summary>With two players: whose kick and whose keeping, with their devices.</summary>
+    public const string TurnLine = "Label - Turn Line";
+    /// <summary>Over the pause while a player's pad is out.</summary>
+    public const string DeviceMessage = "Label - Device Message";
     public const string ResumeButton = "Resume";
     public const string ReplayButton = "Replay";
     public const string ReplayMark = "Replay Mark";

@@ -87,6 +87,8 @@ public static partial class GameScene
         var pause = logicObject.AddComponent<MatchPause>();
         pause.m_Overlay = ui.PauseOverlay;
         pause.m_Controls = ui.CanvasControl;
+        pause.m_DeviceMessage = BuildDeviceMessage(ui.PauseOverlay.Transform);
+        logicObject.AddComponent<TwoPlayerTurnLine>()._label = BuildTurnLine(ui.Canvas.Transform);
         ui.NextButton.AddComponent<NextClick>();
         KeeperControlPanel.Build(ui.CanvasControl);
         ReplayRig.Build(ball.Object, keeper?.Keeper, ui.Canvas);

@@ -46,8 +46,9 @@ public static partial class GameScene
             Place(value, new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(x, 22), new Vector2(120, 34));
             return value;
         }
-        var me = Counter(GameNames.CountGoalMe, texts.You, 62, Accent);
-        var ai = Counter(GameNames.CountGoalAI, texts.Computer, 186, Ink);
+        var players = TwoPlayerMatch.Current == null ? ((string One, string Two)?)null : TwoPlayerTexts.For(language).PlayerNames();
+        var me = Counter(GameNames.CountGoalMe, players?.One ?? texts.You, 62, Accent);
+        var ai = Counter(GameNames.CountGoalAI, players?.Two ?? texts.Computer, 186, Ink);
         var turn = Counter(GameNames.CountTurn, texts.Round, 310, Ink);
 
         // Under the counters while a Daily Cup is played: its name and day.
@@ -189,6 +190,31 @@ public static partial class GameScene
         hint._language = language;
         hint._both = controls;
         return overlay;
+    }
+
+    /// <summary>The two players' turn line, under the score line: clear of the ball and the keeper pads.</summary>
+    private static Label BuildTurnLine(Transform root)
+    {
+        var card = UiPanel(GameNames.TurnLine + " Card", root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 86), new Vector2(560, 48), CardDark);
+        card.CornerRadius = 12;
+        card.Order = 9;
+        var line = UiLabel(GameNames.TurnLine, card.Transform, "", 22, Accent, "Display");
+        Place(line, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(536, 42));
+        line.ShrinkToFit = true;
+        line.Order = 10;
+        card.GameObject.SetActive(TwoPlayerMatch.Current != null);
+        return line;
+    }
+
+    /// <summary>What the pause waits for when a player's pad is out, under the paused title.</summary>
+    private static Label BuildDeviceMessage(Transform overlay)
+    {
+        var message = UiLabel(GameNames.DeviceMessage, overlay, "", 30, Accent, "Display");
+        Place(message, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(1100, 80));
+        message.Wrap = true;
+        message.ShrinkToFit = true;
+        message.Order = 53;
+        return message;
     }
 
     private static GameObject UiButton(string name, Transform parent, string text, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, int order)

@@ -12,14 +12,17 @@ public static class KeeperControlPanel
         var panelObject = new GameObject(GameNames.KeeperControls, canvasControl.Transform);
         var panel = panelObject.AddComponent<GKHorizontalFlyDebug>();
         var captions = LanguageTexts.For(LanguageKeys.SystemName).KeeperPads;
+        // With two players the pads are the mouse's alone: the keys on them belong to the other player, if anyone's.
+        if (TwoPlayerMatch.Current != null) captions = captions with { LeftKeys = "", RightKeys = "" };
 
         // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
         var keys = KeySettings.Current;
-        string Keys(KeyAction action, string language) => keys.IsDefault(action) ? language : string.Join(" / ", keys.KeysOf(action).Select(KeyNames.Shown));
+        // With two players the pads carry no keys at all.
+        string Keys(KeyAction action, string language) => language.Length == 0 || keys.IsDefault(action) ? language : string.Join(" / ", keys.KeysOf(action).Select(KeyNames.Shown));
         var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, Keys(KeyAction.KeeperLeft, captions.LeftKeys));
-        left.Pressed = panel.OnClick_GKMoveLeft;
+        left.Pressed = () => panel.OnScreenPad(-1);
         var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, Keys(KeyAction.KeeperRight, captions.RightKeys));
-        right.Pressed = panel.OnClick_GKMoveRight;
+        right.Pressed = () => panel.OnScreenPad(1);
 
         var shoot = Pad(panelObject, GameNames.ShootPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");
         shoot.Size = new Vector2(150, 72);

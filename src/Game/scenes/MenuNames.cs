@@ -28,6 +28,17 @@ public static class MenuNames
     public const string MatchCard = "Match";
     public const string Hud = "HUD";
     public const string EndPopup = "Endpopup";
+    /// <summary>The title's "2 PLAYERS" button, in the row under the main one, and the two players' choice panel.</summary>
+    public const string TwoPlayersButton = "btn_two_players";
+    public const string TwoPlayersPanel = "Two Players";
+    public const string TwoPlayersPlay = "btn_two_players_play";
+    public const string TwoPlayersBack = "btn_two_players_back";
+    /// <summary>A player's (1 or 2) team or device step button: -1 the previous, +1 the next.</summary>
+    public static string TwoPlayersTeamStep(int player, int step) => $"btn_p{player.ToString(CultureInfo.InvariantCulture)}_team_{(step < 0 ? "prev" : "next")}";
+    public static string TwoPlayersDeviceStep(int player, int step) => $"btn_p{player.ToString(CultureInfo.InvariantCulture)}_device_{(step < 0 ? "prev" : "next")}";
+    public static string TwoPlayersTeamName(int player) => $"Label - P{player.ToString(CultureInfo.InvariantCulture)} Team";
+    public static string TwoPlayersDeviceName(int player) => $"Label - P{player.ToString(CultureInfo.InvariantCulture)} Device";
+    public static string TwoPlayersFlag(int player) => $"P{player.ToString(CultureInfo.InvariantCulture)} Flag";
     /// <summary>The tournament screens' way back to the title.</summary>
     public const string MainMenuButton = "btn_main_menu";
     /// <summary>The end popup's line on what becomes of the run.</summary>

@@ -50,6 +50,7 @@ public static partial class MenuScene
         BuildHud(root, buttons);
         BuildEndPopup(root, buttons);
         BuildSettings(root, language);
+        BuildTwoPlayers(root, language);
         BuildQuitDialog(root);
         BuildKivo(root, buttons);
         BuildMainMenuButton(root);

@@ -31,6 +31,13 @@ public static partial class MenuScene
         Add<UiGroup>(ask, V(0, 0), V(0, 0));
         Clickable(ask, clickSound: true, Key.Escape);
         ask.AddComponent<AskQuitClick>();
+        // The second row, under the Daily Cup line: 2 PLAYERS on its left.
+        var twoPlayers = TextButton(MenuNames.TwoPlayersButton, screen, TwoPlayerTexts.For(LanguageKeys.SystemName).Button, V(-SecondRowX, SecondRowY), V(300, 68), radius: 34);
+        twoPlayers.AddComponent<TwoPlayersClick>();
+        // A gradient fills square corners: the pill is one colour, with a rim.
+        var face = twoPlayers.GetComponent<Panel>()!;
+        face.BottomColor = null;
+        face.BorderColor = new Color(1, 1, 1, 0.75f);
         var settings = RoundButton(MenuNames.SettingsButton, screen, "round_grey", "icon_settings", V(0, 245), 78);
         settings.AddComponent<SettingsClick>();
         BuildRecordsButton(screen, LanguageKeys.SystemName);

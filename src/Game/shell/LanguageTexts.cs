@@ -53,6 +53,7 @@ public sealed record LanguageTexts
     public required SaveProblemTexts SaveProblems { get; init; }
     /// <summary>The Records screen: the player's career.</summary>
     public required RecordsTexts Records { get; init; }
+    public required TwoPlayerTexts TwoPlayers { get; init; }
     public required string ReplayButton { get; init; }
     /// <summary>The caption of the control that shows how to kick again, while the computer keeps goal.</summary>
     public required string HelpButton { get; init; }

@@ -36,7 +36,9 @@ public static class MainMenu
     {
         var manager = MainManager.Existing;
         if (manager == null) return;
-        TournamentSave.KeepForContinue();
+        // A two-player match leaves the tournament's save as it was.
+        if (TwoPlayerMatch.Current != null) TwoPlayerMatch.End();
+        else TournamentSave.KeepForContinue();
         manager.Init();
         if (SceneManager.ActiveSceneName != MenuNames.Scene) SceneManager.LoadScene(MenuNames.Scene);
     }

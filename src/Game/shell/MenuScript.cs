@@ -11,6 +11,8 @@ public class MenuScript : Component
     protected override void Start()
     {
         Log.Info("MenuScript Start");
+        // Back in the menu, a two-player match is over.
+        TwoPlayerMatch.End();
         m_MainManager = MainManager.Instance;
         m_MainManager.m_ClickSound = ClickSound;
         Log.Info("STATE: " + m_MainManager.m_GameState);

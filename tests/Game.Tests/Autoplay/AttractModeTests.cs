@@ -36,6 +36,17 @@ public sealed class AttractModeTests
     }
 
     [Fact]
+    public void AMinuteInTheTwoPlayersChoiceStartsNoBot()
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+        GameObject.FindObjectOfType<TwoPlayersClick>()!.OnClick();
+        world.RunSeconds(attract.BeforeFrame, 65);
+        Assert.Null(attract.Bot);
+        Assert.DoesNotContain(world.Log, l => l.StartsWith("AUTOPLAY attract mode:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void InAttractModeTheBotPlaysTournamentAfterTournamentAndNeverQuits()
     {
         var (world, attract) = OnTheTitle();

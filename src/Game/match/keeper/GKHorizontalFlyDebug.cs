@@ -32,8 +32,8 @@ public sealed class GKHorizontalFlyDebug : Component
         var fly = GoalKeeperHorizontalFly.share;
         if (fly == null || fly.IsAIControl) return;
         // Keys act like holding a control: the step goes on while the key is down.
-        if (KeeperKeys.LeftHeld && !KeeperKeys.RightHeld) OnClick_GKMoveLeft();
-        else if (KeeperKeys.RightHeld && !KeeperKeys.LeftHeld) OnClick_GKMoveRight();
+        if (TurnDevices.KeeperLeftHeld && !TurnDevices.KeeperRightHeld) OnClick_GKMoveLeft();
+        else if (TurnDevices.KeeperRightHeld && !TurnDevices.KeeperLeftHeld) OnClick_GKMoveRight();
     }
 
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the left pad's handler, bound to this component")]
@@ -46,11 +46,20 @@ public sealed class GKHorizontalFlyDebug : Component
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the help pad's handler, bound to this component")]
     public void OnClick_Shoot() => GameObject.FindObjectOfType<SimpleMatchLogic>()?.ShowControls();
 
+    /// <summary>An on-screen keeper pad: the one on the screen's left (−1) steps the keeper to the screen's left, whichever way the view looks.</summary>
+    public void OnScreenPad(int screenSide)
+    {
+        if (screenSide < 0 == TurnDevices.ScreenLeftPadMovesPlusX) OnClick_GKMoveLeft();
+        else OnClick_GKMoveRight();
+    }
+
     public void OnChangeIsAIControl(bool val)
     {
-        _buttonGKLeft?.SetActive(!val);
-        _buttonGKRight?.SetActive(!val);
-        _buttonShoot?.SetActive(val);
+        // With two players a person always keeps; the pads are the mouse's, shown while the mouse keeps.
+        var pads = TwoPlayerMatch.Current is { } two ? two.Keeper.Device.Kind == DeviceKind.Mouse : !val;
+        _buttonGKLeft?.SetActive(pads);
+        _buttonGKRight?.SetActive(pads);
+        _buttonShoot?.SetActive(val && TwoPlayerMatch.Current == null);
     }
 
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "the keeper toggle's handler, called on the component")]

@@ -63,7 +63,8 @@ public sealed class GoalKeeperHorizontalFly : Component
     private IEnumerator ComputerKeepsAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
-        IsAIControl = true;
+        // With two players a person keeps from the first turn on.
+        IsAIControl = TwoPlayerMatch.Current == null;
     }
 
     /// <summary>True: the computer keeps goal. False: the player does (level 13).</summary>
@@ -165,7 +166,7 @@ public sealed class GoalKeeperHorizontalFly : Component
 
         if (justFinishSaving) moveAfterSave();
 
-        if (!_isAIControl && standing && Input.TouchCount == 0 && !KeeperKeys.AnyHeld && _animator is { Enabled: true })
+        if (!_isAIControl && standing && !TurnDevices.KeeperHeld && _animator is { Enabled: true })
             _animator.SetInteger("move", 0);
     }
 

@@ -45,7 +45,7 @@ public sealed class KeeperControlButton : UiElement
     {
         var r = ScreenRect;
         var k = PixelScale;
-        var lit = IsHeld || (ArrowDirection < 0 && KeeperKeys.LeftHeld) || (ArrowDirection > 0 && KeeperKeys.RightHeld);
+        var lit = IsHeld || (ArrowDirection < 0 && KeeperKeys.LeftHeld && TwoPlayerMatch.Current == null) || (ArrowDirection > 0 && KeeperKeys.RightHeld && TwoPlayerMatch.Current == null);
         painter.FillRect(new RectF(r.X + 4 * k, r.Y + 8 * k, r.Width, r.Height), new Color(0, 0, 0, 0.25f), 28 * k);
         painter.FillRect(r, lit ? HeldColor : PadColor, 28 * k);
         painter.StrokeRect(r, new Color(1, 1, 1, lit ? 0.95f : 0.7f), MathF.Max(2, 4 * k), 28 * k);

@@ -16,10 +16,13 @@ public static class KeeperKitSource
     /// <summary>The flag sprite name of the player's side (true) or the opponent (false); null when unknown.</summary>
     public static string? FlagOfSide(bool playerSide)
     {
-        var match = MainManager.Existing?.m_MyMatch;
+        var match = TwoPlayerMatch.Current?.Fixture ?? MainManager.Existing?.m_MyMatch;
         if (match == null) return null;
         return playerSide ? match.team1?.flag : match.team2?.flag;
     }
+
+    /// <summary>The kit of the keeper (or taker) of the second side (team 2: the computer's, or player two's) or of the first.</summary>
+    public static KeeperKit ForSide(bool secondSide) => For(computerKeeps: secondSide);
 
     /// <summary>The kit for the keeper when the computer keeps goal (<paramref name="computerKeeps"/>) or the player does.</summary>
     public static KeeperKit For(bool computerKeeps)

@@ -22,7 +22,9 @@ public sealed class KeeperLook : Component
         Subscribe(() => GoalKeeperHorizontalFly.EventChangeIsAIControl += OnChangeIsAIControl,
             () => GoalKeeperHorizontalFly.EventChangeIsAIControl -= OnChangeIsAIControl);
 
-    public void OnChangeIsAIControl(bool computerKeeps) => Dress(KeeperKitSource.For(computerKeeps));
+    /// <summary>Dressed for the side keeping goal: the computer's or the player's; with two players, the keeping player's.</summary>
+    public void OnChangeIsAIControl(bool computerKeeps) =>
+        Dress(KeeperKitSource.ForSide(TwoPlayerMatch.Current is { } two ? !two.SecondKicks : computerKeeps));
 
     public void Dress(KeeperKit kit)
     {

@@ -32,7 +32,9 @@ public sealed class KickRecorder : Component
     protected override void Start()
     {
         _logic = GameObject.FindObjectOfType<SimpleMatchLogic>();
-        if (MainManager.Existing is { m_MyMatch: { } fixture } mm)
+        // Two players keep a log of their own: the tournament's is never touched.
+        if (TwoPlayerMatch.Current is { } two) Match = two.Kicks;
+        else if (MainManager.Existing is { m_MyMatch: { } fixture } mm)
             Match = mm.Kicks.Begin(mm.m_GameState, TournamentCapture.TeamId(fixture.team2));
         foreach (var map in GameObject.FindObjectsOfType<ShotMapWidget>()) map.Match = Match;
     }

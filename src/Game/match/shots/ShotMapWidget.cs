@@ -19,6 +19,9 @@ public sealed class ShotMapWidget : UiElement
     public KickRecorder? Source { get; set; }
     public MatchKicks? Match { get; set; }
     public PictureTexts.Set Texts { get; set; } = EnglishTexts.Texts.Pictures;
+    /// <summary>The legend's names of the solid and the hollow marks when they are not "you" and "computer": the two players'.</summary>
+    public static (string Solid, string Hollow)? SideNames =>
+        TwoPlayerMatch.Current == null ? null : TwoPlayerTexts.For(MainManager.Existing?.strLang).PlayerNames();
 
     /// <summary>The marks on view, in the order of the kicks.</summary>
     public IReadOnlyList<ShotMark> Marks => ShotMap.Marks((Match ?? Source?.Match)?.Kicks ?? Array.Empty<KickRecord>());
@@ -85,8 +88,8 @@ public sealed class ShotMapWidget : UiElement
     {
         var items = new List<(MarkShape Shape, bool Solid, Color Color, string Text)>
         {
-            (MarkShape.Circle, true, MarkPainter.YourColor, Texts.You),
-            (MarkShape.Circle, false, MarkPainter.ComputerColor, Texts.Computer),
+            (MarkShape.Circle, true, MarkPainter.YourColor, SideNames?.Solid ?? Texts.You),
+            (MarkShape.Circle, false, MarkPainter.ComputerColor, SideNames?.Hollow ?? Texts.Computer),
             (MarkShape.Circle, true, MarkPainter.TagInk, Texts.Goal),
             (MarkShape.Square, true, MarkPainter.TagInk, Texts.Saved),
             (MarkShape.Triangle, true, MarkPainter.TagInk, Texts.Post),

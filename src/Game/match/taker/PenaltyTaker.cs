@@ -105,7 +105,10 @@ public sealed class PenaltyTaker : Component
     {
         _placePending = false;
         ComputersKick = GoalKeeperHorizontalFly.share is { } fly && !fly.IsAIControl;
-        _materials?.Dress(KeeperKitSource.For(computerKeeps: ComputersKick));
+        // With two players the taker wears the kicking player's kit, and always stands beside the ball.
+        var two = TwoPlayerMatch.Current;
+        if (two != null) ComputersKick = false;
+        _materials?.Dress(KeeperKitSource.ForSide(two?.SecondKicks ?? ComputersKick));
         if (_ball == null) return;
         if (ComputersKick)
         {

@@ -55,6 +55,8 @@ public static class EnglishTexts
             "BEST SCORING AREA", "-", "{0} goals from {1} kicks", "LAST 20 TOURNAMENTS", "No tournament played yet", "left", "CLOSE",
             new[] { "GROUP STAGE", "ROUND OF 16", "QUARTER-FINAL", "SEMI-FINAL", "FINAL", "CHAMPIONS" },
             new[] { "UNDER THE BAR", "LOW LEFT", "LOW RIGHT", "MIDDLE", "TOP LEFT CORNER", "TOP RIGHT CORNER" }),
+        TwoPlayers = new("2 PLAYERS", "TWO PLAYERS", "PLAYER {0}", "TEAM", "PLAYS WITH", "MOUSE", "KEYBOARD", "PAD {0}", "PLAY", "BACK",
+            "{0} KICKS: {1}", "{0} KEEPS: {1}", "{0} WINS!", "{0}: {1} IS UNPLUGGED. PLUG IT BACK IN TO PLAY ON."),
         ReplayButton = "REPLAY",
         HelpButton = "HELP",
         TeamNames = Constants.Teams_en,

@@ -58,6 +58,8 @@ public static class TurkishTexts
             "EN İYİ GOL BÖLGESİ", "-", "{1} şutta {0} gol", "SON 20 TURNUVA", "Henüz oynanmış turnuva yok", "yarıda", "KAPAT",
             new[] { "GRUP AŞAMASI", "SON 16", "ÇEYREK FİNAL", "YARI FİNAL", "FİNAL", "ŞAMPİYON" },
             new[] { "ÜST DİREK ALTI", "SOL ALT", "SAĞ ALT", "ORTA", "SOL ÜST KÖŞE", "SAĞ ÜST KÖŞE" }),
+        TwoPlayers = new("2 OYUNCU", "İKİ OYUNCU", "OYUNCU {0}", "TAKIM", "KONTROL", "FARE", "KLAVYE", "KOL {0}", "OYNA", "GERİ",
+            "{0} ŞUT ÇEKİYOR: {1}", "{0} KALEDE: {1}", "{0} KAZANDI!", "{0}: {1} ÇIKTI. OYUNA DEVAM ETMEK İÇİN TEKRAR TAK."),
         ReplayButton = "TEKRAR",
         HelpButton = "YARDIM",
         TeamNames = Constants.Teams_tr,
