@@ -12,6 +12,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput _input;
     private readonly ShotRecorder? _shots;
     private readonly ScreenshotWriter _screenshots = new();
+    private readonly UiTargetFile? _targets;
     private bool _focused = true;
     private bool _shownFirstFrame;
     private bool _disposed;
@@ -60,6 +61,7 @@ public sealed class WindowHost : IDisposable
         runtime.DrawsInSoftware = GlRenderer.IsSoftware(Renderer);
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
+        if (Options.UiTargetsPath != null) _targets = new UiTargetFile(Options.UiTargetsPath);
     }
 
     /// <summary>
@@ -253,6 +255,8 @@ public sealed class WindowHost : IDisposable
         Backend.BeginFrame();
         SceneRenderer.Render(rt, Backend);
         Rlgl.DrawRenderBatchActive();
+        // Where the targets are in the picture just drawn, before a scene switch at the frame's end replaces them.
+        _targets?.Update(rt);
         // End-of-frame work runs before the picture is presented, so a capture reads this frame.
         rt.EndFrame();
         var exit = rt.QuitRequested;
