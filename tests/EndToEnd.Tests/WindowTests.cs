@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The game in a real window under Xvfb, driven and watched from outside.</summary>
@@ -77,7 +79,7 @@ public sealed class WindowTests
     public void EscapeIsAGameKeyAndF12SavesAScreenshot()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "10").Key("Escape").Wait(0.3).Key("F12").Wait(0.5);
+        game.Args("--quit-after", "10").Key("Escape").WaitForTarget(MenuNames.QuitStayButton).Screenshot();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -144,7 +146,7 @@ public sealed class WindowTests
     public void FullScreenIsKeptAcrossStartsAndF11StillLeadsBackToTheWindow()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1).Key("F11").Wait(1);
+        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1).Key("F11").WaitUntilLogged("F11: borderless window on", 10);
         var first = game.RunInWindow();
         Assert.True(first.ExitCode == 0, first.ToString());
         var saved = File.ReadAllText(Path.Combine(game.DataDirectory, "window.json"));
@@ -168,7 +170,8 @@ public sealed class WindowTests
         GameRun Run(GameProcess g, params string[] size)
         {
             // START, then the first team: the same pixels at either scale.
-            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).Click(455, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).ClickOn(MenuNames.StartButton).ClickOn(MenuNames.Team(4))
+                .WaitUntilLogged("SetView: Groups", 10);
             var run = g.RunInWindow();
             Assert.True(run.ExitCode == 0, run.ToString());
             return run;
@@ -194,9 +197,11 @@ public sealed class WindowTests
         // 500×300 units are 1000×600 pixels. Full-screen and back, then 1280×720 pixels: from there the
         // title and the team choice lie where they lie in a plain 1280×720 window.
         game.Args("--seed", "7", "--quit-after", "14", "--width", "500", "--height", "300", "--shots", game.ShotsDirectory)
-            .Key("F11").Wait(0.8).Key("F11").Wait(0.8).Mark("windowed")
-            .ResizeWindow(1280, 720).Wait(1.0)
-            .Click(455, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            .Key("F11").WaitUntilLogged("F11: borderless window on", 10).Wait(0.3)
+            .Key("F11").WaitUntilLogged("F11: borderless window off", 10).Wait(0.3).Mark("windowed")
+            .ResizeWindow(1280, 720)
+            .ClickOn(MenuNames.StartButton).ClickOn(MenuNames.Team(4))
+            .WaitUntilLogged("SetView: Groups", 10);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
