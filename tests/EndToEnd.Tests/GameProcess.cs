@@ -126,7 +126,7 @@ public sealed partial class GameProcess : IDisposable
 
     /// <summary>
     /// Waits until the game shows the target (a button or marked widget, by its object name, e.g.
-    /// <c>btn_start</c>) and it has stopped moving, then clicks its middle as <see cref="Click"/> does.
+    /// <c>btn_start</c>) and it has stopped moving and growing, then clicks its middle as <see cref="Click"/> does.
     /// A target that does not come within the time fails the run (<see cref="GameRun"/> is not returned).
     /// </summary>
     public GameProcess ClickOn(string target, double maxSeconds = 20) =>
@@ -377,12 +377,13 @@ public sealed partial class GameProcess : IDisposable
               sleep 0.3
               xdotool mousemove --window "$WID" 10 10
               # The middle of a target of the game's targets file ("x y width height name" lines), once it is
-              # listed and has kept its place for a tenth of a second (a screen sliding or fading in has settled).
+              # listed and has kept its place and size for a fifth of a second (a panel sliding or popping in has settled).
               pentaro_target() {
-                local until_s=$(( $(date +%s) + $2 )) last="" now
+                local until_s=$(( $(date +%s) + $2 )) last="" now same=0
                 while [ "$(date +%s)" -lt "$until_s" ] && kill -0 "$game" 2>/dev/null; do
-                  now=$(awk -v n="$1" '{ name = $0; sub(/^[^ ]+ [^ ]+ [^ ]+ [^ ]+ /, "", name); if (name == n) { print int($1 + $3 / 2), int($2 + $4 / 2); exit } }' "$PENTARO_UI_TARGETS" 2>/dev/null)
-                  if [ -n "$now" ] && [ "$now" = "$last" ]; then echo "$now"; return 0; fi
+                  now=$(awk -v n="$1" '{ name = $0; sub(/^[^ ]+ [^ ]+ [^ ]+ [^ ]+ /, "", name); if (name == n) { print $1, $2, $3, $4; exit } }' "$PENTARO_UI_TARGETS" 2>/dev/null)
+                  if [ -n "$now" ] && [ "$now" = "$last" ]; then same=$((same + 1)); else same=0; fi
+                  if [ "$same" -ge 2 ]; then echo "$now" | awk '{ print int($1 + $3 / 2), int($2 + $4 / 2) }'; return 0; fi
                   last=$now
                   sleep 0.1
                 done
