@@ -99,6 +99,13 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool key --clearmodifiers {keysym}");
     }
 
+    /// <summary>Taps keys one after the other with no pause between them, as a quick double press does: they usually arrive within one frame.</summary>
+    public GameProcess QuickKeys(params string[] keysyms)
+    {
+        if (keysyms.Length == 0 || !keysyms.All(k => KeyName().IsMatch(k))) throw new ArgumentException($"Not key names: {string.Join(" ", keysyms)}", nameof(keysyms));
+        return Line($"xdotool key --clearmodifiers --delay 0 {string.Join(" ", keysyms)}");
+    }
+
     /// <summary>A chord as <c>xdotool key</c> sends it (e.g. "shift+Tab"): each key down a few milliseconds after the other, then up in turn.</summary>
     public GameProcess QuickChord(string chord)
     {
@@ -518,7 +525,9 @@ public sealed partial class GameProcess : IDisposable
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds:0} s.\n{stdout.Result}\n{stderr.Result}");
+            var missed = Path.Combine(Root, "missed-targets");
+            var waited = File.Exists(missed) ? $"The input waited in vain for:\n{File.ReadAllText(missed)}" : "";
+            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds:0} s.\n{waited}{stdout.Result}\n{stderr.Result}");
         }
         p.WaitForExit();
         var shots = Directory.Exists(ShotsDirectory)

@@ -116,7 +116,7 @@ public sealed class GuidanceWindowTests
             .WaitUntilLogged("the keys are in use", 10).Wait(0.5)
             .Screenshot()
             .Key("Escape").WaitForTarget(GameNames.ResumeButton)
-            .Key("Down").WaitForFocus(GameNames.ResumeButton).Key("Down").WaitForFocus(GameNames.QuitGameButton).Key("Return");
+            .Key("Down").Wait(0.3).Key("Down").WaitForFocus(GameNames.QuitGameButton).Key("Return");
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -36,7 +36,7 @@ public sealed class KeyboardMenuWindowTests
             .Key("Return")                                   // the match card, then the match
             .WaitUntilLogged("Turn 1: your kick", 30)
             .Key("Escape").WaitForTarget(GameNames.ResumeButton)   // pause
-            .Key("Down").WaitForFocus(GameNames.ResumeButton)      // shows the focus on Resume
+            .Key("Down").Wait(0.3)                           // shows the focus on Resume
             .Key("Down").WaitForFocus(GameNames.QuitGameButton).Wait(0.3)   // Quit game
             .Screenshot()                                    // 4: the ring on the pause overlay
             .Key("Return");

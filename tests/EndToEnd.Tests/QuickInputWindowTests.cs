@@ -34,8 +34,9 @@ public sealed class QuickInputWindowTests
             .ClickOn(MenuNames.Team(4))
             .WaitForTarget(MenuNames.PlayButton)
             .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)
-            // Swipe from the ball until the shoot-out is over; swipes in the keeper's turns do nothing.
-            .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
+            // Swipe towards the goal until the shoot-out is over; swipes in the keeper's turns do nothing.
+            // Swipes start left of the ball, clear of Replay and Next (which lie over it): a whole swipe within one slow frame is a tap.
+            .RepeatUntilLogged("Match over", 150, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
             .WaitForTarget(GameNames.NextButton)
             .Key("Escape")
             .ClickOn(GameNames.NextButton)

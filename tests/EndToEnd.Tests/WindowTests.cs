@@ -97,18 +97,21 @@ public sealed class WindowTests
     public void QuickF11AndF12PressesAreNeverLost()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "12"); // slow loading on a busy machine eats into the game time
+        game.Args("--quit-after", "30"); // slow loading on a busy machine eats into the game time
         for (var i = 0; i < 10; i++) game.QuickKey("F12").Wait(0.15);
+        // Two presses back to back land in one frame: each is one picture, each one switch.
+        game.QuickKeys("F12", "F12").Wait(0.3);
         for (var i = 0; i < 10; i++) game.QuickKey("F11").Wait(0.25);
-        game.Wait(0.5);
+        game.QuickKeys("F11", "F11").Wait(0.3);
+        game.WaitUntilLogged("Screenshot saved to", 10, times: 12).Wait(0.5).Stop();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png")
             .Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
-        Assert.Equal(10, saved.Length);
-        Assert.Equal(10, run.Output.Split('\n').Count(l => l.Contains("Screenshot saved to", StringComparison.Ordinal)));
-        Assert.Equal(10, run.Output.Split('\n').Count(l => l.Contains("F11: borderless window", StringComparison.Ordinal)));
+        Assert.Equal(12, saved.Length);
+        Assert.Equal(12, run.Output.Split('\n').Count(l => l.Contains("Screenshot saved to", StringComparison.Ordinal)));
+        Assert.Equal(12, run.Output.Split('\n').Count(l => l.Contains("F11: borderless window", StringComparison.Ordinal)));
         // Taken in the order of their names.
         var savedLines = run.Output.Split('\n').Where(l => l.Contains("Screenshot saved to", StringComparison.Ordinal))
             .Select(l => Path.GetFileName(l.Trim())).ToArray();

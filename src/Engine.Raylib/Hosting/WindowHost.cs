@@ -232,13 +232,15 @@ public sealed class WindowHost : IDisposable
         }
         _screenshots.ReportFinished();
         // From the key queue, like the game keys: a press shorter than a frame still counts.
-        if (_input.WasPressed(Key.F11))
+        // Each press counts, also two that came within one slow frame.
+        for (var i = 0; i < _input.Presses(Key.F11); i++)
         {
             NoteWindowed();
             ToggleBorderlessWindowed();
             Log.Info("F11: borderless window " + (IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off"));
         }
-        var screenshot = Options.ScreenshotDirectory != null && _input.WasPressed(Key.F12);
+        var screenshots = Options.ScreenshotDirectory != null ? _input.Presses(Key.F12) : 0;
+        var screenshot = screenshots > 0;
         // Notices (which may name local files) are not part of the picture.
         if (screenshot) rt.Platform.Notices.HideAll();
         BeforeUpdate?.Invoke();
@@ -266,7 +268,7 @@ public sealed class WindowHost : IDisposable
             exit = 0;
         }
         _shots?.AfterFrame(rt.Clock.FrameCount, force: exit != null);
-        if (screenshot) _screenshots.Save(Options.ScreenshotDirectory!);
+        for (var i = 0; i < screenshots; i++) _screenshots.Save(Options.ScreenshotDirectory!);
         EndDrawing();
         Backend.EndFrame();
         if (_vsyncWatch?.Observe(GetFrameTime(), GetMonitorRefreshRate(GetCurrentMonitor())) is int cap)
