@@ -36,7 +36,8 @@ public sealed class ContinueWindowTests
             .ClickOn(MenuNames.StartButton)
             .ClickOn(MenuNames.Team(4))                     // Brazil
             .WaitForTarget(MenuNames.PlayButton)
-            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)   // play: the match card, then the match
+            // play: the match card, then the match
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)
             // Swipes start left of the ball, clear of Replay and Next (which lie over it): a whole swipe within one slow frame is a tap.
             .RepeatUntilLogged("Match over", 150, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
             .WaitForTarget(GameNames.NextButton)

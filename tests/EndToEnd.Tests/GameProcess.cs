@@ -99,11 +99,12 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool key --clearmodifiers {keysym}");
     }
 
-    /// <summary>Taps keys one after the other with no pause between them, as a quick double press does: they usually arrive within one frame.</summary>
+    /// <summary>Taps keys one after the other 40 ms apart, as a quick double press does. (Closer together than 20 ms, the
+    /// window toolkit takes a release and a press of one key for the key's own repeat.)</summary>
     public GameProcess QuickKeys(params string[] keysyms)
     {
         if (keysyms.Length == 0 || !keysyms.All(k => KeyName().IsMatch(k))) throw new ArgumentException($"Not key names: {string.Join(" ", keysyms)}", nameof(keysyms));
-        return Line($"xdotool key --clearmodifiers --delay 0 {string.Join(" ", keysyms)}");
+        return Line($"xdotool key --clearmodifiers --delay 40 {string.Join(" ", keysyms)}");
     }
 
     /// <summary>A chord as <c>xdotool key</c> sends it (e.g. "shift+Tab"): each key down a few milliseconds after the other, then up in turn.</summary>
@@ -294,6 +295,15 @@ public sealed partial class GameProcess : IDisposable
         for (var i = 1; i <= steps; i++)
             MouseMove(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps).Wait(seconds / steps);
         return Line("xdotool mouseup 1");
+    }
+
+    /// <summary>Holds the game still (SIGSTOP) while the input of <paramref name="step"/> is sent, then lets it go on: all of
+    /// that input arrives in one frame, as it does in a slow frame on a busy machine.</summary>
+    public GameProcess InOneSlowFrame(Action<GameProcess> step)
+    {
+        Line("kill -STOP \"$game\"");
+        step(this);
+        return Wait(0.1).Line("kill -CONT \"$game\"");
     }
 
     /// <summary>Ends the game from outside (SIGTERM: a background job of the script ignores SIGINT), for a run that would go on for long.</summary>

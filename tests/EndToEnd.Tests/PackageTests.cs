@@ -137,7 +137,8 @@ public sealed partial class PackageTests : IDisposable
             .ClickOn(MenuNames.StartButton)
             .ClickOn(MenuNames.Team(4))                     // a team
             .WaitForTarget(MenuNames.PlayButton)
-            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)   // the match card, then the match
+            // the match card, then the match
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)
             // Swipes start left of the ball, clear of Replay and Next (which lie over it): a whole swipe within one slow frame is a tap.
             .RepeatUntilLogged("Match over", 150, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
             .WaitForTarget(GameNames.NextButton)

@@ -99,10 +99,10 @@ public sealed class WindowTests
         using var game = new GameProcess();
         game.Args("--quit-after", "30"); // slow loading on a busy machine eats into the game time
         for (var i = 0; i < 10; i++) game.QuickKey("F12").Wait(0.15);
-        // Two presses back to back land in one frame: each is one picture, each one switch.
-        game.QuickKeys("F12", "F12").Wait(0.3);
+        // Two presses within one slow frame: each is one picture, each one switch.
+        game.InOneSlowFrame(g => g.QuickKeys("F12", "F12")).Wait(0.3);
         for (var i = 0; i < 10; i++) game.QuickKey("F11").Wait(0.25);
-        game.QuickKeys("F11", "F11").Wait(0.3);
+        game.InOneSlowFrame(g => g.QuickKeys("F11", "F11")).Wait(0.3);
         game.WaitUntilLogged("Screenshot saved to", 10, times: 12).Wait(0.5).Stop();
         var run = game.RunInWindow();
 
