@@ -25,8 +25,8 @@ public sealed partial class MatchWindowTests
             .ClickOn(MenuNames.StartButton)
             .ClickOn(MenuNames.Team(4))
             .WaitForTarget(MenuNames.PlayButton)
-            // A kick needs a press that began in the player's turn, and a swipe at a person's pace: in the
-            // match's first second its frames are still slow, and the swipe's steps would fall into too few.
+            // A kick needs a press that began in the player's turn; the first match opens with its tutorial card,
+            // which a person looks at a moment before the first swipe (a swipe at once did not kick).
             .Key("Return").WaitUntilLogged("Turn 1: your kick", 40).Wait(1.5)
             .Drag(640, 637, 640, 420, 8, 0.25)
             .WaitUntilLogged("Replay offered for the player", 20).Wait(0.5)
