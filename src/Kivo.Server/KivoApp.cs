@@ -11,7 +11,8 @@ namespace Kivo.Server;
 /// <summary>Builds the KIVO server; starting the returned application checks the settings, prepares the store and listens.</summary>
 public static class KivoApp
 {
-    public const string HealthPath = "/healthz";
+    public const string HealthPath = KivoEndpoints.HealthPath;
+    public const string OpenApiPath = KivoEndpoints.OpenApiPath;
 
     /// <param name="args">The command line: the server's own flags and anything for ASP.NET.</param>
     /// <param name="customize">Runs after the server's own services are registered (embedding and tests).</param>
@@ -34,19 +35,25 @@ public static class KivoApp
         builder.Services.AddHostedService<KivoStartup>();
         DatabaseHealthCheck.AddTo<ICampaignStore>(builder.Services.AddHealthChecks(), SqlCampaignStore.SchemaVersion);
         builder.Services.AddRateLimiter(ProtocolRateLimit.Configure);
+        ErrorAnswers.Add(builder.Services);
+        builder.Services.AddOpenApi(openApi => openApi.AddDocumentTransformer((document, _, _) =>
+        {
+            // The same document whatever address it is read at: it is kept in the repository.
+            document.Servers = [];
+            document.Info.Title = "KIVO cross-promotion";
+            document.Info.Version = "1";
+            return Task.CompletedTask;
+        }));
 
         customize?.Invoke(builder);
         ServerHost.UseUrlsUnlessConfigured(builder, KivoOptions.DefaultUrls);
 
         var app = builder.Build();
         app.UseForwardedHeaders();
-        app.UseMiddleware<ErrorShield>();
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
         app.UseRateLimiter();
-        app.MapGet("/", () => PlainText.Ok("KIVO"));
-        app.MapGet(KivoProtocolEndpoint.Path, KivoProtocolEndpoint.HandleAsync).RequireRateLimiting(ProtocolRateLimit.Policy);
-        app.MapGet(BannerEndpoint.Pattern, BannerEndpoint.Handle);
-        app.MapGet(StatsEndpoint.Path, StatsEndpoint.HandleAsync);
-        app.MapHealthChecks(HealthPath);
+        KivoEndpoints.Map(app);
         return app;
     }
 

@@ -1,5 +1,6 @@
 using Leaderboard.Server.Http;
 using Leaderboard.Server.Storage;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using Server.Common.Health;
 using Server.Common.Hosting;
@@ -24,6 +25,7 @@ public static class LeaderboardApp
         ServerHost.LimitRequests(builder.WebHost, maxBodyBytes: Math.Max(1024, maxBody) + 1024);
 
         AddSettings(builder.Services, builder.Configuration);
+        builder.Services.AddOptions<KestrelServerOptions>().Configure<IOptions<LeaderboardOptions>>(LimitBodyRate);
         ServerSettings.BelieveForwardedFromKnownProxies<LeaderboardOptions>(builder.Services);
         builder.Services.AddHostedService<StoreStartupService>();
         builder.Services.AddSingleton<StoreReady>();
@@ -51,6 +53,21 @@ public static class LeaderboardApp
         app.MapOpenApi(OpenApiPath);
         app.MapHealthChecks(HealthPath);
         return app;
+    }
+
+    private static void LimitBodyRate(KestrelServerOptions kestrel, IOptions<LeaderboardOptions> settings)
+    {
+        LeaderboardOptions options;
+        try
+        {
+            options = settings.Value;
+        }
+        catch (OptionsValidationException)
+        {
+            // The host's start refuses these settings with every problem listed; Kestrel is read before that.
+            return;
+        }
+        ServerHost.LimitBodyRate(kestrel, options.MinBodyBytesPerSecond, options.BodyRateGrace);
     }
 
     /// <summary>The settings and the store, shared by the web server and the workers.</summary>

@@ -22,6 +22,15 @@ public sealed class LeaderboardOptions : IServerSettings
     /// <summary>The largest record taken; a whole tournament recorded in a window is far smaller.</summary>
     public int MaxRecordBytes { get; set; } = 256 * 1024;
 
+    /// <summary>
+    /// A request body that arrives slower than this, on average, once <see cref="BodyRateGrace"/> has passed is
+    /// refused with 408 (Kestrel's own default): a client that trickles its record holds a connection for nothing.
+    /// </summary>
+    public double MinBodyBytesPerSecond { get; set; } = 240;
+
+    /// <summary>How long a body may take before <see cref="MinBodyBytesPerSecond"/> is applied.</summary>
+    public TimeSpan BodyRateGrace { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Requests one client address may make per <see cref="RateLimitWindow"/>.</summary>
     public int AddressPermits { get; set; } = 120;
 

@@ -13,6 +13,9 @@ public sealed class LeaderboardOptionsValidator : IValidateOptions<LeaderboardOp
         check.DataDir(options.DataDir);
         check.FailWhen(options.MaxRecordBytes < 1024 || options.MaxRecordBytes > RunRecordFormat.MaxBytes,
             $"MaxRecordBytes must lie between 1024 and {RunRecordFormat.MaxBytes}");
+        check.FailWhen(!(options.MinBodyBytesPerSecond >= 1 && options.MinBodyBytesPerSecond <= 1_000_000), "MinBodyBytesPerSecond must lie between 1 and 1000000");
+        // Kestrel checks body rates once a second, so a shorter grace would never be given.
+        check.FailWhen(options.BodyRateGrace < TimeSpan.FromSeconds(2) || options.BodyRateGrace > TimeSpan.FromMinutes(5), "BodyRateGrace must lie between 00:00:02 and 00:05:00");
         check.AtLeastOne(nameof(LeaderboardOptions.AddressPermits), options.AddressPermits);
         check.AtLeastOne(nameof(LeaderboardOptions.TokenPermits), options.TokenPermits);
         check.RateLimitWindow(options.RateLimitWindow);

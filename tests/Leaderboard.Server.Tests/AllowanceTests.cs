@@ -51,6 +51,8 @@ public abstract class AllowanceContract : IAsyncLifetime
 
         var refused = await server.SubmitAsync(costly, Records.Short(32), 0);
         Assert.Equal((429, "too-many-requests"), (refused.Status, refused.Error));
+        // The one costly run was verified just now: the budget frees a day after it.
+        Assert.InRange(refused.RetryAfter ?? 0, 86400 - 60, 86400);
         Assert.Equal(202, (await server.SubmitAsync(other, Records.Short(33), 0)).Status);
     }
 }

@@ -8,6 +8,8 @@ public sealed class SettingsTests
 {
     [Theory]
     [InlineData("Leaderboard:MaxRecordBytes", "100", "Leaderboard:MaxRecordBytes must lie between 1024 and")]
+    [InlineData("Leaderboard:MinBodyBytesPerSecond", "0", "Leaderboard:MinBodyBytesPerSecond must lie between 1 and 1000000")]
+    [InlineData("Leaderboard:BodyRateGrace", "00:00:01", "Leaderboard:BodyRateGrace must lie between 00:00:02 and 00:05:00")]
     [InlineData("Leaderboard:AddressPermits", "0", "Leaderboard:AddressPermits must be at least 1")]
     [InlineData("Leaderboard:TokenPermits", "0", "Leaderboard:TokenPermits must be at least 1")]
     [InlineData("Leaderboard:RateLimitWindow", "02:00:00", "Leaderboard:RateLimitWindow must lie between 00:00:01 and 01:00:00")]

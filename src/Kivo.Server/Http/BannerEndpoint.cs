@@ -1,6 +1,6 @@
 using Kivo.Server.Banners;
 using Microsoft.AspNetCore.Http;
-using Server.Common.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Kivo.Server.Http;
 
@@ -8,18 +8,19 @@ namespace Kivo.Server.Http;
 public static class BannerEndpoint
 {
     public const string Pattern = "/banner/{**file}";
+    public const string ContentType = "image/jpeg";
 
-    public static IResult Handle(string? file, BannerFolder banners, HttpResponse response)
+    public static Results<PhysicalFileHttpResult, ProblemHttpResult> Handle(string? file, BannerFolder banners, HttpResponse response)
     {
         switch (banners.Find(file, out var path))
         {
             case BannerFolder.LookupResult.Found:
                 response.Headers.CacheControl = "public, max-age=3600";
-                return Results.File(path, "image/jpeg");
+                return TypedResults.PhysicalFile(path, ContentType);
             case BannerFolder.LookupResult.NotFound:
-                return PlainText.NotFound("no such banner");
+                return ErrorAnswers.Problem(StatusCodes.Status404NotFound, "no such banner");
             default:
-                return PlainText.BadRequest("bad banner name");
+                return ErrorAnswers.Problem(StatusCodes.Status400BadRequest, "bad banner name");
         }
     }
 }

@@ -1,6 +1,7 @@
 using Kivo.Server.Campaigns;
 using Kivo.Server.Storage;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Server.Common.Http;
 
 namespace Kivo.Server.Http;
@@ -14,7 +15,7 @@ public static class KivoProtocolEndpoint
 {
     public const string Path = "/kivo.php";
 
-    public static async Task<IResult> HandleAsync(HttpContext context, ICampaignStore store, CancellationToken cancellationToken)
+    public static async Task<ContentHttpResult> HandleAsync(HttpContext context, ICampaignStore store, CancellationToken cancellationToken)
     {
         var request = context.Request;
         var query = new QueryValues(request.Query);
@@ -29,7 +30,7 @@ public static class KivoProtocolEndpoint
         return PlainText.BadRequest("unknown action");
     }
 
-    private static async Task<IResult> CampaignAsync(QueryValues query, ICampaignStore store, CancellationToken cancellationToken)
+    private static async Task<ContentHttpResult> CampaignAsync(QueryValues query, ICampaignStore store, CancellationToken cancellationToken)
     {
         var device = query.Token("device").ToLowerInvariant();
         var lang = query.Token("lang").ToLowerInvariant();
@@ -45,7 +46,7 @@ public static class KivoProtocolEndpoint
         return PlainText.Ok(campaign?.ToWireLine() ?? "");
     }
 
-    private static async Task<IResult> EventAsync(KivoEventKind kind, QueryValues query, string client, ICampaignStore store)
+    private static async Task<ContentHttpResult> EventAsync(KivoEventKind kind, QueryValues query, string client, ICampaignStore store)
     {
         var device = query.Token("device").ToLowerInvariant();
         var lang = query.Token("lang").ToLowerInvariant();

@@ -3,6 +3,7 @@ using System.Text;
 using Kivo.Server.Campaigns;
 using Kivo.Server.Storage;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 using Server.Common.Http;
 
@@ -16,8 +17,11 @@ public static class StatsEndpoint
 {
     public const string Path = "/stats";
 
-    public static async Task<IResult> HandleAsync(string? format, HttpContext context, IOptions<KivoOptions> options,
-        ICampaignStore store, CancellationToken cancellationToken)
+    /// <summary>The JSON form.</summary>
+    public sealed record StatsPage(IReadOnlyList<CampaignStats> Campaigns);
+
+    public static async Task<Results<Ok<StatsPage>, ContentHttpResult, ProblemHttpResult>> HandleAsync(string? format, HttpContext context,
+        IOptions<KivoOptions> options, ICampaignStore store, CancellationToken cancellationToken)
     {
         var authorization = context.Request.Headers.Authorization;
         var decision = StatsAccess.Decide(options.Value.StatsToken, ClientAddress.IsLoopback(context),
@@ -26,20 +30,17 @@ public static class StatsEndpoint
         {
             case StatsAccess.Decision.TokenMissing or StatsAccess.Decision.TokenWrong:
                 context.Response.Headers.WWWAuthenticate = "Bearer";
-                return Results.Text(decision == StatsAccess.Decision.TokenMissing ? "token required" : "wrong token",
-                    PlainText.ContentType, statusCode: StatusCodes.Status401Unauthorized);
+                return ErrorAnswers.Problem(StatusCodes.Status401Unauthorized,
+                    decision == StatsAccess.Decision.TokenMissing ? "token required" : "wrong token");
             case StatsAccess.Decision.NotLoopback:
-                return Results.Text("stats are served to this machine only; set Kivo:StatsToken to read them from elsewhere",
-                    PlainText.ContentType, statusCode: StatusCodes.Status403Forbidden);
+                return ErrorAnswers.Problem(StatusCodes.Status403Forbidden,
+                    "stats are served to this machine only; set Kivo:StatsToken to read them from elsewhere");
         }
+        if (format is not (null or "" or "json" or "text"))
+            return ErrorAnswers.Problem(StatusCodes.Status400BadRequest, "bad format: give ?format=json or ?format=text");
 
         var stats = await store.GetStatsAsync(cancellationToken);
-        return format switch
-        {
-            null or "" or "json" => Results.Json(new { campaigns = stats }),
-            "text" => PlainText.Ok(ToTable(stats)),
-            _ => PlainText.BadRequest("bad format"),
-        };
+        return format == "text" ? PlainText.Ok(ToTable(stats)) : TypedResults.Ok(new StatsPage(stats));
     }
 
     public static string ToTable(IReadOnlyList<CampaignStats> stats)

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Leaderboard.Server.Http;
 
@@ -10,9 +11,8 @@ public static class Answers
 {
     public const string UpdateTheGame = "update-the-game";
 
-    public static IResult Error(int status, string code, string message) =>
+    public static ProblemHttpResult Error(int status, string code, string message) =>
         TypedResults.Problem(title: message, statusCode: status, extensions: new Dictionary<string, object?> { ["error"] = code, ["message"] = message });
 
-    public static IResult BadRequest(string code, string message) => Error(StatusCodes.Status400BadRequest, code, message);
-
+    public static ProblemHttpResult BadRequest(string code, string message) => Error(StatusCodes.Status400BadRequest, code, message);
 }

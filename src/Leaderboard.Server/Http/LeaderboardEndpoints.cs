@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using Leaderboard.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 using Pentaro.Game;
 using Server.Common.Http;
@@ -50,7 +51,7 @@ public static class LeaderboardEndpoints
         v1.MapGet("/board/top-record", GetTopRecordAsync).Produces<byte[]>(StatusCodes.Status200OK, "application/octet-stream").ProducesProblem(StatusCodes.Status404NotFound);
     }
 
-    private static async Task<IResult> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
+    private static async Task<Results<JsonHttpResult<NicknameAnswer>, ProblemHttpResult>> RegisterAsync(HttpContext context, ILeaderboardStore store, ILogger<Registration> logger)
     {
         if (context.Request.ContentLength > MaxRegistrationBytes)
             return RegistrationTooLarge();
@@ -64,6 +65,11 @@ public static class LeaderboardEndpoints
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             return RegistrationTooLarge();
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status408RequestTimeout)
+        {
+            logger.LogInformation("Registration not received: {Problem}", LogText.Escape(e.Message));
+            return Answers.Error(StatusCodes.Status408RequestTimeout, "timeout", "the registration came too slowly");
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or BadHttpRequestException)
         {
@@ -91,10 +97,10 @@ public static class LeaderboardEndpoints
         }
     }
 
-    private static IResult RegistrationTooLarge() =>
+    private static ProblemHttpResult RegistrationTooLarge() =>
         Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", $"a registration is at most {MaxRegistrationBytes} bytes");
 
-    private static async Task<IResult> SubmitAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, ILogger<RunAnswer> logger)
+    private static async Task<Results<JsonHttpResult<RunAnswer>, ProblemHttpResult>> SubmitAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings, ILogger<RunAnswer> logger)
     {
         var options = settings.Value;
         if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
@@ -146,10 +152,13 @@ public static class LeaderboardEndpoints
                 return Answers.Error(StatusCodes.Status413PayloadTooLarge, "too-large", check.Message);
         }
 
-        if (await store.CpuSecondsSinceAsync(player.Id, DateTime.UtcNow.AddDays(-1), context.RequestAborted) >= options.PlayerCpuSecondsPerDay)
+        var utcNow = DateTime.UtcNow;
+        var dayAgo = utcNow - CpuBudget.Window;
+        if (await store.CpuSecondsSinceAsync(player.Id, dayAgo, context.RequestAborted) >= options.PlayerCpuSecondsPerDay)
         {
-            context.Response.Headers.RetryAfter = "3600";
-            return Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", "this player's records took all the verification time of a day; try again later");
+            var costs = await store.CpuCostsSinceAsync(player.Id, dayAgo, context.RequestAborted);
+            return RateLimits.TooMany(context, CpuBudget.SecondsUntilFree(costs, options.PlayerCpuSecondsPerDay, utcNow),
+                "this player's records took all the verification time of a day; try again later");
         }
 
         var hash = Convert.ToHexString(SHA256.HashData(body));
@@ -178,10 +187,10 @@ public static class LeaderboardEndpoints
         }
     }
 
-    private static IResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
+    private static ProblemHttpResult NotYourRecord() => Answers.Error(StatusCodes.Status409Conflict, "not-your-record", "another player sent this record");
 
     /// <summary>An attempt ticket: today's cup (one per player and day) or a plain tournament on a fresh seed.</summary>
-    private static async Task<IResult> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
+    private static async Task<Results<JsonHttpResult<TicketAnswer>, ProblemHttpResult>> TicketAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
     {
         if (PlayerIdentity.BearerToken(context) is not { } token || await store.FindPlayerAsync(PlayerIdentity.HashToken(token), context.RequestAborted) is not { } player)
             return Answers.Error(StatusCodes.Status401Unauthorized, "unknown-player", "send the player's token as a bearer token; register the nickname first");
@@ -234,10 +243,10 @@ public static class LeaderboardEndpoints
         return buffer.ToArray();
     }
 
-    private static async Task<IResult> GetRunAsync(long id, ILeaderboardStore store, HttpContext context) =>
+    private static async Task<Results<JsonHttpResult<RunAnswer>, ProblemHttpResult>> GetRunAsync(long id, ILeaderboardStore store, HttpContext context) =>
         await store.GetRunAsync(id, context.RequestAborted) is { } run ? TypedResults.Json(Answer(run)) : Answers.Error(StatusCodes.Status404NotFound, "no-run", "no such run");
 
-    private static async Task<IResult> GetBoardAsync(HttpContext context, ILeaderboardStore store)
+    private static async Task<Results<JsonHttpResult<Board>, ProblemHttpResult>> GetBoardAsync(HttpContext context, ILeaderboardStore store)
     {
         var dayText = context.Request.Query["day"].ToString();
         DateOnly day;
@@ -249,7 +258,7 @@ public static class LeaderboardEndpoints
         return TypedResults.Json(await store.GetBoardAsync(DailyCup.Format(day), playerId, BoardSize, context.RequestAborted));
     }
 
-    private static async Task<IResult> GetTopRecordAsync(HttpContext context, ILeaderboardStore store)
+    private static async Task<Results<FileContentHttpResult, ProblemHttpResult>> GetTopRecordAsync(HttpContext context, ILeaderboardStore store)
     {
         var dayText = context.Request.Query["day"].ToString();
         DateOnly day;

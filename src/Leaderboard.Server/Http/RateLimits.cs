@@ -1,6 +1,7 @@
 using System.Globalization;
 using Leaderboard.Server.Storage;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 using Server.Common.Http;
 
@@ -25,7 +26,7 @@ public static class RateLimits
     public static int SecondsLeft(DateTimeOffset now, long windowStart, TimeSpan window) =>
         Math.Max(1, (int)Math.Ceiling((windowStart + (long)window.TotalMilliseconds - now.ToUnixTimeMilliseconds()) / 1000.0));
 
-    public static IResult TooMany(HttpContext context, int seconds, string message)
+    public static ProblemHttpResult TooMany(HttpContext context, int seconds, string message)
     {
         context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
         return Answers.Error(StatusCodes.Status429TooManyRequests, "too-many-requests", message);

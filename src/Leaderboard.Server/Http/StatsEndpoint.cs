@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Leaderboard.Server.Storage;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 
 namespace Leaderboard.Server.Http;
@@ -12,7 +13,7 @@ namespace Leaderboard.Server.Http;
 /// </summary>
 public static class StatsEndpoint
 {
-    public static async Task<IResult> GetAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
+    public static async Task<Results<JsonHttpResult<StatsAnswer>, ProblemHttpResult>> GetAsync(HttpContext context, ILeaderboardStore store, IOptions<LeaderboardOptions> settings)
     {
         if (settings.Value.StatsToken is not { } expected)
             return Answers.Error(StatusCodes.Status404NotFound, "not-found", "no such endpoint");

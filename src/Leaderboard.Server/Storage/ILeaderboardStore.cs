@@ -19,6 +19,9 @@ public sealed record RunStatus(long Id, long PlayerId, string Status, long Claim
 /// <summary>An attempt ticket: the seed the player plays this attempt on; <see cref="Used"/> once a run carried it.</summary>
 public sealed record Ticket(string Id, int Seed, string? Day, bool Used);
 
+/// <summary>The re-play CPU seconds of one run, and when (UTC) its verdict was written.</summary>
+public sealed record CpuCost(DateTime VerifiedAt, double CpuSeconds);
+
 /// <summary>What the operator's stats show.</summary>
 public sealed record Stats(int QueueDepth, int VerdictsLastHour, IReadOnlyDictionary<string, int> RejectionsByReason, double ReplayCpuSecondsLastHour, double ReplayCpuSecondsTotal);
 
@@ -74,6 +77,8 @@ public interface ILeaderboardStore : IVersionedStore, IAsyncDisposable
     Task<byte[]> SeedKeyAsync(CancellationToken cancellationToken = default);
     /// <summary>Re-play CPU seconds of the player's runs verified since <paramref name="since"/>.</summary>
     Task<double> CpuSecondsSinceAsync(long playerId, DateTime since, CancellationToken cancellationToken = default);
+    /// <summary>When each of the player's runs verified since <paramref name="since"/> was verified and what its re-play cost, oldest first.</summary>
+    Task<IReadOnlyList<CpuCost>> CpuCostsSinceAsync(long playerId, DateTime since, CancellationToken cancellationToken = default);
     Task<Stats> GetStatsAsync(CancellationToken cancellationToken = default);
 
     /// <summary>Counts one more use of <paramref name="key"/> in the fixed window that began at <paramref name="windowStart"/> (Unix ms); the uses so far.</summary>

@@ -336,6 +336,20 @@ public abstract class SqlLeaderboardStore : SqlStore, ILeaderboardStore
         return Convert.ToDouble(await command.ExecuteScalarAsync(cancellationToken), CultureInfo.InvariantCulture);
     }
 
+    public async Task<IReadOnlyList<CpuCost>> CpuCostsSinceAsync(long playerId, DateTime since, CancellationToken cancellationToken = default)
+    {
+        await using var connection = await OpenConnectionAsync(cancellationToken);
+        await using var command = CreateCommand(connection, null,
+            "SELECT verified_at, cpu_seconds FROM lb_runs WHERE player_id = @player AND verified_at >= @since ORDER BY verified_at",
+            ("@player", playerId), ("@since", since.ToString("O", CultureInfo.InvariantCulture)));
+        var costs = new List<CpuCost>();
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        while (await reader.ReadAsync(cancellationToken))
+            costs.Add(new CpuCost(DateTime.Parse(reader.GetString(0), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
+                Convert.ToDouble(reader.GetValue(1), CultureInfo.InvariantCulture)));
+        return costs;
+    }
+
     public async Task<Stats> GetStatsAsync(CancellationToken cancellationToken = default)
     {
         await using var connection = await OpenConnectionAsync(cancellationToken);

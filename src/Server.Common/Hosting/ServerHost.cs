@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -34,6 +35,10 @@ public static class ServerHost
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             kestrel.Limits.MaxRequestBodySize = maxBodyBytes;
         });
+
+    /// <summary>Bodies slower than <paramref name="bytesPerSecond"/> on average, once <paramref name="grace"/> has passed, get 408.</summary>
+    public static void LimitBodyRate(KestrelServerOptions kestrel, double bytesPerSecond, TimeSpan grace) =>
+        kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond, grace);
 
     /// <summary>
     /// ASP.NET's own ways of choosing addresses come first (the container images set

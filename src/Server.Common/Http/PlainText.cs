@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Server.Common.Http;
 
@@ -7,9 +8,9 @@ public static class PlainText
 {
     public const string ContentType = "text/plain; charset=utf-8";
 
-    public static IResult Ok(string text) => Results.Text(text, ContentType, statusCode: StatusCodes.Status200OK);
+    public static ContentHttpResult Ok(string text) => TypedResults.Text(text, ContentType, statusCode: StatusCodes.Status200OK);
 
-    public static IResult BadRequest(string text) => Results.Text(text, ContentType, statusCode: StatusCodes.Status400BadRequest);
+    public static ContentHttpResult BadRequest(string text) => TypedResults.Text(text, ContentType, statusCode: StatusCodes.Status400BadRequest);
 
-    public static IResult NotFound(string text) => Results.Text(text, ContentType, statusCode: StatusCodes.Status404NotFound);
+    public static ContentHttpResult NotFound(string text) => TypedResults.Text(text, ContentType, statusCode: StatusCodes.Status404NotFound);
 }

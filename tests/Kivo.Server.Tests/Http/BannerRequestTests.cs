@@ -51,7 +51,7 @@ public sealed class BannerRequestTests(BannerRequestTests.Fixture fixture) : ICl
 
         Assert.NotEqual(english, japanese);
         Assert.Equal(english, german);
-        Assert.Equal((404, "no such banner"), await fixture.Server.GetAsync("/banner/nosuchgame_en.jpg"));
+        Assert.Equal((404, "no such banner"), await fixture.Server.GetProblemAsync("/banner/nosuchgame_en.jpg"));
     }
 
     [Theory]

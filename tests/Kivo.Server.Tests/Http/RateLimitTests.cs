@@ -29,6 +29,7 @@ public sealed class RateLimitTests
             using var response = await server.Client.SendAsync(request);
             Assert.Equal(429, (int)response.StatusCode);
             Assert.Equal("too many requests", await response.Content.ReadAsStringAsync());
+            Assert.Equal("text/plain; charset=utf-8", response.Content.Headers.ContentType?.ToString());
             Assert.True(response.Headers.RetryAfter?.Delta > TimeSpan.Zero, "no Retry-After");
         }
         Assert.Equal(429, (await server.GetAsync("/kivo.php?action=campaign&device=and&lang=en&last_id=&app_name=pentaro&cat=1", busy)).Status);

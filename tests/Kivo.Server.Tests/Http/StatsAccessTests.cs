@@ -34,9 +34,9 @@ public sealed class StatsAccessTests
     {
         await using var server = await KivoTestServer.StartAsync(o => o.StatsToken = Token);
 
-        Assert.Equal((401, "token required"), await server.GetAsync("/stats"));
-        Assert.Equal((401, "wrong token"), await server.GetAsync("/stats", ("Authorization", "Bearer not-the-token")));
-        Assert.Equal((401, "wrong token"), await server.GetAsync("/stats?format=text", ("Authorization", "Bearer " + Token[..^1])));
+        Assert.Equal((401, "token required"), await server.GetProblemAsync("/stats"));
+        Assert.Equal((401, "wrong token"), await server.GetProblemAsync("/stats", ("Authorization", "Bearer not-the-token")));
+        Assert.Equal((401, "wrong token"), await server.GetProblemAsync("/stats?format=text", ("Authorization", "Bearer " + Token[..^1])));
         using (var request = new HttpRequestMessage(HttpMethod.Get, "/stats"))
         {
             using var response = await server.Client.SendAsync(request);
@@ -51,9 +51,9 @@ public sealed class StatsAccessTests
         await using var server = await KivoTestServer.StartAsync(o => o.Set($"{nameof(KivoOptions.KnownProxies)}:0", "127.0.0.1"));
 
         Assert.NotEmpty(await server.GetStatsAsync());
-        var (status, body) = await server.GetAsync("/stats", ("X-Forwarded-For", "203.0.113.5"));
+        var (status, detail) = await server.GetProblemAsync("/stats", ("X-Forwarded-For", "203.0.113.5"));
         Assert.Equal(403, status);
-        Assert.Contains("Kivo:StatsToken", body);
+        Assert.Contains("Kivo:StatsToken", detail);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Http.Json;
+using System.Text.Json;
 using Kivo.Server.Campaigns;
 using Kivo.Server.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -41,6 +42,9 @@ public sealed class KivoTestServer : IAsyncDisposable
         public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 
         public IReadOnlyList<CampaignDefinition>? SeedCampaigns { get; set; }
+
+        /// <summary>Set, the server's log goes there instead of the console.</summary>
+        public LogLines? Log { get; set; }
 
         /// <summary>Replaces the store the settings choose.</summary>
         public Func<KivoOptions, ICampaignStore>? StoreFactory { get; set; }
@@ -84,6 +88,11 @@ public sealed class KivoTestServer : IAsyncDisposable
         builder.Configuration.AddInMemoryCollection(setup.Settings);
         builder.Logging.SetMinimumLevel(setup.MinimumLogLevel);
         builder.Logging.AddFilter((_, _, level) => level >= setup.MinimumLogLevel);
+        if (setup.Log is { } log)
+        {
+            builder.Logging.ClearProviders();
+            builder.Logging.AddProvider(log);
+        }
         if (setup.SeedCampaigns is { } seeds)
             builder.Services.PostConfigure<KivoOptions>(o => o.SeedCampaigns = seeds);
         if (setup.StoreFactory is { } factory)
@@ -115,6 +124,29 @@ public sealed class KivoTestServer : IAsyncDisposable
             request.Headers.TryAddWithoutValidation(name, value);
         using var response = await Client.SendAsync(request);
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>
+    /// An error answer read as a ProblemDetails document: its status and detail; the test fails when it is
+    /// not one, or its status field differs from the answer's.
+    /// </summary>
+    public async Task<(int Status, string? Detail)> GetProblemAsync(string pathAndQuery, params (string Name, string Value)[] headers) =>
+        await SendForProblemAsync(HttpMethod.Get, pathAndQuery, headers);
+
+    public async Task<(int Status, string? Detail)> SendForProblemAsync(HttpMethod method, string pathAndQuery, params (string Name, string Value)[] headers)
+    {
+        using var request = new HttpRequestMessage(method, pathAndQuery);
+        foreach (var (name, value) in headers)
+            request.Headers.TryAddWithoutValidation(name, value);
+        using var response = await Client.SendAsync(request);
+        var body = await response.Content.ReadAsStringAsync();
+        var status = (int)response.StatusCode;
+        Assert.True(response.Content.Headers.ContentType?.MediaType == "application/problem+json",
+            $"{method} {pathAndQuery} answered {status} as {response.Content.Headers.ContentType}: {body}");
+        using var problem = JsonDocument.Parse(body);
+        Assert.Equal(status, problem.RootElement.GetProperty("status").GetInt32());
+        Assert.False(string.IsNullOrEmpty(problem.RootElement.GetProperty("title").GetString()), "a problem without a title: " + body);
+        return (status, problem.RootElement.TryGetProperty("detail", out var detail) ? detail.GetString() : null);
     }
 
     public async Task<string> GetOkTextAsync(string pathAndQuery, params (string Name, string Value)[] headers)

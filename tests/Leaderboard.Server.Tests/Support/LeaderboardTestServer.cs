@@ -42,7 +42,8 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
         return new LeaderboardTestServer(app, new Uri(LeaderboardApp.ListeningAddresses(app).Single())) { Log = log };
     }
 
-    public sealed record Answer(int Status, string Body)
+    /// <param name="RetryAfter">The seconds of a Retry-After header (the answers of <see cref="SubmitAsync(string?, byte[], string, bool)"/>).</param>
+    public sealed record Answer(int Status, string Body, int? RetryAfter = null)
     {
         public string? Error => Body.StartsWith('{') && JsonDocument.Parse(Body).RootElement.TryGetProperty("error", out var e) ? e.GetString() : null;
         public long Id => Body.StartsWith('{') && JsonDocument.Parse(Body).RootElement.TryGetProperty("id", out var id) ? id.GetInt64() : -1;
@@ -76,7 +77,7 @@ public sealed class LeaderboardTestServer : IAsyncDisposable
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         using var response = await Client.SendAsync(request);
-        return new Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+        return new Answer((int)response.StatusCode, await response.Content.ReadAsStringAsync(), (int?)response.Headers.RetryAfter?.Delta?.TotalSeconds);
     }
 
     public Task<Answer> SubmitAsync(string token, byte[] record, long score, bool grant = true) =>

@@ -5,21 +5,32 @@ using Microsoft.Extensions.Logging;
 
 namespace Kivo.Server.Tests.Http;
 
-public sealed class ErrorShieldTests
+public sealed class FailureAnswerTests
 {
     [Fact]
     public async Task A_failing_store_gives_500_and_the_server_keeps_answering()
     {
+        var log = new LogLines();
         await using var server = await KivoTestServer.StartAsync(o =>
         {
-            o.MinimumLogLevel = LogLevel.None;
+            o.Log = log;
             o.SeedCampaigns = [TestCampaigns.Campaign("alpha")];
             o.StoreFactory = options => new CampaignReadsFail(new SqliteCampaignStore(options.SqlitePath));
         });
 
-        Assert.Equal((500, "server error"), await server.GetAsync("/kivo.php?action=campaign&device=and&lang=en&last_id=&app_name=pentaro&cat=1"));
-        Assert.Equal((500, "server error"), await server.GetAsync("/stats"));
+        using (var protocol = await server.Client.GetAsync("/kivo.php?action=campaign&device=and&lang=en&last_id=&app_name=pentaro&cat=1"))
+        {
+            // The game's client reads the protocol's answers as they are, failures included.
+            Assert.Equal(500, (int)protocol.StatusCode);
+            Assert.Equal("text/plain; charset=utf-8", protocol.Content.Headers.ContentType?.ToString());
+            Assert.Equal("server error", await protocol.Content.ReadAsStringAsync());
+        }
+        Assert.Equal((500, "the request failed inside the server"), await server.GetProblemAsync("/stats"));
         Assert.Equal((200, "ok"), await server.GetAsync("/kivo.php?action=view&device=and&lang=en&cid=1"));
+        // One error line with its stack for each failure, nothing else above information.
+        Assert.Collection(log.Lines,
+            line => Assert.Equal((LogLevel.Error, "Request GET /kivo.php failed", typeof(InvalidOperationException)), (line.Level, line.Text, line.Exception?.GetType())),
+            line => Assert.Equal((LogLevel.Error, "Request GET /stats failed", typeof(TimeoutException)), (line.Level, line.Text, line.Exception?.GetType())));
     }
 
     private sealed class CampaignReadsFail(ICampaignStore inner) : ICampaignStore
