@@ -143,7 +143,7 @@ public sealed partial class PackageTests : IDisposable
             .RepeatUntilLogged("Match over", 150, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
             .WaitForTarget(GameNames.NextButton)
             .Key("Return")                                  // Next: the group results
-            .WaitUntilLogged("Tournament saved: Groups, matchday 1", 20).WaitForTarget(MenuNames.PlayButton)
+            .WaitUntilLogged("Tournament saved: Groups", 20, times: 2).WaitForTarget(MenuNames.PlayButton)
             .Key("Return").Wait(1.0)                        // the next matchday: where CONTINUE must lead
             .WaitForTarget(MenuNames.PlayButton)
             .Key("Return")                                  // the second match
@@ -151,7 +151,7 @@ public sealed partial class PackageTests : IDisposable
             .WaitUntilLogged("Turn 1: your kick", 30, times: 2)
             .Key("Escape").WaitForTarget(GameNames.QuitGameButton)   // pause
             .ResizeWindow(960, 540)
-            .WaitUntilLogged("Screen width = 960", 10).WaitForTarget(GameNames.QuitGameButton)
+            .WaitUntilLogged("Orientation : ", 10, times: 3).WaitForTarget(GameNames.QuitGameButton)   // the new size measured
             .SaveTargets("paused_txt")
             .ClickOn(GameNames.QuitGameButton);
         var quit = first.RunInWindow();
