@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Xunit.Abstractions;
 using Pentaro.Game;
+using Xunit.Abstractions;
 
 namespace Pentaro.EndToEnd.Tests;
 
