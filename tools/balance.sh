@@ -2,30 +2,32 @@
 # Plays headless autoplay tournaments at several bot skills and prints the balance per stage as
 # markdown tables: goals per match, the two keepers' save rates, the player's wins, and how far
 # the tournaments went.
-#   tools/balance.sh [SEEDS] [SKILLS] [PARALLEL] [KEEPER]     e.g. tools/balance.sh 60 "1 0.6 0.3" 6 still
+#   tools/balance.sh [SEEDS] [SKILLS] [PARALLEL] [KEEPER] [DIFFICULTY]   e.g. tools/balance.sh 60 "1 0.6 0.3" 6 still hard
 # Seeds 1..SEEDS; each seed also picks the bot's team. KEEPER is how the bot keeps goal (--keeper:
-# read, the default, or still, cue, wrong for measuring). A kick counts as saved when it is not a
+# read, the default, or still, cue, wrong for measuring); DIFFICULTY is easy, normal (the default) or hard. A kick counts as saved when it is not a
 # goal, as the game itself counts it (a kick wide of the goal is "saved" too); the column "touched"
 # counts only the computer's kicks the player's keeper touched and kept out.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-seeds=${1:-60}; skills=${2:-"1 0.6 0.3"}; parallel=${3:-$(nproc)}; keeper=${4:-read}
+seeds=${1:-60}; skills=${2:-"1 0.6 0.3"}; parallel=${3:-$(nproc)}; keeper=${4:-read}; difficulty=${5:-normal}
 dotnet build src/Pentaro -c Release -v q -nologo >/dev/null || { echo "build failed"; exit 1; }
 out=$(mktemp -d)
 # A copy of the build, so that a rebuild during the runs cannot mix two versions.
 cp -r src/Pentaro/bin/Release/net10.0 "$out/bin"
 dll=$out/bin/Pentaro.dll
 run_one() {
-  skill=$1; seed=$2; out=$3; dll=$4; keeper=$5
+  skill=$1; seed=$2; out=$3; dll=$4; keeper=$5; difficulty=$6
   dir="$out/$skill/$seed"; mkdir -p "$dir"
-  timeout 300 dotnet "$dll" --headless --autoplay --seed "$seed" --skill "$skill" --keeper "$keeper" --data-dir "$dir/data" >"$dir/stdout" 2>"$dir/stderr"
+  timeout 300 dotnet "$dll" --headless --autoplay --seed "$seed" --skill "$skill" --keeper "$keeper" --difficulty "$difficulty" --data-dir "$dir/data" >"$dir/stdout" 2>"$dir/stderr"
   echo $? >"$dir/rc"
+  # The run's log repeats its stdout: only stdout is kept, so hundreds of runs stay small on disk.
+  rm -rf "$dir/data"
 }
 export -f run_one
 for skill in $skills; do seq 1 "$seeds" | sed "s/^/$skill /"; done |
-  xargs -P "$parallel" -L 1 bash -c 'run_one "$0" "$1" '"$out"' '"$dll"' '"$keeper"
+  xargs -P "$parallel" -L 1 bash -c 'run_one "$0" "$1" '"$out"' '"$dll"' '"$keeper"' '"$difficulty"
 
-echo "Seeds 1 to $seeds, skills $skills, keeper $keeper."
+echo "Seeds 1 to $seeds, skills $skills, keeper $keeper, difficulty $difficulty."
 for skill in $skills; do
   failed=0
   for d in "$out/$skill"/*/; do [ "$(cat "$d/rc")" = 0 ] || failed=$((failed+1)); done

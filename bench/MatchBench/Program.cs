@@ -10,7 +10,10 @@ using Pentaro.Game;
 //   --shots DIR (pictures when the screen changes), --no-msaa, --from-menu (title, team, play, match card),
 //   --hide-ui, --hide NAMES / --unlit NAMES (comma-separated objects, to see what a part costs), --no-fog,
 //   --no-script (no injected input: swipe yourself), --width/--height, --dump FILE (every frame time, one per line),
-//   --warm-up SECONDS (play that long first, then time a fresh match).
+//   --warm-up SECONDS (play that long first, then time a fresh match),
+//   --frames N (time exactly N frames of 1/60 s each instead of --seconds of the clock: every build then draws
+//   the same frames, so their CPU per frame compares even on a busy machine; with LP_NUM_THREADS=0 llvmpipe
+//   draws on the main thread, whose CPU is then the whole frame's work).
 // --stills DIR [--frames N] [--every K]: no timing; pictures of fixed frames for comparing builds.
 var window = args.Contains("--window");
 var seconds = ArgValue("--seconds") is string s ? double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 30.0;
@@ -83,7 +86,12 @@ else if (!window)
 }
 else
 {
-    using var host = new WindowHost(rt, new WindowHostOptions { Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0, Antialiasing = !args.Contains("--no-msaa") });
+    var fixedFrames = ArgValue("--frames") is string ff ? int.Parse(ff, System.Globalization.CultureInfo.InvariantCulture) : (int?)null;
+    using var host = new WindowHost(rt, new WindowHostOptions
+    {
+        Width = width, Height = height, ShotsDirectory = shotsDir, VSync = false, TargetFps = 0, Antialiasing = !args.Contains("--no-msaa"),
+        FixedFrameSeconds = fixedFrames != null ? 1f / 60f : null,
+    });
     rt.Audio = new RaylibAudioDevice();
     Console.WriteLine($"renderer: {host.Renderer ?? "unknown"}, multisampling {(host.Multisampled ? "on" : "off")}");
     if (args.Contains("--from-menu"))
@@ -107,7 +115,10 @@ else
         // renderer's shaders already warm, as for every match after a player's first.
         var warmScript = new ShotScript(rt, 5);
         var until = double.Parse(warmUp, System.Globalization.CultureInfo.InvariantCulture);
-        while (rt.Clock.RealTime < until) { warmScript.BeforeFrame(); host.Step(); }
+        if (fixedFrames != null)
+            for (var i = 0; i < until * 60; i++) { warmScript.BeforeFrame(); host.Step(); }
+        else
+            while (rt.Clock.RealTime < until) { warmScript.BeforeFrame(); host.Step(); }
         rt.Scenes.LoadNow(GameNames.Scene);
         seconds += rt.Clock.RealTime;
     }
@@ -129,7 +140,7 @@ else
     var cpuStart = TimeSpan.Zero;
     var mainStart = 0.0;
     long draws = 0;
-    while (rt.Clock.RealTime < seconds)
+    while (fixedFrames is int n ? frames.Count < n : rt.Clock.RealTime < seconds)
     {
         if (warm == 10) { cpuStart = Process.GetCurrentProcess().TotalProcessorTime; mainStart = MainThreadCpuMs(); }
         sw.Restart();

@@ -21,5 +21,7 @@ public static class GameSetup
         else GameAssets.Register(runtime);
         SocialSetup.Register(runtime);
         TextSize.Apply(runtime);
+        SoundLevels.Apply(runtime);
+        DisplayPrefs.Apply(runtime);
     }
 }

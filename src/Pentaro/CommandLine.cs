@@ -7,7 +7,7 @@ namespace Pentaro;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] [--keeper read|still|cue|wrong] " +
+        "Usage: Pentaro [--headless] [--seed N] [--lang NAME] [--data-dir DIR] [--shots DIR] [--autoplay] [--team 0-31] [--skill 0-1] [--keeper read|still|cue|wrong] [--difficulty easy|normal|hard] " +
         "[--config FILE] [--quit-after SECONDS] [--width W] [--height H] [--frame-seconds S] [--fast] " +
         "[--daily [yyyy-MM-dd]] [--tournament] [--replay FILE] [--watch FILE] [--pad-script FILE] [--verbose] [--version] [--help]";
 
@@ -24,6 +24,7 @@ public static class CommandLine
           --skill S             how well the bot plays, 0 to 1 (default 1: no slips)
           --keeper HOW          how the bot keeps goal: read (as a person, the default), or for measuring:
                                 still (never steps), cue (steps to the side the taker shows), wrong (the other side)
+          --difficulty LEVEL    easy, normal or hard: stored as the settings panel's difficulty before the game starts
           --config FILE         build configuration (default: pentaro.json beside the program)
           --quit-after SECONDS  exit after this much game time
           --width W, --height H window (or headless screen) size, default 1280x720
@@ -76,6 +77,12 @@ public static class CommandLine
                     break;
                 case "--skill":
                     if (Number(Value(), 0, 1) is double skill) o = o with { Skill = skill }; else error = "--skill needs a number from 0 to 1";
+                    break;
+                case "--difficulty":
+                    var level = Value();
+                    if (level != null && level.All(char.IsAsciiLetter) && Enum.TryParse<Game.Difficulty>(level, ignoreCase: true, out var difficulty))
+                        o = o with { Difficulty = difficulty };
+                    else error = "--difficulty needs easy, normal or hard";
                     break;
                 case "--keeper":
                     if (Enum.TryParse<Game.Autoplay.KeeperPolicy>(Value(), ignoreCase: true, out var keeper) && Enum.IsDefined(keeper))

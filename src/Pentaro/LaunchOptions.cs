@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public double Skill { get; init; } = 1;
     /// <summary>How the bot keeps goal.</summary>
     public Game.Autoplay.KeeperPolicy Keeper { get; init; }
+    /// <summary>The difficulty stored in the settings before the game starts; null keeps the stored one.</summary>
+    public Game.Difficulty? Difficulty { get; init; }
     public string? ConfigFile { get; init; }
     /// <summary>Game seconds after which the game exits with code 0.</summary>
     public double? QuitAfterSeconds { get; init; }

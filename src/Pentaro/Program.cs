@@ -164,6 +164,7 @@ public static class Program
         {
             DataDirectory = dataDir,
             PrefsFile = files.Preferences,
+            ConfigDirectory = files.Folders.Config,
             LogFile = files.Log,
             ResourceCacheDirectory = files.ResourceCache,
             Seed = options.Seed,
@@ -180,13 +181,14 @@ public static class Program
         try
         {
             if (options.Language != null) runtime.Platform.SystemLanguage = options.Language;
+            if (options.Difficulty is { } difficulty) DifficultySetting.Choose(runtime.Prefs, difficulty);
             if (replay != null)
             {
-                RunPlayer.Prepare(runtime, replay.Header);
-                RecordedPlay.Begin(replay.Header.Mode);
+                KeySettings.PrepareReplay(runtime, replay.Header);
+                RecordedPlay.Begin(replay.Header.Mode, RunRecording.DifficultyOf(replay.Header));
             }
             // The mode is known before the first scene, as in the re-play.
-            else if (options.Tournament) RecordedPlay.Begin(PlainTournament.Mode);
+            else if (options.Tournament) RecordedPlay.Begin(PlainTournament.Mode, DifficultySetting.Stored(runtime.Prefs));
             var configPath = options.ConfigFile ?? Path.Combine(AppContext.BaseDirectory, "pentaro.json");
             // The one-file release has no pentaro.json beside it: its configuration is the built-in defaults.
             var releaseDefaults = options.ConfigFile == null && !File.Exists(configPath);

@@ -86,6 +86,8 @@ public sealed class RecordedRuns
         KillPoint.Begin("run recorded");
         if (result.Finished && !_ranked)
             Log.Info("Leaderboard: this run had no attempt ticket from the server (practice, a bot's run, or offline); it is not sent");
+        else if (result.Finished && PlayDifficulty.RunDifficulty is { } played && played != Difficulty.Normal)
+            Log.Info($"Leaderboard: this run was played on {played}, and only Normal is ranked; it is not sent");
         else if (result.Finished)
         {
             if (_day is DateOnly cup) LeaderboardSession.Current?.SubmitDaily(bytes, result.Score, cup);

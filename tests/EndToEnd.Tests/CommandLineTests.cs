@@ -15,6 +15,9 @@ public sealed class CommandLineTests
     [InlineData("--skill", "NaN")]
     [InlineData("--skill")]
     [InlineData("--lang", "Klingon")]
+    [InlineData("--difficulty", "medium")]
+    [InlineData("--difficulty", "1")]
+    [InlineData("--difficulty")]
     [InlineData("--quit-after", "-3")]
     [InlineData("--quit-after", "soon")]
     [InlineData("--width", "10")]
@@ -43,7 +46,7 @@ public sealed class CommandLineTests
         var run = game.RunWithoutDisplay();
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--skill", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--daily", "--tournament", "--replay", "--watch", "--version" })
+        foreach (var option in new[] { "--headless", "--seed", "--lang", "--data-dir", "--shots", "--autoplay", "--team", "--skill", "--difficulty", "--config", "--quit-after", "--width", "--height", "--frame-seconds", "--daily", "--tournament", "--replay", "--watch", "--version" })
             Assert.Contains(option, run.Output);
     }
 
@@ -73,6 +76,18 @@ public sealed class CommandLineTests
         Assert.Contains("AUTOPLAY (--autoplay): the bot plays team", run.Output);
         Assert.Contains(", seed 3, skill 0.4", run.Output);
         Assert.Contains("AUTOPLAY SLIP 1 aim ", run.Output);
+    }
+
+    [Theory]
+    [InlineData("hard", "Hard")]
+    [InlineData("EASY", "Easy")]
+    public void TheDifficultyOptionIsStoredAndTheMatchesArePlayedAtIt(string given, string played)
+    {
+        using var game = new GameProcess().Args(["--difficulty", given, "--headless", "--autoplay", "--seed", "3", "--quit-after", "20"]);
+        var run = game.RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("DIFFICULTY " + played, run.Output);
     }
 
     [Fact]

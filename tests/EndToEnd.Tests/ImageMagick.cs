@@ -36,6 +36,18 @@ internal static partial class ImageMagick
         return (long)double.Parse(text, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// How much detail of one rectangle is finer than every second pixel: the mean difference (0 to 1000) between the
+    /// rectangle and itself halved and doubled again. A picture already drawn at half resolution and stretched loses little.
+    /// </summary>
+    public static double DetailFinerThanHalf(string png, int x, int y, int width, int height)
+    {
+        var crop = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}+{x}+{y}");
+        var output = Run("convert", png, "-crop", crop, "+repage", "(", "+clone", "-resize", "50%", "-resize", "200%", ")",
+            "-compose", "difference", "-composite", "-colorspace", "gray", "-format", "%[fx:mean*1000]", "info:").Output.Trim();
+        return double.Parse(output, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Differing pixels inside one rectangle of the two pictures.</summary>
     public static long DifferentPixelsIn(string a, string b, int x, int y, int width, int height)
     {

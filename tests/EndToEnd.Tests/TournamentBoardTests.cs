@@ -66,6 +66,38 @@ public sealed partial class TournamentBoardTests
         Assert.DoesNotContain(board2.GetProperty("allTime").EnumerateArray(), e => e.GetProperty("nickname").GetString() == "Forger");
     }
 
+    [Theory]
+    [InlineData("--tournament", true)]
+    [InlineData("--daily", false)]
+    public async Task OnHardATournamentIsRecordedAsHardAndNotSentWhileADailyCupIsPlayedOnNormal(string kind, bool playsHard)
+    {
+        using var server = new LeaderboardServerProcess();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        var token = await server.RegisterAsync(http, "HardBot");
+        using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(5) };
+        var config = server.ConfigureGame(game, "HardBot", token);
+
+        var run = game.Args("--headless", "--autoplay", kind, "--difficulty", "hard", "--team", "13", "--config", config).RunWithoutDisplay();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var recorded = RecordLine().Match(run.Output);
+        Assert.True(recorded.Success, "no finished record\n" + run);
+        var header = RunRecordReader.TryRead(File.ReadAllBytes(recorded.Groups[1].Value)).Record!.Header;
+        if (playsHard)
+        {
+            Assert.Contains("DIFFICULTY Hard", run.Output);
+            Assert.Equal([new KeyValuePair<string, int>("Difficulty", 1)], header.StartPrefs.Where(p => p.Key == "Difficulty"));
+            Assert.Contains("this run was played on Hard, and only Normal is ranked; it is not sent", run.Output);
+            Assert.DoesNotContain("Leaderboard: record sent", run.Output);
+        }
+        else
+        {
+            Assert.DoesNotContain("DIFFICULTY Hard", run.Output);
+            Assert.DoesNotContain(header.StartPrefs, p => p.Key == "Difficulty");
+            Assert.Contains("Leaderboard: record sent", run.Output);
+        }
+    }
+
     [Fact]
     public async Task ARunTheBotPlayedIsNeverSentToTheLeaderboard()
     {

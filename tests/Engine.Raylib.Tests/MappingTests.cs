@@ -16,7 +16,8 @@ public sealed class MappingTests
         Assert.Equal(Key.Enter, KeyMap.FromRaylib(KeyboardKey.KpEnter));
         Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.LeftShift));
         Assert.Equal(Key.Shift, KeyMap.FromRaylib(KeyboardKey.RightShift));
-        Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.Q));
+        Assert.Equal(Key.Q, KeyMap.FromRaylib(KeyboardKey.Q));
+        Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.F1));
     }
 
     [Fact]

@@ -18,6 +18,11 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private WindowSettings? _windowed;
     private VsyncWatch? _vsyncWatch;
+    /// <summary>What the window does now of the player's display settings: vsync, the player's cap, the cap the vsync watch set, the 3D scale.</summary>
+    private bool _vsync;
+    private int _playerCap;
+    private int _watchCap;
+    private float _sceneScale = 1f;
 
     /// <summary>Opens the window. The runtime's screen size and screen capture follow the window from now on.</summary>
     public WindowHost(Runtime runtime, WindowHostOptions? options = null)
@@ -54,7 +59,9 @@ public sealed class WindowHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
         else if (Options.VSync && Options.FixedFrameSeconds == null) _vsyncWatch = new VsyncWatch();
+        _vsync = Options.VSync;
         if (saved != null) Restore(saved);
+        runtime.Display.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
         Backend = new RaylibRenderBackend(runtime);
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
@@ -84,6 +91,7 @@ public sealed class WindowHost : IDisposable
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         runtime.DrawsInSoftware = GlRenderer.IsSoftware(Renderer);
+        runtime.Display.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
         _focused = true;
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
     }
@@ -237,8 +245,10 @@ public sealed class WindowHost : IDisposable
         {
             NoteWindowed();
             ToggleBorderlessWindowed();
-            Log.Info("F11: borderless window " + (IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off"));
+            rt.Display.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Log.Info("F11: borderless window " + (rt.Display.FullScreen ? "on" : "off"));
         }
+        FollowDisplay(rt);
         var screenshots = Options.ScreenshotDirectory != null ? _input.Presses(Key.F12) : 0;
         var screenshot = screenshots > 0;
         // Notices (which may name local files) are not part of the picture.
@@ -274,7 +284,8 @@ public sealed class WindowHost : IDisposable
         if (_vsyncWatch?.Observe(GetFrameTime(), GetMonitorRefreshRate(GetCurrentMonitor())) is int cap)
         {
             _vsyncWatch = null;
-            SetTargetFPS(cap);
+            _watchCap = cap;
+            ApplyFrameCap();
             Log.Info($"Vsync is not in effect here; frames are capped at {cap} a second");
         }
         if (!_shownFirstFrame)
@@ -288,6 +299,51 @@ public sealed class WindowHost : IDisposable
     }
 
     private void OnSceneLoaded(string scene) => Backend.SceneChanged();
+
+    /// <summary>Brings the window to the player's display settings: full screen, vsync, the frame cap, the 3D scale.
+    /// A rate given at the start (a frame cap, or a fixed frame time for tests) keeps its own pacing.</summary>
+    private void FollowDisplay(Runtime rt)
+    {
+        var d = rt.Display;
+        var full = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (d.FullScreen != full)
+        {
+            NoteWindowed();
+            ToggleBorderlessWindowed();
+            Log.Info("Display: borderless full screen " + (d.FullScreen ? "on" : "off"));
+        }
+        var scale = rt.DrawsInSoftware ? d.RenderScale / 100f : 1f;
+        if (scale != _sceneScale)
+        {
+            _sceneScale = scale;
+            Log.Info($"Display: the 3D picture is drawn at {d.RenderScale} % of the window's pixels");
+        }
+        Backend.SceneScale = scale;
+        if (Options.TargetFps > 0 || Options.FixedFrameSeconds != null) return;
+        if (d.VSync != _vsync)
+        {
+            _vsync = d.VSync;
+            if (_vsync) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+            // Whether this system honours vsync is looked at again.
+            _vsyncWatch = _vsync ? new VsyncWatch() : null;
+            _watchCap = 0;
+            ApplyFrameCap();
+            Log.Info("Display: vsync " + (_vsync ? "on" : "off"));
+        }
+        if (d.FrameCap != _playerCap)
+        {
+            _playerCap = d.FrameCap;
+            ApplyFrameCap();
+            Log.Info(_playerCap > 0 ? $"Display: at most {_playerCap} frames a second" : "Display: no frame cap");
+        }
+    }
+
+    private void ApplyFrameCap()
+    {
+        var cap = _playerCap > 0 && _watchCap > 0 ? Math.Min(_playerCap, _watchCap) : Math.Max(_playerCap, _watchCap);
+        SetTargetFPS(cap);
+    }
 
     private void HandleWindowState()
     {

@@ -78,12 +78,55 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
     /// draws goes up again as it is first drawn).</summary>
     public void SceneChanged() => _sceneChanged = true;
 
-    private static int TargetWidth => Math.Max(1, GetRenderWidth());
-    private static int TargetHeight => Math.Max(1, GetRenderHeight());
+    private int TargetWidth => _inSceneTarget ? _sceneTarget!.Value.Texture.Width : Math.Max(1, GetRenderWidth());
+    private int TargetHeight => _inSceneTarget ? _sceneTarget!.Value.Texture.Height : Math.Max(1, GetRenderHeight());
+
+    private RenderTexture2D? _sceneTarget;
+    private bool _inSceneTarget;
+
+    /// <summary>The share of the window's pixels the 3D picture is drawn at (1: all of them). Below 1 the cameras
+    /// draw into a smaller picture that is stretched over the window before the UI is drawn at full resolution.</summary>
+    public float SceneScale { get; set; } = 1f;
+
+    /// <summary>The size of the picture the cameras drew into this frame (the window's at scale 1).</summary>
+    public (int Width, int Height) SceneSize => (TargetWidth, TargetHeight);
+
+    private void BeginSceneTarget()
+    {
+        var w = Math.Max(1, (int)MathF.Round(GetRenderWidth() * SceneScale));
+        var h = Math.Max(1, (int)MathF.Round(GetRenderHeight() * SceneScale));
+        if (_sceneTarget is not { } target || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (_sceneTarget is { } old) UnloadRenderTexture(old);
+            var made = LoadRenderTexture(w, h);
+            SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+            _sceneTarget = made;
+        }
+        Rlgl.DrawRenderBatchActive();
+        BeginTextureMode(_sceneTarget.Value);
+        _inSceneTarget = true;
+    }
+
+    /// <summary>After the last camera: a scaled-down 3D picture is stretched over the window, under the UI.</summary>
+    public void EndScene()
+    {
+        if (_inCamera) EndCamera();
+        if (!_inSceneTarget) return;
+        _inSceneTarget = false;
+        EndTextureMode();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        ClearBackground(Raylib_cs.Color.Black);
+        var picture = _sceneTarget!.Value.Texture;
+        // Render textures are stored bottom row first.
+        DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, GetRenderWidth(), GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     public void BeginCamera(CameraView view)
     {
         if (_inCamera) EndCamera();
+        if (!_inSceneTarget && SceneScale < 1f) BeginSceneTarget();
         _inCamera = true;
         _view = view;
         Rlgl.DrawRenderBatchActive();
@@ -314,6 +357,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IPainter2D, ID
 
     public void Dispose()
     {
+        if (_sceneTarget is { } target) UnloadRenderTexture(target);
+        _sceneTarget = null;
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -7,6 +7,11 @@ public enum Key
     None, Left, Right, Up, Down, A, D, W, S, R, P, M, Enter, Escape, Space, Backspace, Tab, F11, F12,
     // Run records store these numbers: new keys go at the end.
     Shift,
+    // The rest of the letters, the digits and a few more, for keys the player binds.
+    B, C, E, F, G, H, I, J, K, L, N, O, Q, T, U, V, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket,
+    Insert, Delete, Home, End, PageUp, PageDown,
 }
 
 /// <summary>

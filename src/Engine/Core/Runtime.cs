@@ -66,6 +66,10 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
     public PlatformServices Platform { get; } = new();
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    /// <summary>The player's music and effects levels, applied to every audio source.</summary>
+    public AudioMixer Mixer { get; } = new();
+    /// <summary>How the window is shown (full screen, vsync, frame cap, 3D render scale): the game sets it, the window host follows it.</summary>
+    public DisplaySettings Display { get; } = new();
     /// <summary>Pictures and fonts by name; the game registers them when it starts.</summary>
     public SpriteRegistry Sprites { get; } = new();
     public FontRegistry Fonts { get; } = new();

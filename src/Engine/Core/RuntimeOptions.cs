@@ -6,6 +6,8 @@ public sealed class RuntimeOptions
     public string? DataDirectory { get; init; }
     /// <summary>The preferences file; null: prefs.json in <see cref="DataDirectory"/>.</summary>
     public string? PrefsFile { get; init; }
+    /// <summary>Where the player's settings files go (keys, window); null: <see cref="DataDirectory"/>.</summary>
+    public string? ConfigDirectory { get; init; }
     /// <summary>The log file; null: pentaro.log in <see cref="DataDirectory"/>.</summary>
     public string? LogFile { get; init; }
     /// <summary>Seed of the shared random generator; null seeds from the clock.</summary>

@@ -24,6 +24,8 @@ public interface IRenderBackend
     void DrawMesh(Mesh mesh, Matrix4x4 world, Material material);
     void DrawRibbon(IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors);
     void EndCamera();
+    /// <summary>After the last camera of the frame, before the UI.</summary>
+    void EndScene() { }
     IPainter2D Painter { get; }
     /// <summary>False for a backend that only notes what is drawn: meshes rebuilt for drawing
     /// (<see cref="IBeforeDraw"/>) need not have their vertices rebuilt for it.</summary>

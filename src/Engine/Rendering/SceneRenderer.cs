@@ -44,6 +44,7 @@ public static class SceneRenderer
                 foreach (var t in f.Trails) DrawTrail(runtime, backend, t, f);
                 backend.EndCamera();
             }
+            backend.EndScene();
 
             f.Ui.Sort(UiDraw.Compare);
             foreach (var d in f.Ui) d.Drawable.DrawUi(backend.Painter);

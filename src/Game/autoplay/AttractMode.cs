@@ -73,5 +73,7 @@ public sealed class AttractMode : IDisposable
     private static bool TitleOnView() =>
         SceneManager.ActiveSceneName == MenuNames.Scene
         && MainManager.Existing is { m_GameState: GameState.Menu }
-        && BotEyes.Read(null) == BotView.Title;
+        && BotEyes.Read(null) == BotView.Title
+        // A screen over the title (Records, the leaderboard) is the player's: the bot's taps would not get through it.
+        && !GameObject.FindObjectsOfType<ModalLayer>().Any(m => m.GameObject.ActiveInHierarchy);
 }

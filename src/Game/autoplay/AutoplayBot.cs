@@ -120,7 +120,7 @@ public sealed class AutoplayBot
     {
         BotView.Title => (Tap(MenuNames.StartButton, Dwell(1.0)), Only(view)),
         BotView.Teams => (Tap(MenuNames.Team(_team), Dwell(1.2)), Only(view)),
-        BotView.Groups or BotView.Bracket => (PlayOn(), Only(view)),
+        BotView.Groups or BotView.Bracket or BotView.OtherScreen => (PlayOn(), Only(view)),
         BotView.MatchEnd => (Tap(GameNames.NextButton, Dwell(1.2)), Only(view)),
         BotView.EndPopup => (EndOfTournament(), Only(view)),
         BotView.Paused => (Tap(GameNames.ResumeButton, 0.3), Only(view)),
@@ -332,10 +332,12 @@ public sealed class AutoplayBot
 
     private int SteerWithKeys(int want)
     {
-        _hands.Lift(Key.Left);
-        _hands.Lift(Key.Right);
-        if (want > 0) _hands.Hold(Key.Left);
-        if (want < 0) _hands.Hold(Key.Right);
+        var keys = KeySettings.Current;
+        var (left, right) = (keys.Get(KeyAction.KeeperLeft, 0), keys.Get(KeyAction.KeeperRight, 0));
+        _hands.Lift(left);
+        _hands.Lift(right);
+        if (want > 0) _hands.Hold(left);
+        if (want < 0) _hands.Hold(right);
         return want;
     }
 

@@ -33,6 +33,7 @@ public static class BotEyes
         if (Visible(MenuNames.TeamsScreen)) return BotView.Teams;
         if (MenuNames.BracketScreens.Any(Visible)) return BotView.Bracket;
         if (Visible(MenuNames.GroupsScreen)) return BotView.Groups;
+        if (Visible(MenuNames.PlayButton)) return BotView.OtherScreen;
         if (Visible(MenuNames.StartButton)) return BotView.Title;
         return BotView.Waiting;
     }

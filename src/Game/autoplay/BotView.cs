@@ -31,4 +31,6 @@ public enum BotView
     MessageBox,
     /// <summary>The title's quit dialog; the bot stays.</summary>
     QuitDialog,
+    /// <summary>Another screen of the tournament, known only by its play button (one between two rounds).</summary>
+    OtherScreen,
 }

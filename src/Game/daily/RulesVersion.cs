@@ -7,5 +7,5 @@ namespace Pentaro.Game;
 /// </summary>
 public static class RulesVersion
 {
-    public const int Current = 5;
+    public const int Current = 6;
 }

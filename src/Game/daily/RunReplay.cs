@@ -53,8 +53,8 @@ public static class RunReplay
     /// <summary>Sets the runtime up as the record started (language, preferences, first scene) and returns its player.</summary>
     public static RunPlayer Start(Runtime runtime, RunRecord record, HeadlessHost host)
     {
-        RunPlayer.Prepare(runtime, record.Header);
-        RecordedPlay.Begin(record.Header.Mode);
+        KeySettings.PrepareReplay(runtime, record.Header);
+        RecordedPlay.Begin(record.Header.Mode, RunRecording.DifficultyOf(record.Header));
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GameSetup.FirstScene);
         return new RunPlayer(record, host);

@@ -4,10 +4,11 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>
-/// The player's kick on the keyboard: the arrow keys (or W A S D) move an aim marker in the goal
-/// mouth, holding Space fills the power meter, and the release kicks as the swipe that hits the
-/// marker with that power (<see cref="ShotPlanner"/>), played through the ball's own swipe code.
-/// In flight, left and right bend the ball as a sideways finger would.
+/// The player's kick on the keyboard: the aim keys (by default the arrow keys or W A S D) move an aim
+/// marker in the goal mouth, holding the power key (Space) fills the power meter, and the release kicks
+/// as the swipe that hits the marker with that power (<see cref="ShotPlanner"/>), played through the
+/// ball's own swipe code. In flight, the bend keys bend the ball as a sideways finger would. The keys
+/// are the player's (<see cref="KeySettings"/>).
 /// </summary>
 public sealed class KeyboardKick : Component
 {
@@ -56,22 +57,23 @@ public sealed class KeyboardKick : Component
     private void Aiming(Shoot shoot)
     {
         var dt = Time.DeltaTime;
-        var across = (Held(Key.Right, Key.D) ? 1 : 0) - (Held(Key.Left, Key.A) ? 1 : 0);
-        var upDown = (Held(Key.Up, Key.W) ? 1 : 0) - (Held(Key.Down, Key.S) ? 1 : 0);
+        var keys = KeySettings.Current;
+        var across = (keys.Held(KeyAction.AimRight) ? 1 : 0) - (keys.Held(KeyAction.AimLeft) ? 1 : 0);
+        var upDown = (keys.Held(KeyAction.AimUp) ? 1 : 0) - (keys.Held(KeyAction.AimDown) ? 1 : 0);
         if (across != 0 || upDown != 0) Aim.Move(new Vector2(across * ScreenRightIsWorldX(), upDown), dt);
         // A key pressed and let go between two frames was never held: it still moves the marker a step, as a quick click still counts.
-        var tapAcross = (Tapped(Key.Right, Key.D) ? 1 : 0) - (Tapped(Key.Left, Key.A) ? 1 : 0);
-        var tapUpDown = (Tapped(Key.Up, Key.W) ? 1 : 0) - (Tapped(Key.Down, Key.S) ? 1 : 0);
+        var tapAcross = (keys.Tapped(KeyAction.AimRight) ? 1 : 0) - (keys.Tapped(KeyAction.AimLeft) ? 1 : 0);
+        var tapUpDown = (keys.Tapped(KeyAction.AimUp) ? 1 : 0) - (keys.Tapped(KeyAction.AimDown) ? 1 : 0);
         if (tapAcross != 0 || tapUpDown != 0) Aim.Move(new Vector2(tapAcross * ScreenRightIsWorldX(), tapUpDown), KeyboardAim.TapSeconds);
-        if (!KeysUsed && (across != 0 || upDown != 0 || tapAcross != 0 || tapUpDown != 0 || Input.GetKeyDown(Key.Space)))
+        if (!KeysUsed && (across != 0 || upDown != 0 || tapAcross != 0 || tapUpDown != 0 || keys.Pressed(KeyAction.Power)))
         {
             KeysUsed = true;
             Log.Info("Keyboard kick: the keys are in use, their help is shown");
         }
 
-        if (Input.GetKeyDown(Key.Space)) Aim.BeginCharge();
-        else if (Input.GetKey(Key.Space)) Aim.Charge(dt);
-        if (Input.GetKeyUp(Key.Space) && Aim.Charging) Kick(shoot, Aim.Release());
+        if (keys.Pressed(KeyAction.Power)) Aim.BeginCharge();
+        else if (keys.Held(KeyAction.Power)) Aim.Charge(dt);
+        if (keys.Released(KeyAction.Power) && Aim.Charging) Kick(shoot, Aim.Release());
     }
 
     private void Kick(Shoot shoot, float power)
@@ -95,16 +97,11 @@ public sealed class KeyboardKick : Component
 
     private static void Bending(Shoot shoot)
     {
-        var across = (Held(Key.Right, Key.D) ? 1 : 0) - (Held(Key.Left, Key.A) ? 1 : 0);
+        var keys = KeySettings.Current;
+        var across = (keys.Held(KeyAction.BendRight) ? 1 : 0) - (keys.Held(KeyAction.BendLeft) ? 1 : 0);
         if (across == 0) return;
         shoot.BendBy(SwipeShot.HeldBendStep(across, Screen.Width, Time.DeltaTime));
     }
-
-    private static bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);
-
-    private static bool Tapped(Key a, Key b) => Tapped(a) || Tapped(b);
-
-    private static bool Tapped(Key k) => Input.GetKeyDown(k) && !Input.GetKey(k);
 
     /// <summary>+1 when the screen's right is world +x from the main camera, −1 when it is −x.</summary>
     private static float ScreenRightIsWorldX()

@@ -3,7 +3,7 @@ using Pentaro.Engine;
 namespace Pentaro.Game;
 
 /// <summary>
-/// Pauses the match on Escape or the pad's Start (B and Start resume it too) and whenever the application is paused (the window lost focus):
+/// Pauses the match on the pause key (Escape unless the player chose another), the pad's Start or B (Escape, B and Start resume it too) and whenever the application is paused (the window lost focus):
 /// game time stops, the swipe is ignored and the pause overlay is shown until "Resume".
 /// </summary>
 public sealed class MatchPause : Component
@@ -26,11 +26,12 @@ public sealed class MatchPause : Component
 
     protected override void Update()
     {
-        if (!Input.BackPressed && !Input.GetPadButtonDown(PadButton.Start)) return;
+        var pauseKey = KeySettings.Current.Pressed(KeyAction.Pause);
+        if (!pauseKey && !Input.BackPressed && !Input.GetPadButtonDown(PadButton.Start)) return;
         // Escape belongs to the layer on top: the pause overlay resumes, a box over it closes first.
         if (IsPaused) { if (m_Overlay == null || ModalLayer.Top?.GameObject == m_Overlay) Resume(); }
         else if (InstantReplay.share?.TakesEscape == true) return;
-        else if (ModalLayer.Reaches(GameObject)) Runtime.Require().SetPaused(true);
+        else if (ModalLayer.Reaches(GameObject) && (pauseKey || Input.GetPadButtonDown(PadButton.B) || Input.GetPadButtonDown(PadButton.Start))) Runtime.Require().SetPaused(true);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -96,16 +96,14 @@ public sealed class SimpleMatchLogic : Component
         GoalDetermine.EventFinishShoot += EventShootFinish;
         InstantReplay.EventReplayFinished += OnReplayFinished;
 
-        int? keeperLevel = null;
-        switch (m_MainManager.m_GameState)
+        var difficulty = PlayDifficulty.Current(GameObject.Runtime.Prefs);
+        if (StageDifficulty.For(m_MainManager.m_GameState, difficulty) is { } levels)
         {
-            case GameState.Groups: SetLevels(0.2f); keeperLevel = 0; break;
-            case GameState.Round16: SetLevels(0.2f); keeperLevel = 1; break;
-            case GameState.Quarter: SetLevels(0.4f); keeperLevel = 1; break;
-            case GameState.Semi: SetLevels(0.6f); keeperLevel = 2; break;
-            case GameState.Final: SetLevels(0.6f); keeperLevel = 3; break;
+            if (difficulty != Difficulty.Normal) Log.Info($"DIFFICULTY {difficulty}");
+            _curveLevel = levels.Curve;
+            _difficultyShootLevel = levels.Aim;
+            GoalKeeperLevel.share?.setLevel(levels.Keeper);
         }
-        if (keeperLevel is int level) GoalKeeperLevel.share?.setLevel(level);
 
         OnClick_RestartGame();
 
@@ -122,12 +120,6 @@ public sealed class SimpleMatchLogic : Component
     {
         GoalDetermine.EventFinishShoot -= EventShootFinish;
         InstantReplay.EventReplayFinished -= OnReplayFinished;
-    }
-
-    private void SetLevels(float level)
-    {
-        _curveLevel = level;
-        _difficultyShootLevel = level;
     }
 
     private static void SetLabel(GameObject? go, string text)
@@ -178,8 +170,8 @@ public sealed class SimpleMatchLogic : Component
     public void Finalize()
 #pragma warning restore CS0465
     {
-        var state = m_MainManager?.m_GameState ?? GameState.Menu;
-        if (state != GameState.Groups && _countGoalMe == _countGoalAI)
+        var stage = m_MainManager?.m_GameState ?? GameState.Menu;
+        if (TournamentStages.TieRuleOf(stage) == TieRule.SuddenDeath && _countGoalMe == _countGoalAI)
         {
             maxTurn += 1;
             NextTurn();

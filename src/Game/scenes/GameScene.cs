@@ -47,9 +47,11 @@ public static partial class GameScene
         }
 
         var taker = TakerRig.Build(ball.Object.Transform, cameras.Main.GetComponent<Camera>());
-        ContactShadow.Add(ball.Object, 0.2f, opacity: 0.55f);
-        if (keeper != null) ContactShadow.Add(keeper.Keeper, 0.5f, keeper.Skeleton.Bone(HumanBone.Hips), opacity: 0.5f, stretch: 1.4f);
-        ContactShadow.Add(taker.GameObject, 0.45f, taker._skeleton?.Bone(HumanBone.Hips), opacity: 0.45f, stretch: 1.2f);
+        var shadows = new GameObject("Contact Shadows");
+        ContactShadow.Add(ball.Object, 0.2f, opacity: 0.75f, group: shadows);
+        if (keeper != null) ContactShadow.Add(keeper.Keeper, 0.5f, keeper.Skeleton.Bone(HumanBone.Hips), opacity: 0.5f, stretch: 1.4f, group: shadows);
+        ContactShadow.Add(taker.GameObject, 0.45f, taker._skeleton?.Bone(HumanBone.Hips), opacity: 0.45f, stretch: 1.2f, group: shadows);
+        ContactShadow.Merge(shadows);
 
         BuildPitch();
         BuildStands();
@@ -169,17 +171,9 @@ public static partial class GameScene
         trail.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
         trail.MinVertexDistance = 0.08f;
 
-        var shadow = new GameObject("BallShadow");
-        shadow.Transform.Position = new Vector3(0, 0.015f, -22f);
-        var sr = shadow.AddComponent<MeshRenderer>();
-        sr.Mesh = MeshFactory.Plane(BallRadius * 3.2f, BallRadius * 3.2f);
-        sr.SharedMaterial = new Material("Unlit/Transparent") { Name = "BallShadow", MainTexture = MatchTextures.SoftDisc(64, 0.55f), RenderQueue = -10 };
-        sr.CastShadows = false;
-
         var shoot = ball.AddComponent<ShootAI>();
         shoot._ball = body;
         shoot._ballControlLimit = BallControlLimit;
-        shoot._ballShadow = shadow.Transform;
         shoot._effect = trail;
         shoot._enableTouch = true;
         shoot._isInTutorial = false;

@@ -46,8 +46,10 @@ public static partial class GameScene
         BuildStand(stands, "Stand Far", concrete, crowdMat, rows: 22, chunks: 4,
             along: -Vector3.UnitX, back: -Vector3.UnitZ, start: new Vector3(60f, 0, -76f), length: 120f, flag: awayFlag);
 
-        BuildFloodlights(stands);
-        BuildSky(stands);
+        // The lamps and the stars take their colours from their vertices, so they share one still mesh.
+        var glowing = new Material("Unlit") { Name = "Lamps and Stars", Color = Color.White };
+        BuildFloodlights(stands, glowing);
+        BuildSky(stands, glowing);
         // Everything but the moving crowd blocks and the glows that turn to the camera.
         StaticBatching.Combine(stands, r => !CrowdPieces.Contains(r) && r.GetComponent<FaceCamera>() == null);
         CrowdPieces.Clear();
@@ -61,11 +63,10 @@ public static partial class GameScene
     private const float FlagHeight = 2.1f;
 
     /// <summary>Flags held up above the rows, each in strips that wave one after the other.</summary>
-    private static void BuildFlags(GameObject stand, CrowdStand crowd, Sprite flag, int rows, float length, Func<float, float, float, Vector3> at, Vector3 facing, Vector3 right)
+    private static void BuildFlags(GameObject stand, CrowdStand crowd, Sprite flag, Material concrete, int rows, float length, Func<float, float, float, Vector3> at, Vector3 facing, Vector3 right)
     {
         var t = flag.Texture;
         var cloth = new Material("Diffuse") { Name = "Stand Flag " + flag.Name, MainTexture = t, DoubleSided = true };
-        var poleMaterial = new Material("Diffuse") { Name = "Flag Pole", Color = Color.FromBytes(200, 200, 205) };
         var uv = new RectF(flag.Source.X / t.Width, flag.Source.Y / t.Height, flag.Source.Width / t.Width, flag.Source.Height / t.Height);
         var count = (int)(length / 10f);
         for (var i = 0; i < count; i++)
@@ -76,11 +77,14 @@ public static partial class GameScene
             var holder = new GameObject("Stand Flag", stand.Transform);
             holder.Transform.LocalPosition = foot + new Vector3(0, PersonHeight + 1.3f, 0);
             holder.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -facing, Vector3.UnitY));
+            // In the stand's own material, coloured in its vertices: merged into the stand's still mesh.
             var pole = new GameObject("Flag Pole", holder.Transform);
             pole.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+            var poleMesh = new SceneMeshBuilder();
+            poleMesh.Box(new Vector3(-0.03f, -1.6f, -0.03f), new Vector3(0.03f, 1.6f, 0.03f), Color.FromBytes(200, 200, 205), skipBottom: false);
             var pr = pole.AddComponent<MeshRenderer>();
-            pr.Mesh = MeshFactory.Box(new Vector3(0.06f, 3.2f, 0.06f));
-            pr.SharedMaterial = poleMaterial;
+            pr.Mesh = poleMesh.Build("Flag Pole");
+            pr.SharedMaterial = concrete;
             var phase = CosmeticRng.Range(0f, MathF.PI * 2);
             var stripWidth = FlagWidth / FlagStrips;
             for (var k = 0; k < FlagStrips; k++)
@@ -153,7 +157,7 @@ public static partial class GameScene
                 crowdStand.AddRow(row.Transform);
             }
         }
-        if (flag != null) BuildFlags(stand, crowdStand, flag, rows, length, At, facing, right);
+        if (flag != null) BuildFlags(stand, crowdStand, flag, concrete, rows, length, At, facing, right);
         // The rows keep moving, drawn together as one mesh rebuilt each frame.
         DynamicBatch.Combine(stand, name + " Crowd", r => CrowdPieces.Contains(r) && r.SharedMaterial == crowd);
 
@@ -181,7 +185,7 @@ public static partial class GameScene
         var slope = (front - rear) / 2;
         var under = Vector3.Normalize(Vector3.Cross(half, slope));
         if (under.Y > 0) under = -under;
-        b.Quad((rear + front) / 2, under, half, slope, Color.FromBytes(34, 38, 50));
+        b.Quad((rear + front) / 2, under, half, slope, Color.FromBytes(52, 56, 70));
         b.Quad((rear + front) / 2 + new Vector3(0, 0.4f, 0), -under, half, slope, Color.FromBytes(58, 64, 78));
         // The fascia faces the pitch; the lamps sit just under its lower edge.
         var toPitch = -back;
@@ -240,25 +244,30 @@ public static partial class GameScene
     }
 
     /// <summary>Stars and a few floodlit clouds high over the stadium, so the night sky has depth.</summary>
-    private static void BuildSky(GameObject parent)
+    private static void BuildSky(GameObject parent, Material glowing)
     {
         const float radius = 260f;
+        // Nearer than the clouds, so the haze of the floodlit air (the fog) dims them less, but well outside
+        // the stands and towers; up to the very top, where a camera following a high ball looks.
+        const float starRadius = 150f;
         var stars = new SceneMeshBuilder();
-        for (var i = 0; i < 220; i++)
+        for (var i = 0; i < 420; i++)
         {
             var yaw = CosmeticRng.Range(0f, MathF.PI * 2);
-            var up = CosmeticRng.Range(0.18f, 1.45f);
+            var up = CosmeticRng.Range(0.18f, 1.56f);
             var dir = new Vector3(StableMath.Cos(up) * StableMath.Cos(yaw), StableMath.Sin(up), StableMath.Cos(up) * StableMath.Sin(yaw));
-            var size = CosmeticRng.Range(0.25f, 0.6f);
+            // A few bright ones among many faint ones give the sky its depth.
+            var bright = i % 12 == 0;
+            var size = bright ? CosmeticRng.Range(0.3f, 0.42f) : CosmeticRng.Range(0.13f, 0.3f);
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
             var upAxis = Vector3.Cross(dir, right);
-            var glow = CosmeticRng.Range(0.6f, 1f);
-            stars.Quad(dir * radius, -dir, right * size, upAxis * size, new Color(glow, glow, glow * 1.05f));
+            var glow = bright ? 1f : CosmeticRng.Range(0.45f, 0.9f);
+            stars.Quad(dir * starRadius, -dir, right * size, upAxis * size, new Color(glow, glow, MathF.Min(1, glow * 1.05f)));
         }
         var starObject = new GameObject("Sky Stars", parent.Transform);
         var sr = starObject.AddComponent<MeshRenderer>();
         sr.Mesh = stars.Build("Sky Stars");
-        sr.SharedMaterial = new Material("Unlit") { Name = "Sky Stars", Color = Color.White, DoubleSided = true };
+        sr.SharedMaterial = glowing;
         sr.CastShadows = false;
 
         // Large see-through quads cost a software renderer many pixels whenever the camera looks up.
@@ -281,11 +290,11 @@ public static partial class GameScene
         cr.CastShadows = false;
     }
 
-    private static void BuildFloodlights(GameObject parent)
+    private static void BuildFloodlights(GameObject parent, Material glowing)
     {
         var lights = new GameObject("Floodlights", parent.Transform);
         var steel = new Material("Diffuse") { Name = "FloodlightSteel", Color = Color.FromBytes(90, 94, 104) };
-        var lamp = new Material("Unlit") { Name = "FloodlightLamp", Color = Color.FromBytes(255, 252, 235) };
+        var lampColor = Color.FromBytes(255, 252, 235);
         var glow = new Material("Additive") { Name = "FloodlightGlow", Color = Color.FromBytes(255, 240, 200), MainTexture = MatchTextures.SoftDisc(64, 1f), RenderQueue = 40 };
         glow.SetColor("_TintColor", new Color(1, 1, 1, 0.55f));
         foreach (var (x, z) in new[] { (-52f, 30f), (52f, 30f), (-52f, -55f), (52f, -55f) })
@@ -303,10 +312,10 @@ public static partial class GameScene
             var bank = new SceneMeshBuilder();
             for (var row = 0; row < 3; row++)
                 for (var col = 0; col < 6; col++)
-                    bank.Quad(new Vector3(-2.5f + col, -0.8f + row * 0.8f, 0.05f), Vector3.UnitZ, new Vector3(-0.4f, 0, 0), new Vector3(0, 0.32f, 0), Color.White);
+                    bank.Quad(new Vector3(-2.5f + col, -0.8f + row * 0.8f, 0.05f), Vector3.UnitZ, new Vector3(-0.4f, 0, 0), new Vector3(0, 0.32f, 0), lampColor);
             var hr = head.AddComponent<MeshRenderer>();
             hr.Mesh = bank.Build("Lamp Bank");
-            hr.SharedMaterial = lamp;
+            hr.SharedMaterial = glowing;
             var back = new GameObject("Lamp Frame", head.Transform);
             var br = back.AddComponent<MeshRenderer>();
             br.Mesh = MeshFactory.Box(new Vector3(6.4f, 2.6f, 0.2f));

@@ -14,9 +14,11 @@ public static class KeeperControlPanel
         var captions = LanguageTexts.For(LanguageKeys.SystemName).KeeperPads;
 
         // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
-        var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, captions.LeftKeys);
+        var keys = KeySettings.Current;
+        string Keys(KeyAction action, string language) => keys.IsDefault(action) ? language : string.Join(" / ", keys.KeysOf(action).Select(KeyNames.Shown));
+        var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, Keys(KeyAction.KeeperLeft, captions.LeftKeys));
         left.Pressed = panel.OnClick_GKMoveLeft;
-        var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, captions.RightKeys);
+        var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, Keys(KeyAction.KeeperRight, captions.RightKeys));
         right.Pressed = panel.OnClick_GKMoveRight;
 
         var shoot = Pad(panelObject, GameNames.ShootPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), 0, "");

@@ -47,6 +47,8 @@ public static class MenuNames
     public const string SettingsButton = "btn_settings";
     public const string ContinueButton = "btn_continue";
     public const string DailyButton = "btn_daily";
+    /// <summary>The second row's RECORDS: the Records screen.</summary>
+    public const string RecordsButton = "btn_records";
     /// <summary>Escape's faceless button on the title: it opens the quit dialog.</summary>
     public const string QuitAskButton = "btn_quit_ask";
     public const string QuitDialog = "QuitDialog";
@@ -110,9 +112,15 @@ public static class MenuNames
     public const string SoundToggle = "toggle_on2";
     public const string SettingsCloseButton = "btn_settings_close";
     public const string TextSizeRow = "Text Size Row";
+    /// <summary>Under the gear panel: opens the settings screen (levels, display, keys).</summary>
+    public const string MoreSettingsButton = "More Settings";
     public const string TextSizeCaption = "Label - Text Size Caption";
     public const string TextSizeButton = "btn_text_size";
     public const string TextSizeValue = "Label - Text Size";
+    public const string DifficultyRow = "Difficulty Row";
+    public const string DifficultyCaption = "Label - Difficulty Caption";
+    public const string DifficultyButton = "btn_difficulty";
+    public const string DifficultyValue = "Label - Difficulty";
 
     // House ad.
     public const string KivoPanel = "kivo_bg";

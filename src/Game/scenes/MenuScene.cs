@@ -6,8 +6,8 @@ namespace Pentaro.Game;
 /// <summary>
 /// The "Menu" scene: every screen of the tournament as a widget tree, found by object name.
 /// All screens are on view when the scene is built (the controller binds them, then shows one).
-/// Creation order matters: lookups take the first match, so the group screen comes before the
-/// brackets and the match card, whose widgets carry the same names.
+/// The group screen, the brackets and the match card carry widgets of the same names; the
+/// controller looks each screen's up in its own subtree.
 /// </summary>
 public static partial class MenuScene
 {
@@ -28,6 +28,7 @@ public static partial class MenuScene
         var music = new GameObject(MenuNames.MusicSource).AddComponent<AudioSource>();
         music.Clip = Resources.LoadClip("Sound/BG_Football_Menu");
         music.Loop = true;
+        music.Channel = AudioChannel.Music;
 
         var scriptObject = new GameObject(MenuNames.MenuScript);
         scriptObject.AddComponent<AudioSource>();
@@ -43,6 +44,7 @@ public static partial class MenuScene
         BuildGroups(root, language);
         BuildBrackets(root);
         BuildMatchCard(root);
+        MarkScreens(root);
 
         var buttons = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         BuildHud(root, buttons);
@@ -55,6 +57,25 @@ public static partial class MenuScene
         BuildCurtain(root);
 
         AttachButtonScripts(buttons);
+    }
+
+    /// <summary>The screens under the canvas, one on view at a time; the controller stacks every one marked here.</summary>
+    private static readonly (string Name, TournamentScreen Id)[] Screens =
+    {
+        (MenuNames.TitleScreen, TournamentScreen.Title),
+        (MenuNames.TeamsScreen, TournamentScreen.Teams),
+        (MenuNames.GroupsScreen, TournamentScreen.Groups),
+        (MenuNames.Round16Screen, TournamentScreen.Round16),
+        (MenuNames.QuarterScreen, TournamentScreen.Quarter),
+        (MenuNames.SemiScreen, TournamentScreen.Semi),
+        (MenuNames.FinalScreen, TournamentScreen.Final),
+        (MenuNames.MatchCard, TournamentScreen.MatchCard),
+    };
+
+    private static void MarkScreens(GameObject canvas)
+    {
+        foreach (var (name, id) in Screens)
+            if (SceneLookup.Child(canvas.Transform, name) is { } screen) screen.AddComponent<ScreenRoot>().Id = id;
     }
 
     /// <summary>

@@ -88,12 +88,16 @@ public static partial class MenuScene
         var layer = Layer(MenuNames.Settings, root, 20);
         layer.AddComponent<ModalLayer>();
         Blocker("Settings Dim", layer, 0.55f);
-        var panel = Picture(MenuNames.SettingsPanel, layer, "settings_English@sprite", V(0, 0), V(560, 400), keepShape: false).GameObject;
-        Switch(panel, "icon_music", MenuNames.MusicTrack, MenuNames.MusicToggle, 0, -64);
-        Switch(panel, "icon_sound", MenuNames.SoundTrack, MenuNames.SoundToggle, 1, 32);
-        TextSizeRow(panel, LanguageTexts.For(language), 128);
-        var close = RoundButton(MenuNames.SettingsCloseButton, panel, "round_grey", "icon_close", V(262, -182), 64, shortcut: Key.Escape);
+        // Four rows at the places on the screen the first three always had, the heading above them.
+        var panel = Picture(MenuNames.SettingsPanel, layer, "settings_English@sprite", V(0, 24), V(560, 544), keepShape: false).GameObject;
+        Switch(panel, "icon_music", MenuNames.MusicTrack, MenuNames.MusicToggle, 0, -88);
+        Switch(panel, "icon_sound", MenuNames.SoundTrack, MenuNames.SoundToggle, 1, 8);
+        TextSizeRow(panel, LanguageTexts.For(language), 104);
+        DifficultyRow(panel, LanguageTexts.For(language), 200);
+        var close = RoundButton(MenuNames.SettingsCloseButton, panel, "round_grey", "icon_close", V(262, -254), 64, shortcut: Key.Escape);
         close.AddComponent<SettingsCloseClick>();
+        var more = ModalCard.Button(layer, MenuNames.MoreSettingsButton, LanguageTexts.For(language).Settings.Entry, V(0, 327), V(320, 50), MenuArt.Blue, Key.None, () => SettingsScreen.Show());
+        more.GetComponent<Panel>()!.CornerRadius = 25;
     }
 
     internal static void Switch(GameObject panel, string icon, string trackName, string knobName, int type, float y)
@@ -130,6 +134,22 @@ public static partial class MenuScene
         value.ShrinkToFit = true;
         Clickable(pill.GameObject, clickSound: true);
         pill.GameObject.AddComponent<TextSizeButton>();
+    }
+
+    /// <summary>The caption and a pill that shows the difficulty and steps to the next one when clicked.</summary>
+    private static void DifficultyRow(GameObject panel, LanguageTexts texts, float y)
+    {
+        var row = SettingsRow(MenuNames.DifficultyRow, panel, y);
+        var caption = Text(MenuNames.DifficultyCaption, row, texts.Difficulty.Caption, V(-70, 0), V(220, 64), 22, "Display", TextNormal);
+        caption.Wrap = true;
+        caption.ShrinkToFit = true;
+        var pill = Card(MenuNames.DifficultyButton, row, V(110, 0), V(130, 64), MenuArt.Blue, 32, shadow: false);
+        pill.BorderColor = MenuArt.BlueDark;
+        pill.BorderWidth = 3;
+        var value = Text(MenuNames.DifficultyValue, pill.GameObject, texts.Difficulty.Normal, V(0, 0), V(110, 48), 26, "Display", Color.White);
+        value.ShrinkToFit = true;
+        Clickable(pill.GameObject, clickSound: true);
+        pill.GameObject.AddComponent<DifficultyButton>();
     }
 
     /// <summary>The KIVO house-ad panel: its background, the banner, "play now" (pulsing) and a close button.</summary>

@@ -33,7 +33,24 @@ public static partial class MenuScene
         ask.AddComponent<AskQuitClick>();
         var settings = RoundButton(MenuNames.SettingsButton, screen, "round_grey", "icon_settings", V(0, 245), 78);
         settings.AddComponent<SettingsClick>();
+        BuildRecordsButton(screen, LanguageKeys.SystemName);
     }
+
+    /// <summary>RECORDS, on the right of the second row, under the main row and the Daily Cup's line.</summary>
+    private static void BuildRecordsButton(GameObject screen, string language)
+    {
+        var records = Card(MenuNames.RecordsButton, screen, V(SecondRowX, SecondRowY), V(300, 68), MenuArt.Blue, 34);
+        records.BorderColor = MenuArt.BlueDark;
+        records.BorderWidth = 3;
+        var caption = Text(MenuNames.RecordsButton + " Text", records.GameObject, RecordsTexts.For(language).Button, V(0, 0), V(260, 52), 30, "Display", Color.White);
+        caption.ShrinkToFit = true;
+        Clickable(records.GameObject, clickSound: true);
+        records.GameObject.AddComponent<RecordsClick>();
+    }
+
+    /// <summary>The second row of the title: its buttons' middles this far either side of the centre, and their height.</summary>
+    public const float SecondRowX = 200;
+    public const float SecondRowY = 305;
 
     /// <summary>The team choice: 32 flag cards, each a button carrying its team-table index.</summary>
     private static void BuildTeams(GameObject root, string language)

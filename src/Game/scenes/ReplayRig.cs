@@ -59,7 +59,7 @@ public static class ReplayRig
         label.ShrinkToFit = true;
         label.Order = 25;
         var button = face.GameObject.AddComponent<Button>();
-        button.Shortcut = Key.R;
+        button.Shortcut = KeySettings.Current.Get(KeyAction.Replay, 0);
         // A prompt over the match, where the arrow keys and the pad play: the focus never goes there.
         button.Focusable = false;
         face.GameObject.AddComponent<ReplayClick>();

@@ -51,6 +51,8 @@ public sealed record LanguageTexts
     public required MainMenuTexts MainMenu { get; init; }
     /// <summary>What the player is told when the disk refuses a save.</summary>
     public required SaveProblemTexts SaveProblems { get; init; }
+    /// <summary>The Records screen: the player's career.</summary>
+    public required RecordsTexts Records { get; init; }
     public required string ReplayButton { get; init; }
     /// <summary>The caption of the control that shows how to kick again, while the computer keeps goal.</summary>
     public required string HelpButton { get; init; }
@@ -58,6 +60,9 @@ public sealed record LanguageTexts
     public required (string Title, string Message) LeaderboardUnavailable { get; init; }
     /// <summary>The settings panel's text size row: its caption and how a percentage is written ("{0}" is the number).</summary>
     public required (string Caption, string Percent) TextSize { get; init; }
+    /// <summary>The settings panel's difficulty row: its caption and the three choices' names.</summary>
+    public required (string Caption, string Easy, string Normal, string Hard) Difficulty { get; init; }
+    public required SettingsTexts Settings { get; init; }
     /// <summary>Which of the configured catalogue pages the more-games button opens.</summary>
     public required Func<GameConfig, string> Catalogue { get; init; }
 

@@ -14,82 +14,65 @@ public partial class MainManager
     {
         Log.Info("PlayNext: " + NumberText.Of(iMatchIndex));
         PlayClickSound();
-        if (bEndGame) return;
-        if (bPlayMatch)
+        switch (Flow.Next(new FlowPosition(m_GameState, bShowResults, bPlayMatch, bEndGame, Screens.OnView)))
         {
-            SetView();
-            bPlayMatch = false;
-            ShowMatch();
-            return;
-        }
-
-        switch (m_GameState)
-        {
-            case GameState.Menu:
+            case FlowStep.MatchCard:
+                SetView();
+                bPlayMatch = false;
+                ShowMatch();
+                break;
+            case FlowStep.TeamChoice:
                 m_GameState = GameState.ChooseTeam;
                 SetView();
                 break;
-            case GameState.ChooseTeam:
+            case FlowStep.GroupDraw:
                 m_GameState = GameState.Groups;
                 SetView();
                 SetGroups();
                 bPlayMatch = true;
                 break;
-            case GameState.Groups when bShowResults:
+            case FlowStep.MatchdayResults:
                 if (lblNext != null) lblNext.Text = strLastResult;
                 EnterMyResult();
                 PlayOtherTeams();
                 bShowResults = false;
-                if (iMatchIndex == 4)
-                {
-                    Log.Info("END OF GROUP MATCHES");
-                    m_GameState = GameState.Round16;
-                }
+                m_GameState = TournamentFlow.AfterMatchday(iMatchIndex);
+                if (m_GameState != GameState.Groups) Log.Info("END OF GROUP MATCHES");
                 ShowGroups();
                 break;
-            case GameState.Groups:
+            case FlowStep.NextMatchday:
                 if (lblNext != null) lblNext.Text = strNextMatches;
-                iMatchIndex += 2;
+                iMatchIndex += TournamentFlow.MatchdayStep;
                 bShowResults = true;
                 bPlayMatch = true;
                 ShowGroups();
                 break;
-            case GameState.Round16 when !bShowResults:
-                SetRound16();
-                if (!bPlayoff)
+            case FlowStep.Interlude:
+                var interlude = Flow.InterludeAfter(TournamentFlow.FinishedBefore(m_GameState));
+                Log.Info("Interlude: " + interlude);
+                Screens.Replace(interlude);
+                break;
+            case FlowStep.KnockoutDraw:
+                DrawKnockoutRound(m_GameState);
+                if (m_GameState == GameState.Round16 && !bPlayoff)
                 {
                     Log.Info("GameOver!");
                     GameOver(false);
                     return;
                 }
-                NextRoundOnView(ShowRound16);
+                SetView();
+                bShowResults = true;
+                bPlayMatch = true;
+                ShowRound(m_GameState);
                 break;
-            case GameState.Quarter when !bShowResults:
-                SetQuarter();
-                NextRoundOnView(ShowQuarter);
+            case FlowStep.KnockoutResults:
+                KnockoutResult(m_GameState);
                 break;
-            case GameState.Semi when !bShowResults:
-                SetSemi();
-                NextRoundOnView(ShowSemi);
-                break;
-            case GameState.Final when !bShowResults:
-                SetFinal();
-                NextRoundOnView(ShowFinal);
-                break;
-            case GameState.Round16:
-                KnockoutResult(ShowRound16, GameState.Quarter);
-                break;
-            case GameState.Quarter:
-                KnockoutResult(ShowQuarter, GameState.Semi);
-                break;
-            case GameState.Semi:
-                KnockoutResult(ShowSemi, GameState.Final);
-                break;
-            case GameState.Final:
-                var heading = SceneLookup.FindLabel(MenuNames.GroupLabel);
+            case FlowStep.FinalResult:
+                var heading = Screens[TournamentScreen.Final]?.FindLabel(MenuNames.GroupLabel);
                 if (heading != null) heading.Text = strResult;
                 EnterMyResult();
-                if (m_MyMatch != null && m_MyMatch.team1_goal < m_MyMatch.team2_goal)
+                if (LostMyMatch())
                 {
                     ShowFinal();
                     bEndGame = true;
@@ -110,74 +93,88 @@ public partial class MainManager
         SetView();
     }
 
-    private void NextRoundOnView(Action show)
+    private void DrawKnockoutRound(GameState stage)
     {
-        SetView();
-        bShowResults = true;
-        bPlayMatch = true;
-        show();
+        switch (stage)
+        {
+            case GameState.Round16: SetRound16(); break;
+            case GameState.Quarter: SetQuarter(); break;
+            case GameState.Semi: SetSemi(); break;
+            case GameState.Final: SetFinal(); break;
+        }
     }
 
-    private void KnockoutResult(Action showRound, GameState next)
+    /// <summary>Fills the bracket screen of a knockout stage.</summary>
+    public void ShowRound(GameState stage)
+    {
+        switch (stage)
+        {
+            case GameState.Round16: ShowRound16(); break;
+            case GameState.Quarter: ShowQuarter(); break;
+            case GameState.Semi: ShowSemi(); break;
+            case GameState.Final: ShowFinal(); break;
+        }
+    }
+
+    private void KnockoutResult(GameState stage)
     {
         EnterMyResult();
         PlayOtherTeams2();
-        if (m_MyMatch != null && m_MyMatch.team1_goal < m_MyMatch.team2_goal)
+        if (LostMyMatch())
         {
-            showRound();
+            ShowRound(stage);
             bEndGame = true;
             Invoke(nameof(ShowGameOver), 1f);
         }
         else
         {
             bShowResults = false;
-            m_GameState = next;
-            showRound();
+            m_GameState = TournamentStages.After(stage);
+            ShowRound(stage);
         }
     }
+
+    private bool LostMyMatch() => m_MyMatch != null && m_MyMatch.team1_goal < m_MyMatch.team2_goal;
 
     private void EnterMyResult()
     {
         if (m_MyMatch != null) SetMatchScore(m_MyMatch);
     }
 
+    /// <summary>The order of the tournament's steps.</summary>
+    public TournamentFlow Flow { get; set; } = TournamentFlow.Standard;
+
+    /// <summary>The menu's screens; the one on view is apart from the round (<see cref="m_GameState"/>).</summary>
+    public ScreenStack Screens { get; } = new();
+
+    /// <summary>Which screen is on view now.</summary>
+    public TournamentScreen ScreenOnView => Screens.OnView;
+
     /// <summary>Shows the screen of the current state, or nothing while a match is about to start.</summary>
     public void SetView()
     {
         Log.Info("SetView: " + m_GameState + " " + bPlayMatch);
-        if (m_GameState != GameState.Menu) SetShown(m_Menu, false);
-        SetShown(m_Teams, false);
-        SetShown(m_Groups, false);
-        SetShown(m_Round16, false);
-        SetShown(m_Quarter, false);
-        SetShown(m_Semi, false);
-        SetShown(m_Final, false);
-        SetShown(m_Match, false);
-        if (bPlayMatch) return;
-        var screen = m_GameState switch
-        {
-            GameState.Menu => m_Menu,
-            GameState.ChooseTeam => m_Teams,
-            GameState.Groups => m_Groups,
-            GameState.Round16 => m_Round16,
-            GameState.Quarter => m_Quarter,
-            GameState.Semi => m_Semi,
-            GameState.Final => m_Final,
-            _ => null,
-        };
-        SetShown(screen, true);
+        Screens.Replace(bPlayMatch ? TournamentScreen.None : TournamentFlow.ScreenOf(m_GameState));
+    }
+
+    /// <summary>Shows the table or bracket of <paramref name="stage"/> at rest, whatever round is under way.</summary>
+    public void ShowStageScreen(GameState stage)
+    {
+        Log.Info("SetView: " + stage + " " + false);
+        Screens.Replace(TournamentFlow.ScreenOf(stage));
     }
 
     /// <summary>The match card; the match scene loads a second later.</summary>
     public void ShowMatch()
     {
-        SetShown(m_Match, true);
+        Screens.Push(TournamentScreen.MatchCard);
         var match = m_MyMatch;
         if (match == null) return;
         if (IsMine(match.team2)) (match.team1, match.team2) = (match.team2, match.team1);
-        SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag1(1)), match.team1);
-        SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag2(1)), match.team2);
-        var label = SceneLookup.FindLabel(MenuNames.MatchLine(1));
+        var card = Screens[TournamentScreen.MatchCard];
+        SetFlag(card?.FindSprite(MenuNames.MatchFlag1(1)), match.team1);
+        SetFlag(card?.FindSprite(MenuNames.MatchFlag2(1)), match.team2);
+        var label = card?.FindLabel(MenuNames.MatchLine(1));
         if (label != null) label.Text = LimitString(match.team1.name) + "   -   " + LimitString(match.team2.name);
         Invoke(nameof(LoadGame), 1f);
     }
@@ -216,6 +213,10 @@ public partial class MainManager
             SetShown(m_BestscoreObject, true);
             if (lblBestScore != null) lblBestScore.Text = strBestScore + NumberText.Of(iHighScore);
         }
+        // Then the career, and the save goes last: a kill before it leaves a save the next start finds counted and removes.
+        if (TournamentSave.Keeps)
+            Career.Count(CareerTournament.Ended(TournamentSave.CurrentId, iSelectedTeam, m_GameState, bPlayoff, win, iScore, EndNumbers ?? TournamentNumbers.Of(Kicks.Finished)));
+        KillPoint.Pass("career written");
         TournamentSave.Drop();
         KillPoint.Pass("save removed");
         KillPoint.End();
@@ -236,11 +237,8 @@ public partial class MainManager
     /// <summary>Hides the tournament screens behind the end popup.</summary>
     public void HideLater()
     {
-        SetShown(m_Groups, false);
-        SetShown(m_Round16, false);
-        SetShown(m_Quarter, false);
-        SetShown(m_Semi, false);
-        SetShown(m_Final, false);
+        // Unless the player has left for the title or a new team choice meanwhile.
+        if (TournamentStages.HasMatches(m_GameState)) Screens.Clear();
         SceneLookup.FindOptional(MenuNames.PlayButton)?.SetActive(false);
     }
 

@@ -37,20 +37,17 @@ public partial class MainManager
         SceneLookup.Find(MenuNames.MusicToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
         SceneLookup.Find(MenuNames.SoundToggle)?.GetComponent<ISettingToggle>()?.UpdateButton();
         SceneLookup.Find(MenuNames.TextSizeButton)?.GetComponent<ISettingToggle>()?.UpdateButton();
+        SceneLookup.Find(MenuNames.DifficultyButton)?.GetComponent<ISettingToggle>()?.UpdateButton();
 
         m_Menu = SceneLookup.Find(MenuNames.TitleScreen);
         m_Teams = SceneLookup.Find(MenuNames.TeamsScreen);
+        m_Groups = SceneLookup.Find(MenuNames.GroupsScreen);
         m_Round16 = SceneLookup.Find(MenuNames.Round16Screen);
         m_Quarter = SceneLookup.Find(MenuNames.QuarterScreen);
         m_Semi = SceneLookup.Find(MenuNames.SemiScreen);
         m_Final = SceneLookup.Find(MenuNames.FinalScreen);
         m_Match = SceneLookup.Find(MenuNames.MatchCard);
-
-        // The brackets carry widgets with the group screen's names; only the group screen's may be found now.
-        SetShown(m_Round16, false);
-        SetShown(m_Quarter, false);
-        SetShown(m_Semi, false);
-        SetShown(m_Final, false);
+        AddScreens();
 
         m_Endpopup = SceneLookup.Find(MenuNames.EndPopup);
         lblEndScore = SceneLookup.FindLabel(MenuNames.EndScoreLabel);
@@ -62,54 +59,7 @@ public partial class MainManager
         m_EndEffectObject = SceneLookup.Find(MenuNames.EndEffect);
         SetShown(m_EndEffectObject, false);
 
-        m_Groups = SceneLookup.Find(MenuNames.GroupsScreen);
-        lblGroup = SceneLookup.FindLabel(MenuNames.GroupLabel);
-        lblTeam1 = SceneLookup.FindLabel(MenuNames.RowTeam(1));
-        lblTeam2 = SceneLookup.FindLabel(MenuNames.RowTeam(2));
-        lblTeam3 = SceneLookup.FindLabel(MenuNames.RowTeam(3));
-        lblTeam4 = SceneLookup.FindLabel(MenuNames.RowTeam(4));
-        sFlag1 = SceneLookup.FindSprite(MenuNames.RowFlag(1));
-        sFlag2 = SceneLookup.FindSprite(MenuNames.RowFlag(2));
-        sFlag3 = SceneLookup.FindSprite(MenuNames.RowFlag(3));
-        sFlag4 = SceneLookup.FindSprite(MenuNames.RowFlag(4));
-        lblPoint = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.PointColumn));
-        lblPoint1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 1));
-        lblPoint2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 2));
-        lblPoint3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 3));
-        lblPoint4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 4));
-        lblWin = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.WinColumn));
-        lblWin1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 1));
-        lblWin2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 2));
-        lblWin3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 3));
-        lblWin4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 4));
-        lblDraw = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.DrawColumn));
-        lblDraw1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 1));
-        lblDraw2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 2));
-        lblDraw3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 3));
-        lblDraw4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 4));
-        lblLose = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.LoseColumn));
-        lblLose1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 1));
-        lblLose2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 2));
-        lblLose3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 3));
-        lblLose4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 4));
-        lblAdv = SceneLookup.FindLabel(MenuNames.ColumnHeading(MenuNames.AdvColumn));
-        lblAdv1 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 1));
-        lblAdv2 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 2));
-        lblAdv3 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 3));
-        lblAdv4 = SceneLookup.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 4));
-        lblNext = SceneLookup.FindLabel(MenuNames.NextLabel);
-        sMatch1_Flag1 = SceneLookup.FindSprite(MenuNames.MatchFlag1(1));
-        sMatch1_Flag2 = SceneLookup.FindSprite(MenuNames.MatchFlag2(1));
-        lblMatch1 = SceneLookup.FindLabel(MenuNames.MatchLine(1));
-        sMatch2_Flag1 = SceneLookup.FindSprite(MenuNames.MatchFlag1(2));
-        sMatch2_Flag2 = SceneLookup.FindSprite(MenuNames.MatchFlag2(2));
-        lblMatch2 = SceneLookup.FindLabel(MenuNames.MatchLine(2));
-        for (var r = 0; r < 4; r++) _rowBackgrounds[r] = SceneLookup.Find(MenuNames.Row(r + 1))?.GetComponent<Panel>();
-
-        SetShown(m_Round16, true);
-        SetShown(m_Quarter, true);
-        SetShown(m_Semi, true);
-        SetShown(m_Final, true);
+        BindGroupScreen(Screens[TournamentScreen.Groups] ?? new MenuScreen(TournamentScreen.Groups, m_Groups));
 
         m_Title = SceneLookup.Find(MenuNames.Title);
         btnStart = SceneLookup.Find(MenuNames.StartButton);
@@ -124,6 +74,61 @@ public partial class MainManager
 
         SetShown(m_Endpopup, false);
         SetShown(m_Settings, false);
+    }
+
+    /// <summary>Every screen the menu scene marks, each binding its widgets in its own subtree.</summary>
+    private void AddScreens()
+    {
+        Screens.Forget(s => !IsBound(s.Root));
+        // Hidden screens too: the scene may be bound again while one screen is on view.
+        foreach (var go in Runtime.Require().Scenes.AllObjects())
+            if (go.GetComponent<ScreenRoot>() is { } root && IsBound(root) && Screens[root.Id] != root.Screen) Screens.Add(root.Screen);
+    }
+
+    private void BindGroupScreen(MenuScreen screen)
+    {
+        lblGroup = screen.FindLabel(MenuNames.GroupLabel);
+        lblTeam1 = screen.FindLabel(MenuNames.RowTeam(1));
+        lblTeam2 = screen.FindLabel(MenuNames.RowTeam(2));
+        lblTeam3 = screen.FindLabel(MenuNames.RowTeam(3));
+        lblTeam4 = screen.FindLabel(MenuNames.RowTeam(4));
+        sFlag1 = screen.FindSprite(MenuNames.RowFlag(1));
+        sFlag2 = screen.FindSprite(MenuNames.RowFlag(2));
+        sFlag3 = screen.FindSprite(MenuNames.RowFlag(3));
+        sFlag4 = screen.FindSprite(MenuNames.RowFlag(4));
+        lblPoint = screen.FindLabel(MenuNames.ColumnHeading(MenuNames.PointColumn));
+        lblPoint1 = screen.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 1));
+        lblPoint2 = screen.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 2));
+        lblPoint3 = screen.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 3));
+        lblPoint4 = screen.FindLabel(MenuNames.TableCell(MenuNames.PointColumn, 4));
+        lblWin = screen.FindLabel(MenuNames.ColumnHeading(MenuNames.WinColumn));
+        lblWin1 = screen.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 1));
+        lblWin2 = screen.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 2));
+        lblWin3 = screen.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 3));
+        lblWin4 = screen.FindLabel(MenuNames.TableCell(MenuNames.WinColumn, 4));
+        lblDraw = screen.FindLabel(MenuNames.ColumnHeading(MenuNames.DrawColumn));
+        lblDraw1 = screen.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 1));
+        lblDraw2 = screen.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 2));
+        lblDraw3 = screen.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 3));
+        lblDraw4 = screen.FindLabel(MenuNames.TableCell(MenuNames.DrawColumn, 4));
+        lblLose = screen.FindLabel(MenuNames.ColumnHeading(MenuNames.LoseColumn));
+        lblLose1 = screen.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 1));
+        lblLose2 = screen.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 2));
+        lblLose3 = screen.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 3));
+        lblLose4 = screen.FindLabel(MenuNames.TableCell(MenuNames.LoseColumn, 4));
+        lblAdv = screen.FindLabel(MenuNames.ColumnHeading(MenuNames.AdvColumn));
+        lblAdv1 = screen.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 1));
+        lblAdv2 = screen.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 2));
+        lblAdv3 = screen.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 3));
+        lblAdv4 = screen.FindLabel(MenuNames.TableCell(MenuNames.AdvColumn, 4));
+        lblNext = screen.FindLabel(MenuNames.NextLabel);
+        sMatch1_Flag1 = screen.FindSprite(MenuNames.MatchFlag1(1));
+        sMatch1_Flag2 = screen.FindSprite(MenuNames.MatchFlag2(1));
+        lblMatch1 = screen.FindLabel(MenuNames.MatchLine(1));
+        sMatch2_Flag1 = screen.FindSprite(MenuNames.MatchFlag1(2));
+        sMatch2_Flag2 = screen.FindSprite(MenuNames.MatchFlag2(2));
+        lblMatch2 = screen.FindLabel(MenuNames.MatchLine(2));
+        for (var r = 0; r < 4; r++) _rowBackgrounds[r] = screen.FindComponent<Panel>(MenuNames.Row(r + 1));
     }
 
     /// <summary>Fills the group screen for the player's group and the current matchday.</summary>
@@ -190,15 +195,18 @@ public partial class MainManager
         }
     }
 
-    public void ShowRound16() => ShowBracket(strRound16, 8, finalRound: false);
-    public void ShowQuarter() => ShowBracket(strQuarter, 4, finalRound: false);
-    public void ShowSemi() => ShowBracket(strSemi, 2, finalRound: false);
-    public void ShowFinal() => ShowBracket(strFinal, 1, finalRound: true);
+    public void ShowRound16() => ShowBracket(strRound16, GameState.Round16);
+    public void ShowQuarter() => ShowBracket(strQuarter, GameState.Quarter);
+    public void ShowSemi() => ShowBracket(strSemi, GameState.Semi);
+    public void ShowFinal() => ShowBracket(strFinal, GameState.Final);
 
-    /// <summary>Fills the bracket screen on view; its widgets are looked up by name each time.</summary>
-    private void ShowBracket(string heading, int fixtures, bool finalRound)
+    /// <summary>Fills the stage's bracket screen; its widgets are looked up by name in it each time.</summary>
+    private void ShowBracket(string heading, GameState stage)
     {
-        var title = SceneLookup.FindLabel(MenuNames.GroupLabel);
+        var screen = Screens[TournamentFlow.ScreenOf(stage)];
+        var fixtures = TournamentStages.KnockoutFixtures(stage);
+        var finalRound = stage == GameState.Final;
+        var title = screen?.FindLabel(MenuNames.GroupLabel);
         if (title != null) title.Text = heading;
         for (var i = 0; i < fixtures && i < Matches.Length; i++)
         {
@@ -206,15 +214,15 @@ public partial class MainManager
             var mine = finalRound || IsMine(m);
             if (mine) m_MyMatch = m;
             var n = i + 1;
-            SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag1(n)), m.team1);
-            SetFlag(SceneLookup.FindSprite(MenuNames.MatchFlag2(n)), m.team2);
-            var line = SceneLookup.FindLabel(MenuNames.MatchLine(n));
+            SetFlag(screen?.FindSprite(MenuNames.MatchFlag1(n)), m.team1);
+            SetFlag(screen?.FindSprite(MenuNames.MatchFlag2(n)), m.team2);
+            var line = screen?.FindLabel(MenuNames.MatchLine(n));
             if (line == null) continue;
             line.Text = MatchText.Line(m);
             line.Color = mine ? HighlightColor : NormalColor;
         }
-        SceneLookup.Find(KnockoutTreeView.ObjectName)?.GetComponent<KnockoutTreeView>()?.Show(
-            KnockoutTies(KnockoutTree.RoundOf(fixtures)), new[] { strRound16, strQuarter, strSemi, strFinal });
+        screen?.FindComponent<KnockoutTreeView>(KnockoutTreeView.ObjectName)?.Show(
+            KnockoutTies(TournamentStages.KnockoutRound(stage)), new[] { strRound16, strQuarter, strSemi, strFinal });
     }
 
     /// <summary>Team names of 10 or more characters are shown as their first 9 characters and ".".</summary>

@@ -35,6 +35,29 @@ public static class SceneLookup
         return child;
     }
 
+    /// <summary>
+    /// An object in <paramref name="root"/>'s own subtree, shown or hidden, depth-first: a screen finds
+    /// its widgets here, whatever other screens carry objects of the same name and whichever is on view.
+    /// </summary>
+    public static GameObject? Within(GameObject? root, string name)
+    {
+        var found = root == null || root.IsDestroyed ? null : Search(root, name);
+        Observer?.Invoke(new SceneLookupRecord(SceneManager.ActiveSceneName, name, found != null, Optional: false));
+        return found;
+    }
+
+    private static GameObject? Search(GameObject go, string name)
+    {
+        foreach (var c in go.Transform.Children)
+        {
+            var child = c.GameObject;
+            if (child.IsDestroyed) continue;
+            if (child.Name == name) return child;
+            if (Search(child, name) is { } hit) return hit;
+        }
+        return null;
+    }
+
     private static GameObject? Record(string name, bool optional)
     {
 #pragma warning disable RS0030 // the one place that looks scene objects up by name

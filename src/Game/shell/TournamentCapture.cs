@@ -26,6 +26,7 @@ public static class TournamentCapture
             Playoff = mm.bPlayoff,
             Score = mm.iScore,
             SelectedTeam = mm.iSelectedTeam,
+            Id = TournamentSave.CurrentId,
             Seed = seed,
             Random = random,
             Teams = mm.Teams.Select(t => new TournamentSnapshot.TeamRecord(Id(t), t.group, t.win, t.draw, t.lose, t.gf, t.ga)).ToArray(),

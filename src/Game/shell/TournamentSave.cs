@@ -19,6 +19,8 @@ public static class TournamentSave
     private static bool _dropPending;
     /// <summary>The player was told that the tournament is not being saved (once, until a save works again).</summary>
     private static bool _toldNotSaved;
+    /// <summary>The identity of the tournament under way (kept in its save), so the career counts it once.</summary>
+    private static string? _currentId;
 
     static TournamentSave() => StaticState.RegisterRuntimeReset(() =>
     {
@@ -28,6 +30,7 @@ public static class TournamentSave
         _last = null;
         _dropPending = false;
         _toldNotSaved = false;
+        _currentId = null;
         Held = false;
         Disabled = false;
         SavesOnly = false;
@@ -62,6 +65,12 @@ public static class TournamentSave
     /// <summary>The last state saved in this run (tests and tools).</summary>
     public static TournamentSnapshot? Last => _last;
 
+    /// <summary>The identity of the tournament under way: a new one with every team choice, the saved one's on CONTINUE.</summary>
+    public static string CurrentId => _currentId ??= CareerFormat.NewId();
+
+    /// <summary>Whether what this run plays is the player's own tournament, the one the save and the career keep.</summary>
+    public static bool Keeps => !Held && !Disabled;
+
     private static TournamentSaveFile? Store
     {
         get
@@ -82,6 +91,13 @@ public static class TournamentSave
         if (Runtime.Current is { } runtime) runtime.Quitting += OnQuit;
         if (SavesOnly) return;
         _waiting = Store?.Load();
+        if (_waiting != null && Career.Counted(_waiting.Id))
+        {
+            // The career counted this tournament but the save outlived it (a kill between the two): it is over.
+            Log.Info("Tournament save of a tournament already counted as played: removed");
+            _waiting = null;
+            _dropPending = Store?.Delete() == false;
+        }
         if (_waiting != null) Log.Info($"Tournament save found: {_waiting.Stage}, score {_waiting.Score}");
     }
 
@@ -92,9 +108,11 @@ public static class TournamentSave
         if (Held || Disabled) return;
         // A save point: whatever a full disk refused earlier is tried again.
         RetryPrefs();
+        Career.Retry();
         if (mm.m_GameState == GameState.ChooseTeam)
         {
-            Drop();
+            LeaveSaved();
+            _currentId = null;
             return;
         }
         if (!TournamentCapture.IsAtRest(mm)) return;
@@ -124,6 +142,22 @@ public static class TournamentSave
                 SaveProblemTexts.For(runtime.Platform.SystemLanguage).TournamentNotSaved, store.FilePath));
         }
         return false;
+    }
+
+    /// <summary>
+    /// A new tournament begins over a saved one: the saved one counts as played (once; the career first, then the
+    /// save goes, so a kill between the two leaves it counted and the next start removes the save).
+    /// </summary>
+    private static void LeaveSaved()
+    {
+        // A recorded tournament's run offers no CONTINUE and so never loaded the save it drops.
+        var left = _waiting ?? (SavesOnly && _last == null ? Store?.Load() : null);
+        KillPoint.Begin("tournament left");
+        if (left != null && CareerTournament.Left(left, left.Id ?? CareerFormat.NewId()) is { } counted) Career.Count(counted);
+        KillPoint.Pass("career written");
+        Drop();
+        KillPoint.Pass("save removed");
+        KillPoint.End();
     }
 
     /// <summary>The tournament is over (or a new one begins): no save any more.</summary>
@@ -164,6 +198,7 @@ public static class TournamentSave
         _waiting = null;
         TournamentCapture.ApplyTo(s, mm);
         Rng.RestoreState(s.Random);
+        _currentId = s.Id;
         _last = s;
         Log.Info($"Tournament continued: {s.Stage}, matchday {s.MatchIndex / 2 + 1}, score {s.Score}");
         TournamentResume.ShowScreen(mm);

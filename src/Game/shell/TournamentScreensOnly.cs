@@ -15,9 +15,5 @@ public sealed class TournamentScreensOnly : Component
     }
 
     private static bool OnTournamentScreen(MainManager m) =>
-        !m.bEndGame && !m.TournamentOver
-        && !(MainManager.IsBound(m.m_Match) && m.m_Match!.ActiveSelf)
-        && (Shown(m.m_Groups) || Shown(m.m_Round16) || Shown(m.m_Quarter) || Shown(m.m_Semi) || Shown(m.m_Final));
-
-    private static bool Shown(GameObject? screen) => MainManager.IsBound(screen) && screen!.ActiveSelf;
+        !m.bEndGame && !m.TournamentOver && TournamentFlow.IsTournamentTable(m.ScreenOnView) && MainManager.IsBound(m.Screens.Current?.Root);
 }

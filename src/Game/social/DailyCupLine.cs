@@ -13,6 +13,7 @@ public sealed class DailyCupLine : Component
     {
         if (_label == null) return;
         var language = LanguageKeys.SystemName;
-        _label.Text = DailyCupTexts.For(language).StatusLine(LeaderboardSession.Current?.Today, DailyCupPlay.Running, RunStandingTexts.For(language));
+        _label.Text = DailyCupTexts.For(language).StatusLine(LeaderboardSession.Current?.Today, DailyCupPlay.Running, RunStandingTexts.For(language),
+            DifficultySetting.Stored(GameObject.Runtime.Prefs));
     }
 }

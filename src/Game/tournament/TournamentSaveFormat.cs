@@ -52,6 +52,7 @@ public static class TournamentSaveFormat
             ["myFixture"] = s.MyFixture,
             ["kicks"] = KickLogFormat.Write(s.Kicks),
         };
+        if (s.Id != null) root["tournamentId"] = s.Id;
         if (s.EarlierRounds.Count > 0)
             root["knockout"] = new JsonArray(s.EarlierRounds.Select(r => (JsonNode?)new JsonArray(r.Select(f => (JsonNode?)new JsonObject
             {
@@ -117,6 +118,7 @@ public static class TournamentSaveFormat
             Playoff = Bool(root, "playoff"),
             Score = Long(root, "score", -MaxScore, MaxScore),
             SelectedTeam = selected,
+            Id = root["tournamentId"] is null ? null : CareerFormat.IsId(Str(root, "tournamentId")) ? Str(root, "tournamentId") : throw new TournamentSaveException("\"tournamentId\" is not a tournament's identity"),
             Seed = root["seed"] is null ? null : Int(root, "seed", int.MinValue, int.MaxValue),
             Random = rng,
             Teams = teams,

@@ -16,6 +16,8 @@ public sealed record TournamentSnapshot
     public required bool Playoff { get; init; }
     public required long Score { get; init; }
     public required int SelectedTeam { get; init; }
+    /// <summary>The tournament's identity, so the career counts it once; absent in saves from before the career.</summary>
+    public string? Id { get; init; }
     /// <summary>The seed the game was started with, if any (for the record; the generator position is what counts).</summary>
     public int? Seed { get; init; }
     public required RandomState Random { get; init; }

@@ -74,13 +74,21 @@ public static class RecordCheck
     private static string? HeaderProblem(RunRecordHeader header)
     {
         if (!Languages.Contains(header.Language, StringComparer.Ordinal)) return "the record's language is none the game knows";
+        var keys = header.StartPrefs.Where(p => p.Key.StartsWith(KeySettings.RecordPrefix, StringComparison.Ordinal)).ToList();
+        if (keys.Count > 0 && KeySettings.FromRecordPrefs(keys) == null) return "the record's keys are no map a player could set";
         foreach (var (key, value) in header.StartPrefs)
         {
+            if (key.StartsWith(KeySettings.RecordPrefix, StringComparison.Ordinal)) continue;
+            if (key == RunRecording.DifficultyPref)
+                return value == (int)Difficulty.Normal ? "the record holds a preference value that plays like another" : NotNormal;
             if (key != RunRecording.TutorialPref) return "the record holds a preference that does not change play";
             if (value is < 1 or > SimpleMatchLogic.TutorialMatches) return "the record holds a preference value that plays like another";
         }
         return null;
     }
+
+    /// <summary>A record carries a difficulty only when it was not Normal, and only Normal is ranked.</summary>
+    public const string NotNormal = "the run was not played on Normal difficulty, and only Normal is ranked";
 
     private static bool FixedFrameTimes(RunRecord record)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Leaderboard.Server.Storage;
 using Pentaro.Engine;
+using Pentaro.Game;
 
 namespace Leaderboard.Server.Verifier;
 
@@ -78,6 +79,9 @@ public sealed class VerifierWorker(ILeaderboardStore store, LeaderboardOptions o
             return Verdict.Rejected($"no re-play gave an answer in {options.MaxJobAttempts} tries", code: "no-answer");
         if (job.Record.Length > options.MaxRecordBytes)
             return Verdict.Rejected("the record is larger than the limit", code: "too-large");
+        // The web process refuses these before they are queued; a job queued by an older one is refused here.
+        if (RunRecordReader.TryRead(job.Record).Record is { } queued && RunRecording.DifficultyOf(queued.Header) != Difficulty.Normal)
+            return Verdict.Rejected(Http.RecordCheck.NotNormal, code: "not-normal");
         var path = Path.Combine(_folder, job.RunId.ToString(CultureInfo.InvariantCulture) + ".pntr");
         // A cleaner of the temporary folders may have removed it while the worker ran for days.
         Directory.CreateDirectory(_folder);

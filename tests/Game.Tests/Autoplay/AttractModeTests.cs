@@ -54,6 +54,30 @@ public sealed class AttractModeTests
         Assert.Null(bot.Outcome);
     }
 
+    public static TheoryData<string> ScreensOverTheTitle => new() { "records", "leaderboard" };
+
+    [Theory]
+    [MemberData(nameof(ScreensOverTheTitle))]
+    public void AScreenLeftOpenOverTheTitleKeepsTheBotAway(string screen)
+    {
+        var (world, attract) = OnTheTitle();
+        using var _ = world;
+        if (screen == "records") world.Tap(GameObject.Find(MenuNames.RecordsButton)!.GetComponent<Button>()!);
+        else LeaderboardPanel.Show();
+        world.RunSeconds(attract.BeforeFrame, 0.5);
+        Assert.True(GameObject.FindObjectsOfType<ModalLayer>().Any(m => m.GameObject.ActiveInHierarchy), $"the {screen} screen is open");
+
+        world.RunSeconds(attract.BeforeFrame, 65);
+        Assert.Null(attract.Bot);
+
+        // Closed, the title waits its minute again.
+        world.Runtime.Input.KeyDown(Key.Escape);
+        world.Host.Step();
+        world.Runtime.Input.KeyUp(Key.Escape);
+        world.RunSeconds(attract.BeforeFrame, 62);
+        Assert.NotNull(attract.Bot);
+    }
+
     [Fact]
     public void InputStartsTheMinuteAgain()
     {

@@ -24,9 +24,9 @@ public sealed class SkillTests
 
     [Theory]
     // The scores the slip-free bot plays for these seeds (`--headless --autoplay --seed N`, the bot's own team).
-    [InlineData(1, 2360)]
+    [InlineData(1, 2370)]
     [InlineData(2, 810)]
-    [InlineData(4, 2080)]
+    [InlineData(4, 1670)]
     public void AtSkillOneTheSeededTournamentIsTheSameAsWithoutSlips(int seed, long score)
     {
         var played = Play(seed, 1);

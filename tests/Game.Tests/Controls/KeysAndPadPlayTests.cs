@@ -17,17 +17,44 @@ public sealed class KeysAndPadPlayTests
         return $"{m.iScore}|{m.m_GameState}|{m.bEndGame}|{groups}|{c.FrameCount}|{c.GameTime:R}|{c.PhysicsTime:R}|{runtime.Random.Next()}";
     }
 
+    /// <summary>A key map of the player's own, none of whose keys is a default one: J L I K aim, F the power, Q E bend, Z X keep.</summary>
+    public static KeyBindings OwnKeys()
+    {
+        var keys = new KeyBindings();
+        foreach (var (action, key) in new[]
+        {
+            (KeyAction.AimLeft, Key.J), (KeyAction.AimRight, Key.L), (KeyAction.AimUp, Key.I), (KeyAction.AimDown, Key.K), (KeyAction.Power, Key.F),
+            (KeyAction.BendLeft, Key.Q), (KeyAction.BendRight, Key.E), (KeyAction.KeeperLeft, Key.Z), (KeyAction.KeeperRight, Key.X),
+        })
+        {
+            Assert.True(keys.Bind(action, 0, key).Ok);
+            Assert.True(keys.Bind(action, 1, Key.None).Ok);
+        }
+        return keys;
+    }
+
     [Theory]
-    [InlineData(MenuPilot.Device.Keys, "Keyboard kick at")]
-    [InlineData(MenuPilot.Device.Pad, "mouseMove3")]
-    public void A_Daily_Cup_played_with_one_device_only_kicks_keeps_goal_and_re_plays_from_its_record(MenuPilot.Device device, string kickLine)
+    [InlineData(MenuPilot.Device.Keys, "Keyboard kick at", false)]
+    [InlineData(MenuPilot.Device.Keys, "Keyboard kick at", true)]
+    [InlineData(MenuPilot.Device.Pad, "mouseMove3", false)]
+    public void A_Daily_Cup_played_with_one_device_only_kicks_keeps_goal_and_re_plays_from_its_record(MenuPilot.Device device, string kickLine, bool ownKeys)
     {
         byte[] bytes;
         string state;
         using (var world = new AutoplayWorld(Seed))
         {
+            KeyBindings? keys = null;
+            if (ownKeys)
+            {
+                keys = OwnKeys();
+                foreach (var (action, (main, second)) in keys.ToDictionary())
+                {
+                    KeySettings.For(world.Runtime).Bind(action, 1, Key.None);
+                    Assert.True(KeySettings.For(world.Runtime).Bind(action, 0, main).Ok, action.ToString());
+                }
+            }
             var recorder = RunRecording.Start(world.Runtime, Seed, DailyCup.ModeFor(new DateOnly(2026, 12, 25)), quantizeFrameTimes: false);
-            var pilot = new PlayPilot(world.Runtime, device, Team, Seed);
+            var pilot = new PlayPilot(world.Runtime, device, Team, Seed, keys);
             world.Run(pilot.BeforeFrame, AutoplayWorld.TournamentFrameLimit, () => pilot.Menus.AtTheEnd);
 
             Assert.True(pilot.Menus.AtTheEnd, "the tournament's end popup is not on view; pressed: " + string.Join(", ", pilot.Menus.Pressed));
@@ -50,9 +77,13 @@ public sealed class KeysAndPadPlayTests
 
         var read = RunRecordReader.TryRead(bytes);
         Assert.True(read.Ok, read.Problem);
+        // The record carries the player's keys (and only those that differ from the defaults).
+        Assert.Equal(ownKeys ? 9 : 0, read.Record!.Header.StartPrefs.Count(p => p.Key.StartsWith(KeySettings.RecordPrefix, StringComparison.Ordinal)));
         using var game = new TestGame(RunPlayer.OptionsFor(read.Record!.Header), render: false);
         var player = RunReplay.Start(game.Runtime, read.Record, game.Host);
         player.PlayToEnd();
         Assert.Equal(state, StateOf(game.Runtime));
+        // The re-play's keys are its key map, never preferences of the runtime that plays it.
+        Assert.False(game.Runtime.Prefs.HasKey(KeySettings.RecordPrefix + nameof(KeyAction.Power)));
     }
 }

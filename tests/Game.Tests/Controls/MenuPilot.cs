@@ -80,7 +80,7 @@ public sealed class MenuPilot
     {
         BotView.Title => Press(MenuNames.StartButton),
         BotView.Teams => Press(MenuNames.Team(_team)),
-        BotView.Groups or BotView.Bracket when MainManager.Existing is not { bEndGame: true } => Press(MenuNames.PlayButton),
+        BotView.Groups or BotView.Bracket or BotView.OtherScreen when MainManager.Existing is not { bEndGame: true } => Press(MenuNames.PlayButton),
         BotView.MatchEnd => Press(GameNames.NextButton),
         BotView.Paused => Press(GameNames.ResumeButton),
         BotView.QuitDialog => Press(MenuNames.QuitStayButton),

@@ -10,11 +10,11 @@ namespace Pentaro.Game.Tests.Controls;
 /// marker with the arrows, fills the meter with Space and lets go, sometimes bends the flight, and
 /// steps the keeper with the arrows; with the pad it flicks the right stick towards a corner,
 /// sometimes bends with it, and steps the keeper with the left stick. It never touches the pointer.
+/// With a key map of the player's own it presses the main keys of that map instead.
 /// </summary>
 public sealed class PlayPilot
 {
     private static readonly BotView[] PlayViews = [BotView.Aim, BotView.ShotInFlight, BotView.KeeperReady, BotView.ComputerShot, BotView.KeeperDive, BotView.Outcome];
-    private static readonly Key[] PlayKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
 
     private readonly Runtime _runtime;
     private readonly MenuPilot.Device _device;
@@ -23,10 +23,12 @@ public sealed class PlayPilot
     private BotView _view = BotView.Waiting;
     private int _wait;
     private SimpleMatchLogic? _match;
+    private readonly KeyBindings _keys;
 
-    public PlayPilot(Runtime runtime, MenuPilot.Device device, int team, int seed)
+    public PlayPilot(Runtime runtime, MenuPilot.Device device, int team, int seed, KeyBindings? keys = null)
     {
         _runtime = runtime;
+        _keys = keys ?? KeyBindings.Defaults;
         _device = device;
         _random = new Random(seed);
         Menus = new MenuPilot(runtime, device, team, seed);
@@ -74,7 +76,8 @@ public sealed class PlayPilot
 
     private void LetGo()
     {
-        foreach (var k in PlayKeys) Input.KeyUp(k);
+        foreach (var action in KeyBindings.Actions)
+            if (action is not (KeyAction.Pause or KeyAction.Replay)) Input.KeyUp(Main(action));
         for (var axis = PadAxis.LeftX; axis <= PadAxis.RightY; axis++) Input.SetPadAxis(axis, 0);
     }
 
@@ -92,7 +95,7 @@ public sealed class PlayPilot
         if (_random.NextDouble() < 0.4)
         {
             var right = _random.NextDouble() < 0.5;
-            if (_device == MenuPilot.Device.Keys) Input.KeyDown(right ? Key.Right : Key.Left);
+            if (_device == MenuPilot.Device.Keys) Input.KeyDown(Main(right ? KeyAction.BendRight : KeyAction.BendLeft));
             else Input.SetPadAxis(PadAxis.RightX, right ? 0.9f : -0.9f);
             yield return 10 + _random.Next(15);
             LetGo();
@@ -110,21 +113,23 @@ public sealed class PlayPilot
         {
             var d = target - kick.Aim.Point;
             var rightIsPlusX = camera.WorldToScreenPoint(Vector3.UnitX).X > camera.WorldToScreenPoint(Vector3.Zero).X;
-            Hold(Key.Right, MathF.Abs(d.X) > 0.08f && (d.X > 0) == rightIsPlusX);
-            Hold(Key.Left, MathF.Abs(d.X) > 0.08f && (d.X > 0) != rightIsPlusX);
-            Hold(Key.Up, d.Y > 0.08f);
-            Hold(Key.Down, d.Y < -0.08f);
+            Hold(Main(KeyAction.AimRight), MathF.Abs(d.X) > 0.08f && (d.X > 0) == rightIsPlusX);
+            Hold(Main(KeyAction.AimLeft), MathF.Abs(d.X) > 0.08f && (d.X > 0) != rightIsPlusX);
+            Hold(Main(KeyAction.AimUp), d.Y > 0.08f);
+            Hold(Main(KeyAction.AimDown), d.Y < -0.08f);
             if (MathF.Abs(d.X) <= 0.08f && MathF.Abs(d.Y) <= 0.08f) break;
             yield return 0;
         }
         LetGo();
         yield return 10;
-        Input.KeyDown(Key.Space);
+        Input.KeyDown(Main(KeyAction.Power));
         var power = 0.6 + _random.NextDouble() * 0.3;
         yield return (int)Math.Round(power * KeyboardAim.FillSeconds / _runtime.Clock.UnscaledDeltaTime);
-        Input.KeyUp(Key.Space);
+        Input.KeyUp(Main(KeyAction.Power));
         yield return 0;
     }
+
+    private Key Main(KeyAction action) => _keys.Get(action, 0);
 
     private void Hold(Key key, bool down)
     {
@@ -173,8 +178,8 @@ public sealed class PlayPilot
             // The keeper's left (+x) is on the screen's left from behind the goal.
             if (_device == MenuPilot.Device.Keys)
             {
-                Hold(Key.Left, want > 0);
-                Hold(Key.Right, want < 0);
+                Hold(Main(KeyAction.KeeperLeft), want > 0);
+                Hold(Main(KeyAction.KeeperRight), want < 0);
             }
             else Input.SetPadAxis(PadAxis.LeftX, -want);
             yield return 0;

@@ -9,7 +9,8 @@ namespace Pentaro.Game.Tests.MatchScene;
 /// </summary>
 internal sealed class GameSceneStart : TestGame
 {
-    public GameSceneStart(GameState state, int seed, string language, bool withFixture = true, int tutorialShown = 3)
+    /// <param name="beforeScene">Runs just before the scene loads (preferences, the kind of run).</param>
+    public GameSceneStart(GameState state, int seed, string language, bool withFixture = true, int tutorialShown = 3, Action<Runtime>? beforeScene = null)
         : base(seed: seed, render: false)
     {
         GameSetup.Register(Runtime);
@@ -21,6 +22,7 @@ internal sealed class GameSceneStart : TestGame
         if (withFixture)
             Manager.m_MyMatch = new Types.Match(0, new Team { name = "Netherlands", flag = "Flag_NL" }, new Team { name = "Chile", flag = "Flag_CL" });
         Prefs.SetInt("Tutorial", tutorialShown);
+        beforeScene?.Invoke(Runtime);
         Runtime.Scenes.LoadNow(GameNames.Scene);
         Logic = GameObject.FindObjectOfType<SimpleMatchLogic>()!;
     }

@@ -8,9 +8,9 @@ public sealed class MatchLogicHarness : IDisposable
 {
     private readonly GameSceneStart _start;
 
-    public MatchLogicHarness(GameState state, string language = "English", bool withFixture = true, int tutorialShown = 3)
+    public MatchLogicHarness(GameState state, string language = "English", bool withFixture = true, int tutorialShown = 3, Action<Runtime>? beforeScene = null)
     {
-        _start = new GameSceneStart(state, 3, language, withFixture, tutorialShown);
+        _start = new GameSceneStart(state, 3, language, withFixture, tutorialShown, beforeScene);
         _start.Host.RunFrames(3);
         GoalDetermine.EventFinishShoot += (goal, _) => Outcomes.Add(goal);
     }

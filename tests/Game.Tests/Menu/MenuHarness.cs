@@ -10,8 +10,8 @@ namespace Pentaro.Game.Tests.Menu;
 /// </summary>
 public sealed class MenuHarness : TestGame
 {
-    public MenuHarness(string language = "English", int seed = 1, string? dataDir = null, string firstScene = MenuNames.Scene)
-        : base(seed: seed, dataDirectory: Created(dataDir), language: language)
+    public MenuHarness(string language = "English", int seed = 1, string? dataDir = null, string firstScene = MenuNames.Scene, int width = 1280, int height = 720)
+        : base(seed: seed, width: width, height: height, dataDirectory: Created(dataDir), language: language)
     {
         SceneLookup.Observer = r => Lookups.Add(r);
         GameSetup.Register(Runtime);

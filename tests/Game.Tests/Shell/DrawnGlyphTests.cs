@@ -48,6 +48,15 @@ public class DrawnGlyphTests
         h.Tap(MenuNames.SettingsButton);
         h.Host.RunFrames(2);
         h.Tap(MenuNames.SettingsCloseButton);
+        // The Records screen with every stage in its list, one of them left unfinished, and a best area.
+        var career = Enum.GetValues<CareerStage>().Aggregate(CareerRecord.Empty, (c, stage) => c.With(new CareerTournament(
+            ((int)stage + 1).ToString("x32", System.Globalization.CultureInfo.InvariantCulture), (int)stage * 5, stage, 100, stage == CareerStage.Semi,
+            TournamentNumbers.Of(new[] { Scored(Area.CornerRight) }))));
+        Assert.True(new CareerFile(Path.Combine(h.DataDirectory, CareerFile.FileName), _ => { }).Save(career));
+        h.Tap(MenuNames.RecordsButton);
+        h.Host.RunFrames(2);
+        h.PressKey(Key.Escape);
+        h.Host.RunFrames(2);
         h.PressKey(Key.Escape);
         h.Host.RunFrames(2);
         h.PressKey(Key.Escape);
@@ -62,6 +71,13 @@ public class DrawnGlyphTests
         h.Host.TapPad(PadButton.DpadLeft);
         h.Host.RunFrames(2);
         drawn.AssertInTheirFonts(h.Runtime);
+    }
+
+    private static MatchKicks Scored(Area area)
+    {
+        var match = new MatchKicks(GameState.Groups, 1) { Finished = true };
+        match.Add(new KickRecord(1, Kicker.You, KickOutcome.Goal, 1, 2, area));
+        return match;
     }
 
     private sealed class DrawnTexts

@@ -36,6 +36,7 @@ internal static class PlaceholderLanguage
             case string text: return Mark(text);
             case IReadOnlyList<string> list: return list.Select(Mark).ToArray();
             case ValueTuple<string, string> pair: return (Mark(pair.Item1), Mark(pair.Item2));
+            case ValueTuple<string, string, string, string> four: return (Mark(four.Item1), Mark(four.Item2), Mark(four.Item3), Mark(four.Item4));
         }
         // One of the sets of texts: a record made from its texts.
         var type = value.GetType();

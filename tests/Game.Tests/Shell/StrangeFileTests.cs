@@ -16,7 +16,7 @@ public sealed class StrangeFileTests
     public static TheoryData<string, StrangeFile> Cases()
     {
         var cases = new TheoryData<string, StrangeFile>();
-        foreach (var kind in new[] { "prefs.json", "tournament.json", "leaderboard.json", "pentaro.json", "outbox record" })
+        foreach (var kind in new[] { "prefs.json", "tournament.json", "career.json", "leaderboard.json", "pentaro.json", "outbox record" })
             foreach (var what in Enum.GetValues<StrangeFile>())
                 if (StrangeFiles.Possible(what)) cases.Add(kind, what);
         return cases;
@@ -33,6 +33,7 @@ public sealed class StrangeFileTests
         {
             "prefs.json" => PrefsStore.MaxFileBytes,
             "tournament.json" => TournamentSaveFormat.MaxBytes,
+            "career.json" => CareerFormat.MaxBytes,
             "leaderboard.json" => 4096,
             "pentaro.json" => GameConfig.MaxFileBytes,
             _ => RunRecordFormat.MaxBytes,
@@ -59,6 +60,8 @@ public sealed class StrangeFileTests
                 return prefs.HasKey("a") || prefs.HasKey("HIGHSCORE") ? "entries" : "nothing";
             case "tournament.json":
                 return new TournamentSaveFile(path, log).Load() == null ? "nothing" : "a save";
+            case "career.json":
+                return new CareerFile(path, log).Load().Played == 0 ? "nothing" : "a career";
             case "leaderboard.json":
                 return LeaderboardIdentity.Load(path) == null ? "nothing" : "an identity";
             case "pentaro.json":

@@ -100,6 +100,8 @@ public class DamagedSaveTests
             ("a generator index of 56", r => r["random"]!["next"] = 56),
             ("a negative generator word", r => r["random"]!["state"]![3] = -4),
             ("a seed in words", r => r["seed"] = "twelve"),
+            ("a tournament id that is no identity", r => r["tournamentId"] = "../../career.json"),
+            ("a tournament id that is a number", r => r["tournamentId"] = 12),
             ("a score beyond belief", r => r["score"] = long.MaxValue),
             ("a knockout round of seven", r => r["knockout"] = new JsonArray(new JsonArray(Enumerable.Range(0, 7).Select(i => (JsonNode?)Tie(2 * i, 2 * i + 1)).ToArray()))),
             ("a team twice in a knockout round", r => r["knockout"] = new JsonArray(new JsonArray(Enumerable.Range(0, 8).Select(i => (JsonNode?)Tie(2 * i, i == 7 ? 0 : 2 * i + 1)).ToArray()))),

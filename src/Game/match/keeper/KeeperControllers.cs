@@ -35,8 +35,11 @@ public static class KeeperControllers
         _ => 0.85f + 0.04f * Math.Clamp(level, 0, 12),
     };
 
-    /// <summary>The computer keeper's dive speed over its clone's, for the levels of the tournament (groups to final).</summary>
-    private static readonly float[] ComputerLag = { 0.6f, 0.75f, 0.78f, 0.8f };
+    /// <summary>
+    /// The computer keeper's dive speed over its clone's, for the levels the tournament plays: 0 to 3 from the groups to the
+    /// final, 4 and 5 only on Hard, where they go on growing as far as the step from 2 to 3 did.
+    /// </summary>
+    private static readonly float[] ComputerLag = { 0.6f, 0.75f, 0.79f, 0.83f, 0.87f, 0.91f };
 
     public static AnimatorController[] BuildKeeper(KeeperClips clips, IReadOnlyList<LevelGK> levels, float baseStepSpeed) =>
         Enumerable.Range(0, levels.Count).Select(i => Build(clips, i, levels[i], baseStepSpeed, clone: false)).ToArray();

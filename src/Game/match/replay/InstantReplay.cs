@@ -232,7 +232,8 @@ public sealed class InstantReplay : Component
     private bool SkipPressed()
     {
         if (Time.FrameCount <= _playFrame || Time.FrameCount <= _pausedFrame + 1) return false;
-        return Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.R) || Input.BackPressed;
+        var keys = KeySettings.Current;
+        return Input.GetMouseButtonDown(0) || keys.Pressed(KeyAction.Replay) || keys.Pressed(KeyAction.Pause) || Input.BackPressed;
     }
 
     private void Finish(bool endedByItself)

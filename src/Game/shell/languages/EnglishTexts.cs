@@ -32,7 +32,7 @@ public static class EnglishTexts
             "GOALS PER MATCH", "YOUR GOALS BY AREA", "YOUR KEEPER'S SAVES", "FOR", "AGAINST"),
         Quit = new("QUIT PENTARO?", "QUIT", "STAY", "Quit game"),
         DailyCup = new("DAILY CUP", "PLAYED", "PRACTICE: ONLY THE DAY'S FIRST CUP COUNTS", "TODAY'S CUP",
-            "NO LEADERBOARD: THIS DAILY CUP IS PRACTICE"),
+            "NO LEADERBOARD: THIS DAILY CUP IS PRACTICE", "ALWAYS PLAYED ON NORMAL"),
         RunStanding = new(
             "waiting to be sent", "checking", "rank {0}", "counted", "not counted: {0}",
             "today's cup was already played", "update the game", "the server refused the record", "the check gave another score",
@@ -48,12 +48,25 @@ public static class EnglishTexts
         SaveProblems = new(
             "The score could not be saved to {0}; it is tried again at the next save.",
             "The tournament could not be saved to {0}; it is tried again at the next save.",
-            "BEST SCORE NOT SAVED"),
+            "BEST SCORE NOT SAVED",
+            "The records could not be saved to {0}; they are tried again at the next save."),
+        Records = new(
+            "RECORDS", "RECORDS", "TOURNAMENTS PLAYED", "TOURNAMENTS WON", "BEST SCORE", "GOALS SCORED", "SAVES",
+            "BEST SCORING AREA", "-", "{0} goals from {1} kicks", "LAST 20 TOURNAMENTS", "No tournament played yet", "left", "CLOSE",
+            new[] { "GROUP STAGE", "ROUND OF 16", "QUARTER-FINAL", "SEMI-FINAL", "FINAL", "CHAMPIONS" },
+            new[] { "UNDER THE BAR", "LOW LEFT", "LOW RIGHT", "MIDDLE", "TOP LEFT CORNER", "TOP RIGHT CORNER" }),
         ReplayButton = "REPLAY",
         HelpButton = "HELP",
         TeamNames = Constants.Teams_en,
         LeaderboardUnavailable = ("Game Center Unavailable", "Player is not signed in"),
         TextSize = ("TEXT SIZE", "{0}%"),
+        Difficulty = ("DIFFICULTY", "EASY", "NORMAL", "HARD"),
+        Settings = new(
+            "MORE SETTINGS", "SETTINGS", "MUSIC", "EFFECTS", "DISPLAY", "WINDOW", "FULL SCREEN",
+            "VSYNC", "ON", "OFF", "FRAME CAP", "NONE", "3D SCALE", "SOFTWARE RENDERER ONLY",
+            "KEYS", ["AIM LEFT", "AIM RIGHT", "AIM UP", "AIM DOWN", "POWER", "BEND LEFT", "BEND RIGHT", "KEEPER LEFT", "KEEPER RIGHT", "PAUSE", "REPLAY"],
+            "PRESS A KEY FOR {0}", "BACKSPACE: NONE OR CANCEL", "{0} IS ALREADY USED FOR {1}", "{0} IS KEPT FOR THE MENUS",
+            "RESET TO DEFAULTS", "THE DEFAULT KEYS ARE BACK", "CLOSE", "{0}: AIM", "HOLD {0}: POWER"),
         Catalogue = config => config.CatalogueDefault,
     };
 }

@@ -35,7 +35,7 @@ public static class TurkishTexts
             "MAÇ MAÇ GOLLER", "BÖLGELERE GÖRE GOL ORANI", "KALECİNİN KURTARIŞLARI", "ATILAN", "YENİLEN"),
         Quit = new("OYUNDAN ÇIKILSIN MI?", "ÇIK", "KAL", "Oyundan çık"),
         DailyCup = new("GÜNÜN KUPASI", "OYNANDI", "ANTRENMAN: YALNIZCA GÜNÜN İLK KUPASI SAYILIR", "GÜNÜN KUPASI",
-            "LİDERLİK TABLOSU YOK: BU KUPA ANTRENMAN"),
+            "LİDERLİK TABLOSU YOK: BU KUPA ANTRENMAN", "HEP NORMAL ZORLUKTA OYNANIR"),
         RunStanding = new(
             "gönderilmeyi bekliyor", "kontrol ediliyor", "sıra {0}", "sayıldı", "sayılmadı: {0}",
             "bugünün kupası zaten oynandı", "oyunu güncelle", "sunucu kaydı kabul etmedi", "kontrol başka bir skor verdi",
@@ -51,12 +51,25 @@ public static class TurkishTexts
         SaveProblems = new(
             "Skor {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
             "Turnuva {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek.",
-            "EN İYİ SKOR KAYDEDİLEMEDİ"),
+            "EN İYİ SKOR KAYDEDİLEMEDİ",
+            "Rekorlar {0} konumuna kaydedilemedi; bir sonraki kayıtta yeniden denenecek."),
+        Records = new(
+            "REKORLAR", "REKORLAR", "OYNANAN TURNUVA", "KAZANILAN TURNUVA", "EN İYİ SKOR", "ATILAN GOL", "KURTARIŞ",
+            "EN İYİ GOL BÖLGESİ", "-", "{1} şutta {0} gol", "SON 20 TURNUVA", "Henüz oynanmış turnuva yok", "yarıda", "KAPAT",
+            new[] { "GRUP AŞAMASI", "SON 16", "ÇEYREK FİNAL", "YARI FİNAL", "FİNAL", "ŞAMPİYON" },
+            new[] { "ÜST DİREK ALTI", "SOL ALT", "SAĞ ALT", "ORTA", "SOL ÜST KÖŞE", "SAĞ ÜST KÖŞE" }),
         ReplayButton = "TEKRAR",
         HelpButton = "YARDIM",
         TeamNames = Constants.Teams_tr,
         LeaderboardUnavailable = ("Game Center hatası", "Oyuncu giriş yapmadı"),
         TextSize = ("YAZI BOYUTU", "%{0}"),
+        Difficulty = ("ZORLUK", "KOLAY", "NORMAL", "ZOR"),
+        Settings = new(
+            "DİĞER AYARLAR", "AYARLAR", "MÜZİK", "EFEKTLER", "EKRAN", "PENCERE", "TAM EKRAN",
+            "DİKEY SENKRON", "AÇIK", "KAPALI", "KARE SINIRI", "YOK", "3D ÖLÇEK", "YALNIZCA YAZILIM ÇİZİCİDE",
+            "TUŞLAR", ["NİŞAN SOL", "NİŞAN SAĞ", "NİŞAN YUKARI", "NİŞAN AŞAĞI", "GÜÇ", "FALSO SOL", "FALSO SAĞ", "KALECİ SOL", "KALECİ SAĞ", "DURAKLAT", "TEKRAR"],
+            "{0} İÇİN BİR TUŞA BASIN", "BACKSPACE: YOK VEYA VAZGEÇ", "{0} ZATEN {1} İÇİN KULLANILIYOR", "{0} MENÜLER İÇİN AYRILMIŞ",
+            "VARSAYILANLARA DÖN", "TUŞLAR VARSAYILANLARA DÖNDÜ", "KAPAT", "{0}: NİŞAN", "{0} BASILI: GÜÇ"),
         Catalogue = config => config.CatalogueTurkish,
     };
 }
