@@ -225,6 +225,7 @@ public static class Program
                     Antialiasing = !options.Fast,
                     RendererNotePath = files.RendererNote,
                     PadScript = options.PadScript,
+                    UiTargetsPath = Environment.GetEnvironmentVariable(UiTargetFile.Variable) is { Length: > 0 } targets ? targets : null,
                 });
             }
             if (window != null)

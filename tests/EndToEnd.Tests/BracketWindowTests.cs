@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The knockout tree on a bracket screen in the real window, continued from a tournament saved on the semi-final.</summary>
@@ -24,8 +26,8 @@ public sealed class BracketWindowTests
         foreach (var name in new[] { "tournament.json", "prefs.json" })
             File.Copy(Path.Combine(saved.DataDirectory, name), Path.Combine(second.DataDirectory, name));
         second.Args("--shots", second.ShotsDirectory)
-            .Wait(1.5)
-            .Click(270, 485).Wait(2.5)                       // CONTINUE: the semi-final's bracket
+            .ClickOn(MenuNames.ContinueButton)               // the semi-final's bracket
+            .WaitUntilLogged("Tournament continued", 20).WaitForTarget(MenuNames.PlayButton).Wait(1.0)
             .Stop();
         var run = second.RunInWindow();
         Assert.Contains("Tournament continued: Semi", run.Output);

@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>
@@ -31,20 +33,25 @@ public sealed class ContinueWindowTests
     {
         using var first = new GameProcess { Timeout = TimeSpan.FromSeconds(300) };
         first.Args("--seed", "5")
-            .Click(455, 485).Wait(1.0)                      // START
-            .Click(714, 210).Wait(1.5)                      // a team
-            .Key("Return").Wait(4.0)                        // play: the match card, then the match
-            .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
-            .Wait(1.0)
-            .Key("Return").Wait(3.0)                        // Next: the group results
-            .Key("Return").Wait(1.5)                        // the next matchday
-            .Key("F12").Wait(1.0)                           // the screen CONTINUE must bring back
+            .ClickOn(MenuNames.StartButton)
+            .ClickOn(MenuNames.Team(4))                     // Brazil
+            .WaitForTarget(MenuNames.PlayButton)
+            // play: the match card, then the match
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)
+            // Swipes start left of the ball, clear of Replay and Next (which lie over it): a whole swipe within one slow frame is a tap.
+            .RepeatUntilLogged("Match over", 150, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
+            .WaitForTarget(GameNames.NextButton)
+            .Key("Return")                                  // Next: the group results
+            .WaitUntilLogged("SetView: Groups", 20, times: 2).WaitForTarget(MenuNames.PlayButton)
+            .Key("Return")                                  // the next matchday
+            .WaitUntilLogged("SetView: Groups", 20, times: 3).WaitForTarget(MenuNames.PlayButton).Wait(0.5)
+            .Screenshot()                                   // the screen CONTINUE must bring back
             .Key("Return")                                  // play the second match
-            .RepeatUntilLogged("Orientation : ", 30, g => g.Wait(0.5), times: 2)
-            .Wait(2.0)
-            .Key("Escape").Wait(1.0)                        // pause
-            .Key("F12").Wait(1.0)
-            .Click(640, 575);                               // Quit game
+            .WaitUntilLogged("Orientation : ", 30, times: 2)
+            .WaitUntilLogged("Turn 1: your kick", 30, times: 2)
+            .Key("Escape").WaitForTarget(GameNames.QuitGameButton)    // pause
+            .Screenshot()
+            .ClickOn(GameNames.QuitGameButton);
         var quit = first.RunInWindow();
 
         Assert.True(quit.ExitCode == 0, quit.ToString());
@@ -61,9 +68,9 @@ public sealed class ContinueWindowTests
             File.Copy(Path.Combine(quit.DataDirectory, name), Path.Combine(second.DataDirectory, name));
         // Another seed: the rest of the tournament follows the saved generator, not this one.
         second.Args("--seed", "77")
-            .Wait(1.0)
-            .Click(270, 485).Wait(2.0)                      // CONTINUE, left of START
-            .Key("F12").Wait(1.5)
+            .ClickOn(MenuNames.ContinueButton)
+            .WaitUntilLogged("Tournament continued", 20).WaitForTarget(MenuNames.PlayButton).Wait(0.5)
+            .Screenshot()
             .Stop();
         var resumed = second.RunInWindow();
 

@@ -99,6 +99,14 @@ public sealed partial class GameProcess : IDisposable
         return Line($"xdotool key --clearmodifiers {keysym}");
     }
 
+    /// <summary>Taps keys one after the other 40 ms apart, as a quick double press does. (Closer together than 20 ms, the
+    /// window toolkit takes a release and a press of one key for the key's own repeat.)</summary>
+    public GameProcess QuickKeys(params string[] keysyms)
+    {
+        if (keysyms.Length == 0 || !keysyms.All(k => KeyName().IsMatch(k))) throw new ArgumentException($"Not key names: {string.Join(" ", keysyms)}", nameof(keysyms));
+        return Line($"xdotool key --clearmodifiers --delay 40 {string.Join(" ", keysyms)}");
+    }
+
     /// <summary>A chord as <c>xdotool key</c> sends it (e.g. "shift+Tab"): each key down a few milliseconds after the other, then up in turn.</summary>
     public GameProcess QuickChord(string chord)
     {
@@ -118,6 +126,80 @@ public sealed partial class GameProcess : IDisposable
 
     /// <summary>A plain <c>xdotool click</c>: press and release back to back, as a touchpad tap sends them.</summary>
     public GameProcess QuickClick(int x, int y) => MouseMove(x, y).Line("xdotool click 1");
+
+    // ---- named targets: what the game says is on view (PENTARO_UI_TARGETS), found by object name ----
+
+    /// <summary>The file the game keeps with the click targets on view, one "x y width height name" line each.</summary>
+    public string TargetsFile => Path.Combine(Root, "targets.txt");
+
+    /// <summary>
+    /// Waits until the game shows the target (a button or marked widget, by its object name, e.g.
+    /// <c>btn_start</c>) and it has stopped moving and growing, then clicks its middle as <see cref="Click"/> does.
+    /// A target that does not come within the time fails the run (<see cref="GameRun"/> is not returned).
+    /// </summary>
+    public GameProcess ClickOn(string target, double maxSeconds = 20) =>
+        AtTarget(target, maxSeconds, "xdotool mousedown 1; sleep 0.3; xdotool mouseup 1");
+
+    /// <summary><see cref="ClickOn"/> with a press and release back to back, as <see cref="QuickClick"/>.</summary>
+    public GameProcess QuickClickOn(string target, double maxSeconds = 20) => AtTarget(target, maxSeconds, "xdotool click 1");
+
+    /// <summary>Waits until the game shows the target and it has stopped moving (a screen has come up), or fails the run.</summary>
+    public GameProcess WaitForTarget(string target, double maxSeconds = 20) => AtTarget(target, maxSeconds, null);
+
+    /// <summary>Waits until the keyboard and pad focus shows on the target, or fails the run.</summary>
+    public GameProcess WaitForFocus(string target, double maxSeconds = 20)
+    {
+        if (!TargetName().IsMatch(target)) throw new ArgumentException($"Not a target name: {target}", nameof(target));
+        var seconds = ((int)Math.Ceiling(maxSeconds)).ToString(CultureInfo.InvariantCulture);
+        Line($"focus_until=$(( $(date +%s) + {seconds} ))");
+        Line($"until grep -qxF 'focus {target}' \"$PENTARO_UI_TARGETS\" 2>/dev/null; do");
+        Line($"  if [ \"$(date +%s)\" -ge \"$focus_until\" ]; then echo 'the focus on {target} (within {seconds} s)' >> \"$PENTARO_ROOT/missed-targets\"; break; fi");
+        Line("  sleep 0.05");
+        return Line("done");
+    }
+
+    /// <summary>Keeps a copy of the targets on view now as <paramref name="fileName"/> under <see cref="Root"/>, for <see cref="TargetIn"/>.</summary>
+    public GameProcess SaveTargets(string fileName)
+    {
+        if (!KeyName().IsMatch(fileName)) throw new ArgumentException("A plain file name, letters, digits and _ only.", nameof(fileName));
+        return Line($"cp \"$PENTARO_UI_TARGETS\" \"$PENTARO_ROOT/{fileName}\"");
+    }
+
+    /// <summary>The rectangle (x, y, width, height in window pixels) of a target in targets saved by <see cref="SaveTargets"/>; null when it was not on view.</summary>
+    public (int X, int Y, int Width, int Height)? TargetIn(string fileName, string target)
+    {
+        var path = Path.Combine(Root, fileName);
+        if (!File.Exists(path)) return null;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var parts = line.Split(' ', 5);
+            if (parts.Length == 5 && parts[4] == target && parts.Take(4).All(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)))
+            {
+                var n = parts.Take(4).Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+                return (n[0], n[1], n[2], n[3]);
+            }
+        }
+        return null;
+    }
+
+    private int _screenshots;
+
+    /// <summary>F12, as a player keeps the picture: waits until the game says it saved this one (the run's screenshots are counted).</summary>
+    public GameProcess Screenshot(double maxSeconds = 10) =>
+        Key("F12").WaitUntilLogged("Screenshot saved to", maxSeconds, ++_screenshots);
+
+    private GameProcess AtTarget(string target, double maxSeconds, string? click)
+    {
+        if (!TargetName().IsMatch(target)) throw new ArgumentException($"Not a target name: {target}", nameof(target));
+        var seconds = ((int)Math.Ceiling(maxSeconds)).ToString(CultureInfo.InvariantCulture);
+        Line($"if at=$(pentaro_target '{target}' {seconds}); then");
+        if (click != null) Line($"  xdotool mousemove --window \"$WID\" $at; {click}");
+        else Line("  :");
+        return Line($"else echo '{target} (within {seconds} s)' >> \"$PENTARO_ROOT/missed-targets\"; fi");
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_][A-Za-z0-9 _-]{0,47}$")]
+    private static partial Regex TargetName();
 
     /// <summary>Repeats the input of <paramref name="step"/> until the game's log has the text, or the time is up.</summary>
     public GameProcess RepeatUntilLogged(string text, double maxSeconds, Action<GameProcess> step, int times = 1)
@@ -166,8 +248,8 @@ public sealed partial class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game's log has the text, or the time is up.</summary>
-    public GameProcess WaitUntilLogged(string text, double maxSeconds) =>
-        RepeatUntilLogged(text, maxSeconds, g => g.Wait(0.2));
+    public GameProcess WaitUntilLogged(string text, double maxSeconds, int times = 1) =>
+        RepeatUntilLogged(text, maxSeconds, g => g.Wait(0.1), times);
 
     /// <summary>Presses and releases an X key (e.g. "Escape", "F12", "Left"), holding it for a few frames.</summary>
     public GameProcess Key(string keysym)
@@ -213,6 +295,15 @@ public sealed partial class GameProcess : IDisposable
         for (var i = 1; i <= steps; i++)
             MouseMove(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps).Wait(seconds / steps);
         return Line("xdotool mouseup 1");
+    }
+
+    /// <summary>Holds the game still (SIGSTOP) while the input of <paramref name="step"/> is sent, then lets it go on: all of
+    /// that input arrives in one frame, as it does in a slow frame on a busy machine.</summary>
+    public GameProcess InOneSlowFrame(Action<GameProcess> step)
+    {
+        Line("kill -STOP \"$game\"");
+        step(this);
+        return Wait(0.1).Line("kill -CONT \"$game\"");
     }
 
     /// <summary>Ends the game from outside (SIGTERM: a background job of the script ignores SIGINT), for a run that would go on for long.</summary>
@@ -302,6 +393,19 @@ public sealed partial class GameProcess : IDisposable
               done
               sleep 0.3
               xdotool mousemove --window "$WID" 10 10
+              # The middle of a target of the game's targets file ("x y width height name" lines), once it is
+              # listed and has kept its place and size for a fifth of a second (a panel sliding or popping in has settled).
+              pentaro_target() {
+                local until_s=$(( $(date +%s) + $2 )) last="" now same=0
+                while [ "$(date +%s)" -lt "$until_s" ] && kill -0 "$game" 2>/dev/null; do
+                  now=$(awk -v n="$1" '{ name = $0; sub(/^[^ ]+ [^ ]+ [^ ]+ [^ ]+ /, "", name); if (name == n) { print $1, $2, $3, $4; exit } }' "$PENTARO_UI_TARGETS" 2>/dev/null)
+                  if [ -n "$now" ] && [ "$now" = "$last" ]; then same=$((same + 1)); else same=0; fi
+                  if [ "$same" -ge 2 ]; then echo "$now" | awk '{ print int($1 + $3 / 2), int($2 + $4 / 2) }'; return 0; fi
+                  last=$now
+                  sleep 0.1
+                done
+                return 1
+              }
               # shellcheck disable=SC1090
               . "$PENTARO_INPUT"
             fi
@@ -321,6 +425,7 @@ public sealed partial class GameProcess : IDisposable
         else psi.Environment["PENTARO_DLL"] = PentaroDll;
         psi.Environment["PENTARO_INPUT"] = inputFile;
         psi.Environment["PENTARO_ROOT"] = Root;
+        psi.Environment["PENTARO_UI_TARGETS"] = TargetsFile;
         if (DisplayScale is int dpiScale) psi.Environment["PENTARO_DPI"] = (96 * dpiScale).ToString(CultureInfo.InvariantCulture);
         if (LogFile != null) psi.Environment["PENTARO_LOG"] = LogFile;
         var run = Execute(psi);
@@ -332,6 +437,7 @@ public sealed partial class GameProcess : IDisposable
             psi.ArgumentList[n] = (int.Parse(psi.ArgumentList[n], CultureInfo.InvariantCulture) + 997).ToString(CultureInfo.InvariantCulture);
             if (Directory.Exists(ShotsDirectory)) Directory.Delete(ShotsDirectory, true);
             if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, true);
+            foreach (var left in new[] { TargetsFile, Path.Combine(Root, "missed-targets") }) File.Delete(left);
             run = Execute(psi);
         }
         return Checked(run);
@@ -352,6 +458,10 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>The run, or a failure when the game logged an error the test does not expect: the log file's error lines, or without it the output's.</summary>
     private GameRun Checked(GameRun run)
     {
+        var missed = Path.Combine(Root, "missed-targets");
+        if (File.Exists(missed))
+            throw new InvalidOperationException($"The game never showed the target(s) the input waited for:\n{File.ReadAllText(missed)}"
+                + (File.Exists(TargetsFile) ? $"On view at the end:\n{File.ReadAllText(TargetsFile)}" : "") + "\n" + run);
         var lines = LogFile != null && File.Exists(LogFile) ? ReadLogLines(LogFile) : run.Output.Split('\n');
         var unexpected = lines.Where(l => l.StartsWith("ERROR: ", StringComparison.Ordinal))
             .Select(l => l["ERROR: ".Length..].TrimEnd('\r'))
@@ -425,7 +535,9 @@ public sealed partial class GameProcess : IDisposable
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds:0} s.\n{stdout.Result}\n{stderr.Result}");
+            var missed = Path.Combine(Root, "missed-targets");
+            var waited = File.Exists(missed) ? $"The input waited in vain for:\n{File.ReadAllText(missed)}" : "";
+            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds:0} s.\n{waited}{stdout.Result}\n{stderr.Result}");
         }
         p.WaitForExit();
         var shots = Directory.Exists(ShotsDirectory)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -35,18 +36,20 @@ public sealed class GuidanceWindowTests
         using var kivo = new FakeKivoServer(TimeSpan.FromSeconds(4));
         using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(2) };
         game.Args("--config", Config(game, kivo.BaseAddress))
-            .Wait(0.5).Click(1128, 58)                               // the leaderboard button: the nickname prompt
-            .Wait(0.5).Type("Keep")
+            .ClickOn(MenuNames.LeaderboardButton)                    // the nickname prompt
+            .WaitForTarget(NicknamePrompt.OkName).Type("Keep")
             .WaitUntilLogged("DownloadImage: ", 20).Wait(1.5)        // the campaign and its banner arrived meanwhile
             .Type("er").Key("Return")                                // the server is out of reach: its own box
-            .WaitUntilLogged("Message box: LEADERBOARD UNREACHABLE", 20).Wait(1)
-            .Key("F12").Wait(0.5)
+            .WaitUntilLogged("Message box: LEADERBOARD UNREACHABLE", 20).WaitForTarget(MessageBoxPanel.OkName)
+            .Screenshot()
             .Key("Return")                                           // OK: only now may the house ad come up
-            .WaitUntilLogged("Response: OK view", 20).Wait(1)
-            .Key("Escape").Wait(1)                                   // the panel's close key
-            .Click(1128, 58).Wait(0.8).Key("Escape")                 // the prompt declined, no nickname yet
-            .WaitUntilLogged("Message box: Game Center Unavailable", 20).Wait(0.5)
-            .Key("Return").Wait(0.5).Key("Escape").Wait(0.5).Key("Return");   // OK, then quit from the title
+            .WaitUntilLogged("Response: OK view", 20).WaitForTarget(MenuNames.KivoCloseButton)
+            .Key("Escape")                                           // the panel's close key
+            .ClickOn(MenuNames.LeaderboardButton)
+            .WaitForTarget(NicknamePrompt.CancelName).Key("Escape")   // the prompt declined, no nickname yet
+            .WaitUntilLogged("Message box: Game Center Unavailable", 20).WaitForTarget(MessageBoxPanel.OkName)
+            .Key("Return").WaitForTarget(MenuNames.StartButton)
+            .Key("Escape").WaitForTarget(MenuNames.QuitYesButton).Key("Return");   // OK, then quit from the title
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -66,20 +69,20 @@ public sealed class GuidanceWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromMinutes(2) };
         game.Args("--config", Config(game, "http://127.0.0.1:9"), "--lang", "Turkish")
-            .Wait(0.5).Click(825, 485)                               // DAILY CUP, once (right of START)
+            .ClickOn(MenuNames.DailyButton)                          // DAILY CUP, once
             .WaitUntilLogged("this run is recorded", 30)
-            .WaitUntilLogged("SetView: ChooseTeam", 30).Wait(1.5)
-            .Key("F12").Wait(0.5)
-            .Key("Tab").Wait(0.3).Key("Return")                      // the first team
-            .WaitUntilLogged("SetView: Groups", 20).Wait(1.5)
-            .Key("F12").Wait(0.5)
+            .WaitUntilLogged("SetView: ChooseTeam", 30).WaitForTarget(MenuNames.Team(0)).Wait(0.5)
+            .Screenshot()
+            .Key("Tab").WaitForFocus(MenuNames.Team(0)).Key("Return")   // the first team
+            .WaitUntilLogged("SetView: Groups", 20).WaitForTarget(MenuNames.PlayButton).Wait(0.5)
+            .Screenshot()
             .Key("Escape")                                           // Main menu: the question first
-            .WaitUntilLogged("Main menu", 10).Wait(1)
-            .Key("F12").Wait(0.5)
+            .WaitUntilLogged("Main menu", 10).WaitForTarget(LeaveRunDialog.StayName)
+            .Screenshot()
             .Key("Return")                                           // leave: the run ends, a plain title again
             .WaitUntilLogged("the recorded run ends here", 10)
-            .RepeatUntilLogged("SetView: Menu", 30, g => g.Wait(0.2), times: 2).Wait(1.5)
-            .Key("Escape").Wait(0.5).Key("Return");
+            .WaitUntilLogged("SetView: Menu", 30, times: 2).WaitForTarget(MenuNames.StartButton)
+            .Key("Escape").WaitForTarget(MenuNames.QuitYesButton).Key("Return");
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -105,14 +108,15 @@ public sealed class GuidanceWindowTests
             .QuickKey("Tab").Wait(0.4)                               // on to DAILY CUP
             .QuickChord("shift+Tab").Wait(0.4)                       // back to START, as xdotool sends it
             .Key("Return")
-            .WaitUntilLogged("SetView: ChooseTeam", 10).Wait(0.5)
-            .Key("Return").WaitUntilLogged("SetView: Groups", 10).Wait(1.0)
+            .WaitUntilLogged("SetView: ChooseTeam", 10).WaitForTarget(MenuNames.Team(0))
+            .Key("Return").WaitUntilLogged("SetView: Groups", 10).WaitForTarget(MenuNames.PlayButton)
             .Key("Return")                                           // PLAY: the match card, then the match
-            .WaitUntilLogged("Orientation : ", 30).Wait(2.0)
+            .WaitUntilLogged("Turn 1: your kick", 30).Wait(1.0)
             .Key("Right")
             .WaitUntilLogged("the keys are in use", 10).Wait(0.5)
-            .Key("F12").Wait(0.8)
-            .Key("Escape").Wait(0.6).Key("Down").Wait(0.3).Key("Down").Wait(0.3).Key("Return");
+            .Screenshot()
+            .Key("Escape").WaitForTarget(GameNames.ResumeButton)
+            .Key("Down").Wait(0.3).Key("Down").WaitForFocus(GameNames.QuitGameButton).Key("Return");
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -12,9 +13,11 @@ public sealed class KeyboardKickWindowTests
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
         // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
         game.Args("--seed", "5", "--quit-after", "34", "--shots", game.ShotsDirectory)
-            .Click(455, 485).Wait(1.0)
-            .Click(714, 210).Wait(1.5)
-            .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(3.5)
+            .ClickOn(MenuNames.StartButton)
+            .ClickOn(MenuNames.Team(4))
+            .WaitForTarget(MenuNames.PlayButton)
+            // The camera settles on the ball before the picture the aim is compared with.
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40).Wait(2.0)
             .Mark("before")
             .HoldKey("Right", 0.45)
             .HoldKey("Up", 0.3)
@@ -23,7 +26,8 @@ public sealed class KeyboardKickWindowTests
             .HoldKey("space", 0.88)
             .Wait(0.4)
             .Mark("kicked")
-            .Wait(2.0);
+            .WaitUntilLogged("Keyboard kick at", 10).Wait(0.5)
+            .Stop();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());

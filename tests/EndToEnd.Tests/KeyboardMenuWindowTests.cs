@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>
@@ -18,25 +20,25 @@ public sealed class KeyboardMenuWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(120) };
         game.Args("--seed", "5")
-            .Wait(1.0)
-            .Key("F12").Wait(1.0)                            // 0: the title, no ring
-            .QuickKey("Tab").Wait(0.8)                       // shows the focus on START
-            .Key("F12").Wait(1.0)                            // 1: the ring around START
-            .Key("Tab").Wait(0.4)
-            .ShiftKey("Tab").Wait(0.4)                       // forth and back: on START again
-            .Key("Return").Wait(1.5)                         // the team choice
-            .Key("Down").Wait(0.4)                           // the focus came along: from the first team down
-            .Key("Right").Wait(0.4)
-            .Key("Down").Wait(0.6)                           // Honduras, second column, third row
-            .Key("F12").Wait(1.0)                            // 2: the ring around a team
-            .Key("Return").Wait(2.0)                         // the group screen: the focus moves on to PLAY, its Enter button
-            .Key("F12").Wait(1.0)                            // 3: the ring around PLAY
+            .WaitForTarget(MenuNames.StartButton).Wait(0.5)
+            .Screenshot()                                    // 0: the title, no ring
+            .QuickKey("Tab").WaitForFocus(MenuNames.StartButton).Wait(0.3)   // shows the focus on START
+            .Screenshot()                                    // 1: the ring around START
+            .Key("Tab").WaitForFocus(MenuNames.DailyButton)
+            .ShiftKey("Tab").WaitForFocus(MenuNames.StartButton)   // forth and back: on START again
+            .Key("Return").WaitForFocus(MenuNames.Team(0))   // the team choice: the focus came along
+            .Key("Down").WaitForFocus(MenuNames.Team(8))     // from the first team down
+            .Key("Right").WaitForFocus(MenuNames.Team(9))
+            .Key("Down").WaitForFocus(MenuNames.Team(17)).Wait(0.3)   // Honduras, second column, third row
+            .Screenshot()                                    // 2: the ring around a team
+            .Key("Return").WaitForFocus(MenuNames.PlayButton).Wait(0.5)   // the group screen: the focus moves on to PLAY, its Enter button
+            .Screenshot()                                    // 3: the ring around PLAY
             .Key("Return")                                   // the match card, then the match
-            .WaitUntilLogged("Orientation : ", 30).Wait(2.0)
-            .Key("Escape").Wait(1.0)                         // pause
-            .Key("Down").Wait(0.4)                           // shows the focus on Resume
-            .Key("Down").Wait(0.4)                           // Quit game
-            .Key("F12").Wait(1.0)                            // 4: the ring on the pause overlay
+            .WaitUntilLogged("Turn 1: your kick", 30)
+            .Key("Escape").WaitForTarget(GameNames.ResumeButton)   // pause
+            .Key("Down").Wait(0.3)                           // shows the focus on Resume
+            .Key("Down").WaitForFocus(GameNames.QuitGameButton).Wait(0.3)   // Quit game
+            .Screenshot()                                    // 4: the ring on the pause overlay
             .Key("Return");
         var run = game.RunInWindow();
 

@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -42,7 +43,9 @@ public sealed class LeaderboardWindowTests
         // The next start: the title learns the rank, the leaderboard button opens the screen, F12 keeps the picture.
         using var look = new GameProcess { UsePrivateDataDirectory = false };
         look.Args("--data-dir", game.DataDirectory, "--config", config, "--quit-after", "20")
-            .Wait(5).Click(1128, 58).Wait(1.5).Key("F12").Wait(0.5);
+            .Wait(3).ClickOn(MenuNames.LeaderboardButton)
+            .WaitForTarget(LeaderboardPanel.CloseName).Wait(1.0)
+            .Key("F12").Wait(0.5);
         var looked = look.RunInWindow();
         Assert.True(looked.ExitCode == 0, looked.ToString());
         var shots = Directory.GetFiles(Path.Combine(game.DataDirectory, "screenshots"), "*.png");

@@ -1,3 +1,4 @@
+using Pentaro.Game;
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The match in a real window, played with the real mouse.</summary>
@@ -21,12 +22,15 @@ public sealed partial class MatchWindowTests
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90), DisplayScale = displayScale };
         // Title → team choice → Brazil → the group table's play button (Enter) → match card → match.
         game.Args(["--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory, .. size])
-            .Click(455, 485).Wait(1.0)
-            .Click(714, 210).Wait(1.5)
-            // A kick needs a press that began in the player's turn: wait for the ball to be placed.
-            .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(1.5)
+            .ClickOn(MenuNames.StartButton)
+            .ClickOn(MenuNames.Team(4))
+            .WaitForTarget(MenuNames.PlayButton)
+            // A kick needs a press that began in the player's turn; the first match opens with its tutorial card,
+            // which a person looks at a moment before the first swipe (a swipe at once did not kick).
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40).Wait(1.5)
             .Drag(640, 637, 640, 420, 8, 0.25)
-            .Wait(1.85);
+            .WaitUntilLogged("Replay offered for the player", 20).Wait(0.5)
+            .Stop();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -50,15 +54,17 @@ public sealed partial class MatchWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(90) };
         game.Args("--seed", "5", "--quit-after", "32", "--shots", game.ShotsDirectory)
-            .Click(455, 485).Wait(1.0)
-            .Click(714, 210).Wait(1.5)
-            .Key("Return").WaitUntilLogged("Reset Ball Pos", 40).Wait(1.5)
+            .ClickOn(MenuNames.StartButton)
+            .ClickOn(MenuNames.Team(4))
+            .WaitForTarget(MenuNames.PlayButton)
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40).Wait(1.5)
             .Drag(640, 637, 640, 420, 8, 0.25)
             .Wait(0.1)
             .ResizeWindow(900, 720).Wait(0.3)   // the width alone
             .ResizeWindow(900, 560).Wait(0.3)   // the height alone
             .Mark("resized")
-            .Wait(2.5);
+            .WaitUntilLogged("Replay offered for the player", 20).Wait(0.5)
+            .Stop();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());

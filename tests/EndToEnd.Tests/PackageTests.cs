@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -133,19 +134,26 @@ public sealed partial class PackageTests : IDisposable
         // overlay after the window was made 960x540 (the same layout at three quarters: Quit game moves with it).
         using var first = Installed(TimeSpan.FromSeconds(300));
         first.Args("--seed", "5")
-            .Click(455, 485).Wait(1.0)                      // START
-            .Click(714, 210).Wait(1.5)                      // a team
-            .Key("Return").Wait(4.0)                        // the match card, then the match
-            .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
-            .Wait(1.0)
-            .Key("Return").Wait(3.0)                        // Next: the group results
-            .Key("Return").Wait(1.5)                        // the next matchday: where CONTINUE must lead
+            .ClickOn(MenuNames.StartButton)
+            .ClickOn(MenuNames.Team(4))                     // a team
+            .WaitForTarget(MenuNames.PlayButton)
+            // the match card, then the match
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)
+            // Swipes start left of the ball, clear of Replay and Next (which lie over it): a whole swipe within one slow frame is a tap.
+            .RepeatUntilLogged("Match over", 150, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
+            .WaitForTarget(GameNames.NextButton)
+            .Key("Return")                                  // Next: the group results
+            .WaitUntilLogged("Tournament saved: Groups", 20, times: 2).WaitForTarget(MenuNames.PlayButton)
+            .Key("Return").Wait(1.0)                        // the next matchday: where CONTINUE must lead
+            .WaitForTarget(MenuNames.PlayButton)
             .Key("Return")                                  // the second match
-            .RepeatUntilLogged("Orientation : ", 30, g => g.Wait(0.5), times: 2)
-            .Wait(2.0)
-            .Key("Escape").Wait(1.0)                        // pause
-            .ResizeWindow(960, 540).Wait(1.0)
-            .Click(480, 431);                               // Quit game
+            .WaitUntilLogged("Orientation : ", 30, times: 2)
+            .WaitUntilLogged("Turn 1: your kick", 30, times: 2)
+            .Key("Escape").WaitForTarget(GameNames.QuitGameButton)   // pause
+            .ResizeWindow(960, 540)
+            .WaitUntilLogged("Orientation : ", 10, times: 3).WaitForTarget(GameNames.QuitGameButton)   // the new size measured
+            .SaveTargets("paused_txt")
+            .ClickOn(GameNames.QuitGameButton);
         var quit = first.RunInWindow();
 
         Assert.True(quit.ExitCode == 0, quit.ToString());
@@ -155,12 +163,15 @@ public sealed partial class PackageTests : IDisposable
         Assert.Contains("Tournament saved on quit", firstLog);
         Assert.True(File.Exists(Path.Combine(xdg["XDG_DATA_HOME"], "pentaro", "tournament.json")), firstLog);
         Assert.Contains("\"width\":960,\"height\":540", File.ReadAllText(Path.Combine(xdg["XDG_CONFIG_HOME"], "pentaro", "window.json")));
+        // The same layout at three quarters: Quit game (middle 640,575 in 1280×720) moved with it.
+        var quitGame = first.TargetIn("paused_txt", GameNames.QuitGameButton);
+        Assert.True(quitGame is { } q && Math.Abs(q.X + q.Width / 2 - 480) <= 2 && Math.Abs(q.Y + q.Height / 2 - 431) <= 2, $"Quit game at {quitGame} in the 960x540 window");
         File.Delete(log);   // the second start's input waits for its own title in it
 
         using var second = Installed(TimeSpan.FromSeconds(120));
-        second.Wait(1.0)
-            .SaveWindowSize("size_txt")
-            .Click(202, 364).Wait(2.0)                      // CONTINUE, left of START, at three quarters
+        second.SaveWindowSize("size_txt")
+            .ClickOn(MenuNames.ContinueButton)
+            .WaitUntilLogged("Tournament continued", 20)
             .Stop();
         second.RunInWindow();
         var secondLog = File.ReadAllText(log);

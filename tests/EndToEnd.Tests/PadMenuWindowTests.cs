@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>
@@ -18,20 +20,20 @@ public sealed class PadMenuWindowTests
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(120) };
         File.WriteAllText(game.PadScript, "# the test pad, stepped by the test\n");
         game.Args("--seed", "5", "--pad-script", game.PadScript)
-            .Wait(0.5)
-            .PadStep("connect").Wait(0.5)
-            .PadStep("tap DpadDown").Wait(0.8)               // shows the focus, on START
-            .PadStep("tap A").Wait(1.5)                      // the team choice, the focus on its first team
-            .PadStep("axis LeftX 1").Wait(0.2)               // the stick: one team to the right
-            .PadStep("axis LeftX 0").Wait(0.5)
-            .PadStep("tap DpadDown").Wait(0.6)               // and one row down
-            .PadStep("tap A").Wait(2.0)                      // that team: the group screen, the focus on PLAY
-            .Key("F12").Wait(1.0)                            // 0: the ring around PLAY
+            .WaitForTarget(MenuNames.StartButton)
+            .PadStep("connect").WaitUntilLogged("Game pad 0 connected", 10)
+            .PadStep("tap DpadDown").WaitForFocus(MenuNames.StartButton)   // shows the focus, on START
+            .PadStep("tap A").WaitForFocus(MenuNames.Team(0))   // the team choice, the focus on its first team
+            .PadStep("axis LeftX 1").Wait(0.2)               // the stick, held a moment: one team to the right
+            .PadStep("axis LeftX 0").WaitForFocus(MenuNames.Team(1))
+            .PadStep("tap DpadDown").WaitForFocus(MenuNames.Team(9))   // and one row down
+            .PadStep("tap A").WaitForFocus(MenuNames.PlayButton).Wait(0.5)   // that team: the group screen, the focus on PLAY
+            .Screenshot()                                    // 0: the ring around PLAY
             .PadStep("tap A")                                // the match card, then the match
-            .WaitUntilLogged("Orientation : ", 30).Wait(2.0)
-            .PadStep("tap Start").Wait(1.0)                  // pause: the focus on Resume
-            .PadStep("tap DpadDown").Wait(0.6)               // Quit game
-            .Key("F12").Wait(1.0)                            // 1: the ring on the pause overlay
+            .WaitUntilLogged("Turn 1: your kick", 30)
+            .PadStep("tap Start").WaitForFocus(GameNames.ResumeButton)   // pause: the focus on Resume
+            .PadStep("tap DpadDown").WaitForFocus(GameNames.QuitGameButton).Wait(0.3)   // Quit game
+            .Screenshot()                                    // 1: the ring on the pause overlay
             .PadStep("tap A");
         var run = game.RunInWindow();
 

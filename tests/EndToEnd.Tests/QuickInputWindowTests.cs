@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>
@@ -10,9 +12,12 @@ public sealed class QuickInputWindowTests
     public void Quick_clicks_on_the_title_and_a_team_card_start_the_tournament()
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(60) };
-        game.Args("--seed", "5", "--quit-after", "5")
-            .QuickClick(455, 485).Wait(1.0)
-            .QuickClick(714, 210).Wait(1.0);
+        // A generous time limit (the input ends the run): on a busy machine loading eats into the game time.
+        game.Args("--seed", "5", "--quit-after", "30")
+            .QuickClickOn(MenuNames.StartButton)
+            .QuickClickOn(MenuNames.Team(4))
+            .WaitUntilLogged("SetView: Groups", 10)
+            .Stop();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -25,18 +30,18 @@ public sealed class QuickInputWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(240) };
         game.Args("--seed", "5", "--quit-after", "150")
-            .Click(455, 485).Wait(1.0)
-            .Click(714, 210).Wait(1.5)
-            .Key("Return").Wait(4.0)
-            // Swipe from the ball until the shoot-out is over; swipes in the keeper's turns do nothing.
-            .RepeatUntilLogged("Match over", 150, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
-            .Wait(1.0)
-            .Key("Escape").Wait(0.5)
-            // The lower edge of Next, which lay under the pause overlay's Resume button.
-            .Click(640, 460).Wait(2.0)
+            .ClickOn(MenuNames.StartButton)
+            .ClickOn(MenuNames.Team(4))
+            .WaitForTarget(MenuNames.PlayButton)
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)
+            // Swipe towards the goal until the shoot-out is over; swipes in the keeper's turns do nothing.
+            // Swipes start left of the ball, clear of Replay and Next (which lie over it): a whole swipe within one slow frame is a tap.
+            .RepeatUntilLogged("Match over", 150, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
+            .WaitForTarget(GameNames.NextButton)
+            .Key("Escape")
+            .ClickOn(GameNames.NextButton)
             // Group results, the next matchday, the match card: Enter until the next match scene starts.
             .RepeatUntilLogged("Orientation : ", 30, g => g.Key("Return").Wait(1.5), times: 2)
-            .Wait(1.0)
             .Stop();
         var run = game.RunInWindow();
 

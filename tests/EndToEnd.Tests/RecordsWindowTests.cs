@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The Records screen opened from the title with a real click in the real window, and Escape back.</summary>
@@ -21,8 +23,8 @@ public sealed class RecordsWindowTests
         Directory.CreateDirectory(game.DataDirectory);
         File.WriteAllText(Path.Combine(game.DataDirectory, "career.json"), Career);
         game.Args("--seed", "5", "--quit-after", "30", "--shots", game.ShotsDirectory)
-            .Wait(1.0).Mark("title")
-            .Click(840, 665).WaitUntilLogged("Records screen:", 10).Wait(1.5) // RECORDS, right of the second row
+            .WaitForTarget(MenuNames.RecordsButton).Wait(0.5).Mark("title")
+            .ClickOn(MenuNames.RecordsButton).WaitUntilLogged("Records screen:", 10).Wait(1.5) // RECORDS
             .Mark("records")
             .Key("Escape").WaitUntilLogged("Records screen closed", 10).Wait(1.5)
             .Mark("back")

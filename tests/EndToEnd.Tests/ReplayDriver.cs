@@ -12,25 +12,27 @@ internal sealed class ReplayDriver
     private readonly string _window;
     private readonly string? _xauthority;
     private readonly string _logFile;
+    private readonly string _targetsFile;
     private readonly Task _game;
 
-    private ReplayDriver(string display, string window, string? xauthority, string logFile, Task game)
+    private ReplayDriver(string display, string window, string? xauthority, string logFile, string targetsFile, Task game)
     {
         _display = display;
         _window = window;
         _xauthority = xauthority;
         _logFile = logFile;
+        _targetsFile = targetsFile;
         _game = game;
     }
 
-    /// <summary>Waits for the input hand-over of <see cref="GameProcess.HandOverInput"/>.</summary>
-    public static ReplayDriver Attach(string handoverFile, string logFile, Task game, TimeSpan timeout)
+    /// <summary>Waits for the input hand-over of <see cref="GameProcess.HandOverInput"/>; the game keeps its click targets in <paramref name="targetsFile"/>.</summary>
+    public static ReplayDriver Attach(string handoverFile, string logFile, string targetsFile, Task game, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until && !game.IsCompleted)
         {
             var parts = File.Exists(handoverFile) ? File.ReadAllText(handoverFile).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : Array.Empty<string>();
-            if (parts.Length >= 2) return new ReplayDriver(parts[0], parts[1], parts.Length > 2 ? parts[2] : null, logFile, game);
+            if (parts.Length >= 2) return new ReplayDriver(parts[0], parts[1], parts.Length > 2 ? parts[2] : null, logFile, targetsFile, game);
             Thread.Sleep(50);
         }
         throw new TimeoutException("The game window did not come up" + (game.IsCompleted ? " (the game ended)." : "."));
@@ -63,6 +65,39 @@ internal sealed class ReplayDriver
     }
 
     public string Line(int index) => Log()[index];
+
+    /// <summary>Clicks the middle of a target the game shows (by its object name), once it has kept its place and size for a fifth of a second.</summary>
+    public void ClickOn(string target, double seconds = 20)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        string? last = null;
+        var same = 0;
+        while (true)
+        {
+            var now = TargetLine(target);
+            same = now != null && now == last ? same + 1 : 0;
+            last = now;
+            if (same >= 2)
+            {
+                var n = now!.Split(' ', 5).Take(4).Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                Click(n[0] + n[2] / 2, n[1] + n[3] / 2);
+                return;
+            }
+            if (DateTime.UtcNow > until || _game.IsCompleted)
+                throw new TimeoutException($"The game did not show {target} within {seconds} s; on view:\n" + (File.Exists(_targetsFile) ? File.ReadAllText(_targetsFile) : ""));
+            Thread.Sleep(100);
+        }
+    }
+
+    private string? TargetLine(string target)
+    {
+        if (!File.Exists(_targetsFile)) return null;
+        string[] lines;
+        try { lines = File.ReadAllLines(_targetsFile); }
+        catch (IOException) { return null; }
+        return lines.FirstOrDefault(l => l.Split(' ', 5) is [var x, var y, var w, var h, var name] && name == target
+            && new[] { x, y, w, h }.All(p => int.TryParse(p, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _)));
+    }
 
     /// <summary>Press and release at a point of the window (pixels from its top left).</summary>
     public void Click(int x, int y)

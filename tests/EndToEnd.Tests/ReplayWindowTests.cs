@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Pentaro.Game;
 using Xunit.Abstractions;
 
 namespace Pentaro.EndToEnd.Tests;
@@ -8,7 +9,6 @@ namespace Pentaro.EndToEnd.Tests;
 public sealed partial class ReplayWindowTests(ITestOutputHelper output)
 {
     // Points of the 1280×720 window, top-left origin: the title's start button, the first team, the play button.
-    private static readonly (int X, int Y) Start = (455, 485), FirstTeam = (122, 210), Play = (1162, 652);
     // The main camera stands 5 m behind the ball looking at the goal centre, so the same flick aims a little
     // right of the centre with a lift of about 5.7 m/s from any spot: a press 250 px below the aim point, then the aim.
     private static readonly (int X, int Y) Aim = (760, 270);
@@ -30,7 +30,7 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
         Played played;
         try
         {
-            var driver = ReplayDriver.Attach(handover, Path.Combine(game.DataDirectory, "pentaro.log"), running, TimeSpan.FromSeconds(90));
+            var driver = ReplayDriver.Attach(handover, Path.Combine(game.DataDirectory, "pentaro.log"), game.TargetsFile, running, TimeSpan.FromSeconds(90));
             played = PlayUntilAGoalAndReplayIt(driver);
         }
         finally
@@ -99,14 +99,11 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
     private static Played PlayUntilAGoalAndReplayIt(ReplayDriver driver)
     {
         var at = driver.WaitForLine("SetView: Menu", -1, 60);
-        Thread.Sleep(300);
-        driver.Click(Start.X, Start.Y);
+        driver.ClickOn(MenuNames.StartButton);
         at = driver.WaitForLine("SetView: ChooseTeam", at, 15);
-        Thread.Sleep(400);
-        driver.Click(FirstTeam.X, FirstTeam.Y);
+        driver.ClickOn(MenuNames.Team(0));
         at = driver.WaitForLine("SetView: Groups", at, 15);
-        Thread.Sleep(400);
-        driver.Click(Play.X, Play.Y);
+        driver.ClickOn(MenuNames.PlayButton);
         at = driver.WaitForLine(NewTurn, at, 30);
         // The first match shows its tutorial for 3 s; the kick is watched without it.
         Thread.Sleep(3500);

@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The end popup of a match played in the real window with the real mouse shows the match's shot map.</summary>
@@ -23,10 +25,13 @@ public sealed class ShotMapWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(400) };
         game.Args("--seed", "5", "--shots", game.ShotsDirectory)
-            .Click(455, 485).Wait(1.0)                      // START
-            .Click(714, 210).Wait(1.5)                      // a team
-            .Key("Return").Wait(4.0)                        // play: the match card, then the match
-            .RepeatUntilLogged("Match over", 300, g => g.Drag(640, 637, 640, 420, 8, 0.25).Wait(0.8))
+            .ClickOn(MenuNames.StartButton)
+            .ClickOn(MenuNames.Team(4))                     // a team
+            .WaitForTarget(MenuNames.PlayButton)
+            // play: the match card, then the match
+            .Key("Return").WaitUntilLogged("Turn 1: your kick", 40)
+            // Swipes start left of the ball, clear of Replay and Next (which lie over it): a whole swipe within one slow frame is a tap.
+            .RepeatUntilLogged("Match over", 300, g => g.Drag(400, 637, 400, 420, 8, 0.25).Wait(0.8))
             .WaitUntilLogged("Shot map: ", 20)
             .Wait(3.0)
             .Stop();

@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The text size set with real clicks in the settings panel of the real window.</summary>
@@ -8,12 +10,16 @@ public sealed class TextSizeWindowTests
     {
         using var game = new GameProcess { Timeout = TimeSpan.FromSeconds(120) };
         game.Args("--seed", "5", "--quit-after", "40", "--shots", game.ShotsDirectory)
-            .Click(640, 605).Wait(1.5) // the gear: the settings panel
+            .ClickOn(MenuNames.SettingsButton) // the gear: the settings panel
+            .WaitForTarget(MenuNames.TextSizeButton).Wait(0.5)
             .Mark("panel")
-            .Click(750, 488).Wait(1.0) // the text size pill: 125 %
-            .Click(750, 488).Wait(3.0) // 150 % (the shot is written a moment after the frame)
+            .ClickOn(MenuNames.TextSizeButton) // the text size pill: 125 %
+            .WaitUntilLogged("TEXT SIZE 125", 10)
+            .ClickOn(MenuNames.TextSizeButton) // 150 %
+            .WaitUntilLogged("TEXT SIZE 150", 10)
+            .Wait(1.5) // the shot is written a moment after the frame
             .Mark("large")
-            .Key("Escape").Wait(1.0)
+            .Key("Escape").Wait(0.5)
             .Stop();
         var run = game.RunInWindow();
 

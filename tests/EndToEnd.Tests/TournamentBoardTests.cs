@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Pentaro.Engine;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -130,9 +131,11 @@ public sealed partial class TournamentBoardTests
         File.WriteAllText(Path.Combine(game.DataDirectory, "leaderboard.json"),
             JsonSerializer.Serialize(new { nickname = "Starter", token = new string('A', 43), registered = true }));
         game.Args("--quit-after", "30")
-            .Click(455, 485)                                   // START
-            .WaitUntilLogged("SetView: ChooseTeam", 60).Wait(1)
-            .Click(714, 210).Wait(2);                          // a team
+            .ClickOn(MenuNames.StartButton)
+            .WaitUntilLogged("SetView: ChooseTeam", 60)
+            .ClickOn(MenuNames.Team(4))
+            .WaitUntilLogged("Choose Team: ", 20).Wait(0.5)
+            .Stop();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());

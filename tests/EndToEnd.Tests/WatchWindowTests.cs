@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -43,14 +44,15 @@ public sealed partial class WatchWindowTests
         Assert.True(top is { ValueKind: JsonValueKind.Object }, "the day's cup was not accepted\n" + server.Log);
 
         game.Args("--config", config, "--shots", game.ShotsDirectory)
-            .Wait(3).Click(1128, 58).Wait(2).Click(770, 615)      // the leaderboard screen, then WATCH
-            .RepeatUntilLogged("SetView: Menu", 60, g => g.Wait(0.2), times: 2).Wait(1)   // the watched run's title
+            .ClickOn(MenuNames.LeaderboardButton).ClickOn(LeaderboardPanel.WatchName)   // the leaderboard screen, then WATCH
+            .WaitUntilLogged("SetView: Menu", 60, times: 2)                  // the watched run's title
+            .WaitForTarget(WatchOverlay.MatchBoxName(3))
             .QuickKey("3")                                        // match 3, typed
-            .WaitUntilLogged("WATCH match 3 starts at frame", 90).Wait(14)
-            .Click(378, 154)                                      // match 5, on the strip
-            .WaitUntilLogged("WATCH match 5 starts at frame", 90).Wait(3)
+            .WaitUntilLogged("WATCH match 3 starts at frame", 90).Wait(14)   // match 3 is watched for a while
+            .ClickOn(WatchOverlay.MatchBoxName(5))                 // match 5, on the strip
+            .WaitUntilLogged("WATCH match 5 starts at frame", 90).Wait(1)
             .Key("Escape")                                        // leaves: back to the leaderboard screen
-            .RepeatUntilLogged("Leaderboard screen", 60, g => g.Wait(0.2), times: 2).Wait(1)
+            .WaitUntilLogged("Leaderboard screen", 60, times: 2).WaitForTarget(LeaderboardPanel.CloseName)
             .Terminate();
         var run = game.RunInWindow();
 

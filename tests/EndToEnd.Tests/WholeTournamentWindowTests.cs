@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -57,16 +58,18 @@ public sealed partial class WholeTournamentWindowTests
             File.WriteAllText(game.PadScript, "# the test pad, stepped by the test\n");
             game.Args("--pad-script", game.PadScript).PadStep("connect");
         }
-        game.Wait(0.5);
+        game.WaitForTarget(MenuNames.StartButton);
         device.ShowFocus(game);
+        game.WaitForFocus(MenuNames.StartButton);
         device.Press(game);                                  // START
+        // A person presses once the screen is up, after a glance at it.
         game.OnEachLogged(TheEnd, 360,
-                ("SetView: ChooseTeam", g => device.Press(g.Wait(1.2))),  // the first team, where the focus starts
-                ("Tournament saved: ", g => device.Press(g.Wait(1.2))),   // the group screen's PLAY
+                ("SetView: ChooseTeam", g => device.Press(g.WaitForFocus(MenuNames.Team(0)).Wait(0.3))),  // the first team, where the focus starts
+                ("Tournament saved: ", g => device.Press(g.WaitForTarget(MenuNames.PlayButton).Wait(0.3))), // the group screen's PLAY
                 ("your kick", g => device.Kick(g.Wait(0.5))),
                 ("your keeper", g => device.Keep(g.Wait(0.2))),
-                ("Match over ", g => device.Press(g.Wait(1.2))))         // Next on the end popup
-            .Wait(1.5)
+                ("Match over ", g => device.Press(g.WaitForTarget(GameNames.NextButton).Wait(0.3))))       // Next on the end popup
+            .WaitForTarget(MenuNames.RestartButton).Wait(0.5)
             .WindowShot("end")
             .Stop();
         var started = DateTime.UtcNow;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pentaro.Game;
 
 namespace Pentaro.EndToEnd.Tests;
 
@@ -60,7 +61,7 @@ public sealed class WindowStartTests
         // A configuration file that is not there: a warning, which the console always shows.
         // Quit from the title once it is up (the run script waits for it), however long a loaded machine takes to get there.
         var run = game.Args("--quit-after", "60", "--config", Path.Combine(game.Root, "missing.json"))
-            .Wait(0.3).Key("Escape").Wait(0.5).Key("Return").RunInWindow();
+            .WaitForTarget(MenuNames.StartButton).Key("Escape").WaitForTarget(MenuNames.QuitYesButton).Key("Return").RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = File.ReadAllText(Path.Combine(game.DataDirectory, "pentaro.log"));

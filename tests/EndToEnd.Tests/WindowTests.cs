@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>The game in a real window under Xvfb, driven and watched from outside.</summary>
@@ -77,7 +79,7 @@ public sealed class WindowTests
     public void EscapeIsAGameKeyAndF12SavesAScreenshot()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "10").Key("Escape").Wait(0.3).Key("F12").Wait(0.5);
+        game.Args("--quit-after", "10").Key("Escape").WaitForTarget(MenuNames.QuitStayButton).Screenshot();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -95,18 +97,21 @@ public sealed class WindowTests
     public void QuickF11AndF12PressesAreNeverLost()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "12"); // slow loading on a busy machine eats into the game time
+        game.Args("--quit-after", "30"); // slow loading on a busy machine eats into the game time
         for (var i = 0; i < 10; i++) game.QuickKey("F12").Wait(0.15);
+        // Two presses within one slow frame: each is one picture, each one switch.
+        game.InOneSlowFrame(g => g.QuickKeys("F12", "F12")).Wait(0.3);
         for (var i = 0; i < 10; i++) game.QuickKey("F11").Wait(0.25);
-        game.Wait(0.5);
+        game.InOneSlowFrame(g => g.QuickKeys("F11", "F11")).Wait(0.3);
+        game.WaitUntilLogged("Screenshot saved to", 10, times: 12).Wait(0.5).Stop();
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var saved = Directory.GetFiles(Path.Combine(run.DataDirectory, "screenshots"), "*.png")
             .Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
-        Assert.Equal(10, saved.Length);
-        Assert.Equal(10, run.Output.Split('\n').Count(l => l.Contains("Screenshot saved to", StringComparison.Ordinal)));
-        Assert.Equal(10, run.Output.Split('\n').Count(l => l.Contains("F11: borderless window", StringComparison.Ordinal)));
+        Assert.Equal(12, saved.Length);
+        Assert.Equal(12, run.Output.Split('\n').Count(l => l.Contains("Screenshot saved to", StringComparison.Ordinal)));
+        Assert.Equal(12, run.Output.Split('\n').Count(l => l.Contains("F11: borderless window", StringComparison.Ordinal)));
         // Taken in the order of their names.
         var savedLines = run.Output.Split('\n').Where(l => l.Contains("Screenshot saved to", StringComparison.Ordinal))
             .Select(l => Path.GetFileName(l.Trim())).ToArray();
@@ -144,7 +149,7 @@ public sealed class WindowTests
     public void FullScreenIsKeptAcrossStartsAndF11StillLeadsBackToTheWindow()
     {
         using var game = new GameProcess();
-        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1).Key("F11").Wait(1);
+        game.Args("--quit-after", "8").ResizeWindow(900, 600).Wait(1).Key("F11").WaitUntilLogged("F11: borderless window on", 10);
         var first = game.RunInWindow();
         Assert.True(first.ExitCode == 0, first.ToString());
         var saved = File.ReadAllText(Path.Combine(game.DataDirectory, "window.json"));
@@ -168,7 +173,8 @@ public sealed class WindowTests
         GameRun Run(GameProcess g, params string[] size)
         {
             // START, then the first team: the same pixels at either scale.
-            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).Click(455, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            g.Args(["--seed", "7", "--quit-after", "8", "--shots", g.ShotsDirectory, .. size]).ClickOn(MenuNames.StartButton).ClickOn(MenuNames.Team(4))
+                .WaitUntilLogged("SetView: Groups", 10);
             var run = g.RunInWindow();
             Assert.True(run.ExitCode == 0, run.ToString());
             return run;
@@ -194,9 +200,11 @@ public sealed class WindowTests
         // 500×300 units are 1000×600 pixels. Full-screen and back, then 1280×720 pixels: from there the
         // title and the team choice lie where they lie in a plain 1280×720 window.
         game.Args("--seed", "7", "--quit-after", "14", "--width", "500", "--height", "300", "--shots", game.ShotsDirectory)
-            .Key("F11").Wait(0.8).Key("F11").Wait(0.8).Mark("windowed")
-            .ResizeWindow(1280, 720).Wait(1.0)
-            .Click(455, 485).Wait(1.0).Click(714, 210).Wait(1.5);
+            .Key("F11").WaitUntilLogged("F11: borderless window on", 10).Wait(0.3)
+            .Key("F11").WaitUntilLogged("F11: borderless window off", 10).Wait(0.3).Mark("windowed")
+            .ResizeWindow(1280, 720)
+            .ClickOn(MenuNames.StartButton).ClickOn(MenuNames.Team(4))
+            .WaitUntilLogged("SetView: Groups", 10);
         var run = game.RunInWindow();
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -12,6 +12,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput _input;
     private readonly ShotRecorder? _shots;
     private readonly ScreenshotWriter _screenshots = new();
+    private readonly UiTargetFile? _targets;
     private bool _focused = true;
     private bool _shownFirstFrame;
     private bool _disposed;
@@ -67,6 +68,7 @@ public sealed class WindowHost : IDisposable
         runtime.DrawsInSoftware = GlRenderer.IsSoftware(Renderer);
         runtime.Platform.ScreenCapture = new RaylibScreenCapture();
         if (Options.ShotsDirectory != null) _shots = new ShotRecorder(Options.ShotsDirectory);
+        if (Options.UiTargetsPath != null) _targets = new UiTargetFile(Options.UiTargetsPath);
     }
 
     /// <summary>
@@ -238,7 +240,8 @@ public sealed class WindowHost : IDisposable
         }
         _screenshots.ReportFinished();
         // From the key queue, like the game keys: a press shorter than a frame still counts.
-        if (_input.WasPressed(Key.F11))
+        // Each press counts, also two that came within one slow frame.
+        for (var i = 0; i < _input.Presses(Key.F11); i++)
         {
             NoteWindowed();
             ToggleBorderlessWindowed();
@@ -246,7 +249,8 @@ public sealed class WindowHost : IDisposable
             Log.Info("F11: borderless window " + (rt.Display.FullScreen ? "on" : "off"));
         }
         FollowDisplay(rt);
-        var screenshot = Options.ScreenshotDirectory != null && _input.WasPressed(Key.F12);
+        var screenshots = Options.ScreenshotDirectory != null ? _input.Presses(Key.F12) : 0;
+        var screenshot = screenshots > 0;
         // Notices (which may name local files) are not part of the picture.
         if (screenshot) rt.Platform.Notices.HideAll();
         BeforeUpdate?.Invoke();
@@ -263,6 +267,8 @@ public sealed class WindowHost : IDisposable
         Backend.BeginFrame();
         SceneRenderer.Render(rt, Backend);
         Rlgl.DrawRenderBatchActive();
+        // Where the targets are in the picture just drawn, before a scene switch at the frame's end replaces them.
+        _targets?.Update(rt);
         // End-of-frame work runs before the picture is presented, so a capture reads this frame.
         rt.EndFrame();
         var exit = rt.QuitRequested;
@@ -272,7 +278,7 @@ public sealed class WindowHost : IDisposable
             exit = 0;
         }
         _shots?.AfterFrame(rt.Clock.FrameCount, force: exit != null);
-        if (screenshot) _screenshots.Save(Options.ScreenshotDirectory!);
+        for (var i = 0; i < screenshots; i++) _screenshots.Save(Options.ScreenshotDirectory!);
         EndDrawing();
         Backend.EndFrame();
         if (_vsyncWatch?.Observe(GetFrameTime(), GetMonitorRefreshRate(GetCurrentMonitor())) is int cap)

@@ -26,6 +26,9 @@ public sealed class WindowHostOptions
     /// <summary>For tests of the window where no pad exists: a script of pad input (see <see cref="ScriptedGamepads"/>)
     /// read in place of real pads; null reads real pads.</summary>
     public string? PadScript { get; init; }
+    /// <summary>A file kept up to date with the click targets on view (<see cref="UiTargetFile"/>), for tests that
+    /// drive the window from outside; null for none.</summary>
+    public string? UiTargetsPath { get; init; }
     /// <summary>Stop with exit code 0 once this much game time has passed.</summary>
     public double? QuitAfterGameSeconds { get; init; }
     /// <summary>Advance this much time every frame instead of the measured frame time (faster than real time

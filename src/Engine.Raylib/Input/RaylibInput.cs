@@ -11,7 +11,7 @@ namespace Pentaro.Engine.Raylib;
 internal sealed class RaylibInput : IDisposable
 {
     private Vector2? _lastMouse;
-    private readonly HashSet<Key> _pressed = new();
+    private readonly Dictionary<Key, int> _presses = new();
     private readonly PadPoller _pad;
 
     /// <param name="pads">Where game pads are read: raylib's by default, a test's script instead.</param>
@@ -19,7 +19,11 @@ internal sealed class RaylibInput : IDisposable
     private bool _shiftDown;
 
     /// <summary>Whether the last poll saw <paramref name="key"/> go down, however briefly it was held.</summary>
-    public bool WasPressed(Key key) => _pressed.Contains(key);
+    public bool WasPressed(Key key) => Presses(key) > 0;
+
+    /// <summary>How many times the last poll saw <paramref name="key"/> go down: quick presses that came within
+    /// one frame are each counted (a slow frame on a busy machine can hold several).</summary>
+    public int Presses(Key key) => _presses.TryGetValue(key, out var n) ? n : 0;
     private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
     private readonly QuickClickGate _quickClicks = new();
 
@@ -43,17 +47,18 @@ internal sealed class RaylibInput : IDisposable
         }
 
         // Presses come from raylib's queue too, so a key pressed and released within one frame still counts.
-        var queued = new HashSet<Key>();
+        _presses.Clear();
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
             var k = KeyMap.FromRaylib((KeyboardKey)code);
-            if (k != Key.None) queued.Add(k);
+            if (k != Key.None) _presses[k] = Presses(k) + 1;
         }
-        _pressed.Clear();
         foreach (var (key, rl) in KeyMap.ToRaylib)
         {
-            if (IsKeyPressed(rl) || queued.Contains(key)) { input.KeyDown(key); _pressed.Add(key); }
-            if (IsKeyReleased(rl) || (queued.Contains(key) && !IsKeyDown(rl))) input.KeyUp(key);
+            var queued = Presses(key) > 0;
+            if (IsKeyPressed(rl) && !queued) _presses[key] = 1;
+            if (IsKeyPressed(rl) || queued) input.KeyDown(key);
+            if (IsKeyReleased(rl) || (queued && !IsKeyDown(rl))) input.KeyUp(key);
         }
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c is > 0 and < 0x10000) input.Type((char)c);
@@ -61,8 +66,8 @@ internal sealed class RaylibInput : IDisposable
         if (IsKeyReleased(KeyboardKey.KpEnter)) input.KeyUp(Key.Enter);
         // Either Shift is Shift; it counts as let go only when both are.
         var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
-        var shiftPressed = IsKeyPressed(KeyboardKey.LeftShift) || IsKeyPressed(KeyboardKey.RightShift) || queued.Contains(Key.Shift);
-        if ((shift || shiftPressed) && !_shiftDown) { input.KeyDown(Key.Shift); _pressed.Add(Key.Shift); }
+        var shiftPressed = IsKeyPressed(KeyboardKey.LeftShift) || IsKeyPressed(KeyboardKey.RightShift) || Presses(Key.Shift) > 0;
+        if ((shift || shiftPressed) && !_shiftDown) { input.KeyDown(Key.Shift); _presses[Key.Shift] = Math.Max(1, Presses(Key.Shift)); }
         if (!shift && (_shiftDown || shiftPressed)) input.KeyUp(Key.Shift);
         _shiftDown = shift;
         _pad.Poll(input);

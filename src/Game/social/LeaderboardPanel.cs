@@ -12,6 +12,8 @@ namespace Pentaro.Game;
 public sealed class LeaderboardPanel : Component
 {
     public const string ObjectName = "Leaderboard Panel";
+    public const string CloseName = "Leaderboard Close";
+    public const string WatchName = "Leaderboard Watch";
     public const int Rows = 10;
     private const float TableTop = -172;
     private const float RowHeight = 33;
@@ -46,8 +48,8 @@ public sealed class LeaderboardPanel : Component
         var you = ModalCard.Text(card, "Leaderboard You", new Vector2(0, 190), new Vector2(900, 40), 24, "Display");
         you.Color = ModalCard.Blue;
         var panel = root.AddComponent<LeaderboardPanel>();
-        ModalCard.Button(card, "Leaderboard Close", texts.Close, new Vector2(-130, 255), new Vector2(220, 64), ModalCard.Grey, Key.Escape, panel.Close);
-        var watch = ModalCard.Button(card, "Leaderboard Watch", texts.Watch, new Vector2(130, 255), new Vector2(220, 64), ModalCard.Blue, Key.None, () => { });
+        ModalCard.Button(card, CloseName, texts.Close, new Vector2(-130, 255), new Vector2(220, 64), ModalCard.Grey, Key.Escape, panel.Close);
+        var watch = ModalCard.Button(card, WatchName, texts.Watch, new Vector2(130, 255), new Vector2(220, 64), ModalCard.Blue, Key.None, () => { });
         var watchClick = watch.AddComponent<WatchClick>();
         watchClick.Status = you;
         watchClick.NothingToWatch = texts.NothingToWatch;

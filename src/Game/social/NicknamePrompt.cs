@@ -12,6 +12,8 @@ namespace Pentaro.Game;
 public sealed class NicknamePrompt : Component
 {
     public const string ObjectName = "Nickname Prompt";
+    public const string OkName = "Nickname OK";
+    public const string CancelName = "Nickname Cancel";
 
     private LeaderboardTexts _texts = EnglishTexts.Texts.Leaderboard;
     private Label _field = null!;
@@ -44,8 +46,8 @@ public sealed class NicknamePrompt : Component
         var status = ModalCard.Text(card, "Nickname Status", new Vector2(0, 60), new Vector2(580, 36), 22);
         status.Color = Color.FromBytes(190, 50, 40);
         var prompt = root.AddComponent<NicknamePrompt>();
-        ModalCard.Button(card, "Nickname OK", texts.Ok, new Vector2(110, 125), new Vector2(190, 64), ModalCard.Blue, Key.Enter, prompt.Submit);
-        ModalCard.Button(card, "Nickname Cancel", texts.Cancel, new Vector2(-110, 125), new Vector2(190, 64), ModalCard.Grey, Key.Escape, prompt.Decline);
+        ModalCard.Button(card, OkName, texts.Ok, new Vector2(110, 125), new Vector2(190, 64), ModalCard.Blue, Key.Enter, prompt.Submit);
+        ModalCard.Button(card, CancelName, texts.Cancel, new Vector2(-110, 125), new Vector2(190, 64), ModalCard.Grey, Key.Escape, prompt.Decline);
         prompt._texts = texts;
         prompt._field = field;
         prompt._status = status;

@@ -13,6 +13,9 @@ namespace Pentaro.Game;
 public sealed class WatchOverlay : Component
 {
     public const string ObjectName = "Watch Overlay";
+    public const string LeaveName = "Watch Leave";
+    /// <summary>The box of match 1 and up.</summary>
+    public static string MatchBoxName(int match) => "Watch Match " + match.ToString(CultureInfo.InvariantCulture);
     private const float Box = 40;
     private const float Gap = 6;
     private const float Pad = 8;
@@ -58,12 +61,14 @@ public sealed class WatchOverlay : Component
         Label(strip, "Watch Caption", new Vector2(12, rowY), new Vector2(CaptionWidth - 12, Box), texts.SkipTo, 16, Ahead, TextAlign.Left);
         for (var m = 1; m <= matches; m++)
         {
-            var box = Panel(strip, "Watch Match " + m.ToString(CultureInfo.InvariantCulture), new Vector2(Pad + CaptionWidth + (m - 1) * (Box + Gap), rowY), new Vector2(Box, Box), Ahead);
+            var box = Panel(strip, MatchBoxName(m), new Vector2(Pad + CaptionWidth + (m - 1) * (Box + Gap), rowY), new Vector2(Box, Box), Ahead);
             var digit = Label(box.GameObject, box.GameObject.Name + " Digit", Vector2.Zero, new Vector2(Box, Box), m.ToString(CultureInfo.InvariantCulture), 22, ModalCard.Ink, TextAlign.Center);
+            box.GameObject.AddComponent<UiTarget>();
             overlay._boxes.Add(box);
             overlay._digits.Add(digit);
         }
-        overlay._leave = Panel(strip, "Watch Leave", new Vector2(leaveX, rowY), new Vector2(LeaveWidth, Box), LeaveColor);
+        overlay._leave = Panel(strip, LeaveName, new Vector2(leaveX, rowY), new Vector2(LeaveWidth, Box), LeaveColor);
+        overlay._leave.GameObject.AddComponent<UiTarget>();
         Label(overlay._leave.GameObject, "Watch Leave Text", Vector2.Zero, new Vector2(LeaveWidth, Box), texts.Leave, 18, Color.White, TextAlign.Center);
         return overlay;
     }
