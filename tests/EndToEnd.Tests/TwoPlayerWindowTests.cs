@@ -1,3 +1,5 @@
+using Pentaro.Game;
+
 namespace Pentaro.EndToEnd.Tests;
 
 /// <summary>Two players in the real window: one on the keys (real key events), one on the test pad of <c>--pad-script</c>.</summary>
@@ -16,7 +18,7 @@ public sealed class TwoPlayerWindowTests
         game.Args("--seed", "5", "--pad-script", game.PadScript)
             .Wait(0.5)
             .PadStep("connect").WaitUntilLogged("Game pad 0 connected", 10).Wait(0.5)
-            .Click(440, 665).WaitUntilLogged("Two players click", 10).Wait(0.6)
+            .ClickOn(MenuNames.TwoPlayersButton).WaitUntilLogged("Two players click", 10).Wait(0.6)
             .Key("F12").Wait(0.8)                                        // 0: the choice, keys and pad 1
             .Key("Return")
             .WaitUntilLogged("Turn 1: player 1 kicks on the keyboard", 40).Wait(2.5)
