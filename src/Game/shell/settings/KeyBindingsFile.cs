@@ -83,7 +83,8 @@ public static class KeyBindingsFile
         foreach (var action in KeyBindings.Actions)
             keys[action.ToString()] = new JsonArray(bindings.KeysOf(action).Select(k => (JsonNode?)JsonValue.Create(KeyNames.Stored(k))).ToArray());
         var root = new JsonObject { ["version"] = Version, ["keys"] = keys };
-        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
+        // A node writes itself without reflection, so the trimmed release keeps it whole.
+        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(Indented));
     }
 
     /// <summary>Writes the keys; false (and one line) when they could not be saved: the old file is then still whole.</summary>
