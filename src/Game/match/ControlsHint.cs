@@ -4,7 +4,7 @@ namespace Pentaro.Game;
 
 /// <summary>
 /// Keeps the controls lines of a card (the match tutorial, the pause overlay) on the device the
-/// player last used: mouse, keys or pad (<see cref="ControlsTexts"/>).
+/// player last used: mouse, keys or pad (<see cref="ControlsTexts"/>), naming the player's own keys (<see cref="KeyTexts"/>).
 /// </summary>
 public sealed class ControlsHint : Component
 {
@@ -27,7 +27,7 @@ public sealed class ControlsHint : Component
     public void Refresh()
     {
         var device = Input.LastDevice;
-        var texts = ControlsTexts.For(_language, device);
+        var texts = KeyTexts.Controls(_language, device, KeySettings.Current);
         if (_shoot != null) _shoot.Text = texts.Shoot;
         if (_keep != null) _keep.Text = texts.Keep;
         if (_both != null) _both.Text = texts.Shoot + "\n" + texts.Keep;

@@ -44,12 +44,8 @@ public sealed class KeyboardKickView : UiElement
             painter.DrawText(face, text, new Vector2(x, at.Y), size, color);
         }
         var keys = KeySettings.Current;
-        var own = SettingsTexts.For(LanguageKeys.SystemName);
-        var aimKeys = new[] { KeyAction.AimLeft, KeyAction.AimRight, KeyAction.AimUp, KeyAction.AimDown };
-        // The player's own keys are named by their key caps; the default ones keep the language's own words.
-        var aim = aimKeys.All(keys.IsDefault) ? texts.Aim
-            : own.OwnAim.Replace("{0}", string.Join(" ", aimKeys.Select(a => KeyNames.Shown(keys.Get(a, 0)))), StringComparison.Ordinal);
-        var power = keys.IsDefault(KeyAction.Power) ? texts.Power : own.OwnPower.Replace("{0}", KeyNames.Shown(keys.Get(KeyAction.Power, 0)), StringComparison.Ordinal);
+        var aim = KeyTexts.Aim(LanguageKeys.SystemName, keys);
+        var power = KeyTexts.Power(LanguageKeys.SystemName, keys);
         if (markerAt is { } marker) Caption(aim, marker + new Vector2(0, 34 * k), Marker, centred: true);
         var right = meter.X + meter.Width + 16 * k;
         Caption(power, new Vector2(right, meter.Y + meter.Height - 30 * k), Color.White, centred: false);
@@ -98,8 +94,7 @@ public sealed class KeyboardKickView : UiElement
         painter.StrokeRect(frame, Color.White, MathF.Max(1, 2 * k));
         var face = FontFace.Get("Display");
         var textSize = 18 * k * GameObject.Runtime.TextScale;
-        var keys = KeySettings.Current;
-        var caption = keys.IsDefault(KeyAction.Power) ? ControlsTexts.SpaceKey : KeyNames.Shown(keys.Get(KeyAction.Power, 0));
+        var caption = KeyTexts.PowerKey(KeySettings.Current);
         var m = painter.MeasureText(face, caption, textSize);
         painter.DrawText(face, caption, new Vector2(x + w / 2 - m.X / 2, y + h + 10 * k), textSize, Color.White);
         return frame;

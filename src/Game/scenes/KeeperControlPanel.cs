@@ -17,8 +17,7 @@ public static class KeeperControlPanel
 
         // From behind the goal the keeper's left (+x) is the screen's left, so the controls match the view.
         var keys = KeySettings.Current;
-        // With two players the pads carry no keys at all.
-        string Keys(KeyAction action, string language) => language.Length == 0 || keys.IsDefault(action) ? language : string.Join(" / ", keys.KeysOf(action).Select(KeyNames.Shown));
+        string Keys(KeyAction action, string language) => KeyTexts.KeeperPad(language, action, keys);
         var left = Pad(panelObject, GameNames.KeeperLeftPad, new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), -1, Keys(KeyAction.KeeperLeft, captions.LeftKeys));
         left.Pressed = () => panel.OnScreenPad(-1);
         var right = Pad(panelObject, GameNames.KeeperRightPad, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), 1, Keys(KeyAction.KeeperRight, captions.RightKeys));

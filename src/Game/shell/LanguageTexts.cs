@@ -39,6 +39,8 @@ public sealed record LanguageTexts
     /// <summary>How to kick and keep with the arrow keys; the mouse's lines are the tutorial's (<see cref="Match"/>).</summary>
     public required ControlsTexts.Set KeysControls { get; init; }
     public required ControlsTexts.Set PadControls { get; init; }
+    /// <summary>The controls lines that name keys, for a player whose keys are not the defaults.</summary>
+    public required OwnKeysTexts OwnKeys { get; init; }
     public required PictureTexts.Set Pictures { get; init; }
     public required QuitTexts.Set Quit { get; init; }
     public required DailyCupTexts DailyCup { get; init; }

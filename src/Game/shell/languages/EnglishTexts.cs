@@ -26,6 +26,10 @@ public static class EnglishTexts
         PadControls = new(
             "Your kick: flick the right stick towards the goal; flick faster to lift it. Push it sideways in flight to bend.",
             "Your keeper: read the taker's run-up, then step left or right with the left stick or the d-pad. The dive is automatic."),
+        OwnKeys = new(
+            "Your kick: aim with {0}, hold {1} and let go in the green band. {2} and {3} bend it left and right in flight.",
+            "Your keeper: read the taker's run-up, then step left with {0} or right with {1}. The dive is automatic.",
+            "Your keeper: read the taker's run-up and hips, then step left or right with the on-screen arrows or the keys {0} and {1}. The dive is automatic."),
         Pictures = new(
             "SHOT MAP", "GOAL", "SAVED", "POST", "WIDE", "YOU", "CPU",
             "PLAYED", "WON", "GOALS FOR", "AGAINST", "SAVES",

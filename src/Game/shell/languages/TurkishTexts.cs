@@ -29,6 +29,10 @@ public static class TurkishTexts
         PadControls = new(
             "Şut: sağ çubuğu kaleye doğru hızla it; hızlı itersen top yükselir. Havada çubuğu yana iterek falso verirsin.",
             "Kalecin: atıcının koşusunu oku, sonra sol çubukla ya da yön düğmeleriyle sağa sola adım at. Kaleci kendisi uçar."),
+        OwnKeys = new(
+            "Şut: {0} tuşlarıyla nişan al, {1} tuşuna basılı tut ve yeşil bölgede bırak. Havada {2} tuşuyla sola, {3} tuşuyla sağa falso verirsin.",
+            "Kalecin: atıcının koşusunu oku, sonra {0} tuşuyla sola, {1} tuşuyla sağa adım at. Kaleci kendisi uçar.",
+            "Kalecin: atıcının koşusunu ve kalçasını oku, sonra ekrandaki oklarla ya da {0} tuşuyla sola, {1} tuşuyla sağa adım at. Kaleci kendisi uçar."),
         Pictures = new(
             "ŞUT HARİTASI", "GOL", "KURTARIŞ", "DİREK", "AUT", "SEN", "RAKİP",
             "OYNANAN", "KAZANILAN", "ATILAN GOL", "YENİLEN", "KURTARIŞ",
