@@ -46,9 +46,9 @@ public static partial class MenuScene
     /// <summary>RECORDS, on the right of the second row, under the main row and the Daily Cup's line.</summary>
     private static void BuildRecordsButton(GameObject screen, string language)
     {
-        var records = Card(MenuNames.RecordsButton, screen, V(SecondRowX, SecondRowY), V(300, 68), MenuArt.Blue, 34);
-        records.BorderColor = MenuArt.BlueDark;
-        records.BorderWidth = 3;
+        // The same pill as 2 PLAYERS on the row's left: one colour, a white rim.
+        var records = Card(MenuNames.RecordsButton, screen, V(SecondRowX, SecondRowY), V(300, 68), Color.FromBytes(55, 110, 181), 34);
+        records.BorderColor = new Color(1, 1, 1, 0.75f);
         var caption = Text(MenuNames.RecordsButton + " Text", records.GameObject, RecordsTexts.For(language).Button, V(0, 0), V(260, 52), 30, "Display", Color.White);
         caption.ShrinkToFit = true;
         Clickable(records.GameObject, clickSound: true);
