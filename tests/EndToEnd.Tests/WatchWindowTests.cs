@@ -49,8 +49,9 @@ public sealed partial class WatchWindowTests
             .WaitForTarget(WatchOverlay.MatchBoxName(3))
             .QuickKey("3")                                        // match 3, typed
             .WaitUntilLogged("WATCH match 3 starts at frame", 90).Wait(14)   // match 3 is watched for a while
-            .ClickOn(WatchOverlay.MatchBoxName(5))                 // match 5, on the strip
-            .WaitUntilLogged("WATCH match 5 starts at frame", 90).Wait(1)
+            // Match 4, on the strip: the day's seed is the server's own, so the bot's run may end in the round of 16.
+            .ClickOn(WatchOverlay.MatchBoxName(4))
+            .WaitUntilLogged("WATCH match 4 starts at frame", 90).Wait(1)
             .Key("Escape")                                        // leaves: back to the leaderboard screen
             .WaitUntilLogged("Leaderboard screen", 60, times: 2).WaitForTarget(LeaderboardPanel.CloseName)
             .Terminate();
@@ -68,11 +69,11 @@ public sealed partial class WatchWindowTests
         Assert.Single(Regex.Matches(run.Output, "Renderer: "));
         Assert.DoesNotContain("Window closed", run.Output);
         var starts = MatchStart().Matches(run.Output).ToDictionary(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m => long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-        Assert.True(starts.ContainsKey(3) && starts.ContainsKey(5), run.ToString());
-        Assert.True(starts[3] < starts[5]);
+        Assert.True(starts.ContainsKey(3) && starts.ContainsKey(4), run.ToString());
+        Assert.True(starts[3] < starts[4]);
 
         // Match 3 played drawn from its start: its shots begin at its first frame, and the bot's kicks left trails.
-        var inMatch3 = run.Shots.Where(s => FrameOf(s) > starts[3] && FrameOf(s) < starts[5]).ToList();
+        var inMatch3 = run.Shots.Where(s => FrameOf(s) > starts[3] && FrameOf(s) < starts[4]).ToList();
         Assert.NotEmpty(inMatch3);
         Assert.DoesNotContain(run.Shots, s => FrameOf(s) > starts[3] - 2000 && FrameOf(s) <= starts[3]);
         var sample = inMatch3.Where((_, i) => i % Math.Max(1, inMatch3.Count / 160) == 0).ToList();
