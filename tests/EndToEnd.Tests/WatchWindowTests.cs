@@ -49,8 +49,7 @@ public sealed partial class WatchWindowTests
             .WaitForTarget(WatchOverlay.MatchBoxName(3))
             .QuickKey("3")                                        // match 3, typed
             .WaitUntilLogged("WATCH match 3 starts at frame", 90).Wait(14)   // match 3 is watched for a while
-            // Match 4, on the strip: the day's seed is the server's own, so the bot's run may end in the round of 16.
-            .ClickOn(WatchOverlay.MatchBoxName(4))
+            .ClickOn(WatchOverlay.MatchBoxName(4))                 // match 4, on the strip (the server's day seed may end the bot's run in the round of 16)
             .WaitUntilLogged("WATCH match 4 starts at frame", 90).Wait(1)
             .Key("Escape")                                        // leaves: back to the leaderboard screen
             .WaitUntilLogged("Leaderboard screen", 60, times: 2).WaitForTarget(LeaderboardPanel.CloseName)
